@@ -1,0 +1,121 @@
+using System.Collections;
+using System.Reflection;
+
+namespace RoofDash.Platform;
+
+/// <summary>
+/// Behaviour attached to an object. Override only the calls you need: the loop ticks a component's
+/// Update/FixedUpdate/LateUpdate only when its type overrides them.
+/// </summary>
+public abstract class Component
+{
+    bool enabled = true;
+    internal bool awoken, started, live, destroyed, queuedStart, inBuild;
+
+    public GameObject GameObject { get; internal set; } = null!;
+    public Transform Transform => GameObject.Transform;
+    public string Name => GameObject.Name;
+    public string Tag => GameObject.Tag;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            GameObject.RefreshComponent(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => live;
+    public bool IsDestroyed => destroyed;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    // --- timed sequences and named calls -------------------------------------------------------
+
+    public Coroutine StartCoroutine(IEnumerator routine) => GameLoop.Current.Scheduler.Start(this, routine);
+    public void StopCoroutine(Coroutine? c) { if (c != null) GameLoop.Current.Scheduler.Stop(c); }
+    public void StopAllCoroutines() => GameLoop.Current.Scheduler.StopAll(this);
+
+    /// <summary>Calls the parameterless operation <paramref name="methodName"/> of this component after a delay.</summary>
+    public void Invoke(string methodName, float delay) => GameLoop.Current.Scheduler.Invoke(this, methodName, delay, -1);
+    public void InvokeRepeating(string methodName, float first, float every) => GameLoop.Current.Scheduler.Invoke(this, methodName, first, every);
+    public void CancelInvoke(string methodName) => GameLoop.Current.Scheduler.CancelInvoke(this, methodName);
+    public void CancelInvoke() => GameLoop.Current.Scheduler.CancelInvoke(this, null);
+    public bool IsInvoking(string methodName) => GameLoop.Current.Scheduler.IsInvoking(this, methodName);
+
+    public static void Destroy(GameObject? obj, float delay = 0) => GameObject.Destroy(obj, delay);
+    public static void Destroy(Component? c) { if (c != null) c.GameObject.RemoveComponent(c); }
+    public static GameObject Instantiate(Prefab prefab, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
+        GameObject.Instantiate(prefab, position, rotation, parent);
+
+    internal void MarkDestroyed() => destroyed = true;
+
+    // --- per-type facts, found once ------------------------------------------------------------
+
+    internal sealed class TypeInfo
+    {
+        public bool HasUpdate, HasFixedUpdate, HasLateUpdate;
+        public readonly Dictionary<string, MethodInfo?> Methods = new();
+    }
+
+    static readonly Dictionary<Type, TypeInfo> typeInfos = new();
+
+    internal TypeInfo Info
+    {
+        get
+        {
+            var t = GetType();
+            lock (typeInfos)
+            {
+                if (!typeInfos.TryGetValue(t, out var info))
+                {
+                    info = new TypeInfo
+                    {
+                        HasUpdate = Overrides(t, nameof(Update)),
+                        HasFixedUpdate = Overrides(t, nameof(FixedUpdate)),
+                        HasLateUpdate = Overrides(t, nameof(LateUpdate)),
+                    };
+                    typeInfos[t] = info;
+                }
+                return info;
+            }
+        }
+    }
+
+    static bool Overrides(Type t, string name)
+    {
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+
+    /// <summary>Finds a parameterless operation of this component by name (cached per type).</summary>
+    internal MethodInfo? FindMethod(string methodName)
+    {
+        var info = Info;
+        lock (info.Methods)
+        {
+            if (!info.Methods.TryGetValue(methodName, out var m))
+            {
+                for (var t = GetType(); t != null && m == null; t = t.BaseType)
+                    m = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+                info.Methods[methodName] = m;
+            }
+            return m;
+        }
+    }
+}

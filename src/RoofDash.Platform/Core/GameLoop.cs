@@ -1,0 +1,326 @@
+using System.Numerics;
+
+namespace RoofDash.Platform;
+
+/// <summary>
+/// The frame loop. Order of one frame: input; fixed steps (FixedUpdate, then physics and its
+/// callbacks) while the accumulator holds one, at most 0.33 s worth; Start of new components;
+/// Update; due calls and timed sequences; LateUpdate; tweens; destruction; a requested scene load.
+/// Hosts draw after <see cref="Step"/> returns.
+/// </summary>
+public sealed class GameLoop
+{
+    static GameLoop? current;
+
+    /// <summary>The loop whose objects are being created and ticked.</summary>
+    public static GameLoop Current
+    {
+        get => current ??= new GameLoop();
+        private set => current = value;
+    }
+
+    const double MaxCatchUp = 0.33;
+
+    readonly List<Component> pendingStart = new();
+    readonly List<Component> startBatch = new();
+    readonly List<Component> updates = new();
+    readonly List<Component> fixedUpdates = new();
+    readonly List<Component> lateUpdates = new();
+    readonly List<Component> buildQueue = new();
+    readonly List<GameObject> destroyQueue = new();
+    readonly List<(GameObject obj, double due)> delayedDestroys = new();
+    readonly List<GameObject> destroyTree = new();
+    int building;
+    bool listsDirty;
+    double fixedAccumulator;
+    double timeNow;
+
+    public GameLoop()
+    {
+        Current = this;
+        Time.Reset();
+        Scenes = new SceneManager(this);
+        Scheduler = new Scheduler(this);
+        Physics = new PhysicsWorld();
+        Tweens = new TweenManager();
+        Input.Reset();
+    }
+
+    public SceneManager Scenes { get; }
+    public Scheduler Scheduler { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenManager Tweens { get; }
+
+    /// <summary>Simulated seconds, kept in double so long runs do not drift.</summary>
+    public double Now => timeNow;
+    public long Frame { get; private set; }
+    public long ObjectsCreated { get; internal set; }
+    public long ObjectsDestroyed { get; private set; }
+    public int LiveObjects => Scenes.ActiveScene.ObjectCount + Scenes.Persistent.ObjectCount;
+    public int FixedStepsLastFrame { get; private set; }
+
+    /// <summary>Makes this loop the current one again (tests that hold several loops).</summary>
+    public void MakeCurrent() => Current = this;
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds. Input must already be polled into <see cref="Input"/>.</summary>
+    public void Step(float dt)
+    {
+        Current = this;
+        Frame++;
+        Time.FrameCount = (int)Frame;
+
+        // Fixed steps first: physics sees the input of this frame.
+        fixedAccumulator = Math.Min(fixedAccumulator + dt, MaxCatchUp);
+        float fdt = Time.FixedDeltaTime;
+        int steps = 0;
+        Time.InFixedStep = true;
+        Time.DeltaTime = fdt;
+        while (fixedAccumulator >= fdt - 1e-9)
+        {
+            fixedAccumulator -= fdt;
+            steps++;
+            Tick(fixedUpdates, Phase.Fixed);
+            Physics.Step(fdt);
+        }
+        Time.InFixedStep = false;
+        FixedStepsLastFrame = steps;
+
+        timeNow += dt;
+        Time.SinceStart = (float)timeNow;
+        Time.DeltaTime = dt;
+
+        RunStarts();
+        Tick(updates, Phase.Update);
+        Scheduler.Run(timeNow);
+        Tick(lateUpdates, Phase.Late);
+        Tweens.Update(dt);
+        ProcessDestroys();
+        Scenes.ProcessRequested();
+        Input.EndFrame();
+    }
+
+    enum Phase { Fixed, Update, Late }
+
+    void Tick(List<Component> list, Phase phase)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (!c.live) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Fixed: c.FixedUpdate(); break;
+                    case Phase.Update: c.Update(); break;
+                    default: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{phase} of {c.GetType().Name} on '{c.GameObject.Name}' failed: {ex}");
+            }
+        }
+    }
+
+    void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        startBatch.Clear();
+        startBatch.AddRange(pendingStart);
+        pendingStart.Clear();
+        foreach (var c in startBatch)
+        {
+            c.queuedStart = false;
+            if (c.destroyed || c.started) continue;
+            if (!c.live) continue; // queued again when it is enabled
+            c.started = true;
+            try { c.Start(); }
+            catch (Exception ex) { Log.Error($"Start of {c.GetType().Name} on '{c.GameObject.Name}' failed: {ex}"); }
+            var info = c.Info;
+            if (info.HasUpdate) updates.Add(c);
+            if (info.HasFixedUpdate) fixedUpdates.Add(c);
+            if (info.HasLateUpdate) lateUpdates.Add(c);
+        }
+        startBatch.Clear();
+    }
+
+    // --- building ------------------------------------------------------------------------------
+
+    /// <summary>While building, new components get no callbacks until the outermost build ends.</summary>
+    internal void BeginBuild() => building++;
+
+    internal void EndBuild()
+    {
+        if (--building > 0) return;
+        // Awake may build more objects; take the queue as it grows.
+        for (int i = 0; i < buildQueue.Count; i++)
+        {
+            var c = buildQueue[i];
+            c.inBuild = false;
+            RefreshComponent(c);
+        }
+        buildQueue.Clear();
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        if (building > 0)
+        {
+            c.inBuild = true;
+            buildQueue.Add(c);
+            return;
+        }
+        RefreshComponent(c);
+    }
+
+    internal void RefreshComponent(Component c)
+    {
+        if (c.inBuild) return;
+        var go = c.GameObject;
+        if (c.destroyed) return;
+        if (!c.awoken && go.ActiveInHierarchy)
+        {
+            c.awoken = true;
+            try { c.Awake(); }
+            catch (Exception ex) { Log.Error($"Awake of {c.GetType().Name} on '{go.Name}' failed: {ex}"); }
+        }
+        bool want = c.Enabled && go.ActiveInHierarchy && !c.destroyed && c.awoken;
+        if (want && !c.live)
+        {
+            c.live = true;
+            try { c.OnEnable(); }
+            catch (Exception ex) { Log.Error($"OnEnable of {c.GetType().Name} on '{go.Name}' failed: {ex}"); }
+            if (!c.started && !c.queuedStart)
+            {
+                c.queuedStart = true;
+                pendingStart.Add(c);
+            }
+        }
+        else if (!want && c.live)
+        {
+            c.live = false;
+            try { c.OnDisable(); }
+            catch (Exception ex) { Log.Error($"OnDisable of {c.GetType().Name} on '{go.Name}' failed: {ex}"); }
+        }
+    }
+
+    internal GameObject Instantiate(Prefab prefab, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        BeginBuild();
+        try
+        {
+            var root = prefab.Build();
+            if (parent != null) root.Transform.SetParent(parent, false);
+            if (position.HasValue) root.Transform.Position = position.Value;
+            if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
+            return root;
+        }
+        finally { EndBuild(); }
+    }
+
+    /// <summary>Runs <paramref name="build"/> as one unit: components wake only when it returns.</summary>
+    public void Build(Action build)
+    {
+        BeginBuild();
+        try { build(); }
+        finally { EndBuild(); }
+    }
+
+    // --- destruction ---------------------------------------------------------------------------
+
+    internal void QueueDestroy(GameObject obj, float delay)
+    {
+        if (delay > 0)
+        {
+            delayedDestroys.Add((obj, timeNow + delay));
+            return;
+        }
+        if (obj.destroyQueued) return;
+        obj.destroyQueued = true;
+        destroyQueue.Add(obj);
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.live)
+        {
+            c.live = false;
+            try { c.OnDisable(); } catch (Exception ex) { Log.Error($"OnDisable failed: {ex}"); }
+        }
+        if (c.awoken)
+        {
+            try { c.OnDestroy(); } catch (Exception ex) { Log.Error($"OnDestroy of {c.GetType().Name} failed: {ex}"); }
+        }
+        c.MarkDestroyed();
+        Scheduler.RemoveOwner(c);
+        listsDirty = true;
+    }
+
+    void ProcessDestroys()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, due) = delayedDestroys[i];
+            if (obj.destroyed) { delayedDestroys.RemoveAt(i); continue; }
+            if (due <= timeNow + 1e-9)
+            {
+                delayedDestroys.RemoveAt(i);
+                QueueDestroy(obj, 0);
+            }
+        }
+        if (destroyQueue.Count == 0 && !listsDirty) return;
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+        CompactLists();
+    }
+
+    void DestroyNow(GameObject root)
+    {
+        if (root.destroyed) return;
+        destroyTree.Clear();
+        Collect(root, destroyTree);
+        root.Transform.DetachQuietly();
+        foreach (var o in destroyTree)
+        {
+            for (int k = 0; k < o.components.Count; k++) DestroyComponent(o.components[k]);
+            o.destroyed = true;
+            ObjectsDestroyed++;
+        }
+        destroyTree.Clear();
+        listsDirty = true;
+    }
+
+    static void Collect(GameObject o, List<GameObject> into)
+    {
+        into.Add(o);
+        var ch = o.Transform.Children;
+        for (int i = 0; i < ch.Count; i++) Collect(ch[i].GameObject, into);
+    }
+
+    void CompactLists()
+    {
+        if (!listsDirty) return;
+        listsDirty = false;
+        updates.RemoveAll(static c => c.destroyed);
+        fixedUpdates.RemoveAll(static c => c.destroyed);
+        lateUpdates.RemoveAll(static c => c.destroyed);
+        pendingStart.RemoveAll(static c => c.destroyed);
+        Scenes.ActiveScene.Compact();
+        Scenes.Persistent.Compact();
+        Physics.Compact();
+    }
+
+    /// <summary>Destroys every object of <paramref name="scene"/> at once (scene change).</summary>
+    internal void UnloadScene(Scene scene)
+    {
+        var roots = new List<GameObject>();
+        scene.GetRootObjects(roots);
+        foreach (var r in roots) DestroyNow(r);
+        foreach (var o in scene.objects)
+            if (!o.destroyed) DestroyNow(o);
+        destroyQueue.RemoveAll(static o => o.destroyed);
+        CompactLists();
+    }
+}

@@ -1,0 +1,25 @@
+namespace RoofDash.Platform;
+
+/// <summary>A perspective camera looking along its object's forward axis.</summary>
+public sealed class Camera : Component
+{
+    static Camera? main;
+
+    public float FieldOfView { get; set; } = 60f;
+    public float NearClip { get; set; } = 0.3f;
+    public float FarClip { get; set; } = 400f;
+    public Color Background { get; set; } = new(0.45f, 0.65f, 0.9f);
+
+    /// <summary>The enabled camera tagged "MainCamera" (found again after a scene change).</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            if (main.Alive() && main!.IsActiveAndEnabled) return main;
+            var list = new List<Camera>();
+            GameObject.FindObjectsOfType(list);
+            main = list.Find(c => c.Tag == "MainCamera") ?? (list.Count > 0 ? list[0] : null);
+            return main;
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using System.Collections;
+
+namespace RoofDash.Platform;
+
+/// <summary>Timed sequences and calls scheduled by operation name, run once per frame after Update.</summary>
+public sealed class Scheduler
+{
+    sealed class Call
+    {
+        public Component Owner = null!;
+        public string Name = "";
+        public System.Reflection.MethodInfo? Method;
+        public double Due;
+        public double Every = -1;
+        public bool Cancelled;
+    }
+
+    readonly GameLoop loop;
+    readonly List<Coroutine> routines = new();
+    readonly List<Call> calls = new();
+    readonly List<Call> dueNow = new();
+
+    internal Scheduler(GameLoop loop) { this.loop = loop; }
+
+    public int RunningCoroutines => routines.Count;
+    public int PendingCalls => calls.Count;
+
+    internal Coroutine Start(Component owner, IEnumerator routine)
+    {
+        var co = new Coroutine(owner, routine);
+        // The first step runs at once, like any engine's coroutine start.
+        Advance(co, loop.Now);
+        if (!co.IsDone) routines.Add(co);
+        return co;
+    }
+
+    internal void Stop(Coroutine co)
+    {
+        co.IsDone = true;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var co in routines)
+            if (co.Owner == owner) co.IsDone = true;
+    }
+
+    internal void Invoke(Component owner, string name, float delay, float every)
+    {
+        var m = owner.FindMethod(name);
+        if (m == null)
+        {
+            Log.Error($"Invoke: {owner.GetType().Name} has no operation '{name}'");
+            return;
+        }
+        calls.Add(new Call { Owner = owner, Name = name, Method = m, Due = loop.Now + Math.Max(0, delay), Every = every });
+    }
+
+    internal void CancelInvoke(Component owner, string? name)
+    {
+        foreach (var c in calls)
+            if (c.Owner == owner && (name == null || c.Name == name)) c.Cancelled = true;
+    }
+
+    internal bool IsInvoking(Component owner, string name)
+    {
+        foreach (var c in calls)
+            if (!c.Cancelled && c.Owner == owner && c.Name == name) return true;
+        return false;
+    }
+
+    internal void RemoveOwner(Component owner)
+    {
+        CancelInvoke(owner, null);
+        StopAll(owner);
+    }
+
+    internal void Run(double now)
+    {
+        const double eps = 1e-7;
+        // Calls: collect what is due first, so calls scheduled by them wait for a later frame.
+        dueNow.Clear();
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (!c.Cancelled && c.Due <= now + eps) dueNow.Add(c);
+        }
+        for (int i = 0; i < dueNow.Count; i++)
+        {
+            var c = dueNow[i];
+            if (c.Cancelled) continue;
+            // A disabled or inactive owner still gets repeating calls, as the engine's timers do;
+            // a destroyed one never does (RemoveOwner cancelled them).
+            if (c.Every > 0) c.Due += c.Every; else c.Cancelled = true;
+            try { c.Method!.Invoke(c.Owner, null); }
+            catch (Exception ex) { Log.Error($"Invoke '{c.Name}' on '{c.Owner.GameObject.Name}' failed: {ex.InnerException ?? ex}"); }
+        }
+        dueNow.Clear();
+        calls.RemoveAll(static c => c.Cancelled);
+
+        int n = routines.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var co = routines[i];
+            if (co.IsDone) continue;
+            if (!co.Owner.GameObject.ActiveInHierarchy || co.Owner.IsDestroyed) { co.IsDone = true; continue; }
+            if (co.resumeAt > now + eps) continue;
+            Advance(co, now);
+        }
+        routines.RemoveAll(static co => co.IsDone);
+    }
+
+    static void Advance(Coroutine co, double now)
+    {
+        while (co.stack.Count > 0)
+        {
+            var top = co.stack.Peek();
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception ex)
+            {
+                Log.Error($"Timed sequence on '{co.Owner.GameObject.Name}' failed: {ex}");
+                co.IsDone = true;
+                return;
+            }
+            if (!more) { co.stack.Pop(); continue; }
+            switch (top.Current)
+            {
+                case null:
+                    co.resumeAt = now + 1e-6; // next frame
+                    return;
+                case WaitForSeconds w:
+                    co.resumeAt = now + w.Seconds;
+                    return;
+                case IEnumerator nested:
+                    co.stack.Push(nested);
+                    continue;
+                default:
+                    co.resumeAt = now + 1e-6;
+                    return;
+            }
+        }
+        co.IsDone = true;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Runtime.InteropServices;
+
+namespace RoofDash.Platform;
+
+/// <summary>
+/// The few file operations a save must get right. Renaming a file that was never flushed can leave a
+/// zero-length or zero-filled file after a power cut, so every step here waits for the disk.
+/// </summary>
+internal static partial class DurableFile
+{
+    /// <summary>Writes <paramref name="bytes"/> whole to <paramref name="path"/> and waits until they are on disk.</summary>
+    public static void WriteAndSync(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Makes the renames in <paramref name="folder"/> durable; best effort, failures are ignored.</summary>
+    public static void SyncFolder(string folder)
+    {
+        // Windows has no folder fsync and commits renames with the metadata itself.
+        if (OperatingSystem.IsWindows())
+            return;
+        try
+        {
+            int fd = open(folder, 0 /* O_RDONLY, the same on Linux and macOS */);
+            if (fd < 0)
+                return;
+            fsync(fd);
+            close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // An unusual libc: the data is already flushed, only the rename's durability is weaker.
+        }
+    }
+
+    /// <summary>Deletes <paramref name="path"/> if it exists; true if it did.</summary>
+    public static bool DeleteIfPresent(string path)
+    {
+        try
+        {
+            if (!File.Exists(path))
+                return false;
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync")]
+    private static partial int fsync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int close(int fd);
+}

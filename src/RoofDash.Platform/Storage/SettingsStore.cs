@@ -1,0 +1,386 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace RoofDash.Platform;
+
+/// <summary>
+/// The player's settings: int, float and string values by key, kept in "settings.json" in the data
+/// folder (format in <see cref="SettingsJson"/>). Game code uses the static operations, which act on
+/// <see cref="Current"/>; tests make their own stores.
+///
+/// Nothing is lost to a crash or a bad file: a save writes a temporary file, flushes it to disk, keeps
+/// the previous good file as "settings.json.bak" and renames the new one into place. A file that cannot
+/// be read is reported, renamed aside (never deleted) and the backup or the defaults are used; a file
+/// that is not known to be good is never overwritten.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+
+    /// <summary>Automatic saves from <see cref="Tick"/> happen at most this often.</summary>
+    public static readonly TimeSpan AutoSaveInterval = TimeSpan.FromSeconds(0.5);
+
+    // Settings are a few kilobytes; anything this big is not ours, and reading it would stall start-up.
+    private const long MaxFileBytes = 4 * 1024 * 1024;
+
+    private static SettingsStore _current = InMemory();
+
+    private readonly object _gate = new();
+    private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
+    private readonly TimeProvider _time;
+    private readonly string? _path;
+    private long _lastWrite;
+    private bool _dirty;
+    private bool _failing;
+
+    private SettingsStore(string? folder, TimeProvider time)
+    {
+        Folder = folder;
+        _time = time;
+        _path = folder == null ? null : Path.Combine(folder, FileName);
+        _lastWrite = time.GetTimestamp();
+    }
+
+    /// <summary>The store the static operations use; an in-memory one until the game opens its file.</summary>
+    public static SettingsStore Current
+    {
+        get => Volatile.Read(ref _current);
+        set => Volatile.Write(ref _current, value ?? throw new ArgumentNullException(nameof(value)));
+    }
+
+    /// <summary>The folder of the settings file, or null for an in-memory store.</summary>
+    public string? Folder { get; }
+
+    /// <summary>Whether <see cref="Tick"/> writes pending changes on its own.</summary>
+    public bool AutoSave { get; set; } = true;
+
+    /// <summary>True while there are changes not yet on disk.</summary>
+    public bool IsDirty
+    {
+        get
+        {
+            lock (_gate)
+                return _dirty;
+        }
+    }
+
+    private string MainPath => _path!;
+
+    private string TempPath => _path + ".tmp";
+
+    private string BackupPath => _path + ".bak";
+
+    private string BackupTempPath => _path + ".bak.tmp";
+
+    /// <summary>Loads the settings file in <paramref name="folder"/>, recovering from whatever state a crash left.</summary>
+    public static SettingsStore Open(string folder, TimeProvider? time = null)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Reported by the first save that fails; the game runs on defaults meanwhile.
+        }
+        var store = new SettingsStore(folder, time ?? TimeProvider.System);
+        store.Load();
+        return store;
+    }
+
+    /// <summary>A store that never touches the disk.</summary>
+    public static SettingsStore InMemory() => new(null, TimeProvider.System);
+
+    public static void SetInt(string key, int value) => Current.Set(key, value);
+
+    public static int GetInt(string key, int defaultValue = 0) =>
+        Current.TryGetInt(key, out int value) ? value : defaultValue;
+
+    public static void SetFloat(string key, float value) => Current.Set(key, value);
+
+    public static float GetFloat(string key, float defaultValue = 0) =>
+        Current.TryGetFloat(key, out float value) ? value : defaultValue;
+
+    public static void SetString(string key, string value) => Current.Set(key, value);
+
+    public static string GetString(string key, string defaultValue = "") =>
+        Current.TryGetString(key, out string? value) ? value : defaultValue;
+
+    public static bool HasKey(string key) => Current.Contains(key);
+
+    public static void DeleteKey(string key) => Current.Remove(key);
+
+    public static void DeleteAll() => Current.Clear();
+
+    /// <summary>Writes pending changes now; the game calls it on exit and at moments that matter.</summary>
+    public static void Save() => Current.Flush();
+
+    public void Set(string key, int value) => Put(key, SettingValue.Of(value));
+
+    public void Set(string key, float value)
+    {
+        // JSON has no NaN or infinity; storing one would make the value change on reload.
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"Setting \"{key}\" not stored: {value} is not a finite number");
+            return;
+        }
+        Put(key, SettingValue.Of(value));
+    }
+
+    public void Set(string key, string value) => Put(key, SettingValue.Of(value ?? ""));
+
+    /// <summary>False when the key is missing or holds another type.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        bool found = TryGet(key, SettingKind.Int, out SettingValue stored);
+        value = stored.Int;
+        return found;
+    }
+
+    /// <summary>False when the key is missing or holds another type (an int is not read as a float).</summary>
+    public bool TryGetFloat(string key, out float value)
+    {
+        bool found = TryGet(key, SettingKind.Float, out SettingValue stored);
+        value = stored.Float;
+        return found;
+    }
+
+    /// <summary>False when the key is missing or holds another type.</summary>
+    public bool TryGetString(string key, [MaybeNullWhen(false)] out string value)
+    {
+        bool found = TryGet(key, SettingKind.String, out SettingValue stored);
+        value = stored.String;
+        return found;
+    }
+
+    public bool Contains(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+            return _values.ContainsKey(key);
+    }
+
+    public bool Remove(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (!_values.Remove(key))
+                return false;
+            _dirty = true;
+            return true;
+        }
+    }
+
+    public void Clear()
+    {
+        lock (_gate)
+        {
+            if (_values.Count == 0)
+                return;
+            _values.Clear();
+            _dirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Writes pending changes to disk. Returns true when the file holds every change (or there is no
+    /// file); on failure the error is logged, the changes stay pending and the game carries on.
+    /// </summary>
+    public bool Flush()
+    {
+        lock (_gate)
+        {
+            if (_path == null || !_dirty)
+                return true;
+            _lastWrite = _time.GetTimestamp();
+            try
+            {
+                WriteFiles(SettingsJson.Write(_values));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DurableFile.DeleteIfPresent(TempPath);
+                // Once per run of failures: Tick retries twice a second and must not flood the log.
+                if (!_failing)
+                    Log.Error($"Settings could not be saved ({e.Message})");
+                _failing = true;
+                return false;
+            }
+            if (_failing)
+                Log.Info("Settings saved again");
+            _failing = false;
+            _dirty = false;
+            return true;
+        }
+    }
+
+    /// <summary>Called once per frame: saves pending changes, at most once per <see cref="AutoSaveInterval"/>.</summary>
+    public void Tick()
+    {
+        if (_path == null || !AutoSave)
+            return;
+        lock (_gate)
+        {
+            if (_dirty && _time.GetElapsedTime(_lastWrite) >= AutoSaveInterval)
+                Flush();
+        }
+    }
+
+    private bool TryGet(string key, SettingKind kind, out SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (_values.TryGetValue(key, out value) && value.Kind == kind)
+                return true;
+        }
+        value = default;
+        return false;
+    }
+
+    private void Put(string key, SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            // Game code often stores the same value every frame; only a real change needs a write.
+            if (_values.TryGetValue(key, out SettingValue old) && old.Equals(value))
+                return;
+            _values[key] = value;
+            _dirty = true;
+        }
+    }
+
+    private void Load()
+    {
+        // A temporary file means a save died before its rename: the main file is still the previous
+        // good version, and the half-finished one may be incomplete.
+        if (DurableFile.DeleteIfPresent(TempPath))
+            Log.Warning($"Unfinished settings save discarded ({FileName}.tmp)");
+        DurableFile.DeleteIfPresent(BackupTempPath);
+
+        var skipped = new List<string>();
+        bool mainExists = ReadFile(MainPath, _values, skipped, out string? mainDamage, out _);
+        if (mainExists && mainDamage == null)
+        {
+            LogSkipped(skipped);
+            return;
+        }
+
+        _values.Clear();
+        skipped.Clear();
+        bool backupExists = ReadFile(BackupPath, _values, skipped, out string? backupDamage, out _);
+        bool backupGood = backupExists && backupDamage == null;
+        string fallback = backupGood ? "using backup" : "using defaults";
+
+        if (mainDamage != null)
+            SetAsideOnLoad(MainPath, $"Settings file damaged ({mainDamage})", fallback);
+        else if (backupGood)
+            Log.Warning($"Settings file missing; {fallback}");
+        if (backupDamage != null)
+            SetAsideOnLoad(BackupPath, $"Settings backup damaged ({backupDamage})", "using defaults");
+
+        if (backupGood)
+        {
+            LogSkipped(skipped);
+            _dirty = true; // put the recovered values back in the main file soon
+        }
+        else
+        {
+            _values.Clear();
+        }
+    }
+
+    private void SetAsideOnLoad(string path, string what, string fallback)
+    {
+        try
+        {
+            Log.Error($"{what}; set aside as {SetAside(path)}; {fallback}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Saves will try again and refuse to replace it, so it still cannot be lost.
+            Log.Error($"{what}; could not set it aside ({e.Message}); {fallback}");
+        }
+    }
+
+    // Only a file just read back as good is replaced; anything else is renamed aside first, so
+    // neither a damaged file nor the only good copy is ever written over.
+    private void WriteFiles(byte[] bytes)
+    {
+        DurableFile.WriteAndSync(TempPath, bytes);
+
+        var scratch = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+        var ignored = new List<string>();
+        if (ReadFile(MainPath, scratch, ignored, out string? mainDamage, out byte[]? previous))
+        {
+            if (mainDamage == null)
+            {
+                if (ReadFile(BackupPath, scratch, ignored, out string? backupDamage, out _) && backupDamage != null)
+                    Log.Error($"Settings backup damaged ({backupDamage}); set aside as {SetAside(BackupPath)}");
+                DurableFile.WriteAndSync(BackupTempPath, previous);
+                File.Move(BackupTempPath, BackupPath, overwrite: true);
+            }
+            else
+            {
+                Log.Error($"Settings file damaged ({mainDamage}); set aside as {SetAside(MainPath)}; saving current settings");
+            }
+        }
+
+        File.Move(TempPath, MainPath, overwrite: true);
+        DurableFile.SyncFolder(Folder!);
+    }
+
+    /// <summary>Renames <paramref name="path"/> to "&lt;name&gt;.damaged-&lt;UTC time&gt;" and returns the new file name.</summary>
+    private string SetAside(string path)
+    {
+        string stamp = _time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        string target = $"{path}.damaged-{stamp}";
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
+            target = $"{path}.damaged-{stamp}-{n}";
+        File.Move(path, target, overwrite: false);
+        return Path.GetFileName(target);
+    }
+
+    /// <summary>False when the file does not exist; otherwise <paramref name="damage"/> is null if it is good.</summary>
+    private static bool ReadFile(
+        string path,
+        Dictionary<string, SettingValue> into,
+        List<string> skipped,
+        out string? damage,
+        [NotNullWhen(true)] out byte[]? bytes)
+    {
+        damage = null;
+        bytes = null;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+                return false;
+            if (info.Length > MaxFileBytes)
+            {
+                damage = "too large";
+                bytes = [];
+                return true;
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            damage = $"unreadable: {e.Message}";
+            bytes = [];
+            return true;
+        }
+        damage = SettingsJson.Read(bytes, into, skipped);
+        if (damage != null)
+            into.Clear();
+        return true;
+    }
+
+    private static void LogSkipped(List<string> skipped)
+    {
+        foreach (string line in skipped)
+            Log.Warning(line);
+    }
+}

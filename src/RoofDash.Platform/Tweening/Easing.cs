@@ -1,0 +1,42 @@
+namespace RoofDash.Platform;
+
+/// <summary>Easing curves: map linear progress 0..1 to eased progress.</summary>
+public static class Easing
+{
+    public static float Evaluate(Ease e, float t)
+    {
+        t = Mathf.Clamp01(t);
+        switch (e)
+        {
+            case Ease.InQuad: return t * t;
+            case Ease.OutQuad: return 1f - (1f - t) * (1f - t);
+            case Ease.InOutQuad: return t < 0.5f ? 2f * t * t : 1f - MathF.Pow(-2f * t + 2f, 2f) / 2f;
+            case Ease.OutBack:
+            {
+                const float c1 = 1.70158f, c3 = c1 + 1f;
+                float u = t - 1f;
+                return 1f + c3 * u * u * u + c1 * u * u;
+            }
+            case Ease.OutBounce: return Bounce(t);
+            case Ease.PopupSpring: return Spring(t);
+            default: return t;
+        }
+    }
+
+    static float Bounce(float t)
+    {
+        const float n1 = 7.5625f, d1 = 2.75f;
+        if (t < 1f / d1) return n1 * t * t;
+        if (t < 2f / d1) { t -= 1.5f / d1; return n1 * t * t + 0.75f; }
+        if (t < 2.5f / d1) { t -= 2.25f / d1; return n1 * t * t + 0.9375f; }
+        t -= 2.625f / d1;
+        return n1 * t * t + 0.984375f;
+    }
+
+    /// <summary>The popup slide-in: overshoots past the end, swings back and settles.</summary>
+    static float Spring(float t)
+    {
+        if (t >= 1f) return 1f;
+        return 1f - MathF.Exp(-6f * t) * MathF.Cos(3f * MathF.PI * t * 1.5f) * (1f - t);
+    }
+}
