@@ -89,7 +89,9 @@ public sealed class GameLoop
         Time.SinceStart = (float)timeNow;
         Time.DeltaTime = dt;
 
+        AudioMixer.Advance(dt);
         RunStarts();
+        UIEventSystem.Process();
         Tick(updates, Phase.Update);
         Scheduler.Run(timeNow);
         Tick(lateUpdates, Phase.Late);

@@ -117,8 +117,17 @@ public sealed class SceneManager
 
     public void FindObjectsOfType<T>(List<T> into, bool includeInactive) where T : class
     {
-        foreach (var s in new[] { ActiveScene, Persistent })
-            foreach (var o in s.objects)
-                if (!o.destroyed && (includeInactive || o.ActiveInHierarchy)) o.GetComponents(into);
+        Collect(ActiveScene, into, includeInactive);
+        Collect(Persistent, into, includeInactive);
+    }
+
+    static void Collect<T>(Scene s, List<T> into, bool includeInactive) where T : class
+    {
+        var list = s.objects;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (!o.destroyed && (includeInactive || o.ActiveInHierarchy)) o.GetComponents(into);
+        }
     }
 }

@@ -11,9 +11,64 @@ public sealed class Transform
     internal Transform(GameObject owner) { GameObject = owner; }
 
     public GameObject GameObject { get; }
-    public Vector3 LocalPosition { get; set; }
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    Vector3 localPosition;
+    Quaternion localRotation = Quaternion.Identity;
+    Vector3 localScale = Vector3.One;
+    // World pose cache. Invariant: a dirty transform has only dirty descendants.
+    bool dirty = true;
+    Vector3 worldPosition;
+    Quaternion worldRotation = Quaternion.Identity;
+    Vector3 worldScale = Vector3.One;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; Invalidate(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = value; Invalidate(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; Invalidate(); }
+    }
+
+    void Invalidate()
+    {
+        if (dirty) return;
+        dirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].Invalidate();
+    }
+
+    void InvalidateForced()
+    {
+        dirty = false;
+        Invalidate();
+    }
+
+    void Refresh()
+    {
+        if (!dirty) return;
+        if (parent == null)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            parent.Refresh();
+            worldPosition = parent.worldPosition + Vector3.Transform(localPosition * parent.worldScale, parent.worldRotation);
+            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
+            worldScale = parent.worldScale * localScale;
+        }
+        dirty = false;
+    }
 
     public Transform? Parent => parent;
     public IReadOnlyList<Transform> Children => children;
@@ -32,18 +87,21 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => parent == null ? LocalPosition : parent.TransformPoint(LocalPosition);
+        get { Refresh(); return worldPosition; }
         set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => parent == null ? LocalRotation : Quaternion.Normalize(parent.Rotation * LocalRotation);
+        get { Refresh(); return worldRotation; }
         set => LocalRotation = parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value);
     }
 
     /// <summary>World scale, assuming no skew (every scene here scales axis-aligned).</summary>
-    public Vector3 LossyScale => parent == null ? LocalScale : parent.LossyScale * LocalScale;
+    public Vector3 LossyScale
+    {
+        get { Refresh(); return worldScale; }
+    }
 
     /// <summary>Euler angles in degrees of the world rotation.</summary>
     public Vector3 EulerAngles
@@ -64,15 +122,15 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = Vector3.Transform(local * LocalScale, LocalRotation) + LocalPosition;
-        return parent == null ? p : parent.TransformPoint(p);
+        Refresh();
+        return worldPosition + Vector3.Transform(local * worldScale, worldRotation);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var p = parent == null ? world : parent.InverseTransformPoint(world);
-        p = Vector3.Transform(p - LocalPosition, Quaternion.Inverse(LocalRotation));
-        return new Vector3(Div(p.X, LocalScale.X), Div(p.Y, LocalScale.Y), Div(p.Z, LocalScale.Z));
+        Refresh();
+        var p = Vector3.Transform(world - worldPosition, Quaternion.Inverse(worldRotation));
+        return new Vector3(Div(p.X, worldScale.X), Div(p.Y, worldScale.Y), Div(p.Z, worldScale.Z));
     }
 
     public Vector3 TransformDirection(Vector3 dir) => Vector3.Transform(dir, Rotation);
@@ -84,8 +142,8 @@ public sealed class Transform
     {
         get
         {
-            var m = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
-            return parent == null ? m : m * parent.LocalToWorld;
+            Refresh();
+            return Matrix4x4.CreateScale(worldScale) * Matrix4x4.CreateFromQuaternion(worldRotation) * Matrix4x4.CreateTranslation(worldPosition);
         }
     }
 
@@ -109,6 +167,7 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        InvalidateForced();
         if (worldPositionStays)
         {
             Position = pos;
@@ -123,6 +182,7 @@ public sealed class Transform
     {
         parent?.children.Remove(this);
         parent = null;
+        InvalidateForced();
     }
 
     /// <summary>First direct child with that name.</summary>

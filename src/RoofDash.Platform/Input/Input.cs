@@ -32,6 +32,8 @@ public static class Input
     public static Vector2 PointerPosition { get; private set; }
     /// <summary>True when the pointer this frame was made by a key or pad rather than a mouse or finger.</summary>
     public static bool PointerIsVirtual { get; private set; }
+    /// <summary>Where the mouse is, pixels from the bottom-left, every frame whether held or not (UI hover).</summary>
+    public static Vector2 MousePosition { get; private set; }
 
     public static bool BackPressed { get; private set; }
     public static bool PausePressed { get; private set; }
@@ -50,7 +52,7 @@ public static class Input
         prevHeld = false; pending = Gesture.None; gestureBusy = false; mouseWasHeld = false;
         PointerHeld = PointerWentDown = PointerReleased = PointerIsVirtual = false;
         BackPressed = PausePressed = ConfirmPressed = RestartPressed = SteerLeftHeld = SteerRightHeld = false;
-        PointerPosition = Vector2.Zero;
+        PointerPosition = MousePosition = Vector2.Zero;
         TypedText = ""; Backspaces = 0; FramesFed = 0;
     }
 
@@ -68,6 +70,7 @@ public static class Input
         SteerRightHeld = f.SteerRight;
         TypedText = f.TypedText ?? "";
         Backspaces = f.Backspaces;
+        MousePosition = new Vector2(f.MouseTopLeft.X, ScreenHeight - f.MouseTopLeft.Y);
 
         bool held;
         Vector2 pos;

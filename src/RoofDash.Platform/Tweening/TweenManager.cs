@@ -25,11 +25,20 @@ public sealed class TweenManager
         {
             var t = active[i];
             if (!t.IsActive) continue;
-            if (t.Target is Component c && c.IsDestroyed || t.Target is GameObject g && g.IsDestroyed) { t.IsActive = false; continue; }
+            if (TargetGone(t.Target)) { t.IsActive = false; continue; }
             Advance(t, dt);
         }
         active.RemoveAll(static t => !t.IsActive);
     }
+
+    // A tween on a destroyed object stops instead of writing into it.
+    static bool TargetGone(object? target) => target switch
+    {
+        Component c => c.IsDestroyed,
+        GameObject g => g.IsDestroyed,
+        Transform tr => tr.GameObject.IsDestroyed,
+        _ => false,
+    };
 
     static void Advance(Tween t, float dt)
     {
@@ -58,7 +67,7 @@ public sealed class TweenManager
             t.loopsDone++;
             if (t.loops >= 0 && t.loopsDone >= t.loops)
             {
-                Apply(t, 1f);
+                ApplyEnd(t);
                 t.IsActive = false;
                 t.IsComplete = true;
                 try { t.onComplete?.Invoke(); }
@@ -68,6 +77,13 @@ public sealed class TweenManager
             t.elapsed -= d;
             if (t.duration <= 0) { Apply(t, 1f); return; }
         }
+    }
+
+    // The end of the last loop played: a back-and-forth tween with an even count ends where it began.
+    static void ApplyEnd(Tween t)
+    {
+        bool backwards = t.Loop == LoopType.Yoyo && ((t.loopsDone - 1) & 1) == 1;
+        t.apply?.Invoke(Easing.Evaluate(t.Easing, backwards ? 0f : 1f));
     }
 
     static void Apply(Tween t, float linear)
@@ -85,17 +101,31 @@ public sealed class TweenManager
         {
             t.apply?.Invoke(Easing.Evaluate(t.Easing, 1f));
             t.IsComplete = true;
-            t.onComplete?.Invoke();
+            try { t.onComplete?.Invoke(); }
+            catch (Exception ex) { Log.Error($"Tween completion failed: {ex}"); }
         }
     }
 
     /// <summary>Kills every tween on <paramref name="target"/>; returns how many.</summary>
     internal int KillTarget(object target, bool complete)
     {
+        return KillIn(active, target, complete) + KillIn(adding, target, complete);
+    }
+
+    static bool Matches(object? tweenTarget, object target)
+    {
+        if (ReferenceEquals(tweenTarget, target)) return true;
+        if (tweenTarget is not Transform tr) return false;
+        // Killing an object, or a UI element by its rect, kills the tweens on its transform as well.
+        return target is GameObject g && ReferenceEquals(tr.GameObject, g)
+            || target is RectTransform rt && ReferenceEquals(tr.GameObject, rt.GameObject);
+    }
+
+    int KillIn(List<Tween> list, object target, bool complete)
+    {
         int n = 0;
-        foreach (var list in new[] { active, adding })
-            for (int i = 0; i < list.Count; i++)
-                if (list[i].IsActive && ReferenceEquals(list[i].Target, target)) { Kill(list[i], complete); n++; }
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].IsActive && Matches(list[i].Target, target)) { Kill(list[i], complete); n++; }
         return n;
     }
 }

@@ -2,7 +2,8 @@ namespace RoofDash.Platform;
 
 /// <summary>
 /// Root of a UI tree. Layout is done in reference units (1280 x 720) and scaled to the window by
-/// the smaller of the two ratios, so text stays readable and nothing leaves the screen.
+/// the smaller of the two ratios, so text stays readable and nothing leaves the screen; the
+/// reference area grows along the other axis to fill the window.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -16,4 +17,7 @@ public sealed class Canvas : Component
 
     /// <summary>The canvas area in reference units (the screen divided by the scale factor).</summary>
     public Rect ReferenceRect => new(0, 0, Input.ScreenWidth / ScaleFactor, Input.ScreenHeight / ScaleFactor);
+
+    protected internal override void OnEnable() => UIRegistry.Add(this);
+    protected internal override void OnDisable() => UIRegistry.Remove(this);
 }

@@ -14,4 +14,7 @@ public abstract class Graphic : Component, IHasAlpha
     }
 
     public RectTransform? Rect => GameObject.GetComponent<RectTransform>();
+
+    /// <summary>The button whose state tints this graphic when drawn (set through <see cref="Button.TargetGraphic"/>).</summary>
+    internal Button? tintButton;
 }

@@ -1,0 +1,9 @@
+namespace RoofDash.Platform;
+
+/// <summary>How the program was started, as the game needs to know it when it boots.</summary>
+/// <param name="Seed">Seed of the random source (already applied before boot).</param>
+/// <param name="DataDir">The player's data folder (already created; log and settings open there).</param>
+/// <param name="Autoplay">Drive the rider with the built-in bot instead of the player.</param>
+/// <param name="Headless">No window: nothing is drawn or heard.</param>
+/// <param name="Benchmark">A windowed run uncapped, for frame-time figures.</param>
+public sealed record GameOptions(int Seed, string DataDir, bool Autoplay = false, bool Headless = false, bool Benchmark = false);

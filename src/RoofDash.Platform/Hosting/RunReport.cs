@@ -1,0 +1,23 @@
+namespace RoofDash.Platform;
+
+/// <summary>
+/// What the game tells the host about the session, filled in as it runs and written to the
+/// report file at exit. Plain fields so the game can update them every frame without cost.
+/// </summary>
+public sealed class RunReport
+{
+    /// <summary>Active scene at exit (the host fills it when the game leaves it empty).</summary>
+    public string Scene = "";
+    /// <summary>Distance and coins of the current run.</summary>
+    public float Distance;
+    public int Coins;
+    public int RunsStarted;
+    public int Crashes;
+    public float BestDistance;
+    /// <summary>Largest number of live objects seen (the host raises it every frame too).</summary>
+    public int MaxLiveObjects;
+    public long TrainsCreated;
+    public long TrainsDestroyed;
+    public long PickupsCreated;
+    public long PickupsDestroyed;
+}

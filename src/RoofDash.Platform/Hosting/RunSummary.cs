@@ -1,0 +1,88 @@
+using System.Text;
+using System.Text.Json;
+
+namespace RoofDash.Platform;
+
+/// <summary>The JSON summary a run writes at exit (<c>--report FILE</c>): host figures plus the game's <see cref="RunReport"/>.</summary>
+public sealed class RunSummary
+{
+    public long Frames;
+    public double SimulatedSeconds;
+    public double WallSeconds;
+    public double ManagedBytesPerFrame;
+    public double? ManagedBytesPerFrameAfterFirstMinute;
+    public int Seed;
+    public bool Headless;
+    /// <summary>Windowed figures; null in a headless run.</summary>
+    public double? AvgFps;
+    public double? P99FrameMs;
+    public double? PrimitivesPerFrame;
+    public RunReport Game = new();
+
+    public static RunSummary FromHeadless(HeadlessRunStats stats, RunReport game, int seed)
+    {
+        if (stats.MaxLiveObjects > game.MaxLiveObjects) game.MaxLiveObjects = stats.MaxLiveObjects;
+        return new RunSummary
+        {
+            Frames = stats.Frames,
+            SimulatedSeconds = stats.SimulatedSeconds,
+            WallSeconds = stats.WallSeconds,
+            ManagedBytesPerFrame = stats.ManagedBytesPerFrame,
+            ManagedBytesPerFrameAfterFirstMinute = stats.ManagedBytesPerFrameAfterFirstMinute,
+            Seed = seed,
+            Headless = true,
+            Game = game,
+        };
+    }
+
+    public string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frames", Frames);
+            w.WriteNumber("simulatedSeconds", Round(SimulatedSeconds));
+            w.WriteNumber("wallSeconds", Round(WallSeconds));
+            w.WriteString("scene", Game.Scene);
+            w.WriteNumber("distance", Game.Distance);
+            w.WriteNumber("coins", Game.Coins);
+            w.WriteNumber("managedBytesPerFrame", Round(ManagedBytesPerFrame));
+            WriteOptional(w, "managedBytesPerFrameAfterFirstMinute", ManagedBytesPerFrameAfterFirstMinute);
+            w.WriteNumber("runsStarted", Game.RunsStarted);
+            w.WriteNumber("crashes", Game.Crashes);
+            w.WriteNumber("bestDistance", Game.BestDistance);
+            w.WriteNumber("maxLiveObjects", Game.MaxLiveObjects);
+            w.WriteNumber("trainsCreated", Game.TrainsCreated);
+            w.WriteNumber("trainsDestroyed", Game.TrainsDestroyed);
+            w.WriteNumber("pickupsCreated", Game.PickupsCreated);
+            w.WriteNumber("pickupsDestroyed", Game.PickupsDestroyed);
+            w.WriteNumber("seed", Seed);
+            w.WriteBoolean("headless", Headless);
+            if (WallSeconds > 0) w.WriteNumber("simulatedPerWallSecond", Round(SimulatedSeconds / WallSeconds));
+            WriteOptional(w, "avgFps", AvgFps);
+            WriteOptional(w, "p99FrameMs", P99FrameMs);
+            WriteOptional(w, "primitivesPerFrame", PrimitivesPerFrame);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>Writes the summary whole to a temporary file and renames it, so a reader never sees half a report.</summary>
+    public void WriteTo(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        string tmp = full + ".tmp";
+        File.WriteAllText(tmp, ToJson() + "\n");
+        File.Move(tmp, full, overwrite: true);
+    }
+
+    static void WriteOptional(Utf8JsonWriter w, string name, double? value)
+    {
+        if (value.HasValue && double.IsFinite(value.Value)) w.WriteNumber(name, Round(value.Value));
+    }
+
+    static double Round(double v) => double.IsFinite(v) ? Math.Round(v, 4) : 0;
+}

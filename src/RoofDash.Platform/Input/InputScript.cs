@@ -1,0 +1,159 @@
+using System.Globalization;
+
+namespace RoofDash.Platform;
+
+/// <summary>
+/// A replay of what a player did: timed pointer and key events, one per line.
+/// <code>
+/// # comment; blank lines are ignored
+/// &lt;seconds&gt; down &lt;x&gt; &lt;y&gt;        pointer pressed  (pixels from the bottom-left, or 50% style fractions)
+/// &lt;seconds&gt; move &lt;x&gt; &lt;y&gt;        pointer moved
+/// &lt;seconds&gt; up &lt;x&gt; &lt;y&gt;          pointer released
+/// &lt;seconds&gt; key left|right down|up   a held steering action
+/// &lt;seconds&gt; press up|down|back|pause|confirm|restart   a one-frame action
+/// </code>
+/// Times are simulated seconds since the start, in order (equal times allowed).
+/// </summary>
+public sealed class InputScript
+{
+    /// <summary>Scripts are hand-written or recorded: anything larger is not one.</summary>
+    public const long MaxBytes = 4 * 1024 * 1024;
+
+    const string EventNames = "down, move, up, key or press";
+    const string HeldActions = "left or right";
+    const string PressActions = "up, down, back, pause, confirm or restart";
+
+    readonly InputScriptEvent[] events;
+
+    InputScript(string source, InputScriptEvent[] events)
+    {
+        Source = source;
+        this.events = events;
+    }
+
+    /// <summary>Where the script came from (file name), used in messages.</summary>
+    public string Source { get; }
+
+    public IReadOnlyList<InputScriptEvent> Events => events;
+
+    /// <summary>Time of the last event (0 for an empty script).</summary>
+    public double Duration => events.Length == 0 ? 0 : events[^1].Time;
+
+    /// <summary>Reads and parses a script file. Throws <see cref="InputScriptException"/> when it is malformed.</summary>
+    public static InputScript Load(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists) throw new FileNotFoundException($"input script {path} does not exist", path);
+        if (info.Length > MaxBytes)
+            throw new InputScriptException(Path.GetFileName(path), 1, $"the file is {info.Length} bytes; an input script may be at most {MaxBytes} bytes");
+        return Parse(File.ReadAllText(path), Path.GetFileName(path));
+    }
+
+    /// <summary>Parses script text. Throws <see cref="InputScriptException"/> at the first malformed line.</summary>
+    public static InputScript Parse(string text, string source = "input script")
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var list = new List<InputScriptEvent>();
+        double previous = 0;
+        int lineNo = 0;
+        using var reader = new StringReader(text);
+        for (string? raw = reader.ReadLine(); raw != null; raw = reader.ReadLine())
+        {
+            lineNo++;
+            int hash = raw.IndexOf('#');
+            string line = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (line.Length == 0) continue;
+            var t = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            var ev = ParseLine(t, lineNo, source);
+            if (ev.Time < previous)
+                throw Fail(source, lineNo, $"time {Num(ev.Time)} is earlier than the event before it ({Num(previous)}); events must be in time order");
+            previous = ev.Time;
+            list.Add(ev);
+        }
+        return new InputScript(source, list.ToArray());
+    }
+
+    static InputScriptEvent ParseLine(string[] t, int line, string source)
+    {
+        if (!double.TryParse(t[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || !double.IsFinite(time))
+            throw Fail(source, line, $"'{t[0]}' is not a time in seconds (a line is '<seconds> <event> [args]')");
+        if (time < 0)
+            throw Fail(source, line, $"time {t[0]} is negative; times are seconds from the start");
+        if (t.Length < 2)
+            throw Fail(source, line, $"missing event after the time (expected {EventNames})");
+
+        string name = t[1].ToLowerInvariant();
+        switch (name)
+        {
+            case "down":
+            case "move":
+            case "up":
+            {
+                if (t.Length != 4)
+                    throw Fail(source, line, $"'{name}' needs x and y, e.g. '{name} 640 360' or '{name} 50% 50%'");
+                var kind = name == "down" ? InputScriptEventKind.PointerDown
+                    : name == "move" ? InputScriptEventKind.PointerMove : InputScriptEventKind.PointerUp;
+                return new InputScriptEvent(time, kind, Coordinate(t[2], line, source), Coordinate(t[3], line, source),
+                    InputScriptAction.None, kind != InputScriptEventKind.PointerUp, line);
+            }
+            case "key":
+            {
+                if (t.Length != 4)
+                    throw Fail(source, line, "'key' needs an action and down or up, e.g. 'key left down'");
+                var action = Action(t[2]);
+                if (action is InputScriptAction.Left or InputScriptAction.Right) { }
+                else if (action != InputScriptAction.None)
+                    throw Fail(source, line, $"'{t[2]}' is a one-frame action: use 'press {t[2].ToLowerInvariant()}'");
+                else
+                    throw Fail(source, line, $"unknown held action '{t[2]}' (expected {HeldActions})");
+                string state = t[3].ToLowerInvariant();
+                if (state != "down" && state != "up")
+                    throw Fail(source, line, $"'{t[3]}' is not down or up");
+                return new InputScriptEvent(time, InputScriptEventKind.Key, default, default, action, state == "down", line);
+            }
+            case "press":
+            {
+                if (t.Length != 3)
+                    throw Fail(source, line, "'press' needs one action, e.g. 'press up'");
+                var action = Action(t[2]);
+                if (action is InputScriptAction.Left or InputScriptAction.Right)
+                    throw Fail(source, line, $"'{t[2]}' is held: use 'key {t[2].ToLowerInvariant()} down' and 'key {t[2].ToLowerInvariant()} up'");
+                if (action == InputScriptAction.None)
+                    throw Fail(source, line, $"unknown action '{t[2]}' (expected {PressActions})");
+                return new InputScriptEvent(time, InputScriptEventKind.Press, default, default, action, true, line);
+            }
+            default:
+                throw Fail(source, line, $"unknown event '{t[1]}' (expected {EventNames})");
+        }
+    }
+
+    static InputScriptCoordinate Coordinate(string s, int line, string source)
+    {
+        bool percent = s.EndsWith('%');
+        string number = percent ? s[..^1] : s;
+        if (!float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+            throw Fail(source, line, $"'{s}' is not a coordinate (pixels such as 640, or a fraction of the screen such as 50%)");
+        if (v < 0)
+            throw Fail(source, line, $"coordinate {s} is off the screen (coordinates start at 0 in the bottom-left corner)");
+        if (percent && v > 100)
+            throw Fail(source, line, $"coordinate {s} is off the screen (fractions go from 0% to 100%)");
+        return percent ? new InputScriptCoordinate(v / 100f, true) : new InputScriptCoordinate(v, false);
+    }
+
+    static InputScriptAction Action(string s) => s.ToLowerInvariant() switch
+    {
+        "left" => InputScriptAction.Left,
+        "right" => InputScriptAction.Right,
+        "up" => InputScriptAction.Up,
+        "down" => InputScriptAction.Down,
+        "back" => InputScriptAction.Back,
+        "pause" => InputScriptAction.Pause,
+        "confirm" => InputScriptAction.Confirm,
+        "restart" => InputScriptAction.Restart,
+        _ => InputScriptAction.None,
+    };
+
+    static string Num(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    static InputScriptException Fail(string source, int line, string problem) => new(source, line, problem);
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace RoofDash.Platform;
+
+/// <summary>
+/// Plays an <see cref="InputScript"/> back by simulated time: an event at t seconds takes effect on
+/// the first frame that starts at or after t. Each pointer, held action and pressed action changes
+/// at most once per frame, so a press and release written at the same time still arrive as two
+/// frames (a tap), in the order written.
+/// </summary>
+public sealed class InputScriptSource : IInputSource
+{
+    // Frame start times are sums of float frame steps: allow for their rounding.
+    const double TimeSlack = 1e-6;
+
+    readonly IReadOnlyList<InputScriptEvent> events;
+    int next;
+    bool pointerHeld;
+    InputScriptCoordinate pointerX, pointerY;
+    bool leftHeld, rightHeld;
+
+    public InputScriptSource(InputScript script, int screenWidth = 1280, int screenHeight = 720)
+    {
+        ArgumentNullException.ThrowIfNull(script);
+        events = script.Events;
+        ScreenWidth = screenWidth;
+        ScreenHeight = screenHeight;
+    }
+
+    /// <summary>Screen size the script's fractions refer to; a windowed host keeps it in step with the window.</summary>
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+
+    /// <summary>True once every event has been played.</summary>
+    public bool Finished => next >= events.Count;
+
+    public InputFrame Read(double simulatedTime, long frame)
+    {
+        var f = new InputFrame { ScreenWidth = ScreenWidth, ScreenHeight = ScreenHeight };
+        int touched = 0;
+        while (next < events.Count && events[next].Time <= simulatedTime + TimeSlack)
+        {
+            var e = events[next];
+            int bit = e.Kind is InputScriptEventKind.Key or InputScriptEventKind.Press ? 1 << (int)e.Action : 1 << 30;
+            if ((touched & bit) != 0) break; // this one waits for the next frame, and so do those after it
+            touched |= bit;
+            next++;
+            switch (e.Kind)
+            {
+                case InputScriptEventKind.PointerDown:
+                case InputScriptEventKind.PointerMove:
+                case InputScriptEventKind.PointerUp:
+                    pointerX = e.X;
+                    pointerY = e.Y;
+                    if (e.Kind != InputScriptEventKind.PointerMove) pointerHeld = e.Down;
+                    break;
+                case InputScriptEventKind.Key:
+                    if (e.Action == InputScriptAction.Left) leftHeld = e.Down;
+                    else rightHeld = e.Down;
+                    break;
+                default:
+                    Press(ref f, e.Action);
+                    break;
+            }
+        }
+
+        f.MouseHeld = pointerHeld;
+        f.MouseTopLeft = new Vector2(pointerX.Resolve(ScreenWidth), ScreenHeight - pointerY.Resolve(ScreenHeight));
+        f.SteerLeft = leftHeld;
+        f.SteerRight = rightHeld;
+        return f;
+    }
+
+    static void Press(ref InputFrame f, InputScriptAction a)
+    {
+        switch (a)
+        {
+            case InputScriptAction.Up: f.SwipeUp = true; break;
+            case InputScriptAction.Down: f.SwipeDown = true; break;
+            case InputScriptAction.Back: f.Back = true; break;
+            case InputScriptAction.Pause: f.Pause = true; break;
+            case InputScriptAction.Confirm: f.Confirm = true; break;
+            case InputScriptAction.Restart: f.Restart = true; break;
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace RoofDash.Platform;
+
+public enum UIDrawKind { Image, Text }

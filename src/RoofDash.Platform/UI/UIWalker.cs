@@ -1,0 +1,140 @@
+namespace RoofDash.Platform;
+
+/// <summary>
+/// Walks the enabled canvases in draw order (lower sort order first, then each tree parent
+/// before children, children in order) and collects what is drawn and what takes the pointer.
+/// </summary>
+internal static class UIWalker
+{
+    static readonly List<Canvas> sorted = new();
+    static UIDrawItem[]? draws;
+    static int drawCount;
+    static readonly List<UIHit> hits = new();
+    static bool collectDraws;
+
+    public static List<UIHit> Hits => hits;
+    public static int DrawCount => drawCount;
+    public static UIDrawItem[] Draws => draws ??= new UIDrawItem[64];
+
+    public static void Walk(bool withDraws)
+    {
+        collectDraws = withDraws;
+        hits.Clear();
+        if (withDraws)
+        {
+            // Drop references so destroyed graphics can be collected.
+            for (int i = 0; i < drawCount; i++) Draws[i] = default;
+            drawCount = 0;
+        }
+        var all = UIRegistry.Canvases;
+        sorted.Clear();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.IsActiveAndEnabled || c.IsDestroyed) continue;
+            if (c.Transform.Parent != null && UILayout.CanvasOf(c.Transform.Parent) != null) continue; // drawn by its parent tree
+            // Stable insertion by sort order.
+            int at = sorted.Count;
+            while (at > 0 && sorted[at - 1].SortOrder > c.SortOrder) at--;
+            sorted.Insert(at, c);
+        }
+        for (int i = 0; i < sorted.Count; i++)
+        {
+            var c = sorted[i];
+            var frame = UILayout.CanvasFrame(c);
+            Visit(c.Transform, frame, c, c.ScaleFactor, 1f, true, true, root: true);
+        }
+        sorted.Clear();
+    }
+
+    static void Visit(Transform node, in UIFrame parentFrame, Canvas canvas, float k, float alpha, bool interactable, bool blocks, bool root)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveInHierarchy || go.IsDestroyed) return;
+        RectTransform? rt = null;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (comp.IsDestroyed || !comp.Enabled) continue;
+            if (comp is RectTransform r) rt = r;
+            else if (comp is CanvasGroup g)
+            {
+                alpha *= g.Alpha;
+                interactable &= g.Interactable;
+                blocks &= g.BlocksRaycasts;
+            }
+        }
+        var frame = root ? parentFrame : UILayout.ChildFrame(parentFrame, node, rt);
+        var screen = UILayout.ToScreen(frame.CanvasRect, k);
+        bool takesPointer = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (comp.IsDestroyed || !comp.Enabled) continue;
+            if (comp is Graphic gr)
+            {
+                if (gr.RaycastTarget) takesPointer = true;
+                if (collectDraws) AddDraw(gr, screen, frame, canvas, k, alpha);
+            }
+            else if (comp is Button or InputField) takesPointer = true;
+        }
+        if (takesPointer && blocks)
+            hits.Add(new UIHit { ScreenRect = screen, Node = go, Interactable = interactable });
+        var ch = node.Children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            var child = ch[i];
+            // A nested canvas keeps its own layout root but draws in this tree's order.
+            var nested = child.GameObject.GetComponent<Canvas>();
+            if (nested != null)
+                Visit(child, UILayout.CanvasFrame(nested), nested, nested.ScaleFactor, alpha, interactable, blocks, root: true);
+            else
+                Visit(child, frame, canvas, k, alpha, interactable, blocks, root: false);
+        }
+    }
+
+    static void AddDraw(Graphic g, Rect screen, in UIFrame frame, Canvas canvas, float k, float alpha)
+    {
+        var color = g.Color;
+        var tinter = g.tintButton ?? (g is Image ? g.GameObject.GetComponent<Button>() : null);
+        if (tinter != null && !tinter.IsDestroyed)
+        {
+            var t = tinter.CurrentTint;
+            color = new Color(Math.Min(1f, color.R * t.R), Math.Min(1f, color.G * t.G), Math.Min(1f, color.B * t.B), color.A * t.A);
+        }
+        float a = color.A * alpha;
+        if (a <= 0.002f || screen.Width <= 0 && screen.Height <= 0) return;
+        color = color.WithAlpha(a);
+        float ps = k * MathF.Abs(frame.Scale.Y);
+        UIDrawItem item;
+        if (g is Text text)
+        {
+            if (string.IsNullOrEmpty(text.Value)) return;
+            item = new UIDrawItem
+            {
+                Kind = UIDrawKind.Text, Text = text.Value, FontSize = text.FontSize * ps,
+                Alignment = text.Alignment, Outline = text.Outline,
+            };
+        }
+        else if (g is Image img)
+        {
+            if (img.FillMethod != FillMethod.None && img.FillAmount <= 0f) return;
+            item = new UIDrawItem
+            {
+                Kind = UIDrawKind.Image, Shape = img.Shape, Sprite = img.Sprite, FillMethod = img.FillMethod,
+                FillAmount = Math.Clamp(img.FillAmount, 0f, 1f), BorderWidth = img.BorderWidth * ps,
+                BorderColor = img.BorderColor.WithAlpha(img.BorderColor.A * alpha * (tinter?.CurrentTint.A ?? 1f)),
+            };
+        }
+        else return;
+        item.ScreenRect = screen;
+        item.Color = color;
+        item.PixelScale = ps;
+        item.CanvasSortOrder = canvas.SortOrder;
+        item.Source = g;
+        var arr = Draws;
+        if (drawCount == arr.Length) Array.Resize(ref draws, arr.Length * 2);
+        draws![drawCount++] = item;
+    }
+}
