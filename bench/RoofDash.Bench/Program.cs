@@ -1,0 +1,90 @@
+using System.Globalization;
+using RoofDash.Platform;
+
+namespace RoofDash.Bench;
+
+/// <summary>
+/// Headless loop figures: frames per second of the loop, simulated seconds per wall second, managed
+/// bytes allocated per frame (whole run and after the first simulated minute), live objects.
+/// </summary>
+public static class Program
+{
+    /// <summary>The game's entry, the same seam the desktop program boots through.</summary>
+    public static Func<GameLoop, GameOptions, RunReport> Boot = PlaceholderScene.Boot;
+
+    const string Usage = "usage: RoofDash.Bench [--seconds N] [--seed N] [--autoplay]";
+
+    public static int Main(string[] args)
+    {
+        double seconds = 120;
+        int seed = 1;
+        bool autoplay = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--seconds" when i + 1 < args.Length
+                    && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0 && double.IsFinite(seconds):
+                    i++;
+                    break;
+                case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out seed):
+                    i++;
+                    break;
+                case "--autoplay":
+                    autoplay = true;
+                    break;
+                case "-h" or "--help":
+                    Console.WriteLine(Usage);
+                    return 0;
+                default:
+                    Console.Error.WriteLine($"RoofDash.Bench: '{args[i]}' is not understood here (or its value is missing or not valid)");
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
+        }
+
+        string dataDir = Directory.CreateTempSubdirectory("roofdash-bench-").FullName;
+        try
+        {
+            SettingsStore.Current = SettingsStore.InMemory();
+            var loop = new GameLoop();
+            Platform.Random.InitState(seed);
+            var report = Boot(loop, new GameOptions(seed, dataDir, autoplay, Headless: true));
+
+            // Live objects sampled every simulated 30 s: they must level off, not grow.
+            var samples = new List<(double t, int live)>((int)(seconds / 30) + 2);
+            double nextSample = 0;
+            var host = new HeadlessHost();
+            var stats = host.Run(loop, seconds, null, l =>
+            {
+                if (l.Now < nextSample) return;
+                nextSample += 30;
+                samples.Add((l.Now, l.LiveObjects));
+            });
+
+            var inv = CultureInfo.InvariantCulture;
+            Console.WriteLine(string.Format(inv, "scene {0}, seed {1}, autoplay {2}", loop.Scenes.ActiveScene.Name, seed, autoplay ? "on" : "off"));
+            Console.WriteLine(string.Format(inv, "frames                      {0}", stats.Frames));
+            Console.WriteLine(string.Format(inv, "simulated seconds           {0:0.00}", stats.SimulatedSeconds));
+            Console.WriteLine(string.Format(inv, "wall seconds                {0:0.000}", stats.WallSeconds));
+            Console.WriteLine(string.Format(inv, "loop frames per second      {0:0}", stats.FramesPerSecond));
+            Console.WriteLine(string.Format(inv, "simulated x real time       {0:0.0}", stats.SpeedFactor));
+            Console.WriteLine(string.Format(inv, "managed bytes / frame       {0:0.0}", stats.ManagedBytesPerFrame));
+            Console.WriteLine(stats.ManagedBytesPerFrameAfterFirstMinute is { } steady
+                ? string.Format(inv, "  after the first minute    {0:0.0}", steady)
+                : "  after the first minute    (run longer than 60 s to see it)");
+            Console.WriteLine(string.Format(inv, "max live objects            {0}", Math.Max(stats.MaxLiveObjects, report.MaxLiveObjects)));
+            Console.Write("live objects every 30 s     ");
+            Console.WriteLine(string.Join(' ', samples.ConvertAll(s => s.live.ToString(inv))));
+            Console.WriteLine(string.Format(inv, "distance {0:0}, best {1:0}, coins {2}, runs {3}, crashes {4}",
+                report.Distance, report.BestDistance, report.Coins, report.RunsStarted, report.Crashes));
+            Console.WriteLine(string.Format(inv, "trains created/destroyed {0}/{1}, pickups created/destroyed {2}/{3}",
+                report.TrainsCreated, report.TrainsDestroyed, report.PickupsCreated, report.PickupsDestroyed));
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+        }
+    }
+}

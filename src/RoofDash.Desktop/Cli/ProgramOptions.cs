@@ -1,0 +1,21 @@
+using RoofDash.Platform;
+
+namespace RoofDash.Desktop.Cli;
+
+/// <summary>The command line after parsing and checking: every value here is usable as it is.</summary>
+internal sealed record ProgramOptions
+{
+    public bool Headless { get; init; }
+    /// <summary>Simulated seconds to run, then quit; null = until the player closes the window.</summary>
+    public double? Seconds { get; init; }
+    public int Seed { get; init; }
+    /// <summary>Full path of the data folder (not yet created).</summary>
+    public string DataDir { get; init; } = "";
+    public InputScript? Script { get; init; }
+    public string? ReportPath { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public double? QuitAfter { get; init; }
+    public bool Autoplay { get; init; }
+    public bool Benchmark { get; init; }
+    public bool Fullscreen { get; init; }
+}

@@ -1,0 +1,37 @@
+using RoofDash.Desktop.Cli;
+using RoofDash.Platform;
+
+namespace RoofDash.Desktop;
+
+public static class Program
+{
+    /// <summary>The game's entry: registers its scenes, loads the first and returns the report it fills.</summary>
+    public static Func<GameLoop, GameOptions, RunReport> Boot = PlaceholderScene.Boot;
+
+    public static int Main(string[] args) => Run(args);
+
+    /// <summary>Parses <paramref name="args"/> and runs the program; returns the exit code (2 for a bad command line).</summary>
+    public static int Run(string[] args)
+    {
+        CrashWatch.Install();
+        var root = CommandLine.Build(o => GameSession.Run(o, Boot, args));
+        var parse = root.Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            foreach (var e in parse.Errors) Console.Error.WriteLine($"roofdash: error: {e.Message}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return CommandLine.UsageError;
+        }
+        try
+        {
+            // Our own handler below turns option problems into exit code 2; GameSession reports crashes.
+            return parse.Invoke(new System.CommandLine.InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"roofdash: error: {e.Message}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return CommandLine.UsageError;
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Raylib_cs;
+using RoofDash.Platform;
+using PColor = RoofDash.Platform.Color;
+using RColor = Raylib_cs.Color;
+
+namespace RoofDash.Desktop;
+
+/// <summary>Draws the frame's UI draw list over the 3D picture (2D pass, top-left pixels).</summary>
+internal sealed class UiRenderer : IDisposable
+{
+    readonly UiFont font = new();
+    readonly TextCache texts = new();
+
+    /// <summary>Items drawn by the last <see cref="Draw"/>.</summary>
+    public int ItemsDrawn { get; private set; }
+    public UiFont Font => font;
+    public TextCache Texts => texts;
+
+    public void Draw()
+    {
+        UIDrawList.Build();
+        var items = UIDrawList.Items;
+        float screenH = Platform.Input.ScreenHeight;
+        int n = 0;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var it = ref items[i];
+            // Bottom-left origin to raylib's top-left.
+            var r = new Rectangle(it.ScreenRect.X, screenH - it.ScreenRect.YMax, it.ScreenRect.Width, it.ScreenRect.Height);
+            if (it.Kind == UIDrawKind.Text) DrawText(in it, r);
+            else DrawImage(in it, r);
+            n++;
+        }
+        ItemsDrawn = n;
+    }
+
+    void DrawText(in UIDrawItem it, Rectangle r)
+    {
+        if (string.IsNullOrEmpty(it.Text) || it.FontSize < 1f) return;
+        var e = texts.Get(it.Text);
+        if (float.IsNaN(e.Width))
+        {
+            var m = font.Measure(e.Utf8);
+            e.Width = m.X;
+            e.Height = m.Y;
+        }
+        float size = it.FontSize;
+        float k = size / font.NativeSize;
+        float w = e.Width * k, h = e.Height * k;
+        float x = it.Alignment switch
+        {
+            TextAlign.Left => r.X,
+            TextAlign.Right => r.X + r.Width - w,
+            _ => r.X + (r.Width - w) * 0.5f,
+        };
+        float y = r.Y + (r.Height - h) * 0.5f;
+        // Whole pixels keep small glyphs crisp.
+        var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+        var col = ToRl(it.Color);
+        if (it.Outline)
+        {
+            float o = MathF.Max(1f, MathF.Round(size * 0.06f));
+            var dark = new RColor((byte)0, (byte)0, (byte)0, (byte)(col.A * 0.8f));
+            font.Draw(e.Utf8, pos + new Vector2(-o, -o), size, dark);
+            font.Draw(e.Utf8, pos + new Vector2(o, -o), size, dark);
+            font.Draw(e.Utf8, pos + new Vector2(-o, o), size, dark);
+            font.Draw(e.Utf8, pos + new Vector2(o, o), size, dark);
+        }
+        font.Draw(e.Utf8, pos, size, col);
+    }
+
+    void DrawImage(in UIDrawItem it, Rectangle full)
+    {
+        var col = ToRl(it.Color);
+        float minSide = MathF.Min(full.Width, full.Height);
+        float radius = MathF.Min(minSide * 0.5f, 14f * MathF.Max(0.25f, it.PixelScale));
+        float roundness = minSide > 0 ? Math.Clamp(radius * 2f / minSide, 0f, 1f) : 0f;
+        const int seg = 8;
+
+        if (it.FillMethod == FillMethod.Radial360 && it.FillAmount < 0.999f)
+        {
+            var c = new Vector2(full.X + full.Width * 0.5f, full.Y + full.Height * 0.5f);
+            DrawCircleSectorClockwise(c, minSide * 0.5f, it.FillAmount, col);
+        }
+        else
+        {
+            var r = full;
+            if (it.FillMethod == FillMethod.Horizontal && it.FillAmount < 1f) r.Width *= it.FillAmount;
+            else if (it.FillMethod == FillMethod.Vertical && it.FillAmount < 1f)
+            {
+                float hgt = r.Height * it.FillAmount;
+                r.Y += r.Height - hgt;
+                r.Height = hgt;
+            }
+            if (col.A > 0 && r.Width > 0 && r.Height > 0)
+            {
+                switch (it.Shape)
+                {
+                    case ImageShape.Circle:
+                        if (MathF.Abs(r.Width - r.Height) < 1f)
+                            Raylib.DrawCircleV(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), r.Width * 0.5f, col);
+                        else
+                            Raylib.DrawEllipse((int)(r.X + r.Width * 0.5f), (int)(r.Y + r.Height * 0.5f), r.Width * 0.5f, r.Height * 0.5f, col);
+                        break;
+                    case ImageShape.Rounded when roundness > 0.01f:
+                        float ms = MathF.Min(r.Width, r.Height);
+                        Raylib.DrawRectangleRounded(r, ms > 0 ? Math.Clamp(radius * 2f / ms, 0f, 1f) : 0f, seg, col);
+                        break;
+                    default:
+                        Raylib.DrawRectangleRec(r, col);
+                        break;
+                }
+            }
+        }
+
+        if (it.BorderWidth >= 0.5f && it.BorderColor.A > 0.002f)
+        {
+            var bc = ToRl(it.BorderColor);
+            float bw = it.BorderWidth;
+            switch (it.Shape)
+            {
+                case ImageShape.Circle:
+                    var c = new Vector2(full.X + full.Width * 0.5f, full.Y + full.Height * 0.5f);
+                    Raylib.DrawRing(c, MathF.Max(0, minSide * 0.5f - bw), minSide * 0.5f, 0, 360, 36, bc);
+                    break;
+                case ImageShape.Rounded when roundness > 0.01f:
+                    // raylib strokes rounded outlines outside the rectangle: inset to keep the border inside.
+                    var inner = new Rectangle(full.X + bw, full.Y + bw, MathF.Max(0, full.Width - 2 * bw), MathF.Max(0, full.Height - 2 * bw));
+                    float ims = MathF.Min(inner.Width, inner.Height);
+                    float ir = MathF.Max(0, radius - bw);
+                    Raylib.DrawRectangleRoundedLinesEx(inner, ims > 0 ? Math.Clamp(ir * 2f / ims, 0f, 1f) : 0f, seg, bw, bc);
+                    break;
+                default:
+                    Raylib.DrawRectangleLinesEx(full, bw, bc);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>A pie from 12 o'clock clockwise covering <paramref name="amount"/> of the circle.</summary>
+    static void DrawCircleSectorClockwise(Vector2 c, float radius, float amount, RColor col)
+    {
+        if (amount <= 0f || radius <= 0f || col.A == 0) return;
+        // Screen y points down, so growing angles run clockwise; -90 degrees is the top.
+        int segments = Math.Max(4, (int)(48 * amount));
+        Raylib.DrawCircleSector(c, radius, -90f, -90f + 360f * amount, segments, col);
+    }
+
+    internal static RColor ToRl(PColor c) => new(
+        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+
+    public void Dispose() => font.Dispose();
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace RoofDash.Desktop;
+
+/// <summary>
+/// The one shader every 3D shape goes through. Immediate-mode shapes arrive in world space (game
+/// coordinates, left-handed), so the vertex stage can bend the far track, mirror x into raylib's
+/// right-handed space and measure fog distance; lighting uses face normals from screen-space
+/// derivatives, which is right for every primitive whatever normals the batch carries.
+/// </summary>
+internal sealed class WorldShader : IDisposable
+{
+    const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec3 camPos;
+        uniform vec2 bend;
+        out vec4 fragColor;
+        out vec3 worldPos;
+        void main()
+        {
+            vec3 p = vertexPosition;
+            worldPos = p;
+            float ahead = max(p.z - camPos.z, 0.0) * 0.01;
+            float k = ahead * ahead;
+            p.x += bend.x * k;
+            p.y += bend.y * k;
+            fragColor = vertexColor;
+            // Game space is left-handed: mirror x so +x shows on the viewer's right.
+            gl_Position = mvp * vec4(-p.x, p.y, p.z, 1.0);
+        }
+        """;
+
+    const string Fragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec3 worldPos;
+        uniform vec3 camPos;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float fogOn;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 toCam = camPos - worldPos;
+            vec3 n = normalize(cross(dFdx(worldPos), dFdy(worldPos)));
+            // Both faces are drawn; the one we see faces the camera.
+            if (dot(n, toCam) < 0.0) n = -n;
+            float lambert = max(dot(n, -lightDir), 0.0);
+            vec3 shade = mix(ambient + lightColor * lambert, vec3(1.0), unlit);
+            vec3 c = fragColor.rgb * shade;
+            float d = length(toCam);
+            float f = clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            c = mix(c, mix(fogColor, c, f), fogOn);
+            finalColor = vec4(c, fragColor.a);
+        }
+        """;
+
+    readonly int locCam, locBend, locLightDir, locLightColor, locAmbient, locFogColor, locFogRange, locFogOn, locUnlit;
+
+    public WorldShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Valid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+        locCam = Raylib.GetShaderLocation(Shader, "camPos");
+        locBend = Raylib.GetShaderLocation(Shader, "bend");
+        locLightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        locLightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        locAmbient = Raylib.GetShaderLocation(Shader, "ambient");
+        locFogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        locFogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        locFogOn = Raylib.GetShaderLocation(Shader, "fogOn");
+        locUnlit = Raylib.GetShaderLocation(Shader, "unlit");
+    }
+
+    public Shader Shader { get; }
+    /// <summary>False when the driver rejected the shader (raylib then falls back to its default one).</summary>
+    public bool Valid { get; }
+
+    public void SetFrame(Vector3 camPos, Vector2 bend, Vector3 lightDir, Vector3 lightColor, Vector3 ambient,
+        Vector3 fogColor, float fogStart, float fogEnd, bool fogOn)
+    {
+        var s = Shader;
+        Raylib.SetShaderValue(s, locCam, camPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, locBend, bend, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(s, locLightDir, lightDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, locLightColor, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, locAmbient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, locFogColor, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, locFogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(s, locFogOn, fogOn ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Switches lighting on or off for what follows; flushes what was batched under the old value.</summary>
+    public void SetUnlit(bool unlit)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetShaderValue(Shader, locUnlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose()
+    {
+        if (Valid) Raylib.UnloadShader(Shader);
+    }
+}

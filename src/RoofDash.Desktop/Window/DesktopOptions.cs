@@ -1,0 +1,19 @@
+namespace RoofDash.Desktop;
+
+/// <summary>How the desktop window is opened and when a run ends on its own.</summary>
+public sealed record DesktopOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public bool VSync { get; init; } = true;
+    /// <summary>Benchmark mode: no vsync and no frame cap.</summary>
+    public bool Uncapped { get; init; }
+    /// <summary>Multisampling, when the driver gives it cheaply.</summary>
+    public bool Msaa { get; init; } = true;
+    /// <summary>Where to write a PNG of the last frame before quitting (absolute or relative path).</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Simulated seconds after which the run takes its screenshot (if asked) and quits; null = until closed.</summary>
+    public double? QuitAfterSeconds { get; init; }
+    public string Title { get; init; } = "RoofDash";
+}

@@ -1,0 +1,57 @@
+using RoofDash.Platform;
+using Random = RoofDash.Platform.Random;
+
+namespace RoofDash;
+
+/// <summary>Boots the game on a loop the host made, and keeps the host's run report up to date.</summary>
+public static class Game
+{
+    public const string MainScene = "Main";
+    /// <summary>The start scene is 0 and the menu 1; the run comes after them.</summary>
+    public const int MainBuildIndex = 2;
+
+    /// <summary>How the program was started (the bot reads Autoplay).</summary>
+    public static GameOptions Options { get; private set; } = new(0, "");
+
+    /// <summary>What the host writes to its report file; the game fills it in as it runs.</summary>
+    public static RunReport Report { get; private set; } = new();
+
+    /// <summary>Seeds the random source, builds the sounds, registers "Main" and starts a run in it.</summary>
+    public static RunReport Boot(GameLoop loop, GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentNullException.ThrowIfNull(options);
+        Options = options;
+        Report = new RunReport();
+        Random.InitState(options.Seed);
+        _ = SoundBank.Instance;
+        UpgradeHandler.LoadSelectedBike();
+
+        // With no menu yet the program rides straight away: endless, which the session manager
+        // turns into the tutorial while it has never been completed.
+        GameManager._mode = GameMode.Loop;
+        UIHandler.StartPageIndex = UIHandler.HudPage;
+
+        loop.Scenes.Register(MainScene, MainBuildIndex, RoofDash.MainScene.Build);
+        loop.Scenes.LoadSceneImmediate(MainScene);
+        return Report;
+    }
+
+    internal static void RunStarted()
+    {
+        Report.Scene = MainScene;
+        Report.RunsStarted++;
+        Report.Distance = 0;
+        Report.Coins = 0;
+    }
+
+    internal static void RunCrashed() => Report.Crashes++;
+
+    internal static void RunProgress(int distance, int coins)
+    {
+        var r = Report;
+        r.Distance = distance;
+        r.Coins = coins;
+        if (distance > r.BestDistance) r.BestDistance = distance;
+    }
+}

@@ -1,0 +1,4 @@
+namespace RoofDash;
+
+/// <summary>Told whether the player earned the reward of a rewarded video.</summary>
+public delegate void RewardVideoCallback(bool result);

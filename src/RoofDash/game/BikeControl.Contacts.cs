@@ -1,0 +1,317 @@
+using System.Numerics;
+using RoofDash.Platform;
+
+namespace RoofDash;
+
+/// <summary>What the bike does when it touches things: pickups, ramps, stations, crashes; and the
+/// reset after a crash with its booster or shield.</summary>
+public sealed partial class BikeControl
+{
+    public const string CrashMessage = "TRY AGAIN";
+    public const float BoosterTime = 10f;
+    public const float ShieldTime = 4f;
+    public const float SliderSafeTime = 5f;
+    public const float PushForce = 1500f;
+
+    AudioClip? coinClip, fuelClip, boosterClip, crashClip, jumpClip, slideClip, engineClip, boostEngineClip;
+
+    void LoadSounds()
+    {
+        coinClip = Sound("coin");
+        fuelClip = Sound("fuel");
+        boosterClip = Sound("booster");
+        crashClip = Sound("crash");
+        jumpClip = Sound("jump");
+        slideClip = Sound("slide");
+        engineClip = Sound("engine");
+        boostEngineClip = Sound("boostEngine");
+        if (_soundSource.Clip == null) _soundSource.Clip = engineClip;
+    }
+
+    static AudioClip? Sound(string name) => SoundBank.TryGet(name, out var c) ? c : null;
+
+    void PlaySound(AudioClip? clip)
+    {
+        if (clip == null) return;
+        (_effectSource ?? _soundSource).PlayOneShot(clip);
+    }
+
+    void SetEngineClip(AudioClip? clip)
+    {
+        if (clip == null) return;
+        _soundSource.Clip = clip;
+        _soundSource.Loop = true;
+        _soundSource.Play();
+    }
+
+    // --- solid contacts ------------------------------------------------------------------------
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (GameManager.isPause) return;
+        // Every touch, landing on a roof included, stops what the body was doing.
+        _rigidBody.Velocity = Vector3.Zero;
+        _rigidBody.AngularVelocity = Vector3.Zero;
+
+        var other = collision.GameObject;
+        string tag = other.Tag;
+        var gm = GameManager.Instance;
+
+        if (tag == "Ramp")
+        {
+            _rigidBody.AddForce(Transform.Up * 5000f, ForceMode.Acceleration);
+            _bikeAnimator.Enabled = false;
+            if (gm != null) gm.jumps += 1;
+            Log.Info("Ramp Jump");
+        }
+        if (tag == "RampBig")
+        {
+            _rigidBody.AddForce(Transform.Up * 10000f, ForceMode.Acceleration);
+            _bikeAnimator.Enabled = false;
+            Log.Info("Ramp Jump Big");
+        }
+        if (tag == "Danger" && !boosterOn)
+        {
+            _bikeAnimator.Enabled = false;
+            PlaySound(crashClip);
+            Fail();
+            collision.Collider.Enabled = false;
+            RecordCrash(other);
+            ZeroMotion();
+            Push(other);
+            ReleaseCamera();
+        }
+        if (tag == "Danger2")
+        {
+            Fail();
+            _bikeAnimator.Enabled = false;
+            collision.Collider.Enabled = false;
+            RecordCrash(other.Transform.Parent?.GameObject ?? other);
+            Push(other);
+            Log.Info("lastTrain" + lastTrain!.Transform.Root.GameObject.Name);
+            PlaySound(crashClip);
+        }
+        if (tag == "StationTrigger")
+        {
+            SetCameraOffset(2.1f, -3f);
+            var p = Transform.Position;
+            Transform.Position = new Vector3(other.Transform.Position.X, p.Y, p.Z);
+            turningAllowed = false;
+            var swipes = JumpSliderControl.Instance;
+            if (swipes != null) swipes.jumpSlideAllowed = false;
+            Straighten();
+        }
+        Log.Info("Velocity after " + _rigidBody.Velocity);
+    }
+
+    // --- zone contacts (also while paused) -----------------------------------------------------
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var obj = other.GameObject;
+        string tag = obj.Tag;
+        var gm = GameManager.Instance;
+
+        if (tag == "Coin" && !IsAI)
+        {
+            Destroy(obj);
+            gm?.AddCoin();
+            PlaySound(coinClip);
+        }
+        if (tag == "Fuel")
+        {
+            other.Enabled = false;
+            Destroy(obj);
+            gm?.AddFuel(50);
+            PlaySound(fuelClip);
+        }
+        if (tag == "StationTrigger")
+        {
+            var p = Transform.Position;
+            Transform.Position = new Vector3(obj.Transform.Position.X, p.Y, p.Z);
+            Straighten();
+        }
+        if (tag == "StationTriggerExit")
+        {
+            SetCameraOffset(2.7f, -3.5f);
+            if (!IsAI) turningAllowed = true;
+            var swipes = JumpSliderControl.Instance;
+            if (swipes != null) swipes.jumpSlideAllowed = true;
+        }
+        if (tag == "Booster")
+        {
+            Destroy(obj);
+            EnableBooster(true);
+        }
+        if (tag == "Danger" && !boosterOn)
+        {
+            _bikeAnimator.Enabled = false;
+            Fail();
+            other.Enabled = false;
+            RecordCrash(obj);
+            ZeroMotion();
+            Push(obj);
+            ReleaseCamera();
+            PlaySound(crashClip);
+        }
+        if (tag == "NightTrigger") gm?.SetNightMode();
+        if (tag == "SlideObstacle")
+        {
+            int turn = _playerAnimator.GetInteger(TurnParam);
+            Log.Info("-- slide Obstacle " + turn);
+            if (turn != TurnSlide && !isSliderSafe && !boosterOn)
+            {
+                _bikeAnimator.Enabled = false;
+                isSliderSafe = true;
+                Fail();
+                RecordCrash(obj);
+                ZeroMotion();
+                Push(obj);
+                ReleaseCamera();
+                PlaySound(crashClip);
+            }
+        }
+    }
+
+    void Fail() => GameManager.Instance?.Fail(this, CrashMessage);
+
+    void Straighten()
+    {
+        Transform.Rotation = Quaternion.Identity;
+        targRotation = Quaternion.Identity;
+        _bikeAnimator.Enabled = false;
+        _playerAnimator.SetInteger(TurnParam, TurnStraight);
+    }
+
+    void ZeroMotion()
+    {
+        _rigidBody.Velocity = Vector3.Zero;
+        _rigidBody.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>Remembers where and how the bike crashed, then frees the body so it can tumble.</summary>
+    void RecordCrash(GameObject hit)
+    {
+        lastConstraints = _rigidBody.Constraints;
+        lastCrashedPos = Transform.Position;
+        lastTrain = hit;
+        _rigidBody.Constraints = RigidbodyConstraints.None;
+    }
+
+    /// <summary>Throws the bike away from what it hit.</summary>
+    void Push(GameObject from)
+    {
+        var away = Transform.Position - from.Transform.Position;
+        // Same point: push back along the track rather than with an undefined direction.
+        away = away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) : -Vector3.UnitZ;
+        _rigidBody.AddForce(away * PushForce, ForceMode.Force);
+    }
+
+    void ReleaseCamera()
+    {
+        if (IsAI) return;
+        var cam = SmoothFollow.Instance;
+        if (cam != null) cam.target = null;
+    }
+
+    // --- crash, reset and protection -----------------------------------------------------------
+
+    public void StopBike()
+    {
+        ZeroMotion();
+        playerStopped = true;
+        Log.Info("Stop bike" + GameObject.Name);
+    }
+
+    public void ResetBike()
+    {
+        Log.Info("Reset Bike " + IsAI);
+        if (!IsAI)
+        {
+            var cam = SmoothFollow.Instance;
+            if (cam != null) cam.target = Transform;
+        }
+        _rigidBody.Constraints = lastConstraints;
+        ZeroMotion();
+        Transform.Position = lastCrashedPos + Vector3.UnitY;
+        if (body2 != null) body2.Transform.LocalPosition = Vector3.Zero;
+        if (!IsAI) turningAllowed = true;
+        var swipes = JumpSliderControl.Instance;
+        if (swipes != null) swipes.jumpSlideAllowed = true;
+        _playerAnimator.SetInteger(TurnParam, TurnStraight);
+        _speed = _orgSpeed;
+        Invoke(nameof(DisableSliderSafe), SliderSafeTime);
+        if (NeedCollision) Physics.IgnoreLayerCollision(BikeLayer, PassableLayer, false);
+        if (GameManager._mode == GameMode.multiplay) EnableShield();
+        else EnableBooster(false);
+        playerStopped = false;
+    }
+
+    public void EnableBooster(bool needSound)
+    {
+        boosterOn = true;
+        Physics.IgnoreLayerCollision(BikeLayer, PassableLayer, true);
+        _speed = _orgSpeed * 1.5f;
+        // Never cancelled: a second pickup adds a second stop, it does not extend the first.
+        Invoke(nameof(StopBooster), BoosterTime);
+        Log.Info("booster activated");
+        var gm = GameManager.Instance;
+        gm?.CollectEffect();
+        sheildEffect.SetActive(true);
+        gm?.boosterEffect?.GameObject.SetActive(true);
+        if (needSound)
+        {
+            PlaySound(boosterClip);
+            SetEngineClip(boostEngineClip);
+        }
+    }
+
+    public void StopBooster()
+    {
+        boosterOn = false;
+        if (NeedCollision) Physics.IgnoreLayerCollision(BikeLayer, PassableLayer, false);
+        _speed = _orgSpeed;
+        sheildEffect.SetActive(false);
+        GameManager.Instance?.boosterEffect?.GameObject.SetActive(false);
+        SetEngineClip(engineClip);
+    }
+
+    public void EnableShield()
+    {
+        boosterOn = true;
+        Physics.IgnoreLayerCollision(BikeLayer, PassableLayer, true);
+        sheildEffect.SetActive(true);
+        Invoke(nameof(DisableShield), ShieldTime);
+    }
+
+    public void DisableShield()
+    {
+        boosterOn = false;
+        Physics.IgnoreLayerCollision(BikeLayer, PassableLayer, false);
+        sheildEffect.SetActive(false);
+    }
+
+    public void EnableSliderSafe() => isSliderSafe = true;
+
+    public void DisableSliderSafe() => isSliderSafe = false;
+
+    /// <summary>Removes the train that was hit, before a continue puts the bike back.</summary>
+    public void DestroyTrainsOnReset()
+    {
+        if (!lastTrain.Alive()) return;
+        var root = lastTrain!.Transform.Root.GameObject;
+        var head = root.GetComponent<SnakeControler>();
+        if (head != null)
+        {
+            head.DestroyMe();
+            return;
+        }
+        var car = root.GetComponent<SnakeShell>();
+        if (car != null && car._root != null)
+        {
+            car._root.DestroyMe();
+            return;
+        }
+        lastTrain.GetComponent<SnakeControler>()?.DestroyMe();
+    }
+}

@@ -1,0 +1,392 @@
+using System.Collections;
+using System.Numerics;
+using RoofDash.Platform;
+using Random = RoofDash.Platform.Random;
+
+namespace RoofDash;
+
+/// <summary>
+/// Runs one run in the game scene: counts it in, holds the pause flag, turns the rider's progress into
+/// metres, keeps the run's counters, tints the sky for night stretches, bends the world and routes
+/// crashes. A new one is created with every load of "Main"; its statics carry the run kind between scenes.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public const string CountDownCoroutineName = nameof(CountDown);
+    const float CountInScaleTime = 0.7f;
+    const float FadeSpeed = 2f;
+    const float CurveEase = 0.5f;
+    const int MilestoneStep = 500;
+    static readonly string[] CountDownTexts = { "3", "2", "1", "GO" };
+
+    // --- shared across scenes -------------------------------------------------------------------
+    /// <summary>The game is frozen: every moving part of a run checks it.</summary>
+    public static bool isPause;
+    public static bool trainsMovable = true;
+    public static int distanceIndex = 1;
+    public static GameManager? Instance;
+    public static GameMode _mode = GameMode.Loop;
+    /// <summary>While set, a released swipe neither jumps nor slides.</summary>
+    public static bool HelpActive;
+    public static int coinsCollected;
+
+    // --- scene-supplied and per-run values ------------------------------------------------------
+    public GameObject _player = null!;
+    public GameObject _oppPlayer = null!;
+    public GameObject _map = null!;
+    public int distance;
+    public int jumps;
+    public int fuelsCollected;
+    public int oppDistance;
+    public List<int> targetDistances = new() { 500, 800, 1000 };
+    public ParticleEffect collectEffect = null!;
+    public ParticleEffect fuelEffect = null!;
+    public ParticleEffect boosterEffect = null!;
+    /// <summary>Explosion shown where a boosted bike smashes a train.</summary>
+    public Prefab blastEffect = null!;
+    public Light _light = null!;
+    public GameObject helpUI = null!;
+    public GameObject helpFinish = null!;
+    public BikeControl _bikeControl = null!;
+    public Text _countDownTxt = null!;
+    public Text resetTxt = null!;
+    public bool changeToNight;
+    public bool changeToDay;
+    public int randomTheme;
+    public List<Material> allMaterials = new();
+    public Material? sampleMat;
+    public List<MeshRenderer> allRenderers = new();
+    public GameObject allSets = null!;
+    public List<Material> otherMaterials = new();
+    /// <summary>The milestone banner's animation; its object carries the banner text.</summary>
+    public Animator textAnimation = null!;
+    public Vector4 targetVector;
+    public float fuelLevel = 100;
+    public List<Color> themeColors = new();
+    public RectTransform _point1 = null!;
+    public RectTransform _point2 = null!;
+
+    Text bannerText = null!;
+    Vector3 countDownScale = Vector3.One;
+    RewardVideoCallback? coinsVideoCallback;
+    int lastMilestone = -1;
+
+    /// <summary>Throws, naming the object, when the scene left out something the run needs.</summary>
+    public void CheckConfiguration()
+    {
+        string who = GameObject?.Name ?? nameof(GameManager);
+        Require(_player, nameof(_player), who);
+        Require(_oppPlayer, nameof(_oppPlayer), who);
+        Require(_map, nameof(_map), who);
+        Require(collectEffect, nameof(collectEffect), who);
+        Require(fuelEffect, nameof(fuelEffect), who);
+        Require(boosterEffect, nameof(boosterEffect), who);
+        Require(blastEffect, nameof(blastEffect), who);
+        Require(_light, nameof(_light), who);
+        Require(helpUI, nameof(helpUI), who);
+        Require(helpFinish, nameof(helpFinish), who);
+        Require(_bikeControl, nameof(_bikeControl), who);
+        Require(_countDownTxt, nameof(_countDownTxt), who);
+        Require(resetTxt, nameof(resetTxt), who);
+        Require(allSets, nameof(allSets), who);
+        Require(textAnimation, nameof(textAnimation), who);
+        Require(_point1, nameof(_point1), who);
+        Require(_point2, nameof(_point2), who);
+        if (textAnimation.GetComponent<Text>() == null)
+            throw new InvalidOperationException($"'{who}': the milestone banner '{textAnimation.GameObject.Name}' has no Text");
+        if (themeColors.Count == 0)
+            throw new InvalidOperationException($"'{who}': {nameof(themeColors)} is empty");
+        if (targetDistances.Count == 0)
+            throw new InvalidOperationException($"'{who}': {nameof(targetDistances)} is empty");
+    }
+
+    static void Require(object? value, string field, string who)
+    {
+        if (value == null) throw new InvalidOperationException($"'{who}': scene field {nameof(GameManager)}.{field} is not set");
+    }
+
+    protected override void Awake()
+    {
+        CheckConfiguration();
+        bannerText = textAnimation.GetComponent<Text>()!;
+        countDownScale = _countDownTxt.Transform.LocalScale;
+        targetDistances = new List<int> { 500, 800, 1000 };
+        targetVector = Vector4.Zero;
+        fuelLevel = 100;
+        distance = jumps = fuelsCollected = oppDistance = 0;
+
+        Time.TargetFrameRate = 60;
+        allSets.SetActive(true);
+        Instance = this;
+        isPause = true;
+        helpUI.SetActive(false);
+        _countDownTxt.Value = "";
+
+        Log.Info("gameMode " + _mode);
+        if (SettingsStore.GetInt(GameEnums.helpShowed, 0) == 0) _mode = GameMode.help;
+
+        switch (_mode)
+        {
+            case GameMode.Loop:
+                StartCoroutine(CountDown());
+                break;
+            case GameMode.multiplay:
+                StartCoroutine(CountDown());
+                var cam = Camera.Main;
+                if (cam != null) cam.Transform.Position += new Vector3(1.8f, 0, 0);
+                distanceIndex = Random.Range(0, targetDistances.Count);
+                break;
+            case GameMode.help:
+                StartCoroutine(HelpCountDown());
+                helpUI.SetActive(true);
+                HelpActive = true;
+                _bikeControl.turningAllowed = false;
+                break;
+            case GameMode.challenge:
+                // Released by ChallengeBegin once the intro has been shown.
+                break;
+        }
+
+        RenderSettings.Skybox.SetColor("_Tint", Color.White);
+        HideTextAnim();
+        bool race = _mode == GameMode.multiplay;
+        _oppPlayer.SetActive(race);
+        _map.SetActive(race);
+        Game.RunStarted();
+    }
+
+    protected override void Start()
+    {
+        allRenderers.Clear();
+        allMaterials.Clear();
+        allSets.GetComponentsInChildren(allRenderers);
+        foreach (var r in allRenderers)
+            foreach (var m in r.Materials)
+                allMaterials.Add(m);
+        if (allMaterials.Count == 0)
+            throw new InvalidOperationException($"'{GameObject.Name}': no active renderer with a material under '{allSets.Name}'");
+        sampleMat = allMaterials[0];
+
+        targetVector = new Vector4(3, 0, 0, 0);
+        ChangeWorldCurve(false);
+        coinsCollected = 0;
+        InvokeRepeating(nameof(ReportDistance), 1f, 1f);
+
+        var ui = UIHandler.Instance;
+        if (ui != null)
+        {
+            ui.ShowIGChallengeUI(_mode == GameMode.challenge);
+            if (_mode == GameMode.multiplay && ui.pauseButton != null) ui.pauseButton.Interactable = false;
+        }
+
+        var loading = GameObject.Find("CanvasLoading");
+        if (loading != null) Destroy(loading);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    IEnumerator CountDown()
+    {
+        for (int i = 0; i < CountDownTexts.Length; i++)
+        {
+            _countDownTxt.Value = CountDownTexts[i];
+            ScaleInCountDown();
+            yield return new WaitForSeconds(1f);
+        }
+        isPause = false;
+        _countDownTxt.Value = "";
+    }
+
+    IEnumerator HelpCountDown()
+    {
+        yield return new WaitForSeconds(1f);
+        ScaleInCountDown();
+        yield return new WaitForSeconds(1f);
+        isPause = false;
+        _countDownTxt.Value = "";
+    }
+
+    void ScaleInCountDown()
+    {
+        var t = _countDownTxt.Transform;
+        Tweens.Kill(t);
+        Tweens.Scale(t, Vector3.Zero, countDownScale, CountInScaleTime).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>Once a second: the distance on the HUD.</summary>
+    public void ReportDistance()
+    {
+        UIHandler.Instance?.ShowScoreIngame(IntText.Of(distance));
+    }
+
+    protected override void Update()
+    {
+        if (isPause) return;
+        float dt = Time.DeltaTime;
+
+        if (changeToNight)
+        {
+            var target = themeColors[randomTheme];
+            var c = FadeSky(target, dt);
+            if (Vector4.Distance(c.ToVector4(), target.ToVector4()) < 0.00001f) changeToNight = false;
+        }
+        if (changeToDay)
+        {
+            var c = FadeSky(Color.White, dt);
+            _light.Color = c;
+            if (Vector4.Distance(c.ToVector4(), Color.White.ToVector4()) < 0.00001f) changeToDay = false;
+        }
+
+        // In double, so that track positions a whole number of half metres away round to even
+        // (0.3f itself is slightly above 0.3 and would push 4.5 m up to 5).
+        distance = (int)Math.Round(0.3 * _player.Transform.Position.Z, MidpointRounding.ToEven);
+
+        if (distance % MilestoneStep == 0)
+        {
+            if (!textAnimation.Enabled)
+            {
+                textAnimation.Replay();
+                textAnimation.Enabled = true;
+            }
+            if (lastMilestone != distance)
+            {
+                bannerText.Value = IntText.Of(distance);
+                lastMilestone = distance;
+            }
+            else if (bannerText.Value.Length == 0) bannerText.Value = IntText.Of(distance);
+        }
+
+        if (_mode == GameMode.multiplay) RaceRules();
+        Game.RunProgress(distance, coinsCollected);
+    }
+
+    Color FadeSky(Color target, float dt)
+    {
+        var sky = RenderSettings.Skybox;
+        var c = Color.Lerp(sky.GetColor("_Tint"), target, FadeSpeed * dt);
+        sky.SetColor("_Tint", c);
+        RenderSettings.FogColor = c;
+        return c;
+    }
+
+    /// <summary>The race checks of a multiplayer run: who is ahead, who has reached the target.</summary>
+    void RaceRules()
+    {
+        // Races arrive with the opponent; until then a race plays as a ride with no finish.
+    }
+
+    /// <summary>Puts a crashed racer back on the track after a short wait.</summary>
+    IEnumerator MultiPlayerReset(BikeControl _object)
+    {
+        // Races arrive with the opponent; until then the crashed racer stays where it stopped.
+        yield break;
+    }
+
+    // --- operations called by the other parts of a run -------------------------------------------
+
+    public void Fail(BikeControl _bike, string str)
+    {
+        Game.RunCrashed();
+        if (_mode == GameMode.multiplay)
+        {
+            _bike.StopBike();
+            StartCoroutine(MultiPlayerReset(_bike));
+            return;
+        }
+        isPause = true;
+        UIHandler.Instance?.ShowFail(str);
+        _bikeControl.StopBike();
+    }
+
+    /// <summary>Resumes the run after the player accepted a continue.</summary>
+    public static void Contiue()
+    {
+        UIHandler.Instance?.ShowPage(0);
+        var gm = Instance;
+        if (gm == null) return;
+        if (gm.fuelLevel > 0) gm._bikeControl.ResetBike();
+        isPause = false;
+        gm.fuelLevel = 100;
+    }
+
+    public void ChallengeBegin()
+    {
+        isPause = false;
+        UIHandler.Instance?.ShowIGChallengeUI(false);
+    }
+
+    public void AddCoin()
+    {
+        coinsCollected += 1;
+        UIHandler.Instance?.AddCoin();
+    }
+
+    public void AddFuel(float val)
+    {
+        fuelLevel = Mathf.Clamp(fuelLevel + val, 0, 100);
+        FuelEffect();
+        fuelsCollected += 1;
+    }
+
+    public void SetNightMode()
+    {
+        changeToNight = true;
+        randomTheme = Random.Range(0, themeColors.Count);
+    }
+
+    public void SetDayMode()
+    {
+        changeToNight = false;
+        changeToDay = true;
+    }
+
+    public void ChangeTheme()
+    {
+        randomTheme = Random.Range(0, themeColors.Count);
+    }
+
+    /// <summary>Moves the world-curve parameter towards <see cref="targetVector"/>, on every bending material alike.</summary>
+    public void ChangeWorldCurve(bool needLerp)
+    {
+        if (allMaterials.Count == 0) return;
+        var v = allMaterials[0].GetVector("_QOffset");
+        var next = needLerp ? Vector4.Lerp(v, targetVector, CurveEase * Time.DeltaTime) : targetVector;
+        foreach (var m in allMaterials) m.SetVector("_QOffset", next);
+        foreach (var m in otherMaterials) m.SetVector("_QOffset", next);
+    }
+
+    public void CollectEffect() => collectEffect.Play();
+
+    public void FuelEffect() => fuelEffect.Play();
+
+    /// <summary>Clears and stops the milestone banner (its animation calls this when it ends).</summary>
+    public void HideTextAnim()
+    {
+        bannerText.Value = "";
+        textAnimation.Enabled = false;
+    }
+
+    /// <summary>The in-run offer: a rewarded video for 500 coins.</summary>
+    public void WatchVideoClick()
+    {
+        coinsVideoCallback ??= OnCoinsVideo;
+        AdFrame.ShowRewardVideoWithCallback(coinsVideoCallback);
+    }
+
+    static void OnCoinsVideo(bool result)
+    {
+        if (result) StoreManager.AddCoins(500, true);
+    }
+
+    /// <summary>
+    /// The host lost the player's attention (window focus): pause a running run as the pause button
+    /// would. Races cannot be paused and carry on.
+    /// </summary>
+    public static void PauseFromHost()
+    {
+        UIHandler.Instance?.PauseFromHost();
+    }
+}

@@ -1,0 +1,10 @@
+namespace RoofDash;
+
+/// <summary>The kind of run. Not saved: it lives in <see cref="GameManager._mode"/>.</summary>
+public enum GameMode
+{
+    Loop = 0,
+    challenge = 1,
+    multiplay = 2,
+    help = 3,
+}

@@ -1,0 +1,37 @@
+using RoofDash.Platform;
+
+namespace RoofDash;
+
+/// <summary>The panel shown when the tutorial is done: its button (or Enter, R, a click) starts a proper ride.</summary>
+public sealed class HelpFinishPanel : Component
+{
+    // A press that was part of the last lesson must not skip the panel.
+    const float Settle = 0.5f;
+
+    public Button rideButton = null!;
+    float shownAt;
+    bool leaving;
+
+    protected override void Awake()
+    {
+        if (rideButton == null) throw new InvalidOperationException($"'{GameObject.Name}': {nameof(HelpFinishPanel)}.{nameof(rideButton)} is not set");
+        rideButton.AddListener(RideOn);
+    }
+
+    protected override void OnEnable() => shownAt = Time.SinceStart;
+
+    protected override void Update()
+    {
+        if (Time.SinceStart - shownAt < Settle) return;
+        if (Input.ConfirmPressed || Input.RestartPressed || (Input.PointerWentDown && !Input.PointerIsVirtual && !UIEventSystem.PointerOverUI))
+            RideOn();
+    }
+
+    /// <summary>A fresh run: the tutorial is recorded as done, so it is an ordinary one.</summary>
+    public void RideOn()
+    {
+        if (leaving) return;
+        leaving = true;
+        GameLoop.Current.Scenes.LoadScene(Game.MainScene);
+    }
+}

@@ -1,0 +1,9 @@
+namespace RoofDash;
+
+/// <summary>Which of its own axes a <see cref="BikeWheel"/> part spins about.</summary>
+public enum RotationDirection
+{
+    _forward = 0,
+    side = 1,
+    up = 2,
+}

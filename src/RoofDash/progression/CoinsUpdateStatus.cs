@@ -1,0 +1,4 @@
+namespace RoofDash;
+
+/// <summary>The coin balance changed.</summary>
+public delegate void CoinsUpdateStatus();

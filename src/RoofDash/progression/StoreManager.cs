@@ -1,0 +1,39 @@
+using RoofDash.Platform;
+
+namespace RoofDash;
+
+/// <summary>The player's banked coins, kept under "totalCoins" and cached for the program's life.</summary>
+public sealed class StoreManager : Component
+{
+    /// <summary>Cached balance; the stored value is the truth.</summary>
+    public static int totalCoins;
+
+    /// <summary>Fired after every change of the balance.</summary>
+    public static event CoinsUpdateStatus? coinsUpdatedEvent;
+
+    public static int GetCoins()
+    {
+        totalCoins = SettingsStore.GetInt(GameEnums.totalCoins, totalCoins);
+        return totalCoins;
+    }
+
+    /// <summary>Adds coins (negative subtracts), never leaving 0 … int.MaxValue.</summary>
+    public static void AddCoins(int _coins, bool toastEnable)
+    {
+        totalCoins = Saturate((long)GetCoins() + _coins);
+        SettingsStore.SetInt(GameEnums.totalCoins, totalCoins);
+        coinsUpdatedEvent?.Invoke();
+        Log.Error("-->> AddCoins " + _coins);
+        if (_coins > 0 && toastEnable && AdFrame.Current != null)
+            AdFrame.ShowToast(_coins + " Coins added");
+    }
+
+    public static void DeductCoins(int coins)
+    {
+        totalCoins = Saturate((long)totalCoins - coins);
+        SettingsStore.SetInt(GameEnums.totalCoins, totalCoins);
+        coinsUpdatedEvent?.Invoke();
+    }
+
+    static int Saturate(long v) => (int)Math.Clamp(v, 0, int.MaxValue);
+}

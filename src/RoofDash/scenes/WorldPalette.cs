@@ -1,0 +1,32 @@
+using System.Numerics;
+using RoofDash.Platform;
+
+namespace RoofDash;
+
+/// <summary>
+/// The world's materials, one per colour, shared by every copy so that bending the world touches
+/// each once and laying a copy allocates none. Every material carries "_QOffset".
+/// </summary>
+public sealed class WorldPalette
+{
+    readonly Dictionary<string, Material> byName = new();
+
+    /// <summary>Materials of what the generators lay (trains, pickups, obstacles): they bend with the world.</summary>
+    public readonly List<Material> Laid = new();
+
+    /// <summary>A track material (collected from the pieces by the session manager).</summary>
+    public Material Track(string name, Color c, float emission = 0f) => Get(name, c, emission, false);
+
+    /// <summary>A material of laid objects, listed in <see cref="Laid"/>.</summary>
+    public Material Object(string name, Color c, float emission = 0f) => Get(name, c, emission, true);
+
+    Material Get(string name, Color c, float emission, bool laid)
+    {
+        if (byName.TryGetValue(name, out var m)) return m;
+        m = new Material(name, c) { Emission = emission };
+        m.SetVector("_QOffset", Vector4.Zero);
+        byName[name] = m;
+        if (laid) Laid.Add(m);
+        return m;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using RoofDash.Platform;
+
+namespace RoofDash;
+
+/// <summary>Small builders for the world's primitive-made content.</summary>
+public static class WorldShapes
+{
+    /// <summary>A primitive of <paramref name="size"/> (its scale) under <paramref name="parent"/>.</summary>
+    public static GameObject Prim(string name, Transform? parent, PrimitiveShape shape, Vector3 pos, Vector3 size, Material mat)
+    {
+        var o = new GameObject(name, parent);
+        o.Transform.LocalPosition = pos;
+        o.Transform.LocalScale = size;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Shape = shape;
+        r.Material = mat;
+        return o;
+    }
+
+    public static GameObject Box(string name, Transform? parent, Vector3 pos, Vector3 size, Material mat) =>
+        Prim(name, parent, PrimitiveShape.Box, pos, size, mat);
+
+    /// <summary>A box that is also solid (or a trigger) on <paramref name="layer"/>; the collider matches the drawn box.</summary>
+    public static GameObject SolidBox(string name, Transform? parent, Vector3 pos, Vector3 size, Material mat, int layer, string tag = "Untagged", bool trigger = false)
+    {
+        var o = Box(name, parent, pos, size, mat);
+        o.Layer = layer;
+        o.Tag = tag;
+        var c = o.AddComponent<BoxCollider>();
+        c.IsTrigger = trigger;
+        return o;
+    }
+
+    /// <summary>An invisible volume: a collider only.</summary>
+    public static GameObject Volume(string name, Transform? parent, Vector3 pos, Vector3 size, int layer, string tag, bool trigger)
+    {
+        var o = new GameObject(name, parent);
+        o.Transform.LocalPosition = pos;
+        o.Layer = layer;
+        o.Tag = tag;
+        var c = o.AddComponent<BoxCollider>();
+        c.Size = size;
+        c.IsTrigger = trigger;
+        return o;
+    }
+
+    /// <summary>A collider on an existing object.</summary>
+    public static BoxCollider AddBox(GameObject o, Vector3 center, Vector3 size, bool trigger)
+    {
+        var c = o.AddComponent<BoxCollider>();
+        c.Center = center;
+        c.Size = size;
+        c.IsTrigger = trigger;
+        return c;
+    }
+}

@@ -1,0 +1,210 @@
+using System.Collections;
+using System.Numerics;
+using RoofDash.Platform;
+
+namespace RoofDash;
+
+/// <summary>
+/// Page controller of the game scene: shows one page at a time and runs the HUD (distance, coins,
+/// fuel, pause). The end of a run is a retry page for now: R or a click rides again.
+/// </summary>
+public sealed class UIHandler : Component
+{
+    public const int HudPage = 0;
+    public const int RetryPage = 1;
+    public const int PausePage = 4;
+    const float FlyTime = 0.3f;
+    const float FlyLife = 0.5f;
+    // A click that is still under way when the crash happens must not restart at once.
+    const float RetryGuardSeconds = 0.4f;
+
+    /// <summary>The controller of the current scene.</summary>
+    public static UIHandler? Instance;
+    /// <summary>Page shown when a controller starts.</summary>
+    public static int StartPageIndex;
+    public static int totalFails;
+
+    public List<GameObject> pages = new();
+    public List<Text> textfields = new();
+    public Button pauseButton = null!;
+    public Image fuelLevelImg = null!;
+    public Text coinTxt = null!;
+    public GameObject coinPos = null!;
+    public Prefab _coinRef = null!;
+    public GameObject ingameCoinStatus = null!;
+    public GameObject igChallengeUI = null!;
+    public Text failTxt = null!;
+    public Text _retryText = null!;
+    public int totalContinues;
+
+    float shownFuel = -1;
+    float retryShownAt = -1;
+    bool restarting;
+
+    public void CheckConfiguration()
+    {
+        string who = GameObject?.Name ?? nameof(UIHandler);
+        if (pages.Count <= PausePage) throw new InvalidOperationException($"'{who}': {nameof(pages)} needs pages 0 to {PausePage}");
+        for (int i = 0; i < pages.Count; i++)
+            if (pages[i] == null) throw new InvalidOperationException($"'{who}': page {i} is not set");
+        if (textfields.Count == 0 || textfields[0] == null) throw new InvalidOperationException($"'{who}': textfields[0] (distance) is not set");
+        Require(pauseButton, nameof(pauseButton), who);
+        Require(fuelLevelImg, nameof(fuelLevelImg), who);
+        Require(coinTxt, nameof(coinTxt), who);
+        Require(coinPos, nameof(coinPos), who);
+        Require(_coinRef, nameof(_coinRef), who);
+        Require(ingameCoinStatus, nameof(ingameCoinStatus), who);
+        Require(igChallengeUI, nameof(igChallengeUI), who);
+        Require(failTxt, nameof(failTxt), who);
+        Require(_retryText, nameof(_retryText), who);
+    }
+
+    static void Require(object? value, string field, string who)
+    {
+        if (value == null) throw new InvalidOperationException($"'{who}': scene field {nameof(UIHandler)}.{field} is not set");
+    }
+
+    protected override void Awake()
+    {
+        CheckConfiguration();
+        Instance = this;
+        totalContinues = 0;
+        pauseButton.AddListener(PauseGame);
+    }
+
+    protected override void Start()
+    {
+        ShowPage(StartPageIndex);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    // --- pages --------------------------------------------------------------------------------
+
+    public void ShowPage(int index) => StartCoroutine(ShowPageFun(index, 0));
+
+    public void ShowPage(int index, float delay) => StartCoroutine(ShowPageFun(index, delay));
+
+    public IEnumerator ShowPageFun(int index, float _delay)
+    {
+        // Even with no delay the switch happens on the next frame.
+        if (_delay > 0) yield return new WaitForSeconds(_delay);
+        else yield return null;
+        if ((uint)index >= (uint)pages.Count)
+        {
+            Log.Error("page Index " + index + " does not exist");
+            yield break;
+        }
+        foreach (var p in pages)
+            if (p.ActiveSelf) p.SetActive(false);
+        pages[index].SetActive(true);
+        if (index == RetryPage) retryShownAt = Time.SinceStart;
+        Log.Info("page Index " + index);
+    }
+
+    public bool IsPageShown(int index) => (uint)index < (uint)pages.Count && pages[index].ActiveInHierarchy;
+
+    public void PauseGame()
+    {
+        GameManager.isPause = true;
+        ShowPage(PausePage);
+    }
+
+    public void ResumeGame()
+    {
+        GameManager.isPause = false;
+        ShowPage(HudPage);
+    }
+
+    /// <summary>Pauses a running ride (not a count-in, not a race); nothing if there is none.</summary>
+    public void PauseFromHost()
+    {
+        if (CanPause()) PauseGame();
+    }
+
+    bool CanPause() =>
+        !GameManager.isPause && IsPageShown(HudPage) && pauseButton.Interactable && pauseButton.IsActiveAndEnabled;
+
+    // --- HUD ----------------------------------------------------------------------------------
+
+    public void ShowScoreIngame(string str) => textfields[0].Value = str;
+
+    /// <summary>A coin flies from the rider to the counter, which punches and shows the run's count.</summary>
+    public void AddCoin()
+    {
+        var coin = GameObject.Instantiate(_coinRef, coinPos.Transform);
+        coin.Transform.LocalScale = Vector3.One;
+        coin.Transform.LocalPosition = Vector3.Zero;
+        var from = coinPos.GetComponent<RectTransform>();
+        var to = ingameCoinStatus.GetComponent<RectTransform>();
+        if (from != null && to != null)
+        {
+            var d = to.CanvasRect.Center - from.CanvasRect.Center;
+            Tweens.LocalMove(coin.Transform, new Vector3(d.X, d.Y, 0), FlyTime);
+        }
+        Destroy(coin, FlyLife);
+        coinTxt.Value = IntText.Of(GameManager.coinsCollected);
+        var icon = ingameCoinStatus.Transform;
+        Tweens.Kill(icon, true);
+        Tweens.PunchScale(icon, new Vector3(0.35f, 0.35f, 0), 0.35f, 6).SetDelay(FlyTime);
+    }
+
+    /// <summary>Shows or hides the challenge intro.</summary>
+    public void ShowIGChallengeUI(bool need)
+    {
+        igChallengeUI.SetActive(need);
+        if (need) Invoke(nameof(ChallengeStart), 4f);
+    }
+
+    public void ChallengeStart() => GameManager.Instance?.ChallengeBegin();
+
+    // --- end of a run -------------------------------------------------------------------------
+
+    public void ShowFail(string str)
+    {
+        Fail();
+        failTxt.Value = str;
+    }
+
+    public void Fail()
+    {
+        totalFails++;
+        var gm = GameManager.Instance;
+        if (gm != null && textfields.Count > 1) textfields[1].Value = "Distance: " + gm.distance + " Meters";
+        _retryText.Value = "Press R or click to ride again";
+        ShowPage(RetryPage, 1f);
+    }
+
+    /// <summary>Rides again: a fresh "Main".</summary>
+    public void RestartRun()
+    {
+        if (restarting) return;
+        restarting = true;
+        GameLoop.Current.Scenes.LoadScene("Main");
+    }
+
+    protected override void Update()
+    {
+        if (IsPageShown(RetryPage))
+        {
+            bool settled = Time.SinceStart - retryShownAt >= RetryGuardSeconds;
+            if (settled && (Input.RestartPressed || Input.ConfirmPressed || (Input.PointerWentDown && !Input.PointerIsVirtual)))
+                RestartRun();
+        }
+        else if (Input.PausePressed || Input.BackPressed)
+        {
+            if (IsPageShown(PausePage)) ResumeGame();
+            else if (CanPause()) pauseButton.Click();
+        }
+
+        var gm = GameManager.Instance;
+        if (gm != null && gm.fuelLevel != shownFuel)
+        {
+            shownFuel = gm.fuelLevel;
+            fuelLevelImg.FillAmount = Mathf.Clamp01(shownFuel / 100f);
+        }
+    }
+}

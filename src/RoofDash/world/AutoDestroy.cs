@@ -1,0 +1,14 @@
+using RoofDash.Platform;
+
+namespace RoofDash;
+
+/// <summary>Removes short-lived effects a fixed time after they start.</summary>
+public sealed class AutoDestroy : Component
+{
+    public float duration = 5f;
+
+    protected override void Start()
+    {
+        Destroy(GameObject, duration);
+    }
+}

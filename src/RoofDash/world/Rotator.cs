@@ -1,0 +1,17 @@
+using System.Numerics;
+using RoofDash.Platform;
+
+namespace RoofDash;
+
+/// <summary>Spins its object about a local axis (coins, pickups, rotating barrier arms).</summary>
+public sealed class Rotator : Component
+{
+    public Vector3 axis = Vector3.UnitY;
+    public float degreesPerSecond = 180f;
+
+    protected override void Update()
+    {
+        if (GameManager.isPause) return;
+        Transform.Rotate(axis, degreesPerSecond * Time.DeltaTime);
+    }
+}

@@ -1,0 +1,365 @@
+using System.Numerics;
+using RoofDash.Platform;
+
+namespace RoofDash.Tests.Game;
+
+public sealed class GameSessionTests
+{
+    [Fact]
+    public void An_endless_run_counts_in_and_is_released_at_four_seconds_not_before()
+    {
+        using var s = SessionScene.Create(GameMode.Loop);
+        Assert.True(GameManager.isPause);
+        Assert.Equal("3", s.Ui.countDown.Value);
+        s.Step(60);
+        Assert.Equal("2", s.Ui.countDown.Value);
+        s.Step(60);
+        Assert.Equal("1", s.Ui.countDown.Value);
+        s.Step(60);
+        Assert.Equal("GO", s.Ui.countDown.Value);
+        s.Step(59);
+        Assert.True(GameManager.isPause);
+        s.Step();
+        Assert.False(GameManager.isPause);
+        Assert.Equal("", s.Ui.countDown.Value);
+    }
+
+    [Fact]
+    public void The_count_in_label_scales_in_over_seven_tenths_of_a_second()
+    {
+        using var s = SessionScene.Create(GameMode.Loop);
+        var label = s.Ui.countDown.Transform;
+        s.Step();
+        Assert.True(label.LocalScale.X < 0.5f);
+        s.Step(42);
+        Assert.Equal(Vector3.One, label.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(GameMode.Loop)]
+    [InlineData(GameMode.challenge)]
+    [InlineData(GameMode.multiplay)]
+    [InlineData(GameMode.help)]
+    public void Until_the_tutorial_is_done_every_run_is_the_tutorial_released_at_two_seconds(GameMode chosen)
+    {
+        using var s = SessionScene.Create(chosen, tutorialDone: false);
+        Assert.Equal(GameMode.help, GameManager._mode);
+        Assert.True(GameManager.HelpActive);
+        Assert.False(s.Bike.turningAllowed);
+        Assert.True(s.Ui.helpUI.ActiveSelf);
+        Assert.False(s.Gm._oppPlayer.ActiveSelf);
+        s.Step(119);
+        Assert.True(GameManager.isPause);
+        s.Step();
+        Assert.False(GameManager.isPause);
+    }
+
+    [Fact]
+    public void A_challenge_shows_no_digits_and_starts_four_seconds_after_its_intro()
+    {
+        using var s = SessionScene.Create(GameMode.challenge);
+        s.Step();
+        Assert.True(s.Ui.handler.igChallengeUI.ActiveSelf);
+        s.Step(235);
+        Assert.True(GameManager.isPause);
+        Assert.Equal("", s.Ui.countDown.Value);
+        s.Step(5);
+        Assert.False(GameManager.isPause);
+        Assert.False(s.Ui.handler.igChallengeUI.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_race_shows_the_opponent_and_strip_and_cannot_be_paused()
+    {
+        using var s = SessionScene.Create(GameMode.multiplay);
+        s.Step();
+        Assert.True(s.Gm._oppPlayer.ActiveSelf);
+        Assert.True(s.Gm._map.ActiveSelf);
+        Assert.False(s.Ui.handler.pauseButton.Interactable);
+        Assert.InRange(GameManager.distanceIndex, 0, 2);
+        s.Step(240);
+        s.Press(f => f with { Pause = true });
+        GameManager.PauseFromHost();
+        s.Step(2);
+        Assert.False(GameManager.isPause);
+    }
+
+    [Fact]
+    public void A_crash_in_a_race_never_pauses()
+    {
+        using var s = SessionScene.Create(GameMode.multiplay);
+        s.Step(241);
+        s.Gm.Fail(s.Bike, "TRY AGAIN");
+        Assert.True(s.Bike.playerStopped);
+        s.Step(120);
+        Assert.False(GameManager.isPause);
+        Assert.False(s.PageShown(UIHandler.RetryPage));
+    }
+
+    [Fact]
+    public void A_crash_pauses_and_brings_up_the_retry_page_a_second_later()
+    {
+        using var s = SessionScene.Create(GameMode.Loop);
+        s.Step(241);
+        s.RideTo(100);
+        s.Gm.Fail(s.Bike, "TRY AGAIN");
+        Assert.True(GameManager.isPause);
+        s.Step(50);
+        Assert.False(s.PageShown(UIHandler.RetryPage));
+        s.Step(20);
+        Assert.True(s.PageShown(UIHandler.RetryPage));
+        Assert.False(s.PageShown(UIHandler.HudPage));
+        Assert.Equal("TRY AGAIN", s.Ui.handler.failTxt.Value);
+        Assert.Equal("Distance: 30 Meters", s.Ui.handler.textfields[1].Value);
+    }
+
+    [Fact]
+    public void R_on_the_retry_page_loads_a_fresh_run()
+    {
+        using var s = SessionScene.Create(GameMode.Loop);
+        var built = 0;
+        s.Loop.Scenes.Register("Main", 2, () => built++);
+        s.Step(241);
+        s.Gm.Fail(s.Bike, "TRY AGAIN");
+        s.Step(90);
+        s.Press(f => f with { Restart = true });
+        Assert.Equal(1, built);
+    }
+
+    [Theory]
+    [InlineData(1.6666666f, 0)]   // just under half a metre
+    [InlineData(3.4f, 1)]
+    [InlineData(5f, 2)]           // 1.5 m: halves go to the even neighbour
+    [InlineData(15f, 4)]          // 4.5 m
+    [InlineData(25f, 8)]          // 7.5 m
+    [InlineData(1000f, 300)]
+    public void Distance_is_three_tenths_of_z_rounded_half_to_even(float z, int metres)
+    {
+        using var s = SessionScene.Create(GameMode.Loop);
+        s.Step(240);
+        s.RideTo(z);
+        Assert.Equal(metres, s.Gm.distance);
+    }
+
+    [Fact]
+    public void Nothing_of_the_run_moves_while_paused()
+    {
+        using var s = SessionScene.Create(GameMode.Loop);
+        s.RideTo(1000);
+        Assert.Equal(0, s.Gm.distance);
+    }
+
+    [Fact]
+    public void The_distance_is_reported_once_a_second()
+    {
+        using var s = SessionScene.Create(GameMode.Loop);
+        s.Step(240);
+        s.RideTo(100);
+        var label = s.Ui.handler.textfields[0];
+        label.Value = "";
+        s.Step(58);
+        Assert.Equal("", label.Value);
+        s.Step(2);
+        Assert.Equal("30", label.Value);
+    }
+
+    [Fact]
+    public void The_milestone_banner_fires_at_multiples_of_500_and_is_enabled_again_on_each_such_frame()
+    {
+        using var s = SessionScene.Create(GameMode.Loop);
+        var banner = s.Ui.banner;
+        var text = banner.GetComponent<Text>()!;
+        Assert.False(banner.Enabled);
+        s.Step(240);
+        s.RideTo(1);
+        Assert.True(banner.Enabled);
+        Assert.Equal("0", text.Value);
+
+        s.Gm.HideTextAnim();
+        s.RideTo(1670);                     // 501 m
+        Assert.False(banner.Enabled);
+        Assert.Equal("", text.Value);
+
+        s.RideTo(500 / 0.3f);
+        Assert.Equal(500, s.Gm.distance);
+        Assert.True(banner.Enabled);
+        Assert.Equal("500", text.Value);
+        s.Gm.HideTextAnim();
+        s.Step();
+        Assert.True(banner.Enabled);
+        Assert.Equal("500", text.Value);
+
+        s.RideTo(1000 / 0.3f);
+        Assert.Equal("1000", text.Value);
+    }
+
+    [Fact]
+    public void The_banner_clears_itself_when_its_animation_ends()
+    {
+        using var s = SessionScene.Create(GameMode.Loop);
+        var text = s.Ui.banner.GetComponent<Text>()!;
+        s.Step(240);
+        s.RideTo(1);
+        s.RideTo(20);                       // 6 m: no longer a milestone
+        s.Step(120);
+        Assert.Equal("", text.Value);
+        Assert.False(s.Ui.banner.Enabled);
+    }
+
+    [Theory]
+    [InlineData(80, 50, 100)]
+    [InlineData(20, 50, 70)]
+    [InlineData(20, -500, 0)]
+    public void Fuel_stays_between_0_and_100(float level, float add, float expected)
+    {
+        using var s = SessionScene.Create(GameMode.Loop);
+        s.Gm.fuelLevel = level;
+        s.Gm.AddFuel(add);
+        Assert.Equal(expected, s.Gm.fuelLevel);
+        Assert.Equal(1, s.Gm.fuelsCollected);
+        Assert.True(s.Gm.fuelEffect.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(30f, true)]
+    [InlineData(0f, false)]
+    public void A_continue_resumes_on_the_hud_with_a_full_tank(float fuel, bool bikeReset)
+    {
+        using var s = SessionScene.Create(GameMode.Loop);
+        s.Step(241);
+        s.Gm.Fail(s.Bike, "TRY AGAIN");
+        Assert.True(s.Bike.playerStopped);
+        s.Step(70);
+        s.Gm.fuelLevel = fuel;
+        GameManager.Contiue();
+        Assert.False(GameManager.isPause);
+        Assert.Equal(100, s.Gm.fuelLevel);
+        Assert.Equal(bikeReset, !s.Bike.playerStopped);
+        s.Step();
+        Assert.True(s.PageShown(UIHandler.HudPage));
+        Assert.False(s.PageShown(UIHandler.RetryPage));
+    }
+
+    [Fact]
+    public void Coins_are_counted_and_shown_on_the_hud()
+    {
+        using var s = SessionScene.Create(GameMode.Loop);
+        s.Step(241);
+        s.Gm.AddCoin();
+        s.Gm.AddCoin();
+        Assert.Equal(2, GameManager.coinsCollected);
+        Assert.Equal("2", s.Ui.handler.coinTxt.Value);
+    }
+
+    [Fact]
+    public void The_first_frame_bends_the_world_and_resets_the_coins()
+    {
+        GameManager.coinsCollected = 9;
+        using var s = SessionScene.Create(GameMode.Loop);
+        GameManager.coinsCollected = 9;
+        s.Step();
+        Assert.Equal(0, GameManager.coinsCollected);
+        Assert.Same(s.Track, s.Gm.sampleMat);
+        Assert.Equal(new Vector4(3, 0, 0, 0), s.Track.GetVector("_QOffset"));
+        Assert.Equal(new Vector4(3, 0, 0, 0), s.Other.GetVector("_QOffset"));
+
+        s.Gm.targetVector = new Vector4(-5, 0, 0, 0);
+        s.Gm.ChangeWorldCurve(true);
+        float x = s.Track.GetVector("_QOffset").X;
+        Assert.InRange(x, 2.5f, 2.99f);
+        Assert.Equal(x, s.Other.GetVector("_QOffset").X);
+    }
+
+    [Fact]
+    public void A_night_fade_restarts_towards_a_newly_chosen_colour_and_day_brings_back_white()
+    {
+        using var s = SessionScene.Create(GameMode.Loop);
+        s.Step(241);
+        var sky = RenderSettings.Skybox;
+        Assert.Equal(Color.White, sky.GetColor("_Tint"));
+
+        do s.Gm.SetNightMode(); while (s.Gm.randomTheme != 0);
+        s.Step(20);
+        Assert.True(s.Gm.changeToNight);
+        do s.Gm.SetNightMode(); while (s.Gm.randomTheme != 1);
+        s.Step(900);
+        Assert.False(s.Gm.changeToNight);
+        var target = s.Gm.themeColors[1].ToVector4();
+        Assert.True(Vector4.Distance(target, sky.GetColor("_Tint").ToVector4()) < 0.00001f);
+        Assert.Equal(sky.GetColor("_Tint"), RenderSettings.FogColor);
+        Assert.Equal(Color.White, s.Gm._light.Color);
+
+        s.Gm.SetDayMode();
+        s.Step(900);
+        Assert.False(s.Gm.changeToDay);
+        Assert.True(Vector4.Distance(Vector4.One, sky.GetColor("_Tint").ToVector4()) < 0.00001f);
+        Assert.Equal(sky.GetColor("_Tint"), s.Gm._light.Color);
+    }
+
+    [Fact]
+    public void P_pauses_a_running_ride_and_resumes_it_but_not_during_the_count_in()
+    {
+        using var s = SessionScene.Create(GameMode.Loop);
+        s.Step(30);
+        s.Press(f => f with { Pause = true });
+        Assert.False(s.PageShown(UIHandler.PausePage));
+
+        s.Step(240);
+        Assert.False(GameManager.isPause);
+        s.Press(f => f with { Pause = true });
+        Assert.True(GameManager.isPause);
+        Assert.True(s.PageShown(UIHandler.PausePage));
+        s.Press(f => f with { Back = true });
+        Assert.False(GameManager.isPause);
+        s.Step();
+        Assert.True(s.PageShown(UIHandler.HudPage));
+    }
+
+    [Fact]
+    public void Losing_focus_pauses_a_running_ride()
+    {
+        using var s = SessionScene.Create(GameMode.Loop);
+        s.Step(241);
+        GameManager.PauseFromHost();
+        Assert.True(GameManager.isPause);
+        s.Step(2);
+        Assert.True(s.PageShown(UIHandler.PausePage));
+    }
+
+    [Fact]
+    public void The_coin_video_pays_500_only_when_watched()
+    {
+        using var s = SessionScene.Create(GameMode.Loop);
+        var frame = new FakeAdFrame();
+        AdFrame.Current = frame;
+        try
+        {
+            s.Gm.WatchVideoClick();
+            frame.Finish(false);
+            Assert.Equal(0, StoreManager.GetCoins());
+            s.Gm.WatchVideoClick();
+            frame.Finish(true);
+            Assert.Equal(500, StoreManager.GetCoins());
+            Assert.Equal(new[] { "500 Coins added" }, frame.Toasts);
+        }
+        finally { AdFrame.Current = null; }
+
+        // No frame: no video and no coins.
+        s.Gm.WatchVideoClick();
+        Assert.Equal(500, StoreManager.GetCoins());
+    }
+
+    sealed class FakeAdFrame : IAdFrame
+    {
+        RewardVideoCallback? waiting;
+        public readonly List<string> Toasts = new();
+        public void ShowRewardVideoWithCallback(RewardVideoCallback callback) => waiting = callback;
+        public void ShowToast(string text) => Toasts.Add(text);
+        public void Finish(bool rewarded)
+        {
+            var c = waiting!;
+            waiting = null;
+            c(rewarded);
+        }
+    }
+}
