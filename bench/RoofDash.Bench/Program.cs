@@ -10,7 +10,7 @@ namespace RoofDash.Bench;
 public static class Program
 {
     /// <summary>The game's entry, the same seam the desktop program boots through.</summary>
-    public static Func<GameLoop, GameOptions, RunReport> Boot = PlaceholderScene.Boot;
+    public static Func<GameLoop, GameOptions, RunReport> Boot = RoofDash.Game.Boot;
 
     const string Usage = "usage: RoofDash.Bench [--seconds N] [--seed N] [--autoplay]";
 
@@ -55,7 +55,7 @@ public static class Program
             var samples = new List<(double t, int live)>((int)(seconds / 30) + 2);
             double nextSample = 0;
             var host = new HeadlessHost();
-            var stats = host.Run(loop, seconds, null, l =>
+            var stats = host.Run(loop, seconds, InputOverride.Source, l =>
             {
                 if (l.Now < nextSample) return;
                 nextSample += 30;

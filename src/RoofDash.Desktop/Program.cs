@@ -6,7 +6,7 @@ namespace RoofDash.Desktop;
 public static class Program
 {
     /// <summary>The game's entry: registers its scenes, loads the first and returns the report it fills.</summary>
-    public static Func<GameLoop, GameOptions, RunReport> Boot = PlaceholderScene.Boot;
+    public static Func<GameLoop, GameOptions, RunReport> Boot = RoofDash.Game.Boot;
 
     public static int Main(string[] args) => Run(args);
 

@@ -23,6 +23,8 @@ public static class Game
         ArgumentNullException.ThrowIfNull(options);
         Options = options;
         Report = new RunReport();
+        WorldStats.Reset();
+        InputOverride.Source = options.Autoplay ? new AutoPilot() : null;
         Random.InitState(options.Seed);
         _ = SoundBank.Instance;
         UpgradeHandler.LoadSelectedBike();
@@ -53,5 +55,9 @@ public static class Game
         r.Distance = distance;
         r.Coins = coins;
         if (distance > r.BestDistance) r.BestDistance = distance;
+        r.TrainsCreated = WorldStats.trainsCreated;
+        r.TrainsDestroyed = WorldStats.trainsDestroyed;
+        r.PickupsCreated = WorldStats.pickupsCreated;
+        r.PickupsDestroyed = WorldStats.pickupsDestroyed;
     }
 }

@@ -27,14 +27,16 @@ public sealed class RaylibAudioBackend : IAudioBackend
     static void DefaultMix(Span<float> interleaved, int sampleRate, int channels) => AudioMixer.Mix(interleaved, sampleRate, channels);
 
     public bool Available => streamOpen && !disposed;
+    /// <summary>Device buffers filled from the mixer so far.</summary>
+    public long BuffersFed { get; private set; }
 
     public RaylibAudioBackend()
     {
         try
         {
             Raylib.InitAudioDevice();
-            deviceOpen = true;
-            if (!Raylib.IsAudioDeviceReady())
+            deviceOpen = Raylib.IsAudioDeviceReady();
+            if (!deviceOpen)
             {
                 Log.Warning("No audio device: the game runs silent");
                 return;
@@ -68,6 +70,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         {
             Mixer(buffer, SampleRate, Channels);
             Push();
+            BuffersFed++;
         }
     }
 

@@ -79,7 +79,7 @@ internal static class GameSession
     static RunSummary RunHeadless(ProgramOptions o, GameLoop loop, RunReport report)
     {
         var host = new HeadlessHost();
-        IInputSource? input = o.Script != null ? new InputScriptSource(o.Script, host.ScreenWidth, host.ScreenHeight) : null;
+        IInputSource? input = o.Script != null ? new InputScriptSource(o.Script, host.ScreenWidth, host.ScreenHeight) : InputOverride.Source;
         var stats = host.Run(loop, o.Seconds!.Value, input, l => TrackLive(l, report));
         if (string.IsNullOrEmpty(report.Scene)) report.Scene = loop.Scenes.ActiveScene.Name;
         return RunSummary.FromHeadless(stats, report, o.Seed);

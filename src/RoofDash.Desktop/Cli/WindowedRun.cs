@@ -30,7 +30,7 @@ internal static class WindowedRun
                 script.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
                 script.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
             }
-        }, script);
+        }, (IInputSource?)script ?? InputOverride.Source);
 
         var summary = new RunSummary
         {

@@ -15,14 +15,22 @@ namespace RoofDash.Desktop;
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     const float HalfDiagonal = 0.8660254f; // bounding sphere of every unit primitive
-    const int CylinderSlices = 14, SphereRings = 8, SphereSlices = 14;
+    // rlgl's cull-face values.
+    const int CullFront = 0, CullBack = 1;
 
     struct Item
     {
         public MeshRenderer Renderer;
         public Matrix4x4 World; // raylib's column convention
         public RColor Color;
+        /// <summary>Boxes long along the track are drawn in slices so the bend can curve them.</summary>
+        public byte SliceAxis;
+        public byte Slices;
     }
+
+    /// <summary>A box longer than this along z (metres) is sliced while the world bends.</summary>
+    public const float SliceLength = 8f;
+    public const int MaxSlices = 48;
 
     readonly WorldShader shader;
     readonly UiRenderer ui;
@@ -102,6 +110,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float cullDist = fog ? MathF.Min(far, RenderSettings.FogEnd) : far;
 
         bendFound = false;
+        bending = Bend != Vector2.Zero;
         Collect(loop.Scenes.ActiveScene, camPos, fwd, cullDist);
         Collect(loop.Scenes.Persistent, camPos, fwd, cullDist);
         if (!bendFound) Bend = Vector2.Zero;
@@ -128,8 +137,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var eye = Mirror(camPos);
         var view = Raymath.MatrixLookAt(eye, eye + Mirror(fwd), Mirror(up));
         Rlgl.MultMatrixf(view);
+        // Game space is left-handed: mirror x first, so +x shows on the viewer's right (also with raylib's default shader).
+        Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        // Mirroring x turns every triangle's winding around: the faces we must not see are now the "front" ones.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
 
         if (shader.Valid) Raylib.BeginShaderMode(shader.Shader);
         shader.SetUnlit(false);
@@ -144,7 +157,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         shader.SetUnlit(false);
         if (shader.Valid) Raylib.EndShaderMode();
 
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         for (int i = 0; i < counts.Length; i++)
         {
@@ -208,7 +222,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     var col = mat?.Color ?? PColor.Gray;
                     bool unlit = mat != null && mat.Emission > 0f;
                     int list = col.A < 0.995f ? (unlit ? ClearUnlit : ClearLit) : (unlit ? OpaqueUnlit : OpaqueLit);
-                    Add(list, new Item { Renderer = mr, World = Matrix4x4.Transpose(world), Color = UiRenderer.ToRl(col) });
+                    var item = new Item { Renderer = mr, World = Matrix4x4.Transpose(world), Color = UiRenderer.ToRl(col), Slices = 1 };
+                    if (bending && mr.Shape == PrimitiveShape.Box) Slice(ref item, world);
+                    Add(list, item);
                 }
                 else if (c is ParticleEffect pe && pe.IsActiveAndEnabled && pe.ParticleCount > 0)
                 {
@@ -220,6 +236,34 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     // Set once the frame's first bending material was seen; with none the world draws straight.
     bool bendFound;
+    // Last frame's bend is non-zero: long boxes need slicing to curve.
+    bool bending;
+
+    static void Slice(ref Item item, in Matrix4x4 world)
+    {
+        // The local axis that runs furthest along the track decides the slicing.
+        float zx = MathF.Abs(world.M13), zy = MathF.Abs(world.M23), zz = MathF.Abs(world.M33);
+        byte axis = 0;
+        float len = zx;
+        if (zy > len) { axis = 1; len = zy; }
+        if (zz > len) { axis = 2; len = zz; }
+        if (len <= SliceLength * 1.5f) return;
+        item.SliceAxis = axis;
+        item.Slices = (byte)Math.Min(MaxSlices, (int)MathF.Ceiling(len / SliceLength));
+    }
+
+    static void DrawSlicedBox(in Item it)
+    {
+        int n = it.Slices;
+        float step = 1f / n;
+        var size = it.SliceAxis switch { 0 => new Vector3(step, 1, 1), 1 => new Vector3(1, step, 1), _ => new Vector3(1, 1, step) };
+        for (int s = 0; s < n; s++)
+        {
+            float c = -0.5f + step * (s + 0.5f);
+            var at = it.SliceAxis switch { 0 => new Vector3(c, 0, 0), 1 => new Vector3(0, c, 0), _ => new Vector3(0, 0, c) };
+            Raylib.DrawCube(at, size.X, size.Y, size.Z, it.Color);
+        }
+    }
 
     void Add(int list, in Item item)
     {
@@ -240,13 +284,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             switch (it.Renderer.Shape)
             {
                 case PrimitiveShape.Box:
-                    Raylib.DrawCube(Vector3.Zero, 1f, 1f, 1f, it.Color);
+                    if (it.Slices > 1) DrawSlicedBox(in it);
+                    else Raylib.DrawCube(Vector3.Zero, 1f, 1f, 1f, it.Color);
                     break;
                 case PrimitiveShape.Cylinder:
-                    Raylib.DrawCylinder(new Vector3(0, -0.5f, 0), 0.5f, 0.5f, 1f, CylinderSlices, it.Color);
+                    PrimitiveMeshes.DrawCylinder(it.Color);
                     break;
                 case PrimitiveShape.Sphere:
-                    Raylib.DrawSphereEx(Vector3.Zero, 0.5f, SphereRings, SphereSlices, it.Color);
+                    PrimitiveMeshes.DrawSphere(it.Color);
                     break;
                 case PrimitiveShape.Plane:
                     Raylib.DrawPlane(Vector3.Zero, Vector2.One, it.Color);

@@ -5,60 +5,57 @@ namespace RoofDash.Desktop;
 
 /// <summary>
 /// The one shader every 3D shape goes through. Immediate-mode shapes arrive in world space (game
-/// coordinates, left-handed), so the vertex stage can bend the far track, mirror x into raylib's
-/// right-handed space and measure fog distance; lighting uses face normals from screen-space
-/// derivatives, which is right for every primitive whatever normals the batch carries.
+/// coordinates, left-handed) with world-space normals, so the vertex stage can light them, bend
+/// the far track; the fragment stage adds fog.
 /// </summary>
 internal sealed class WorldShader : IDisposable
 {
     const string Vertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform vec3 camPos;
         uniform vec2 bend;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float unlit;
         out vec4 fragColor;
         out vec3 worldPos;
         void main()
         {
             vec3 p = vertexPosition;
             worldPos = p;
+            float nn = dot(vertexNormal, vertexNormal);
+            float lambert = nn > 1e-6 ? max(dot(vertexNormal * inversesqrt(nn), -lightDir), 0.0) : 0.5;
+            vec3 shade = mix(ambient + lightColor * lambert, vec3(1.0), unlit);
+            fragColor = vec4(vertexColor.rgb * shade, vertexColor.a);
             float ahead = max(p.z - camPos.z, 0.0) * 0.01;
             float k = ahead * ahead;
             p.x += bend.x * k;
             p.y += bend.y * k;
-            fragColor = vertexColor;
-            // Game space is left-handed: mirror x so +x shows on the viewer's right.
-            gl_Position = mvp * vec4(-p.x, p.y, p.z, 1.0);
+            // mvp carries the x mirror from game space (left-handed) into raylib's.
+            gl_Position = mvp * vec4(p, 1.0);
         }
         """;
 
+    // Fog per pixel: long boxes have few vertices, so per-vertex fog would smear along them.
     const string Fragment = """
         #version 330
         in vec4 fragColor;
         in vec3 worldPos;
         uniform vec3 camPos;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float fogOn;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
-            vec3 toCam = camPos - worldPos;
-            vec3 n = normalize(cross(dFdx(worldPos), dFdy(worldPos)));
-            // Both faces are drawn; the one we see faces the camera.
-            if (dot(n, toCam) < 0.0) n = -n;
-            float lambert = max(dot(n, -lightDir), 0.0);
-            vec3 shade = mix(ambient + lightColor * lambert, vec3(1.0), unlit);
-            vec3 c = fragColor.rgb * shade;
-            float d = length(toCam);
+            float d = length(camPos - worldPos);
             float f = clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            c = mix(c, mix(fogColor, c, f), fogOn);
+            vec3 c = mix(fogColor, fragColor.rgb, mix(1.0, f, fogOn));
             finalColor = vec4(c, fragColor.a);
         }
         """;

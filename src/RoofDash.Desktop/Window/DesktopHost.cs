@@ -99,6 +99,7 @@ public sealed class DesktopHost
 
                 long now = Stopwatch.GetTimestamp();
                 frames++;
+                if (frames == WarmUpFrames) bytesStart = GC.GetAllocatedBytesForCurrentThread();
                 if (frames > WarmUpFrames)
                 {
                     float ms = (float)Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
@@ -115,7 +116,7 @@ public sealed class DesktopHost
         finally
         {
             long bytesEnd = GC.GetAllocatedBytesForCurrentThread();
-            lastBytesPerFrame = frames > 0 ? (double)(bytesEnd - bytesStart) / frames : 0;
+            lastBytesPerFrame = timed > 0 ? (double)(bytesEnd - bytesStart) / timed : 0;
             audio.Dispose();
             renderer.Dispose();
             Renderer = null;

@@ -11,7 +11,7 @@ public sealed record DesktopRunStats
     public double P99FrameMs { get; init; }
     public double PrimitivesPerFrame { get; init; }
     public int MaxPrimitives { get; init; }
-    /// <summary>Managed bytes allocated per frame on the main thread over the run.</summary>
+    /// <summary>Managed bytes allocated per frame on the main thread, after the warm-up frames (steady state).</summary>
     public double ManagedBytesPerFrame { get; init; }
     /// <summary>The screenshot written, or null.</summary>
     public string? ScreenshotWritten { get; init; }

@@ -15,6 +15,8 @@ public static class BikePrefabs
     public const int BodyCount = 14;
     /// <summary>Heavy enough that a jump (15000 for one step) leaves at about 15 units/s, about 0.75 s in the air.</summary>
     public const float BikeMass = 20f;
+    /// <summary>Riding speed of the guided first run.</summary>
+    public const float HelpSpeed = 28f;
     public static readonly Vector3 CameraOffset = new(0, 2.7f, -3.5f);
 
     /// <summary>Style names, in store order.</summary>
@@ -194,6 +196,9 @@ public static class BikePrefabs
         character._player = bike;
 
         bike.IsAI = isAI;
+        // The tutorial keeps the scene's speed (the other modes pick their own when the bike wakes).
+        bike._speed = HelpSpeed;
+        bike._orgSpeed = HelpSpeed;
         bike.bikeSet = bikeSet;
         bike.bodySet = bodySet;
         bike._soundSource = engine;
@@ -210,6 +215,7 @@ public static class BikePrefabs
         bike.bikeLight = light;
 
         root.SetLayerRecursively(BikeControl.BikeLayer);
+        bike.CheckConfiguration();
         return bike;
     }
 

@@ -65,17 +65,19 @@ public class ProgramTests
     {
         using var data = new TempFolder();
         File.WriteAllText(data.File("steer.txt"), "0.2 key right down\n1.5 key right up\n");
-        var (code, stderr) = Run("--headless", "--seconds", "3", "--seed", "42", "--data-dir", data.Path,
+        // A player who has done the guided run: the ride counts in for 4 s, then rides off.
+        File.WriteAllText(data.File("settings.json"), "{ \"helpShowed\": 1 }");
+        var (code, stderr) = Run("--headless", "--seconds", "6", "--seed", "42", "--data-dir", data.Path,
             "--input-script", data.File("steer.txt"), "--report", data.File("report.json"));
         Assert.True(code == 0, stderr);
 
         using var doc = JsonDocument.Parse(File.ReadAllText(data.File("report.json")));
         var r = doc.RootElement;
-        Assert.Equal(180, r.GetProperty("frames").GetInt64());
-        Assert.Equal(3.0, r.GetProperty("simulatedSeconds").GetDouble(), 3);
+        Assert.Equal(360, r.GetProperty("frames").GetInt64());
+        Assert.Equal(6.0, r.GetProperty("simulatedSeconds").GetDouble(), 3);
         Assert.True(r.GetProperty("wallSeconds").GetDouble() > 0);
         Assert.Equal("Main", r.GetProperty("scene").GetString());
-        Assert.True(r.GetProperty("distance").GetDouble() > 10, "the placeholder rides forward");
+        Assert.True(r.GetProperty("distance").GetDouble() > 10, "the rider rides forward once released");
         Assert.Equal(42, r.GetProperty("seed").GetInt32());
         Assert.True(r.GetProperty("headless").GetBoolean());
         Assert.True(r.GetProperty("maxLiveObjects").GetInt32() > 0);

@@ -40,9 +40,10 @@ public static class PlaceholderScene
         {
             var s = new GameObject("Lane Line");
             s.AddComponent<MeshRenderer>().Material = stripes;
-            s.Transform.LocalScale = new Vector3(0.15f, 0.02f, 400);
+            // Child of the floor so it rides along; sizes are in the floor's scaled units.
             s.Transform.SetParent(floor.Transform, false);
-            s.Transform.Position = new Vector3(2 * i, 0.01f, 150);
+            s.Transform.LocalScale = new Vector3(0.15f / 14f, 1.2f, 1f);
+            s.Transform.LocalPosition = new Vector3(2f * i / 14f, 0.5f, 0);
         }
 
         var bike = new GameObject("Bike");

@@ -1,0 +1,239 @@
+using System.Numerics;
+using RoofDash.Platform;
+
+namespace RoofDash.Tests.Game.Bike;
+
+public class BikeContactTests
+{
+    static Vector3 Ahead(BikeRig rig, float dz, float y = 0.8f) => new(rig.Bike.Transform.Position.X, y, rig.Bike.Transform.Position.Z + dz);
+
+    [Fact]
+    public void Landing_on_a_roof_zeroes_the_velocity()
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        var p = rig.Bike.Transform.Position;
+        rig.Bike.Transform.Position = new Vector3(p.X, 1.5f, p.Z);
+        rig.Bike._rigidBody.Velocity = new Vector3(3, -5, 0);
+        rig.Step(3);
+        Assert.Equal(3f, rig.Bike._rigidBody.Velocity.X);
+        rig.Step(40);
+        Assert.True(rig.Bike.isGrounded);
+        // The roof alone would only stop the downward part; the contact stops the sideways drift too.
+        Assert.Equal(0f, rig.Bike._rigidBody.Velocity.X);
+    }
+
+    [Theory]
+    [InlineData("Ramp", 1, "Ramp Jump")]
+    [InlineData("RampBig", 0, "Ramp Jump Big")]
+    public void Ramps_throw_the_bike_up_and_only_small_ones_count_a_jump(string tag, int jumps, string line)
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        rig.Place("RampPiece", tag, Ahead(rig, 3, 0.25f), new Vector3(3, 0.5f, 2), trigger: false);
+        float top = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            rig.Step();
+            top = MathF.Max(top, rig.Bike.Transform.Position.Y);
+        }
+        Assert.Equal(jumps, rig.Gm.jumps);
+        Assert.Contains(line, rig.Lines);
+        Assert.True(top > 3f, $"thrown up, reached {top}");
+        Assert.False(rig.Crashed);
+    }
+
+    public enum Guard { None, Booster, Shield }
+
+    [Theory]
+    [InlineData(Guard.None, "Danger", true, true)]
+    [InlineData(Guard.None, "Danger", false, true)]
+    [InlineData(Guard.Booster, "Danger", true, false)]
+    [InlineData(Guard.Booster, "Danger", false, false)]
+    [InlineData(Guard.Shield, "Danger", true, false)]
+    [InlineData(Guard.Booster, "Danger2", false, true)]
+    [InlineData(Guard.Shield, "Danger2", false, true)]
+    public void Boosters_and_shields_make_Danger_harmless_but_not_Danger2(Guard guard, string tag, bool zone, bool crashes)
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        if (guard == Guard.Booster) rig.Bike.EnableBooster(false);
+        if (guard == Guard.Shield) rig.Bike.EnableShield();
+        Assert.Equal(guard != Guard.None, Physics.GetIgnoreLayerCollision(8, 9));
+        var obstacle = rig.Place("Obstacle", tag, Ahead(rig, 4), new Vector3(3, 1.6f, 0.6f), trigger: zone);
+        rig.Step(30);
+        Assert.Equal(crashes, rig.Crashed);
+        Assert.Equal(crashes, GameManager.isPause);
+        if (crashes)
+        {
+            Assert.Same(obstacle, rig.Bike.lastTrain);
+            Assert.False(obstacle.GetComponent<BoxCollider>()!.Enabled);
+            Assert.Equal(RigidbodyConstraints.None, rig.Bike._rigidBody.Constraints);
+            // A "Danger" lets the camera go; a "Danger2" keeps it on the bike.
+            Assert.Equal(tag == "Danger", rig.Cam.target == null);
+        }
+    }
+
+    [Fact]
+    public void A_Danger2_hit_remembers_the_parent_of_what_was_hit()
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        var holder = new GameObject("Stopage_Block");
+        var face = rig.Place("Face", "Danger2", Ahead(rig, 4), new Vector3(3, 1.6f, 1), trigger: false);
+        face.Transform.SetParent(holder.Transform, true);
+        rig.Step(30);
+        Assert.True(rig.Crashed);
+        Assert.Same(holder, rig.Bike.lastTrain);
+        Assert.Contains("lastTrainStopage_Block", rig.Lines);
+    }
+
+    [Fact]
+    public void A_second_booster_does_not_extend_the_first_and_its_stop_still_runs_later()
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        GameManager.isPause = true; // timers run on; the bike stays put
+        float org = rig.Bike._orgSpeed;
+        rig.Bike.EnableBooster(true);
+        Assert.Equal(org * 1.5f, rig.Bike._speed);
+        rig.Seconds(5);
+        rig.Bike.EnableBooster(false);
+        rig.Seconds(5.1f);
+        Assert.False(rig.Bike.boosterOn);
+        Assert.Equal(org, rig.Bike._speed);
+        Assert.False(rig.Bike.sheildEffect.ActiveSelf);
+        Assert.False(Physics.GetIgnoreLayerCollision(8, 9));
+
+        rig.Bike._speed = 99;
+        rig.Seconds(4.7f);
+        Assert.Equal(99, rig.Bike._speed);
+        rig.Seconds(0.3f);
+        Assert.Equal(org, rig.Bike._speed);
+    }
+
+    [Fact]
+    public void A_shield_lasts_four_seconds_from_the_first_one()
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        GameManager.isPause = true;
+        rig.Bike.EnableShield();
+        rig.Seconds(2);
+        rig.Bike.EnableShield();
+        rig.Seconds(2.1f);
+        Assert.False(rig.Bike.boosterOn);
+        Assert.False(Physics.GetIgnoreLayerCollision(8, 9));
+        Assert.False(rig.Bike.sheildEffect.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_sliding_bike_passes_a_slide_obstacle()
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        rig.Swipe(640, 400, -60);
+        rig.Place("GATE_Vehicle", "SlideObstacle", Ahead(rig, 3, 1), new Vector3(3, 2, 1), trigger: true);
+        rig.Step(20);
+        Assert.False(rig.Crashed);
+        Assert.Contains("-- slide Obstacle 3", rig.Lines);
+    }
+
+    [Fact]
+    public void After_a_slide_obstacle_crash_and_a_continue_obstacles_stay_harmless_for_five_seconds()
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        rig.Place("GATE_Vehicle", "SlideObstacle", Ahead(rig, 3, 1), new Vector3(3, 2, 1), trigger: true);
+        rig.Step(20);
+        Assert.True(rig.Crashed);
+        Assert.True(rig.Bike.isSliderSafe);
+        var crashedAt = rig.Bike.lastCrashedPos;
+
+        GameManager.Contiue();
+        Assert.False(rig.Crashed);
+        Assert.Equal(crashedAt + Vector3.UnitY, rig.Bike.Transform.Position);
+        Assert.True(rig.Bike.boosterOn, "a continue gives a booster");
+        rig.Bike.StopBooster(); // leave only the slide safety to protect the bike
+
+        rig.Step(10);
+        rig.Seconds(4.2f);
+        rig.Place("Stop_Rotate", "SlideObstacle", Ahead(rig, 2, 1), new Vector3(3, 2, 1), trigger: true);
+        rig.Step(10);
+        Assert.False(rig.Crashed, "still inside the five seconds");
+
+        rig.Seconds(0.8f);
+        rig.Place("Stop_Rotate", "SlideObstacle", Ahead(rig, 2, 1), new Vector3(3, 2, 1), trigger: true);
+        rig.Step(10);
+        Assert.True(rig.Crashed);
+    }
+
+    [Fact]
+    public void A_continue_puts_the_bike_back_with_a_silent_ten_second_booster()
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        rig.Place("TrainFront", "Danger", Ahead(rig, 4), new Vector3(3, 2, 1), trigger: false);
+        rig.Step(30);
+        Assert.True(rig.Crashed);
+        Assert.Null(rig.Cam.target);
+        rig.Lines.Clear();
+        GameManager.Contiue();
+        Assert.Same(rig.Bike.Transform, rig.Cam.target);
+        Assert.Equal(RigidbodyConstraints.FreezeRotation, rig.Bike._rigidBody.Constraints);
+        Assert.True(rig.Bike.boosterOn);
+        Assert.True(rig.Bike.turningAllowed);
+        Assert.Contains("Reset Bike False", rig.Lines);
+        Assert.Same(SoundBank.Get("engine"), rig.Bike._soundSource.Clip);
+        rig.Seconds(9.8f);
+        Assert.True(rig.Bike.boosterOn);
+        rig.Seconds(0.4f);
+        Assert.False(rig.Bike.boosterOn);
+    }
+
+    public enum Who { Player, Opponent }
+
+    [Theory]
+    [InlineData(Who.Player, "Coin", true)]
+    [InlineData(Who.Opponent, "Coin", false)]
+    [InlineData(Who.Opponent, "Fuel", true)]
+    [InlineData(Who.Opponent, "Booster", true)]
+    [InlineData(Who.Opponent, "NightTrigger", true)]
+    public void The_opponent_takes_everything_but_coins(Who who, string tag, bool taken)
+    {
+        using var rig = new BikeRig();
+        rig.ShowOpponent();
+        rig.Settle();
+        var bike = who == Who.Player ? rig.Bike : rig.Opponent;
+        var p = bike.Transform.Position;
+        var pickup = rig.Place(tag, tag, new Vector3(p.X, 0.8f, p.Z + 3), new Vector3(1, 1, 1), trigger: true);
+        rig.Step(20);
+        bool effect = tag switch
+        {
+            "Coin" => GameManager.coinsCollected == 1,
+            "Fuel" => rig.Gm.fuelsCollected == 1,
+            "Booster" => bike.boosterOn,
+            _ => rig.Gm.changeToNight,
+        };
+        Assert.Equal(taken, effect);
+        if (tag != "NightTrigger") Assert.Equal(taken, pickup.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_station_zone_centres_the_bike_and_its_exit_gives_back_steering()
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        rig.Bike.Transform.Position = new Vector3(-2, rig.Bike.Transform.Position.Y, rig.Bike.Transform.Position.Z);
+        rig.Bike.turningAllowed = false;
+        JumpSliderControl.Instance!.jumpSlideAllowed = false;
+        var station = rig.Place("Station", "StationTrigger", new Vector3(4, 0.8f, rig.Bike.Transform.Position.Z + 3), new Vector3(16, 2, 1), trigger: true);
+        rig.Step(10);
+        Assert.Equal(4f, rig.Bike.Transform.Position.X, 0.3f);
+        rig.Place("Exit", "StationTriggerExit", Ahead(rig, 3), new Vector3(16, 2, 1), trigger: true);
+        rig.Step(10);
+        Assert.True(rig.Bike.turningAllowed);
+        Assert.True(JumpSliderControl.Instance!.jumpSlideAllowed);
+        Assert.False(station.IsDestroyed);
+    }
+}

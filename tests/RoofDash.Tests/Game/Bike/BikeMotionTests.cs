@@ -1,0 +1,201 @@
+using System.Numerics;
+using RoofDash.Platform;
+
+namespace RoofDash.Tests.Game.Bike;
+
+public class BikeMotionTests
+{
+    const float LeftZoneX = 100, RightZoneX = 1180, ZoneY = 100;
+
+    [Theory]
+    [InlineData(-3.95f, true, -4f)]
+    [InlineData(3.95f, false, 4f)]
+    public void Holding_a_steering_zone_at_the_lane_edge_stops_at_the_edge_and_clears_the_turn(float startX, bool left, float edge)
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        rig.Bike.Transform.Position = new Vector3(startX, rig.Bike.Transform.Position.Y, rig.Bike.Transform.Position.Z);
+        var hold = BikeRig.Held(left ? LeftZoneX : RightZoneX, ZoneY);
+        for (int i = 0; i < 30; i++)
+        {
+            rig.Step(1, hold);
+            float x = rig.Bike.Transform.Position.X;
+            Assert.InRange(x, -4f, 4f);
+        }
+        Assert.Equal(edge, rig.Bike.Transform.Position.X);
+        Assert.False(rig.Bike.isTurning);
+        Assert.False(rig.Bike.LeftPressed);
+        Assert.False(rig.Bike.rightPressed);
+    }
+
+    [Fact]
+    public void Holding_a_zone_inside_the_lanes_steers_and_leans()
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        rig.Step(20, BikeRig.Held(LeftZoneX, ZoneY));
+        Assert.True(rig.Bike.LeftPressed);
+        Assert.True(rig.Bike.isTurning);
+        Assert.Equal(30f, rig.Bike.val);
+        Assert.True(rig.Bike.Transform.Position.X < -1.5f);
+        Assert.Equal(BikeControl.TurnLeft, rig.Bike._playerAnimator.GetInteger("Turn"));
+        Assert.True(rig.Bike._particles.EmissionEnabled);
+
+        // Let go: the lean relaxes back to upright.
+        rig.Step(2, BikeRig.Released(LeftZoneX, ZoneY));
+        rig.Step(60);
+        Assert.False(rig.Bike.isTurning);
+        Assert.Equal(0f, rig.Bike.val);
+        Assert.False(rig.Bike._particles.EmissionEnabled);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 29f, false, false)]
+    [InlineData(0.5f, 30f, true, false)]
+    [InlineData(0.5f, -29f, false, false)]
+    [InlineData(0.5f, -30f, false, true)]
+    [InlineData(0.04f, 80f, false, false)]
+    [InlineData(0.05f, 80f, false, false)]
+    [InlineData(0.96f, -80f, false, false)]
+    [InlineData(0.06f, 80f, true, false)]
+    public void Swipes_need_30_pixels_and_must_start_clear_of_the_side_edges(float startFraction, float dy, bool jumps, bool slides)
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        Assert.True(rig.Bike.isGrounded);
+        rig.Swipe(startFraction * BikeRig.W, 400, dy);
+        Assert.Equal(jumps, rig.Bike.isJumping);
+        Assert.Equal(slides, rig.Bike.isSliding);
+        int turn = rig.Bike._playerAnimator.GetInteger("Turn");
+        Assert.Equal(jumps ? BikeControl.TurnJump : slides ? BikeControl.TurnSlide : BikeControl.TurnStraight, turn);
+        if (jumps)
+        {
+            Assert.Contains("Jump before True velocity 0", rig.Lines);
+            Assert.Contains("Jump", rig.Lines);
+            rig.Step(12);
+            Assert.True(rig.Bike.Transform.Position.Y > 1.5f, "the jump lifts the bike");
+        }
+    }
+
+    [Fact]
+    public void A_swipe_up_while_airborne_does_not_jump()
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        rig.Bike.Transform.Position = new Vector3(0, 8, rig.Bike.Transform.Position.Z);
+        rig.Step();
+        Assert.False(rig.Bike.isGrounded);
+        float vy = rig.Bike._rigidBody.Velocity.Y;
+        rig.Lines.Clear();
+        rig.Swipe(640, 400, 80);
+        Assert.False(rig.Bike.isJumping);
+        Assert.DoesNotContain("Jump", rig.Lines);
+        Assert.Contains(rig.Lines, l => l.StartsWith("Jump before False velocity "));
+        Assert.True(rig.Bike._rigidBody.Velocity.Y < vy, "still falling, not thrown up");
+    }
+
+    [Fact]
+    public void While_help_is_active_releases_are_ignored_by_the_swipe_handler()
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        GameManager.HelpActive = true;
+        rig.Bike.turningAllowed = false;
+        rig.Bike.isJumping = true;
+        rig.Bike.isTurning = true;
+        rig.Bike.rightPressed = true;
+        // Goes down mid-screen: the press itself still clears the jump and slide flags.
+        rig.Step(1, BikeRig.Held(640, 400));
+        Assert.False(rig.Bike.isJumping);
+        rig.Bike.isSliding = true;
+        rig.Step(1, BikeRig.Released(640, 480));
+        rig.Step();
+        Assert.True(rig.Bike.isSliding, "no flag clearing on release");
+        Assert.True(rig.Bike.rightPressed);
+        Assert.True(rig.Bike.isTurning);
+        Assert.False(rig.Bike.isJumping, "no jump");
+        Assert.Equal(BikeControl.TurnStraight, rig.Bike._playerAnimator.GetInteger("Turn"));
+    }
+
+    [Fact]
+    public void While_help_is_active_the_physics_step_still_clears_the_pressed_flags_on_release()
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        GameManager.HelpActive = true;
+        rig.Step(5, BikeRig.Held(RightZoneX, ZoneY));
+        Assert.True(rig.Bike.rightPressed);
+        rig.Step(1, BikeRig.Released(RightZoneX, ZoneY));
+        rig.Step();
+        Assert.False(rig.Bike.rightPressed);
+        Assert.False(rig.Bike.isTurning);
+    }
+
+    [Theory]
+    [InlineData(0, true, -25f, true, -25f)]     // a pickup under the bike: nothing changes
+    [InlineData(0, false, -50f, false, -50f)]
+    [InlineData(11, false, -50f, true, -25f)]   // a roof: grounded, light gravity
+    [InlineData(-1, true, -25f, false, -50f)]   // nothing: airborne, heavy gravity
+    public void The_ground_probe_acts_only_on_standing_surfaces(int layerBelow, bool groundedBefore, float gravityBefore, bool groundedAfter, float gravityAfter)
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        var z = rig.Bike.Transform.Position.Z;
+        rig.Bike.Transform.Position = new Vector3(0, 20, z);
+        if (layerBelow >= 0) rig.Place("Below", "Untagged", new Vector3(0, 19.2f, z + 0.5f), new Vector3(4, 0.4f, 6), trigger: true, layer: layerBelow);
+        rig.Bike.isGrounded = groundedBefore;
+        Physics.Gravity = new Vector3(0, gravityBefore, 0);
+        rig.Step();
+        Assert.Equal(groundedAfter, rig.Bike.isGrounded);
+        Assert.Equal(gravityAfter, Physics.Gravity.Y);
+    }
+
+    [Fact]
+    public void The_opponent_never_sets_the_world_gravity()
+    {
+        using var rig = new BikeRig();
+        rig.ShowOpponent();
+        rig.Settle();
+        rig.Bike.Transform.Position = new Vector3(-4, 0, 0);
+        rig.Bike.GameObject.SetActive(false);
+        rig.Opponent.Transform.Position = new Vector3(4, 30, 0);
+        Physics.Gravity = new Vector3(0, -25, 0);
+        rig.Step(2);
+        Assert.False(rig.Opponent.isGrounded);
+        Assert.Equal(-25f, Physics.Gravity.Y);
+    }
+
+    [Fact]
+    public void A_slide_ends_when_the_rider_animation_finishes()
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        rig.Cam.damp = new Vector3(0, 2.1f, -3f);
+        rig.Swipe(640, 400, -60);
+        Assert.True(rig.Bike.isSliding);
+        rig.Seconds(RiderPose.SlideLength - 0.2f);
+        Assert.True(rig.Bike.isSliding, "still sliding before the clip ends");
+        rig.Seconds(0.3f);
+        Assert.False(rig.Bike.isSliding);
+        Assert.Equal(BikeControl.TurnStraight, rig.Bike._playerAnimator.GetInteger("Turn"));
+        Assert.Equal(new Vector3(0, 2.7f, -3.5f), rig.Cam.damp);
+        Assert.Contains("Slide Finished", rig.Lines);
+    }
+
+    [Fact]
+    public void Paused_the_bike_holds_still_and_its_engine_is_off()
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        GameManager.isPause = true;
+        var z = rig.Bike.Transform.Position.Z;
+        rig.Step(30, BikeRig.Held(LeftZoneX, ZoneY));
+        Assert.Equal(z, rig.Bike.Transform.Position.Z);
+        Assert.False(rig.Bike.LeftPressed);
+        Assert.False(rig.Bike._soundSource.Enabled);
+        GameManager.isPause = false;
+        rig.Step(5);
+        Assert.True(rig.Bike.Transform.Position.Z > z);
+        Assert.True(rig.Bike._soundSource.IsPlaying);
+    }
+}
