@@ -20,6 +20,8 @@ internal static class WindowedRun
             ScreenshotPath = o.ScreenshotPath,
             QuitAfterSeconds = quit,
         });
+        // Losing the window pauses a ride through the game's own pause flag.
+        DesktopHost.OnFocusLost = RoofDash.GameManager.PauseFromHost;
         InputScriptSource? script = o.Script != null ? new InputScriptSource(o.Script) : null;
         var stats = host.Run(loop, l =>
         {

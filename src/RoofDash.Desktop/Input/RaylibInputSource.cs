@@ -31,7 +31,9 @@ public sealed class RaylibInputSource : IInputSource
             ScreenHeight = Raylib.GetScreenHeight(),
         };
 
-        if (Raylib.GetTouchPointCount() > 0)
+        // raylib also reports mouse buttons as touches; only a real touch (or the left button) holds the pointer.
+        bool otherButton = Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle);
+        if (Raylib.GetTouchPointCount() > 0 && !otherButton)
         {
             f.MouseHeld = true;
             f.MouseTopLeft = Raylib.GetTouchPosition(0);

@@ -15,8 +15,10 @@ internal static class PrimitiveMeshes
 
     static readonly Vector3[] cylPos, cylNrm, sphPos, sphNrm;
 
-    public static int CylinderVertices => cylPos.Length;
-    public static int SphereVertices => sphPos.Length;
+    public static ReadOnlySpan<Vector3> CylinderPositions => cylPos;
+    public static ReadOnlySpan<Vector3> CylinderNormals => cylNrm;
+    public static ReadOnlySpan<Vector3> SpherePositions => sphPos;
+    public static ReadOnlySpan<Vector3> SphereNormals => sphNrm;
 
     static PrimitiveMeshes()
     {

@@ -18,7 +18,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // rlgl's cull-face values.
     const int CullFront = 0, CullBack = 1;
 
-    struct Item
+    internal struct Item
     {
         public MeshRenderer Renderer;
         public Matrix4x4 World; // raylib's column convention
@@ -239,7 +239,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // Last frame's bend is non-zero: long boxes need slicing to curve.
     bool bending;
 
-    static void Slice(ref Item item, in Matrix4x4 world)
+    /// <summary>Chooses the slicing of a box from its world matrix (row-vector convention).</summary>
+    internal static void Slice(ref Item item, in Matrix4x4 world)
     {
         // The local axis that runs furthest along the track decides the slicing.
         float zx = MathF.Abs(world.M13), zy = MathF.Abs(world.M23), zz = MathF.Abs(world.M33);

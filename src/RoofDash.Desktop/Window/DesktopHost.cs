@@ -49,8 +49,20 @@ public sealed class DesktopHost
         ArgumentNullException.ThrowIfNull(loop);
         stopRequested = false;
         OpenWindow();
-        var renderer = new RaylibRenderer();
-        var audio = new RaylibAudioBackend();
+        RaylibRenderer? renderer = null;
+        RaylibAudioBackend? audio = null;
+        try
+        {
+            renderer = new RaylibRenderer();
+            audio = new RaylibAudioBackend();
+        }
+        catch
+        {
+            audio?.Dispose();
+            renderer?.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
         Renderer = renderer;
         Audio = audio;
         audioWasAvailable = audio.Available;
@@ -70,6 +82,7 @@ public sealed class DesktopHost
         long start = Stopwatch.GetTimestamp();
         long last = start;
         long bytesStart = GC.GetAllocatedBytesForCurrentThread();
+        long minuteFrame = -1, minuteBytes = 0;
         try
         {
             while (!stopRequested && !Raylib.WindowShouldClose())
@@ -100,6 +113,11 @@ public sealed class DesktopHost
                 long now = Stopwatch.GetTimestamp();
                 frames++;
                 if (frames == WarmUpFrames) bytesStart = GC.GetAllocatedBytesForCurrentThread();
+                if (minuteFrame < 0 && loop.Now - simStart >= HeadlessHost.WarmUpSeconds)
+                {
+                    minuteFrame = frames;
+                    minuteBytes = GC.GetAllocatedBytesForCurrentThread();
+                }
                 if (frames > WarmUpFrames)
                 {
                     float ms = (float)Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
@@ -117,6 +135,7 @@ public sealed class DesktopHost
         {
             long bytesEnd = GC.GetAllocatedBytesForCurrentThread();
             lastBytesPerFrame = timed > 0 ? (double)(bytesEnd - bytesStart) / timed : 0;
+            lastSteadyBytes = minuteFrame >= 0 && frames > minuteFrame ? (double)(bytesEnd - minuteBytes) / (frames - minuteFrame) : null;
             audio.Dispose();
             renderer.Dispose();
             Renderer = null;
@@ -135,18 +154,20 @@ public sealed class DesktopHost
             PrimitivesPerFrame = frames > 0 ? (double)primitivesTotal / frames : 0,
             MaxPrimitives = maxPrimitives,
             ManagedBytesPerFrame = lastBytesPerFrame,
+            ManagedBytesPerFrameAfterFirstMinute = lastSteadyBytes,
             ScreenshotWritten = shot,
             AudioAvailable = audioWasAvailable,
         };
     }
 
     double lastBytesPerFrame;
+    double? lastSteadyBytes;
     bool audioWasAvailable;
 
     void OpenWindow()
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (opts.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (opts.Msaa ?? GpuLikely()) flags |= ConfigFlags.Msaa4xHint;
         if (opts.VSync && !opts.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -159,6 +180,15 @@ public sealed class DesktopHost
         windowedH = Raylib.GetScreenHeight();
         windowedPos = Raylib.GetWindowPosition();
         if (opts.Fullscreen) ToggleFullscreen();
+    }
+
+    /// <summary>On Linux a machine without a render node, or told to render in software, draws on the CPU.</summary>
+    static bool GpuLikely()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true") return false;
+        try { return Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri", "renderD*").Any(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     void ApplyFrameCap(ref int applied)

@@ -9,8 +9,8 @@ public sealed record DesktopOptions
     public bool VSync { get; init; } = true;
     /// <summary>Benchmark mode: no vsync and no frame cap.</summary>
     public bool Uncapped { get; init; }
-    /// <summary>Multisampling, when the driver gives it cheaply.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>4x multisampling: on, off, or null = only where a GPU is likely (it costs ~20% frame rate on software OpenGL).</summary>
+    public bool? Msaa { get; init; }
     /// <summary>Where to write a PNG of the last frame before quitting (absolute or relative path).</summary>
     public string? ScreenshotPath { get; init; }
     /// <summary>Simulated seconds after which the run takes its screenshot (if asked) and quits; null = until closed.</summary>

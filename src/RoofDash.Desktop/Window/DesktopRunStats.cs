@@ -11,8 +11,10 @@ public sealed record DesktopRunStats
     public double P99FrameMs { get; init; }
     public double PrimitivesPerFrame { get; init; }
     public int MaxPrimitives { get; init; }
-    /// <summary>Managed bytes allocated per frame on the main thread, after the warm-up frames (steady state).</summary>
+    /// <summary>Managed bytes allocated per frame on the main thread, after the warm-up frames (scene loads included).</summary>
     public double ManagedBytesPerFrame { get; init; }
+    /// <summary>The same after the first simulated minute (steady state of a run); null for shorter runs.</summary>
+    public double? ManagedBytesPerFrameAfterFirstMinute { get; init; }
     /// <summary>The screenshot written, or null.</summary>
     public string? ScreenshotWritten { get; init; }
     public bool AudioAvailable { get; init; }

@@ -1,0 +1,187 @@
+using System.Numerics;
+using RoofDash.Platform;
+
+namespace RoofDash;
+
+/// <summary>
+/// Keeps the copies the world lays (trains, cars, pickups, obstacles, effects) for reuse: a removed
+/// copy is parked inactive under one shelf object, per template, and the next copy of that template
+/// is a parked one put back as new. Building and destroying copies all run long would allocate on
+/// every tick. Objects that did not come from here are built and destroyed as usual, and without a
+/// recycler in the scene everything is.
+/// </summary>
+public sealed class CopyRecycler : Component
+{
+    public static CopyRecycler? Instance;
+
+    readonly Dictionary<GameObject, RecycledCopy> copies = new();
+    readonly Dictionary<Prefab, List<RecycledCopy>> parked = new();
+    readonly List<Timed> timed = new();
+    GameObject shelf = null!;
+
+    struct Timed
+    {
+        public RecycledCopy Copy;
+        public double Due;
+        public int Generation;
+    }
+
+    /// <summary>Copies ever built here (parked or in play).</summary>
+    public int CopyCount => copies.Count;
+
+    /// <summary>Parked copies of <paramref name="prefab"/> ready for reuse.</summary>
+    public int ParkedCount(Prefab prefab) => parked.TryGetValue(prefab, out var list) ? list.Count : 0;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        shelf = new GameObject("ParkedCopies", Transform);
+        shelf.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    static CopyRecycler? Live
+    {
+        get
+        {
+            var r = Instance;
+            return r != null && !r.IsDestroyed && r.GameObject.Scene == GameLoop.Current.Scenes.ActiveScene ? r : null;
+        }
+    }
+
+    // --- laying --------------------------------------------------------------------------------
+
+    /// <summary>A copy of <paramref name="prefab"/> at the given pose: a parked one when there is one.</summary>
+    public static GameObject Lay(Prefab prefab, Vector3 position, Quaternion rotation)
+    {
+        var r = Live;
+        if (r != null && r.TryRevive(prefab, position, rotation, out var obj)) return obj;
+        obj = GameObject.Instantiate(prefab, position, rotation);
+        r?.Adopt(obj, prefab);
+        return obj;
+    }
+
+    /// <summary>A copy of <paramref name="prefab"/> posed as the template builds it.</summary>
+    public static GameObject Lay(Prefab prefab)
+    {
+        var r = Live;
+        if (r != null && r.TryRevive(prefab, null, null, out var obj)) return obj;
+        obj = GameObject.Instantiate(prefab);
+        r?.Adopt(obj, prefab);
+        return obj;
+    }
+
+    bool TryRevive(Prefab prefab, Vector3? position, Quaternion? rotation, out GameObject obj)
+    {
+        obj = null!;
+        if (!parked.TryGetValue(prefab, out var list)) return false;
+        while (list.Count > 0)
+        {
+            var copy = list[^1];
+            list.RemoveAt(list.Count - 1);
+            if (copy.Object.IsDestroyed)
+            {
+                copies.Remove(copy.Object);
+                continue;
+            }
+            copy.Revive(position, rotation);
+            obj = copy.Object;
+            return true;
+        }
+        return false;
+    }
+
+    void Adopt(GameObject obj, Prefab prefab)
+    {
+        copies[obj] = new RecycledCopy(obj, prefab);
+        if (!parked.ContainsKey(prefab)) parked[prefab] = new List<RecycledCopy>();
+    }
+
+    // --- removing ------------------------------------------------------------------------------
+
+    /// <summary>Takes <paramref name="obj"/> out of play: parked when it came from here, else destroyed.</summary>
+    public static void Remove(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        var r = Live;
+        if (r != null && r.copies.TryGetValue(obj, out var copy))
+        {
+            r.Park(copy);
+            return;
+        }
+        GameObject.Destroy(obj);
+    }
+
+    /// <summary>Removes <paramref name="obj"/> <paramref name="seconds"/> from now, unless it was removed and laid again meanwhile.</summary>
+    public static void RemoveAfter(GameObject? obj, float seconds)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        var r = Live;
+        if (r != null && r.copies.TryGetValue(obj, out var copy))
+        {
+            r.timed.Add(new Timed { Copy = copy, Due = GameLoop.Current.Now + seconds, Generation = copy.Generation });
+            return;
+        }
+        GameObject.Destroy(obj, seconds);
+    }
+
+    void Park(RecycledCopy copy)
+    {
+        if (copy.Parked) return;
+        // The cars go back on their own shelf, so the head can be laid again with any length.
+        copy.Body?.ParkShells();
+        copy.Destroyer?.CountRemoval();
+        copy.Park(shelf.Transform);
+        parked[copy.Prefab].Add(copy);
+    }
+
+    /// <summary>True while <paramref name="obj"/> is parked here (out of play, waiting for reuse).</summary>
+    public static bool IsParked(GameObject? obj)
+    {
+        var copy = Owner(obj);
+        return copy != null && copy.Parked;
+    }
+
+    /// <summary>
+    /// Which laying of its copy <paramref name="obj"/> (or the copy it is part of) belongs to; -1 for
+    /// objects that are not recycled. Compare later with <see cref="StillLaid"/>.
+    /// </summary>
+    public static int Generation(GameObject? obj) => Owner(obj)?.Generation ?? -1;
+
+    /// <summary>False once the copy <paramref name="obj"/> belongs to was parked after <paramref name="generation"/> was read.</summary>
+    public static bool StillLaid(GameObject? obj, int generation)
+    {
+        if (!obj.Alive()) return false;
+        var copy = Owner(obj);
+        if (copy == null) return generation < 0;
+        return !copy.Parked && copy.Generation == generation;
+    }
+
+    static RecycledCopy? Owner(GameObject? obj)
+    {
+        var r = Live;
+        if (r == null || obj == null) return null;
+        for (var t = obj.Transform; t != null; t = t.Parent)
+            if (r.copies.TryGetValue(t.GameObject, out var copy)) return copy;
+        return null;
+    }
+
+    protected override void Update()
+    {
+        if (timed.Count == 0) return;
+        double now = GameLoop.Current.Now + 1e-9;
+        for (int i = timed.Count - 1; i >= 0; i--)
+        {
+            var t = timed[i];
+            bool stale = t.Copy.Parked || t.Copy.Generation != t.Generation || t.Copy.Object.IsDestroyed;
+            if (!stale && t.Due > now) continue;
+            timed[i] = timed[^1];
+            timed.RemoveAt(timed.Count - 1);
+            if (!stale) Park(t.Copy);
+        }
+    }
+}
