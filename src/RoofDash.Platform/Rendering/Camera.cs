@@ -4,6 +4,7 @@ namespace RoofDash.Platform;
 public sealed class Camera : Component
 {
     static Camera? main;
+    static readonly List<Camera> found = new();
 
     public float FieldOfView { get; set; } = 60f;
     public float NearClip { get; set; } = 0.3f;
@@ -16,9 +17,13 @@ public sealed class Camera : Component
         get
         {
             if (main.Alive() && main!.IsActiveAndEnabled) return main;
-            var list = new List<Camera>();
-            GameObject.FindObjectsOfType(list);
-            main = list.Find(c => c.Tag == "MainCamera") ?? (list.Count > 0 ? list[0] : null);
+            found.Clear();
+            GameObject.FindObjectsOfType(found);
+            main = null;
+            for (int i = 0; i < found.Count && main == null; i++)
+                if (found[i].Tag == "MainCamera") main = found[i];
+            if (main == null && found.Count > 0) main = found[0];
+            found.Clear();
             return main;
         }
     }
