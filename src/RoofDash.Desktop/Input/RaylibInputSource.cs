@@ -53,6 +53,8 @@ public sealed class RaylibInputSource : IInputSource
             f.SwipeDown = Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S);
             f.Pause = Raylib.IsKeyPressed(KeyboardKey.P);
             f.Restart = Raylib.IsKeyPressed(KeyboardKey.R);
+            f.MusicToggle = Raylib.IsKeyPressed(KeyboardKey.M);
+            f.EffectsToggle = Raylib.IsKeyPressed(KeyboardKey.N);
         }
         f.Back = Raylib.IsKeyPressed(KeyboardKey.Escape);
         // Alt+Enter belongs to the fullscreen toggle.

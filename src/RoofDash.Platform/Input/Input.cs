@@ -39,6 +39,8 @@ public static class Input
     public static bool PausePressed { get; private set; }
     public static bool ConfirmPressed { get; private set; }
     public static bool RestartPressed { get; private set; }
+    public static bool MusicTogglePressed { get; private set; }
+    public static bool EffectsTogglePressed { get; private set; }
     public static bool SteerLeftHeld { get; private set; }
     public static bool SteerRightHeld { get; private set; }
     public static string TypedText { get; private set; } = "";
@@ -52,6 +54,7 @@ public static class Input
         prevHeld = false; pending = Gesture.None; gestureBusy = false; mouseWasHeld = false;
         PointerHeld = PointerWentDown = PointerReleased = PointerIsVirtual = false;
         BackPressed = PausePressed = ConfirmPressed = RestartPressed = SteerLeftHeld = SteerRightHeld = false;
+        MusicTogglePressed = EffectsTogglePressed = false;
         PointerPosition = MousePosition = Vector2.Zero;
         TypedText = ""; Backspaces = 0; FramesFed = 0;
     }
@@ -66,6 +69,8 @@ public static class Input
         PausePressed = f.Pause;
         ConfirmPressed = f.Confirm;
         RestartPressed = f.Restart;
+        MusicTogglePressed = f.MusicToggle;
+        EffectsTogglePressed = f.EffectsToggle;
         SteerLeftHeld = f.SteerLeft;
         SteerRightHeld = f.SteerRight;
         TypedText = f.TypedText ?? "";

@@ -14,6 +14,8 @@ public struct InputFrame
     public bool SteerLeft, SteerRight;
     /// <summary>Actions pressed this frame.</summary>
     public bool SwipeUp, SwipeDown, Back, Pause, Confirm, Restart;
+    /// <summary>Music and effects mute toggles pressed this frame (M and N on a keyboard).</summary>
+    public bool MusicToggle, EffectsToggle;
     /// <summary>Characters typed this frame (text fields), and backspace presses.</summary>
     public string? TypedText;
     public int Backspaces;

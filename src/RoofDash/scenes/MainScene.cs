@@ -74,6 +74,12 @@ public static class MainScene
         tutor.helpText = ui.helpText;
         tutor.helpAnimations.AddRange(ui.hints);
 
+        var audio = new GameObject("RunAudio");
+        var runAudio = audio.AddComponent<RunAudio>();
+        runAudio.music = audio.AddComponent<AudioSource>();
+        runAudio.beeps = new GameObject("Beeps", audio.Transform).AddComponent<AudioSource>();
+        runAudio.countDown = ui.countDown;
+
         // A missing part is a fault of this file: stop here, before anything runs.
         gm.CheckConfiguration();
         ui.handler.CheckConfiguration();
