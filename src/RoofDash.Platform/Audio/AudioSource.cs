@@ -54,7 +54,8 @@ public sealed class AudioSource : Component
 
     public void Play()
     {
-        if (Clip == null || !CanPlay) return;
+        if (Clip == null) { NoClip(); return; }
+        if (!CanPlay) return;
         AudioMixer.Register(this);
         Position = 0;
         delayLeft = 0;
@@ -64,13 +65,16 @@ public sealed class AudioSource : Component
 
     public void PlayDelayed(float seconds)
     {
-        if (Clip == null || !CanPlay) return;
+        if (Clip == null) { NoClip(); return; }
+        if (!CanPlay) return;
         AudioMixer.Register(this);
         Position = 0;
         delayLeft = Math.Max(0, seconds);
         state = delayLeft > 0 ? State.Delayed : State.Playing;
         playId++;
     }
+
+    void NoClip() => Log.Warning($"Audio source on '{GameObject.Name}' has no clip; nothing played");
 
     public void Pause() { if (IsPlaying) state = State.Paused; }
     public void UnPause() { if (state == State.Paused) { state = delayLeft > 0 ? State.Delayed : State.Playing; playId++; } }

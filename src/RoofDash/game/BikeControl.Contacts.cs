@@ -114,14 +114,14 @@ public sealed partial class BikeControl
 
         if (tag == "Coin" && !IsAI)
         {
-            Destroy(obj);
+            CopyRecycler.Remove(obj);
             gm?.AddCoin();
             PlaySound(coinClip);
         }
         if (tag == "Fuel")
         {
             other.Enabled = false;
-            Destroy(obj);
+            CopyRecycler.Remove(obj);
             gm?.AddFuel(50);
             PlaySound(fuelClip);
         }
@@ -140,7 +140,7 @@ public sealed partial class BikeControl
         }
         if (tag == "Booster")
         {
-            Destroy(obj);
+            CopyRecycler.Remove(obj);
             EnableBooster(true);
         }
         if (tag == "Danger" && !boosterOn)
@@ -195,6 +195,7 @@ public sealed partial class BikeControl
         lastConstraints = _rigidBody.Constraints;
         lastCrashedPos = Transform.Position;
         lastTrain = hit;
+        lastTrainGeneration = CopyRecycler.Generation(hit);
         _rigidBody.Constraints = RigidbodyConstraints.None;
     }
 
@@ -298,7 +299,8 @@ public sealed partial class BikeControl
     /// <summary>Removes the train that was hit, before a continue puts the bike back.</summary>
     public void DestroyTrainsOnReset()
     {
-        if (!lastTrain.Alive()) return;
+        // Gone, or already removed and perhaps laid again as another train since the crash.
+        if (!CopyRecycler.StillLaid(lastTrain, lastTrainGeneration)) return;
         var root = lastTrain!.Transform.Root.GameObject;
         var head = root.GetComponent<SnakeControler>();
         if (head != null)

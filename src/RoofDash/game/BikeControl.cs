@@ -16,6 +16,12 @@ public sealed partial class BikeControl : Component
     public const int PassableLayer = 9;
     public const int IgnoredLayer = 10;
     public const int GroundLayer = 11;
+    /// <summary>Train fronts: solid for every bike; a boosted bike's sensor smashes them.</summary>
+    public const int TrainFrontLayer = 12;
+    /// <summary>The booster sensor on the protection bubble: it meets train fronts and nothing else.</summary>
+    public const int BoosterSensorLayer = 13;
+    // The ground probe looks past the bubble's sensor.
+    const int ProbeLayers = ~(1 << BoosterSensorLayer);
     public const float LaneEdge = 4f;
     public const float SteerStep = 0.1f;
     public const float MaxVelocity = 20f;
@@ -66,6 +72,8 @@ public sealed partial class BikeControl : Component
     public Vector3 lastCrashedPos;
     public RigidbodyConstraints lastConstraints;
     public GameObject? lastTrain;
+    // Which laying of a reused copy lastTrain was hit in (-1: not a reused copy).
+    internal int lastTrainGeneration = -1;
     public bool boosterOn;
     public GameObject? body2;
     public bool isSliderSafe;
@@ -114,6 +122,8 @@ public sealed partial class BikeControl : Component
 
         Physics.IgnoreLayerCollision(BikeLayer, PassableLayer, !NeedCollision);
         Physics.IgnoreLayerCollision(BikeLayer, IgnoredLayer, true);
+        for (int layer = 0; layer < 32; layer++)
+            Physics.IgnoreLayerCollision(BoosterSensorLayer, layer, layer != TrainFrontLayer);
 
         switch (GameManager._mode)
         {
@@ -246,7 +256,7 @@ public sealed partial class BikeControl : Component
     void ProbeGround()
     {
         var origin = Transform.Position + Vector3.UnitY;
-        if (!Physics.Raycast(origin, -Vector3.UnitY, 3f, out var hit))
+        if (!Physics.Raycast(origin, -Vector3.UnitY, 3f, out var hit, ProbeLayers))
         {
             isGrounded = false;
             if (!IsAI) Physics.Gravity = GravityAirborne;

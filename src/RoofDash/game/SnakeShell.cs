@@ -12,7 +12,10 @@ public sealed class SnakeShell : Component
     public SnakeControler? _root;
     public float gap = 13f;
 
-    protected override void Start()
+    protected override void Start() => Settle();
+
+    /// <summary>Puts the car <see cref="gap"/> behind the object it trails.</summary>
+    public void Settle()
     {
         if (parent != null) Transform.Position = parent.Position + new Vector3(0, 0, gap);
     }

@@ -215,6 +215,7 @@ public static class BikePrefabs
         bike.bikeLight = light;
 
         root.SetLayerRecursively(BikeControl.BikeLayer);
+        AddBoosterSensor(shield, bike);
         bike.CheckConfiguration();
         return bike;
     }
@@ -247,6 +248,21 @@ public static class BikePrefabs
             Part("ShieldArch", s.Transform, PrimitiveShape.Box, new Vector3(MathF.Cos(b) * 1.1f, MathF.Sin(b) * 1.1f, 0), new Vector3(0.1f, 0.1f, 0.1f), glow);
         }
         return s;
+    }
+
+    /// <summary>
+    /// The booster's sensor on the bubble: shown with it, it reaches a few units ahead of the bike, so
+    /// a train front is smashed a physics step before the bike's body could run into it, and it is
+    /// on a layer that meets train fronts only (no pickups, no zones, no other bike).
+    /// </summary>
+    static void AddBoosterSensor(GameObject shield, BikeControl bike)
+    {
+        shield.Layer = BikeControl.BoosterSensorLayer;
+        var sensor = shield.AddComponent<BoxCollider>();
+        sensor.IsTrigger = true;
+        sensor.Center = new Vector3(0, 0, 2.5f);
+        sensor.Size = new Vector3(1.4f, 2f, 7f);
+        shield.AddComponent<PlayerBooster>()._player = bike;
     }
 
     static ParticleEffect Effect(string name, Transform parent, Vector3 pos, Color c, int burst, float speed, float life, float spread, bool looping)

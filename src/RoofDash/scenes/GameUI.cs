@@ -172,6 +172,9 @@ public sealed class GameUI
         var lineBack = UiKit.Panel("HelpTextBack", help.Transform, new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(820, 84), Shade);
         lineBack.RaycastTarget = false;
         ui.helpText = UiKit.Label("HelpText", lineBack.Transform, UiKit.Centre, Vector2.Zero, new Vector2(800, 80), "", 48, Ink);
+        var backdrop = lineBack.GameObject.AddComponent<TextBackdrop>();
+        backdrop.text = ui.helpText;
+        backdrop.back = lineBack;
 
         // 0: steer right: the lower-right steering zone with a marker sliding into it.
         var steer = UiKit.Fill("HintSteer", help.Transform);

@@ -8,6 +8,8 @@ public sealed class WorldObjects
     public TrackCreator TrackCreator = null!;
     public TrainsCreator TrainsCreator = null!;
     public PoolsHandler PoolsHandler = null!;
+    /// <summary>Parks removed copies of laid objects and hands them out again.</summary>
+    public CopyRecycler CopyRecycler = null!;
     /// <summary>The parked station train (inactive until the first station).</summary>
     public GameObject StationTrain = null!;
     /// <summary>The templates of everything laid (trains, pickups, obstacles, effects).</summary>

@@ -9,7 +9,7 @@ public static class WorldPrefabs
     /// Builds the world of "Main" inside the scene being built (call it within the scene's build):
     /// every track piece and the start apron under <paramref name="allSets"/>, the parked station
     /// train (inactive, under <paramref name="allSets"/>), the "TrackCreator", "TrainsCreator" and
-    /// "PoolsHandler" objects, with <paramref name="playerBike"/> as the body the track and the
+    /// "PoolsHandler" objects and the "CopyRecycler" that reuses removed copies, with <paramref name="playerBike"/> as the body the track and the
     /// trains are laid ahead of. Give the session manager <see cref="WorldObjects.OtherMaterials"/>
     /// and <see cref="WorldObjects.BlastEffect"/>. Throws, naming the object, if the result could not
     /// feed the track rhythm.
@@ -49,6 +49,9 @@ public static class WorldPrefabs
         trains._slideStops = templates.SlideStops;
         trains.Validate();
 
+        // Everything the spawner and the track lay is parked here when removed and reused.
+        var recycler = new GameObject("CopyRecycler").AddComponent<CopyRecycler>();
+
         var poolObj = new GameObject("PoolsHandler");
         var pools = poolObj.AddComponent<PoolsHandler>();
         pools.poolObjects = new Prefab?[]
@@ -61,6 +64,7 @@ public static class WorldPrefabs
             TrackCreator = track,
             TrainsCreator = trains,
             PoolsHandler = pools,
+            CopyRecycler = recycler,
             StationTrain = stationTrain,
             Templates = templates,
             OtherMaterials = palette.Laid,

@@ -15,6 +15,8 @@ public sealed class WorldTemplates
     public const int LayerPassable = 9;
     /// <summary>Surfaces a bike stands on.</summary>
     public const int LayerGround = 11;
+    /// <summary>Train fronts: solid for every bike, smashed by a boosted bike's sensor.</summary>
+    public const int LayerTrainFront = BikeControl.TrainFrontLayer;
 
     // Train geometry: the head's origin is the body centre (y = 2 when laid).
     public const float CarLength = 12f;
@@ -92,7 +94,7 @@ public sealed class WorldTemplates
             SolidBox("TrainBody", t, Vector3.Zero, new Vector3(2.8f, 3f, HeadLength), body, LayerPassable);
             SolidBox("TrainRoof", t, new Vector3(0, 1.6f, 0.5f), new Vector3(3f, 0.2f, HeadLength - 1f), roof, LayerGround);
             // The face a bike runs into: deep enough that a closing speed of 100 units/s cannot skip it.
-            Volume("TrainFront", t, new Vector3(0, -0.25f, -h + 1.5f), new Vector3(2.9f, 2.9f, 3.2f), LayerPassable, "Danger", false);
+            Volume("TrainFront", t, new Vector3(0, -0.25f, -h + 1.5f), new Vector3(2.9f, 2.9f, 3.2f), LayerTrainFront, "Danger", false);
             Box("TrainNose", t, new Vector3(0, -0.3f, -h - 0.15f), new Vector3(2.9f, 2.5f, 0.3f), accent);
             Box("TrainWindshield", t, new Vector3(0, 0.75f, -h - 0.2f), new Vector3(2.3f, 0.9f, 0.12f), glass);
             Prim("TrainHeadlight", t, PrimitiveShape.Sphere, new Vector3(0, -0.95f, -h - 0.3f), new Vector3(0.7f, 0.5f, 0.3f), light);

@@ -7,8 +7,8 @@ public sealed class AutoDestroy : Component
 {
     public float duration = 5f;
 
-    protected override void Start()
-    {
-        Destroy(GameObject, duration);
-    }
+    protected override void Start() => Rearm();
+
+    /// <summary>Starts the countdown again (a reused copy starts afresh).</summary>
+    public void Rearm() => CopyRecycler.RemoveAfter(GameObject, duration);
 }

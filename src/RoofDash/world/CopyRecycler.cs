@@ -49,7 +49,7 @@ public sealed class CopyRecycler : Component
         get
         {
             var r = Instance;
-            return r != null && !r.IsDestroyed && r.GameObject.Scene == GameLoop.Current.Scenes.ActiveScene ? r : null;
+            return r != null && !r.IsDestroyed ? r : null;
         }
     }
 
@@ -152,13 +152,16 @@ public sealed class CopyRecycler : Component
     /// </summary>
     public static int Generation(GameObject? obj) => Owner(obj)?.Generation ?? -1;
 
-    /// <summary>False once the copy <paramref name="obj"/> belongs to was parked after <paramref name="generation"/> was read.</summary>
+    /// <summary>
+    /// False once <paramref name="obj"/> is gone, or the copy it belongs to was parked after
+    /// <paramref name="generation"/> was read (a negative generation accepts any laying).
+    /// </summary>
     public static bool StillLaid(GameObject? obj, int generation)
     {
         if (!obj.Alive()) return false;
         var copy = Owner(obj);
-        if (copy == null) return generation < 0;
-        return !copy.Parked && copy.Generation == generation;
+        if (copy == null) return true;
+        return !copy.Parked && (generation < 0 || copy.Generation == generation);
     }
 
     static RecycledCopy? Owner(GameObject? obj)

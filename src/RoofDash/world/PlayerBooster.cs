@@ -1,13 +1,17 @@
+using System.Numerics;
 using RoofDash.Platform;
 
 namespace RoofDash;
 
 /// <summary>
-/// On a boosted bike: a train front it touches blows up and the whole train is removed.
-/// Receives the trigger entries of the bike it is attached to.
+/// On a boosted bike: a train front it touches blows up and the whole train is removed. Sits on the
+/// bike's protection bubble, whose sensor is shown only while a booster or shield runs and meets
+/// nothing but train fronts.
 /// </summary>
 public sealed class PlayerBooster : Component
 {
+    public const float BlastTime = 2f;
+
     public BikeControl? _player;
 
     protected override void OnTriggerEnter(Collider other)
@@ -22,8 +26,8 @@ public sealed class PlayerBooster : Component
             var blast = GameManager.Instance?.blastEffect;
             if (blast != null)
             {
-                var copy = Instantiate(blast, movement.Transform.Position, System.Numerics.Quaternion.Identity);
-                Destroy(copy, 2f);
+                var copy = CopyRecycler.Lay(blast, movement.Transform.Position, Quaternion.Identity);
+                CopyRecycler.RemoveAfter(copy, BlastTime);
             }
         }
 

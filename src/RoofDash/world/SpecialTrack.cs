@@ -25,7 +25,7 @@ public sealed class SpecialTrack : Component
     {
         for (int i = 0; i < 8; i++)
         {
-            var coin = Instantiate(_coin!, start + new Vector3(x, 1.5f, z0 + 6f * i), Quaternion.Identity);
+            var coin = CopyRecycler.Lay(_coin!, start + new Vector3(x, 1.5f, z0 + 6f * i), Quaternion.Identity);
             WorldStats.Laid(coin, false);
         }
     }

@@ -124,7 +124,7 @@ public sealed class TrainsCreator : Component
     {
         if (!trainsCreationEnabled) return;
         distanceToAdd = _player!.Position.Z + trackLength;
-        var train = Instantiate(trainObjects[Random.Range(0, trainObjects.Length)], new Vector3(0, 0, distanceToAdd), Quaternion.Identity);
+        var train = CopyRecycler.Lay(trainObjects[Random.Range(0, trainObjects.Length)], new Vector3(0, 0, distanceToAdd), Quaternion.Identity);
         var t = train.Transform;
         t.Position += new Vector3(0, 2, 0);
         t.Position += new Vector3(RandomLane(), 0, 0);
@@ -145,6 +145,7 @@ public sealed class TrainsCreator : Component
             cars = Random.Range(2, 10);
         }
         body.totalShells = cars;
+        body.RefitShells();
         WorldStats.Laid(train, true);
 
         if (cars >= 8) _interval = Random.Range(2.8f, 3.2f);
@@ -164,7 +165,7 @@ public sealed class TrainsCreator : Component
         float x = RandomLane();
         for (int i = 0; i < 5; i++)
         {
-            var coin = Instantiate(_coin!, new Vector3(x, 0.8f, baseZ + 4 * i), Quaternion.Identity);
+            var coin = CopyRecycler.Lay(_coin!, new Vector3(x, 0.8f, baseZ + 4 * i), Quaternion.Identity);
             WorldStats.Laid(coin, false);
         }
     }
@@ -178,7 +179,7 @@ public sealed class TrainsCreator : Component
     {
         if (!trainsCreationEnabled) return;
         distanceToAdd += 30;
-        var obj = GameObject.Instantiate(template);
+        var obj = CopyRecycler.Lay(template);
         var t = obj.Transform;
         t.Position = new Vector3(0, 0, distanceToAdd);
         t.Position += new Vector3(0, raise, 0);
@@ -194,7 +195,7 @@ public sealed class TrainsCreator : Component
         // Stations lay no barriers: a copy would be destroyed the moment it was made, so none is made.
         var tc = TrackCreator.Instance;
         if (tc != null && tc.IsStation) return;
-        var obj = GameObject.Instantiate(template);
+        var obj = CopyRecycler.Lay(template);
         obj.Transform.Position = new Vector3(0, 0.8f, distanceToAdd);
         WorldStats.Laid(obj, false);
     }
@@ -204,7 +205,7 @@ public sealed class TrainsCreator : Component
         if (!trainsCreationEnabled) return;
         var template = _slideStops[Random.Range(0, _slideStops.Length)];
         distanceToAdd += 30;
-        var obj = GameObject.Instantiate(template);
+        var obj = CopyRecycler.Lay(template);
         var t = obj.Transform;
         t.Position = new Vector3(0, 0.8f, distanceToAdd);
         t.Position += new Vector3(RandomLane(), 0, 0);
@@ -216,19 +217,20 @@ public sealed class TrainsCreator : Component
     {
         float d = _player!.Position.Z + trackLength;
         distanceToAdd = d;
-        var train = Instantiate(trainObjects[Random.Range(0, trainObjects.Length)], new Vector3(0, 2, d), Quaternion.Identity);
+        var train = CopyRecycler.Lay(trainObjects[Random.Range(0, trainObjects.Length)], new Vector3(0, 2, d), Quaternion.Identity);
+        train.GetComponent<SnakeControler>()?.RefitShells();
         WorldStats.Laid(train, true);
         Place(_stoppages[0], new Vector3(0, 0.8f, d - 200));
         Place(_slideStops[0], new Vector3(-6, -0.5f, d - 130));
         Place(_stoppages[0], new Vector3(0, 0.8f, d - 90));
         Place(_slideStops[0], new Vector3(-6, -0.5f, d - 40));
-        var coin = Instantiate(_coinHelp!, new Vector3(4, 0.8f, d), CoinRotation());
+        var coin = CopyRecycler.Lay(_coinHelp!, new Vector3(4, 0.8f, d), CoinRotation());
         WorldStats.Laid(coin, false);
     }
 
     void Place(Prefab template, Vector3 position)
     {
-        var obj = GameObject.Instantiate(template);
+        var obj = CopyRecycler.Lay(template);
         obj.Transform.Position = position;
         WorldStats.Laid(obj, false);
     }
