@@ -16,7 +16,11 @@ public static class Log
     private const long RotateAtBytes = 1024 * 1024;
 
     private static readonly object Gate = new();
-    private static readonly string[] History = new string[HistorySize];
+    // The history keeps characters, not strings, so writing a line allocates nothing.
+    private static readonly char[][] History = NewHistory();
+    private static readonly int[] HistoryLength = new int[HistorySize];
+    private static readonly char[] Stamp = new char[32];
+    private static char[] _line = new char[512];
     private static int _next;
     private static int _count;
     private static StreamWriter? _file;
@@ -45,7 +49,10 @@ public static class Log
                 var lines = new string[_count];
                 int first = (_next - _count + HistorySize) % HistorySize;
                 for (int i = 0; i < _count; i++)
-                    lines[i] = History[(first + i) % HistorySize];
+                {
+                    int k = (first + i) % HistorySize;
+                    lines[i] = new string(History[k], 0, HistoryLength[k]);
+                }
                 return lines;
             }
         }
@@ -56,6 +63,26 @@ public static class Log
     public static void Warning(string text) => Write(LogLevel.Warning, text);
 
     public static void Error(string text) => Write(LogLevel.Error, text);
+
+    // Interpolated lines ($"page Index {index}") are built without allocating.
+    public static void Info(ref LogLine line) => Write(LogLevel.Info, ref line);
+
+    public static void Warning(ref LogLine line) => Write(LogLevel.Warning, ref line);
+
+    public static void Error(ref LogLine line) => Write(LogLevel.Error, ref line);
+
+    private static void Write(LogLevel level, ref LogLine line)
+    {
+        try { Write(level, line.Text); }
+        finally { line.Release(); }
+    }
+
+    private static char[][] NewHistory()
+    {
+        var h = new char[HistorySize][];
+        for (int i = 0; i < HistorySize; i++) h[i] = new char[128];
+        return h;
+    }
 
     /// <summary>
     /// Starts appending to "roofdash.log" in <paramref name="folder"/>. If the file cannot be opened the
@@ -93,15 +120,24 @@ public static class Log
             CloseFile();
     }
 
-    private static void Write(LogLevel level, string text)
+    private static void Write(LogLevel level, string text) => Write(level, text.AsSpan(), text);
+
+    private static void Write(LogLevel level, ReadOnlySpan<char> text, string? asString = null)
     {
-        string line = string.Concat(
-            DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
-            LevelTag(level),
-            text);
         lock (Gate)
         {
-            History[_next] = line;
+            DateTime.UtcNow.TryFormat(Stamp, out int stampLength, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+            string tag = LevelTag(level);
+            int length = stampLength + tag.Length + text.Length;
+            if (_line.Length < length) _line = new char[Math.Max(length, _line.Length * 2)];
+            Stamp.AsSpan(0, stampLength).CopyTo(_line);
+            tag.AsSpan().CopyTo(_line.AsSpan(stampLength));
+            text.CopyTo(_line.AsSpan(stampLength + tag.Length));
+            var line = _line.AsSpan(0, length);
+
+            if (History[_next].Length < length) History[_next] = new char[Math.Max(length, 2 * History[_next].Length)];
+            line.CopyTo(History[_next]);
+            HistoryLength[_next] = length;
             _next = (_next + 1) % HistorySize;
             if (_count < HistorySize)
                 _count++;
@@ -117,10 +153,12 @@ public static class Log
                     CloseFile();
                 }
             }
+            if (_echo && level != LogLevel.Info)
+                Console.Error.WriteLine(line);
         }
-        if (_echo && level != LogLevel.Info)
-            Console.Error.WriteLine(line);
-        LineWritten?.Invoke(level, text);
+        // Only tests listen; they get the text as a string.
+        var listeners = LineWritten;
+        if (listeners != null) listeners(level, asString ?? new string(text));
     }
 
     private static string LevelTag(LogLevel level) => level switch

@@ -19,6 +19,8 @@ public sealed class Scheduler
     readonly List<Coroutine> routines = new();
     readonly List<Call> calls = new();
     readonly List<Call> dueNow = new();
+    // Finished call records are reused: boosters and shields schedule calls all through a ride.
+    readonly Stack<Call> spare = new();
 
     internal Scheduler(GameLoop loop) { this.loop = loop; }
 
@@ -53,7 +55,14 @@ public sealed class Scheduler
             Log.Error($"Invoke: {owner.GetType().Name} has no operation '{name}'");
             return;
         }
-        calls.Add(new Call { Owner = owner, Name = name, Method = m, Due = loop.Now + Math.Max(0, delay), Every = every });
+        var call = spare.Count > 0 ? spare.Pop() : new Call();
+        call.Owner = owner;
+        call.Name = name;
+        call.Method = m;
+        call.Due = loop.Now + Math.Max(0, delay);
+        call.Every = every;
+        call.Cancelled = false;
+        calls.Add(call);
     }
 
     internal void CancelInvoke(Component owner, string? name)
@@ -96,7 +105,19 @@ public sealed class Scheduler
             catch (Exception ex) { Log.Error($"Invoke '{c.Name}' on '{c.Owner.GameObject.Name}' failed: {ex.InnerException ?? ex}"); }
         }
         dueNow.Clear();
-        calls.RemoveAll(static c => c.Cancelled);
+        int kept = 0;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (c.Cancelled)
+            {
+                c.Owner = null!;
+                c.Method = null;
+                spare.Push(c);
+            }
+            else calls[kept++] = c;
+        }
+        if (kept < calls.Count) calls.RemoveRange(kept, calls.Count - kept);
 
         int n = routines.Count;
         for (int i = 0; i < n; i++)

@@ -25,7 +25,7 @@ public static class AdFrame
         var frame = Current;
         if (frame == null)
         {
-            Log.Info("Toast (no frame): " + text);
+            Log.Info($"Toast (no frame): {text}");
             return;
         }
         frame.ShowToast(text);

@@ -88,7 +88,7 @@ public sealed partial class BikeControl
             collision.Collider.Enabled = false;
             RecordCrash(other.Transform.Parent?.GameObject ?? other);
             Push(other);
-            Log.Info("lastTrain" + lastTrain!.Transform.Root.GameObject.Name);
+            Log.Info($"lastTrain{lastTrain!.Transform.Root.GameObject.Name}");
             PlaySound(crashClip);
         }
         if (tag == "StationTrigger")
@@ -101,7 +101,7 @@ public sealed partial class BikeControl
             if (swipes != null) swipes.jumpSlideAllowed = false;
             Straighten();
         }
-        Log.Info("Velocity after " + _rigidBody.Velocity);
+        Log.Info($"Velocity after {_rigidBody.Velocity}");
     }
 
     // --- zone contacts (also while paused) -----------------------------------------------------
@@ -158,7 +158,7 @@ public sealed partial class BikeControl
         if (tag == "SlideObstacle")
         {
             int turn = _playerAnimator.GetInteger(TurnParam);
-            Log.Info("-- slide Obstacle " + turn);
+            Log.Info($"-- slide Obstacle {turn}");
             if (turn != TurnSlide && !isSliderSafe && !boosterOn)
             {
                 _bikeAnimator.Enabled = false;
@@ -221,12 +221,12 @@ public sealed partial class BikeControl
     {
         ZeroMotion();
         playerStopped = true;
-        Log.Info("Stop bike" + GameObject.Name);
+        Log.Info($"Stop bike{GameObject.Name}");
     }
 
     public void ResetBike()
     {
-        Log.Info("Reset Bike " + IsAI);
+        Log.Info($"Reset Bike {IsAI}");
         if (!IsAI)
         {
             var cam = SmoothFollow.Instance;

@@ -349,7 +349,7 @@ public sealed partial class BikeControl : Component
 
     public void JumpPlayer()
     {
-        Log.Info("Jump before " + isGrounded + " velocity " + _rigidBody.Velocity.Y);
+        Log.Info($"Jump before {isGrounded} velocity {_rigidBody.Velocity.Y}");
         if (!isGrounded) return;
         Log.Info("Jump");
         _rigidBody.Velocity = Vector3.Zero;

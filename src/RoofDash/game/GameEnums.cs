@@ -65,23 +65,23 @@ public static class GameEnums
         }
         catch (FormatException)
         {
-            Log.Error("Corrupt preference file for " + key);
+            Log.Error($"Corrupt preference file for {key}");
             return result;
         }
         if (block.Length <= 4)
         {
-            Log.Error("Corrupt preference file for " + key);
+            Log.Error($"Corrupt preference file for {key}");
             return result;
         }
         if (block[0] != BoolArrayMarker)
         {
-            Log.Error(key + " is not a boolean array");
+            Log.Error($"{key} is not a boolean array");
             return result;
         }
         int n = BinaryPrimitives.ReadInt32LittleEndian(block.AsSpan(1, 4));
         if (n < 0 || n > MaxElements)
         {
-            Log.Error("Corrupt preference file for " + key);
+            Log.Error($"Corrupt preference file for {key}");
             return result;
         }
         int bits = (block.Length - HeaderBytes) * 8;

@@ -122,7 +122,7 @@ public sealed class GameManager : Component
         helpUI.SetActive(false);
         _countDownTxt.Value = "";
 
-        Log.Info("gameMode " + _mode);
+        Log.Info($"gameMode {_mode}");
         if (SettingsStore.GetInt(GameEnums.helpShowed, 0) == 0) _mode = GameMode.help;
 
         switch (_mode)

@@ -137,7 +137,7 @@ public sealed class PlayerHelp : Component
     /// <summary>The bike jumped or slid: either gesture ends a jump or slide lesson.</summary>
     public void checkJumpAndSlide()
     {
-        Log.Info("checkJumpAndSlide  " + GameManager._mode);
+        Log.Info($"checkJumpAndSlide  {GameManager._mode}");
         if (GameManager._mode != GameMode.help) return;
         if (lastHitted.Alive()) lastHitted!.Enabled = false;
         GameManager.trainsMovable = false;

@@ -23,7 +23,7 @@ public sealed class StoreManager : Component
         totalCoins = Saturate((long)GetCoins() + _coins);
         SettingsStore.SetInt(GameEnums.totalCoins, totalCoins);
         coinsUpdatedEvent?.Invoke();
-        Log.Error("-->> AddCoins " + _coins);
+        Log.Error($"-->> AddCoins {_coins}");
         if (_coins > 0 && toastEnable && AdFrame.Current != null)
             AdFrame.ShowToast(_coins + " Coins added");
     }

@@ -59,7 +59,7 @@ public sealed class PoolsHandler : Component
     {
         if (poolId < 1 || poolId > PoolCount)
         {
-            Log.Info("pool ID?? " + poolId);
+            Log.Info($"pool ID?? {poolId}");
             // Falls back on pool 1, growing it like any other pool rather than failing on an empty list.
             poolId = 1;
         }
@@ -67,7 +67,7 @@ public sealed class PoolsHandler : Component
         var container = Container(poolId);
         if (template == null || container == null)
         {
-            Log.Error("PoolsHandler: pool " + poolId + " has no template on '" + GameObject.Name + "'");
+            Log.Error($"PoolsHandler: pool {poolId} has no template on '{GameObject.Name}'");
             return null;
         }
         var list = List(poolId);

@@ -69,13 +69,13 @@ public sealed class TrackCreator : Component
         if (GameManager._mode == GameMode.help)
         {
             currentSet = Random.Range(2, 4);
-            Log.Info(" help start Set " + currentSet);
+            Log.Info($" help start Set {currentSet}");
         }
         else
         {
             currentSet = Random.Range(0, stationTracksFrom - 2);
         }
-        Log.Info("init  currentSet" + currentSet + " created?? " + count);
+        Log.Info($"init  currentSet{currentSet} created?? {count}");
         trackSets[currentSet].tracks[0].Transform.Position = Vector3.Zero;
     }
 
@@ -109,7 +109,7 @@ public sealed class TrackCreator : Component
             var train = stationTrain!;
             train.SetParent(trackSets[currentSet].tracks[_index].Transform, true);
             trainPlaced = Random.Range(0, 3);
-            Log.Info("Now  Station trainPlaced " + trainPlaced);
+            Log.Info($"Now  Station trainPlaced {trainPlaced}");
             train.GameObject.SetActive(true);
             train.LocalPosition = new Vector3(trackIndexes[trainPlaced], 0, 160);
             SpawningOn(true);
@@ -129,7 +129,7 @@ public sealed class TrackCreator : Component
                 else
                 {
                     currentSet = Random.Range(stationTracksFrom - 2, stationTracksFrom);
-                    Log.Info("Now create Special Track " + currentSet);
+                    Log.Info($"Now create Special Track {currentSet}");
                 }
                 if (!IsSpecial(lastSet)) SpawningOn(true);
                 if (IsSpecial(currentSet))
@@ -143,7 +143,7 @@ public sealed class TrackCreator : Component
             }
         }
 
-        Log.Info("currentSet" + currentSet + " created?? " + count + " tempCount " + tempCount);
+        Log.Info($"currentSet{currentSet} created?? {count} tempCount {tempCount}");
         var piece = trackSets[currentSet].tracks[_index].Transform;
         piece.Position = new Vector3(0, 0, trackLength2 * count);
         currentTrack = piece;

@@ -1,0 +1,59 @@
+using System.Numerics;
+using RoofDash.Platform;
+
+namespace RoofDash.Tests.Platform.Storage;
+
+/// <summary>Interpolated log lines read as plain concatenation would, and cost nothing once warm.</summary>
+public sealed class LogLineTests
+{
+    enum Mode { Loop, help }
+
+    [Fact]
+    public void Interpolated_lines_match_what_concatenation_would_write()
+    {
+        var v = new Vector3(0.5f, -25f, 1e-3f);
+        float y = -3.25f;
+        var mode = Mode.help;
+        using var log = new LogRecorder();
+        Log.Info($"Velocity after {v}");
+        Log.Info($"Jump before {true} velocity {y}");
+        Log.Warning($"gameMode {mode} page Index {7}");
+        Log.Error($"{"vehicleBought"} is not a boolean array");
+
+        Assert.Equal(new[]
+        {
+            (LogLevel.Info, "Velocity after " + v),
+            (LogLevel.Info, "Jump before " + true + " velocity " + y),
+            (LogLevel.Warning, "gameMode " + mode + " page Index " + 7),
+            (LogLevel.Error, "vehicleBought is not a boolean array"),
+        }, log.Lines.ToArray());
+        Assert.EndsWith("INFO Velocity after " + v, Log.Captured[^4]);
+    }
+
+    [Fact]
+    public void A_long_line_is_kept_whole()
+    {
+        string longName = new string('x', 900);
+        using var log = new LogRecorder();
+        Log.Info($"hits {longName} at {12}");
+        Assert.Equal("hits " + longName + " at 12", log.Lines.Single().Text);
+        Assert.EndsWith(longName + " at 12", Log.Captured[^1]);
+    }
+
+    [Fact]
+    public void Event_lines_allocate_nothing_once_warm()
+    {
+        var v = new Vector3(1, 2, 3);
+        var mode = Mode.Loop;
+        for (int i = 0; i < 300; i++) Write(v, mode, i); // fill the history once and warm the code
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) Write(v, mode, i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    static void Write(Vector3 v, Mode mode, int i)
+    {
+        Log.Info($"Velocity after {v}");
+        Log.Info($"currentSet{i} created?? {i + 1} tempCount {mode}");
+    }
+}
