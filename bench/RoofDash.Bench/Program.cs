@@ -73,6 +73,8 @@ public static class Program
             Console.WriteLine(stats.ManagedBytesPerFrameAfterFirstMinute is { } steady
                 ? string.Format(inv, "  after the first minute    {0:0.0}", steady)
                 : "  after the first minute    (run longer than 60 s to see it)");
+            if (stats.ManagedBytesPerRideFrame is { } ride)
+                Console.WriteLine(string.Format(inv, "  riding (no scene loads)   {0:0.00}", ride));
             Console.WriteLine(string.Format(inv, "max live objects            {0}", Math.Max(stats.MaxLiveObjects, report.MaxLiveObjects)));
             Console.Write("live objects every 30 s     ");
             Console.WriteLine(string.Join(' ', samples.ConvertAll(s => s.live.ToString(inv))));

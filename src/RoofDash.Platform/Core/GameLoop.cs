@@ -21,12 +21,13 @@ public sealed class GameLoop
 
     const double MaxCatchUp = 0.33;
 
-    readonly List<Component> pendingStart = new();
-    readonly List<Component> startBatch = new();
-    readonly List<Component> updates = new();
-    readonly List<Component> fixedUpdates = new();
-    readonly List<Component> lateUpdates = new();
-    readonly List<Component> buildQueue = new();
+    // Sized for a whole ride's scene up front: growing them mid-ride would allocate.
+    readonly List<Component> pendingStart = new(512);
+    readonly List<Component> startBatch = new(512);
+    readonly List<Component> updates = new(4096);
+    readonly List<Component> fixedUpdates = new(256);
+    readonly List<Component> lateUpdates = new(256);
+    readonly List<Component> buildQueue = new(1024);
     readonly List<GameObject> destroyQueue = new();
     readonly List<(GameObject obj, double due)> delayedDestroys = new();
     readonly List<GameObject> destroyTree = new();

@@ -21,6 +21,8 @@ public sealed class SceneManager
     public Scene Persistent { get; }
     public event Action<Scene>? SceneLoaded;
     public bool LoadPending => requested != null;
+    /// <summary>Scene loads done so far (hosts leave load frames out of steady-state figures).</summary>
+    public int LoadCount { get; private set; }
 
     /// <summary>Registers a scene; <paramref name="build"/> creates its objects.</summary>
     public void Register(string name, int buildIndex, Action build)
@@ -62,6 +64,7 @@ public sealed class SceneManager
         loop.BeginBuild();
         try { e.Build(); }
         finally { loop.EndBuild(); }
+        LoadCount++;
         SceneLoaded?.Invoke(ActiveScene);
     }
 

@@ -75,6 +75,12 @@ public sealed class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int i) => children[i];
 
+    /// <summary>Makes room for children added later (a train head taking its cars), so adding them does not grow the list.</summary>
+    public void EnsureChildCapacity(int count)
+    {
+        if (children.Capacity < count) children.Capacity = count;
+    }
+
     public Transform Root
     {
         get

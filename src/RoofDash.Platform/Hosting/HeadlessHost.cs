@@ -47,14 +47,29 @@ public sealed class HeadlessHost
         double nowStart = loop.Now;
         long start = Stopwatch.GetTimestamp();
         long bytesStart = GC.GetAllocatedBytesForCurrentThread();
+        // Riding frames after the first minute, leaving out a scene load and the frame after it
+        // (where the new scene's components start): what a ride itself costs.
+        long rideBytes = 0, rideFrames = 0;
+        int loads = loop.Scenes.LoadCount, lastLoadFrame = -10;
         while (done < frames && !stopRequested)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             InputFrame f = input != null ? input.Read(loop.Now, loop.Frame) : idle;
             Input.Feed(in f);
             loop.Step(dt);
             perFrame?.Invoke(loop);
             SettingsStore.Current.Tick();
             done++;
+            if (loop.Scenes.LoadCount != loads)
+            {
+                loads = loop.Scenes.LoadCount;
+                lastLoadFrame = (int)Math.Min(int.MaxValue, done);
+            }
+            else if (done > warmUpFrames && done > lastLoadFrame + 1)
+            {
+                rideBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                rideFrames++;
+            }
             int live = loop.LiveObjects;
             if (live > maxLive) maxLive = live;
             if (done == warmUpFrames) warmUpBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -73,6 +88,7 @@ public sealed class HeadlessHost
             WallSeconds = wall,
             ManagedBytesPerFrame = done > 0 ? (double)(bytesEnd - bytesStart) / done : 0,
             ManagedBytesPerFrameAfterFirstMinute = steady,
+            ManagedBytesPerRideFrame = rideFrames > 0 ? (double)rideBytes / rideFrames : null,
             MaxLiveObjects = maxLive,
         };
     }

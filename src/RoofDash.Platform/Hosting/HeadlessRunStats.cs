@@ -10,6 +10,11 @@ public sealed record HeadlessRunStats
     public double ManagedBytesPerFrame { get; init; }
     /// <summary>The same after the first simulated minute; null when the run is not longer than that.</summary>
     public double? ManagedBytesPerFrameAfterFirstMinute { get; init; }
+    /// <summary>
+    /// The same, leaving out scene loads (a retry rebuilds the whole scene) and the frame after each:
+    /// the steady state of riding. Null when the run is not longer than the first minute.
+    /// </summary>
+    public double? ManagedBytesPerRideFrame { get; init; }
     /// <summary>Largest live object count seen at the end of a frame.</summary>
     public int MaxLiveObjects { get; init; }
 

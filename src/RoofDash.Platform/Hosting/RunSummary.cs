@@ -11,6 +11,7 @@ public sealed class RunSummary
     public double WallSeconds;
     public double ManagedBytesPerFrame;
     public double? ManagedBytesPerFrameAfterFirstMinute;
+    public double? ManagedBytesPerRideFrame;
     public int Seed;
     public bool Headless;
     /// <summary>Windowed figures; null in a headless run.</summary>
@@ -29,6 +30,7 @@ public sealed class RunSummary
             WallSeconds = stats.WallSeconds,
             ManagedBytesPerFrame = stats.ManagedBytesPerFrame,
             ManagedBytesPerFrameAfterFirstMinute = stats.ManagedBytesPerFrameAfterFirstMinute,
+            ManagedBytesPerRideFrame = stats.ManagedBytesPerRideFrame,
             Seed = seed,
             Headless = true,
             Game = game,
@@ -49,6 +51,7 @@ public sealed class RunSummary
             w.WriteNumber("coins", Game.Coins);
             w.WriteNumber("managedBytesPerFrame", Round(ManagedBytesPerFrame));
             WriteOptional(w, "managedBytesPerFrameAfterFirstMinute", ManagedBytesPerFrameAfterFirstMinute);
+            WriteOptional(w, "managedBytesPerRideFrame", ManagedBytesPerRideFrame);
             w.WriteNumber("runsStarted", Game.RunsStarted);
             w.WriteNumber("crashes", Game.Crashes);
             w.WriteNumber("bestDistance", Game.BestDistance);

@@ -15,14 +15,15 @@ public sealed class PhysicsWorld
     /// <summary>How close two solid boxes count as touching: a body resting on a surface stays in contact.</summary>
     public const float ContactSkin = 0.01f;
 
-    readonly List<Collider> colliders = new();
+    readonly List<Collider> colliders = new(4096);
     readonly List<Rigidbody> bodies = new();
-    readonly List<Collider> active = new();
-    readonly List<Collider> near = new();
+    // Sized for a busy ride up front, so the first crowded moments do not grow them.
+    readonly List<Collider> active = new(1024);
+    readonly List<Collider> near = new(256);
     readonly uint[] ignoreMasks = new uint[32];
-    HashSet<long> touching = new();
-    HashSet<long> touchingNext = new();
-    readonly List<ContactEvent> events = new();
+    HashSet<long> touching = new(256);
+    HashSet<long> touchingNext = new(256);
+    readonly List<ContactEvent> events = new(64);
     readonly Collision collisionA = new();
     readonly Collision collisionB = new();
     int nextId;

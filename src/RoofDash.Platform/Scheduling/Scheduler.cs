@@ -16,11 +16,11 @@ public sealed class Scheduler
     }
 
     readonly GameLoop loop;
-    readonly List<Coroutine> routines = new();
-    readonly List<Call> calls = new();
-    readonly List<Call> dueNow = new();
+    readonly List<Coroutine> routines = new(16);
+    readonly List<Call> calls = new(32);
+    readonly List<Call> dueNow = new(16);
     // Finished call records are reused: boosters and shields schedule calls all through a ride.
-    readonly Stack<Call> spare = new();
+    readonly Stack<Call> spare = new(32);
 
     internal Scheduler(GameLoop loop) { this.loop = loop; }
 

@@ -13,11 +13,15 @@ public sealed class SnakeControler : Component
 
     public Prefab snakeShell = null!;
     public int totalShells;
-    public List<GameObject> shells = new();
+    // Room for the longest train the spawner lays (9 cars), so a reused head never grows the list mid-ride.
+    public List<GameObject> shells = new(MostCars);
     public bool Destroyable = true;
 
     // Set once Start has built the first cars; a reused head refits them instead.
     bool built;
+
+    /// <summary>The most cars the spawner puts behind a head.</summary>
+    const int MostCars = 9;
 
     protected override void Start()
     {

@@ -118,6 +118,13 @@ public sealed class GameUI
             return c;
         });
 
+        // A few flying coins built once and reused; the canvas keeps them moving when the HUD hides.
+        var flight = h.GameObject.AddComponent<CoinFlight>();
+        flight.coinRef = h._coinRef;
+        flight.coinPos = h.coinPos;
+        flight.counter = h.ingameCoinStatus;
+        h.coinFlight = flight;
+
         // Pause, top right.
         var pause = UiKit.Button("PauseButton", hud, UiKit.TopRight, new Vector2(-16, -12), new Vector2(72, 72), "II", 40, Accent);
         h.pauseButton = pause;

@@ -42,6 +42,7 @@ public static class MainScene
         BikePrefabs.BuildCamera(bike.Transform);
         var effects = BikePrefabs.BuildEffects(bike);
         var world = WorldPrefabs.BuildWorld(allSets, bike.Transform);
+        WorldPrefabs.ReserveCopies(world);
         var ui = GameUI.Build();
 
         var gmObj = new GameObject("GameManager");

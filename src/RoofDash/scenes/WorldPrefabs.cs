@@ -72,4 +72,32 @@ public static class WorldPrefabs
             CollectBurst = templates.CollectBurst,
         };
     }
+
+    // Copies built at load: about the most of each that were in play at once in 30-minute bot runs
+    // (seeds 1 to 4: up to 4 heads and 25 cars of one livery, 53 coins, 3 ramps, 2 of a barrier),
+    // so a long ride builds a copy mid-run only rarely. Pickups of other modes get a couple.
+    const int TrainsEach = 4, CarsEach = 24, Coins = 56, Ramps = 4, Barriers = 3, SlideStops = 2, Others = 2;
+
+    /// <summary>
+    /// Has the recycler of <paramref name="world"/> build copies of what a ride lays ahead of time
+    /// (when it wakes, or at once if it has), so a long ride does not build trains mid-run. A
+    /// reserved copy keeps the place in the scene's object list it got at load.
+    /// </summary>
+    public static void ReserveCopies(WorldObjects world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var recycler = world.CopyRecycler;
+        var t = world.Templates;
+        foreach (var train in t.Trains) recycler.Reserve(train, TrainsEach);
+        foreach (var car in t.Cars) recycler.Reserve(car, CarsEach);
+        recycler.Reserve(t.Coin, Coins);
+        recycler.Reserve(t.CoinHelp, 1);
+        recycler.Reserve(t.Ramp, Ramps);
+        recycler.Reserve(t.Fuel, Others);
+        recycler.Reserve(t.Booster, Others);
+        recycler.Reserve(t.ChallengeBooster, Others);
+        foreach (var stop in t.Stoppages) recycler.Reserve(stop, Barriers);
+        foreach (var stop in t.SlideStops) recycler.Reserve(stop, SlideStops);
+        recycler.Reserve(t.BlastEffect, Others + 1);
+    }
 }

@@ -84,6 +84,8 @@ public sealed class WorldTemplates
         return new Prefab(name, () =>
         {
             var root = new GameObject(name) { Layer = LayerPassable };
+            // Its own parts and the longest train's cars, so laying cars never grows the list.
+            root.Transform.EnsureChildCapacity(24);
             var snake = root.AddComponent<SnakeControler>();
             snake.snakeShell = car;
             snake.totalShells = 3;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using RoofDash.Platform;
 
 namespace RoofDash;
@@ -13,8 +12,6 @@ public sealed class UIHandler : Component
     public const int HudPage = 0;
     public const int RetryPage = 1;
     public const int PausePage = 4;
-    const float FlyTime = 0.3f;
-    const float FlyLife = 0.5f;
     // A click that is still under way when the crash happens must not restart at once.
     const float RetryGuardSeconds = 0.4f;
 
@@ -32,6 +29,8 @@ public sealed class UIHandler : Component
     public GameObject coinPos = null!;
     public Prefab _coinRef = null!;
     public GameObject ingameCoinStatus = null!;
+    /// <summary>Flies the picked-up coins (copies of <see cref="_coinRef"/>) to <see cref="ingameCoinStatus"/>.</summary>
+    public CoinFlight coinFlight = null!;
     public GameObject igChallengeUI = null!;
     public Text failTxt = null!;
     public Text _retryText = null!;
@@ -54,6 +53,7 @@ public sealed class UIHandler : Component
         Require(coinPos, nameof(coinPos), who);
         Require(_coinRef, nameof(_coinRef), who);
         Require(ingameCoinStatus, nameof(ingameCoinStatus), who);
+        Require(coinFlight, nameof(coinFlight), who);
         Require(igChallengeUI, nameof(igChallengeUI), who);
         Require(failTxt, nameof(failTxt), who);
         Require(_retryText, nameof(_retryText), who);
@@ -95,14 +95,14 @@ public sealed class UIHandler : Component
         else yield return null;
         if ((uint)index >= (uint)pages.Count)
         {
-            Log.Error("page Index " + index + " does not exist");
+            Log.Error($"page Index {index} does not exist");
             yield break;
         }
         foreach (var p in pages)
             if (p.ActiveSelf) p.SetActive(false);
         pages[index].SetActive(true);
         if (index == RetryPage) retryShownAt = Time.SinceStart;
-        Log.Info("page Index " + index);
+        Log.Info($"page Index {index}");
     }
 
     public bool IsPageShown(int index) => (uint)index < (uint)pages.Count && pages[index].ActiveInHierarchy;
@@ -135,21 +135,8 @@ public sealed class UIHandler : Component
     /// <summary>A coin flies from the rider to the counter, which punches and shows the run's count.</summary>
     public void AddCoin()
     {
-        var coin = GameObject.Instantiate(_coinRef, coinPos.Transform);
-        coin.Transform.LocalScale = Vector3.One;
-        coin.Transform.LocalPosition = Vector3.Zero;
-        var from = coinPos.GetComponent<RectTransform>();
-        var to = ingameCoinStatus.GetComponent<RectTransform>();
-        if (from != null && to != null)
-        {
-            var d = to.CanvasRect.Center - from.CanvasRect.Center;
-            Tweens.LocalMove(coin.Transform, new Vector3(d.X, d.Y, 0), FlyTime);
-        }
-        Destroy(coin, FlyLife);
+        coinFlight.Launch();
         coinTxt.Value = IntText.Of(GameManager.coinsCollected);
-        var icon = ingameCoinStatus.Transform;
-        Tweens.Kill(icon, true);
-        Tweens.PunchScale(icon, new Vector3(0.35f, 0.35f, 0), 0.35f, 6).SetDelay(FlyTime);
     }
 
     /// <summary>Shows or hides the challenge intro.</summary>

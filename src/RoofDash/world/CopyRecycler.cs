@@ -8,16 +8,31 @@ namespace RoofDash;
 /// copy is parked inactive under one shelf object, per template, and the next copy of that template
 /// is a parked one put back as new. Building and destroying copies all run long would allocate on
 /// every tick. Objects that did not come from here are built and destroyed as usual, and without a
-/// recycler in the scene everything is.
+/// recycler in the scene everything is. A scene can also <see cref="Reserve"/> copies: built at load
+/// under the inactive shelf, never woken, handed out when no removed copy is waiting, so a long run
+/// does not build trains and cars mid-ride. A reserved copy wakes the moment it is first laid, as a
+/// fresh one would (an effect draws its particles then, not at load).
 /// </summary>
 public sealed class CopyRecycler : Component
 {
     public static CopyRecycler? Instance;
 
     readonly Dictionary<GameObject, RecycledCopy> copies = new();
-    readonly Dictionary<Prefab, List<RecycledCopy>> parked = new();
+    readonly Dictionary<Prefab, Shelf> shelves = new();
     readonly List<Timed> timed = new();
+    readonly List<(Prefab prefab, int count)> wanted = new();
     GameObject shelf = null!;
+    int reserved;
+
+    /// <summary>What is kept for one template.</summary>
+    sealed class Shelf
+    {
+        /// <summary>Removed from play, waiting; the last removed is laid first.</summary>
+        public readonly List<RecycledCopy> Parked = new();
+        /// <summary>Built at load and never laid yet.</summary>
+        public readonly List<RecycledCopy> Reserve = new();
+        public int Built, InPlay, MostInPlay;
+    }
 
     struct Timed
     {
@@ -26,17 +41,76 @@ public sealed class CopyRecycler : Component
         public int Generation;
     }
 
-    /// <summary>Copies ever built here (parked or in play).</summary>
+    /// <summary>Copies laid here at least once (parked or in play); the reserve counts once it is used.</summary>
     public int CopyCount => copies.Count;
 
-    /// <summary>Parked copies of <paramref name="prefab"/> ready for reuse.</summary>
-    public int ParkedCount(Prefab prefab) => parked.TryGetValue(prefab, out var list) ? list.Count : 0;
+    /// <summary>Copies built because nothing was parked or reserved when one was laid.</summary>
+    public int LateBuilds { get; private set; }
+
+    /// <summary>Removed copies of <paramref name="prefab"/> ready for reuse.</summary>
+    public int ParkedCount(Prefab prefab) => shelves.TryGetValue(prefab, out var s) ? s.Parked.Count : 0;
+
+    /// <summary>Copies of <paramref name="prefab"/> built at load and not laid yet.</summary>
+    public int ReserveCount(Prefab prefab) => shelves.TryGetValue(prefab, out var s) ? s.Reserve.Count : 0;
+
+    /// <summary>Copies of <paramref name="prefab"/> built here, reserve included.</summary>
+    public int BuiltCount(Prefab prefab) => shelves.TryGetValue(prefab, out var s) ? s.Built : 0;
+
+    /// <summary>The most copies of <paramref name="prefab"/> in play at once so far.</summary>
+    public int MostInPlay(Prefab prefab) => shelves.TryGetValue(prefab, out var s) ? s.MostInPlay : 0;
+
+    /// <summary>Every template with a shelf here (for reports).</summary>
+    public void Templates(List<Prefab> into)
+    {
+        foreach (var kv in shelves) into.Add(kv.Key);
+    }
 
     protected override void Awake()
     {
         Instance = this;
         shelf = new GameObject("ParkedCopies", Transform);
         shelf.SetActive(false);
+        for (int i = 0; i < wanted.Count; i++) BuildReserve(wanted[i].prefab, wanted[i].count);
+        wanted.Clear();
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="count"/> copies of <paramref name="prefab"/> ready: built when the
+    /// recycler wakes (or at once if it has), asleep and inactive until laid. Building them draws
+    /// no random numbers and starts nothing.
+    /// </summary>
+    public void Reserve(Prefab prefab, int count)
+    {
+        ArgumentNullException.ThrowIfNull(prefab);
+        if (count <= 0) return;
+        if (shelf == null) wanted.Add((prefab, count));
+        else BuildReserve(prefab, count);
+    }
+
+    void BuildReserve(Prefab prefab, int count)
+    {
+        var s = ShelfOf(prefab);
+        s.Reserve.EnsureCapacity(s.Reserve.Count + count);
+        for (int i = 0; i < count; i++)
+        {
+            var obj = GameObject.Instantiate(prefab, shelf.Transform);
+            s.Reserve.Add(RecycledCopy.Reserved(obj, prefab));
+            s.Built++;
+        }
+        // Room for every copy once laid, so neither the index nor a shelf grows mid-run.
+        s.Parked.EnsureCapacity(s.Built);
+        reserved += count;
+        copies.EnsureCapacity(copies.Count + reserved);
+    }
+
+    Shelf ShelfOf(Prefab prefab)
+    {
+        if (!shelves.TryGetValue(prefab, out var s))
+        {
+            s = new Shelf();
+            shelves[prefab] = s;
+        }
+        return s;
     }
 
     protected override void OnDestroy()
@@ -78,7 +152,8 @@ public sealed class CopyRecycler : Component
     bool TryRevive(Prefab prefab, Vector3? position, Quaternion? rotation, out GameObject obj)
     {
         obj = null!;
-        if (!parked.TryGetValue(prefab, out var list)) return false;
+        if (!shelves.TryGetValue(prefab, out var s)) return false;
+        var list = s.Parked;
         while (list.Count > 0)
         {
             var copy = list[^1];
@@ -90,6 +165,19 @@ public sealed class CopyRecycler : Component
             }
             copy.Revive(position, rotation);
             obj = copy.Object;
+            CountLaid(s);
+            return true;
+        }
+        var reserve = s.Reserve;
+        while (reserve.Count > 0)
+        {
+            var copy = reserve[^1];
+            reserve.RemoveAt(reserve.Count - 1);
+            if (copy.Object.IsDestroyed) continue;
+            copies[copy.Object] = copy;
+            copy.Revive(position, rotation);
+            obj = copy.Object;
+            CountLaid(s);
             return true;
         }
         return false;
@@ -98,7 +186,16 @@ public sealed class CopyRecycler : Component
     void Adopt(GameObject obj, Prefab prefab)
     {
         copies[obj] = new RecycledCopy(obj, prefab);
-        if (!parked.ContainsKey(prefab)) parked[prefab] = new List<RecycledCopy>();
+        var s = ShelfOf(prefab);
+        s.Built++;
+        LateBuilds++;
+        CountLaid(s);
+    }
+
+    static void CountLaid(Shelf s)
+    {
+        s.InPlay++;
+        if (s.InPlay > s.MostInPlay) s.MostInPlay = s.InPlay;
     }
 
     // --- removing ------------------------------------------------------------------------------
@@ -136,7 +233,9 @@ public sealed class CopyRecycler : Component
         copy.Body?.ParkShells();
         copy.Destroyer?.CountRemoval();
         copy.Park(shelf.Transform);
-        parked[copy.Prefab].Add(copy);
+        var s = shelves[copy.Prefab];
+        s.Parked.Add(copy);
+        if (s.InPlay > 0) s.InPlay--;
     }
 
     /// <summary>True while <paramref name="obj"/> is parked here (out of play, waiting for reuse).</summary>

@@ -14,6 +14,8 @@ public sealed class RecycledCopy
     /// <summary>Counts the times the copy was parked: a reference taken earlier can tell it is stale.</summary>
     public int Generation { get; private set; }
     public bool Parked { get; private set; }
+    /// <summary>False for a reserved copy that has never been laid: its components have not woken yet.</summary>
+    public bool EverLaid { get; private set; } = true;
 
     // The tree as built, root first; objects added later (a train's cars) are not part of it.
     readonly Transform[] nodes;
@@ -96,6 +98,17 @@ public sealed class RecycledCopy
         rotatorScratch.Clear();
     }
 
+    /// <summary>
+    /// A copy built for the reserve under an inactive shelf: recorded as built, then switched off so
+    /// it wakes only when it is laid, at its new pose.
+    /// </summary>
+    internal static RecycledCopy Reserved(GameObject obj, Prefab prefab)
+    {
+        var copy = new RecycledCopy(obj, prefab) { Parked = true, EverLaid = false };
+        obj.SetActive(false);
+        return copy;
+    }
+
     static void Collect(Transform t, List<Transform> into)
     {
         into.Add(t);
@@ -160,7 +173,12 @@ public sealed class RecycledCopy
         for (int i = 0; i < rotators.Length; i++) rotators[i].restFrame = frame;
 
         Parked = false;
+        bool woken = EverLaid;
+        EverLaid = true;
         Object.SetActive(activeSelf[0]);
+        // A copy laid for the first time has just woken: its effects started and its timer armed
+        // on their own, as a fresh copy's would; doing it again would draw the particles twice.
+        if (!woken) return;
         for (int i = 0; i < effects.Length; i++)
         {
             var fx = effects[i];

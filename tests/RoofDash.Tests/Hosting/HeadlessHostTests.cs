@@ -92,4 +92,39 @@ public class HeadlessHostTests
         Assert.NotNull(stats.ManagedBytesPerFrameAfterFirstMinute);
         Assert.True(stats.ManagedBytesPerFrameAfterFirstMinute < 100, $"after a minute: {stats.ManagedBytesPerFrameAfterFirstMinute}");
     }
+
+    sealed class Reloader : Component
+    {
+        public double At;
+        bool done;
+
+        protected internal override void Update()
+        {
+            if (done || GameLoop.Current.Now < At) return;
+            done = true;
+            GameLoop.Current.Scenes.LoadScene("Ride");
+        }
+    }
+
+    [Fact]
+    public void The_riding_figure_leaves_out_a_scene_reload_and_the_frame_after_it()
+    {
+        var loop = new GameLoop();
+        bool first = true;
+        loop.Scenes.Register("Ride", 0, () =>
+        {
+            // A scene whose build costs a lot, as the game's does.
+            var o = new GameObject("Root");
+            o.AddComponent<Reloader>().At = first ? 80 : double.MaxValue;
+            first = false;
+            GC.KeepAlive(new byte[200_000]);
+        });
+        loop.Scenes.LoadSceneImmediate("Ride");
+        var stats = new HeadlessHost().Run(loop, 100);
+
+        Assert.Equal(2, loop.Scenes.LoadCount);
+        Assert.True(stats.ManagedBytesPerFrameAfterFirstMinute > 50, $"after a minute: {stats.ManagedBytesPerFrameAfterFirstMinute}");
+        Assert.NotNull(stats.ManagedBytesPerRideFrame);
+        Assert.True(stats.ManagedBytesPerRideFrame < 1, $"riding: {stats.ManagedBytesPerRideFrame}");
+    }
 }
