@@ -92,9 +92,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             top.G + (1f - top.G) * 0.35f * (0.4f + 0.6f * top.G),
             top.B + (1f - top.B) * 0.3f * (0.4f + 0.6f * top.B), 1f);
         var t = UiRenderer.ToRl(top with { A = 1f });
-        Raylib.ClearBackground(t);
+        // The clear paints the lower third; only the upper part needs the gradient pass.
+        Raylib.ClearBackground(UiRenderer.ToRl(horizon));
         Raylib.DrawRectangleGradientV(0, 0, w, h * 2 / 3, t, UiRenderer.ToRl(horizon));
-        Raylib.DrawRectangle(0, h * 2 / 3, w, h - h * 2 / 3, UiRenderer.ToRl(horizon));
     }
 
     void DrawWorld(GameLoop loop, PCamera cam, int w, int h)

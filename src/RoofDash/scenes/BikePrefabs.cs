@@ -542,16 +542,8 @@ public static class BikePrefabs
         return m;
     }
 
-    static GameObject Part(string name, Transform parent, PrimitiveShape shape, Vector3 pos, Vector3 size, Material mat)
-    {
-        var o = new GameObject(name, parent);
-        o.Transform.LocalPosition = pos;
-        o.Transform.LocalScale = size;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Material = mat;
-        return o;
-    }
+    static GameObject Part(string name, Transform parent, PrimitiveShape shape, Vector3 pos, Vector3 size, Material mat) =>
+        WorldShapes.Prim(name, parent, shape, pos, size, mat);
 
     static GameObject Box(Transform parent, string name, Vector3 pos, Vector3 size, Material mat, float pitch = 0, float roll = 0) =>
         Prim(parent, name, PrimitiveShape.Box, pos, size, mat, pitch, roll);
