@@ -19,6 +19,8 @@ internal static class WindowedRun
             Uncapped = o.Benchmark,
             ScreenshotPath = o.ScreenshotPath,
             QuitAfterSeconds = quit,
+            // Measured and scripted runs keep the fixed 1280 x 720 window.
+            RememberWindow = !o.Benchmark && o.ScreenshotPath == null && o.Script == null && !o.Autoplay,
         });
         // Losing the window pauses a ride through the game's own pause flag.
         DesktopHost.OnFocusLost = RoofDash.GameManager.PauseFromHost;

@@ -140,6 +140,7 @@ public sealed class DesktopHost
             renderer.Dispose();
             Renderer = null;
             Audio = null;
+            SaveWindowState();
             Raylib.CloseWindow();
         }
 
@@ -171,7 +172,16 @@ public sealed class DesktopHost
         if (opts.VSync && !opts.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Math.Max(320, opts.Width), Math.Max(240, opts.Height), opts.Title);
+        int width = opts.Width, height = opts.Height;
+        bool fullscreen = opts.Fullscreen;
+        if (opts.RememberWindow)
+        {
+            // A size from an older, larger monitor is still clamped by the window manager.
+            width = Math.Clamp(SettingsStore.GetInt(WindowWidthKey, width), 320, 7680);
+            height = Math.Clamp(SettingsStore.GetInt(WindowHeightKey, height), 240, 4320);
+            fullscreen |= SettingsStore.GetInt(WindowFullscreenKey, 0) == 1;
+        }
+        Raylib.InitWindow(Math.Max(320, width), Math.Max(240, height), opts.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display and OpenGL 3.3?)");
         Raylib.SetWindowMinSize(320, 240);
         // Escape is the game's back key, never "close the window".
@@ -179,7 +189,21 @@ public sealed class DesktopHost
         windowedW = Raylib.GetScreenWidth();
         windowedH = Raylib.GetScreenHeight();
         windowedPos = Raylib.GetWindowPosition();
-        if (opts.Fullscreen) ToggleFullscreen();
+        if (fullscreen) ToggleFullscreen();
+    }
+
+    const string WindowWidthKey = "WindowWidth", WindowHeightKey = "WindowHeight", WindowFullscreenKey = "WindowFullscreen";
+
+    /// <summary>Keeps the windowed size and the fullscreen state for the next launch.</summary>
+    void SaveWindowState()
+    {
+        if (!opts.RememberWindow) return;
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        int w = full ? windowedW : Raylib.GetScreenWidth();
+        int h = full ? windowedH : Raylib.GetScreenHeight();
+        SettingsStore.SetInt(WindowWidthKey, w);
+        SettingsStore.SetInt(WindowHeightKey, h);
+        SettingsStore.SetInt(WindowFullscreenKey, full ? 1 : 0);
     }
 
     /// <summary>On Linux a machine without a render node, or told to render in software, draws on the CPU.</summary>

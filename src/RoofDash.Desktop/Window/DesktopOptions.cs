@@ -16,4 +16,6 @@ public sealed record DesktopOptions
     /// <summary>Simulated seconds after which the run takes its screenshot (if asked) and quits; null = until closed.</summary>
     public double? QuitAfterSeconds { get; init; }
     public string Title { get; init; } = "RoofDash";
+    /// <summary>Open at the size and fullscreen state the player left, and keep them for next time.</summary>
+    public bool RememberWindow { get; init; }
 }
