@@ -28,6 +28,7 @@ public sealed class GameLoop
     readonly List<Component> fixedUpdates = new(256);
     readonly List<Component> lateUpdates = new(256);
     readonly List<Component> buildQueue = new(1024);
+    readonly Stack<List<Component>> spareBatches = new();
     readonly List<GameObject> destroyQueue = new();
     readonly List<(GameObject obj, double due)> delayedDestroys = new();
     readonly List<GameObject> destroyTree = new();
@@ -70,6 +71,11 @@ public sealed class GameLoop
         Frame++;
         Time.FrameCount = (int)Frame;
 
+        // The clock moves first, so a call scheduled from a fixed step or a contact counts from
+        // this frame's time, as one scheduled from Update does.
+        timeNow += dt;
+        Time.SinceStart = (float)timeNow;
+
         // Fixed steps first: physics sees the input of this frame.
         fixedAccumulator = Math.Min(fixedAccumulator + dt, MaxCatchUp);
         float fdt = Time.FixedDeltaTime;
@@ -85,9 +91,6 @@ public sealed class GameLoop
         }
         Time.InFixedStep = false;
         FixedStepsLastFrame = steps;
-
-        timeNow += dt;
-        Time.SinceStart = (float)timeNow;
         Time.DeltaTime = dt;
 
         AudioMixer.Advance(dt);
@@ -156,15 +159,27 @@ public sealed class GameLoop
 
     internal void EndBuild()
     {
-        if (--building > 0) return;
-        // Awake may build more objects; take the queue as it grows.
-        for (int i = 0; i < buildQueue.Count; i++)
-        {
-            var c = buildQueue[i];
-            c.inBuild = false;
-            RefreshComponent(c);
-        }
+        if (--building > 0 || buildQueue.Count == 0) return;
+        // This build's components wake in order. A build started by one of their Awake calls
+        // (an Instantiate) takes its own batch, so it neither wakes the rest of this one early
+        // nor enables a component whose Awake is still running.
+        var batch = spareBatches.Count > 0 ? spareBatches.Pop() : new List<Component>(buildQueue.Count);
+        batch.AddRange(buildQueue);
         buildQueue.Clear();
+        try
+        {
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var c = batch[i];
+                c.inBuild = false;
+                RefreshComponent(c);
+            }
+        }
+        finally
+        {
+            batch.Clear();
+            spareBatches.Push(batch);
+        }
     }
 
     internal void ComponentAdded(Component c)

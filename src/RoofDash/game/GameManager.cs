@@ -119,6 +119,8 @@ public sealed class GameManager : Component
         allSets.SetActive(true);
         Instance = this;
         isPause = true;
+        // A tutorial left mid-lesson (retry) would otherwise leave every train held in the next run.
+        trainsMovable = true;
         helpUI.SetActive(false);
         _countDownTxt.Value = "";
 

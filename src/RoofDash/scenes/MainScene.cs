@@ -35,6 +35,11 @@ public static class MainScene
         light.Color = Color.White;
         sun.Transform.Rotation = Mathf.Euler(50, -30, 0);
 
+        // The session manager wakes first: it settles the run kind (the tutorial while it was never
+        // finished) before the bikes read it for their speed and collisions.
+        var gmObj = new GameObject("GameManager");
+        var gm = gmObj.AddComponent<GameManager>();
+
         var allSets = new GameObject("AllSets");
         // The opponent first: the player's bike is the one that registers last as the rider.
         var opponent = BikePrefabs.BuildOpponent(OpponentStart);
@@ -45,8 +50,6 @@ public static class MainScene
         WorldPrefabs.ReserveCopies(world);
         var ui = GameUI.Build();
 
-        var gmObj = new GameObject("GameManager");
-        var gm = gmObj.AddComponent<GameManager>();
         gm._player = bike.GameObject;
         gm._bikeControl = bike;
         gm._oppPlayer = opponent.GameObject;

@@ -51,4 +51,33 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal(!tutorialDone, gm.helpUI.ActiveSelf);
         Assert.True(UIHandler.Instance!.IsPageShown(UIHandler.HudPage));
     }
+
+    [Theory]
+    [InlineData(GameMode.multiplay)]
+    [InlineData(GameMode.challenge)]
+    public void A_forced_tutorial_gives_the_bike_the_tutorial_settings_whatever_mode_was_chosen(GameMode chosen)
+    {
+        var loop = new GameLoop();
+        GameManager._mode = chosen;
+        loop.Scenes.Register("Main", 2, RoofDash.MainScene.Build);
+        loop.Scenes.LoadSceneImmediate("Main");
+
+        Assert.Equal(GameMode.help, GameManager._mode);
+        Assert.False(Physics.GetIgnoreLayerCollision(8, 8), "the race's bike-through-bike switch belongs to races only");
+        Assert.Equal(28f, BikeControl.Instance!._speed);
+    }
+
+    [Fact]
+    public void A_retry_in_the_middle_of_the_tutorial_lets_the_trains_move_again()
+    {
+        var loop = new GameLoop();
+        RoofDash.Game.Boot(loop, new GameOptions(1, ""));
+        for (int i = 0; i < 60 * 20 && GameManager.trainsMovable; i++) Run(loop, 1);
+        Assert.False(GameManager.trainsMovable); // a lesson holds them
+
+        loop.Scenes.LoadScene("Main");
+        Run(loop, 1);
+        Assert.Equal(GameMode.help, GameManager._mode);
+        Assert.True(GameManager.trainsMovable);
+    }
 }
