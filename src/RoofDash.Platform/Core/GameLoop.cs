@@ -102,7 +102,6 @@ public sealed class GameLoop
         Tweens.Update(dt);
         ProcessDestroys();
         Scenes.ProcessRequested();
-        Input.EndFrame();
     }
 
     enum Phase { Fixed, Update, Late }

@@ -139,7 +139,4 @@ public static class Input
         PointerIsVirtual = isVirtual;
         prevHeld = held;
     }
-
-    /// <summary>Clears the one-frame edges after a frame (the next Feed sets them again).</summary>
-    internal static void EndFrame() { }
 }
