@@ -10,7 +10,7 @@ namespace RoofDash.Bench;
 public static class Program
 {
     /// <summary>The game's entry, the same seam the desktop program boots through.</summary>
-    public static Func<GameLoop, GameOptions, RunReport> Boot = RoofDash.Game.Boot;
+    public static Func<EngineHost, GameOptions, RunReport> Boot = RoofDash.Game.Boot;
 
     const string Usage = "usage: RoofDash.Bench [--seconds N] [--seed N] [--autoplay]";
 
@@ -46,16 +46,16 @@ public static class Program
         string dataDir = Directory.CreateTempSubdirectory("roofdash-bench-").FullName;
         try
         {
-            SettingsStore.Current = SettingsStore.InMemory();
-            var loop = new GameLoop();
-            Platform.Random.InitState(seed);
-            var report = Boot(loop, new GameOptions(seed, dataDir, autoplay, Headless: true));
+            var engine = new EngineHost();
+            engine.Random.InitState(seed);
+            var report = Boot(engine, new GameOptions(seed, dataDir, autoplay, Headless: true));
+            var loop = engine.Loop;
 
             // Live objects sampled every simulated 30 s: they must level off, not grow.
             var samples = new List<(double t, int live)>((int)(seconds / 30) + 2);
             double nextSample = 0;
             var host = new HeadlessHost();
-            var stats = host.Run(loop, seconds, InputOverride.Source, l =>
+            var stats = host.Run(engine, seconds, null, l =>
             {
                 if (l.Now < nextSample) return;
                 nextSample += 30;

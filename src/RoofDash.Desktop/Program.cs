@@ -5,8 +5,11 @@ namespace RoofDash.Desktop;
 
 public static class Program
 {
-    /// <summary>The game's entry: registers its scenes, loads the first and returns the report it fills.</summary>
-    public static Func<GameLoop, GameOptions, RunReport> Boot = RoofDash.Game.Boot;
+    /// <summary>
+    /// The game this program hosts: the one place the desktop layer names it. Boot registers its
+    /// scenes on the engine host, loads the first and returns the report it fills.
+    /// </summary>
+    public static Func<EngineHost, GameOptions, RunReport> Boot = RoofDash.Game.Boot;
 
     public static int Main(string[] args) => Run(args);
 

@@ -17,15 +17,18 @@ public static class Game
     public static RunReport Report { get; private set; } = new();
 
     /// <summary>Seeds the random source, builds the sounds, registers "Main" and starts a run in it.</summary>
-    public static RunReport Boot(GameLoop loop, GameOptions options)
+    public static RunReport Boot(EngineHost host, GameOptions options)
     {
-        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
+        var loop = host.Loop;
         Options = options;
         Report = new RunReport();
         WorldStats.Reset();
-        InputOverride.Source = options.Autoplay ? new AutoPilot() : null;
-        Random.InitState(options.Seed);
+        host.InputOverride = options.Autoplay ? new AutoPilot() : null;
+        // Losing the window pauses a ride as the pause button would.
+        host.FocusChanged += focused => { if (!focused) GameManager.PauseFromHost(); };
+        host.Random.InitState(options.Seed);
         _ = SoundBank.Instance;
         UpgradeHandler.LoadSelectedBike();
 

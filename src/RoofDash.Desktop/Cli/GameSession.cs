@@ -7,7 +7,7 @@ internal static class GameSession
 {
     public const int Crashed = 1;
 
-    public static int Run(ProgramOptions o, Func<GameLoop, GameOptions, RunReport> boot, IReadOnlyList<string> args)
+    public static int Run(ProgramOptions o, Func<EngineHost, GameOptions, RunReport> boot, IReadOnlyList<string> args)
     {
         try
         {
@@ -19,7 +19,7 @@ internal static class GameSession
             return CommandLine.UsageError;
         }
 
-        var previousStore = SettingsStore.Current;
+        EngineHost? host = null;
         bool previousEcho = Log.EchoToConsole;
         Log.Open(o.DataDir);
         Log.EchoToConsole = true;
@@ -27,19 +27,18 @@ internal static class GameSession
         CrashWatch.Args = args;
         try
         {
-            SettingsStore.Current = SettingsStore.Open(o.DataDir);
+            host = new EngineHost(SettingsStore.Open(o.DataDir));
             Log.Info($"RoofDash starting ({(o.Headless ? "headless" : "windowed")}, seed {o.Seed}, data folder {o.DataDir})");
 
-            var loop = new GameLoop();
-            Platform.Random.InitState(o.Seed);
+            host.Random.InitState(o.Seed);
             var gameOptions = new GameOptions(o.Seed, o.DataDir, o.Autoplay, o.Headless, o.Benchmark);
-            RunReport report = boot(loop, gameOptions) ?? new RunReport();
+            RunReport report = boot(host, gameOptions) ?? new RunReport();
 
             RunSummary summary;
             string? failure = null;
-            if (o.Headless) summary = RunHeadless(o, loop, report);
-            else (summary, failure) = WindowedRun.Run(o, loop, report);
-            if (string.IsNullOrEmpty(report.Scene)) report.Scene = loop.Scenes.ActiveScene.Name;
+            if (o.Headless) summary = RunHeadless(o, host, report);
+            else (summary, failure) = WindowedRun.Run(o, host, report);
+            if (string.IsNullOrEmpty(report.Scene)) report.Scene = host.Loop.Scenes.ActiveScene.Name;
             Log.Info($"RoofDash finished: {summary.Frames} frames, {summary.SimulatedSeconds:0.##} simulated seconds in {summary.WallSeconds:0.##} s");
 
             if (o.ReportPath != null)
@@ -69,26 +68,17 @@ internal static class GameSession
         }
         finally
         {
-            SettingsStore.Save();
-            SettingsStore.Current = previousStore;
+            host?.Settings.Flush();
             Log.EchoToConsole = previousEcho;
             Log.Close();
         }
     }
 
-    static RunSummary RunHeadless(ProgramOptions o, GameLoop loop, RunReport report)
+    static RunSummary RunHeadless(ProgramOptions o, EngineHost host, RunReport report)
     {
-        var host = new HeadlessHost();
-        IInputSource? input = o.Script != null ? new InputScriptSource(o.Script, host.ScreenWidth, host.ScreenHeight) : InputOverride.Source;
-        var stats = host.Run(loop, o.Seconds!.Value, input, l => TrackLive(l, report));
-        if (string.IsNullOrEmpty(report.Scene)) report.Scene = loop.Scenes.ActiveScene.Name;
-        return RunSummary.FromHeadless(stats, report, o.Seed);
-    }
-
-    /// <summary>Per-frame bookkeeping shared by both hosts.</summary>
-    public static void TrackLive(GameLoop loop, RunReport report)
-    {
-        int live = loop.LiveObjects;
-        if (live > report.MaxLiveObjects) report.MaxLiveObjects = live;
+        var headless = new HeadlessHost();
+        IInputSource? input = o.Script != null ? new InputScriptSource(o.Script, headless.ScreenWidth, headless.ScreenHeight) : null;
+        var stats = headless.Run(host, o.Seconds!.Value, input);
+        return RunSummary.From(stats, report, o.Seed, headless: true);
     }
 }

@@ -6,21 +6,14 @@ using RoofDash.Platform;
 namespace RoofDash.Desktop;
 
 /// <summary>
-/// The windowed host: opens the raylib window, then each frame reads the devices, feeds
-/// <see cref="Platform.Input"/>, steps the loop with the real frame time (at most 0.1 s), pushes
-/// audio and draws. F11 and Alt+Enter toggle fullscreen; Escape is the game's back key.
+/// The windowed host: opens the raylib window, then each frame reads the devices and runs the
+/// engine host's frame with the real frame time (at most 0.1 s), presenting it with sound and
+/// drawing. F11 and Alt+Enter toggle fullscreen; Escape is the game's back key.
 /// </summary>
 public sealed class DesktopHost
 {
     /// <summary>Longest frame the game is told about: after a stall the world jumps at most this far.</summary>
     public const float MaxFrameTime = 0.1f;
-    /// <summary>Frames at the start left out of the frame-time figures (window and shader warm-up).</summary>
-    public const int WarmUpFrames = 30;
-
-    /// <summary>Called when the window loses focus (the game pauses a run).</summary>
-    public static Action? OnFocusLost;
-    /// <summary>Called when the window gets focus back.</summary>
-    public static Action? OnFocusGained;
 
     readonly DesktopOptions opts;
     bool stopRequested;
@@ -44,11 +37,11 @@ public sealed class DesktopHost
     /// Opens the window and runs until it is closed, <see cref="RequestStop"/> is called or
     /// <see cref="DesktopOptions.QuitAfterSeconds"/> of game time have passed (screenshot first when asked).
     /// </summary>
-    public DesktopRunStats Run(GameLoop loop, Action<GameLoop>? perFrame = null, IInputSource? overrideInput = null)
+    public DesktopRunStats Run(EngineHost host, Action<GameLoop>? perFrame = null, IInputSource? overrideInput = null)
     {
-        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentNullException.ThrowIfNull(host);
         stopRequested = false;
-        OpenWindow();
+        OpenWindow(host.Settings);
         RaylibRenderer? renderer = null;
         RaylibAudioBackend? audio = null;
         try
@@ -65,24 +58,15 @@ public sealed class DesktopHost
         }
         Renderer = renderer;
         Audio = audio;
-        audioWasAvailable = audio.Available;
-        IInputSource input = overrideInput ?? new RaylibInputSource();
+        bool audioAvailable = audio.Available;
+        var devices = new RaylibInputSource();
+        var presenter = new Presenter(renderer, audio);
 
-        // A ring of recent frame times for the percentile: fixed size, so long runs allocate nothing.
-        var frameMs = new float[1 << 16];
-        long timed = 0;
-        double timedMsSum = 0;
-        long primitivesTotal = 0;
-        int maxPrimitives = 0;
-        long frames = 0;
+        var loop = host.Loop;
         bool focused = Raylib.IsWindowFocused();
         int appliedFps = int.MinValue;
-        string? shot = null;
         double simStart = loop.Now;
-        long start = Stopwatch.GetTimestamp();
-        long last = start;
-        long bytesStart = GC.GetAllocatedBytesForCurrentThread();
-        long minuteFrame = -1, minuteBytes = 0;
+        var figures = new FrameFigures(host);
         try
         {
             while (!stopRequested && !Raylib.WindowShouldClose())
@@ -93,79 +77,57 @@ public sealed class DesktopHost
                 if (nowFocused != focused)
                 {
                     focused = nowFocused;
-                    (focused ? OnFocusGained : OnFocusLost)?.Invoke();
+                    host.ReportFocus(focused);
                 }
 
-                var frame = input.Read(loop.Now, loop.Frame);
-                Platform.Input.Feed(in frame);
-                float dt = frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
-                loop.Step(dt);
+                long before = FrameFigures.BeginFrame();
+                var source = overrideInput ?? host.InputOverride ?? devices;
+                var frame = source.Read(loop.Now, loop.Frame);
+                float dt = figures.Frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+                presenter.Quitting = opts.QuitAfterSeconds is double q && loop.Now + dt - simStart >= q - 1e-9;
+                presenter.ScreenshotPath = presenter.Quitting ? opts.ScreenshotPath : null;
+                host.RunFrame(in frame, dt, presenter);
+                figures.EndFrame(before, renderer.PrimitivesDrawn);
                 perFrame?.Invoke(loop);
-                SettingsStore.Current.Tick();
-                audio.Update();
-
-                bool quitting = opts.QuitAfterSeconds is double q && loop.Now - simStart >= q;
-                Raylib.BeginDrawing();
-                renderer.Draw(loop);
-                if (quitting && opts.ScreenshotPath != null) shot = SaveScreenshot(opts.ScreenshotPath);
-                Raylib.EndDrawing();
-
-                long now = Stopwatch.GetTimestamp();
-                frames++;
-                if (frames == WarmUpFrames) bytesStart = GC.GetAllocatedBytesForCurrentThread();
-                if (minuteFrame < 0 && loop.Now - simStart >= HeadlessHost.WarmUpSeconds)
-                {
-                    minuteFrame = frames;
-                    minuteBytes = GC.GetAllocatedBytesForCurrentThread();
-                }
-                if (frames > WarmUpFrames)
-                {
-                    float ms = (float)Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
-                    frameMs[timed % frameMs.Length] = ms;
-                    timed++;
-                    timedMsSum += ms;
-                }
-                last = now;
-                primitivesTotal += renderer.PrimitivesDrawn;
-                if (renderer.PrimitivesDrawn > maxPrimitives) maxPrimitives = renderer.PrimitivesDrawn;
-                if (quitting) break;
+                if (presenter.Quitting) break;
             }
         }
         finally
         {
-            long bytesEnd = GC.GetAllocatedBytesForCurrentThread();
-            lastBytesPerFrame = timed > 0 ? (double)(bytesEnd - bytesStart) / timed : 0;
-            lastSteadyBytes = minuteFrame >= 0 && frames > minuteFrame ? (double)(bytesEnd - minuteBytes) / (frames - minuteFrame) : null;
             audio.Dispose();
             renderer.Dispose();
             Renderer = null;
             Audio = null;
-            SaveWindowState();
+            SaveWindowState(host.Settings);
             Raylib.CloseWindow();
         }
 
-        double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         return new DesktopRunStats
         {
-            Frames = frames,
-            WallSeconds = wall,
-            SimulatedSeconds = loop.Now - simStart,
-            AvgFps = timed > 0 && timedMsSum > 0 ? timed * 1000.0 / timedMsSum : wall > 0 ? frames / wall : 0,
-            P99FrameMs = Percentile(frameMs.AsSpan(0, (int)Math.Min(timed, frameMs.Length)), 0.99),
-            PrimitivesPerFrame = frames > 0 ? (double)primitivesTotal / frames : 0,
-            MaxPrimitives = maxPrimitives,
-            ManagedBytesPerFrame = lastBytesPerFrame,
-            ManagedBytesPerFrameAfterFirstMinute = lastSteadyBytes,
-            ScreenshotWritten = shot,
-            AudioAvailable = audioWasAvailable,
+            Figures = figures.Finish(),
+            ScreenshotWritten = presenter.Shot,
+            AudioAvailable = audioAvailable,
         };
     }
 
-    double lastBytesPerFrame;
-    double? lastSteadyBytes;
-    bool audioWasAvailable;
+    /// <summary>The window's part of a frame: sound out, then the picture (and the screenshot when asked).</summary>
+    sealed class Presenter(RaylibRenderer renderer, RaylibAudioBackend audio) : IFramePresenter
+    {
+        public bool Quitting;
+        public string? ScreenshotPath;
+        public string? Shot;
 
-    void OpenWindow()
+        public void Present(EngineHost host)
+        {
+            audio.Update();
+            Raylib.BeginDrawing();
+            renderer.Draw(host.Loop);
+            if (ScreenshotPath != null) Shot = SaveScreenshot(ScreenshotPath);
+            Raylib.EndDrawing();
+        }
+    }
+
+    void OpenWindow(SettingsStore settings)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (opts.Msaa ?? GpuLikely()) flags |= ConfigFlags.Msaa4xHint;
@@ -177,9 +139,9 @@ public sealed class DesktopHost
         if (opts.RememberWindow)
         {
             // A size from an older, larger monitor is still clamped by the window manager.
-            width = Math.Clamp(SettingsStore.GetInt(WindowWidthKey, width), 320, 7680);
-            height = Math.Clamp(SettingsStore.GetInt(WindowHeightKey, height), 240, 4320);
-            fullscreen |= SettingsStore.GetInt(WindowFullscreenKey, 0) == 1;
+            width = Math.Clamp(settings.TryGetInt(WindowWidthKey, out int w) ? w : width, 320, 7680);
+            height = Math.Clamp(settings.TryGetInt(WindowHeightKey, out int h) ? h : height, 240, 4320);
+            fullscreen |= settings.TryGetInt(WindowFullscreenKey, out int f) && f == 1;
         }
         Raylib.InitWindow(Math.Max(320, width), Math.Max(240, height), opts.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display and OpenGL 3.3?)");
@@ -195,15 +157,15 @@ public sealed class DesktopHost
     const string WindowWidthKey = "WindowWidth", WindowHeightKey = "WindowHeight", WindowFullscreenKey = "WindowFullscreen";
 
     /// <summary>Keeps the windowed size and the fullscreen state for the next launch.</summary>
-    void SaveWindowState()
+    void SaveWindowState(SettingsStore settings)
     {
         if (!opts.RememberWindow) return;
         bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         int w = full ? windowedW : Raylib.GetScreenWidth();
         int h = full ? windowedH : Raylib.GetScreenHeight();
-        SettingsStore.SetInt(WindowWidthKey, w);
-        SettingsStore.SetInt(WindowHeightKey, h);
-        SettingsStore.SetInt(WindowFullscreenKey, full ? 1 : 0);
+        settings.Set(WindowWidthKey, w);
+        settings.Set(WindowHeightKey, h);
+        settings.Set(WindowFullscreenKey, full ? 1 : 0);
     }
 
     /// <summary>On Linux a machine without a render node, or told to render in software, draws on the CPU.</summary>
@@ -279,14 +241,5 @@ public sealed class DesktopHost
             Log.Error($"Screenshot {path} could not be written ({e.Message})");
             return null;
         }
-    }
-
-    internal static double Percentile(ReadOnlySpan<float> values, double p)
-    {
-        if (values.Length == 0) return 0;
-        var copy = values.ToArray();
-        Array.Sort(copy);
-        int i = (int)Math.Ceiling(p * copy.Length) - 1;
-        return copy[Math.Clamp(i, 0, copy.Length - 1)];
     }
 }

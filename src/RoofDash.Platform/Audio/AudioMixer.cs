@@ -1,254 +1,37 @@
 namespace RoofDash.Platform;
 
-/// <summary>
-/// Keeps the playing sources and one-shot voices of the current loop. <see cref="Advance"/> moves
-/// delays and play positions with game time (so is-playing is right with no device at all);
-/// <see cref="Mix"/> renders what is playing for the audio backend. Main thread only.
-/// </summary>
+/// <summary>The current host's mixer (see <see cref="AudioMixerState"/>).</summary>
 public static class AudioMixer
 {
     /// <summary>One-shot voices beyond this drop the oldest (a burst of coins must not pile up).</summary>
     public const int MaxVoices = 32;
 
-    struct Voice
-    {
-        public AudioClip Clip;
-        public AudioSource? Owner;
-        public float Volume, Pitch;
-        public double Position, MixPosition;
-        public bool IsMusic;
-    }
-
-    static readonly List<AudioSource> sources = new();
-    static readonly Voice[] voices = new Voice[MaxVoices];
-    static int voiceCount;
-    static GameLoop? boundLoop;
-    static float limiterGain = 1f;
-
-    public static float MasterVolume { get; set; } = 1f;
-    public static float MusicVolume { get; set; } = 1f;
-    public static float EffectsVolume { get; set; } = 1f;
-    public static bool MasterMute { get; set; }
-    public static bool MusicMute { get; set; }
-    public static bool EffectsMute { get; set; }
-
     /// <summary>Output level above which the limiter pulls the mix down.</summary>
     public const float LimiterThreshold = 0.85f;
 
-    public static int SourceCount { get { Sync(); return sources.Count; } }
-    public static int VoiceCount { get { Sync(); return voiceCount; } }
+    static AudioMixerState M => EngineHost.Current.Audio;
+
+    public static float MasterVolume { get => M.MasterVolume; set => M.MasterVolume = value; }
+    public static float MusicVolume { get => M.MusicVolume; set => M.MusicVolume = value; }
+    public static float EffectsVolume { get => M.EffectsVolume; set => M.EffectsVolume = value; }
+    public static bool MasterMute { get => M.MasterMute; set => M.MasterMute = value; }
+    public static bool MusicMute { get => M.MusicMute; set => M.MusicMute = value; }
+    public static bool EffectsMute { get => M.EffectsMute; set => M.EffectsMute = value; }
+    public static int SourceCount => M.SourceCount;
+    public static int VoiceCount => M.VoiceCount;
 
     /// <summary>Forgets every source and voice and restores the default volumes.</summary>
-    public static void Reset()
-    {
-        sources.Clear();
-        Array.Clear(voices);
-        voiceCount = 0;
-        limiterGain = 1f;
-        MasterVolume = MusicVolume = EffectsVolume = 1f;
-        MasterMute = MusicMute = EffectsMute = false;
-        boundLoop = GameLoop.Current;
-    }
-
-    // Sources belong to one loop; a new loop (a new test, a restarted game) starts empty.
-    static void Sync()
-    {
-        var loop = GameLoop.Current;
-        if (ReferenceEquals(loop, boundLoop)) return;
-        boundLoop = loop;
-        foreach (var s in sources) s.registered = false;
-        sources.Clear();
-        Array.Clear(voices);
-        voiceCount = 0;
-    }
-
-    internal static void Register(AudioSource s)
-    {
-        Sync();
-        if (s.registered) return;
-        s.registered = true;
-        sources.Add(s);
-    }
-
-    internal static void Unregister(AudioSource s)
-    {
-        Sync();
-        if (!s.registered) return;
-        s.registered = false;
-        sources.Remove(s);
-        for (int i = voiceCount - 1; i >= 0; i--)
-            if (ReferenceEquals(voices[i].Owner, s)) RemoveVoice(i);
-    }
+    public static void Reset() => M.Reset();
 
     /// <summary>Plays a clip once, not tied to a source (or tied to <paramref name="owner"/>'s mute and music flag).</summary>
-    public static void PlayOneShot(AudioClip clip, float volume, float pitch, AudioSource? owner = null)
-    {
-        Sync();
-        if (clip == null || clip.Samples.Length == 0) return;
-        if (voiceCount == MaxVoices) RemoveVoice(0);
-        voices[voiceCount++] = new Voice
-        {
-            Clip = clip, Owner = owner, Volume = volume, Pitch = pitch, IsMusic = owner?.IsMusic ?? false,
-            Position = 0, MixPosition = 0,
-        };
-    }
-
-    static void RemoveVoice(int i)
-    {
-        for (int k = i; k < voiceCount - 1; k++) voices[k] = voices[k + 1];
-        voices[--voiceCount] = default;
-    }
+    public static void PlayOneShot(AudioClip clip, float volume, float pitch, AudioSource? owner = null) => M.PlayOneShot(clip, volume, pitch, owner);
 
     /// <summary>Moves delayed plays and play positions on by <paramref name="seconds"/> of game time.</summary>
-    public static void Advance(double seconds)
-    {
-        Sync();
-        if (seconds <= 0) return;
-        for (int i = sources.Count - 1; i >= 0; i--)
-        {
-            var s = sources[i];
-            if (s.IsDestroyed) { s.registered = false; sources.RemoveAt(i); continue; }
-            double dt = seconds;
-            if (s.state == AudioSource.State.Delayed)
-            {
-                s.delayLeft -= dt;
-                if (s.delayLeft > 1e-9) continue;
-                dt = -s.delayLeft;
-                s.delayLeft = 0;
-                s.state = AudioSource.State.Playing;
-                s.Position = 0;
-            }
-            if (s.state != AudioSource.State.Playing) continue;
-            var clip = s.Clip;
-            if (clip == null || clip.Samples.Length == 0) { s.Stop(); continue; }
-            double pos = s.Position + dt * clip.SampleRate * Math.Max(0f, s.Pitch);
-            double len = clip.Samples.Length;
-            if (pos >= len)
-            {
-                if (s.Loop) pos %= len;
-                else { s.Stop(); continue; }
-            }
-            s.Position = pos;
-        }
-        for (int i = voiceCount - 1; i >= 0; i--)
-        {
-            ref var v = ref voices[i];
-            if (v.Owner != null && v.Owner.IsDestroyed) { RemoveVoice(i); continue; }
-            v.Position += seconds * v.Clip.SampleRate * Math.Max(0f, v.Pitch);
-            if (v.Position >= v.Clip.Samples.Length) RemoveVoice(i);
-        }
-    }
+    public static void Advance(double seconds) => M.Advance(seconds);
 
-    static float Gain(float volume, bool music, bool muted)
-    {
-        if (muted || MasterMute) return 0f;
-        if (music ? MusicMute : EffectsMute) return 0f;
-        return Math.Max(0f, volume) * Math.Max(0f, MasterVolume) * Math.Max(0f, music ? MusicVolume : EffectsVolume);
-    }
+    /// <summary>Renders the current host's mix (see <see cref="AudioMixerState.Mix"/>).</summary>
+    public static void Mix(Span<float> buffer, int sampleRate, int channels = 1) => M.Mix(buffer, sampleRate, channels);
 
-    /// <summary>
-    /// Renders the mix into <paramref name="buffer"/> (overwritten): <paramref name="channels"/>
-    /// interleaved channels at <paramref name="sampleRate"/>, every channel the same (clips are
-    /// mono). Each playing source is rendered from a cursor that follows its game-time position;
-    /// a cursor more than 0.1 s off (a hitch, a restart) snaps to the game position.
-    /// </summary>
-    public static void Mix(Span<float> buffer, int sampleRate, int channels = 1)
-    {
-        Sync();
-        buffer.Clear();
-        if (sampleRate <= 0 || channels <= 0) return;
-        int frames = buffer.Length / channels;
-        if (frames == 0) return;
-        for (int i = 0; i < sources.Count; i++)
-        {
-            var s = sources[i];
-            var clip = s.Clip;
-            if (s.state != AudioSource.State.Playing || clip == null || clip.Samples.Length == 0 || s.IsDestroyed) continue;
-            if (s.mixPlayId != s.playId) { s.mixPlayId = s.playId; s.mixPosition = s.Position; }
-            else s.mixPosition = Follow(s.mixPosition, s.Position, clip, s.Loop);
-            float gain = Gain(s.Volume, s.IsMusic, s.Mute);
-            s.mixPosition = Render(buffer, frames, channels, clip, s.mixPosition, clip.SampleRate * (double)Math.Max(0f, s.Pitch) / sampleRate, s.Loop, gain);
-        }
-        for (int i = 0; i < voiceCount; i++)
-        {
-            ref var v = ref voices[i];
-            v.MixPosition = Follow(v.MixPosition, v.Position, v.Clip, false);
-            bool muted = v.Owner != null && v.Owner.Mute;
-            v.MixPosition = Render(buffer, frames, channels, v.Clip, v.MixPosition, v.Clip.SampleRate * (double)Math.Max(0f, v.Pitch) / sampleRate, false, Gain(v.Volume, v.IsMusic, muted));
-        }
-        Limit(buffer, frames, channels, sampleRate);
-    }
-
-    static double Follow(double mixPos, double gamePos, AudioClip clip, bool loop)
-    {
-        double len = clip.Samples.Length;
-        double diff = gamePos - mixPos;
-        if (loop)
-        {
-            // Compare around the loop point: 10 samples before the end is close to 10 after the start.
-            diff %= len;
-            if (diff > len / 2) diff -= len;
-            else if (diff < -len / 2) diff += len;
-        }
-        return Math.Abs(diff) > clip.SampleRate * 0.1 ? gamePos : mixPos;
-    }
-
-    /// <summary>Adds one clip, resampled by linear interpolation, to channel 0 of each frame; returns the new cursor.</summary>
-    static double Render(Span<float> buffer, int frames, int channels, AudioClip clip, double pos, double step, bool loop, float gain)
-    {
-        var src = clip.Samples;
-        int len = src.Length;
-        if (step <= 0) return pos;
-        if (gain <= 0f)
-        {
-            // Silent, but keep time so unmuting continues in place.
-            pos += step * frames;
-            return loop ? pos % len : pos;
-        }
-        for (int f = 0; f < frames; f++)
-        {
-            if (pos >= len)
-            {
-                if (!loop) return pos;
-                pos %= len;
-            }
-            int i0 = (int)pos;
-            double frac = pos - i0;
-            int i1 = i0 + 1;
-            float b = i1 < len ? src[i1] : loop ? src[0] : 0f;
-            float a = src[i0];
-            buffer[f * channels] += (float)(a + (b - a) * frac) * gain;
-            pos += step;
-        }
-        return pos;
-    }
-
-    /// <summary>Peak limiter: gain drops at once to hold peaks under the threshold and recovers over ~150 ms; a soft knee catches the rest.</summary>
-    static void Limit(Span<float> buffer, int frames, int channels, int sampleRate)
-    {
-        float release = 1f - MathF.Exp(-1f / (0.15f * sampleRate));
-        float g = limiterGain;
-        for (int f = 0; f < frames; f++)
-        {
-            float x = buffer[f * channels];
-            float peak = MathF.Abs(x) * g;
-            if (peak > LimiterThreshold) g = LimiterThreshold / MathF.Abs(x);
-            else g += (1f - g) * release;
-            float y = SoftClip(x * g);
-            int at = f * channels;
-            for (int c = 0; c < channels; c++) buffer[at + c] = y;
-        }
-        limiterGain = g;
-    }
-
-    static float SoftClip(float x)
-    {
-        const float knee = 0.9f;
-        float ax = MathF.Abs(x);
-        if (ax <= knee) return x;
-        // Above the knee, approach 1 smoothly and never reach past it.
-        float over = ax - knee;
-        float y = knee + (1f - knee) * over / (over + (1f - knee));
-        return MathF.Sign(x) * y;
-    }
+    internal static void Register(AudioSource s) => M.Register(s);
+    internal static void Unregister(AudioSource s) => M.Unregister(s);
 }

@@ -10,14 +10,8 @@ namespace RoofDash.Platform;
 /// </summary>
 public sealed class GameLoop
 {
-    static GameLoop? current;
-
-    /// <summary>The loop whose objects are being created and ticked.</summary>
-    public static GameLoop Current
-    {
-        get => current ??= new GameLoop();
-        private set => current = value;
-    }
+    /// <summary>The current host's loop (throws when the calling thread has no host).</summary>
+    public static GameLoop Current => EngineHost.Current.Loop;
 
     const double MaxCatchUp = 0.33;
 
@@ -37,16 +31,21 @@ public sealed class GameLoop
     double fixedAccumulator;
     double timeNow;
 
-    public GameLoop()
+    readonly EngineHost host;
+    readonly Clock clock;
+
+    internal GameLoop(EngineHost host)
     {
-        Current = this;
-        Time.Reset();
+        this.host = host;
+        clock = host.Clock;
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
         Physics = new PhysicsWorld();
         Tweens = new TweenManager();
-        Input.Reset();
     }
+
+    /// <summary>The host that owns this loop.</summary>
+    public EngineHost Host => host;
 
     public SceneManager Scenes { get; }
     public Scheduler Scheduler { get; }
@@ -61,27 +60,27 @@ public sealed class GameLoop
     public int LiveObjects => Scenes.ActiveScene.ObjectCount + Scenes.Persistent.ObjectCount;
     public int FixedStepsLastFrame { get; private set; }
 
-    /// <summary>Makes this loop the current one again (tests that hold several loops).</summary>
-    public void MakeCurrent() => Current = this;
-
-    /// <summary>Runs one frame of <paramref name="dt"/> seconds. Input must already be polled into <see cref="Input"/>.</summary>
-    public void Step(float dt)
+    /// <summary>
+    /// Runs the loop's part of one frame of <paramref name="dt"/> seconds. Hosts and tests call
+    /// <see cref="EngineHost.RunFrame"/>, which feeds input first and runs the frame's services after.
+    /// </summary>
+    internal void Step(float dt)
     {
-        Current = this;
         Frame++;
-        Time.FrameCount = (int)Frame;
+        var clock = this.clock;
+        clock.FrameCount = (int)Frame;
 
         // The clock moves first, so a call scheduled from a fixed step or a contact counts from
         // this frame's time, as one scheduled from Update does.
         timeNow += dt;
-        Time.SinceStart = (float)timeNow;
+        clock.SinceStart = (float)timeNow;
 
         // Fixed steps first: physics sees the input of this frame.
         fixedAccumulator = Math.Min(fixedAccumulator + dt, MaxCatchUp);
-        float fdt = Time.FixedDeltaTime;
+        float fdt = clock.FixedDeltaTime;
         int steps = 0;
-        Time.InFixedStep = true;
-        Time.DeltaTime = fdt;
+        clock.InFixedStep = true;
+        clock.DeltaTime = fdt;
         while (fixedAccumulator >= fdt - 1e-9)
         {
             fixedAccumulator -= fdt;
@@ -89,13 +88,13 @@ public sealed class GameLoop
             Tick(fixedUpdates, Phase.Fixed);
             Physics.Step(fdt);
         }
-        Time.InFixedStep = false;
+        clock.InFixedStep = false;
         FixedStepsLastFrame = steps;
-        Time.DeltaTime = dt;
+        clock.DeltaTime = dt;
 
-        AudioMixer.Advance(dt);
+        host.Audio.Advance(dt);
         RunStarts();
-        UIEventSystem.Process();
+        host.UI.Events.Process();
         Tick(updates, Phase.Update);
         Scheduler.Run(timeNow);
         Tick(lateUpdates, Phase.Late);
@@ -225,6 +224,7 @@ public sealed class GameLoop
 
     internal GameObject Instantiate(Prefab prefab, Vector3? position, Quaternion? rotation, Transform? parent)
     {
+        host.CheckThread();
         BeginBuild();
         try
         {
@@ -249,6 +249,7 @@ public sealed class GameLoop
 
     internal void QueueDestroy(GameObject obj, float delay)
     {
+        host.CheckThread();
         if (delay > 0)
         {
             delayedDestroys.Add((obj, timeNow + delay));

@@ -1,26 +1,26 @@
 namespace RoofDash.Platform;
 
 /// <summary>
-/// The game's one random source. Seedable so a seed and an input script replay the same run.
-/// Integer ranges exclude the upper bound, float ranges include both ends.
+/// One host's random source (read through <see cref="Random"/>). Seedable so a seed and an input
+/// script replay the same run. Integer ranges exclude the upper bound, float ranges include both ends.
 /// </summary>
-public static class Random
+public sealed class RandomSource
 {
-    static System.Random rng = new(12345);
+    System.Random rng = new(12345);
 
-    public static int Seed { get; private set; } = 12345;
+    public int Seed { get; private set; } = 12345;
 
-    public static void InitState(int seed)
+    public void InitState(int seed)
     {
         Seed = seed;
         rng = new System.Random(seed);
     }
 
     /// <summary>An integer in [min, max); returns min when the range is empty.</summary>
-    public static int Range(int min, int max) => max <= min ? min : rng.Next(min, max);
+    public int Range(int min, int max) => max <= min ? min : rng.Next(min, max);
 
     /// <summary>A float in [min, max], both ends included.</summary>
-    public static float Range(float min, float max)
+    public float Range(float min, float max)
     {
         if (max <= min) return min;
         // NextDouble is [0,1): stretch by a hair so the upper end is reachable.
@@ -28,6 +28,4 @@ public static class Random
         if (t > 1.0) t = 1.0;
         return (float)(min + (max - min) * t);
     }
-
-    public static float Value => Range(0f, 1f);
 }

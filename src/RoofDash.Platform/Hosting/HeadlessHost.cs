@@ -1,15 +1,13 @@
-using System.Diagnostics;
-
 namespace RoofDash.Platform;
 
 /// <summary>
-/// Runs the game loop with no window and a fixed frame time, as fast as the machine allows.
-/// Tests, bots and benchmarks use it so they run exactly the code a player runs.
+/// Runs an engine host's frames with no window and a fixed frame time, as fast as the machine
+/// allows. Tests, bots and benchmarks use it so they run exactly the frame a player runs.
 /// </summary>
 public sealed class HeadlessHost
 {
-    /// <summary>Simulated seconds after which the steady-state allocation figure starts.</summary>
-    public const double WarmUpSeconds = 60;
+    /// <summary>Simulated seconds after which the steady-state allocation figures start.</summary>
+    public const double WarmUpSeconds = FrameFigures.WarmUpSeconds;
 
     bool stopRequested;
 
@@ -23,14 +21,20 @@ public sealed class HeadlessHost
     /// <summary>Ends the run after the current frame (from a per-frame callback or the game).</summary>
     public void RequestStop() => stopRequested = true;
 
-    /// <summary>
-    /// Runs frames until <paramref name="seconds"/> of simulated time have passed. Each frame reads
-    /// <paramref name="input"/> (or an idle pointer), feeds it, steps the loop, then calls
-    /// <paramref name="perFrame"/>.
-    /// </summary>
-    public HeadlessRunStats Run(GameLoop loop, double seconds, IInputSource? input = null, Action<GameLoop>? perFrame = null)
+    public RunStats Run(GameLoop loop, double seconds, IInputSource? input = null, Action<GameLoop>? perFrame = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
+        return Run(loop.Host, seconds, input, perFrame);
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="seconds"/> of simulated time have passed. Each frame reads
+    /// <paramref name="input"/> (else the host's input override, else an idle pointer), runs the
+    /// host's frame, then calls <paramref name="perFrame"/>.
+    /// </summary>
+    public RunStats Run(EngineHost host, double seconds, IInputSource? input = null, Action<GameLoop>? perFrame = null)
+    {
+        ArgumentNullException.ThrowIfNull(host);
         if (double.IsNaN(seconds) || seconds < 0) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "must be zero or more");
         if (!(FrameTime > 0)) throw new InvalidOperationException("FrameTime must be positive");
 
@@ -38,58 +42,21 @@ public sealed class HeadlessHost
         float dt = (float)FrameTime;
         // Whole frames: the same seconds always give the same frame count, whatever rounding says.
         long frames = (long)Math.Ceiling(seconds / FrameTime - 1e-9);
-        long warmUpFrames = (long)Math.Ceiling(WarmUpSeconds / FrameTime - 1e-9);
-        var idle = new InputFrame { ScreenWidth = ScreenWidth, ScreenHeight = ScreenHeight };
-
-        int maxLive = loop.LiveObjects;
-        long warmUpBytes = 0;
-        long done = 0;
-        double nowStart = loop.Now;
-        long start = Stopwatch.GetTimestamp();
-        long bytesStart = GC.GetAllocatedBytesForCurrentThread();
-        // Riding frames after the first minute, leaving out a scene load and the frame after it
-        // (where the new scene's components start): what a ride itself costs.
-        long rideBytes = 0, rideFrames = 0;
-        int loads = loop.Scenes.LoadCount, lastLoadFrame = -10;
-        while (done < frames && !stopRequested)
+        var idle = EngineHost.IdleInput(ScreenWidth, ScreenHeight);
+        var loop = host.Loop;
+        var figures = new FrameFigures(host);
+        while (figures.Frames < frames && !stopRequested)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            InputFrame f = input != null ? input.Read(loop.Now, loop.Frame) : idle;
-            Input.Feed(in f);
-            loop.Step(dt);
+            long before = FrameFigures.BeginFrame();
+            var source = input ?? host.InputOverride;
+            InputFrame f = source != null ? source.Read(loop.Now, loop.Frame) : idle;
+            host.RunFrame(in f, dt);
+            figures.EndFrame(before);
             perFrame?.Invoke(loop);
-            SettingsStore.Current.Tick();
-            done++;
-            if (loop.Scenes.LoadCount != loads)
-            {
-                loads = loop.Scenes.LoadCount;
-                lastLoadFrame = (int)Math.Min(int.MaxValue, done);
-            }
-            else if (done > warmUpFrames && done > lastLoadFrame + 1)
-            {
-                rideBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                rideFrames++;
-            }
-            int live = loop.LiveObjects;
-            if (live > maxLive) maxLive = live;
-            if (done == warmUpFrames) warmUpBytes = GC.GetAllocatedBytesForCurrentThread();
         }
-        long bytesEnd = GC.GetAllocatedBytesForCurrentThread();
-        double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
-
-        double? steady = null;
-        if (done > warmUpFrames)
-            steady = (double)(bytesEnd - warmUpBytes) / (done - warmUpFrames);
-
-        return new HeadlessRunStats
-        {
-            Frames = done,
-            SimulatedSeconds = loop.Now - nowStart,
-            WallSeconds = wall,
-            ManagedBytesPerFrame = done > 0 ? (double)(bytesEnd - bytesStart) / done : 0,
-            ManagedBytesPerFrameAfterFirstMinute = steady,
-            ManagedBytesPerRideFrame = rideFrames > 0 ? (double)rideBytes / rideFrames : null,
-            MaxLiveObjects = maxLive,
-        };
+        return figures.Finish();
     }
+
+    /// <summary>Runs exactly one frame of <see cref="FrameTime"/> with <paramref name="input"/> (tests that script frame by frame).</summary>
+    public void Step(EngineHost host, in InputFrame input) => host.RunFrame(in input, (float)FrameTime);
 }

@@ -14,14 +14,17 @@ public sealed class RunSummary
     public double? ManagedBytesPerRideFrame;
     public int Seed;
     public bool Headless;
-    /// <summary>Windowed figures; null in a headless run.</summary>
-    public double? AvgFps;
-    public double? P99FrameMs;
-    public double? PrimitivesPerFrame;
+    /// <summary>Frame rate and the 99th-percentile frame (wall time from one frame's end to the next), and primitives drawn (0 headless).</summary>
+    public double AvgFps;
+    public double P99FrameMs;
+    public double PrimitivesPerFrame;
     public RunReport Game = new();
 
-    public static RunSummary FromHeadless(HeadlessRunStats stats, RunReport game, int seed)
+    /// <summary>The summary of a run: the same fields, measured the same way, for every host.</summary>
+    public static RunSummary From(RunStats stats, RunReport game, int seed, bool headless)
     {
+        ArgumentNullException.ThrowIfNull(stats);
+        ArgumentNullException.ThrowIfNull(game);
         if (stats.MaxLiveObjects > game.MaxLiveObjects) game.MaxLiveObjects = stats.MaxLiveObjects;
         return new RunSummary
         {
@@ -32,7 +35,10 @@ public sealed class RunSummary
             ManagedBytesPerFrameAfterFirstMinute = stats.ManagedBytesPerFrameAfterFirstMinute,
             ManagedBytesPerRideFrame = stats.ManagedBytesPerRideFrame,
             Seed = seed,
-            Headless = true,
+            Headless = headless,
+            AvgFps = stats.AvgFps,
+            P99FrameMs = stats.P99FrameMs,
+            PrimitivesPerFrame = stats.PrimitivesPerFrame,
             Game = game,
         };
     }
@@ -63,9 +69,9 @@ public sealed class RunSummary
             w.WriteNumber("seed", Seed);
             w.WriteBoolean("headless", Headless);
             if (WallSeconds > 0) w.WriteNumber("simulatedPerWallSecond", Round(SimulatedSeconds / WallSeconds));
-            WriteOptional(w, "avgFps", AvgFps);
-            WriteOptional(w, "p99FrameMs", P99FrameMs);
-            WriteOptional(w, "primitivesPerFrame", PrimitivesPerFrame);
+            w.WriteNumber("avgFps", Round(AvgFps));
+            w.WriteNumber("p99FrameMs", Round(P99FrameMs));
+            w.WriteNumber("primitivesPerFrame", Round(PrimitivesPerFrame));
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

@@ -2,141 +2,35 @@ using System.Numerics;
 
 namespace RoofDash.Platform;
 
-/// <summary>
-/// The pointer model the game reads: one primary pointer (held, went down this frame, released
-/// this frame, position in pixels from the bottom-left), the screen size and the back key.
-/// Keys and gamepad arrive as the same gestures: a held steering action holds the pointer in that
-/// lower corner; a swipe action presses the pointer and releases it 60 pixels up or down on the
-/// next frame, so it passes through the same swipe rules as a finger.
-/// </summary>
+/// <summary>The current host's input (see <see cref="InputState"/>).</summary>
 public static class Input
 {
     /// <summary>Pixels a key-made swipe travels: comfortably above the 30-pixel swipe threshold.</summary>
     public const float KeySwipePixels = 60f;
 
-    enum Gesture { None, SwipeUpPress, SwipeDownPress, ReleaseUp, ReleaseDown }
+    static InputState S => EngineHost.Current.Input;
 
-    static bool prevHeld;
-    static Gesture pending;
-    static Vector2 gestureStart;
-    static bool gestureBusy;
-    static bool mouseWasHeld;
-
-    public static int ScreenWidth { get; private set; } = 1280;
-    public static int ScreenHeight { get; private set; } = 720;
-
-    public static bool PointerHeld { get; private set; }
-    public static bool PointerWentDown { get; private set; }
-    public static bool PointerReleased { get; private set; }
+    public static int ScreenWidth => S.ScreenWidth;
+    public static int ScreenHeight => S.ScreenHeight;
+    public static bool PointerHeld => S.PointerHeld;
+    public static bool PointerWentDown => S.PointerWentDown;
+    public static bool PointerReleased => S.PointerReleased;
     /// <summary>Pixels from the bottom-left corner.</summary>
-    public static Vector2 PointerPosition { get; private set; }
+    public static Vector2 PointerPosition => S.PointerPosition;
     /// <summary>True when the pointer this frame was made by a key or pad rather than a mouse or finger.</summary>
-    public static bool PointerIsVirtual { get; private set; }
+    public static bool PointerIsVirtual => S.PointerIsVirtual;
     /// <summary>Where the mouse is, pixels from the bottom-left, every frame whether held or not (UI hover).</summary>
-    public static Vector2 MousePosition { get; private set; }
-
-    public static bool BackPressed { get; private set; }
-    public static bool PausePressed { get; private set; }
-    public static bool ConfirmPressed { get; private set; }
-    public static bool RestartPressed { get; private set; }
-    public static bool MusicTogglePressed { get; private set; }
-    public static bool EffectsTogglePressed { get; private set; }
-    public static bool SteerLeftHeld { get; private set; }
-    public static bool SteerRightHeld { get; private set; }
-    public static string TypedText { get; private set; } = "";
-    public static int Backspaces { get; private set; }
-
+    public static Vector2 MousePosition => S.MousePosition;
+    public static bool BackPressed => S.BackPressed;
+    public static bool PausePressed => S.PausePressed;
+    public static bool ConfirmPressed => S.ConfirmPressed;
+    public static bool RestartPressed => S.RestartPressed;
+    public static bool MusicTogglePressed => S.MusicTogglePressed;
+    public static bool EffectsTogglePressed => S.EffectsTogglePressed;
+    public static bool SteerLeftHeld => S.SteerLeftHeld;
+    public static bool SteerRightHeld => S.SteerRightHeld;
+    public static string TypedText => S.TypedText;
+    public static int Backspaces => S.Backspaces;
     /// <summary>Frames fed so far (for scripted input).</summary>
-    public static long FramesFed { get; private set; }
-
-    public static void Reset()
-    {
-        prevHeld = false; pending = Gesture.None; gestureBusy = false; mouseWasHeld = false;
-        PointerHeld = PointerWentDown = PointerReleased = PointerIsVirtual = false;
-        BackPressed = PausePressed = ConfirmPressed = RestartPressed = SteerLeftHeld = SteerRightHeld = false;
-        MusicTogglePressed = EffectsTogglePressed = false;
-        PointerPosition = MousePosition = Vector2.Zero;
-        TypedText = ""; Backspaces = 0; FramesFed = 0;
-    }
-
-    /// <summary>Feeds one frame of device state. Call once per frame before the loop steps.</summary>
-    public static void Feed(in InputFrame f)
-    {
-        FramesFed++;
-        ScreenWidth = Math.Max(1, f.ScreenWidth);
-        ScreenHeight = Math.Max(1, f.ScreenHeight);
-        BackPressed = f.Back;
-        PausePressed = f.Pause;
-        ConfirmPressed = f.Confirm;
-        RestartPressed = f.Restart;
-        MusicTogglePressed = f.MusicToggle;
-        EffectsTogglePressed = f.EffectsToggle;
-        SteerLeftHeld = f.SteerLeft;
-        SteerRightHeld = f.SteerRight;
-        TypedText = f.TypedText ?? "";
-        Backspaces = f.Backspaces;
-        MousePosition = new Vector2(f.MouseTopLeft.X, ScreenHeight - f.MouseTopLeft.Y);
-
-        bool held;
-        Vector2 pos;
-        bool isVirtual = false;
-        if (f.MouseHeld || mouseWasHeld && !f.MouseHeld && !gestureBusy)
-        {
-            // A real pointer wins over key gestures while it is down (and on its release frame).
-            held = f.MouseHeld;
-            pos = new Vector2(f.MouseTopLeft.X, ScreenHeight - f.MouseTopLeft.Y);
-            mouseWasHeld = f.MouseHeld;
-            pending = Gesture.None;
-            gestureBusy = false;
-        }
-        else
-        {
-            mouseWasHeld = false;
-            isVirtual = true;
-            if (!gestureBusy && (f.SwipeUp || f.SwipeDown))
-            {
-                pending = f.SwipeUp ? Gesture.SwipeUpPress : Gesture.SwipeDownPress;
-                gestureBusy = true;
-            }
-            Vector2 steerPos = f.SteerLeft && !f.SteerRight ? new(ScreenWidth * 0.12f, ScreenHeight * 0.15f)
-                : f.SteerRight && !f.SteerLeft ? new(ScreenWidth * 0.88f, ScreenHeight * 0.15f)
-                : new(ScreenWidth * 0.5f, ScreenHeight * 0.5f);
-            bool steering = (f.SteerLeft ^ f.SteerRight);
-            switch (pending)
-            {
-                case Gesture.SwipeUpPress:
-                case Gesture.SwipeDownPress:
-                    if (prevHeld)
-                    {
-                        // Already down from steering: the swipe starts where the pointer is.
-                        gestureStart = PointerPosition;
-                        pending = pending == Gesture.SwipeUpPress ? Gesture.ReleaseUp : Gesture.ReleaseDown;
-                        goto case Gesture.ReleaseUp;
-                    }
-                    gestureStart = steering ? steerPos : new(ScreenWidth * 0.5f, ScreenHeight * 0.5f);
-                    held = true;
-                    pos = gestureStart;
-                    pending = pending == Gesture.SwipeUpPress ? Gesture.ReleaseUp : Gesture.ReleaseDown;
-                    break;
-                case Gesture.ReleaseUp:
-                case Gesture.ReleaseDown:
-                    held = false;
-                    pos = gestureStart + new Vector2(0, pending == Gesture.ReleaseUp ? KeySwipePixels : -KeySwipePixels);
-                    pending = Gesture.None;
-                    gestureBusy = false;
-                    break;
-                default:
-                    held = steering;
-                    pos = held ? steerPos : PointerPosition;
-                    break;
-            }
-        }
-
-        PointerWentDown = held && !prevHeld;
-        PointerReleased = !held && prevHeld;
-        PointerHeld = held;
-        PointerPosition = pos;
-        PointerIsVirtual = isVirtual;
-        prevHeld = held;
-    }
+    public static long FramesFed => S.FramesFed;
 }

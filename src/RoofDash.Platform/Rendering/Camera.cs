@@ -3,8 +3,6 @@ namespace RoofDash.Platform;
 /// <summary>A perspective camera looking along its object's forward axis.</summary>
 public sealed class Camera : Component
 {
-    static Camera? main;
-    static readonly List<Camera> found = new();
 
     public float FieldOfView { get; set; } = 60f;
     public float NearClip { get; set; } = 0.3f;
@@ -16,7 +14,10 @@ public sealed class Camera : Component
     {
         get
         {
+            var render = EngineHost.Current.Render;
+            var main = render.MainCamera;
             if (main.Alive() && main!.IsActiveAndEnabled) return main;
+            var found = render.CameraScratch;
             found.Clear();
             GameObject.FindObjectsOfType(found);
             main = null;
@@ -24,6 +25,7 @@ public sealed class Camera : Component
                 if (found[i].Tag == "MainCamera") main = found[i];
             if (main == null && found.Count > 0) main = found[0];
             found.Clear();
+            render.MainCamera = main;
             return main;
         }
     }

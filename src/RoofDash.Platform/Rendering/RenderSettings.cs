@@ -1,22 +1,17 @@
 namespace RoofDash.Platform;
 
-/// <summary>Scene-wide look: fog, ambient light and the sky material whose "_Tint" colours the sky.</summary>
+/// <summary>The current host's scene-wide look: fog, ambient light and the sky material whose "_Tint" colours the sky.</summary>
 public static class RenderSettings
 {
-    public static bool Fog { get; set; } = true;
-    public static Color FogColor { get; set; } = new(0.75f, 0.82f, 0.9f);
-    public static float FogStart { get; set; } = 80f;
-    public static float FogEnd { get; set; } = 260f;
-    public static Color Ambient { get; set; } = new(0.45f, 0.45f, 0.5f);
-    /// <summary>Sky: its colour times its "_Tint" is the background.</summary>
-    public static Material Skybox { get; set; } = new("Sky", new Color(0.45f, 0.68f, 0.95f));
+    static RenderState S => EngineHost.Current.Render;
 
-    public static void Reset()
-    {
-        Fog = true;
-        FogColor = new(0.75f, 0.82f, 0.9f);
-        FogStart = 80f; FogEnd = 260f;
-        Ambient = new(0.45f, 0.45f, 0.5f);
-        Skybox = new("Sky", new Color(0.45f, 0.68f, 0.95f));
-    }
+    public static bool Fog { get => S.Fog; set => S.Fog = value; }
+    public static Color FogColor { get => S.FogColor; set => S.FogColor = value; }
+    public static float FogStart { get => S.FogStart; set => S.FogStart = value; }
+    public static float FogEnd { get => S.FogEnd; set => S.FogEnd = value; }
+    public static Color Ambient { get => S.Ambient; set => S.Ambient = value; }
+    /// <summary>Sky: its colour times its "_Tint" is the background.</summary>
+    public static Material Skybox { get => S.Skybox; set => S.Skybox = value; }
+
+    public static void Reset() => S.Reset();
 }

@@ -15,4 +15,5 @@ public sealed class Coroutine
     public Component Owner { get; }
     public bool IsDone { get; internal set; }
     internal double resumeAt;
+    internal WaitForTask? waiting;
 }

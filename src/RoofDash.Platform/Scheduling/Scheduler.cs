@@ -29,6 +29,7 @@ public sealed class Scheduler
 
     internal Coroutine Start(Component owner, IEnumerator routine)
     {
+        loop.Host.CheckThread();
         var co = new Coroutine(owner, routine);
         // The first step runs at once, like any engine's coroutine start.
         Advance(co, loop.Now);
@@ -49,6 +50,7 @@ public sealed class Scheduler
 
     internal void Invoke(Component owner, string name, float delay, float every)
     {
+        loop.Host.CheckThread();
         var m = owner.FindMethod(name);
         if (m == null)
         {
@@ -125,7 +127,12 @@ public sealed class Scheduler
             var co = routines[i];
             if (co.IsDone) continue;
             if (!co.Owner.GameObject.ActiveInHierarchy || co.Owner.IsDestroyed) { co.IsDone = true; continue; }
-            if (co.resumeAt > now + eps) continue;
+            if (co.waiting != null)
+            {
+                if (!co.waiting.Poll(now)) continue;
+                co.waiting = null;
+            }
+            else if (co.resumeAt > now + eps) continue;
             Advance(co, now);
         }
         routines.RemoveAll(static co => co.IsDone);
@@ -152,6 +159,11 @@ public sealed class Scheduler
                     return;
                 case WaitForSeconds w:
                     co.resumeAt = now + w.Seconds;
+                    return;
+                case WaitForTask t:
+                    t.Begin(now);
+                    if (t.Poll(now)) continue; // already finished: carry on in this frame
+                    co.waiting = t;
                     return;
                 case IEnumerator nested:
                     co.stack.Push(nested);

@@ -22,8 +22,6 @@ public sealed class SettingsStore
     // Settings are a few kilobytes; anything this big is not ours, and reading it would stall start-up.
     private const long MaxFileBytes = 4 * 1024 * 1024;
 
-    private static SettingsStore _current = InMemory();
-
     private readonly object _gate = new();
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
     private readonly TimeProvider _time;
@@ -40,11 +38,11 @@ public sealed class SettingsStore
         _lastWrite = time.GetTimestamp();
     }
 
-    /// <summary>The store the static operations use; an in-memory one until the game opens its file.</summary>
+    /// <summary>The current host's store, which the static operations use (in memory until the program opens its file).</summary>
     public static SettingsStore Current
     {
-        get => Volatile.Read(ref _current);
-        set => Volatile.Write(ref _current, value ?? throw new ArgumentNullException(nameof(value)));
+        get => EngineHost.Current.Settings;
+        set => EngineHost.Current.Settings = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The folder of the settings file, or null for an in-memory store.</summary>

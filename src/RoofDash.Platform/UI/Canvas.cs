@@ -18,6 +18,6 @@ public sealed class Canvas : Component
     /// <summary>The canvas area in reference units (the screen divided by the scale factor).</summary>
     public Rect ReferenceRect => new(0, 0, Input.ScreenWidth / ScaleFactor, Input.ScreenHeight / ScaleFactor);
 
-    protected internal override void OnEnable() => UIRegistry.Add(this);
-    protected internal override void OnDisable() => UIRegistry.Remove(this);
+    protected internal override void OnEnable() => EngineHost.Current.UI.Registry.Add(this);
+    protected internal override void OnDisable() => EngineHost.Current.UI.Registry.Remove(this);
 }

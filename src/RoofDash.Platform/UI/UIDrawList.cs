@@ -8,10 +8,17 @@ namespace RoofDash.Platform;
 public static class UIDrawList
 {
     /// <summary>Collects the visible graphics of every enabled canvas in draw order.</summary>
-    public static void Build() => UIWalker.Walk(withDraws: true);
+    public static void Build() => EngineHost.Current.UI.Walker.Walk(withDraws: true);
 
     /// <summary>The items of the last <see cref="Build"/>; valid until the next one.</summary>
-    public static ReadOnlySpan<UIDrawItem> Items => new(UIWalker.Draws, 0, UIWalker.DrawCount);
+    public static ReadOnlySpan<UIDrawItem> Items
+    {
+        get
+        {
+            var w = EngineHost.Current.UI.Walker;
+            return new(w.Draws, 0, w.DrawCount);
+        }
+    }
 
-    public static int Count => UIWalker.DrawCount;
+    public static int Count => EngineHost.Current.UI.Walker.DrawCount;
 }

@@ -1,31 +1,16 @@
 namespace RoofDash.Platform;
 
-/// <summary>The enabled canvases of the current loop (a new loop starts with none).</summary>
-internal static class UIRegistry
+/// <summary>The enabled canvases of one host.</summary>
+internal sealed class UIRegistry
 {
-    static readonly List<Canvas> canvases = new();
-    static GameLoop? boundLoop;
+    readonly List<Canvas> canvases = new();
 
-    public static List<Canvas> Canvases { get { Sync(); return canvases; } }
+    public List<Canvas> Canvases => canvases;
 
-    static void Sync()
+    public void Add(Canvas c)
     {
-        var loop = GameLoop.Current;
-        if (ReferenceEquals(loop, boundLoop)) return;
-        boundLoop = loop;
-        canvases.Clear();
-        UIEventSystem.ResetState();
-    }
-
-    public static void Add(Canvas c)
-    {
-        Sync();
         if (!canvases.Contains(c)) canvases.Add(c);
     }
 
-    public static void Remove(Canvas c)
-    {
-        Sync();
-        canvases.Remove(c);
-    }
+    public void Remove(Canvas c) => canvases.Remove(c);
 }

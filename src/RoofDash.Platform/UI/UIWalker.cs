@@ -4,19 +4,23 @@ namespace RoofDash.Platform;
 /// Walks the enabled canvases in draw order (lower sort order first, then each tree parent
 /// before children, children in order) and collects what is drawn and what takes the pointer.
 /// </summary>
-internal static class UIWalker
+internal sealed class UIWalker
 {
-    static readonly List<Canvas> sorted = new();
-    static UIDrawItem[]? draws;
-    static int drawCount;
-    static readonly List<UIHit> hits = new();
-    static bool collectDraws;
+    readonly UIRegistry registry;
 
-    public static List<UIHit> Hits => hits;
-    public static int DrawCount => drawCount;
-    public static UIDrawItem[] Draws => draws ??= new UIDrawItem[64];
+    public UIWalker(UIRegistry registry) => this.registry = registry;
 
-    public static void Walk(bool withDraws)
+    readonly List<Canvas> sorted = new();
+    UIDrawItem[]? draws;
+    int drawCount;
+    readonly List<UIHit> hits = new();
+    bool collectDraws;
+
+    public List<UIHit> Hits => hits;
+    public int DrawCount => drawCount;
+    public UIDrawItem[] Draws => draws ??= new UIDrawItem[64];
+
+    public void Walk(bool withDraws)
     {
         collectDraws = withDraws;
         hits.Clear();
@@ -26,7 +30,7 @@ internal static class UIWalker
             for (int i = 0; i < drawCount; i++) Draws[i] = default;
             drawCount = 0;
         }
-        var all = UIRegistry.Canvases;
+        var all = registry.Canvases;
         sorted.Clear();
         for (int i = 0; i < all.Count; i++)
         {
@@ -47,7 +51,7 @@ internal static class UIWalker
         sorted.Clear();
     }
 
-    static void Visit(Transform node, in UIFrame parentFrame, Canvas canvas, float k, float alpha, bool interactable, bool blocks, bool root)
+    void Visit(Transform node, in UIFrame parentFrame, Canvas canvas, float k, float alpha, bool interactable, bool blocks, bool root)
     {
         var go = node.GameObject;
         if (!go.ActiveInHierarchy || go.IsDestroyed) return;
@@ -94,7 +98,7 @@ internal static class UIWalker
         }
     }
 
-    static void AddDraw(Graphic g, Rect screen, in UIFrame frame, Canvas canvas, float k, float alpha)
+    void AddDraw(Graphic g, Rect screen, in UIFrame frame, Canvas canvas, float k, float alpha)
     {
         var color = g.Color;
         var tinter = g.tintButton ?? (g is Image ? g.GameObject.GetComponent<Button>() : null);

@@ -1,12 +1,12 @@
 namespace RoofDash.Platform;
 
-/// <summary>Figures of one headless run.</summary>
-public sealed record HeadlessRunStats
+/// <summary>Figures of one run, measured the same way by every host (see <see cref="FrameFigures"/>).</summary>
+public sealed record RunStats
 {
     public long Frames { get; init; }
     public double SimulatedSeconds { get; init; }
     public double WallSeconds { get; init; }
-    /// <summary>Managed bytes allocated on the main thread per frame, over the whole run.</summary>
+    /// <summary>Managed bytes allocated on the main thread per frame (input, step, services, drawing), over the whole run.</summary>
     public double ManagedBytesPerFrame { get; init; }
     /// <summary>The same after the first simulated minute; null when the run is not longer than that.</summary>
     public double? ManagedBytesPerFrameAfterFirstMinute { get; init; }
@@ -17,6 +17,12 @@ public sealed record HeadlessRunStats
     public double? ManagedBytesPerRideFrame { get; init; }
     /// <summary>Largest live object count seen at the end of a frame.</summary>
     public int MaxLiveObjects { get; init; }
+    /// <summary>Frames per wall second and the 99th-percentile frame, leaving out the first frames (warm-up).</summary>
+    public double AvgFps { get; init; }
+    public double P99FrameMs { get; init; }
+    /// <summary>Primitives drawn per frame (0 when nothing is drawn).</summary>
+    public double PrimitivesPerFrame { get; init; }
+    public int MaxPrimitives { get; init; }
 
     /// <summary>Simulated seconds per wall-clock second.</summary>
     public double SpeedFactor => WallSeconds > 0 ? SimulatedSeconds / WallSeconds : double.PositiveInfinity;

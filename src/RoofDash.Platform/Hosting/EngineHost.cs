@@ -1,0 +1,142 @@
+using System.Diagnostics;
+
+namespace RoofDash.Platform;
+
+/// <summary>
+/// Owns one running engine: its loop (scenes, scheduler, physics, tweens), clock, input, random
+/// source, render settings, settings store, audio mixer, UI state and log sink. The short static
+/// spellings game code uses (<see cref="Time"/>, <see cref="Input"/>, <see cref="Random"/>, ...)
+/// forward to the host current on the calling thread; with none they throw, they never make one.
+///
+/// A host belongs to the thread that made it (its main thread). Other threads hand work back with
+/// <see cref="Post"/>; those actions run in order at one fixed point of the next frame, after the
+/// loop has stepped and never inside a fixed step.
+/// </summary>
+public sealed class EngineHost
+{
+    [ThreadStatic] static EngineHost? current;
+
+    readonly object postGate = new();
+    List<Action> posted = new(16);
+    List<Action> running = new(16);
+    readonly MainThreadContext syncContext;
+
+    public EngineHost(SettingsStore? settings = null)
+    {
+        MainThreadId = Environment.CurrentManagedThreadId;
+        current = this;
+        syncContext = new MainThreadContext(this);
+        Settings = settings ?? SettingsStore.InMemory();
+        Loop = new GameLoop(this);
+    }
+
+    /// <summary>The host of the calling thread. Throws when there is none (another thread, or no host made yet).</summary>
+    public static EngineHost Current => current ?? throw NoHost();
+
+    /// <summary>The calling thread's host, or null.</summary>
+    public static EngineHost? CurrentOrNull => current;
+
+    static InvalidOperationException NoHost() => new(
+        $"No engine host on thread {Environment.CurrentManagedThreadId}: engine state is reached only from the thread that made its EngineHost; other threads hand work back with EngineHost.Post");
+
+    public int MainThreadId { get; }
+    public bool OnMainThread => Environment.CurrentManagedThreadId == MainThreadId;
+
+    public GameLoop Loop { get; }
+    public Clock Clock { get; } = new();
+    public InputState Input { get; } = new();
+    public RandomSource Random { get; } = new();
+    public RenderState Render { get; } = new();
+    public AudioMixerState Audio { get; } = new();
+    public UIState UI { get; } = new();
+    /// <summary>The player's settings (the static <see cref="SettingsStore"/> operations act on it).</summary>
+    public SettingsStore Settings { get; set; }
+
+    /// <summary>An input source the game asks the host to use instead of the devices (the autoplay bot); a replay still wins over it.</summary>
+    public IInputSource? InputOverride { get; set; }
+
+    /// <summary>Raised on the main thread when the window gains (true) or loses (false) focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Hosts with a window report focus changes through here.</summary>
+    public void ReportFocus(bool focused) => FocusChanged?.Invoke(focused);
+
+    /// <summary>Makes this host the calling thread's current one (a test that drives two hosts from one thread).</summary>
+    public void MakeCurrent()
+    {
+        CheckThread();
+        current = this;
+    }
+
+    /// <summary>Throws when called from a thread other than the host's own (debug builds and tests).</summary>
+    [Conditional("DEBUG")]
+    public void CheckThread()
+    {
+        if (Environment.CurrentManagedThreadId != MainThreadId)
+            throw new InvalidOperationException($"Engine state touched from thread {Environment.CurrentManagedThreadId}; it belongs to thread {MainThreadId} (hand work back with EngineHost.Post)");
+    }
+
+    // --- hand-back from other threads ----------------------------------------------------------
+
+    /// <summary>Queues <paramref name="action"/> to run on the main thread at the next frame's service point. Safe from any thread.</summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        lock (postGate) posted.Add(action);
+    }
+
+    /// <summary>Actions waiting for the next service point.</summary>
+    public int PendingPosts { get { lock (postGate) return posted.Count; } }
+
+    void RunPosted()
+    {
+        lock (postGate)
+        {
+            if (posted.Count == 0) return;
+            (posted, running) = (running, posted);
+        }
+        // Actions posted by these actions wait for the next frame, so a chain cannot starve a frame.
+        for (int i = 0; i < running.Count; i++)
+        {
+            try { running[i](); }
+            catch (Exception ex) { Log.Error($"Posted action failed: {ex}"); }
+        }
+        running.Clear();
+    }
+
+    // --- the frame -----------------------------------------------------------------------------
+
+    /// <summary>
+    /// One frame, the same for every host and test: feed <paramref name="input"/>, step the loop by
+    /// <paramref name="dt"/> seconds, run the frame's services (settings write-behind, posted
+    /// actions), then let <paramref name="presenter"/> draw and play it.
+    /// </summary>
+    public void RunFrame(in InputFrame input, float dt, IFramePresenter? presenter = null)
+    {
+        CheckThread();
+        current = this;
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(syncContext);
+        try
+        {
+            Input.Feed(in input);
+            Loop.Step(dt);
+            RunServices();
+            presenter?.Present(this);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
+    /// <summary>The frame's services: write-behind of the settings, then actions posted from other threads.</summary>
+    void RunServices()
+    {
+        Settings.Tick();
+        RunPosted();
+    }
+
+    /// <summary>Input for a frame with no device: an idle pointer on a screen of the given size.</summary>
+    public static InputFrame IdleInput(int width, int height) => new() { ScreenWidth = width, ScreenHeight = height };
+}

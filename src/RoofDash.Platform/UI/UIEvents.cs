@@ -1,0 +1,189 @@
+using System.Numerics;
+
+namespace RoofDash.Platform;
+
+/// <summary>
+/// One host's UI events (reached through <see cref="UIEventSystem"/>): pointer and keyboard events of the UI, run once per frame before Update: presses and clicks
+/// of the top-most element under a real pointer (key-made pointers never press anything), mouse
+/// hover, focus of text fields and their typing.
+/// </summary>
+public sealed class UIEvents
+{
+    readonly UIRegistry registry;
+    readonly UIWalker walker;
+
+    internal UIEvents(UIRegistry registry, UIWalker walker)
+    {
+        this.registry = registry;
+        this.walker = walker;
+    }
+
+    Button? pressed;
+    InputField? pressedField;
+    Button? hovered;
+    InputField? focused;
+
+    /// <summary>The real pointer (mouse or finger) is over a UI element that blocks it, this frame.</summary>
+    public bool PointerOverUI { get; private set; }
+
+    /// <summary>The current (or just released) press began over UI: gameplay should ignore the whole gesture.</summary>
+    public bool PressStartedOverUI { get; private set; }
+
+    /// <summary>The field that has the keyboard, if any (key actions may want to stand aside while typing).</summary>
+    public InputField? FocusedField => focused != null && focused.Focused ? focused : null;
+
+    /// <summary>The top-most UI object under the mouse this frame (null during key gestures).</summary>
+    public GameObject? HoveredObject { get; private set; }
+
+    /// <summary>
+    /// A text field has the keyboard this frame (or Enter just ended its editing): key actions
+    /// such as confirm, back or restart should stand aside.
+    /// </summary>
+    public bool KeyboardCaptured { get; private set; }
+
+    /// <summary>The button being held down, if any.</summary>
+    public Button? PressedButton => pressed;
+
+    /// <summary>Gameplay asks this to ignore touches that land on UI.</summary>
+    public bool IsPointerOverGameObject() => PointerOverUI;
+
+    /// <summary>Top-most element (its object) taking the pointer at a screen position; null where nothing blocks.</summary>
+    public GameObject? RaycastTop(Vector2 screenPos)
+    {
+        walker.Walk(withDraws: false);
+        return TopAt(screenPos, out _);
+    }
+
+    internal void ResetState()
+    {
+        pressed = null; pressedField = null; hovered = null; focused = null;
+        PointerOverUI = false; PressStartedOverUI = false; HoveredObject = null; KeyboardCaptured = false;
+    }
+
+    /// <summary>Runs the frame's UI events; the loop calls it after Start and before Update.</summary>
+    internal void Process()
+    {
+        // The model marks every frame without a mouse press as virtual; only a key gesture in
+        // progress really moves the pointer away from the mouse.
+        bool keyGesture = Input.PointerIsVirtual && (Input.PointerWentDown || Input.PointerHeld || Input.PointerReleased);
+        bool real = !keyGesture;
+        var pos = Input.MousePosition;
+        GameObject? top = null;
+        bool topInteractable = false;
+        if (real && registry.Canvases.Count > 0)
+        {
+            walker.Walk(withDraws: false);
+            top = TopAt(pos, out topInteractable);
+        }
+        HoveredObject = top;
+        PointerOverUI = top != null;
+
+        Button? topButton = null;
+        InputField? topField = null;
+        if (top != null && real) FindHandler(top, out topButton, out topField);
+
+        if (Input.PointerWentDown)
+        {
+            PressStartedOverUI = PointerOverUI;
+            ReleasePressed();
+            if (real)
+            {
+                if (topButton != null && topInteractable && topButton.Interactable && topButton.IsActiveAndEnabled) pressed = topButton;
+                if (topField != null && topInteractable && topField.Interactable && topField.IsActiveAndEnabled) pressedField = topField;
+                // A press anywhere but on the focused field ends its editing.
+                if (focused != null && topField != focused) SetFocus(null);
+            }
+        }
+
+        if (pressed != null)
+        {
+            if (!pressed.IsActiveAndEnabled || pressed.IsDestroyed || !pressed.Interactable) ReleasePressed();
+            else pressed.IsPressed = Input.PointerHeld && topButton == pressed;
+        }
+
+        if (Input.PointerReleased)
+        {
+            if (pressed != null && real && topButton == pressed && topInteractable)
+            {
+                var b = pressed;
+                ReleasePressed();
+                b.Click();
+            }
+            else ReleasePressed();
+            if (pressedField != null && real && topField == pressedField && topInteractable && pressedField.IsActiveAndEnabled)
+                SetFocus(pressedField);
+            pressedField = null;
+        }
+        else if (!Input.PointerHeld && !Input.PointerWentDown)
+        {
+            ReleasePressed();
+            pressedField = null;
+            PressStartedOverUI = false;
+        }
+
+        var hover = real && topInteractable && topButton != null && topButton.Interactable ? topButton : null;
+        if (hover != hovered)
+        {
+            if (hovered != null) hovered.IsHovered = false;
+            hovered = hover;
+        }
+        if (hovered != null) hovered.IsHovered = true;
+
+        TypeIntoFocused();
+    }
+
+    void TypeIntoFocused()
+    {
+        KeyboardCaptured = focused != null;
+        if (focused == null) return;
+        if (focused.IsDestroyed || !focused.IsActiveAndEnabled || !focused.Interactable) { SetFocus(null); return; }
+        if (Input.Backspaces > 0 || Input.TypedText.Length > 0) focused.Type(Input.TypedText, Input.Backspaces);
+        if (Input.ConfirmPressed) SetFocus(null);
+    }
+
+    void ReleasePressed()
+    {
+        if (pressed != null) pressed.IsPressed = false;
+        pressed = null;
+    }
+
+    /// <summary>Moves the keyboard to <paramref name="field"/> (null: nobody); the field losing it ends its editing.</summary>
+    internal void SetFocus(InputField? field)
+    {
+        if (ReferenceEquals(field, focused) && (field == null || field.Focused)) return;
+        var old = focused;
+        focused = field;
+        if (old != null && old.Focused)
+        {
+            old.Focused = false;
+            old.RaiseEndEdit();
+        }
+        if (field != null) field.Focused = true;
+    }
+
+    GameObject? TopAt(Vector2 pos, out bool interactable)
+    {
+        var hits = walker.Hits;
+        for (int i = hits.Count - 1; i >= 0; i--)
+        {
+            var h = hits[i];
+            if (h.ScreenRect.Contains(pos)) { interactable = h.Interactable; return h.Node; }
+        }
+        interactable = false;
+        return null;
+    }
+
+    void FindHandler(GameObject node, out Button? button, out InputField? field)
+    {
+        button = null; field = null;
+        for (var t = node.Transform; t != null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            var b = go.GetComponent<Button>();
+            if (b != null && b.Enabled) { button = b; return; }
+            var f = go.GetComponent<InputField>();
+            if (f != null && f.Enabled) { field = f; return; }
+            if (go.GetComponent<Canvas>() != null) return;
+        }
+    }
+}
