@@ -80,8 +80,8 @@ public class RenderingTests
         for (int i = 0; i < ms.Length; i++) ms[i] = 10;
         ms[17] = 50;
         ms[60] = 40;
-        Assert.Equal(40, DesktopHost.Percentile(ms, 0.99));
-        Assert.Equal(50, DesktopHost.Percentile(ms, 1.0));
-        Assert.Equal(0, DesktopHost.Percentile(ReadOnlySpan<float>.Empty, 0.99));
+        Assert.Equal(40, FrameFigures.Percentile(ms, 0.99));
+        Assert.Equal(50, FrameFigures.Percentile(ms, 1.0));
+        Assert.Equal(0, FrameFigures.Percentile(ReadOnlySpan<float>.Empty, 0.99));
     }
 }

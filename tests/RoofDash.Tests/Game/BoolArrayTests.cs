@@ -3,14 +3,11 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.Game;
 
-public sealed class BoolArrayTests : IDisposable
+public sealed class BoolArrayTests
 {
     const string Key = "vehicleBought";
-    readonly SettingsStore previous = SettingsStore.Current;
-
-    public BoolArrayTests() => SettingsStore.Current = SettingsStore.InMemory();
-
-    public void Dispose() => SettingsStore.Current = previous;
+    // Each test gets a host of its own, with an in-memory store.
+    public BoolArrayTests() => _ = new EngineHost();
 
     static void StoreBlock(params byte[] block) => SettingsStore.SetString(Key, Convert.ToBase64String(block));
 

@@ -105,7 +105,7 @@ public class CoinFlightTests
     [Fact]
     public void A_scene_without_the_flight_fails_at_build_naming_the_field()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var ex = Assert.Throws<InvalidOperationException>(() => loop.Build(() =>
         {
             var flight = new GameObject("HudCanvas").AddComponent<CoinFlight>();

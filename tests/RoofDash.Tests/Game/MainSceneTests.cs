@@ -6,13 +6,8 @@ namespace RoofDash.Tests.Game;
 /// <summary>The assembled game scene boots and plays without a configuration fault.</summary>
 public sealed class MainSceneTests : IDisposable
 {
-    readonly SettingsStore previous = SettingsStore.Current;
-
-    public MainSceneTests() => SettingsStore.Current = SettingsStore.InMemory();
-
     public void Dispose()
     {
-        SettingsStore.Current = previous;
         GameManager._mode = GameMode.Loop;
         GameManager.isPause = false;
         GameManager.HelpActive = false;
@@ -24,8 +19,7 @@ public sealed class MainSceneTests : IDisposable
         var idle = new InputFrame { ScreenWidth = 1280, ScreenHeight = 720 };
         for (int i = 0; i < frames; i++)
         {
-            Input.Feed(in idle);
-            loop.Step(1f / 60f);
+            loop.Host.RunFrame(in idle, 1f / 60f);
         }
     }
 
@@ -34,10 +28,10 @@ public sealed class MainSceneTests : IDisposable
     [InlineData(true, GameMode.Loop)]
     public void Boot_starts_the_tutorial_on_a_fresh_folder_and_an_endless_ride_after_it(bool tutorialDone, GameMode expected)
     {
+        var loop = new EngineHost().Loop;
         if (tutorialDone) SettingsStore.SetInt(GameEnums.helpShowed, 1);
         using var log = new LogRecorder();
-        var loop = new GameLoop();
-        var report = RoofDash.Game.Boot(loop, new GameOptions(1, ""));
+        var report = RoofDash.Game.Boot(loop.Host, new GameOptions(1, ""));
         Run(loop, 6 * 60);
 
         var errors = log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
@@ -57,7 +51,7 @@ public sealed class MainSceneTests : IDisposable
     [InlineData(GameMode.challenge)]
     public void A_forced_tutorial_gives_the_bike_the_tutorial_settings_whatever_mode_was_chosen(GameMode chosen)
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         GameManager._mode = chosen;
         loop.Scenes.Register("Main", 2, RoofDash.MainScene.Build);
         loop.Scenes.LoadSceneImmediate("Main");
@@ -70,8 +64,8 @@ public sealed class MainSceneTests : IDisposable
     [Fact]
     public void A_retry_in_the_middle_of_the_tutorial_lets_the_trains_move_again()
     {
-        var loop = new GameLoop();
-        RoofDash.Game.Boot(loop, new GameOptions(1, ""));
+        var loop = new EngineHost().Loop;
+        RoofDash.Game.Boot(loop.Host, new GameOptions(1, ""));
         for (int i = 0; i < 60 * 20 && GameManager.trainsMovable; i++) Run(loop, 1);
         Assert.False(GameManager.trainsMovable); // a lesson holds them
 

@@ -5,17 +5,15 @@ namespace RoofDash.Tests.Game;
 /// <summary>The ride is heard: music from the start, a beep per countdown step, mutes by key.</summary>
 public sealed class RunAudioTests : IDisposable
 {
-    readonly SettingsStore previous = SettingsStore.Current;
-
     public RunAudioTests()
     {
-        SettingsStore.Current = SettingsStore.InMemory();
+        // Each test gets a host of its own, with an in-memory store.
+        _ = new EngineHost();
         SettingsStore.SetInt(GameEnums.helpShowed, 1);
     }
 
     public void Dispose()
     {
-        SettingsStore.Current = previous;
         AudioMixer.MusicMute = false;
         AudioMixer.EffectsMute = false;
         GameManager.isPause = false;
@@ -23,15 +21,14 @@ public sealed class RunAudioTests : IDisposable
 
     static void Step(GameLoop loop, InputFrame f)
     {
-        Input.Feed(in f);
-        loop.Step(1f / 60f);
+        loop.Host.RunFrame(in f, 1f / 60f);
     }
 
     [Fact]
     public void Music_plays_each_countdown_step_beeps_and_the_mute_keys_toggle()
     {
-        var loop = new GameLoop();
-        RoofDash.Game.Boot(loop, new GameOptions(5, ""));
+        var loop = EngineHost.Current.Loop;
+        RoofDash.Game.Boot(loop.Host, new GameOptions(5, ""));
         var audio = GameObject.FindObjectOfType<RunAudio>()!;
         var idle = new InputFrame { ScreenWidth = 1280, ScreenHeight = 720 };
 

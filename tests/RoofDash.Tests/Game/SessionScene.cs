@@ -12,7 +12,6 @@ internal sealed class SessionScene : IDisposable
     public const float Frame = 1f / 60f;
     static readonly InputFrame Idle = new() { ScreenWidth = 1280, ScreenHeight = 720 };
 
-    readonly SettingsStore previous;
     public readonly GameLoop Loop;
     public GameManager Gm = null!;
     public GameObject Player = null!;
@@ -24,8 +23,7 @@ internal sealed class SessionScene : IDisposable
 
     SessionScene(GameMode mode, bool tutorialDone, Action? extra)
     {
-        previous = SettingsStore.Current;
-        SettingsStore.Current = SettingsStore.InMemory();
+        Loop = new EngineHost().Loop;
         if (tutorialDone) SettingsStore.SetInt(GameEnums.helpShowed, 1);
         GameManager._mode = mode;
         GameManager.isPause = false;
@@ -35,7 +33,6 @@ internal sealed class SessionScene : IDisposable
         UIHandler.StartPageIndex = 0;
         AdFrame.Current = null;
 
-        Loop = new GameLoop();
         RoofDash.Platform.Random.InitState(7);
         RenderSettings.Reset();
         Loop.Build(() => Populate(extra));
@@ -106,8 +103,7 @@ internal sealed class SessionScene : IDisposable
         for (int i = 0; i < frames; i++)
         {
             var f = input ?? Idle;
-            Input.Feed(in f);
-            Loop.Step(Frame);
+            Loop.Host.RunFrame(in f, Frame);
         }
     }
 
@@ -128,7 +124,6 @@ internal sealed class SessionScene : IDisposable
 
     public void Dispose()
     {
-        SettingsStore.Current = previous;
         GameManager._mode = GameMode.Loop;
         GameManager.isPause = false;
         GameManager.trainsMovable = true;

@@ -20,9 +20,9 @@ public class HeadlessHostTests
     static List<(string name, Vector3 pos)> RunPlaceholder(int seed, string script, double seconds = 10)
     {
         SettingsStore.Current = SettingsStore.InMemory();
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         global::RoofDash.Platform.Random.InitState(seed);
-        PlaceholderScene.Boot(loop, new GameOptions(seed, Path.GetTempPath(), Headless: true));
+        PlaceholderScene.Boot(loop.Host, new GameOptions(seed, Path.GetTempPath(), Headless: true));
         new HeadlessHost().Run(loop, seconds, new InputScriptSource(InputScript.Parse(script)));
         var objects = new List<(string, Vector3)>();
         foreach (var o in loop.Scenes.ActiveScene.Objects)
@@ -50,7 +50,7 @@ public class HeadlessHostTests
     [InlineData(0, 1.0 / 60, 0)]
     public void Runs_whole_frames_of_the_fixed_frame_time(double seconds, double frameTime, long frames)
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         int calls = 0;
         var stats = new HeadlessHost { FrameTime = frameTime }.Run(loop, seconds, null, _ => calls++);
         Assert.Equal(frames, stats.Frames);
@@ -63,7 +63,7 @@ public class HeadlessHostTests
     [Fact]
     public void Without_a_script_the_game_sees_an_idle_pointer_on_a_1280_by_720_screen()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         bool anyPointer = false;
         new HeadlessHost().Run(loop, 0.5, null, _ => anyPointer |= Input.PointerHeld || Input.PointerWentDown);
         Assert.False(anyPointer);
@@ -73,7 +73,7 @@ public class HeadlessHostTests
     [Fact]
     public void A_stop_request_ends_the_run_after_the_current_frame()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var host = new HeadlessHost();
         var stats = host.Run(loop, 10, null, l => { if (l.Frame == 30) host.RequestStop(); });
         Assert.Equal(30, stats.Frames);
@@ -83,14 +83,20 @@ public class HeadlessHostTests
     public void Steady_allocation_is_measured_after_the_first_simulated_minute()
     {
         // A component that allocates only in the first minute: the steady figure must not see it.
-        var loop = new GameLoop();
-        var stats = new HeadlessHost().Run(loop, 70, null, l =>
-        {
-            if (l.Now < 60) GC.KeepAlive(new byte[1000]);
-        });
+        var loop = new EngineHost().Loop;
+        new GameObject("Spender").AddComponent<EarlySpender>();
+        var stats = new HeadlessHost().Run(loop, 70);
         Assert.True(stats.ManagedBytesPerFrame > 800, $"whole run: {stats.ManagedBytesPerFrame}");
         Assert.NotNull(stats.ManagedBytesPerFrameAfterFirstMinute);
         Assert.True(stats.ManagedBytesPerFrameAfterFirstMinute < 100, $"after a minute: {stats.ManagedBytesPerFrameAfterFirstMinute}");
+    }
+
+    sealed class EarlySpender : Component
+    {
+        protected internal override void Update()
+        {
+            if (Time.SinceStart < 60) GC.KeepAlive(new byte[1000]);
+        }
     }
 
     sealed class Reloader : Component
@@ -109,7 +115,7 @@ public class HeadlessHostTests
     [Fact]
     public void The_riding_figure_leaves_out_a_scene_reload_and_the_frame_after_it()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         bool first = true;
         loop.Scenes.Register("Ride", 0, () =>
         {

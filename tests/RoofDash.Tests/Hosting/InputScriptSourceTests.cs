@@ -8,7 +8,7 @@ public class InputScriptSourceTests
     /// <summary>Steps a fresh loop through a script frame by frame, recording the pointer model after each feed.</summary>
     sealed class Player
     {
-        readonly GameLoop loop = new();
+        readonly GameLoop loop = new EngineHost().Loop;
         readonly InputScriptSource source;
 
         public Player(string script, int width = 1280, int height = 720)
@@ -20,10 +20,8 @@ public class InputScriptSourceTests
         {
             double start = loop.Now;
             var f = source.Read(loop.Now, loop.Frame);
-            Input.Feed(in f);
-            var seen = (start, Input.PointerWentDown, Input.PointerHeld, Input.PointerReleased, Input.PointerPosition);
-            loop.Step(1f / 60f);
-            return seen;
+            loop.Host.RunFrame(in f, 1f / 60f);
+            return (start, Input.PointerWentDown, Input.PointerHeld, Input.PointerReleased, Input.PointerPosition);
         }
 
         public bool Finished => source.Finished;

@@ -11,10 +11,11 @@ public static class PlaceholderScene
     public const string SceneName = "Main";
 
     /// <summary>Registers "Main" with build index 0, loads it now and returns the report it keeps up to date.</summary>
-    public static RunReport Boot(GameLoop loop, GameOptions options)
+    public static RunReport Boot(EngineHost host, GameOptions options)
     {
-        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
+        var loop = host.Loop;
         var report = new RunReport();
         loop.Scenes.Register(SceneName, 0, () => Build(report, options.Autoplay));
         loop.Scenes.LoadSceneImmediate(SceneName);

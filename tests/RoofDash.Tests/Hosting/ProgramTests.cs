@@ -84,7 +84,9 @@ public class ProgramTests
         foreach (var name in new[] { "coins", "managedBytesPerFrame", "runsStarted", "crashes", "bestDistance",
                      "trainsCreated", "trainsDestroyed", "pickupsCreated", "pickupsDestroyed" })
             Assert.True(r.TryGetProperty(name, out _), $"report lacks {name}");
-        Assert.False(r.TryGetProperty("avgFps", out _), "windowed figures do not belong in a headless report");
+        // The same fields as a windowed report: the loop's own frame rate, and nothing drawn.
+        Assert.True(r.GetProperty("avgFps").GetDouble() > 0);
+        Assert.Equal(0, r.GetProperty("primitivesPerFrame").GetDouble());
 
         Assert.Contains("RoofDash starting (headless, seed 42", File.ReadAllText(data.File("roofdash.log")));
     }

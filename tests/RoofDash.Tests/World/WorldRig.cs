@@ -21,7 +21,7 @@ internal sealed class WorldRig
     public WorldRig(GameMode mode = GameMode.Loop, int seed = 1, float bikeSpeed = 28f)
     {
         ResetStatics(mode);
-        Loop = new GameLoop();
+        Loop = new EngineHost().Loop;
         Random.InitState(seed);
         Loop.Build(() =>
         {
@@ -67,8 +67,7 @@ internal sealed class WorldRig
     {
         for (int i = 0; i < frames; i++)
         {
-            Input.Feed(default);
-            Loop.Step(dt);
+            Loop.Host.RunFrame(default, dt);
         }
     }
 

@@ -41,7 +41,7 @@ public class BikePrefabTests
     [Fact]
     public void A_bike_missing_a_part_is_a_configuration_fault_naming_the_object()
     {
-        new GameLoop();
+        _ = new EngineHost();
         var lines = new List<string>();
         void Listen(LogLevel level, string line) { if (level == LogLevel.Error) lines.Add(line); }
         Log.LineWritten += Listen;

@@ -14,7 +14,6 @@ internal sealed class BikeRig : IDisposable
     public const int W = 1280, H = 720;
     public static readonly InputFrame Idle = new() { ScreenWidth = W, ScreenHeight = H };
 
-    readonly SettingsStore previous;
     public readonly GameLoop Loop;
     public GameManager Gm = null!;
     public BikeControl Bike = null!;
@@ -26,8 +25,7 @@ internal sealed class BikeRig : IDisposable
 
     public BikeRig(GameMode mode = GameMode.Loop, int selectedBike = 0)
     {
-        previous = SettingsStore.Current;
-        SettingsStore.Current = SettingsStore.InMemory();
+        Loop = new EngineHost().Loop;
         SettingsStore.SetInt(GameEnums.helpShowed, 1);
         GameManager._mode = mode;
         GameManager.isPause = false;
@@ -41,7 +39,6 @@ internal sealed class BikeRig : IDisposable
         UIHandler.StartPageIndex = 0;
         AdFrame.Current = null;
 
-        Loop = new GameLoop();
         RoofDash.Platform.Random.InitState(3);
         RenderSettings.Reset();
         listener = (_, line) => Lines.Add(line);
@@ -101,8 +98,7 @@ internal sealed class BikeRig : IDisposable
         for (int i = 0; i < frames; i++)
         {
             var f = input ?? Idle;
-            Input.Feed(in f);
-            Loop.Step(Frame);
+            Loop.Host.RunFrame(in f, Frame);
         }
     }
 
@@ -141,7 +137,6 @@ internal sealed class BikeRig : IDisposable
     public void Dispose()
     {
         Log.LineWritten -= listener;
-        SettingsStore.Current = previous;
         GameManager._mode = GameMode.Loop;
         GameManager.isPause = false;
         GameManager.trainsMovable = true;

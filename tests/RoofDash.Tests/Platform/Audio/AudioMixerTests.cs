@@ -11,7 +11,7 @@ public class AudioMixerTests
 
     public AudioMixerTests()
     {
-        loop = new GameLoop();
+        loop = new EngineHost().Loop;
         AudioMixer.Reset();
     }
 
@@ -42,8 +42,7 @@ public class AudioMixerTests
         int frames = (int)Math.Round(seconds / Dt);
         for (int i = 0; i < frames; i++)
         {
-            Input.Feed(new InputFrame { ScreenWidth = 1280, ScreenHeight = 720 });
-            loop.Step(Dt);
+            loop.Host.RunFrame(new InputFrame { ScreenWidth = 1280, ScreenHeight = 720 }, Dt);
         }
     }
 
@@ -211,7 +210,7 @@ public class AudioMixerTests
         var src = Source(Tone(5f));
         src.Play();
         Assert.Equal(1, AudioMixer.SourceCount);
-        new GameLoop();
+        _ = new EngineHost();
         Assert.Equal(0, AudioMixer.SourceCount);
         Assert.Equal(0f, Peak());
     }

@@ -15,7 +15,7 @@ public class LifecycleTests
     [Fact]
     public void Awake_and_OnEnable_come_at_once_Start_before_the_first_Update()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var probe = new GameObject("p").AddComponent<EventProbe>();
         Assert.Equal(new[] { "Awake", "OnEnable" }, probe.Journal);
 
@@ -26,7 +26,7 @@ public class LifecycleTests
     [Fact]
     public void Awake_waits_until_a_build_or_instantiate_ends_so_later_fields_are_seen()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         EventProbe? built = null;
         loop.Build(() =>
         {
@@ -53,7 +53,7 @@ public class LifecycleTests
     [Fact]
     public void A_frame_runs_FixedUpdate_then_physics_callbacks_then_Update_then_scheduled_then_LateUpdate()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         loop.Physics.Gravity = Vector3.Zero;
         var journal = new List<string>();
 
@@ -89,7 +89,7 @@ public class LifecycleTests
     [Fact]
     public void Fixed_steps_follow_the_accumulator_fifty_per_second_at_sixty_frames()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var probe = new GameObject("p").AddComponent<EventProbe>();
         StepFrames(loop, 60);
         Assert.Equal(50, probe.Journal.Count(e => e == "FixedUpdate"));
@@ -104,7 +104,7 @@ public class LifecycleTests
     [Fact]
     public void Deactivating_calls_OnDisable_and_stops_ticks_reactivating_calls_OnEnable_without_a_second_Start()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var parent = new GameObject("parent");
         var child = new GameObject("child", parent.Transform);
         var probe = child.AddComponent<EventProbe>();
@@ -124,7 +124,7 @@ public class LifecycleTests
     [Fact]
     public void An_object_created_inactive_wakes_when_first_activated()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var go = new GameObject("sleeper");
         go.SetActive(false);
         var probe = go.AddComponent<EventProbe>();
@@ -139,7 +139,7 @@ public class LifecycleTests
     [Fact]
     public void Destroy_takes_effect_at_frame_end_stops_ticks_and_cancels_scheduled_calls()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var go = new GameObject("doomed");
         var child = new GameObject("child", go.Transform);
         var probe = go.AddComponent<EventProbe>();
@@ -169,7 +169,7 @@ public class LifecycleTests
     [Fact]
     public void Destroy_with_a_delay_removes_the_object_on_the_frame_the_delay_ends()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var go = new GameObject("later");
         GameObject.Destroy(go, 0.5f);
         StepFrames(loop, 29); // 0.483 s
@@ -181,7 +181,7 @@ public class LifecycleTests
     [Fact]
     public void Removing_one_component_leaves_the_object_and_its_other_components()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var go = new GameObject("host");
         var a = go.AddComponent<EventProbe>();
         var b = go.AddComponent<EventProbe>();

@@ -34,7 +34,7 @@ public class NestedBuildTests
     public void Instantiate_in_Awake_wakes_only_the_copy_and_the_scene_goes_on_in_order()
     {
         journal.Clear();
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var prefab = new Prefab("copy", () =>
         {
             var g = new GameObject("copy");

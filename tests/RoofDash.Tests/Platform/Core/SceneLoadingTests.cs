@@ -9,7 +9,7 @@ public class SceneLoadingTests
     [Fact]
     public void LoadScene_happens_at_frame_end_keeps_persistent_objects_and_raises_SceneLoaded_once()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var journal = new List<string>();
         loop.Scenes.Register("Menu", 1, () => new GameObject("menuThing").AddComponent<EventProbe>().Label = "menu");
         loop.Scenes.Register("Main", 2, () =>
@@ -54,7 +54,7 @@ public class SceneLoadingTests
     [Fact]
     public void Loading_an_unregistered_scene_is_logged_and_ignored()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         loop.Scenes.Register("Menu", 1, () => new GameObject("menuThing"));
         loop.Scenes.LoadSceneImmediate("Menu");
         var errors = new List<string>();
@@ -74,7 +74,7 @@ public class SceneLoadingTests
     [Fact]
     public void Objects_of_the_old_scene_are_destroyed_with_their_scheduled_calls()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         EventProbe? probe = null;
         loop.Scenes.Register("A", 1, () => probe = new GameObject("a").AddComponent<EventProbe>());
         loop.Scenes.Register("B", 2, () => new GameObject("b"));

@@ -49,7 +49,7 @@ public class SchedulingTests
     [Fact]
     public void WaitForSeconds_resumes_on_the_frame_time_reaches_it_and_the_first_step_runs_at_once()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var s = new GameObject("s").AddComponent<Sequencer>();
         s.StartCoroutine(s.WaitThenMark(1f, "after 1 s"));
         Assert.Equal(new[] { "begun" }, s.Marks);
@@ -59,7 +59,7 @@ public class SchedulingTests
     [Fact]
     public void A_nested_sequence_runs_inside_its_caller()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var s = new GameObject("s").AddComponent<Sequencer>();
         s.StartCoroutine(s.Outer());
         Assert.Equal(30, FrameWhen(loop, () => s.Marks.Contains("outer done")));
@@ -69,7 +69,7 @@ public class SchedulingTests
     [Fact]
     public void StopCoroutine_and_deactivation_end_a_sequence()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var s = new GameObject("s").AddComponent<Sequencer>();
         var stopped = s.StartCoroutine(s.WaitThenMark(0.1f, "stopped one"));
         s.StartCoroutine(s.WaitThenMark(0.1f, "deactivated one"));
@@ -84,7 +84,7 @@ public class SchedulingTests
     [Fact]
     public void Invoke_fires_once_after_its_delay_and_CancelInvoke_by_name_stops_only_that_name()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var s = new GameObject("s").AddComponent<Sequencer>();
         s.Invoke(nameof(Sequencer.Ping), 0.5f);
         s.Invoke(nameof(Sequencer.Pong), 0.5f);
@@ -100,7 +100,7 @@ public class SchedulingTests
     [Fact]
     public void Two_pending_calls_of_one_name_both_run()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var s = new GameObject("s").AddComponent<Sequencer>();
         s.Invoke(nameof(Sequencer.Ping), 0.5f);
         FrameWhen(loop, () => false, 15);
@@ -112,7 +112,7 @@ public class SchedulingTests
     [Fact]
     public void InvokeRepeating_fires_first_then_every_period_until_cancelled()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var s = new GameObject("s").AddComponent<Sequencer>();
         s.InvokeRepeating(nameof(Sequencer.Ping), 0.5f, 1f);
         FrameWhen(loop, () => false, 150); // 2.5 s
@@ -127,7 +127,7 @@ public class SchedulingTests
     public void Scheduled_calls_and_sequences_keep_running_while_the_owner_is_disabled()
     {
         // Pausing the game never stops engine time: a disabled owner still gets its calls.
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var s = new GameObject("s").AddComponent<Sequencer>();
         s.InvokeRepeating(nameof(Sequencer.Pong), 0.1f, 0.1f);
         s.StartCoroutine(s.WaitThenMark(0.5f, "woke"));
@@ -140,7 +140,7 @@ public class SchedulingTests
     [Fact]
     public void Invoking_an_unknown_name_logs_an_error_and_schedules_nothing()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var s = new GameObject("s").AddComponent<Sequencer>();
         var lines = new List<string>();
         void OnLine(LogLevel l, string t) { if (l == LogLevel.Error) lines.Add(t); }

@@ -32,7 +32,7 @@ internal static class PhysicsFixture
 
     public static GameLoop NewLoop(Vector3? gravity = null)
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         if (gravity.HasValue) loop.Physics.Gravity = gravity.Value;
         return loop;
     }

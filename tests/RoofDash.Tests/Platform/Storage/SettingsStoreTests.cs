@@ -56,6 +56,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void A_value_reads_back_only_as_its_own_type()
     {
+        _ = new EngineHost();
         SettingsStore previous = SettingsStore.Current;
         try
         {
@@ -84,6 +85,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void HasKey_DeleteKey_and_DeleteAll_are_saved()
     {
+        _ = new EngineHost();
         SettingsStore previous = SettingsStore.Current;
         try
         {

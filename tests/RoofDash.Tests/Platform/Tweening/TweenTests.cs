@@ -12,15 +12,14 @@ public class TweenTests
         int frames = (int)Math.Round(seconds / Dt);
         for (int i = 0; i < frames; i++)
         {
-            Input.Feed(new InputFrame { ScreenWidth = 1280, ScreenHeight = 720 });
-            loop.Step(Dt);
+            loop.Host.RunFrame(new InputFrame { ScreenWidth = 1280, ScreenHeight = 720 }, Dt);
         }
     }
 
     [Fact]
     public void DelayHoldsTheStartThenTheTweenArrives()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var go = new GameObject("o");
         int started = 0;
         Tweens.Move(go.Transform, new Vector3(10, 0, 0), 1f).SetDelay(0.5f).OnStart(() => started++);
@@ -43,7 +42,7 @@ public class TweenTests
         Assert.Equal(1f, Easing.Evaluate(e, 1f), 4);
 
         // A tween with the curve lands on its target value.
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var go = new GameObject("o");
         Tweens.Scale(go.Transform, Vector3.Zero, new Vector3(2, 2, 2), 0.3f).SetEase(e);
         Run(loop, 0.5f);
@@ -67,7 +66,7 @@ public class TweenTests
     [Fact]
     public void YoyoLoopsComeBack()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var a = new GameObject("a");
         var b = new GameObject("b");
         int doneA = 0;
@@ -88,7 +87,7 @@ public class TweenTests
     [Fact]
     public void KillByTargetStopsItsTweensOnly()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var a = new GameObject("a");
         var b = new GameObject("b");
         int completed = 0;
@@ -120,7 +119,7 @@ public class TweenTests
     [Fact]
     public void OnCompleteRunsOnceAfterAllLoops()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         int done = 0;
         float last = -1;
         Tweens.Number(0, 1, 0.2f, v => last = v).SetLoops(3).OnComplete(() => done++);
@@ -134,7 +133,7 @@ public class TweenTests
     [Fact]
     public void TweenOfADestroyedObjectStops()
     {
-        var loop = new GameLoop();
+        var loop = new EngineHost().Loop;
         var go = new GameObject("o");
         var img = go.AddComponent<Image>();
         Tweens.Scale(go.Transform, new Vector3(5, 5, 5), 1f).SetLoops(-1);

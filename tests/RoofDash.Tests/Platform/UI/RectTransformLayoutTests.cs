@@ -12,7 +12,7 @@ public class RectTransformLayoutTests
         return rt;
     }
 
-    static void Feed(int w, int h) => Input.Feed(new InputFrame { ScreenWidth = w, ScreenHeight = h });
+    static void Feed(int w, int h) => EngineHost.Current.RunFrame(new InputFrame { ScreenWidth = w, ScreenHeight = h }, 1f / 60f);
 
     static void AssertRect(Rect expected, Rect actual)
     {
@@ -43,7 +43,7 @@ public class RectTransformLayoutTests
     public void ScreenRectFollowsAnchorsPivotAndCanvasScale(int w, int h, float aMinX, float aMinY, float aMaxX, float aMaxY,
         float pivX, float pivY, float posX, float posY, float sizeX, float sizeY, float ex, float ey, float ew, float eh)
     {
-        new GameLoop();
+        _ = new EngineHost();
         Feed(w, h);
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         var rt = Place(canvas.Transform, new(aMinX, aMinY), new(aMaxX, aMaxY), new(pivX, pivY), new(posX, posY), new(sizeX, sizeY));
@@ -53,7 +53,7 @@ public class RectTransformLayoutTests
     [Fact]
     public void ChildrenFollowParentRectScaleAndOffset()
     {
-        new GameLoop();
+        _ = new EngineHost();
         Feed(1280, 720);
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         var panel = Place(canvas.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(400, 200));
@@ -82,7 +82,7 @@ public class RectTransformLayoutTests
     [Fact]
     public void CanvasObjectWithItsOwnRectIsTheReferenceArea()
     {
-        new GameLoop();
+        _ = new EngineHost();
         Feed(1920, 1080);
         var go = new GameObject("Canvas");
         go.AddComponent<Canvas>();

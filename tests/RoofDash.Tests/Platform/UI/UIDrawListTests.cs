@@ -105,9 +105,9 @@ public class UIDrawListTests
             t.Value = "label";
         }
         s.Mouse(false, new(50, 360));
-        for (int i = 0; i < 3; i++) { UIDrawList.Build(); UIEventSystem.Process(); }
+        for (int i = 0; i < 3; i++) { UIDrawList.Build(); EngineHost.Current.UI.Events.Process(); }
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) { UIDrawList.Build(); UIEventSystem.Process(); }
+        for (int i = 0; i < 200; i++) { UIDrawList.Build(); EngineHost.Current.UI.Events.Process(); }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(80, UIDrawList.Count);
     }

@@ -6,7 +6,7 @@ namespace RoofDash.Tests.Platform.UI;
 /// <summary>A small UI world: a loop, canvases, elements placed in reference units, and a pointer to drive.</summary>
 sealed class UITestScene
 {
-    public readonly GameLoop Loop = new();
+    public readonly GameLoop Loop = new EngineHost().Loop;
     public int Width = 1280, Height = 720;
 
     public Canvas Canvas(string name = "Canvas", int sortOrder = 0)
@@ -45,23 +45,21 @@ sealed class UITestScene
     /// <summary>One frame with the mouse at <paramref name="pos"/> (pixels from the bottom-left).</summary>
     public void Mouse(bool held, Vector2 pos, string? typed = null, int backspaces = 0, bool confirm = false)
     {
-        Input.Feed(new InputFrame
+        Loop.Host.RunFrame(new InputFrame
         {
             ScreenWidth = Width, ScreenHeight = Height, MouseHeld = held,
             MouseTopLeft = new Vector2(pos.X, Height - pos.Y), TypedText = typed, Backspaces = backspaces, Confirm = confirm,
-        });
-        Loop.Step(1f / 60f);
+        }, 1f / 60f);
     }
 
     /// <summary>One frame driven by keys only (the pointer model turns them into virtual gestures).</summary>
     public void Keys(bool steerLeft = false, bool steerRight = false, bool swipeUp = false, bool swipeDown = false, Vector2 mouse = default)
     {
-        Input.Feed(new InputFrame
+        Loop.Host.RunFrame(new InputFrame
         {
             ScreenWidth = Width, ScreenHeight = Height, SteerLeft = steerLeft, SteerRight = steerRight,
             SwipeUp = swipeUp, SwipeDown = swipeDown, MouseTopLeft = new Vector2(mouse.X, Height - mouse.Y),
-        });
-        Loop.Step(1f / 60f);
+        }, 1f / 60f);
     }
 
     /// <summary>Press at <paramref name="down"/>, release at <paramref name="up"/>.</summary>
