@@ -90,6 +90,10 @@ public sealed class SettingsStore
     /// <summary>A store that never touches the disk.</summary>
     public static SettingsStore InMemory() => new(null, TimeProvider.System);
 
+    public static void Declare(string key, SettingKind kind, double min = double.NegativeInfinity, double max = double.PositiveInfinity)
+    {
+    }
+
     public static void SetInt(string key, int value) => Current.Set(key, value);
 
     public static int GetInt(string key, int defaultValue = 0) =>
