@@ -96,4 +96,26 @@ public sealed class SettingDeclarationTests : IDisposable
         store.Set(late, 100);
         Assert.Equal("int:100", Describe(store, late));
     }
+
+    [Theory]
+    [InlineData("-500", "-500 is below 0")]
+    [InlineData("\"500\"", "a string, expected an int")]
+    public void The_wallet_reads_a_balance_it_cannot_hold_as_its_default(string json, string problem)
+    {
+        _dir.Write(SettingsStore.FileName, Encoding.UTF8.GetBytes($"{{\"totalCoins\": {json}}}"));
+        SettingsStore previous = SettingsStore.Current;
+        int cached = StoreManager.totalCoins;
+        try
+        {
+            SettingsStore.Current = SettingsStore.Open(_dir.Path);
+            StoreManager.totalCoins = 0;
+            Assert.Equal(0, StoreManager.GetCoins());
+            Assert.Contains((LogLevel.Warning, $"Settings value \"totalCoins\" ignored ({problem}); using the default"), _log.Lines);
+        }
+        finally
+        {
+            SettingsStore.Current = previous;
+            StoreManager.totalCoins = cached;
+        }
+    }
 }
