@@ -10,7 +10,11 @@ namespace RoofDash.Platform;
 /// Nothing is lost to a crash or a bad file: a save writes a temporary file, flushes it to disk, keeps
 /// the previous good file as "settings.json.bak" and renames the new one into place. A file that cannot
 /// be read is reported, renamed aside (never deleted) and the backup or the defaults are used; a file
-/// that is not known to be good is never overwritten.
+/// that is not known to be good is never overwritten. A save that fails (a full disk, a read-only
+/// file) is logged and retried; it never throws into the game.
+///
+/// Keys may be declared with a type and a range (<see cref="Declare"/>), so a hand-edited "-500" or
+/// "\"500\"" under "totalCoins" reads as the caller's default with a warning.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -318,7 +322,7 @@ public sealed class SettingsStore
         if (mainExists && mainDamage == null)
         {
             LogSkipped(skipped);
-            DropUndeclaredValues();
+            DropDisallowedValues();
             return;
         }
 
@@ -338,7 +342,7 @@ public sealed class SettingsStore
         if (backupGood)
         {
             LogSkipped(skipped);
-            DropUndeclaredValues();
+            DropDisallowedValues();
             _dirty = true; // put the recovered values back in the main file soon
         }
         else
@@ -348,7 +352,7 @@ public sealed class SettingsStore
     }
 
     /// <summary>Drops the values read from disk that their key's declaration does not allow.</summary>
-    private void DropUndeclaredValues()
+    private void DropDisallowedValues()
     {
         foreach (var (key, declared) in Volatile.Read(ref _declared))
         {
