@@ -25,7 +25,7 @@ internal static class CrashReport
             sb.Append("Runtime: ").Append(Environment.Version).Append(" on ").Append(Environment.OSVersion).Append('\n');
             sb.Append("Arguments: ").Append(string.Join(' ', args)).Append("\n\n");
             sb.Append(error).Append("\n\nRecent log:\n");
-            foreach (var line in Log.Captured) sb.Append(line).Append('\n');
+            foreach (var line in LogSink.Shared.Captured) sb.Append(line).Append('\n');
             File.WriteAllText(path, sb.ToString());
             return path;
         }

@@ -20,14 +20,18 @@ internal static class GameSession
         }
 
         EngineHost? host = null;
-        bool previousEcho = Log.EchoToConsole;
-        Log.Open(o.DataDir);
-        Log.EchoToConsole = true;
+        // One file for the run: the host writes to the process's sink, as do threads without a host.
+        var sink = LogSink.Shared;
+        bool previousEcho = sink.EchoToConsole;
+        sink.Open(o.DataDir);
+        sink.EchoToConsole = true;
         CrashWatch.Folder = o.DataDir;
         CrashWatch.Args = args;
         try
         {
-            host = new EngineHost(SettingsStore.Open(o.DataDir));
+            // The host first, so the settings file's own lines land in this run's log.
+            host = new EngineHost(log: sink);
+            host.Settings = SettingsStore.Open(o.DataDir);
             Log.Info($"RoofDash starting ({(o.Headless ? "headless" : "windowed")}, seed {o.Seed}, data folder {o.DataDir})");
 
             host.Random.InitState(o.Seed);
@@ -60,7 +64,7 @@ internal static class GameSession
         catch (Exception e)
         {
             string? path = CrashReport.Write(o.DataDir, e, args);
-            Log.Error($"Unhandled exception: {e}");
+            sink.Write(LogLevel.Error, $"Unhandled exception: {e}");
             Console.Error.WriteLine(path != null
                 ? $"roofdash: RoofDash stopped on an error; a crash report was written to {path}"
                 : $"roofdash: RoofDash stopped on an error ({e.Message}); the crash report could not be written");
@@ -69,8 +73,8 @@ internal static class GameSession
         finally
         {
             host?.Settings.Flush();
-            Log.EchoToConsole = previousEcho;
-            Log.Close();
+            sink.EchoToConsole = previousEcho;
+            sink.Close();
         }
     }
 

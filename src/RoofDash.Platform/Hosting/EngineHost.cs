@@ -21,12 +21,13 @@ public sealed class EngineHost
     List<Action> running = new(16);
     readonly MainThreadContext syncContext;
 
-    public EngineHost(SettingsStore? settings = null)
+    public EngineHost(SettingsStore? settings = null, LogSink? log = null)
     {
         MainThreadId = Environment.CurrentManagedThreadId;
         current = this;
         syncContext = new MainThreadContext(this);
         Settings = settings ?? SettingsStore.InMemory();
+        LogSink = log ?? new LogSink();
         Loop = new GameLoop(this);
     }
 
@@ -51,6 +52,9 @@ public sealed class EngineHost
     public UIState UI { get; } = new();
     /// <summary>The player's settings (the static <see cref="SettingsStore"/> operations act on it).</summary>
     public SettingsStore Settings { get; set; }
+
+    /// <summary>Where this host's log lines go (a sink of its own unless the program hands it the process's one).</summary>
+    public LogSink LogSink { get; }
 
     /// <summary>An input source the game asks the host to use instead of the devices (the autoplay bot); a replay still wins over it.</summary>
     public IInputSource? InputOverride { get; set; }
@@ -109,7 +113,7 @@ public sealed class EngineHost
     /// <summary>
     /// One frame, the same for every host and test: feed <paramref name="input"/>, step the loop by
     /// <paramref name="dt"/> seconds, run the frame's services (settings write-behind, posted
-    /// actions), then let <paramref name="presenter"/> draw and play it.
+    /// actions, the log), then let <paramref name="presenter"/> draw and play it.
     /// </summary>
     public void RunFrame(in InputFrame input, float dt, IFramePresenter? presenter = null)
     {
@@ -130,11 +134,12 @@ public sealed class EngineHost
         }
     }
 
-    /// <summary>The frame's services: write-behind of the settings, then actions posted from other threads.</summary>
+    /// <summary>The frame's services: write-behind of the settings, actions posted from other threads, the log's repeat counts.</summary>
     void RunServices()
     {
         Settings.Tick();
         RunPosted();
+        LogSink.Flush();
     }
 
     /// <summary>Input for a frame with no device: an idle pointer on a screen of the given size.</summary>

@@ -8,12 +8,25 @@ namespace RoofDash.Platform;
 /// </summary>
 internal static partial class DurableFile
 {
-    /// <summary>Writes <paramref name="bytes"/> whole to <paramref name="path"/> and waits until they are on disk.</summary>
-    public static void WriteAndSync(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// Writes <paramref name="bytes"/> whole to <paramref name="path"/> and waits until they are on disk.
+    /// A <paramref name="mode"/> is given to the file exactly (not narrowed by the umask).
+    /// </summary>
+    public static void WriteAndSync(string path, ReadOnlySpan<byte> bytes, UnixFileMode? mode = null)
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        if (mode is { } m && !OperatingSystem.IsWindows())
+            File.SetUnixFileMode(stream.SafeFileHandle, m);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>The Unix mode of <paramref name="path"/>; null on Windows or when there is no such file.</summary>
+    public static UnixFileMode? UnixModeOf(string path)
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists(path))
+            return null;
+        return File.GetUnixFileMode(path);
     }
 
     /// <summary>Makes the renames in <paramref name="folder"/> durable; best effort, failures are ignored.</summary>

@@ -1,7 +1,7 @@
 namespace RoofDash.Platform;
 
 /// <summary>The three types a setting can hold; a value is only read back as the type it was stored as.</summary>
-internal enum SettingKind
+public enum SettingKind
 {
     Int,
     Float,

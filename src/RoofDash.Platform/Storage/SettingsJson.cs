@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace RoofDash.Platform;
 
@@ -14,15 +15,20 @@ namespace RoofDash.Platform;
 ///   string -> a JSON string                           "name": "Rider"
 /// A whole number beyond the int range can only come from a hand edit; it is kept as a float, the
 /// nearest type that holds it. Numbers beyond the float range, and booleans, nulls, arrays and
-/// objects, are skipped one by one with a warning, so one bad value does not cost the rest.
+/// objects, are skipped one by one with a warning, so one bad value does not cost the rest. Bytes
+/// that are not UTF-8, or an escape that stands for half a character, make the file damaged: such
+/// a file was not written by the game.
 /// </summary>
 internal static class SettingsJson
 {
-    private static readonly JsonDocumentOptions ReadOptions = new()
+    private static readonly JsonReaderOptions ReadOptions = new()
     {
         // A person who edits the file by hand may leave these; they do not make it damaged.
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
+        // Nesting costs the reader a bit per level and the file's size is capped, so no depth is
+        // refused: a deeply nested value is skipped like any other array or object.
+        MaxDepth = int.MaxValue,
     };
 
     private static readonly JsonWriterOptions WriteOptions = new()
@@ -34,39 +40,71 @@ internal static class SettingsJson
 
     /// <summary>
     /// Reads <paramref name="bytes"/> into <paramref name="into"/>. Returns null when the file is good,
-    /// else the reason it is damaged (then <paramref name="into"/> is left empty).
+    /// else the reason it is damaged (then <paramref name="into"/> is left empty and nothing is added
+    /// to <paramref name="skipped"/>).
     /// </summary>
     public static string? Read(ReadOnlyMemory<byte> bytes, Dictionary<string, SettingValue> into, List<string> skipped)
     {
-        if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
-            bytes = bytes[3..]; // some editors add a byte-order mark
-        if (IsBlank(bytes.Span))
+        ReadOnlySpan<byte> span = bytes.Span;
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+            span = span[3..]; // some editors add a byte-order mark
+        if (IsBlank(span))
             return "empty";
+        // The JSON reader checks the text of a string only when it is read, and then throws: check it
+        // all first (a Latin-1 name is the usual culprit).
+        if (!Utf8.IsValid(span))
+            return "not UTF-8 text";
 
-        JsonDocument document;
+        int skippedBefore = skipped.Count;
+        string? damage;
         try
         {
-            document = JsonDocument.Parse(bytes, ReadOptions);
+            damage = ReadObject(span, into, skipped);
         }
         catch (JsonException e)
         {
-            return EndsAt(bytes.Span, e) ? "truncated" : $"not valid JSON, line {(e.LineNumber ?? 0) + 1}";
+            damage = EndsAt(span, e) ? "truncated" : $"not valid JSON, line {(e.LineNumber ?? 0) + 1}";
         }
-
-        using (document)
+        catch (InvalidOperationException)
         {
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                return "not a JSON object";
-            foreach (JsonProperty property in root.EnumerateObject())
+            // Good UTF-8, but an escape such as "\ud800" that stands for half a character.
+            damage = "lone surrogate escape";
+        }
+        if (damage != null)
+        {
+            into.Clear();
+            skipped.RemoveRange(skippedBefore, skipped.Count - skippedBefore);
+        }
+        return damage;
+    }
+
+    private static string? ReadObject(ReadOnlySpan<byte> span, Dictionary<string, SettingValue> into, List<string> skipped)
+    {
+        var reader = new Utf8JsonReader(span, ReadOptions);
+        reader.Read();
+        bool isObject = reader.TokenType == JsonTokenType.StartObject;
+        if (isObject)
+        {
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                if (TryConvert(property.Value, out SettingValue value, out string? problem))
-                    into[property.Name] = value;
+                string name = reader.GetString()!;
+                reader.Read();
+                if (TryConvert(ref reader, out SettingValue value, out string? problem))
+                    into[name] = value;
                 else
-                    skipped.Add($"Settings value \"{property.Name}\" skipped ({problem})");
+                    skipped.Add($"Settings value \"{name}\" skipped ({problem})");
             }
         }
-        return null;
+        else
+        {
+            reader.Skip();
+        }
+        // Anything after the top value makes the file damaged; a cut or scrambled file is told apart
+        // from a well-formed one that is not an object.
+        while (reader.Read())
+        {
+        }
+        return isObject ? null : "not a JSON object";
     }
 
     public static byte[] Write(Dictionary<string, SettingValue> values)
@@ -108,40 +146,42 @@ internal static class SettingsJson
         return text.AsSpan().IndexOfAny('.', 'E', 'e') >= 0 ? text : text + ".0";
     }
 
-    private static bool TryConvert(JsonElement element, out SettingValue value, out string? problem)
+    private static bool TryConvert(ref Utf8JsonReader reader, out SettingValue value, out string? problem)
     {
         value = default;
         problem = null;
-        switch (element.ValueKind)
+        switch (reader.TokenType)
         {
-            case JsonValueKind.String:
-                value = SettingValue.Of(element.GetString()!);
+            case JsonTokenType.String:
+                value = SettingValue.Of(reader.GetString()!);
                 return true;
-            case JsonValueKind.Number:
-                return TryConvertNumber(element, out value, out problem);
-            case JsonValueKind.True:
-            case JsonValueKind.False:
+            case JsonTokenType.Number:
+                return TryConvertNumber(ref reader, out value, out problem);
+            case JsonTokenType.True:
+            case JsonTokenType.False:
                 problem = "a boolean is not a setting type";
                 return false;
-            case JsonValueKind.Null:
+            case JsonTokenType.Null:
                 problem = "null is not a setting type";
                 return false;
-            case JsonValueKind.Array:
+            case JsonTokenType.StartArray:
+                reader.Skip();
                 problem = "an array is not a setting type";
                 return false;
             default:
+                reader.Skip();
                 problem = "an object is not a setting type";
                 return false;
         }
     }
 
-    private static bool TryConvertNumber(JsonElement element, out SettingValue value, out string? problem)
+    private static bool TryConvertNumber(ref Utf8JsonReader reader, out SettingValue value, out string? problem)
     {
         value = default;
         problem = null;
-        string raw = element.GetRawText();
-        bool written = raw.AsSpan().IndexOfAny('.', 'E', 'e') >= 0;
-        if (!written && element.TryGetInt32(out int whole))
+        ReadOnlySpan<byte> raw = reader.ValueSpan; // one span: the reader is given the whole file at once
+        bool written = raw.IndexOfAny(".Ee"u8) >= 0;
+        if (!written && reader.TryGetInt32(out int whole))
         {
             value = SettingValue.Of(whole);
             return true;

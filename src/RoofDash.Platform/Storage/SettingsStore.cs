@@ -10,7 +10,11 @@ namespace RoofDash.Platform;
 /// Nothing is lost to a crash or a bad file: a save writes a temporary file, flushes it to disk, keeps
 /// the previous good file as "settings.json.bak" and renames the new one into place. A file that cannot
 /// be read is reported, renamed aside (never deleted) and the backup or the defaults are used; a file
-/// that is not known to be good is never overwritten.
+/// that is not known to be good is never overwritten. A save that fails (a full disk, a read-only
+/// file) is logged and retried; it never throws into the game.
+///
+/// Keys may be declared with a type and a range (<see cref="Declare"/>), so a hand-edited "-500" or
+/// "\"500\"" under "totalCoins" reads as the caller's default with a warning.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -21,6 +25,10 @@ public sealed class SettingsStore
 
     // Settings are a few kilobytes; anything this big is not ours, and reading it would stall start-up.
     private const long MaxFileBytes = 4 * 1024 * 1024;
+
+    // What a key may hold is a fact of the game, not of one store: shared by every host's store.
+    private static readonly object DeclarationGate = new();
+    private static Dictionary<string, SettingDeclaration> _declared = new(StringComparer.Ordinal);
 
     private readonly object _gate = new();
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
@@ -87,6 +95,30 @@ public sealed class SettingsStore
 
     /// <summary>A store that never touches the disk.</summary>
     public static SettingsStore InMemory() => new(null, TimeProvider.System);
+
+    /// <summary>
+    /// Declares what <paramref name="key"/> may hold, for every store: a value of another type or out of
+    /// [<paramref name="min"/>, <paramref name="max"/>] is not stored, and one read from the file (or
+    /// stored before the declaration) is dropped with a warning, so getters return their default.
+    /// An int stored under a float key is taken as that float.
+    /// </summary>
+    public static void Declare(string key, SettingKind kind, double min = double.NegativeInfinity, double max = double.PositiveInfinity)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (double.IsNaN(min) || double.IsNaN(max) || min > max)
+            throw new ArgumentOutOfRangeException(nameof(min), $"No value lies in [{min}, {max}]");
+        if (kind == SettingKind.String && (min != double.NegativeInfinity || max != double.PositiveInfinity))
+            throw new ArgumentException("A string setting has no range", nameof(kind));
+        lock (DeclarationGate)
+        {
+            // Copied on write: getters read the table on every call without a lock.
+            var next = new Dictionary<string, SettingDeclaration>(_declared, StringComparer.Ordinal)
+            {
+                [key] = new SettingDeclaration(kind, min, max),
+            };
+            Volatile.Write(ref _declared, next);
+        }
+    }
 
     public static void SetInt(string key, int value) => Current.Set(key, value);
 
@@ -196,9 +228,12 @@ public sealed class SettingsStore
             {
                 WriteFiles(SettingsJson.Write(_values));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
+                // A save must never stop the game: whatever failed (a full disk, a read-only file, a
+                // file that could not be set aside), the good copies are still in place.
                 DurableFile.DeleteIfPresent(TempPath);
+                DurableFile.DeleteIfPresent(BackupTempPath);
                 // Once per run of failures: Tick retries twice a second and must not flood the log.
                 if (!_failing)
                     Log.Error($"Settings could not be saved ({e.Message})");
@@ -228,11 +263,28 @@ public sealed class SettingsStore
     private bool TryGet(string key, SettingKind kind, out SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        string? problem = null;
         lock (_gate)
         {
-            if (_values.TryGetValue(key, out value) && value.Kind == kind)
-                return true;
+            if (_values.TryGetValue(key, out value))
+            {
+                // A value stored before its key was declared is checked on first read, then dropped
+                // or kept for good.
+                if (Volatile.Read(ref _declared).TryGetValue(key, out SettingDeclaration declared))
+                {
+                    SettingValue checkedValue = value;
+                    problem = declared.Check(ref checkedValue);
+                    if (problem != null)
+                        _values.Remove(key);
+                    else if (!checkedValue.Equals(value))
+                        _values[key] = value = checkedValue;
+                }
+                if (problem == null && value.Kind == kind)
+                    return true;
+            }
         }
+        if (problem != null)
+            Log.Warning(IgnoredLine(key, problem));
         value = default;
         return false;
     }
@@ -240,6 +292,12 @@ public sealed class SettingsStore
     private void Put(string key, SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (Volatile.Read(ref _declared).TryGetValue(key, out SettingDeclaration declared)
+            && declared.Check(ref value) is { } problem)
+        {
+            Log.Warning($"Setting \"{key}\" not stored: {problem}");
+            return;
+        }
         lock (_gate)
         {
             // Game code often stores the same value every frame; only a real change needs a write.
@@ -263,6 +321,7 @@ public sealed class SettingsStore
         if (mainExists && mainDamage == null)
         {
             LogSkipped(skipped);
+            DropDisallowedValues();
             return;
         }
 
@@ -282,6 +341,7 @@ public sealed class SettingsStore
         if (backupGood)
         {
             LogSkipped(skipped);
+            DropDisallowedValues();
             _dirty = true; // put the recovered values back in the main file soon
         }
         else
@@ -289,6 +349,28 @@ public sealed class SettingsStore
             _values.Clear();
         }
     }
+
+    /// <summary>Drops the values read from disk that their key's declaration does not allow.</summary>
+    private void DropDisallowedValues()
+    {
+        foreach (var (key, declared) in Volatile.Read(ref _declared))
+        {
+            if (!_values.TryGetValue(key, out SettingValue value))
+                continue;
+            if (declared.Check(ref value) is { } problem)
+            {
+                _values.Remove(key);
+                Log.Warning(IgnoredLine(key, problem));
+            }
+            else
+            {
+                _values[key] = value;
+            }
+        }
+    }
+
+    private static string IgnoredLine(string key, string problem) =>
+        $"Settings value \"{key}\" ignored ({problem}); using the default";
 
     private void SetAsideOnLoad(string path, string what, string fallback)
     {
@@ -307,7 +389,12 @@ public sealed class SettingsStore
     // neither a damaged file nor the only good copy is ever written over.
     private void WriteFiles(byte[] bytes)
     {
-        DurableFile.WriteAndSync(TempPath, bytes);
+        // The new file takes the old one's mode, so a file kept private stays private; a file its
+        // owner made read-only is not replaced (a rename would do it silently on Unix).
+        UnixFileMode? mode = DurableFile.UnixModeOf(MainPath);
+        if (mode is { } m && (m & UnixFileMode.UserWrite) == 0)
+            throw new UnauthorizedAccessException($"{FileName} is read-only");
+        DurableFile.WriteAndSync(TempPath, bytes, mode);
 
         var scratch = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
         var ignored = new List<string>();
@@ -317,7 +404,7 @@ public sealed class SettingsStore
             {
                 if (ReadFile(BackupPath, scratch, ignored, out string? backupDamage, out _) && backupDamage != null)
                     Log.Error($"Settings backup damaged ({backupDamage}); set aside as {SetAside(BackupPath)}");
-                DurableFile.WriteAndSync(BackupTempPath, previous);
+                DurableFile.WriteAndSync(BackupTempPath, previous, mode);
                 File.Move(BackupTempPath, BackupPath, overwrite: true);
             }
             else

@@ -5,6 +5,8 @@ namespace RoofDash;
 /// <summary>The player's banked coins, kept under "totalCoins" and cached for the program's life.</summary>
 public sealed class StoreManager : Component
 {
+    static StoreManager() => SettingsStore.Declare(GameEnums.totalCoins, SettingKind.Int, min: 0);
+
     /// <summary>Cached balance; the stored value is the truth.</summary>
     public static int totalCoins;
 

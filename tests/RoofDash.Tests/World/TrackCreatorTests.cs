@@ -142,15 +142,17 @@ public class TrackCreatorTests
     {
         var helpSets = new HashSet<int>();
         var loopSets = new HashSet<int>();
-        using var log = new LogRecorder();
+        var helpLines = new List<string>();
         for (int seed = 0; seed < 40; seed++)
         {
-            helpSets.Add(new WorldRig(GameMode.help, seed).Track.currentSet);
+            var help = new WorldRig(GameMode.help, seed);
+            helpSets.Add(help.Track.currentSet);
+            helpLines.AddRange(help.Loop.Host.LogSink.Captured);
             loopSets.Add(new WorldRig(GameMode.challenge, seed).Track.currentSet);
         }
         Assert.Equal(new HashSet<int> { 2, 3 }, helpSets);
         Assert.Equal(new HashSet<int> { 0, 1, 2, 3, 4 }, loopSets);
-        Assert.Contains(log.Lines, l => l.Text.StartsWith(" help start Set ", StringComparison.Ordinal));
+        Assert.Contains(helpLines, l => l.Contains(" help start Set ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -14,6 +14,7 @@ public sealed class LogLineTests
         var v = new Vector3(0.5f, -25f, 1e-3f);
         float y = -3.25f;
         var mode = Mode.help;
+        using var sink = new InstalledSink();
         using var log = new LogRecorder();
         Log.Info($"Velocity after {v}");
         Log.Info($"Jump before {true} velocity {y}");
@@ -34,15 +35,19 @@ public sealed class LogLineTests
     public void A_long_line_is_kept_whole()
     {
         string longName = new string('x', 900);
+        using var sink = new InstalledSink();
         using var log = new LogRecorder();
         Log.Info($"hits {longName} at {12}");
         Assert.Equal("hits " + longName + " at 12", log.Lines.Single().Text);
         Assert.EndsWith(longName + " at 12", Log.Captured[^1]);
     }
 
-    [Fact]
-    public void Event_lines_allocate_nothing_once_warm()
+    [Theory]
+    [InlineData(0.0)] // every line written
+    [InlineData(5.0)] // repeats counted
+    public void Event_lines_allocate_nothing_once_warm(double repeatSeconds)
     {
+        using var sink = new InstalledSink(new LogSink { RepeatInterval = TimeSpan.FromSeconds(repeatSeconds) });
         var v = new Vector3(1, 2, 3);
         var mode = Mode.Loop;
         for (int i = 0; i < 300; i++) Write(v, mode, i); // fill the history once and warm the code

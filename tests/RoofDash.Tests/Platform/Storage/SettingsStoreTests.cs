@@ -126,7 +126,24 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("null", "missing", "null is not a setting type")]
     [InlineData("[1, 2]", "missing", "an array is not a setting type")]
     [InlineData("{\"a\": 1}", "missing", "an object is not a setting type")]
-    public void Hand_edited_values_are_typed_or_skipped_alone(string json, string expected, string? problem)
+    public void Hand_edited_values_are_typed_or_skipped_alone(string json, string expected, string? problem) =>
+        AssertSkippedAlone(json, expected, problem);
+
+    [Theory]
+    [InlineData('[', ']', "an array is not a setting type")]
+    [InlineData('{', '}', "an object is not a setting type")]
+    public void A_value_nested_deeper_than_the_reader_goes_is_skipped_alone(char open, char close, string problem)
+    {
+        // Deeper than any JSON reader's default limit: the good keys around it must survive.
+        string inner = open == '[' ? "[1]" : "{\"a\": 1}";
+        string deep = inner;
+        for (int i = 0; i < 300; i++)
+            deep = open == '[' ? $"[{deep}]" : $"{{\"a\": {deep}}}";
+        Assert.Equal(close, deep[^1]);
+        AssertSkippedAlone(deep, "missing", problem);
+    }
+
+    private void AssertSkippedAlone(string json, string expected, string? problem)
     {
         WriteText(Main, $"{{\n  \"keep\": 1,\n  \"v\": {json}, // edited\n  \"also\": \"kept\",\n}}\n");
 
@@ -149,10 +166,22 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("", "empty")]
     [InlineData("[1, 2]", "not a JSON object")]
     [InlineData("\"coins\"", "not a JSON object")]
-    public void A_damaged_file_is_set_aside_and_the_backup_used(string damaged, string reason)
+    public void A_damaged_file_is_set_aside_and_the_backup_used(string damaged, string reason) =>
+        AssertSetAsideAndBackupUsed(Encoding.UTF8.GetBytes(damaged), reason);
+
+    // Each char below is one byte in the file (Latin-1), so "\u00e9" is the lone byte 0xE9.
+    [Theory]
+    [InlineData("{\n  \"coins\": 2,\n  \"name\": \"Jos\u00e9\"\n}\n", "not UTF-8 text")]
+    [InlineData("{\n  \"coins\": 2,\n  \"na\u00ffme\": \"second\"\n}\n", "not UTF-8 text")]
+    [InlineData("{\n  \"coins\": 2,\n  \"name\": \"\u00ff\"\n}\n", "not UTF-8 text")]
+    [InlineData("{\n  \"coins\": 2,\n  \"name\": \"\\ud800\"\n}\n", "lone surrogate escape")]
+    [InlineData("{\n  \"coins\": 2,\n  \"\\udc00\": \"second\"\n}\n", "lone surrogate escape")]
+    public void A_file_that_is_not_valid_text_is_set_aside_and_the_backup_used(string latin1, string reason) =>
+        AssertSetAsideAndBackupUsed(Encoding.Latin1.GetBytes(latin1), reason);
+
+    private void AssertSetAsideAndBackupUsed(byte[] bytes, string reason)
     {
         SaveTwoVersions(); // settings.json holds the second, the backup the first
-        byte[] bytes = Encoding.UTF8.GetBytes(damaged);
         _dir.Write(Main, bytes);
 
         var store = SettingsStore.Open(_dir.Path, _clock);
@@ -228,13 +257,19 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("second", ReadName(Main + ".bak"));
     }
 
+    // The damaged main file must not become the backup; a damaged backup is set aside, then replaced
+    // by the good main file. The garbage is Latin-1 as above.
     [Theory]
-    [InlineData(Main, "first")] // the damaged main file must not become the backup
-    [InlineData(Main + ".bak", "second")] // a damaged backup is set aside, then replaced by the good main file
-    public void A_file_damaged_while_running_is_set_aside_before_the_next_save(string damagedFile, string backupAfterSave)
+    [InlineData(Main, "first", "{{{{")]
+    [InlineData(Main, "first", "{\"name\": \"Jos\u00e9\"}")]
+    [InlineData(Main + ".bak", "second", "{{{{")]
+    [InlineData(Main + ".bak", "second", "{\"name\": \"Jos\u00e9\"}")]
+    [InlineData(Main + ".bak", "second", "{\"\u00ff\": 1}")]
+    [InlineData(Main + ".bak", "second", "{\"name\": \"\\ud800\"}")]
+    public void A_file_damaged_while_running_is_set_aside_before_the_next_save(string damagedFile, string backupAfterSave, string latin1)
     {
         SettingsStore store = SaveTwoVersions();
-        byte[] garbage = "{{{{"u8.ToArray();
+        byte[] garbage = Encoding.Latin1.GetBytes(latin1);
         _dir.Write(damagedFile, garbage);
 
         store.Set("coins", 3);
@@ -302,6 +337,85 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Main + ".tmp")]
+    [InlineData(Main + ".bak.tmp")]
+    public void A_save_that_runs_out_of_disk_leaves_no_temporary_file(string tmp)
+    {
+        if (!File.Exists("/dev/full"))
+            return; // the full-disk device is what makes the write fail part way
+        SettingsStore store = SaveTwoVersions();
+        File.CreateSymbolicLink(_dir.File(tmp), "/dev/full");
+
+        store.Set("coins", 3);
+        Assert.False(store.Flush());
+
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*.tmp"));
+        Assert.Equal(2, ReadCoins());
+        Assert.Equal("first", ReadName(Main + ".bak"));
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("Settings could not be saved (", StringComparison.Ordinal));
+
+        // Nothing stale is left in the way of the next try.
+        Assert.True(store.Flush());
+        Assert.Equal(3, ReadCoins());
+    }
+
+    [Fact]
+    public void A_save_keeps_the_file_mode()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        SettingsStore store = SaveTwoVersions();
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        File.SetUnixFileMode(_dir.File(Main), ownerOnly);
+
+        store.Set("coins", 3);
+        Assert.True(store.Flush());
+
+        Assert.Equal(3, ReadCoins());
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(_dir.File(Main)));
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(_dir.File(Main + ".bak")));
+    }
+
+    [Fact]
+    public void A_read_only_file_is_left_alone_and_the_failed_save_reported()
+    {
+        if (OperatingSystem.IsWindows())
+            return; // Windows refuses to replace a read-only file by itself
+        SettingsStore store = SaveTwoVersions();
+        const UnixFileMode readOnly = UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        File.SetUnixFileMode(_dir.File(Main), readOnly);
+        byte[] before = _dir.Read(Main);
+
+        store.Set("coins", 3);
+        Assert.False(store.Flush());
+        _clock.Advance(1);
+        store.Tick();
+
+        Assert.Equal(before, _dir.Read(Main));
+        Assert.Equal(readOnly, File.GetUnixFileMode(_dir.File(Main)));
+        Assert.Equal("first", ReadName(Main + ".bak"));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*.tmp"));
+        Assert.True(store.IsDirty);
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Text == "Settings could not be saved (settings.json is read-only)");
+        Assert.Equal("int:3", Describe(store, "coins"));
+    }
+
+    [Fact]
+    public void A_string_with_a_broken_surrogate_pair_is_saved_as_readable_text()
+    {
+        // A name cut in the middle of a pair must not make the next launch find a damaged file.
+        var store = SettingsStore.Open(_dir.Path, _clock);
+        store.Set("name", "Ace\ud83d");
+        store.Set("coins", 5);
+        Assert.True(store.Flush());
+
+        var again = SettingsStore.Open(_dir.Path, _clock);
+        Assert.Equal("string:Ace\ufffd", Describe(again, "name"));
+        Assert.Equal("int:5", Describe(again, "coins"));
+        Assert.False(_dir.Exists($"{Main}.damaged-{Stamp}"));
+    }
+
+    [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
@@ -328,7 +442,7 @@ public sealed class SettingsStoreTests : IDisposable
         return store;
     }
 
-    private static string Describe(SettingsStore store, string key)
+    internal static string Describe(SettingsStore store, string key)
     {
         if (store.TryGetInt(key, out int i))
             return "int:" + i.ToString(CultureInfo.InvariantCulture);
