@@ -1,2 +1,2 @@
-// Engine and game state live in statics (the loop, time, input, session flags): run tests one at a time.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// Engine tests build hosts of their own and run in parallel; tests of the game share its statics
+// and sit in one collection (GameStateCollection).

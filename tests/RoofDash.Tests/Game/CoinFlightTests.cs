@@ -3,6 +3,7 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Game;
 
+[Collection(GameStateCollection.Name)]
 public class CoinFlightTests
 {
     static Vector3 Destination(UIHandler h)

@@ -3,6 +3,7 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Game;
 
+[Collection(GameStateCollection.Name)]
 public sealed class GameSessionTests
 {
     [Fact]

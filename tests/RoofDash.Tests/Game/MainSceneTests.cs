@@ -4,6 +4,7 @@ using RoofDash.Tests.Platform.Storage;
 namespace RoofDash.Tests.Game;
 
 /// <summary>The assembled game scene boots and plays without a configuration fault.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class MainSceneTests : IDisposable
 {
     public void Dispose()

@@ -3,6 +3,7 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Game;
 
+[Collection(GameStateCollection.Name)]
 public sealed class PlayerHelpTests
 {
     // What the tutorial's layout holds, placed straight ahead of the look-ahead point.

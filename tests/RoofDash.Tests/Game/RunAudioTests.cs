@@ -3,6 +3,7 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Game;
 
 /// <summary>The ride is heard: music from the start, a beep per countdown step, mutes by key.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class RunAudioTests : IDisposable
 {
     public RunAudioTests()

@@ -19,7 +19,6 @@ public class HeadlessHostTests
 
     static List<(string name, Vector3 pos)> RunPlaceholder(int seed, string script, double seconds = 10)
     {
-        SettingsStore.Current = SettingsStore.InMemory();
         var loop = new EngineHost().Loop;
         global::RoofDash.Platform.Random.InitState(seed);
         PlaceholderScene.Boot(loop.Host, new GameOptions(seed, Path.GetTempPath(), Headless: true));

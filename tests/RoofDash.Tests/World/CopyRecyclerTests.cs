@@ -3,6 +3,7 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.World;
 
+[Collection(GameStateCollection.Name)]
 public class CopyRecyclerTests
 {
     static WorldRig Rig()

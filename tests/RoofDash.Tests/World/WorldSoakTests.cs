@@ -2,6 +2,7 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.World;
 
+[Collection(GameStateCollection.Name)]
 public class WorldSoakTests
 {
     [Fact]

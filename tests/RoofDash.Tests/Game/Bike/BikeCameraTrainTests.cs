@@ -3,6 +3,7 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Game.Bike;
 
+[Collection(GameStateCollection.Name)]
 public class BikeCameraTrainTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Game.Bike;
 
+[Collection(GameStateCollection.Name)]
 public class BikePrefabTests
 {
     [Theory]

@@ -5,6 +5,8 @@ using static RoofDash.Tests.Platform.Storage.SettingsStoreTests;
 namespace RoofDash.Tests.Platform.Storage;
 
 /// <summary>Keys declared with a type and a range read back only as what they may hold.</summary>
+// The wallet case reads the game's coin count.
+[Collection(GameStateCollection.Name)]
 public sealed class SettingDeclarationTests : IDisposable
 {
     // Declarations are program-wide, so these keys are used by no other test.
@@ -12,6 +14,8 @@ public sealed class SettingDeclarationTests : IDisposable
     private const string Volume = "declared.volume";
     private const string Name = "declared.name";
 
+    // The host first: the recorder listens to its log.
+    private readonly EngineHost _host = new();
     private readonly TempFolder _dir = new();
     private readonly LogRecorder _log = new();
 

@@ -10,6 +10,8 @@ public sealed class SettingsStoreTests : IDisposable
     private const string Main = "settings.json";
     private const string Stamp = "20250314T150926Z";
 
+    // The host first: the recorder listens to its log.
+    private readonly EngineHost _host = new();
     private readonly TempFolder _dir = new();
     private readonly LogRecorder _log = new();
     private readonly ManualClock _clock = new(new DateTimeOffset(2025, 3, 14, 15, 9, 26, TimeSpan.Zero));
@@ -56,7 +58,6 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void A_value_reads_back_only_as_its_own_type()
     {
-        _ = new EngineHost();
         SettingsStore previous = SettingsStore.Current;
         try
         {
@@ -85,7 +86,6 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void HasKey_DeleteKey_and_DeleteAll_are_saved()
     {
-        _ = new EngineHost();
         SettingsStore previous = SettingsStore.Current;
         try
         {

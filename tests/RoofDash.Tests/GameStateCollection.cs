@@ -1,0 +1,29 @@
+namespace RoofDash.Tests;
+
+/// <summary>
+/// Tests that drive the game itself share its class-wide state (the session flags, the riders'
+/// and creators' instances, the bike choice, the world counters, the console of the program):
+/// they run one at a time, while the engine's own tests, each on a host of its own, run beside them.
+/// </summary>
+[CollectionDefinition(Name)]
+public sealed class GameStateCollection
+{
+    public const string Name = "Game state";
+}
+
+public class GameStateCollectionTests
+{
+    /// <summary>A game test left out of the collection would race the others for the game's statics, failing now and then.</summary>
+    [Fact]
+    public void Every_test_class_of_the_game_and_the_world_is_in_the_game_state_collection()
+    {
+        var loose = typeof(GameStateCollection).Assembly.GetTypes()
+            .Where(t => t.Namespace != null && (t.Namespace.StartsWith("RoofDash.Tests.Game", StringComparison.Ordinal)
+                || t.Namespace.StartsWith("RoofDash.Tests.World", StringComparison.Ordinal)))
+            .Where(t => t.GetMethods().Any(m => m.IsDefined(typeof(FactAttribute), true)))
+            .Where(t => t.GetCustomAttributes(typeof(CollectionAttribute), false).Length == 0)
+            .Select(t => t.FullName)
+            .ToList();
+        Assert.Empty(loose);
+    }
+}
