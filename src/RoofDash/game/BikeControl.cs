@@ -136,7 +136,8 @@ public sealed partial class BikeControl : Component
                 break;
         }
         _orgSpeed = _speed;
-        if (!IsAI) turningAllowed = true;
+        // The tutorial holds steering until its lesson; the session manager may have woken first.
+        if (!IsAI) turningAllowed = GameManager._mode != GameMode.help;
 
         sheildEffect.SetActive(false);
         for (int i = 0; i < bikeSet.Count; i++) bikeSet[i].SetActive(false);

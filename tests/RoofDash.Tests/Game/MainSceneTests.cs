@@ -1,9 +1,10 @@
 using RoofDash.Platform;
+using RoofDash.Tests.Game.Bike;
 using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.Game;
 
-/// <summary>The assembled game scene boots and plays without a configuration fault.</summary>
+/// <summary>The assembled game scene boots and plays without a configuration fault; a new player can finish its tutorial.</summary>
 public sealed class MainSceneTests : IDisposable
 {
     readonly SettingsStore previous = SettingsStore.Current;
@@ -13,6 +14,7 @@ public sealed class MainSceneTests : IDisposable
     public void Dispose()
     {
         SettingsStore.Current = previous;
+        InputOverride.Source = null;
         GameManager._mode = GameMode.Loop;
         GameManager.isPause = false;
         GameManager.HelpActive = false;
@@ -79,5 +81,91 @@ public sealed class MainSceneTests : IDisposable
         Run(loop, 1);
         Assert.Equal(GameMode.help, GameManager._mode);
         Assert.True(GameManager.trainsMovable);
+    }
+
+    /// <summary>
+    /// A new player: holds a steering key over the first seconds if asked to, then does what each
+    /// lesson on screen says, and notes the lessons in the order they were shown.
+    /// </summary>
+    sealed class Learner(double steerUntil, bool steerLeft) : IInputSource
+    {
+        public readonly List<string> Shown = new();
+        int cooldown;
+
+        public InputFrame Read(double t, long frame)
+        {
+            var f = new InputFrame { ScreenWidth = 1280, ScreenHeight = 720 };
+            if (cooldown > 0) cooldown--;
+            var help = PlayerHelp.Instance;
+            string lesson = help.Alive() ? help!.helpText.Value : "";
+            if (lesson.Length > 0 && (Shown.Count == 0 || Shown[^1] != lesson)) Shown.Add(lesson);
+
+            if (t < steerUntil)
+            {
+                if (steerLeft) f.SteerLeft = true;
+                else f.SteerRight = true;
+                return f;
+            }
+            if (lesson == PlayerHelp.TurnText) f.SteerRight = true;
+            else if (cooldown == 0 && lesson == PlayerHelp.JumpText) { f.SwipeUp = true; cooldown = 30; }
+            else if (cooldown == 0 && lesson == PlayerHelp.SlideText) { f.SwipeDown = true; cooldown = 30; }
+            return f;
+        }
+    }
+
+    static GameLoop Boot()
+    {
+        var loop = new GameLoop();
+        RoofDash.Game.Boot(loop, new GameOptions(1, ""));
+        return loop;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Steering_is_off_from_the_start_of_the_tutorial_whatever_the_player_presses(bool left)
+    {
+        var loop = Boot();
+        Assert.Equal(GameMode.help, GameManager._mode);
+        var bike = GameManager.Instance!._bikeControl;
+        Assert.False(bike.turningAllowed);
+        Assert.True(GameManager.HelpActive);
+
+        // Held through the count-in and the first second of riding.
+        new HeadlessHost().Run(loop, 3.0, new Learner(steerUntil: 10, steerLeft: left));
+        Assert.False(GameManager.isPause);
+        Assert.False(bike.turningAllowed);
+        Assert.Equal(0f, bike.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void Steering_is_off_at_the_start_of_the_tutorial_when_the_bike_wakes_after_the_session_manager_too()
+    {
+        // The rig wakes the bikes before the session manager: the other order from the game scene.
+        using var rig = new BikeRig(GameMode.help);
+        Assert.False(rig.Bike.turningAllowed);
+    }
+
+    [Theory]
+    [InlineData(0.0, true)]
+    [InlineData(4.0, true)]
+    [InlineData(4.0, false)]
+    public void A_new_player_finishes_the_tutorial_in_the_real_layout(double steerUntil, bool left)
+    {
+        var loop = Boot();
+        var learner = new Learner(steerUntil, left);
+        var gm = GameManager.Instance!;
+        var host = new HeadlessHost();
+        host.Run(loop, 90, learner, _ => { if (gm.helpFinish.ActiveSelf) host.RequestStop(); });
+
+        Assert.Equal(new[]
+        {
+            PlayerHelp.JumpText, PlayerHelp.SlideText, PlayerHelp.JumpText, PlayerHelp.SlideText,
+            PlayerHelp.TurnText, PlayerHelp.CollectText, PlayerHelp.GoodLuckText,
+        }, learner.Shown);
+        Assert.True(gm.helpFinish.ActiveSelf);
+        Assert.Equal(1, SettingsStore.GetInt(GameEnums.helpShowed));
+        Assert.Equal(GameMode.Loop, GameManager._mode);
+        Assert.Equal(0, RoofDash.Game.Report.Crashes);
     }
 }
