@@ -26,6 +26,8 @@ public sealed partial class BikeControl : Component
     public const float SteerStep = 0.1f;
     public const float MaxVelocity = 20f;
     public const float JumpForce = 15000f;
+    /// <summary>Gap under the wheels up to which the bike counts as standing, for a jump.</summary>
+    public const float StandingGap = 0.1f;
     /// <summary>Bikes need a body for each store bike; the opponent picks among the first eight.</summary>
     public const int MinBodies = 8;
     public const string TurnParam = "Turn";
@@ -82,6 +84,10 @@ public sealed partial class BikeControl : Component
 
     /// <summary>Which entry of the body lists this bike shows.</summary>
     public int selectedBody { get; private set; }
+
+    // How far below the bike's base the probe last found a standing surface. The probe reaches
+    // 2 units down, so it still sees the roof just after a jump and just before landing.
+    float groundGap = float.PositiveInfinity;
 
     // A release can fall on a frame without a physics step; it is held for the next step.
     bool pendingRelease;
@@ -260,11 +266,13 @@ public sealed partial class BikeControl : Component
         if (!Physics.Raycast(origin, -Vector3.UnitY, 3f, out var hit, ProbeLayers))
         {
             isGrounded = false;
+            groundGap = float.PositiveInfinity;
             if (!IsAI) Physics.Gravity = GravityAirborne;
         }
         else if (hit.GameObject.Layer == GroundLayer)
         {
             isGrounded = true;
+            groundGap = hit.Distance - 1f;
             if (!IsAI) Physics.Gravity = GravityGrounded;
         }
     }
@@ -351,7 +359,7 @@ public sealed partial class BikeControl : Component
     public void JumpPlayer()
     {
         Log.Info($"Jump before {isGrounded} velocity {_rigidBody.Velocity.Y}");
-        if (!isGrounded) return;
+        if (!isGrounded || !OnTheRoof) return;
         Log.Info("Jump");
         _rigidBody.Velocity = Vector3.Zero;
         _rigidBody.AddForce(Transform.Up * JumpForce, ForceMode.Force);
@@ -360,6 +368,9 @@ public sealed partial class BikeControl : Component
         PlaySound(jumpClip);
         TellTutorJumpSlide();
     }
+
+    /// <summary>Standing on it, not rising from it or falling back towards it.</summary>
+    bool OnTheRoof => groundGap <= StandingGap;
 
     public void SlidePlayer()
     {
