@@ -154,9 +154,7 @@ public sealed class MainSceneTests : IDisposable
     {
         var loop = Boot();
         var learner = new Learner(steerUntil, left);
-        var gm = GameManager.Instance!;
-        var host = new HeadlessHost();
-        host.Run(loop, 90, learner, _ => { if (gm.helpFinish.ActiveSelf) host.RequestStop(); });
+        var gm = PlayToTheFinishPanel(loop, learner);
 
         Assert.Equal(new[]
         {
@@ -167,5 +165,29 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal(1, SettingsStore.GetInt(GameEnums.helpShowed));
         Assert.Equal(GameMode.Loop, GameManager._mode);
         Assert.Equal(0, RoofDash.Game.Report.Crashes);
+    }
+
+    /// <summary>Plays the tutorial until its finish panel shows (or 90 s pass).</summary>
+    static GameManager PlayToTheFinishPanel(GameLoop loop, IInputSource player)
+    {
+        var gm = GameManager.Instance!;
+        var host = new HeadlessHost();
+        host.Run(loop, 90, player, _ => { if (gm.helpFinish.ActiveSelf) host.RequestStop(); });
+        return gm;
+    }
+
+    [Fact]
+    public void Nothing_hits_the_bike_while_the_finish_panel_waits()
+    {
+        var loop = Boot();
+        var gm = PlayToTheFinishPanel(loop, new Learner(0, true));
+        Assert.True(gm.helpFinish.ActiveSelf);
+
+        // The player reads the panel for a minute before riding on.
+        new HeadlessHost().Run(loop, 60);
+        Assert.Equal(0, RoofDash.Game.Report.Crashes);
+        Assert.False(gm._bikeControl.playerStopped);
+        Assert.False(UIHandler.Instance!.IsPageShown(UIHandler.RetryPage));
+        Assert.True(gm.helpFinish.ActiveSelf);
     }
 }
