@@ -12,6 +12,8 @@ public sealed partial class BikeControl
     public const float ShieldTime = 4f;
     public const float SliderSafeTime = 5f;
     public const float PushForce = 1500f;
+    /// <summary>Downward speed onto a roof, units per second, from which a landing bounces.</summary>
+    public const float LandingSpeed = 4f;
 
     AudioClip? coinClip, fuelClip, boosterClip, crashClip, jumpClip, slideClip, engineClip, boostEngineClip;
 
@@ -56,6 +58,10 @@ public sealed partial class BikeControl
         var other = collision.GameObject;
         string tag = other.Tag;
         var gm = GameManager.Instance;
+
+        // Coming down onto a roof from a jump or a ramp: the bike bounces on its springs.
+        if (other.Layer == GroundLayer && collision.RelativeVelocity.Y < -LandingSpeed)
+            _bikeAnimator.SetBool(BounceParam, true);
 
         if (tag == "Ramp")
         {

@@ -43,6 +43,38 @@ public class BikeContactTests
         Assert.False(rig.Crashed);
     }
 
+    public enum Move { Ride, Jump, Ramp }
+
+    [Theory]
+    [InlineData(Move.Ride, 0)]
+    [InlineData(Move.Jump, 1)]
+    [InlineData(Move.Ramp, 1)]
+    public void The_bike_bounces_once_when_it_lands(Move move, int bounces)
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        if (move == Move.Jump) rig.Swipe(640, 400, 80);
+        if (move == Move.Ramp) rig.Place("RampPiece", "Ramp", Ahead(rig, 3, 0.25f), new Vector3(3, 0.5f, 2), trigger: false);
+
+        var anim = rig.Bike._bikeAnimator;
+        var rider = rig.Bike.body2!.GetComponent<RiderPose>()!.root;
+        float riding = rider.LocalPosition.Y, sunk = 0;
+        int seen = 0;
+        bool was = false;
+        for (int i = 0; i < 180; i++)
+        {
+            rig.Step();
+            bool now = anim.Current?.Name == RiderPose.BounceState;
+            if (now && !was) seen++;
+            if (now) sunk = MathF.Max(sunk, riding - rider.LocalPosition.Y);
+            was = now;
+        }
+        Assert.Equal(bounces, seen);
+        if (bounces > 0) Assert.True(sunk > 0.05f, $"the rider sinks into the bounce ({sunk})");
+        Assert.False(anim.GetBool(BikeControl.BounceParam), "the clip has ended");
+        Assert.False(rig.Crashed);
+    }
+
     public enum Guard { None, Booster, Shield }
 
     [Theory]
