@@ -15,7 +15,7 @@ public sealed partial class BikeControl
     /// <summary>Downward speed onto a roof, units per second, from which a landing bounces.</summary>
     public const float LandingSpeed = 4f;
 
-    AudioClip? coinClip, fuelClip, boosterClip, crashClip, jumpClip, slideClip, engineClip, boostEngineClip;
+    AudioClip? coinClip, fuelClip, boosterClip, crashClip, solidCrashClip, jumpClip, slideClip, engineClip, boostEngineClip;
 
     void LoadSounds()
     {
@@ -23,6 +23,7 @@ public sealed partial class BikeControl
         fuelClip = Sound("fuel");
         boosterClip = Sound("booster");
         crashClip = Sound("crash");
+        solidCrashClip = Sound("crashSolid");
         jumpClip = Sound("jump");
         slideClip = Sound("slide");
         engineClip = Sound("engine");
@@ -79,7 +80,7 @@ public sealed partial class BikeControl
         if (tag == "Danger" && !boosterOn)
         {
             _bikeAnimator.Enabled = false;
-            PlaySound(crashClip);
+            PlaySound(solidCrashClip);
             Fail();
             collision.Collider.Enabled = false;
             RecordCrash(other);
