@@ -303,53 +303,32 @@ public sealed partial class BikeControl : Component
 
     void ApplyLean() => targRotation = Mathf.Euler(0, -bikeDrift * val, val);
 
-    public void LeftTurn()
-    {
-        Transform.Position += new Vector3(-SteerStep, 0, 0);
-        val = Mathf.Clamp(val + 2, 0, 30);
-        ApplyLean();
-        isTurning = true;
-    }
+    // A player's step comes every physics step; the opponent's once per rendered frame, twice as strong.
+    public void LeftTurn() => Steer(-1, 2);
+    public void RightTurn() => Steer(1, 2);
+    public void LeftTurnAI() => Steer(-1, 4);
+    public void RightTurnAI() => Steer(1, 4);
 
-    public void RightTurn()
+    /// <summary>One steering step: 0.1 units towards <paramref name="side"/> (-1 left, +1 right), leaning
+    /// <paramref name="lean"/> degrees further into it; a lean the other way is dropped at once.</summary>
+    void Steer(int side, float lean)
     {
-        Transform.Position += new Vector3(SteerStep, 0, 0);
-        val = Mathf.Clamp(val - 2, -30, 0);
+        Transform.Position += new Vector3(side * SteerStep, 0, 0);
+        val = side < 0 ? Mathf.Clamp(val + lean, 0, 30) : Mathf.Clamp(val - lean, -30, 0);
         ApplyLean();
         isTurning = true;
     }
 
     /// <summary>Eases the lean back towards upright; only while no steering step holds it.</summary>
-    void RelaxTurn()
+    void RelaxTurn() => Relax(1);
+
+    /// <summary>The opponent's relaxing, once per rendered frame.</summary>
+    public void NormalizeTurn() => Relax(4);
+
+    void Relax(float step)
     {
         if (isTurning) return;
-        val = val > 0 ? Mathf.Clamp(val - 1, 0, 90) : Mathf.Clamp(val + 1, -90, 0);
-        float qx = Transform.Rotation.X;
-        targRotation = Mathf.Euler(qx * val, -bikeDrift * val, val);
-    }
-
-    // --- the opponent's steering (once per rendered frame, twice as strong) ---------------------
-
-    public void LeftTurnAI()
-    {
-        Transform.Position += new Vector3(-SteerStep, 0, 0);
-        val = Mathf.Clamp(val + 4, 0, 30);
-        ApplyLean();
-        isTurning = true;
-    }
-
-    public void RightTurnAI()
-    {
-        Transform.Position += new Vector3(SteerStep, 0, 0);
-        val = Mathf.Clamp(val - 4, -30, 0);
-        ApplyLean();
-        isTurning = true;
-    }
-
-    public void NormalizeTurn()
-    {
-        if (isTurning) return;
-        val = val > 0 ? Mathf.Clamp(val - 4, 0, 90) : Mathf.Clamp(val + 4, -90, 0);
+        val = val > 0 ? Mathf.Clamp(val - step, 0, 90) : Mathf.Clamp(val + step, -90, 0);
         float qx = Transform.Rotation.X;
         targRotation = Mathf.Euler(qx * val, -bikeDrift * val, val);
     }

@@ -28,6 +28,30 @@ public class BikeMotionTests
         Assert.False(rig.Bike.rightPressed);
     }
 
+    // Steps from a lean of 10 degrees (to the left): each moves 0.1 units; the other side drops the lean.
+    [Theory]
+    [InlineData("LeftTurn", -0.1f, 12f)]
+    [InlineData("RightTurn", 0.1f, 0f)]
+    [InlineData("LeftTurnAI", -0.1f, 14f)]
+    [InlineData("RightTurnAI", 0.1f, 0f)]
+    [InlineData("NormalizeTurn", 0f, 6f)]
+    public void Steering_steps_move_and_lean_by_their_own_amounts(string step, float dx, float lean)
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        GameManager.isPause = true;
+        var bike = rig.Bike;
+        float x0 = bike.Transform.Position.X;
+        bike.val = 10;
+        typeof(BikeControl).GetMethod(step)!.Invoke(bike, null);
+        Assert.Equal(x0 + dx, bike.Transform.Position.X, 4);
+        Assert.Equal(lean, bike.val);
+        Assert.Equal(dx != 0, bike.isTurning);
+        // Full lean is 30 degrees either way, whatever the step.
+        for (int i = 0; i < 20; i++) typeof(BikeControl).GetMethod(step)!.Invoke(bike, null);
+        Assert.Equal(dx < 0 ? 30f : dx > 0 ? -30f : 0f, bike.val);
+    }
+
     [Fact]
     public void Holding_a_zone_inside_the_lanes_steers_and_leans()
     {
