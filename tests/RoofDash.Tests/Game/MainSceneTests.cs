@@ -190,4 +190,38 @@ public sealed class MainSceneTests : IDisposable
         Assert.False(UIHandler.Instance!.IsPageShown(UIHandler.RetryPage));
         Assert.True(gm.helpFinish.ActiveSelf);
     }
+
+    // Two neighbouring frames to pause on: at least one of them moves the bike before the pause.
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    [InlineData(true, 1)]
+    public void Pausing_keeps_the_camera_where_it_rides_relative_to_the_bike(bool click, int later)
+    {
+        SettingsStore.SetInt(GameEnums.helpShowed, 1);
+        var loop = Boot();
+        Run(loop, 6 * 60 + later);
+        var bike = GameManager.Instance!._bikeControl.Transform;
+        var cam = SmoothFollow.Instance!.Transform;
+        var riding = cam.Position - bike.Position;
+
+        var idle = new InputFrame { ScreenWidth = 1280, ScreenHeight = 720 };
+        if (click)
+        {
+            var at = UIHandler.Instance!.pauseButton.GetComponent<RectTransform>()!.ScreenRect.Center;
+            var mouse = new System.Numerics.Vector2(at.X, 720 - at.Y);
+            Input.Feed(idle with { MouseHeld = true, MouseTopLeft = mouse });
+            loop.Step(1f / 60f);
+            Input.Feed(idle with { MouseTopLeft = mouse });
+        }
+        else Input.Feed(idle with { Pause = true });
+        loop.Step(1f / 60f);
+        Assert.True(GameManager.isPause);
+
+        Run(loop, 30);
+        Assert.True(UIHandler.Instance!.IsPageShown(UIHandler.PausePage));
+        var paused = cam.Position - bike.Position;
+        Assert.True(System.Numerics.Vector3.Distance(riding, paused) < 0.01f, $"riding {riding}, paused {paused}");
+    }
 }
