@@ -224,4 +224,25 @@ public sealed class MainSceneTests : IDisposable
         var paused = cam.Position - bike.Position;
         Assert.True(System.Numerics.Vector3.Distance(riding, paused) < 0.01f, $"riding {riding}, paused {paused}");
     }
+
+    // What the bottom edge of the picture shows, straight below the middle of the view.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_countdown_view_shows_only_the_first_track_piece_at_the_bottom_of_the_screen(bool tutorialDone)
+    {
+        if (tutorialDone) SettingsStore.SetInt(GameEnums.helpShowed, 1);
+        var loop = Boot();
+        Run(loop, 30);
+        Assert.True(GameManager.isPause);
+        var cam = SmoothFollow.Instance!.GetComponent<Camera>()!;
+        float half = cam.FieldOfView * 0.5f * MathF.PI / 180f;
+        var down = System.Numerics.Vector3.Transform(
+            System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(0, -MathF.Tan(half), 1)), cam.Transform.Rotation);
+        // Past the rider: what lies under it is what shows beside it.
+        Assert.True(Physics.Raycast(cam.Transform.Position, down, 50f, out var hit, ~(1 << BikeControl.BikeLayer)));
+        var piece = hit.Transform.Parent?.GameObject;
+        Assert.True(piece != null, $"hit {hit.GameObject.Name} at {hit.Point}");
+        Assert.Same(TrackCreator.Instance!.trackSets[TrackCreator.Instance.currentSet].tracks[0], piece);
+    }
 }
