@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoofDash.Platform;
+using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.Game;
 
@@ -176,5 +177,22 @@ public sealed class PlayerHelpTests
         Assert.True(GameManager.isPause);
         Assert.False(barrier.Enabled);
         Assert.Equal("Swipe up to jump", s.Help.helpText.Value);
+    }
+
+    [Fact]
+    public void What_the_look_ahead_sees_is_logged_once_per_sighting()
+    {
+        using var log = new LogRecorder();
+        int Seen() => log.Lines.Count(l => l.Text == "hits TrainBody");
+        BoxCollider body = null!;
+        using var s = Tutorial(() => body = Put("TrainBody", "Untagged", 6));
+
+        s.Step(30);
+        Assert.Equal(1, Seen());
+        body.Enabled = false;
+        s.Step(5);
+        body.Enabled = true;
+        s.Step(30);
+        Assert.Equal(2, Seen());
     }
 }
