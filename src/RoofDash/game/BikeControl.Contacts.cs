@@ -12,8 +12,10 @@ public sealed partial class BikeControl
     public const float ShieldTime = 4f;
     public const float SliderSafeTime = 5f;
     public const float PushForce = 1500f;
+    /// <summary>Downward speed onto a roof, units per second, from which a landing bounces.</summary>
+    public const float LandingSpeed = 4f;
 
-    AudioClip? coinClip, fuelClip, boosterClip, crashClip, jumpClip, slideClip, engineClip, boostEngineClip;
+    AudioClip? coinClip, fuelClip, boosterClip, crashClip, solidCrashClip, jumpClip, slideClip, engineClip, boostEngineClip;
 
     void LoadSounds()
     {
@@ -21,6 +23,7 @@ public sealed partial class BikeControl
         fuelClip = Sound("fuel");
         boosterClip = Sound("booster");
         crashClip = Sound("crash");
+        solidCrashClip = Sound("crashSolid");
         jumpClip = Sound("jump");
         slideClip = Sound("slide");
         engineClip = Sound("engine");
@@ -57,6 +60,10 @@ public sealed partial class BikeControl
         string tag = other.Tag;
         var gm = GameManager.Instance;
 
+        // Coming down onto a roof from a jump or a ramp: the bike bounces on its springs.
+        if (other.Layer == GroundLayer && collision.RelativeVelocity.Y < -LandingSpeed)
+            _bikeAnimator.SetBool(BounceParam, true);
+
         if (tag == "Ramp")
         {
             _rigidBody.AddForce(Transform.Up * 5000f, ForceMode.Acceleration);
@@ -70,26 +77,12 @@ public sealed partial class BikeControl
             _bikeAnimator.Enabled = false;
             Log.Info("Ramp Jump Big");
         }
-        if (tag == "Danger" && !boosterOn)
-        {
-            _bikeAnimator.Enabled = false;
-            PlaySound(crashClip);
-            Fail();
-            collision.Collider.Enabled = false;
-            RecordCrash(other);
-            ZeroMotion();
-            Push(other);
-            ReleaseCamera();
-        }
+        if (tag == "Danger" && !boosterOn) Crash(other, collision.Collider, solidCrashClip);
         if (tag == "Danger2")
         {
-            Fail();
-            _bikeAnimator.Enabled = false;
-            collision.Collider.Enabled = false;
-            RecordCrash(other.Transform.Parent?.GameObject ?? other);
-            Push(other);
+            // Remembered by its holder; the camera keeps following.
+            Crash(other, collision.Collider, crashClip, other.Transform.Parent?.GameObject ?? other, releaseCamera: false);
             Log.Info($"lastTrain{lastTrain!.Transform.Root.GameObject.Name}");
-            PlaySound(crashClip);
         }
         if (tag == "StationTrigger")
         {
@@ -143,17 +136,7 @@ public sealed partial class BikeControl
             CopyRecycler.Remove(obj);
             EnableBooster(true);
         }
-        if (tag == "Danger" && !boosterOn)
-        {
-            _bikeAnimator.Enabled = false;
-            Fail();
-            other.Enabled = false;
-            RecordCrash(obj);
-            ZeroMotion();
-            Push(obj);
-            ReleaseCamera();
-            PlaySound(crashClip);
-        }
+        if (tag == "Danger" && !boosterOn) Crash(obj, other, crashClip);
         if (tag == "NightTrigger") gm?.SetNightMode();
         if (tag == "SlideObstacle")
         {
@@ -161,16 +144,28 @@ public sealed partial class BikeControl
             Log.Info($"-- slide Obstacle {turn}");
             if (turn != TurnSlide && !isSliderSafe && !boosterOn)
             {
-                _bikeAnimator.Enabled = false;
                 isSliderSafe = true;
-                Fail();
-                RecordCrash(obj);
-                ZeroMotion();
-                Push(obj);
-                ReleaseCamera();
-                PlaySound(crashClip);
+                // The obstacle stays solid: the next bike through must slide too.
+                Crash(obj, null, crashClip);
             }
         }
+    }
+
+    /// <summary>
+    /// The crash: hands the run over, remembers where and on what it happened (<paramref name="recordAs"/>,
+    /// or what was hit), takes <paramref name="disable"/> out of play and lets the bike tumble away
+    /// from <paramref name="hit"/>, the camera staying where it is unless told to follow.
+    /// </summary>
+    void Crash(GameObject hit, Collider? disable, AudioClip? clip, GameObject? recordAs = null, bool releaseCamera = true)
+    {
+        _bikeAnimator.Enabled = false;
+        Fail();
+        if (disable != null) disable.Enabled = false;
+        RecordCrash(recordAs ?? hit);
+        ZeroMotion();
+        Push(hit);
+        if (releaseCamera) ReleaseCamera();
+        PlaySound(clip);
     }
 
     void Fail() => GameManager.Instance?.Fail(this, CrashMessage);

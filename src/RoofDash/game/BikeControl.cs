@@ -26,6 +26,8 @@ public sealed partial class BikeControl : Component
     public const float SteerStep = 0.1f;
     public const float MaxVelocity = 20f;
     public const float JumpForce = 15000f;
+    /// <summary>Gap under the wheels up to which the bike counts as standing, for a jump.</summary>
+    public const float StandingGap = 0.1f;
     /// <summary>Bikes need a body for each store bike; the opponent picks among the first eight.</summary>
     public const int MinBodies = 8;
     public const string TurnParam = "Turn";
@@ -83,6 +85,10 @@ public sealed partial class BikeControl : Component
     /// <summary>Which entry of the body lists this bike shows.</summary>
     public int selectedBody { get; private set; }
 
+    // How far below the bike's base the probe last found a standing surface. The probe reaches
+    // 2 units down, so it still sees the roof just after a jump and just before landing.
+    float groundGap = float.PositiveInfinity;
+
     // A release can fall on a frame without a physics step; it is held for the next step.
     bool pendingRelease;
     int lastFixedFrame = -1;
@@ -136,7 +142,8 @@ public sealed partial class BikeControl : Component
                 break;
         }
         _orgSpeed = _speed;
-        if (!IsAI) turningAllowed = true;
+        // The tutorial holds steering until its lesson; the session manager may have woken first.
+        if (!IsAI) turningAllowed = GameManager._mode != GameMode.help;
 
         sheildEffect.SetActive(false);
         for (int i = 0; i < bikeSet.Count; i++) bikeSet[i].SetActive(false);
@@ -259,11 +266,13 @@ public sealed partial class BikeControl : Component
         if (!Physics.Raycast(origin, -Vector3.UnitY, 3f, out var hit, ProbeLayers))
         {
             isGrounded = false;
+            groundGap = float.PositiveInfinity;
             if (!IsAI) Physics.Gravity = GravityAirborne;
         }
         else if (hit.GameObject.Layer == GroundLayer)
         {
             isGrounded = true;
+            groundGap = hit.Distance - 1f;
             if (!IsAI) Physics.Gravity = GravityGrounded;
         }
     }
@@ -294,53 +303,32 @@ public sealed partial class BikeControl : Component
 
     void ApplyLean() => targRotation = Mathf.Euler(0, -bikeDrift * val, val);
 
-    public void LeftTurn()
-    {
-        Transform.Position += new Vector3(-SteerStep, 0, 0);
-        val = Mathf.Clamp(val + 2, 0, 30);
-        ApplyLean();
-        isTurning = true;
-    }
+    // A player's step comes every physics step; the opponent's once per rendered frame, twice as strong.
+    public void LeftTurn() => Steer(-1, 2);
+    public void RightTurn() => Steer(1, 2);
+    public void LeftTurnAI() => Steer(-1, 4);
+    public void RightTurnAI() => Steer(1, 4);
 
-    public void RightTurn()
+    /// <summary>One steering step: 0.1 units towards <paramref name="side"/> (-1 left, +1 right), leaning
+    /// <paramref name="lean"/> degrees further into it; a lean the other way is dropped at once.</summary>
+    void Steer(int side, float lean)
     {
-        Transform.Position += new Vector3(SteerStep, 0, 0);
-        val = Mathf.Clamp(val - 2, -30, 0);
+        Transform.Position += new Vector3(side * SteerStep, 0, 0);
+        val = side < 0 ? Mathf.Clamp(val + lean, 0, 30) : Mathf.Clamp(val - lean, -30, 0);
         ApplyLean();
         isTurning = true;
     }
 
     /// <summary>Eases the lean back towards upright; only while no steering step holds it.</summary>
-    void RelaxTurn()
+    void RelaxTurn() => Relax(1);
+
+    /// <summary>The opponent's relaxing, once per rendered frame.</summary>
+    public void NormalizeTurn() => Relax(4);
+
+    void Relax(float step)
     {
         if (isTurning) return;
-        val = val > 0 ? Mathf.Clamp(val - 1, 0, 90) : Mathf.Clamp(val + 1, -90, 0);
-        float qx = Transform.Rotation.X;
-        targRotation = Mathf.Euler(qx * val, -bikeDrift * val, val);
-    }
-
-    // --- the opponent's steering (once per rendered frame, twice as strong) ---------------------
-
-    public void LeftTurnAI()
-    {
-        Transform.Position += new Vector3(-SteerStep, 0, 0);
-        val = Mathf.Clamp(val + 4, 0, 30);
-        ApplyLean();
-        isTurning = true;
-    }
-
-    public void RightTurnAI()
-    {
-        Transform.Position += new Vector3(SteerStep, 0, 0);
-        val = Mathf.Clamp(val - 4, -30, 0);
-        ApplyLean();
-        isTurning = true;
-    }
-
-    public void NormalizeTurn()
-    {
-        if (isTurning) return;
-        val = val > 0 ? Mathf.Clamp(val - 4, 0, 90) : Mathf.Clamp(val + 4, -90, 0);
+        val = val > 0 ? Mathf.Clamp(val - step, 0, 90) : Mathf.Clamp(val + step, -90, 0);
         float qx = Transform.Rotation.X;
         targRotation = Mathf.Euler(qx * val, -bikeDrift * val, val);
     }
@@ -350,7 +338,7 @@ public sealed partial class BikeControl : Component
     public void JumpPlayer()
     {
         Log.Info($"Jump before {isGrounded} velocity {_rigidBody.Velocity.Y}");
-        if (!isGrounded) return;
+        if (!isGrounded || !OnTheRoof) return;
         Log.Info("Jump");
         _rigidBody.Velocity = Vector3.Zero;
         _rigidBody.AddForce(Transform.Up * JumpForce, ForceMode.Force);
@@ -359,6 +347,9 @@ public sealed partial class BikeControl : Component
         PlaySound(jumpClip);
         TellTutorJumpSlide();
     }
+
+    /// <summary>Standing on it, not rising from it or falling back towards it.</summary>
+    bool OnTheRoof => groundGap <= StandingGap;
 
     public void SlidePlayer()
     {

@@ -18,7 +18,13 @@ public sealed class HelpFinishPanel : Component
         rideButton.AddListener(RideOn);
     }
 
-    protected override void OnEnable() => shownAt = Time.SinceStart;
+    protected override void OnEnable()
+    {
+        shownAt = Time.SinceStart;
+        // The run is endless again and its trains would reach the standing bike: hold it all
+        // behind the panel until the rider goes on.
+        GameManager.isPause = true;
+    }
 
     protected override void Update()
     {

@@ -29,8 +29,8 @@ public sealed class PlayerHelp : Component
     /// <summary>The collider the current lesson is about.</summary>
     public Collider? lastHitted;
 
-    string lastHitName = "";
-    string lastHitLine = "";
+    // What the look-ahead saw last frame: each sighting is logged once, not every frame.
+    Collider? lastSeen;
 
     protected override void Awake()
     {
@@ -69,16 +69,19 @@ public sealed class PlayerHelp : Component
     protected override void Update()
     {
         if (GameManager._mode != GameMode.help) return;
-        if (!Physics.Raycast(Transform.Position, Vector3.UnitZ, LookAhead, out RaycastHit hit)) return;
+        if (!Physics.Raycast(Transform.Position, Vector3.UnitZ, LookAhead, out RaycastHit hit))
+        {
+            lastSeen = null;
+            return;
+        }
 
         var col = hit.Collider;
         var obj = col.GameObject;
-        if (!ReferenceEquals(obj.Name, lastHitName))
+        if (!ReferenceEquals(col, lastSeen))
         {
-            lastHitName = obj.Name;
-            lastHitLine = "hits " + obj.Name;
+            lastSeen = col;
+            Log.Info("hits " + obj.Name);
         }
-        Log.Info(lastHitLine);
 
         var bike = Bike;
         if (obj.CompareTag("Danger"))

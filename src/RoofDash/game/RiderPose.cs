@@ -13,6 +13,8 @@ public sealed class RiderPose : Component
     public const float SlideLength = 0.9f;
     /// <summary>Jump clip: about the air time of a jump from a roof.</summary>
     public const float JumpLength = 0.75f;
+    /// <summary>The bike animation's clip for a landing.</summary>
+    public const string BounceState = "Bounce";
 
     public Animator animator = null!;
     /// <summary>Whole rider (leans with turns, drops for the slide).</summary>
@@ -22,7 +24,11 @@ public sealed class RiderPose : Component
     /// <summary>Per rider body: legs (pulled up in the tuck).</summary>
     public List<Transform> lowers = new();
 
+    /// <summary>How far the rider sinks at the middle of a landing bounce.</summary>
+    const float BounceDip = 0.14f;
+
     Vector3 rootRest;
+    Animator? bikeAnimator;
     Vector3[] lowerRest = Array.Empty<Vector3>();
     float roll, drop, bend, tuck;
 
@@ -41,6 +47,7 @@ public sealed class RiderPose : Component
         if (animator == null || root == null || uppers.Count == 0 || uppers.Count != lowers.Count)
             throw new InvalidOperationException($"'{GameObject.Name}': {nameof(RiderPose)} needs its animator, root and matching upper and lower parts");
         rootRest = root.LocalPosition;
+        bikeAnimator = GameObject.GetComponentInParent<BikeControl>()?._bikeAnimator;
         lowerRest = new Vector3[lowers.Count];
         for (int i = 0; i < lowers.Count; i++) lowerRest[i] = lowers[i].LocalPosition;
     }
@@ -67,7 +74,11 @@ public sealed class RiderPose : Component
         bend += (tBend - bend) * f;
         tuck += (tTuck - tuck) * f;
 
-        root.LocalPosition = rootRest - new Vector3(0, drop, 0);
+        // The bike's landing bounce: the rider sinks into the springs and comes back up.
+        float dip = 0;
+        if (bikeAnimator != null && bikeAnimator.Current?.Name == BounceState)
+            dip = BounceDip * MathF.Sin(MathF.PI * bikeAnimator.NormalizedTime);
+        root.LocalPosition = rootRest - new Vector3(0, drop + dip, 0);
         root.LocalRotation = Mathf.Euler(0, 0, roll);
         var bent = Mathf.Euler(bend, 0, 0);
         var tucked = new Vector3(0, tuck, -tuck * 0.5f);

@@ -20,6 +20,9 @@ public sealed class SmoothFollow : Component
     public Vector3 velocity;
     public Vector3 damp = new(0, 2.7f, -3.5f);
 
+    // The last frame with a physics step of the running game: the bike rode in it.
+    int rideFrame = -1;
+
     protected override void Awake()
     {
         thisTransform = Transform;
@@ -32,9 +35,17 @@ public sealed class SmoothFollow : Component
         if (Instance == this) Instance = null;
     }
 
+    protected override void FixedUpdate()
+    {
+        if (!GameManager.isPause) rideFrame = Time.FrameCount;
+    }
+
     protected override void LateUpdate()
     {
-        if (target == null || target.GameObject.IsDestroyed || GameManager.isPause) return;
+        if (target == null || target.GameObject.IsDestroyed) return;
+        // A pause from a click or a key comes after this frame's physics has moved the bike: follow
+        // that last ride, but nothing that moves the bike once the game is paused.
+        if (GameManager.isPause && rideFrame != Time.FrameCount) return;
         var current = thisTransform.Position;
         var t = target.Position;
         Vector3 goal;

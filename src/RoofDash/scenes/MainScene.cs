@@ -17,8 +17,11 @@ public static class MainScene
         new(0.4f, 0.28f, 0.22f),
     };
 
-    static readonly Vector3 PlayerStart = new(0, 0, 0);
-    static readonly Vector3 OpponentStart = new(4, 0, 0);
+    // A little way into the first track piece: the camera behind the rider sees the ground just
+    // behind the rider's start at the bottom of the screen, and that must be the piece's own
+    // (the start apron behind it has a colour of its own). Still 0 m (round(0.3 x 1.5) = 0).
+    static readonly Vector3 PlayerStart = new(0, 0, 1.5f);
+    static readonly Vector3 OpponentStart = new(4, 0, 1.5f);
 
     /// <summary>Where the tutorial looks ahead from, relative to the rider: low and just past the front wheel.</summary>
     static readonly Vector3 LookAheadPoint = new(0, 0.8f, 1.6f);

@@ -47,6 +47,7 @@ public sealed class SoundBank
         var sw = System.Diagnostics.Stopwatch.StartNew();
         Add("coin", Coin());
         Add("crash", Crash());
+        Add("crashSolid", CrashSolid());
         Add("fuel", Fuel());
         Add("booster", Booster());
         Add("button", ButtonClick());
@@ -185,6 +186,39 @@ public sealed class SoundBank
             env *= k; tEnv *= tk;
         }
         return Edges(Normalize(b, 0.9f), 0.001f, 0.05f);
+    }
+
+    /// <summary>
+    /// Running into something solid: a deep thump that drops in pitch, the ring of struck steel
+    /// (inharmonic partials, two of them a little detuned so they beat) and a short dull knock.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static float[] CrashSolid()
+    {
+        var b = new float[Samples(1.2f)];
+        float[] ring = { 196f, 201f, 541f, 1058f, 1750f };
+        float[] ringAmp = { 0.22f, 0.18f, 0.16f, 0.08f, 0.04f };
+        float[] ringTau = { 0.45f, 0.4f, 0.28f, 0.16f, 0.09f };
+        var ringPh = new double[ring.Length];
+        uint seed = 0x5EE1;
+        float low = 0;
+        double ph = 0;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Rate;
+            ph += (34f + 40f * MathF.Exp(-t / 0.12f)) / Rate;
+            float thump = Osc(SineT, ph) * MathF.Exp(-t / 0.3f);
+            float clang = 0;
+            for (int k = 0; k < ring.Length; k++)
+            {
+                ringPh[k] += ring[k] / Rate;
+                clang += Osc(SineT, ringPh[k]) * ringAmp[k] * MathF.Exp(-t / ringTau[k]);
+            }
+            low += 0.08f * (Noise(ref seed) - low);
+            float knock = low * MathF.Exp(-t / 0.02f) * 2.5f;
+            b[i] = thump + clang + knock;
+        }
+        return Edges(Normalize(b, 0.95f), 0.001f, 0.08f);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoofDash.Platform;
+using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.Game;
 
@@ -177,5 +178,22 @@ public sealed class PlayerHelpTests
         Assert.True(GameManager.isPause);
         Assert.False(barrier.Enabled);
         Assert.Equal("Swipe up to jump", s.Help.helpText.Value);
+    }
+
+    [Fact]
+    public void What_the_look_ahead_sees_is_logged_once_per_sighting()
+    {
+        BoxCollider body = null!;
+        using var s = SessionScene.Create(GameMode.Loop, tutorialDone: false, () => body = Put("TrainBody", "Untagged", 6));
+        using var log = new LogRecorder(s.Loop.Host);
+        int Seen() => log.Lines.Count(l => l.Text == "hits TrainBody");
+
+        s.Step(150);
+        Assert.Equal(1, Seen());
+        body.Enabled = false;
+        s.Step(5);
+        body.Enabled = true;
+        s.Step(30);
+        Assert.Equal(2, Seen());
     }
 }

@@ -44,6 +44,38 @@ public class BikeContactTests
         Assert.False(rig.Crashed);
     }
 
+    public enum Move { Ride, Jump, Ramp }
+
+    [Theory]
+    [InlineData(Move.Ride, 0)]
+    [InlineData(Move.Jump, 1)]
+    [InlineData(Move.Ramp, 1)]
+    public void The_bike_bounces_once_when_it_lands(Move move, int bounces)
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        if (move == Move.Jump) rig.Swipe(640, 400, 80);
+        if (move == Move.Ramp) rig.Place("RampPiece", "Ramp", Ahead(rig, 3, 0.25f), new Vector3(3, 0.5f, 2), trigger: false);
+
+        var anim = rig.Bike._bikeAnimator;
+        var rider = rig.Bike.body2!.GetComponent<RiderPose>()!.root;
+        float riding = rider.LocalPosition.Y, sunk = 0;
+        int seen = 0;
+        bool was = false;
+        for (int i = 0; i < 180; i++)
+        {
+            rig.Step();
+            bool now = anim.Current?.Name == RiderPose.BounceState;
+            if (now && !was) seen++;
+            if (now) sunk = MathF.Max(sunk, riding - rider.LocalPosition.Y);
+            was = now;
+        }
+        Assert.Equal(bounces, seen);
+        if (bounces > 0) Assert.True(sunk > 0.05f, $"the rider sinks into the bounce ({sunk})");
+        Assert.False(anim.GetBool(BikeControl.BounceParam), "the clip has ended");
+        Assert.False(rig.Crashed);
+    }
+
     public enum Guard { None, Booster, Shield }
 
     [Theory]
@@ -73,6 +105,63 @@ public class BikeContactTests
             // A "Danger" lets the camera go; a "Danger2" keeps it on the bike.
             Assert.Equal(tag == "Danger", rig.Cam.target == null);
         }
+    }
+
+    static double Correlation(float[] a, float[] b)
+    {
+        int n = Math.Min(a.Length, b.Length);
+        double ab = 0, aa = 0, bb = 0;
+        for (int i = 0; i < n; i++) { ab += a[i] * b[i]; aa += a[i] * a[i]; bb += b[i] * b[i]; }
+        return aa > 0 && bb > 0 ? ab / Math.Sqrt(aa * bb) : 0;
+    }
+
+    static readonly string[] CrashClips = { "crash", "crashSolid" };
+
+    [Theory]
+    [InlineData("Danger", false, "crashSolid")]
+    [InlineData("Danger", true, "crash")]
+    [InlineData("Danger2", false, "crash")]
+    [InlineData("SlideObstacle", true, "crash")]
+    public void A_solid_Danger_crash_has_its_own_sound_and_every_other_crash_the_common_one(string tag, bool zone, string clip)
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        rig.Bike._soundSource.Mute = true;
+        rig.Opponent._soundSource.Mute = true;
+        rig.Place("Obstacle", tag, Ahead(rig, 4), new Vector3(3, 1.6f, 0.6f), trigger: zone);
+        for (int i = 0; i < 60 && !rig.Crashed; i++) rig.Step();
+        Assert.True(rig.Crashed);
+
+        // What is heard in the frame of the crash, against each crash clip.
+        var heard = new float[4096];
+        AudioMixer.Mix(heard, SoundBank.Rate);
+        var match = CrashClips.Where(n => SoundBank.TryGet(n, out _))
+            .Select(n => (n, r: Correlation(heard, SoundBank.Get(n).Samples)))
+            .MaxBy(m => m.r);
+        Assert.True(match.r > 0.9, $"best match {match.n} at {match.r:F2}");
+        Assert.Equal(clip, match.n);
+    }
+
+    /// <summary>Share of a clip's energy below about 150 Hz.</summary>
+    static double LowShare(float[] s)
+    {
+        double low = 0, all = 0, y = 0, k = 1 - Math.Exp(-2 * Math.PI * 150.0 / SoundBank.Rate);
+        foreach (var x in s)
+        {
+            y += k * (x - y);
+            low += y * y;
+            all += x * x;
+        }
+        return low / all;
+    }
+
+    [Fact]
+    public void The_solid_crash_is_a_heavier_sound_than_the_crash()
+    {
+        var crash = SoundBank.Get("crash").Samples;
+        var solid = SoundBank.Get("crashSolid").Samples;
+        Assert.True(Math.Abs(Correlation(crash, solid)) < 0.3, $"two different sounds ({Correlation(crash, solid):F2})");
+        Assert.True(LowShare(solid) > LowShare(crash), $"heavier: {LowShare(solid):F2} against {LowShare(crash):F2}");
     }
 
     [Fact]

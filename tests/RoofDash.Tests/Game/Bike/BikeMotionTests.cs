@@ -29,6 +29,30 @@ public class BikeMotionTests
         Assert.False(rig.Bike.rightPressed);
     }
 
+    // Steps from a lean of 10 degrees (to the left): each moves 0.1 units; the other side drops the lean.
+    [Theory]
+    [InlineData("LeftTurn", -0.1f, 12f)]
+    [InlineData("RightTurn", 0.1f, 0f)]
+    [InlineData("LeftTurnAI", -0.1f, 14f)]
+    [InlineData("RightTurnAI", 0.1f, 0f)]
+    [InlineData("NormalizeTurn", 0f, 6f)]
+    public void Steering_steps_move_and_lean_by_their_own_amounts(string step, float dx, float lean)
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        GameManager.isPause = true;
+        var bike = rig.Bike;
+        float x0 = bike.Transform.Position.X;
+        bike.val = 10;
+        typeof(BikeControl).GetMethod(step)!.Invoke(bike, null);
+        Assert.Equal(x0 + dx, bike.Transform.Position.X, 4);
+        Assert.Equal(lean, bike.val);
+        Assert.Equal(dx != 0, bike.isTurning);
+        // Full lean is 30 degrees either way, whatever the step.
+        for (int i = 0; i < 20; i++) typeof(BikeControl).GetMethod(step)!.Invoke(bike, null);
+        Assert.Equal(dx < 0 ? 30f : dx > 0 ? -30f : 0f, bike.val);
+    }
+
     [Fact]
     public void Holding_a_zone_inside_the_lanes_steers_and_leans()
     {
@@ -93,6 +117,51 @@ public class BikeMotionTests
         Assert.DoesNotContain("Jump", rig.Lines);
         Assert.Contains(rig.Lines, l => l.StartsWith("Jump before False velocity "));
         Assert.True(rig.Bike._rigidBody.Velocity.Y < vy, "still falling, not thrown up");
+    }
+
+    /// <summary>Highest the bike gets above its start over <paramref name="frames"/> frames.</summary>
+    static float Peak(BikeRig rig, float y0, int frames = 120)
+    {
+        float peak = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            rig.Step();
+            peak = MathF.Max(peak, rig.Bike.Transform.Position.Y - y0);
+        }
+        return peak;
+    }
+
+    // Rising just after the jump (frames after it), or falling back close to the roof (height).
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(2, 0f)]
+    [InlineData(5, 0f)]
+    [InlineData(-1, 1.5f)]
+    [InlineData(-1, 0.6f)]
+    public void A_second_swipe_up_in_the_air_near_the_roof_does_not_jump_again(int framesAfter, float fallingBelow)
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        float y0 = rig.Bike.Transform.Position.Y;
+        rig.Swipe(640, 400, 80);
+        float single = Peak(rig, y0);
+        Assert.InRange(single, 2.5f, 3.5f);
+        rig.Settle();
+
+        rig.Swipe(640, 400, 80);
+        if (framesAfter >= 0) rig.Step(framesAfter);
+        else
+        {
+            // Up, then down again until just above the roof.
+            for (int i = 0; i < 200 && rig.Bike._rigidBody.Velocity.Y >= 0; i++) rig.Step();
+            for (int i = 0; i < 200 && rig.Bike.Transform.Position.Y - y0 > fallingBelow; i++) rig.Step();
+            Assert.True(rig.Bike._rigidBody.Velocity.Y < 0, "falling");
+        }
+        Assert.True(rig.Bike.Transform.Position.Y - y0 > 0.05f, "airborne");
+        rig.Lines.Clear();
+        rig.Swipe(640, 400, 80);
+        Assert.DoesNotContain("Jump", rig.Lines);
+        Assert.True(Peak(rig, y0) <= single + 0.01f, "no higher than one jump");
     }
 
     [Fact]

@@ -7,7 +7,7 @@ public class SoundBankTests
 {
     static readonly string[] Expected =
     {
-        "coin", "crash", "fuel", "booster", "button", "jump", "slide", "countdown", "go", "engine", "boostEngine",
+        "coin", "crash", "crashSolid", "fuel", "booster", "button", "jump", "slide", "countdown", "go", "engine", "boostEngine",
         "menu0", "menu1", "menu2", "game0", "game1", "game2",
     };
 
