@@ -15,7 +15,7 @@ internal static class GameSession
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"roofdash: error: the data folder {o.DataDir} cannot be created ({e.Message})");
+            Console.Error.WriteLine($"roofdash: error: the data folder {CommandLine.Shown(o.DataDir)} cannot be created ({CommandLine.Shown(e.Message)})");
             return CommandLine.UsageError;
         }
 
@@ -28,7 +28,7 @@ internal static class GameSession
         try
         {
             SettingsStore.Current = SettingsStore.Open(o.DataDir);
-            Log.Info($"RoofDash starting ({(o.Headless ? "headless" : "windowed")}, seed {o.Seed}, data folder {o.DataDir})");
+            Log.Info($"RoofDash starting ({(o.Headless ? "headless" : "windowed")}, seed {o.Seed}, data folder {CommandLine.Shown(o.DataDir)})");
 
             var loop = new GameLoop();
             Platform.Random.InitState(o.Seed);
@@ -47,7 +47,7 @@ internal static class GameSession
                 try { summary.WriteTo(o.ReportPath); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    Log.Error($"Report {o.ReportPath} could not be written ({e.Message})");
+                    Log.Error($"Report {CommandLine.Shown(o.ReportPath)} could not be written ({CommandLine.Shown(e.Message)})");
                     return Crashed;
                 }
             }
@@ -63,7 +63,7 @@ internal static class GameSession
             string? path = CrashReport.Write(o.DataDir, e, args);
             Log.Error($"Unhandled exception: {e}");
             Console.Error.WriteLine(path != null
-                ? $"roofdash: RoofDash stopped on an error; a crash report was written to {path}"
+                ? $"roofdash: RoofDash stopped on an error; a crash report was written to {CommandLine.Shown(path)}"
                 : $"roofdash: RoofDash stopped on an error ({e.Message}); the crash report could not be written");
             return Crashed;
         }
