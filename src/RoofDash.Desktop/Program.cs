@@ -19,9 +19,10 @@ public static class Program
         CrashWatch.Install();
         var root = CommandLine.Build(o => GameSession.Run(o, Boot, args));
         var parse = root.Parse(args);
-        if (parse.Errors.Count > 0)
+        var errors = CommandLine.Errors(parse);
+        if (errors.Count > 0)
         {
-            foreach (var e in parse.Errors) Console.Error.WriteLine($"roofdash: error: {e.Message}");
+            foreach (var e in errors) Console.Error.WriteLine($"roofdash: error: {e}");
             Console.Error.WriteLine("Run with --help to see the options.");
             return CommandLine.UsageError;
         }

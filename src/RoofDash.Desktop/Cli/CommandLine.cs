@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using RoofDash.Platform;
 
 namespace RoofDash.Desktop.Cli;
@@ -8,14 +10,30 @@ internal static class CommandLine
 {
     public const int UsageError = 2;
 
+    /// <summary>
+    /// Shortest and longest run: one frame, and a day. Less runs no frame at all; more is a typo, and
+    /// headless it would never end.
+    /// </summary>
+    const double MinSeconds = 1.0 / 60, MaxSeconds = 24 * 60 * 60;
+    const string SecondsRange = "seconds go from 1/60 (one frame) to 86400 (24 hours)";
+
     static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, as fast as the machine allows (needs --seconds)" };
-    static readonly Option<double?> Seconds = new("--seconds") { Description = "Simulated seconds to run, then quit", HelpName = "N" };
-    static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random source: the same seed and input give the same run", HelpName = "N" };
+    static readonly Option<double?> Seconds = new("--seconds")
+    {
+        Description = "Simulated seconds to run, then quit (1/60 to 86400)", HelpName = "N", CustomParser = SecondsValue,
+    };
+    static readonly Option<int?> Seed = new("--seed")
+    {
+        Description = "Seed of the random source: the same seed and input give the same run", HelpName = "N", CustomParser = SeedValue,
+    };
     static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for settings, log and reports (default: the per-user data folder)", HelpName = "DIR" };
     static readonly Option<string?> InputScriptFile = new("--input-script") { Description = "Replay timed pointer and key events from FILE (format in the README)", HelpName = "FILE" };
     static readonly Option<string?> Report = new("--report") { Description = "Write a JSON summary of the run to FILE at exit", HelpName = "FILE" };
     static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the window to FILE (with --quit-after)", HelpName = "FILE" };
-    static readonly Option<double?> QuitAfter = new("--quit-after") { Description = "Windowed: take the screenshot and quit after SECONDS", HelpName = "SECONDS" };
+    static readonly Option<double?> QuitAfter = new("--quit-after")
+    {
+        Description = "Windowed: take the screenshot and quit after SECONDS (1/60 to 86400)", HelpName = "SECONDS", CustomParser = SecondsValue,
+    };
     static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the built-in bot ride" };
     static readonly Option<bool> Benchmark = new("--benchmark") { Description = "Windowed and uncapped (no vsync, no frame cap), for frame-time figures" };
     static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen" };
@@ -31,6 +49,66 @@ internal static class CommandLine
         return root;
     }
 
+    /// <summary>What is wrong with the command line, one message a problem (none: it can run).</summary>
+    public static List<string> Errors(ParseResult parse)
+    {
+        var messages = new List<string>();
+        // The parser takes a value given twice (even "--data-dir" with none the second time) without a word.
+        foreach (Option option in (Option[])[Seconds, Seed, DataDir, InputScriptFile, Report, Screenshot, QuitAfter])
+            if (parse.GetResult(option) is OptionResult { IdentifierTokenCount: > 1 })
+                messages.Add($"{option.Name} is given more than once");
+        foreach (var e in parse.Errors)
+        {
+            var option = e.SymbolResult switch
+            {
+                OptionResult o => o,
+                ArgumentResult { Parent: OptionResult o } => o,
+                _ => null,
+            };
+            // Unknown tokens are worded below, quoted safely.
+            if (option == null && parse.UnmatchedTokens.Any(e.Message.Contains)) continue;
+            // The parser's own words for these name types and count arguments; say it plainly.
+            string message = option == null ? InputScriptText.Printable(e.Message, InputScriptText.PathChars)
+                : option.IdentifierTokenCount > 1 ? $"{option.Option.Name} is given more than once"
+                : option.Tokens.Count == 0 ? $"{option.Option.Name} needs a value"
+                : e.Message;
+            if (!messages.Contains(message)) messages.Add(message);
+        }
+        foreach (var token in parse.UnmatchedTokens)
+            messages.Add($"unknown option or argument '{InputScriptText.Printable(token)}'");
+        return messages;
+    }
+
+    // Invariant and without thousands separators, so "1,5" is an error in every locale, never 15.
+    static double? SecondsValue(ArgumentResult r)
+    {
+        if (Token(r) is not { } token) return null;
+        if (!double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !double.IsFinite(v))
+            return Fail<double?>(r, $"'{InputScriptText.Printable(token)}' is not a number");
+        if (v < MinSeconds || v > MaxSeconds)
+            return Fail<double?>(r, $"'{InputScriptText.Printable(token)}' is out of range: {SecondsRange}");
+        return v;
+    }
+
+    static int? SeedValue(ArgumentResult r)
+    {
+        if (Token(r) is not { } token) return null;
+        if (int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) return v;
+        string problem = System.Numerics.BigInteger.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)
+            ? $"is out of range: seeds go from {int.MinValue} to {int.MaxValue}"
+            : "is not a whole number";
+        return Fail<int?>(r, $"'{InputScriptText.Printable(token)}' {problem}");
+    }
+
+    /// <summary>The one token given to the option; null when there are none or several (Errors words those).</summary>
+    static string? Token(ArgumentResult r) => r.Tokens.Count == 1 ? r.Tokens[0].Value : null;
+
+    static T Fail<T>(ArgumentResult r, string problem)
+    {
+        r.AddError($"{((OptionResult)r.Parent!).Option.Name}: {problem}");
+        return default!;
+    }
+
     /// <summary>Turns a parse without syntax errors into options, or throws <see cref="CommandLineException"/>.</summary>
     static ProgramOptions Check(ParseResult p)
     {
@@ -41,10 +119,6 @@ internal static class CommandLine
         bool benchmark = p.GetValue(Benchmark);
         bool fullscreen = p.GetValue(Fullscreen);
 
-        if (seconds is { } s && !(s > 0 && double.IsFinite(s)))
-            throw new CommandLineException($"--seconds must be a number of seconds greater than 0 (got {s})");
-        if (quitAfter is { } q && !(q > 0 && double.IsFinite(q)))
-            throw new CommandLineException($"--quit-after must be a number of seconds greater than 0 (got {q})");
         if (headless)
         {
             if (seconds == null) throw new CommandLineException("--headless needs --seconds N: a run without a window has no other end");
@@ -55,25 +129,26 @@ internal static class CommandLine
         }
 
         string dataDir = FullPath(p.GetValue(DataDir) ?? DataFolder.Default(), "--data-dir");
-        if (File.Exists(dataDir)) throw new CommandLineException($"--data-dir {dataDir} is a file, not a folder");
+        if (File.Exists(dataDir)) throw new CommandLineException($"--data-dir {Shown(dataDir)} is a file, not a folder");
 
         InputScript? script = null;
         if (p.GetValue(InputScriptFile) is { } scriptPath)
         {
             string full = FullPath(scriptPath, "--input-script");
-            if (!File.Exists(full)) throw new CommandLineException($"--input-script: {full} does not exist");
+            if (Directory.Exists(full)) throw new CommandLineException($"--input-script: {Shown(full)} is a folder, not a file");
+            if (!File.Exists(full)) throw new CommandLineException($"--input-script: {Shown(full)} does not exist");
             try { script = InputScript.Load(full); }
             catch (InputScriptException e) { throw new CommandLineException($"--input-script: {e.Message}"); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                throw new CommandLineException($"--input-script: {full} cannot be read ({e.Message})");
+                throw new CommandLineException($"--input-script: {Shown(full)} cannot be read ({(e is UnauthorizedAccessException ? "permission denied" : Shown(e.Message))})");
             }
         }
 
         string? report = p.GetValue(Report) is { } r ? OutputPath(r, "--report") : null;
         string? shot = screenshot != null ? OutputPath(screenshot, "--screenshot") : null;
         if (shot != null && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            throw new CommandLineException($"--screenshot {screenshot}: the picture is saved as PNG, so the file name must end in .png");
+            throw new CommandLineException($"--screenshot {Shown(shot)}: the picture is saved as PNG, so the file name must end in .png");
 
         return new ProgramOptions
         {
@@ -97,17 +172,20 @@ internal static class CommandLine
         try { return Path.GetFullPath(path); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new CommandLineException($"{option} {path} is not a usable path ({e.Message})");
+            throw new CommandLineException($"{option} {Shown(path)} is not a usable path ({Shown(e.Message)})");
         }
     }
+
+    /// <summary>A path from outside as it may be echoed: short enough, and with no terminal controls in it.</summary>
+    public static string Shown(string path) => InputScriptText.Printable(path, InputScriptText.PathChars);
 
     // Checked now rather than at exit, so a long run is not lost to a typo in the folder name.
     static string OutputPath(string path, string option)
     {
         string full = FullPath(path, option);
-        if (Directory.Exists(full)) throw new CommandLineException($"{option} {full} is a folder; give a file name");
+        if (Directory.Exists(full)) throw new CommandLineException($"{option} {Shown(full)} is a folder; give a file name");
         string? dir = Path.GetDirectoryName(full);
-        if (dir != null && !Directory.Exists(dir)) throw new CommandLineException($"{option}: the folder {dir} does not exist");
+        if (dir != null && !Directory.Exists(dir)) throw new CommandLineException($"{option}: the folder {Shown(dir)} does not exist");
         return full;
     }
 }

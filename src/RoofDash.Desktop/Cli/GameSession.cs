@@ -15,7 +15,7 @@ internal static class GameSession
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"roofdash: error: the data folder {o.DataDir} cannot be created ({e.Message})");
+            Console.Error.WriteLine($"roofdash: error: the data folder {CommandLine.Shown(o.DataDir)} cannot be created ({CommandLine.Shown(e.Message)})");
             return CommandLine.UsageError;
         }
 
@@ -32,7 +32,7 @@ internal static class GameSession
             // The host first, so the settings file's own lines land in this run's log.
             host = new EngineHost(log: sink);
             host.Settings = SettingsStore.Open(o.DataDir);
-            Log.Info($"RoofDash starting ({(o.Headless ? "headless" : "windowed")}, seed {o.Seed}, data folder {o.DataDir})");
+            Log.Info($"RoofDash starting ({(o.Headless ? "headless" : "windowed")}, seed {o.Seed}, data folder {CommandLine.Shown(o.DataDir)})");
 
             host.Random.InitState(o.Seed);
             var gameOptions = new GameOptions(o.Seed, o.DataDir, o.Autoplay, o.Headless, o.Benchmark);
@@ -50,7 +50,7 @@ internal static class GameSession
                 try { summary.WriteTo(o.ReportPath); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    Log.Error($"Report {o.ReportPath} could not be written ({e.Message})");
+                    Log.Error($"Report {CommandLine.Shown(o.ReportPath)} could not be written ({CommandLine.Shown(e.Message)})");
                     return Crashed;
                 }
             }
@@ -66,7 +66,7 @@ internal static class GameSession
             string? path = CrashReport.Write(o.DataDir, e, args);
             sink.Write(LogLevel.Error, $"Unhandled exception: {e}");
             Console.Error.WriteLine(path != null
-                ? $"roofdash: RoofDash stopped on an error; a crash report was written to {path}"
+                ? $"roofdash: RoofDash stopped on an error; a crash report was written to {CommandLine.Shown(path)}"
                 : $"roofdash: RoofDash stopped on an error ({e.Message}); the crash report could not be written");
             return Crashed;
         }

@@ -42,11 +42,31 @@ public sealed class InputScript
     /// <summary>Reads and parses a script file. Throws <see cref="InputScriptException"/> when it is malformed.</summary>
     public static InputScript Load(string path)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists) throw new FileNotFoundException($"input script {path} does not exist", path);
-        if (info.Length > MaxBytes)
-            throw new InputScriptException(Path.GetFileName(path), 1, $"the file is {info.Length} bytes; an input script may be at most {MaxBytes} bytes");
-        return Parse(File.ReadAllText(path), Path.GetFileName(path));
+        if (!File.Exists(path)) throw new FileNotFoundException($"input script {InputScriptText.Printable(path, InputScriptText.PathChars)} does not exist", path);
+        using var file = File.OpenRead(path);
+        return Read(file, Path.GetFileName(path));
+    }
+
+    /// <summary>
+    /// Reads and parses a script from a stream. Reads at most one byte past <see cref="MaxBytes"/>:
+    /// a device or a pipe has no length to check beforehand, and /dev/zero has no end.
+    /// </summary>
+    public static InputScript Read(Stream stream, string source = "input script")
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        var bytes = new MemoryStream();
+        var buffer = new byte[64 * 1024];
+        while (bytes.Length <= MaxBytes)
+        {
+            int n = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, MaxBytes + 1 - bytes.Length));
+            if (n == 0) break;
+            bytes.Write(buffer, 0, n);
+        }
+        if (bytes.Length > MaxBytes)
+            throw new InputScriptException(source, $"is larger than {MaxBytes / (1024 * 1024)} MiB, the most an input script may be");
+        bytes.Position = 0;
+        using var reader = new StreamReader(bytes, detectEncodingFromByteOrderMarks: true);
+        return Parse(reader.ReadToEnd(), source);
     }
 
     /// <summary>Parses script text. Throws <see cref="InputScriptException"/> at the first malformed line.</summary>
@@ -54,6 +74,7 @@ public sealed class InputScript
     {
         ArgumentNullException.ThrowIfNull(text);
         var list = new List<InputScriptEvent>();
+        if (text.Contains('\0')) throw NulLine(text, source);
         double previous = 0;
         int lineNo = 0;
         using var reader = new StringReader(text);
@@ -73,12 +94,25 @@ public sealed class InputScript
         return new InputScript(source, list.ToArray());
     }
 
+    // A binary file fails on its first line anyway; the NUL says what is really wrong with it.
+    static InputScriptException NulLine(string text, string source)
+    {
+        int lineNo = 0;
+        using var reader = new StringReader(text);
+        for (string? raw = reader.ReadLine(); raw != null; raw = reader.ReadLine())
+        {
+            lineNo++;
+            if (raw.Contains('\0')) break;
+        }
+        return Fail(source, lineNo, "the line has a NUL byte; an input script is a text file");
+    }
+
     static InputScriptEvent ParseLine(string[] t, int line, string source)
     {
         if (!double.TryParse(t[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || !double.IsFinite(time))
-            throw Fail(source, line, $"'{t[0]}' is not a time in seconds (a line is '<seconds> <event> [args]')");
+            throw Fail(source, line, $"'{Q(t[0])}' is not a time in seconds (a line is '<seconds> <event> [args]')");
         if (time < 0)
-            throw Fail(source, line, $"time {t[0]} is negative; times are seconds from the start");
+            throw Fail(source, line, $"time {Q(t[0])} is negative; times are seconds from the start");
         if (t.Length < 2)
             throw Fail(source, line, $"missing event after the time (expected {EventNames})");
 
@@ -103,12 +137,12 @@ public sealed class InputScript
                 var action = Action(t[2]);
                 if (action is InputScriptAction.Left or InputScriptAction.Right) { }
                 else if (action != InputScriptAction.None)
-                    throw Fail(source, line, $"'{t[2]}' is a one-frame action: use 'press {t[2].ToLowerInvariant()}'");
+                    throw Fail(source, line, $"'{Q(t[2])}' is a one-frame action: use 'press {t[2].ToLowerInvariant()}'");
                 else
-                    throw Fail(source, line, $"unknown held action '{t[2]}' (expected {HeldActions})");
+                    throw Fail(source, line, $"unknown held action '{Q(t[2])}' (expected {HeldActions})");
                 string state = t[3].ToLowerInvariant();
                 if (state != "down" && state != "up")
-                    throw Fail(source, line, $"'{t[3]}' is not down or up");
+                    throw Fail(source, line, $"'{Q(t[3])}' is not down or up");
                 return new InputScriptEvent(time, InputScriptEventKind.Key, default, default, action, state == "down", line);
             }
             case "press":
@@ -117,13 +151,13 @@ public sealed class InputScript
                     throw Fail(source, line, "'press' needs one action, e.g. 'press up'");
                 var action = Action(t[2]);
                 if (action is InputScriptAction.Left or InputScriptAction.Right)
-                    throw Fail(source, line, $"'{t[2]}' is held: use 'key {t[2].ToLowerInvariant()} down' and 'key {t[2].ToLowerInvariant()} up'");
+                    throw Fail(source, line, $"'{Q(t[2])}' is held: use 'key {t[2].ToLowerInvariant()} down' and 'key {t[2].ToLowerInvariant()} up'");
                 if (action == InputScriptAction.None)
-                    throw Fail(source, line, $"unknown action '{t[2]}' (expected {PressActions})");
+                    throw Fail(source, line, $"unknown action '{Q(t[2])}' (expected {PressActions})");
                 return new InputScriptEvent(time, InputScriptEventKind.Press, default, default, action, true, line);
             }
             default:
-                throw Fail(source, line, $"unknown event '{t[1]}' (expected {EventNames})");
+                throw Fail(source, line, $"unknown event '{Q(t[1])}' (expected {EventNames})");
         }
     }
 
@@ -132,11 +166,11 @@ public sealed class InputScript
         bool percent = s.EndsWith('%');
         string number = percent ? s[..^1] : s;
         if (!float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
-            throw Fail(source, line, $"'{s}' is not a coordinate (pixels such as 640, or a fraction of the screen such as 50%)");
+            throw Fail(source, line, $"'{Q(s)}' is not a coordinate (pixels such as 640, or a fraction of the screen such as 50%)");
         if (v < 0)
-            throw Fail(source, line, $"coordinate {s} is off the screen (coordinates start at 0 in the bottom-left corner)");
+            throw Fail(source, line, $"coordinate {Q(s)} is off the screen (coordinates start at 0 in the bottom-left corner)");
         if (percent && v > 100)
-            throw Fail(source, line, $"coordinate {s} is off the screen (fractions go from 0% to 100%)");
+            throw Fail(source, line, $"coordinate {Q(s)} is off the screen (fractions go from 0% to 100%)");
         return percent ? new InputScriptCoordinate(v / 100f, true) : new InputScriptCoordinate(v, false);
     }
 
@@ -152,6 +186,8 @@ public sealed class InputScript
         "restart" => InputScriptAction.Restart,
         _ => InputScriptAction.None,
     };
+
+    static string Q(string token) => InputScriptText.Printable(token);
 
     static string Num(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 

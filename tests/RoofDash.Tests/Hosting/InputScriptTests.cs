@@ -1,4 +1,5 @@
 using RoofDash.Platform;
+using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.Hosting;
 
@@ -65,5 +66,85 @@ public class InputScriptTests
         var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse("2 press up\n1.5 press down"));
         Assert.Equal(2, ex.LineNumber);
         Assert.Contains("time 1.5 is earlier than the event before it (2)", ex.Message);
+    }
+
+    [Theory]
+    [InlineData("1 press \u001b[2J", @"unknown action '\x1b[2J'")]
+    [InlineData("1 key left \u009b31m", @"'\x9b31m' is not down or up")]
+    [InlineData("1 down 5\u007f 6", @"'5\x7f' is not a coordinate")]
+    [InlineData("1 fly\u202e", @"unknown event 'fly\u202e'")]
+    public void Control_characters_in_a_quoted_token_are_escaped(string bad, string problem)
+    {
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(bad));
+        Assert.Contains(problem, ex.Problem);
+    }
+
+    [Theory]
+    [InlineData("\u001b{0} press up", '9', @"'\x1b999", "' is not a time")]
+    [InlineData("-1.{0} press up", '0', "time -1.000", " is negative")]
+    [InlineData("1 \u001b{0}", 'x', @"'\x1bxxx", "unknown event '")]
+    [InlineData("1 down \u001b{0} 5", '9', @"'\x1b999", "' is not a coordinate")]
+    [InlineData("1 up -1.{0} 5", '0', "coordinate -1.000", " is off the screen")]
+    [InlineData("1 up 5 101.{0}%", '0', "coordinate 101.000", " is off the screen")]
+    [InlineData("1 key \u001b{0} down", 'x', @"'\x1bxxx", "unknown held action '")]
+    [InlineData("1 key left \u001b{0}", 'x', @"'\x1bxxx", "' is not down or up")]
+    [InlineData("1 press \u001b{0}", 'x', @"'\x1bxxx", "unknown action '")]
+    public void A_huge_token_is_quoted_as_a_short_escaped_prefix(string template, char fill, string quoted, string problem)
+    {
+        string line = string.Format(template, new string(fill, 4_000_000));
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(line, "walk.txt"));
+        Assert.Contains(quoted, ex.Message);
+        Assert.Contains(problem, ex.Message);
+        Assert.Contains(fill + "…", ex.Message);
+        Assert.True(ex.Message.Length < 200, $"{ex.Message.Length} characters of message");
+    }
+
+    [Fact]
+    public void A_NUL_byte_anywhere_is_reported_at_its_line_before_anything_else()
+    {
+        // A binary file: the first lines would fail as text anyway, but the NUL says what is really wrong.
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse("0 press up\nnonsense\n1 press\0 up # \0\n"));
+        Assert.Equal(3, ex.LineNumber);
+        Assert.Equal("the line has a NUL byte; an input script is a text file", ex.Problem);
+    }
+
+    /// <summary>Zeros without a length and without an end in sight, as a device or a pipe gives them.</summary>
+    sealed class Zeros(long length) : Stream
+    {
+        public long Served { get; private set; }
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            int n = (int)Math.Min(count, length - Served);
+            Array.Clear(buffer, offset, n);
+            Served += n;
+            return n;
+        }
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => Served; set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+
+    [Fact]
+    public void A_stream_longer_than_the_cap_is_refused_without_reading_it_all()
+    {
+        var zeros = new Zeros(4 * InputScript.MaxBytes);
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Read(zeros, "zero"));
+        Assert.Equal("zero is larger than 4 MiB, the most an input script may be", ex.Message);
+        Assert.True(zeros.Served <= InputScript.MaxBytes + 1024 * 1024, $"read {zeros.Served} bytes");
+    }
+
+    [Fact]
+    public void A_file_name_with_control_characters_is_escaped_in_messages()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("walk\u001b[2J.txt"), "1 press fly\n");
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Load(data.File("walk\u001b[2J.txt")));
+        Assert.StartsWith(@"walk\x1b[2J.txt line 1: ", ex.Message);
     }
 }

@@ -23,18 +23,40 @@ public class ProgramTests
         }
     }
 
+    const string SecondsRange = "is out of range: seconds go from 1/60 (one frame) to 86400 (24 hours)";
+
     public static TheoryData<string[], string> BadCommandLines => new()
     {
-        { ["--headless", "--seconds", "-3"], "--seconds must be a number of seconds greater than 0" },
-        { ["--headless", "--seconds", "0"], "--seconds must be a number of seconds greater than 0" },
-        { ["--headless", "--seconds", "ten"], "ten" },
-        { ["--seconds", "1", "--quit-after", "-1"], "--quit-after must be a number of seconds greater than 0" },
+        // Too long a run never ends; too short a one runs no frame and still says it succeeded.
+        { ["--headless", "--seconds", "1e12"], "--seconds: '1e12' " + SecondsRange },
+        { ["--headless", "--seconds", "1e308"], "--seconds: '1e308' " + SecondsRange },
+        { ["--headless", "--seconds", "86400.5"], "--seconds: '86400.5' " + SecondsRange },
+        { ["--headless", "--seconds", "5e-324"], "--seconds: '5e-324' " + SecondsRange },
+        { ["--headless", "--seconds", "0.0166"], "--seconds: '0.0166' " + SecondsRange },
+        { ["--headless", "--seconds", "0"], "--seconds: '0' " + SecondsRange },
+        { ["--headless", "--seconds", "-3"], "--seconds: '-3' " + SecondsRange },
+        { ["--headless", "--seconds", "ten"], "--seconds: 'ten' is not a number" },
+        { ["--headless", "--seconds", "NaN"], "--seconds: 'NaN' is not a number" },
+        { ["--headless", "--seconds", "Infinity"], "--seconds: 'Infinity' is not a number" },
+        { ["--headless", "--seconds", "0x10"], "--seconds: '0x10' is not a number" },
+        // A decimal comma is not a thousands separator: "1,5" is not fifteen seconds.
+        { ["--headless", "--seconds", "1,5"], "--seconds: '1,5' is not a number" },
+        { ["--headless", "--seconds", ""], "--seconds: '' is not a number" },
+        { ["--headless", "--seconds"], "--seconds needs a value" },
+        { ["--headless", "--seconds", "1", "--seconds", "2"], "--seconds is given more than once" },
+        { ["--headless", "--seconds", "1", "--data-dir"], "--data-dir is given more than once" },
+        { ["--seconds", "1", "--quit-after", "-1"], "--quit-after: '-1' is out of range: seconds go from 1/60 (one frame) to 86400 (24 hours)" },
+        { ["--quit-after", "1e12"], "--quit-after: '1e12' is out of range: seconds go from 1/60 (one frame) to 86400 (24 hours)" },
+        { ["--quit-after", "soon"], "--quit-after: 'soon' is not a number" },
+        { ["--headless", "--seconds", "1", "--seed", "x1"], "--seed: 'x1' is not a whole number" },
+        { ["--headless", "--seconds", "1", "--seed", "1.5"], "--seed: '1.5' is not a whole number" },
+        { ["--headless", "--seconds", "1", "--seed", "99999999999"], "--seed: '99999999999' is out of range: seeds go from -2147483648 to 2147483647" },
         { ["--headless"], "--headless needs --seconds" },
         { ["--headless", "--seconds", "1", "--screenshot", "a.png"], "--screenshot needs a window" },
         { ["--headless", "--seconds", "1", "--benchmark"], "--benchmark measures the window" },
-        { ["--headless", "--seconds", "1", "--seed", "x1"], "x1" },
-        { ["--headless", "--seconds", "1", "--warp-speed"], "--warp-speed" },
+        { ["--headless", "--seconds", "1", "--warp-speed"], "unknown option or argument '--warp-speed'" },
         { ["--headless", "--seconds", "1", "--input-script", "/no/such/script.txt"], "/no/such/script.txt does not exist" },
+        { ["--headless", "--seconds", "1", "--input-script", "."], "is a folder, not a file" },
         { ["--headless", "--seconds", "1", "--report", "/no/such/folder/r.json"], "the folder /no/such/folder does not exist" },
         { ["--seconds", "1", "--screenshot", "/tmp/shot.bmp"], "must end in .png" },
     };
@@ -44,11 +66,77 @@ public class ProgramTests
     public void A_bad_command_line_prints_a_clear_error_and_exits_with_2(string[] args, string message)
     {
         using var data = new TempFolder();
-        var (code, stderr) = Run([.. args, "--data-dir", data.Path]);
+        var (code, stderr) = Run(["--data-dir", data.Path, .. args]);
         Assert.Equal(2, code);
         Assert.Contains(message, stderr);
         Assert.Contains("roofdash: error:", stderr);
+        Assert.DoesNotContain("System.", stderr); // no type names
         Assert.False(data.Exists("roofdash.log"), "nothing may start on a bad command line");
+    }
+
+    [Theory]
+    [InlineData("--seconds", "0.0167", 0.0167)]
+    [InlineData("--seconds", "86400", 86400)]
+    [InlineData("--seconds", "1e3", 1000)]
+    [InlineData("--quit-after", "0.0167", 0.0167)]
+    [InlineData("--quit-after", "86400", 86400)]
+    [InlineData("--seed", "-2147483648", -2147483648)]
+    [InlineData("--seed", "2147483647", 2147483647)]
+    public void Numbers_at_the_ends_of_their_range_are_accepted(string option, string value, double expected)
+    {
+        RoofDash.Desktop.Cli.ProgramOptions? seen = null;
+        int code = RoofDash.Desktop.Cli.CommandLine.Build(o => { seen = o; return 0; }).Parse([option, value]).Invoke();
+        Assert.Equal(0, code);
+        Assert.NotNull(seen);
+        double? got = option switch { "--seconds" => seen.Seconds, "--quit-after" => seen.QuitAfter, _ => seen.Seed };
+        Assert.Equal(expected, got);
+    }
+
+    // Clears the screen and retitles the window when printed raw; then far too long to print whole.
+    const string Hostile = "\u001b[2J\u001b]0;owned\u0007";
+    static readonly string HostileLong = Hostile + new string('x', 100_000);
+
+    public static TheoryData<string[]> HostileCommandLines => new()
+    {
+        { ["--headless", "--seconds", HostileLong] },
+        { ["--headless", "--seconds", "1", "--seed", HostileLong] },
+        { ["--headless", "--seconds", "1", HostileLong] },
+        { ["--headless", "--seconds", "1", "--input-script", "/no/such/" + HostileLong] },
+        { ["--headless", "--seconds", "1", "--input-script", "{data}/" + Hostile + ".txt"] },
+        { ["--headless", "--seconds", "1", "--report", "/no/such/" + HostileLong + "/r.json"] },
+        { ["--seconds", "1", "--screenshot", "{data}/" + Hostile + ".bmp"] },
+        { ["--headless", "--seconds", "1", "--data-dir", "{data}/file/" + Hostile] },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileCommandLines))]
+    public void Values_echoed_in_errors_are_short_and_have_their_control_characters_escaped(string[] args)
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("file"), "a file where a folder is expected");
+        File.WriteAllText(data.File(Hostile + ".txt"), "0 press up\n" + HostileLong + " press up\n");
+        args = [.. args.Select(a => a.Replace("{data}", data.Path))];
+        if (!args.Contains("--data-dir")) args = [.. args, "--data-dir", data.Path];
+        var (code, stderr) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains("\\x1b[2J\\x1b]0;owned\\x07", stderr);
+        Assert.DoesNotContain(stderr, c => char.IsControl(c) && c != '\n' && c != '\r');
+        Assert.True(stderr.Length < 1000, $"{stderr.Length} characters of error");
+    }
+
+    [Fact]
+    public void A_script_larger_than_the_cap_or_with_a_NUL_byte_is_a_clear_error()
+    {
+        using var data = new TempFolder();
+        data.Write("big.txt", System.Text.Encoding.ASCII.GetBytes(new string(' ', (int)InputScript.MaxBytes) + "\n1 press up\n"));
+        var (code, stderr) = Run("--headless", "--seconds", "1", "--data-dir", data.Path, "--input-script", data.File("big.txt"));
+        Assert.Equal(2, code);
+        Assert.Contains("big.txt is larger than 4 MiB, the most an input script may be", stderr);
+
+        data.Write("shot.png", [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0d, 0x0a, 0x1a, 0x0a, 0, 0, 0, 0x0d]);
+        (code, stderr) = Run("--headless", "--seconds", "1", "--data-dir", data.Path, "--input-script", data.File("shot.png"));
+        Assert.Equal(2, code);
+        Assert.Contains("shot.png line 3: the line has a NUL byte; an input script is a text file", stderr);
     }
 
     [Fact]
