@@ -17,14 +17,14 @@ public sealed partial class BikeControl
 
     void LoadSounds()
     {
-        coinClip = Sound("coin");
-        fuelClip = Sound("fuel");
-        boosterClip = Sound("booster");
-        crashClip = Sound("crash");
-        jumpClip = Sound("jump");
-        slideClip = Sound("slide");
-        engineClip = Sound("engine");
-        boostEngineClip = Sound("boostEngine");
+        coinClip = Sound(SoundNames.Coin);
+        fuelClip = Sound(SoundNames.Fuel);
+        boosterClip = Sound(SoundNames.Booster);
+        crashClip = Sound(SoundNames.Crash);
+        jumpClip = Sound(SoundNames.Jump);
+        slideClip = Sound(SoundNames.Slide);
+        engineClip = Sound(SoundNames.Engine);
+        boostEngineClip = Sound(SoundNames.BoostEngine);
         if (_soundSource.Clip == null) _soundSource.Clip = engineClip;
     }
 
@@ -57,20 +57,20 @@ public sealed partial class BikeControl
         string tag = other.Tag;
         var gm = GameManager.Instance;
 
-        if (tag == "Ramp")
+        if (tag == Tags.Ramp)
         {
             _rigidBody.AddForce(Transform.Up * 5000f, ForceMode.Acceleration);
             _bikeAnimator.Enabled = false;
             if (gm != null) gm.jumps += 1;
             Log.Info("Ramp Jump");
         }
-        if (tag == "RampBig")
+        if (tag == Tags.RampBig)
         {
             _rigidBody.AddForce(Transform.Up * 10000f, ForceMode.Acceleration);
             _bikeAnimator.Enabled = false;
             Log.Info("Ramp Jump Big");
         }
-        if (tag == "Danger" && !boosterOn)
+        if (tag == Tags.Danger && !boosterOn)
         {
             _bikeAnimator.Enabled = false;
             PlaySound(crashClip);
@@ -81,7 +81,7 @@ public sealed partial class BikeControl
             Push(other);
             ReleaseCamera();
         }
-        if (tag == "Danger2")
+        if (tag == Tags.Danger2)
         {
             Fail();
             _bikeAnimator.Enabled = false;
@@ -91,7 +91,7 @@ public sealed partial class BikeControl
             Log.Info($"lastTrain{lastTrain!.Transform.Root.GameObject.Name}");
             PlaySound(crashClip);
         }
-        if (tag == "StationTrigger")
+        if (tag == Tags.StationTrigger)
         {
             SetCameraOffset(2.1f, -3f);
             var p = Transform.Position;
@@ -112,38 +112,38 @@ public sealed partial class BikeControl
         string tag = obj.Tag;
         var gm = GameManager.Instance;
 
-        if (tag == "Coin" && !IsAI)
+        if (tag == Tags.Coin && !IsAI)
         {
             CopyRecycler.Remove(obj);
             gm?.AddCoin();
             PlaySound(coinClip);
         }
-        if (tag == "Fuel")
+        if (tag == Tags.Fuel)
         {
             other.Enabled = false;
             CopyRecycler.Remove(obj);
             gm?.AddFuel(50);
             PlaySound(fuelClip);
         }
-        if (tag == "StationTrigger")
+        if (tag == Tags.StationTrigger)
         {
             var p = Transform.Position;
             Transform.Position = new Vector3(obj.Transform.Position.X, p.Y, p.Z);
             Straighten();
         }
-        if (tag == "StationTriggerExit")
+        if (tag == Tags.StationTriggerExit)
         {
             SetCameraOffset(2.7f, -3.5f);
             if (!IsAI) turningAllowed = true;
             var swipes = JumpSliderControl.Instance;
             if (swipes != null) swipes.jumpSlideAllowed = true;
         }
-        if (tag == "Booster")
+        if (tag == Tags.Booster)
         {
             CopyRecycler.Remove(obj);
             EnableBooster(true);
         }
-        if (tag == "Danger" && !boosterOn)
+        if (tag == Tags.Danger && !boosterOn)
         {
             _bikeAnimator.Enabled = false;
             Fail();
@@ -154,8 +154,8 @@ public sealed partial class BikeControl
             ReleaseCamera();
             PlaySound(crashClip);
         }
-        if (tag == "NightTrigger") gm?.SetNightMode();
-        if (tag == "SlideObstacle")
+        if (tag == Tags.NightTrigger) gm?.SetNightMode();
+        if (tag == Tags.SlideObstacle)
         {
             int turn = _playerAnimator.GetInteger(TurnParam);
             Log.Info($"-- slide Obstacle {turn}");
@@ -242,7 +242,7 @@ public sealed partial class BikeControl
         _playerAnimator.SetInteger(TurnParam, TurnStraight);
         _speed = _orgSpeed;
         Invoke(nameof(DisableSliderSafe), SliderSafeTime);
-        if (NeedCollision) Physics.IgnoreLayerCollision(BikeLayer, PassableLayer, false);
+        if (NeedCollision) Layers.PassThroughObstacles(false);
         if (GameManager._mode == GameMode.multiplay) EnableShield();
         else EnableBooster(false);
         playerStopped = false;
@@ -251,7 +251,7 @@ public sealed partial class BikeControl
     public void EnableBooster(bool needSound)
     {
         boosterOn = true;
-        Physics.IgnoreLayerCollision(BikeLayer, PassableLayer, true);
+        Layers.PassThroughObstacles(true);
         _speed = _orgSpeed * 1.5f;
         // Never cancelled: a second pickup adds a second stop, it does not extend the first.
         Invoke(nameof(StopBooster), BoosterTime);
@@ -270,7 +270,7 @@ public sealed partial class BikeControl
     public void StopBooster()
     {
         boosterOn = false;
-        if (NeedCollision) Physics.IgnoreLayerCollision(BikeLayer, PassableLayer, false);
+        if (NeedCollision) Layers.PassThroughObstacles(false);
         _speed = _orgSpeed;
         sheildEffect.SetActive(false);
         GameManager.Instance?.boosterEffect?.GameObject.SetActive(false);
@@ -280,7 +280,7 @@ public sealed partial class BikeControl
     public void EnableShield()
     {
         boosterOn = true;
-        Physics.IgnoreLayerCollision(BikeLayer, PassableLayer, true);
+        Layers.PassThroughObstacles(true);
         sheildEffect.SetActive(true);
         Invoke(nameof(DisableShield), ShieldTime);
     }
@@ -288,7 +288,7 @@ public sealed partial class BikeControl
     public void DisableShield()
     {
         boosterOn = false;
-        Physics.IgnoreLayerCollision(BikeLayer, PassableLayer, false);
+        Layers.PassThroughObstacles(false);
         sheildEffect.SetActive(false);
     }
 

@@ -81,13 +81,13 @@ public sealed class PlayerHelp : Component
         Log.Info(lastHitLine);
 
         var bike = Bike;
-        if (obj.CompareTag("Danger"))
+        if (obj.CompareTag(Tags.Danger))
         {
             Freeze();
             helpText.Value = TurnText;
             if (bike != null) bike.turningAllowed = true;
             ShowHint(SteerHint);
-            if (col.Name.Contains("Stopage", StringComparison.Ordinal))
+            if (col.Name.Contains(ObjectNames.StoppagePrefix, StringComparison.Ordinal))
             {
                 Log.Info("Jump now");
                 helpText.Value = JumpText;
@@ -98,7 +98,7 @@ public sealed class PlayerHelp : Component
             }
             col.Enabled = false;
         }
-        else if (obj.CompareTag("SlideObstacle"))
+        else if (obj.CompareTag(Tags.SlideObstacle))
         {
             Freeze();
             lastHitted = col;
@@ -108,7 +108,7 @@ public sealed class PlayerHelp : Component
             ShowHint(SwipeDownHint);
             col.Enabled = false;
         }
-        else if (obj.CompareTag("Fuel") || obj.CompareTag("Coin"))
+        else if (obj.CompareTag(Tags.Fuel) || obj.CompareTag(Tags.Coin))
         {
             Freeze();
             helpText.Value = CollectText;

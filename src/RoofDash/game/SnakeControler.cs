@@ -9,8 +9,6 @@ namespace RoofDash;
 /// </summary>
 public sealed class SnakeControler : Component
 {
-    public const int IgnoredLayer = 10;
-
     public Prefab snakeShell = null!;
     public int totalShells;
     // Room for the longest train the spawner lays (9 cars), so a reused head never grows the list mid-ride.
@@ -80,5 +78,5 @@ public sealed class SnakeControler : Component
     }
 
     /// <summary>Takes the train out of play: it and everything under it move to the layer bikes ignore.</summary>
-    public void SetToIgnoreLayer() => GameObject.SetLayerRecursively(IgnoredLayer);
+    public void SetToIgnoreLayer() => GameObject.SetLayerRecursively(Layers.Ignored);
 }

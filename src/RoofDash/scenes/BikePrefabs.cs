@@ -41,7 +41,7 @@ public static class BikePrefabs
     /// </summary>
     public static BikeControl BuildPlayer(Vector3 position)
     {
-        var bike = BuildBike("Bike_Main", position, isAI: false);
+        var bike = BuildBike(ObjectNames.PlayerBike, position, isAI: false);
         var swipes = bike.GameObject.AddComponent<JumpSliderControl>();
         swipes._bike = bike;
         return bike;
@@ -50,7 +50,7 @@ public static class BikePrefabs
     /// <summary>The race opponent "Bike_Opponent" (steering off, bodies picked at random when it is created); its driver is added by the race.</summary>
     public static BikeControl BuildOpponent(Vector3 position)
     {
-        var bike = BuildBike("Bike_Opponent", position, isAI: true);
+        var bike = BuildBike(ObjectNames.OpponentBike, position, isAI: true);
         bike.turningAllowed = false;
         return bike;
     }
@@ -58,7 +58,7 @@ public static class BikePrefabs
     /// <summary>The game camera "Main Camera" following <paramref name="target"/> at the riding offset (y 2.7, z −3.5), looking slightly down.</summary>
     public static GameObject BuildCamera(Transform target)
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var c = cam.AddComponent<Camera>();
         c.FieldOfView = 60;
         c.FarClip = 320;
@@ -110,7 +110,7 @@ public static class BikePrefabs
 
     static BikeControl BuildBike(string name, Vector3 position, bool isAI)
     {
-        var root = new GameObject(name) { Layer = BikeControl.BikeLayer };
+        var root = new GameObject(name) { Layer = Layers.Bike };
         var t = root.Transform;
         t.Position = position;
 
@@ -123,7 +123,7 @@ public static class BikePrefabs
         col.Size = new Vector3(0.9f, 1.5f, 2.2f);
 
         var engine = root.AddComponent<AudioSource>();
-        engine.Clip = SoundBank.Get("engine");
+        engine.Clip = SoundBank.Get(SoundNames.Engine);
         engine.Loop = true;
         engine.Volume = isAI ? 0.2f : 0.35f;
         engine.PlayOnAwake = true;
@@ -214,7 +214,7 @@ public static class BikePrefabs
         bike.sheildEffect = shield;
         bike.bikeLight = light;
 
-        root.SetLayerRecursively(BikeControl.BikeLayer);
+        root.SetLayerRecursively(Layers.Bike);
         AddBoosterSensor(shield, bike);
         bike.CheckConfiguration();
         return bike;
@@ -257,7 +257,7 @@ public static class BikePrefabs
     /// </summary>
     static void AddBoosterSensor(GameObject shield, BikeControl bike)
     {
-        shield.Layer = BikeControl.BoosterSensorLayer;
+        shield.Layer = Layers.BoosterSensor;
         var sensor = shield.AddComponent<BoxCollider>();
         sensor.IsTrigger = true;
         sensor.Center = new Vector3(0, 0, 2.5f);

@@ -107,7 +107,7 @@ public sealed class GameUI
         h.coinPos = UiKit.Node("CoinPos", hud, new Vector2(0.5f, 0.32f), Vector2.Zero, new Vector2(10, 10));
         h._coinRef = new Prefab("FlyingCoin", () =>
         {
-            var c = new GameObject("FlyingCoin") { Layer = 5 };
+            var c = new GameObject("FlyingCoin") { Layer = Layers.UI };
             c.AddComponent<RectTransform>().Set(UiKit.Centre, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(34, 34));
             var img = c.AddComponent<Image>();
             img.Color = Gold;

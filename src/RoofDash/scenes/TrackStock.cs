@@ -113,7 +113,7 @@ public static class TrackStock
 
     static void Ground(Transform t, Material m, float width = 70f)
     {
-        SolidBox("Ground", t, new Vector3(0, -0.5f, PieceLength * 0.5f), new Vector3(width, 1f, PieceLength + 0.2f), m, WorldTemplates.LayerGround);
+        SolidBox("Ground", t, new Vector3(0, -0.5f, PieceLength * 0.5f), new Vector3(width, 1f, PieceLength + 0.2f), m, Layers.Ground);
     }
 
     /// <summary>Three tracks: a ballast bed and two rails per lane, sleepers across all three.</summary>
@@ -140,7 +140,7 @@ public static class TrackStock
         var apron = new GameObject("StartApron", root);
         var t = apron.Transform;
         t.LocalPosition = new Vector3(0, 0, -150f);
-        SolidBox("Ground", t, new Vector3(0, -0.5f, 75f), new Vector3(70f, 1f, 150f), p.Track("ApronGround", new Color(0.50f, 0.55f, 0.42f)), WorldTemplates.LayerGround);
+        SolidBox("Ground", t, new Vector3(0, -0.5f, 75f), new Vector3(70f, 1f, 150f), p.Track("ApronGround", new Color(0.50f, 0.55f, 0.42f)), Layers.Ground);
         Rails(t, p, new Color(0.40f, 0.37f, 0.33f), 150f);
     }
 
@@ -292,7 +292,7 @@ public static class TrackStock
         Box("TunnelPortal", t, new Vector3(0, 12f, 0.5f), new Vector3(40f, 6f, 1f), portal);
         Box("TunnelPortal", t, new Vector3(-16f, 4.5f, 0.5f), new Vector3(15f, 9f, 1f), portal);
         Box("TunnelPortal", t, new Vector3(16f, 4.5f, 0.5f), new Vector3(15f, 9f, 1f), portal);
-        Volume("NightTrigger", t, new Vector3(0, 2f, 4f), new Vector3(16f, 6f, 2f), 0, "NightTrigger", true);
+        Volume("NightTrigger", t, new Vector3(0, 2f, 4f), new Vector3(16f, 6f, 2f), Layers.Default, Tags.NightTrigger, true);
     }
 
     static void Bridge(Transform t, WorldPalette p)

@@ -11,13 +11,6 @@ namespace RoofDash;
 /// </summary>
 public sealed class WorldTemplates
 {
-    /// <summary>Bikes pass through this layer while a booster or shield runs.</summary>
-    public const int LayerPassable = 9;
-    /// <summary>Surfaces a bike stands on.</summary>
-    public const int LayerGround = 11;
-    /// <summary>Train fronts: solid for every bike, smashed by a boosted bike's sensor.</summary>
-    public const int LayerTrainFront = BikeControl.TrainFrontLayer;
-
     // Train geometry: the head's origin is the body centre (y = 2 when laid).
     public const float CarLength = 12f;
     public const float CarGap = 13f;
@@ -60,8 +53,8 @@ public sealed class WorldTemplates
         Fuel = FuelPrefab();
         Booster = BoosterPrefab("Booster", new Color(0.2f, 0.85f, 1f));
         ChallengeBooster = BoosterPrefab("ChallengeBooster", new Color(1f, 0.3f, 0.9f));
-        Ramp = RampPrefab("Ramp", "Ramp", 12f, 3.4f);
-        RampBig = RampPrefab("RampBig", "RampBig", 14f, 3.6f);
+        Ramp = RampPrefab("Ramp", Tags.Ramp, 12f, 3.4f);
+        RampBig = RampPrefab("RampBig", Tags.RampBig, 14f, 3.6f);
         Stoppages = new[] { BarrierPrefab(), FencePrefab(), BlockPrefab() };
         SlideStops = new[] { GatePrefab(), RotatingArmPrefab() };
         BlastEffect = EffectPrefab("BlastEffect", new Color(1f, 0.55f, 0.1f), 48, 14f, 0.8f, 0.6f, 2f);
@@ -83,7 +76,7 @@ public sealed class WorldTemplates
         string name = "Train_" + l.Name;
         return new Prefab(name, () =>
         {
-            var root = new GameObject(name) { Layer = LayerPassable };
+            var root = new GameObject(name) { Layer = Layers.Passable };
             // Its own parts and the longest train's cars, so laying cars never grows the list.
             root.Transform.EnsureChildCapacity(24);
             var snake = root.AddComponent<SnakeControler>();
@@ -93,10 +86,10 @@ public sealed class WorldTemplates
             root.AddComponent<Destroyer>();
             var t = root.Transform;
             float h = HeadLength * 0.5f;
-            SolidBox("TrainBody", t, Vector3.Zero, new Vector3(2.8f, 3f, HeadLength), body, LayerPassable);
-            SolidBox("TrainRoof", t, new Vector3(0, 1.6f, 0.5f), new Vector3(3f, 0.2f, HeadLength - 1f), roof, LayerGround);
+            SolidBox("TrainBody", t, Vector3.Zero, new Vector3(2.8f, 3f, HeadLength), body, Layers.Passable);
+            SolidBox("TrainRoof", t, new Vector3(0, 1.6f, 0.5f), new Vector3(3f, 0.2f, HeadLength - 1f), roof, Layers.Ground);
             // The face a bike runs into: deep enough that a closing speed of 100 units/s cannot skip it.
-            Volume("TrainFront", t, new Vector3(0, -0.25f, -h + 1.5f), new Vector3(2.9f, 2.9f, 3.2f), LayerTrainFront, "Danger", false);
+            Volume("TrainFront", t, new Vector3(0, -0.25f, -h + 1.5f), new Vector3(2.9f, 2.9f, 3.2f), Layers.TrainFront, Tags.Danger, false);
             Box("TrainNose", t, new Vector3(0, -0.3f, -h - 0.15f), new Vector3(2.9f, 2.5f, 0.3f), accent);
             Box("TrainWindshield", t, new Vector3(0, 0.75f, -h - 0.2f), new Vector3(2.3f, 0.9f, 0.12f), glass);
             Prim("TrainHeadlight", t, PrimitiveShape.Sphere, new Vector3(0, -0.95f, -h - 0.3f), new Vector3(0.7f, 0.5f, 0.3f), light);
@@ -117,11 +110,11 @@ public sealed class WorldTemplates
         string name = "TrainCar_" + l.Name;
         return new Prefab(name, () =>
         {
-            var root = new GameObject(name) { Layer = LayerPassable };
+            var root = new GameObject(name) { Layer = Layers.Passable };
             root.AddComponent<SnakeShell>().gap = CarGap;
             var t = root.Transform;
-            SolidBox("TrainCarBody", t, Vector3.Zero, new Vector3(2.8f, 3f, CarLength), body, LayerPassable);
-            SolidBox("TrainCarRoof", t, new Vector3(0, 1.6f, 0), new Vector3(3f, 0.2f, CarLength), roof, LayerGround);
+            SolidBox("TrainCarBody", t, Vector3.Zero, new Vector3(2.8f, 3f, CarLength), body, Layers.Passable);
+            SolidBox("TrainCarRoof", t, new Vector3(0, 1.6f, 0), new Vector3(3f, 0.2f, CarLength), roof, Layers.Ground);
             Box("TrainCarWindows", t, new Vector3(0, 0.6f, 0), new Vector3(2.9f, 0.7f, CarLength - 2f), glass);
             Box("TrainCarStripe", t, new Vector3(0, -0.55f, 0), new Vector3(2.88f, 0.3f, CarLength), accent);
             Box("TrainCarUnderframe", t, new Vector3(0, -1.65f, 0), new Vector3(2.2f, 0.4f, CarLength - 2f), dark);
@@ -143,8 +136,8 @@ public sealed class WorldTemplates
         var root = new GameObject("StationTrain", parent);
         var t = root.Transform;
         // Pulls a bike from any lane into this one before the ramp.
-        Volume("StationTrigger", t, new Vector3(0, 1.5f, -26f), new Vector3(16f, 3f, 2f), 0, "StationTrigger", true);
-        var ramp = new GameObject("StationRampBig", t) { Tag = "RampBig" };
+        Volume("StationTrigger", t, new Vector3(0, 1.5f, -26f), new Vector3(16f, 3f, 2f), Layers.Default, Tags.StationTrigger, true);
+        var ramp = new GameObject("StationRampBig", t) { Tag = Tags.RampBig };
         ramp.Transform.LocalPosition = new Vector3(0, 0.9f, -12f);
         ramp.Transform.LocalRotation = Mathf.Euler(-12f, 0, 0);
         AddBox(ramp, Vector3.Zero, new Vector3(3.2f, 0.3f, 9f), false);
@@ -159,8 +152,8 @@ public sealed class WorldTemplates
         }
         float total = cars * (len + 1f);
         // One roof over the whole train: landing on it centres the bike and holds its steering.
-        SolidBox("StationTrainRoof", t, new Vector3(0, 2.35f, total * 0.5f - 0.5f), new Vector3(3f, 0.3f, total), roof, LayerGround, "StationTrigger");
-        Volume("StationTriggerExit", t, new Vector3(0, 4f, total - 2f), new Vector3(4f, 4f, 2f), 0, "StationTriggerExit", true);
+        SolidBox("StationTrainRoof", t, new Vector3(0, 2.35f, total * 0.5f - 0.5f), new Vector3(3f, 0.3f, total), roof, Layers.Ground, Tags.StationTrigger);
+        Volume("StationTriggerExit", t, new Vector3(0, 4f, total - 2f), new Vector3(4f, 4f, 2f), Layers.Default, Tags.StationTriggerExit, true);
         return root;
     }
 
@@ -171,7 +164,7 @@ public sealed class WorldTemplates
         var gold = M("CoinGold", new Color(1f, 0.80f, 0.15f), 0.35f);
         return new Prefab(name, () =>
         {
-            var root = new GameObject(name) { Tag = "Coin" };
+            var root = new GameObject(name) { Tag = Tags.Coin };
             AddBox(root, Vector3.Zero, new Vector3(1.3f, 1.3f, 1.3f) * size, true);
             root.AddComponent<Destroyer>();
             root.AddComponent<Rotator>().degreesPerSecond = 200f;
@@ -187,7 +180,7 @@ public sealed class WorldTemplates
         var cap = M("FuelCap", new Color(1f, 0.85f, 0.1f), 0.2f);
         return new Prefab("Fuel", () =>
         {
-            var root = new GameObject("Fuel") { Tag = "Fuel" };
+            var root = new GameObject("Fuel") { Tag = Tags.Fuel };
             AddBox(root, Vector3.Zero, new Vector3(1.4f, 1.6f, 1.4f), true);
             root.AddComponent<Destroyer>();
             root.AddComponent<Rotator>().degreesPerSecond = 120f;
@@ -203,7 +196,7 @@ public sealed class WorldTemplates
         var ring = M(name + "Ring", new Color(1f, 1f, 1f), 0.6f);
         return new Prefab(name, () =>
         {
-            var root = new GameObject(name) { Tag = "Booster" };
+            var root = new GameObject(name) { Tag = Tags.Booster };
             AddBox(root, Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f), true);
             root.AddComponent<Destroyer>();
             root.AddComponent<Rotator>().degreesPerSecond = 160f;
@@ -241,9 +234,10 @@ public sealed class WorldTemplates
         var red = M("BarrierRed", new Color(0.90f, 0.12f, 0.10f), 0.15f);
         var white = M("BarrierWhite", new Color(0.95f, 0.95f, 0.95f), 0.15f);
         var post = M("BarrierPost", new Color(0.3f, 0.3f, 0.32f));
-        return new Prefab("Stopage_Barrier", () =>
+        const string name = ObjectNames.StoppagePrefix + "_Barrier";
+        return new Prefab(name, () =>
         {
-            var root = new GameObject("Stopage_Barrier") { Tag = "Danger", Layer = LayerPassable };
+            var root = new GameObject(name) { Tag = Tags.Danger, Layer = Layers.Passable };
             AddBox(root, Vector3.Zero, new Vector3(3.8f, 1.6f, 0.6f), false);
             root.AddComponent<Destroyer>();
             var t = root.Transform;
@@ -259,9 +253,10 @@ public sealed class WorldTemplates
     {
         var orange = M("FenceOrange", new Color(1f, 0.45f, 0.05f), 0.2f);
         var white = M("BarrierWhite", new Color(0.95f, 0.95f, 0.95f), 0.15f);
-        return new Prefab("Stopage_Cones", () =>
+        const string name = ObjectNames.StoppagePrefix + "_Cones";
+        return new Prefab(name, () =>
         {
-            var root = new GameObject("Stopage_Cones") { Tag = "Danger", Layer = LayerPassable };
+            var root = new GameObject(name) { Tag = Tags.Danger, Layer = Layers.Passable };
             AddBox(root, Vector3.Zero, new Vector3(3.8f, 1.6f, 0.8f), false);
             root.AddComponent<Destroyer>();
             var t = root.Transform;
@@ -280,12 +275,13 @@ public sealed class WorldTemplates
     {
         var concrete = M("BlockConcrete", new Color(0.62f, 0.60f, 0.56f));
         var stripe = M("BlockStripe", new Color(1f, 0.8f, 0.1f), 0.25f);
-        return new Prefab("Stopage_Block", () =>
+        const string name = ObjectNames.StoppagePrefix + "_Block";
+        return new Prefab(name, () =>
         {
-            var root = new GameObject("Stopage_Block");
+            var root = new GameObject(name);
             root.AddComponent<Destroyer>();
             var t = root.Transform;
-            SolidBox("Stopage_BlockFace", t, Vector3.Zero, new Vector3(3.6f, 1.6f, 1.2f), concrete, 0, "Danger2");
+            SolidBox(name + "Face", t, Vector3.Zero, new Vector3(3.6f, 1.6f, 1.2f), concrete, Layers.Default, Tags.Danger2);
             Box("StopageBlockStripe", t, new Vector3(0, 0.3f, -0.62f), new Vector3(3.4f, 0.3f, 0.05f), stripe);
             return root;
         });
@@ -302,7 +298,7 @@ public sealed class WorldTemplates
         var post = M("GatePost", new Color(0.35f, 0.35f, 0.38f));
         return new Prefab("GATE_Vehicle", () =>
         {
-            var root = new GameObject("GATE_Vehicle") { Tag = "SlideObstacle" };
+            var root = new GameObject("GATE_Vehicle") { Tag = Tags.SlideObstacle };
             // Covers a riding bike's height; a rider sliding under it is let through by the contact rules.
             AddBox(root, new Vector3(6f, 1.4f, 0), new Vector3(13f, 1.8f, 1f), true);
             root.AddComponent<Destroyer>();
@@ -323,7 +319,7 @@ public sealed class WorldTemplates
         var post = M("GatePost", new Color(0.35f, 0.35f, 0.38f));
         return new Prefab("Stop_Rotate", () =>
         {
-            var root = new GameObject("Stop_Rotate") { Tag = "SlideObstacle" };
+            var root = new GameObject("Stop_Rotate") { Tag = Tags.SlideObstacle };
             AddBox(root, new Vector3(0, 0.1f, 0), new Vector3(3.6f, 1.8f, 1f), true);
             root.AddComponent<Destroyer>();
             var t = root.Transform;

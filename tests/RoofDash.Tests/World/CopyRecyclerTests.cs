@@ -103,9 +103,9 @@ public class CopyRecyclerTests
         var again = CopyRecycler.Lay(rig.Trains.trainObjects[0], new Vector3(4, 2, 1200f), Quaternion.Identity);
         Assert.Same(train, again);
         Assert.True(front.GetComponent<BoxCollider>()!.Enabled);
-        Assert.Equal(WorldTemplates.LayerTrainFront, front.Layer);
-        Assert.Equal(WorldTemplates.LayerPassable, again.Layer);
-        Assert.Equal(WorldTemplates.LayerGround, again.Transform.Find("TrainRoof")!.GameObject.Layer);
+        Assert.Equal(Layers.TrainFront, front.Layer);
+        Assert.Equal(Layers.Passable, again.Layer);
+        Assert.Equal(Layers.Ground, again.Transform.Find("TrainRoof")!.GameObject.Layer);
         Assert.Equal(0.2f, again.GetComponent<TrainMovement>()!._speed);
         Assert.True(body.Destroyable);
         Assert.Equal(3, body.totalShells); // the template's own length, as the guided run uses it

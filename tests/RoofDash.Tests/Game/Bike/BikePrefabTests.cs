@@ -56,7 +56,7 @@ public class BikePrefabTests
             var ex = Assert.Throws<InvalidOperationException>(() => bike!.CheckConfiguration());
             Assert.Contains("'Bike_Main'", ex.Message);
             Assert.Contains("handle", ex.Message);
-            Assert.Contains(lines, l => l.Contains("Bike_Main") && l.Contains("handle"));
+            Assert.Contains(lines, l => l.Contains(ObjectNames.PlayerBike) && l.Contains("handle"));
         }
         finally
         {
