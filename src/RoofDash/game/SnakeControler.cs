@@ -7,7 +7,7 @@ namespace RoofDash;
 /// The train head: builds its cars behind it when it starts (after the spawner set
 /// <see cref="totalShells"/>) and removes the train as a whole.
 /// </summary>
-public sealed class SnakeControler : Component
+public sealed class SnakeControler : Component, IRecyclable
 {
     public Prefab snakeShell = null!;
     public int totalShells;
@@ -17,9 +17,24 @@ public sealed class SnakeControler : Component
 
     // Set once Start has built the first cars; a reused head refits them instead.
     bool built;
+    // As the template made the head; the spawner sets the length of each laying.
+    int builtShells;
+    bool builtDestroyable;
 
     /// <summary>The most cars the spawner puts behind a head.</summary>
     const int MostCars = 9;
+
+    protected override void Awake()
+    {
+        builtShells = totalShells;
+        builtDestroyable = Destroyable;
+    }
+
+    public void OnRecycled()
+    {
+        totalShells = builtShells;
+        Destroyable = builtDestroyable;
+    }
 
     protected override void Start()
     {
