@@ -11,8 +11,8 @@ public class BikePrefabTests
     {
         using var rig = new BikeRig(selectedBike: selected);
         var bike = rig.Bike;
-        Assert.Equal(BikePrefabs.BodyCount, bike.bikeSet.Count);
-        Assert.Equal(BikePrefabs.BodyCount, bike.bodySet.Count);
+        Assert.Equal(BikeCatalog.All.Count, bike.bikeSet.Count);
+        Assert.Equal(BikeCatalog.All.Count, bike.bodySet.Count);
         for (int i = 0; i < bike.bikeSet.Count; i++)
         {
             Assert.Equal(i == selected, bike.bikeSet[i].ActiveSelf);
