@@ -7,7 +7,7 @@ namespace RoofDash;
 /// The train head: builds its cars behind it when it starts (after the spawner set
 /// <see cref="totalShells"/>) and removes the train as a whole.
 /// </summary>
-public sealed class SnakeControler : Component, IRecyclable
+public sealed class SnakeControler : RecyclableComponent
 {
     public Prefab snakeShell = null!;
     public int totalShells;
@@ -24,13 +24,13 @@ public sealed class SnakeControler : Component, IRecyclable
     /// <summary>The most cars the spawner puts behind a head.</summary>
     const int MostCars = 9;
 
-    protected override void Awake()
+    protected override void KeepAsBuilt()
     {
         builtShells = totalShells;
         builtDestroyable = Destroyable;
     }
 
-    public void OnRecycled()
+    protected override void RestoreAsBuilt()
     {
         totalShells = builtShells;
         Destroyable = builtDestroyable;

@@ -13,13 +13,9 @@ public sealed class Destroyer : RecyclableComponent
     bool removed;
     int builtDistance;
 
-    protected override void Awake() => builtDistance = destroyDistance;
+    protected override void KeepAsBuilt() => builtDistance = destroyDistance;
 
-    public override void OnRecycled()
-    {
-        base.OnRecycled();
-        destroyDistance = builtDistance;
-    }
+    protected override void RestoreAsBuilt() => destroyDistance = builtDistance;
 
     protected override void Start()
     {

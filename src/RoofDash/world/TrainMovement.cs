@@ -10,13 +10,9 @@ public sealed class TrainMovement : RecyclableComponent
     // The template's speed: the spawner sets its own once laid, a smash sets 0.
     float builtSpeed;
 
-    protected override void Awake() => builtSpeed = _speed;
+    protected override void KeepAsBuilt() => builtSpeed = _speed;
 
-    public override void OnRecycled()
-    {
-        base.OnRecycled();
-        _speed = builtSpeed;
-    }
+    protected override void RestoreAsBuilt() => _speed = builtSpeed;
 
     protected override void Update()
     {
