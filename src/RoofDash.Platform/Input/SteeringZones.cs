@@ -12,7 +12,8 @@ public static class SteeringZones
     public const float Width = 0.2f;
     /// <summary>Both zones span this much of the height from the bottom edge.</summary>
     public const float Height = 0.3f;
-    const float RightFrom = 0.8f;
+    /// <summary>The right zone starts this far across the width.</summary>
+    public const float RightFrom = 0.8f;
 
     // Where a steering key holds the pointer: well inside its zone, so both read it the same way.
     const float HoldX = 0.12f, HoldY = 0.15f;

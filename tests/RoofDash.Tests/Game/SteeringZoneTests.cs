@@ -1,15 +1,18 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash.Tests.Hosting;
+namespace RoofDash.Tests.Game;
 
-/// <summary>A steering key must hold the pointer where the bike reads a steering touch, on any screen.</summary>
+/// <summary>
+/// One definition of the steering corners: the bike reads it, a steering key holds the pointer in
+/// it, and the tutorial's "HOLD HERE" box marks it, on any screen shape.
+/// </summary>
 public sealed class SteeringZoneTests
 {
+    public static TheoryData<int, int> Screens => new() { { 1280, 720 }, { 1024, 768 }, { 2560, 1080 } };
+
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(800, 600)]
-    [InlineData(2560, 1080)]
+    [MemberData(nameof(Screens))]
     [InlineData(1, 1)]
     public void Each_key_hold_lies_in_its_own_zone_only(int w, int h)
     {
@@ -44,5 +47,20 @@ public sealed class SteeringZoneTests
             Assert.False(SteeringZones.InLeft(p, 1280, 720));
             Assert.False(SteeringZones.InRight(p, 1280, 720));
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_tutorial_steering_box_lies_inside_the_right_zone(int w, int h)
+    {
+        var loop = new GameLoop();
+        GameUI ui = null!;
+        loop.Build(() => ui = GameUI.Build());
+        Input.Feed(new InputFrame { ScreenWidth = w, ScreenHeight = h });
+        loop.Step(1f / 60f);
+
+        var zone = ui.hints[0].Transform.Find("SteerZone")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        foreach (var corner in new[] { new Vector2(zone.X, zone.Y), new Vector2(zone.XMax, zone.YMax), new Vector2(zone.X, zone.YMax), new Vector2(zone.XMax, zone.Y) })
+            Assert.True(SteeringZones.InRight(corner, w, h), $"corner {corner} of the box at {w}x{h} does not steer");
     }
 }
