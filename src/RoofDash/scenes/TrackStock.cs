@@ -135,6 +135,9 @@ public static class TrackStock
 
     static float Side(System.Random rng, float near, float far) => (rng.Next(2) == 0 ? -1f : 1f) * R(rng, near, far);
 
+    // Meadow and snow trees share their trunks.
+    static Material TreeTrunk(WorldPalette p) => p.Track("TreeTrunk", new Color(0.40f, 0.26f, 0.14f));
+
     static void Apron(Transform root, WorldPalette p)
     {
         var apron = new GameObject("StartApron", root);
@@ -161,7 +164,7 @@ public static class TrackStock
             Box("House", t, new Vector3(x, h * 0.5f, z), new Vector3(w, h, w), wall);
             Box("HouseRoof", t, new Vector3(x, h + 0.6f, z), new Vector3(w + 1f, 1.2f, w + 1f), roof);
         }
-        var trunk = p.Track("TreeTrunk", new Color(0.40f, 0.26f, 0.14f));
+        var trunk = TreeTrunk(p);
         var crown = p.Track("MeadowCrown", new Color(0.20f, 0.50f, 0.18f));
         for (int i = 0; i < 5; i++)
         {
@@ -251,7 +254,7 @@ public static class TrackStock
     {
         Ground(t, p.Track("SnowGround", new Color(0.93f, 0.95f, 0.99f)));
         Rails(t, p, new Color(0.55f, 0.55f, 0.60f));
-        var trunk = p.Track("TreeTrunk", new Color(0.40f, 0.26f, 0.14f));
+        var trunk = TreeTrunk(p);
         var pine = p.Track("Pine", new Color(0.10f, 0.32f, 0.22f));
         for (int i = 0; i < 8; i++)
         {

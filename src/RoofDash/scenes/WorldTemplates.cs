@@ -63,16 +63,23 @@ public sealed class WorldTemplates
 
     Material M(string name, Color c, float emission = 0f) => Palette.Object(name, c, emission);
 
+    // Materials more than one template wears.
+    (Material body, Material accent, Material roof) LiveryPaints(Livery l) =>
+        (M("Train" + l.Name + "Body", l.Body), M("Train" + l.Name + "Accent", l.Accent), M("Train" + l.Name + "Roof", l.Roof));
+    Material TrainGlass => M("TrainGlass", new Color(0.10f, 0.14f, 0.20f), 0.15f);
+    Material TrainUnderframe => M("TrainUnderframe", new Color(0.12f, 0.12f, 0.13f));
+    Material RampDeck => M("RampDeck", new Color(0.95f, 0.75f, 0.1f));
+    Material BarrierWhite => M("BarrierWhite", new Color(0.95f, 0.95f, 0.95f), 0.15f);
+    Material GatePost => M("GatePost", new Color(0.35f, 0.35f, 0.38f));
+
     // --- trains --------------------------------------------------------------------------------
 
     Prefab TrainPrefab(Livery l, Prefab car)
     {
-        var body = M("Train" + l.Name + "Body", l.Body);
-        var accent = M("Train" + l.Name + "Accent", l.Accent);
-        var roof = M("Train" + l.Name + "Roof", l.Roof);
-        var glass = M("TrainGlass", new Color(0.10f, 0.14f, 0.20f), 0.15f);
+        var (body, accent, roof) = LiveryPaints(l);
+        var glass = TrainGlass;
         var light = M("TrainHeadlight", new Color(1f, 0.97f, 0.75f), 1f);
-        var dark = M("TrainUnderframe", new Color(0.12f, 0.12f, 0.13f));
+        var dark = TrainUnderframe;
         string name = "Train_" + l.Name;
         return new Prefab(name, () =>
         {
@@ -102,11 +109,9 @@ public sealed class WorldTemplates
 
     Prefab CarPrefab(Livery l)
     {
-        var body = M("Train" + l.Name + "Body", l.Body);
-        var accent = M("Train" + l.Name + "Accent", l.Accent);
-        var roof = M("Train" + l.Name + "Roof", l.Roof);
-        var glass = M("TrainGlass", new Color(0.10f, 0.14f, 0.20f), 0.15f);
-        var dark = M("TrainUnderframe", new Color(0.12f, 0.12f, 0.13f));
+        var (body, accent, roof) = LiveryPaints(l);
+        var glass = TrainGlass;
+        var dark = TrainUnderframe;
         string name = "TrainCar_" + l.Name;
         return new Prefab(name, () =>
         {
@@ -131,8 +136,8 @@ public sealed class WorldTemplates
     {
         var body = M("StationTrainBody", new Color(0.45f, 0.20f, 0.55f));
         var roof = M("StationTrainRoof", new Color(0.80f, 0.78f, 0.70f));
-        var glass = M("TrainGlass", new Color(0.10f, 0.14f, 0.20f), 0.15f);
-        var rampMat = M("RampDeck", new Color(0.95f, 0.75f, 0.1f));
+        var glass = TrainGlass;
+        var rampMat = RampDeck;
         var root = new GameObject("StationTrain", parent);
         var t = root.Transform;
         // Pulls a bike from any lane into this one before the ramp.
@@ -212,7 +217,7 @@ public sealed class WorldTemplates
     /// <summary>A plank tilted up towards +z; laid with its centre 1.47 above the ground, its foot touches it.</summary>
     Prefab RampPrefab(string name, string tag, float length, float width)
     {
-        var deck = M("RampDeck", new Color(0.95f, 0.75f, 0.1f));
+        var deck = RampDeck;
         var chevron = M("RampChevron", new Color(0.15f, 0.15f, 0.15f));
         float angle = MathF.Asin(1.47f / (length * 0.5f)) * Mathf.Rad2Deg;
         return new Prefab(name, () =>
@@ -232,7 +237,7 @@ public sealed class WorldTemplates
     Prefab BarrierPrefab()
     {
         var red = M("BarrierRed", new Color(0.90f, 0.12f, 0.10f), 0.15f);
-        var white = M("BarrierWhite", new Color(0.95f, 0.95f, 0.95f), 0.15f);
+        var white = BarrierWhite;
         var post = M("BarrierPost", new Color(0.3f, 0.3f, 0.32f));
         const string name = ObjectNames.StoppagePrefix + "_Barrier";
         return new Prefab(name, () =>
@@ -252,7 +257,7 @@ public sealed class WorldTemplates
     Prefab FencePrefab()
     {
         var orange = M("FenceOrange", new Color(1f, 0.45f, 0.05f), 0.2f);
-        var white = M("BarrierWhite", new Color(0.95f, 0.95f, 0.95f), 0.15f);
+        var white = BarrierWhite;
         const string name = ObjectNames.StoppagePrefix + "_Cones";
         return new Prefab(name, () =>
         {
@@ -295,7 +300,7 @@ public sealed class WorldTemplates
     {
         var yellow = M("GateYellow", new Color(1f, 0.85f, 0.05f), 0.25f);
         var black = M("GateBlack", new Color(0.1f, 0.1f, 0.1f));
-        var post = M("GatePost", new Color(0.35f, 0.35f, 0.38f));
+        var post = GatePost;
         return new Prefab("GATE_Vehicle", () =>
         {
             var root = new GameObject("GATE_Vehicle") { Tag = Tags.SlideObstacle };
@@ -316,7 +321,7 @@ public sealed class WorldTemplates
     Prefab RotatingArmPrefab()
     {
         var arm = M("ArmRed", new Color(0.9f, 0.15f, 0.15f), 0.25f);
-        var post = M("GatePost", new Color(0.35f, 0.35f, 0.38f));
+        var post = GatePost;
         return new Prefab("Stop_Rotate", () =>
         {
             var root = new GameObject("Stop_Rotate") { Tag = Tags.SlideObstacle };
