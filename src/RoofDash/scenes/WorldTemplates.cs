@@ -72,6 +72,18 @@ public sealed class WorldTemplates
     Material BarrierWhite => M("BarrierWhite", new Color(0.95f, 0.95f, 0.95f), 0.15f);
     Material GatePost => M("GatePost", new Color(0.35f, 0.35f, 0.38f));
 
+    /// <summary>
+    /// The root of a laid pickup or obstacle: tagged, with its collider box, and removed once the
+    /// rider has left it behind.
+    /// </summary>
+    static GameObject Laid(string name, string tag, Vector3 center, Vector3 size, bool trigger, int layer = Layers.Default)
+    {
+        var root = new GameObject(name) { Tag = tag, Layer = layer };
+        AddBox(root, center, size, trigger);
+        root.AddComponent<Destroyer>();
+        return root;
+    }
+
     // --- trains --------------------------------------------------------------------------------
 
     Prefab TrainPrefab(Livery l, Prefab car)
@@ -169,9 +181,7 @@ public sealed class WorldTemplates
         var gold = M("CoinGold", new Color(1f, 0.80f, 0.15f), 0.35f);
         return new Prefab(name, () =>
         {
-            var root = new GameObject(name) { Tag = Tags.Coin };
-            AddBox(root, Vector3.Zero, new Vector3(1.3f, 1.3f, 1.3f) * size, true);
-            root.AddComponent<Destroyer>();
+            var root = Laid(name, Tags.Coin, Vector3.Zero, new Vector3(1.3f, 1.3f, 1.3f) * size, trigger: true);
             root.AddComponent<Rotator>().degreesPerSecond = 200f;
             var disc = Prim("CoinDisc", root.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(size, 0.14f * size, size), gold);
             disc.Transform.LocalRotation = Mathf.Euler(90f, 0, 0);
@@ -185,9 +195,7 @@ public sealed class WorldTemplates
         var cap = M("FuelCap", new Color(1f, 0.85f, 0.1f), 0.2f);
         return new Prefab("Fuel", () =>
         {
-            var root = new GameObject("Fuel") { Tag = Tags.Fuel };
-            AddBox(root, Vector3.Zero, new Vector3(1.4f, 1.6f, 1.4f), true);
-            root.AddComponent<Destroyer>();
+            var root = Laid("Fuel", Tags.Fuel, Vector3.Zero, new Vector3(1.4f, 1.6f, 1.4f), trigger: true);
             root.AddComponent<Rotator>().degreesPerSecond = 120f;
             Box("FuelCanBody", root.Transform, Vector3.Zero, new Vector3(0.8f, 1.0f, 0.45f), red);
             Box("FuelCanCap", root.Transform, new Vector3(0.2f, 0.6f, 0), new Vector3(0.22f, 0.25f, 0.22f), cap);
@@ -201,9 +209,7 @@ public sealed class WorldTemplates
         var ring = M(name + "Ring", new Color(1f, 1f, 1f), 0.6f);
         return new Prefab(name, () =>
         {
-            var root = new GameObject(name) { Tag = Tags.Booster };
-            AddBox(root, Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f), true);
-            root.AddComponent<Destroyer>();
+            var root = Laid(name, Tags.Booster, Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f), trigger: true);
             root.AddComponent<Rotator>().degreesPerSecond = 160f;
             Prim(name + "Core", root.Transform, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.9f), core);
             var r = Prim(name + "Ring", root.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(1.4f, 0.08f, 1.4f), ring);
@@ -222,10 +228,8 @@ public sealed class WorldTemplates
         float angle = MathF.Asin(1.47f / (length * 0.5f)) * Mathf.Rad2Deg;
         return new Prefab(name, () =>
         {
-            var root = new GameObject(name) { Tag = tag };
+            var root = Laid(name, tag, Vector3.Zero, new Vector3(width, 0.3f, length), trigger: false);
             root.Transform.LocalRotation = Mathf.Euler(-angle, 0, 0);
-            AddBox(root, Vector3.Zero, new Vector3(width, 0.3f, length), false);
-            root.AddComponent<Destroyer>();
             Box(name + "Deck", root.Transform, Vector3.Zero, new Vector3(width, 0.3f, length), deck);
             Box(name + "Chevron", root.Transform, new Vector3(0, 0.16f, length * 0.15f), new Vector3(width * 0.6f, 0.02f, 0.8f), chevron);
             Box(name + "Chevron", root.Transform, new Vector3(0, 0.16f, -length * 0.15f), new Vector3(width * 0.6f, 0.02f, 0.8f), chevron);
@@ -242,9 +246,7 @@ public sealed class WorldTemplates
         const string name = ObjectNames.StoppagePrefix + "_Barrier";
         return new Prefab(name, () =>
         {
-            var root = new GameObject(name) { Tag = Tags.Danger, Layer = Layers.Passable };
-            AddBox(root, Vector3.Zero, new Vector3(3.8f, 1.6f, 0.6f), false);
-            root.AddComponent<Destroyer>();
+            var root = Laid(name, Tags.Danger, Vector3.Zero, new Vector3(3.8f, 1.6f, 0.6f), trigger: false, layer: Layers.Passable);
             var t = root.Transform;
             Box("StopageBarPost", t, new Vector3(-1.7f, 0, 0), new Vector3(0.25f, 1.6f, 0.25f), post);
             Box("StopageBarPost", t, new Vector3(1.7f, 0, 0), new Vector3(0.25f, 1.6f, 0.25f), post);
@@ -261,9 +263,7 @@ public sealed class WorldTemplates
         const string name = ObjectNames.StoppagePrefix + "_Cones";
         return new Prefab(name, () =>
         {
-            var root = new GameObject(name) { Tag = Tags.Danger, Layer = Layers.Passable };
-            AddBox(root, Vector3.Zero, new Vector3(3.8f, 1.6f, 0.8f), false);
-            root.AddComponent<Destroyer>();
+            var root = Laid(name, Tags.Danger, Vector3.Zero, new Vector3(3.8f, 1.6f, 0.8f), trigger: false, layer: Layers.Passable);
             var t = root.Transform;
             for (int i = 0; i < 3; i++)
             {
@@ -303,10 +303,8 @@ public sealed class WorldTemplates
         var post = GatePost;
         return new Prefab("GATE_Vehicle", () =>
         {
-            var root = new GameObject("GATE_Vehicle") { Tag = Tags.SlideObstacle };
             // Covers a riding bike's height; a rider sliding under it is let through by the contact rules.
-            AddBox(root, new Vector3(6f, 1.4f, 0), new Vector3(13f, 1.8f, 1f), true);
-            root.AddComponent<Destroyer>();
+            var root = Laid("GATE_Vehicle", Tags.SlideObstacle, new Vector3(6f, 1.4f, 0), new Vector3(13f, 1.8f, 1f), trigger: true);
             var t = root.Transform;
             Prim("GatePost", t, PrimitiveShape.Cylinder, new Vector3(0, 1.8f, 0), new Vector3(0.35f, 2.6f, 0.35f), post);
             Prim("GatePost", t, PrimitiveShape.Cylinder, new Vector3(12f, 1.8f, 0), new Vector3(0.35f, 2.6f, 0.35f), post);
@@ -324,9 +322,7 @@ public sealed class WorldTemplates
         var post = GatePost;
         return new Prefab("Stop_Rotate", () =>
         {
-            var root = new GameObject("Stop_Rotate") { Tag = Tags.SlideObstacle };
-            AddBox(root, new Vector3(0, 0.1f, 0), new Vector3(3.6f, 1.8f, 1f), true);
-            root.AddComponent<Destroyer>();
+            var root = Laid("Stop_Rotate", Tags.SlideObstacle, new Vector3(0, 0.1f, 0), new Vector3(3.6f, 1.8f, 1f), trigger: true);
             var t = root.Transform;
             Prim("Stop_RotatePost", t, PrimitiveShape.Cylinder, new Vector3(0, 0.35f, 0.8f), new Vector3(0.3f, 2.3f, 0.3f), post);
             var pivot = new GameObject("Stop_RotatePivot", t);
