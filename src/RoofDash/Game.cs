@@ -6,10 +6,6 @@ namespace RoofDash;
 /// <summary>Boots the game on a loop the host made, and keeps the host's run report up to date.</summary>
 public static class Game
 {
-    public const string MainScene = "Main";
-    /// <summary>The start scene is 0 and the menu 1; the run comes after them.</summary>
-    public const int MainBuildIndex = 2;
-
     /// <summary>How the program was started (the bot reads Autoplay).</summary>
     public static GameOptions Options { get; private set; } = new(0, "");
 
@@ -37,14 +33,14 @@ public static class Game
         GameManager._mode = GameMode.Loop;
         UIHandler.StartPageIndex = UIHandler.HudPage;
 
-        loop.Scenes.Register(MainScene, MainBuildIndex, RoofDash.MainScene.Build);
-        loop.Scenes.LoadSceneImmediate(MainScene);
+        loop.Scenes.Register(SceneNames.Main, SceneNames.MainBuildIndex, MainScene.Build);
+        loop.Scenes.LoadSceneImmediate(SceneNames.Main);
         return Report;
     }
 
     internal static void RunStarted()
     {
-        Report.Scene = MainScene;
+        Report.Scene = SceneNames.Main;
         Report.RunsStarted++;
         Report.Distance = 0;
         Report.Coins = 0;

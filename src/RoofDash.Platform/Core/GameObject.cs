@@ -23,8 +23,11 @@ public sealed class GameObject
         if (parent != null) Transform.SetParent(parent, false);
     }
 
+    /// <summary>The tag of an object that was given none.</summary>
+    public const string Untagged = "Untagged";
+
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag { get; set; } = Untagged;
     public Transform Transform { get; }
     public Scene Scene => scene;
     public bool ActiveSelf => activeSelf;

@@ -96,9 +96,10 @@ public sealed class InputState
                 pending = f.SwipeUp ? Gesture.SwipeUpPress : Gesture.SwipeDownPress;
                 gestureBusy = true;
             }
-            Vector2 steerPos = f.SteerLeft && !f.SteerRight ? new(ScreenWidth * 0.12f, ScreenHeight * 0.15f)
-                : f.SteerRight && !f.SteerLeft ? new(ScreenWidth * 0.88f, ScreenHeight * 0.15f)
-                : new(ScreenWidth * 0.5f, ScreenHeight * 0.5f);
+            Vector2 centre = new(ScreenWidth * 0.5f, ScreenHeight * 0.5f);
+            Vector2 steerPos = f.SteerLeft && !f.SteerRight ? SteeringZones.LeftHold(ScreenWidth, ScreenHeight)
+                : f.SteerRight && !f.SteerLeft ? SteeringZones.RightHold(ScreenWidth, ScreenHeight)
+                : centre;
             bool steering = (f.SteerLeft ^ f.SteerRight);
             switch (pending)
             {
@@ -111,7 +112,7 @@ public sealed class InputState
                         pending = pending == Gesture.SwipeUpPress ? Gesture.ReleaseUp : Gesture.ReleaseDown;
                         goto case Gesture.ReleaseUp;
                     }
-                    gestureStart = steering ? steerPos : new(ScreenWidth * 0.5f, ScreenHeight * 0.5f);
+                    gestureStart = steering ? steerPos : centre;
                     held = true;
                     pos = gestureStart;
                     pending = pending == Gesture.SwipeUpPress ? Gesture.ReleaseUp : Gesture.ReleaseDown;

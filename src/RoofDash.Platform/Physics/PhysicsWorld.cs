@@ -454,8 +454,8 @@ public sealed class PhysicsWorld
             var e = events[i];
             if (e.Trigger)
             {
-                SendTrigger(e.A, e.B);
-                SendTrigger(e.B, e.A);
+                Send(e.A, e.B, null);
+                Send(e.B, e.A, null);
             }
             else
             {
@@ -463,32 +463,27 @@ public sealed class PhysicsWorld
                 var rbB = e.B.AttachedRigidbody;
                 collisionA.Collider = e.B; collisionA.Rigidbody = rbB;
                 collisionA.Normal = e.Normal; collisionA.Point = e.Point; collisionA.RelativeVelocity = e.RelativeVelocity;
-                SendCollision(e.A, rbA, collisionA);
+                Send(e.A, e.B, collisionA);
                 collisionB.Collider = e.A; collisionB.Rigidbody = rbA;
                 collisionB.Normal = -e.Normal; collisionB.Point = e.Point; collisionB.RelativeVelocity = -e.RelativeVelocity;
-                SendCollision(e.B, rbB, collisionB);
+                Send(e.B, e.A, collisionB);
             }
         }
         events.Clear();
     }
 
-    // Contacts go to the collider's object and, when the collider sits below its body, to the
-    // body's object as well (the bike's controller lives beside its rigid body).
-    static void SendCollision(Collider self, Rigidbody? body, Collision collision)
+    // A contact goes to the collider's object and, when the collider sits below its body, to the
+    // body's object as well (the bike's controller lives beside its rigid body). A solid contact
+    // carries its collision; a trigger entry has none.
+    static void Send(Collider self, Collider other, Collision? collision)
     {
-        SendCollisionTo(self.GameObject, collision);
-        if (body != null && body.GameObject != self.GameObject) SendCollisionTo(body.GameObject, collision);
-    }
-
-    static void SendTrigger(Collider self, Collider other)
-    {
-        SendTriggerTo(self.GameObject, other);
+        SendTo(self.GameObject, other, collision);
         var body = self.AttachedRigidbody;
-        if (body != null && body.GameObject != self.GameObject) SendTriggerTo(body.GameObject, other);
+        if (body != null && body.GameObject != self.GameObject) SendTo(body.GameObject, other, collision);
     }
 
     // Components get contacts whether enabled or not, so a disabled behaviour can react by enabling itself.
-    static void SendCollisionTo(GameObject target, Collision collision)
+    static void SendTo(GameObject target, Collider other, Collision? collision)
     {
         if (target.IsDestroyed) return;
         var list = target.components;
@@ -497,22 +492,16 @@ public sealed class PhysicsWorld
         {
             var comp = list[i];
             if (comp.destroyed || !comp.awoken) continue;
-            try { comp.OnCollisionEnter(collision); }
-            catch (Exception ex) { Log.Error($"OnCollisionEnter of {comp.GetType().Name} on '{target.Name}' failed: {ex}"); }
-        }
-    }
-
-    static void SendTriggerTo(GameObject target, Collider other)
-    {
-        if (target.IsDestroyed) return;
-        var list = target.components;
-        int n = list.Count;
-        for (int i = 0; i < n && i < list.Count; i++)
-        {
-            var comp = list[i];
-            if (comp.destroyed || !comp.awoken) continue;
-            try { comp.OnTriggerEnter(other); }
-            catch (Exception ex) { Log.Error($"OnTriggerEnter of {comp.GetType().Name} on '{target.Name}' failed: {ex}"); }
+            try
+            {
+                if (collision != null) comp.OnCollisionEnter(collision);
+                else comp.OnTriggerEnter(other);
+            }
+            catch (Exception ex)
+            {
+                string call = collision != null ? nameof(Component.OnCollisionEnter) : nameof(Component.OnTriggerEnter);
+                Log.Error($"{call} of {comp.GetType().Name} on '{target.Name}' failed: {ex}");
+            }
         }
     }
 }

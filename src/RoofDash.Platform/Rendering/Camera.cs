@@ -3,6 +3,8 @@ namespace RoofDash.Platform;
 /// <summary>A perspective camera looking along its object's forward axis.</summary>
 public sealed class Camera : Component
 {
+    /// <summary>The tag that makes a camera the main one.</summary>
+    public const string MainCameraTag = "MainCamera";
 
     public float FieldOfView { get; set; } = 60f;
     public float NearClip { get; set; } = 0.3f;
@@ -22,7 +24,7 @@ public sealed class Camera : Component
             GameObject.FindObjectsOfType(found);
             main = null;
             for (int i = 0; i < found.Count && main == null; i++)
-                if (found[i].Tag == "MainCamera") main = found[i];
+                if (found[i].Tag == MainCameraTag) main = found[i];
             if (main == null && found.Count > 0) main = found[0];
             found.Clear();
             render.MainCamera = main;

@@ -7,7 +7,7 @@ namespace RoofDash.Platform;
 /// hosts draw its live particles as small cubes or quads.
 /// API contract used by gameplay: Play, Stop, IsPlaying, EmissionEnabled, StartColor.
 /// </summary>
-public sealed class ParticleEffect : Component
+public sealed class ParticleEffect : Component, IRecyclable
 {
     public struct Particle
     {
@@ -63,6 +63,13 @@ public sealed class ParticleEffect : Component
     }
 
     public void Clear() => ParticleCount = 0;
+
+    /// <summary>Laid again: the old particles go and the effect starts over as it did when it woke.</summary>
+    public void OnRecycled()
+    {
+        Stop(clear: true);
+        if (PlayOnAwake && IsActiveAndEnabled) Play();
+    }
 
     protected internal override void Update()
     {

@@ -89,9 +89,9 @@ public sealed class AutoPilot : IInputSource
             if (!c.IsInWorld) continue;
             var go = c.GameObject;
             string tag = go.Tag;
-            bool danger = tag == "Danger" || tag == "Danger2";
-            bool slide = tag == "SlideObstacle";
-            bool coin = tag == "Coin";
+            bool danger = tag == Tags.Danger || tag == Tags.Danger2;
+            bool slide = tag == Tags.SlideObstacle;
+            bool coin = tag == Tags.Coin;
             if (!danger && !slide && !coin) continue;
             var b = c.Bounds;
             float ahead = b.Min.Z - (p.Z + 0.8f);
@@ -104,12 +104,12 @@ public sealed class AutoPilot : IInputSource
                 if (b.Min.X - 1.1f > x || b.Max.X + 1.1f < x) continue;
                 if (coin) { if (ahead < 60f) coinScore[l] += 1f; continue; }
                 if (slide) { slideAt[l] = Math.Min(slideAt[l], Math.Max(0, ahead)); continue; }
-                if (go.Name.Contains("Stopage", StringComparison.Ordinal) && !bike.boosterOn)
+                if (go.Name.Contains(ObjectNames.StoppagePrefix, StringComparison.Ordinal) && !bike.boosterOn)
                 {
                     jumpAt[l] = Math.Min(jumpAt[l], Math.Max(0, ahead));
                     continue;
                 }
-                if (bike.boosterOn && tag == "Danger") continue;
+                if (bike.boosterOn && tag == Tags.Danger) continue;
                 bool moving = go.GetComponentInParent<TrainMovement>() != null;
                 float closing = speed + (moving ? TrainSpeed() : 0f);
                 float t = Math.Max(0, ahead) / closing;

@@ -19,15 +19,15 @@ public sealed partial class BikeControl
 
     void LoadSounds()
     {
-        coinClip = Sound("coin");
-        fuelClip = Sound("fuel");
-        boosterClip = Sound("booster");
-        crashClip = Sound("crash");
-        solidCrashClip = Sound("crashSolid");
-        jumpClip = Sound("jump");
-        slideClip = Sound("slide");
-        engineClip = Sound("engine");
-        boostEngineClip = Sound("boostEngine");
+        coinClip = Sound(SoundNames.Coin);
+        fuelClip = Sound(SoundNames.Fuel);
+        boosterClip = Sound(SoundNames.Booster);
+        crashClip = Sound(SoundNames.Crash);
+        solidCrashClip = Sound(SoundNames.CrashSolid);
+        jumpClip = Sound(SoundNames.Jump);
+        slideClip = Sound(SoundNames.Slide);
+        engineClip = Sound(SoundNames.Engine);
+        boostEngineClip = Sound(SoundNames.BoostEngine);
         if (_soundSource.Clip == null) _soundSource.Clip = engineClip;
     }
 
@@ -61,30 +61,30 @@ public sealed partial class BikeControl
         var gm = GameManager.Instance;
 
         // Coming down onto a roof from a jump or a ramp: the bike bounces on its springs.
-        if (other.Layer == GroundLayer && collision.RelativeVelocity.Y < -LandingSpeed)
+        if (other.Layer == Layers.Ground && collision.RelativeVelocity.Y < -LandingSpeed)
             _bikeAnimator.SetBool(BounceParam, true);
 
-        if (tag == "Ramp")
+        if (tag == Tags.Ramp)
         {
             _rigidBody.AddForce(Transform.Up * 5000f, ForceMode.Acceleration);
             _bikeAnimator.Enabled = false;
             if (gm != null) gm.jumps += 1;
             Log.Info("Ramp Jump");
         }
-        if (tag == "RampBig")
+        if (tag == Tags.RampBig)
         {
             _rigidBody.AddForce(Transform.Up * 10000f, ForceMode.Acceleration);
             _bikeAnimator.Enabled = false;
             Log.Info("Ramp Jump Big");
         }
-        if (tag == "Danger" && !boosterOn) Crash(other, collision.Collider, solidCrashClip);
-        if (tag == "Danger2")
+        if (tag == Tags.Danger && !boosterOn) Crash(other, collision.Collider, solidCrashClip);
+        if (tag == Tags.Danger2)
         {
             // Remembered by its holder; the camera keeps following.
             Crash(other, collision.Collider, crashClip, other.Transform.Parent?.GameObject ?? other, releaseCamera: false);
             Log.Info($"lastTrain{lastTrain!.Transform.Root.GameObject.Name}");
         }
-        if (tag == "StationTrigger")
+        if (tag == Tags.StationTrigger)
         {
             SetCameraOffset(2.1f, -3f);
             var p = Transform.Position;
@@ -105,40 +105,40 @@ public sealed partial class BikeControl
         string tag = obj.Tag;
         var gm = GameManager.Instance;
 
-        if (tag == "Coin" && !IsAI)
+        if (tag == Tags.Coin && !IsAI)
         {
             CopyRecycler.Remove(obj);
             gm?.AddCoin();
             PlaySound(coinClip);
         }
-        if (tag == "Fuel")
+        if (tag == Tags.Fuel)
         {
             other.Enabled = false;
             CopyRecycler.Remove(obj);
             gm?.AddFuel(50);
             PlaySound(fuelClip);
         }
-        if (tag == "StationTrigger")
+        if (tag == Tags.StationTrigger)
         {
             var p = Transform.Position;
             Transform.Position = new Vector3(obj.Transform.Position.X, p.Y, p.Z);
             Straighten();
         }
-        if (tag == "StationTriggerExit")
+        if (tag == Tags.StationTriggerExit)
         {
             SetCameraOffset(2.7f, -3.5f);
             if (!IsAI) turningAllowed = true;
             var swipes = JumpSliderControl.Instance;
             if (swipes != null) swipes.jumpSlideAllowed = true;
         }
-        if (tag == "Booster")
+        if (tag == Tags.Booster)
         {
             CopyRecycler.Remove(obj);
             EnableBooster(true);
         }
-        if (tag == "Danger" && !boosterOn) Crash(obj, other, crashClip);
-        if (tag == "NightTrigger") gm?.SetNightMode();
-        if (tag == "SlideObstacle")
+        if (tag == Tags.Danger && !boosterOn) Crash(obj, other, crashClip);
+        if (tag == Tags.NightTrigger) gm?.SetNightMode();
+        if (tag == Tags.SlideObstacle)
         {
             int turn = _playerAnimator.GetInteger(TurnParam);
             Log.Info($"-- slide Obstacle {turn}");
@@ -237,7 +237,7 @@ public sealed partial class BikeControl
         _playerAnimator.SetInteger(TurnParam, TurnStraight);
         _speed = _orgSpeed;
         Invoke(nameof(DisableSliderSafe), SliderSafeTime);
-        if (NeedCollision) Physics.IgnoreLayerCollision(BikeLayer, PassableLayer, false);
+        if (NeedCollision) Layers.PassThroughObstacles(false);
         if (GameManager._mode == GameMode.multiplay) EnableShield();
         else EnableBooster(false);
         playerStopped = false;
@@ -246,7 +246,7 @@ public sealed partial class BikeControl
     public void EnableBooster(bool needSound)
     {
         boosterOn = true;
-        Physics.IgnoreLayerCollision(BikeLayer, PassableLayer, true);
+        Layers.PassThroughObstacles(true);
         _speed = _orgSpeed * 1.5f;
         // Never cancelled: a second pickup adds a second stop, it does not extend the first.
         Invoke(nameof(StopBooster), BoosterTime);
@@ -265,7 +265,7 @@ public sealed partial class BikeControl
     public void StopBooster()
     {
         boosterOn = false;
-        if (NeedCollision) Physics.IgnoreLayerCollision(BikeLayer, PassableLayer, false);
+        if (NeedCollision) Layers.PassThroughObstacles(false);
         _speed = _orgSpeed;
         sheildEffect.SetActive(false);
         GameManager.Instance?.boosterEffect?.GameObject.SetActive(false);
@@ -275,7 +275,7 @@ public sealed partial class BikeControl
     public void EnableShield()
     {
         boosterOn = true;
-        Physics.IgnoreLayerCollision(BikeLayer, PassableLayer, true);
+        Layers.PassThroughObstacles(true);
         sheildEffect.SetActive(true);
         Invoke(nameof(DisableShield), ShieldTime);
     }
@@ -283,7 +283,7 @@ public sealed partial class BikeControl
     public void DisableShield()
     {
         boosterOn = false;
-        Physics.IgnoreLayerCollision(BikeLayer, PassableLayer, false);
+        Layers.PassThroughObstacles(false);
         sheildEffect.SetActive(false);
     }
 

@@ -12,16 +12,6 @@ namespace RoofDash;
 /// </summary>
 public sealed partial class BikeControl : Component
 {
-    public const int BikeLayer = 8;
-    public const int PassableLayer = 9;
-    public const int IgnoredLayer = 10;
-    public const int GroundLayer = 11;
-    /// <summary>Train fronts: solid for every bike; a boosted bike's sensor smashes them.</summary>
-    public const int TrainFrontLayer = 12;
-    /// <summary>The booster sensor on the protection bubble: it meets train fronts and nothing else.</summary>
-    public const int BoosterSensorLayer = 13;
-    // The ground probe looks past the bubble's sensor.
-    const int ProbeLayers = ~(1 << BoosterSensorLayer);
     public const float LaneEdge = 4f;
     public const float SteerStep = 0.1f;
     public const float MaxVelocity = 20f;
@@ -126,10 +116,7 @@ public sealed partial class BikeControl : Component
         _mainMod = _particles;
         LoadSounds();
 
-        Physics.IgnoreLayerCollision(BikeLayer, PassableLayer, !NeedCollision);
-        Physics.IgnoreLayerCollision(BikeLayer, IgnoredLayer, true);
-        for (int layer = 0; layer < 32; layer++)
-            Physics.IgnoreLayerCollision(BoosterSensorLayer, layer, layer != TrainFrontLayer);
+        Layers.SetUpMeetings(NeedCollision);
 
         switch (GameManager._mode)
         {
@@ -138,7 +125,7 @@ public sealed partial class BikeControl : Component
             case GameMode.multiplay:
                 _speed = 35;
                 // Racers ride through each other.
-                Physics.IgnoreLayerCollision(GameObject.Layer, GameObject.Layer, true);
+                Layers.LetRacersThrough(GameObject.Layer);
                 break;
         }
         _orgSpeed = _speed;
@@ -187,7 +174,7 @@ public sealed partial class BikeControl : Component
             {
                 var p = Input.PointerPosition;
                 float w = Input.ScreenWidth, h = Input.ScreenHeight;
-                if (p.X < w * 0.2f && p.Y < h * 0.3f)
+                if (SteeringZones.InLeft(p, w, h))
                 {
                     LeftPressed = true;
                     rightPressed = false;
@@ -195,7 +182,7 @@ public sealed partial class BikeControl : Component
                     _playerAnimator.SetInteger(TurnParam, TurnLeft);
                     TellTutorTurn();
                 }
-                else if (p.X > w * 0.8f && p.Y < h * 0.3f)
+                else if (SteeringZones.InRight(p, w, h))
                 {
                     rightPressed = true;
                     LeftPressed = false;
@@ -263,13 +250,13 @@ public sealed partial class BikeControl : Component
     void ProbeGround()
     {
         var origin = Transform.Position + Vector3.UnitY;
-        if (!Physics.Raycast(origin, -Vector3.UnitY, 3f, out var hit, ProbeLayers))
+        if (!Physics.Raycast(origin, -Vector3.UnitY, 3f, out var hit, Layers.GroundProbeMask))
         {
             isGrounded = false;
             groundGap = float.PositiveInfinity;
             if (!IsAI) Physics.Gravity = GravityAirborne;
         }
-        else if (hit.GameObject.Layer == GroundLayer)
+        else if (hit.GameObject.Layer == Layers.Ground)
         {
             isGrounded = true;
             groundGap = hit.Distance - 1f;

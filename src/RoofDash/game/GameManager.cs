@@ -17,7 +17,9 @@ public sealed class GameManager : Component
     const float FadeSpeed = 2f;
     const float CurveEase = 0.5f;
     const int MilestoneStep = 500;
-    static readonly string[] CountDownTexts = { "3", "2", "1", "GO" };
+    /// <summary>The last word of the countdown, when the run is released.</summary>
+    public const string GoText = "GO";
+    static readonly string[] CountDownTexts = { "3", "2", "1", GoText };
 
     // --- shared across scenes -------------------------------------------------------------------
     /// <summary>The game is frozen: every moving part of a run checks it.</summary>
@@ -181,7 +183,7 @@ public sealed class GameManager : Component
             if (_mode == GameMode.multiplay && ui.pauseButton != null) ui.pauseButton.Interactable = false;
         }
 
-        var loading = GameObject.Find("CanvasLoading");
+        var loading = GameObject.Find(ObjectNames.LoadingCanvas);
         if (loading != null) Destroy(loading);
     }
 

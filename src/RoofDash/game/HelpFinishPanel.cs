@@ -38,6 +38,6 @@ public sealed class HelpFinishPanel : Component
     {
         if (leaving) return;
         leaving = true;
-        GameLoop.Current.Scenes.LoadScene(Game.MainScene);
+        GameLoop.Current.Scenes.LoadScene(SceneNames.Main);
     }
 }

@@ -84,13 +84,13 @@ public sealed class PlayerHelp : Component
         }
 
         var bike = Bike;
-        if (obj.CompareTag("Danger"))
+        if (obj.CompareTag(Tags.Danger))
         {
             Freeze();
             helpText.Value = TurnText;
             if (bike != null) bike.turningAllowed = true;
             ShowHint(SteerHint);
-            if (col.Name.Contains("Stopage", StringComparison.Ordinal))
+            if (col.Name.Contains(ObjectNames.StoppagePrefix, StringComparison.Ordinal))
             {
                 Log.Info("Jump now");
                 helpText.Value = JumpText;
@@ -101,7 +101,7 @@ public sealed class PlayerHelp : Component
             }
             col.Enabled = false;
         }
-        else if (obj.CompareTag("SlideObstacle"))
+        else if (obj.CompareTag(Tags.SlideObstacle))
         {
             Freeze();
             lastHitted = col;
@@ -111,7 +111,7 @@ public sealed class PlayerHelp : Component
             ShowHint(SwipeDownHint);
             col.Enabled = false;
         }
-        else if (obj.CompareTag("Fuel") || obj.CompareTag("Coin"))
+        else if (obj.CompareTag(Tags.Fuel) || obj.CompareTag(Tags.Coin))
         {
             Freeze();
             helpText.Value = CollectText;

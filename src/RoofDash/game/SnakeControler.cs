@@ -7,10 +7,8 @@ namespace RoofDash;
 /// The train head: builds its cars behind it when it starts (after the spawner set
 /// <see cref="totalShells"/>) and removes the train as a whole.
 /// </summary>
-public sealed class SnakeControler : Component
+public sealed class SnakeControler : RecyclableComponent
 {
-    public const int IgnoredLayer = 10;
-
     public Prefab snakeShell = null!;
     public int totalShells;
     // Room for the longest train the spawner lays (9 cars), so a reused head never grows the list mid-ride.
@@ -19,9 +17,24 @@ public sealed class SnakeControler : Component
 
     // Set once Start has built the first cars; a reused head refits them instead.
     bool built;
+    // As the template made the head; the spawner sets the length of each laying.
+    int builtShells;
+    bool builtDestroyable;
 
     /// <summary>The most cars the spawner puts behind a head.</summary>
     const int MostCars = 9;
+
+    protected override void KeepAsBuilt()
+    {
+        builtShells = totalShells;
+        builtDestroyable = Destroyable;
+    }
+
+    protected override void RestoreAsBuilt()
+    {
+        totalShells = builtShells;
+        Destroyable = builtDestroyable;
+    }
 
     protected override void Start()
     {
@@ -80,5 +93,5 @@ public sealed class SnakeControler : Component
     }
 
     /// <summary>Takes the train out of play: it and everything under it move to the layer bikes ignore.</summary>
-    public void SetToIgnoreLayer() => GameObject.SetLayerRecursively(IgnoredLayer);
+    public void SetToIgnoreLayer() => GameObject.SetLayerRecursively(Layers.Ignored);
 }

@@ -2,7 +2,10 @@ using RoofDash.Platform;
 
 namespace RoofDash;
 
-/// <summary>The bike store. For now only the selected bike, which the rider's bike is built from.</summary>
+/// <summary>
+/// The bike store. For now only the selected bike, which the rider's bike is built from; the bikes
+/// themselves (names, prices, bars) are <see cref="BikeCatalog.All"/>.
+/// </summary>
 public sealed class UpgradeHandler : Component
 {
     public const string LatestBikeUnlockedKey = "latestBikeUnlocked";

@@ -5,26 +5,17 @@ namespace RoofDash;
 
 /// <summary>
 /// The riders of the game scene, reading like scene data: the player's and the opponent's bike with
-/// one body per store bike (fourteen styles built from primitives) and a rider per body, the game
-/// camera, and the pickup and booster effects the session manager holds.
+/// one body per store bike (built from primitives as <see cref="BikeCatalog"/> describes them) and a
+/// rider per body, the game camera, and the pickup and booster effects the session manager holds.
 /// Bike-local axes: +z forward, +y up; the origin sits on the riding surface between the wheels.
 /// </summary>
 public static class BikePrefabs
 {
-    /// <summary>Bikes and rider bodies, one per store bike.</summary>
-    public const int BodyCount = 14;
     /// <summary>Heavy enough that a jump (15000 for one step) leaves at about 15 units/s, about 0.75 s in the air.</summary>
     public const float BikeMass = 20f;
     /// <summary>Riding speed of the guided first run.</summary>
     public const float HelpSpeed = 28f;
     public static readonly Vector3 CameraOffset = new(0, 2.7f, -3.5f);
-
-    /// <summary>Style names, in store order.</summary>
-    public static readonly string[] BikeNames =
-    {
-        "Sport", "Chopper", "Dirt", "Scooter", "Cruiser", "CafeRacer", "Quad",
-        "Futuristic", "Touring", "Supermoto", "Bobber", "Trike", "Patrol", "GrandPrix",
-    };
 
     /// <summary>Every material the bikes use, for the scene to bend with the world if it wants to.</summary>
     public static readonly List<Material> Materials = new();
@@ -41,7 +32,7 @@ public static class BikePrefabs
     /// </summary>
     public static BikeControl BuildPlayer(Vector3 position)
     {
-        var bike = BuildBike("Bike_Main", position, isAI: false);
+        var bike = BuildBike(ObjectNames.PlayerBike, position, isAI: false);
         var swipes = bike.GameObject.AddComponent<JumpSliderControl>();
         swipes._bike = bike;
         return bike;
@@ -50,7 +41,7 @@ public static class BikePrefabs
     /// <summary>The race opponent "Bike_Opponent" (steering off, bodies picked at random when it is created); its driver is added by the race.</summary>
     public static BikeControl BuildOpponent(Vector3 position)
     {
-        var bike = BuildBike("Bike_Opponent", position, isAI: true);
+        var bike = BuildBike(ObjectNames.OpponentBike, position, isAI: true);
         bike.turningAllowed = false;
         return bike;
     }
@@ -58,7 +49,7 @@ public static class BikePrefabs
     /// <summary>The game camera "Main Camera" following <paramref name="target"/> at the riding offset (y 2.7, z −3.5), looking slightly down.</summary>
     public static GameObject BuildCamera(Transform target)
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var c = cam.AddComponent<Camera>();
         c.FieldOfView = 60;
         c.FarClip = 320;
@@ -110,7 +101,7 @@ public static class BikePrefabs
 
     static BikeControl BuildBike(string name, Vector3 position, bool isAI)
     {
-        var root = new GameObject(name) { Layer = BikeControl.BikeLayer };
+        var root = new GameObject(name) { Layer = Layers.Bike };
         var t = root.Transform;
         t.Position = position;
 
@@ -123,7 +114,7 @@ public static class BikePrefabs
         col.Size = new Vector3(0.9f, 1.5f, 2.2f);
 
         var engine = root.AddComponent<AudioSource>();
-        engine.Clip = SoundBank.Get("engine");
+        engine.Clip = SoundBank.Get(SoundNames.Engine);
         engine.Loop = true;
         engine.Volume = isAI ? 0.2f : 0.35f;
         engine.PlayOnAwake = true;
@@ -134,8 +125,8 @@ public static class BikePrefabs
         bounce.AddState(new AnimationState("Ride", 1f, loop: true));
         bounce.AddState(new AnimationState("Bounce", 0.3f) { WhenBool = (BikeControl.BounceParam, true) }.On(0.3f, nameof(BikeControl.StopBounce)));
 
-        var dark = Mat("BikeTyre", new Color(0.07f, 0.07f, 0.08f));
-        var steel = Mat("BikeSteel", new Color(0.62f, 0.64f, 0.68f));
+        var dark = Mat(BikeCatalog.Tyre);
+        var steel = Mat(BikeCatalog.Steel);
         var lamp = Mat("BikeLamp", new Color(1f, 0.96f, 0.75f), emission: 1f);
 
         var tyre1 = Wheel("tyre1", t, RearHub, 0.7f, dark, steel);
@@ -165,23 +156,24 @@ public static class BikePrefabs
 
         var shield = Shield(t);
 
-        var bikeSet = new List<GameObject>(BodyCount);
+        var bikes = BikeCatalog.All;
+        var bikeSet = new List<GameObject>(bikes.Count);
         var models = new GameObject("BikeBody", t);
-        for (int i = 0; i < BodyCount; i++)
+        foreach (var record in bikes)
         {
-            var m = new GameObject("Bike_" + BikeNames[i], models.Transform);
-            BuildModel(i, m.Transform);
+            var m = new GameObject("Bike_" + record.Style, models.Transform);
+            BuildModel(record, m.Transform);
             bikeSet.Add(m);
         }
 
         var rider = new GameObject("Rider", t);
         var riderRoot = new GameObject("RiderRoot", rider.Transform);
         riderRoot.Transform.LocalPosition = new Vector3(0, 0.95f, -0.2f);
-        var bodySet = new List<GameObject>(BodyCount);
+        var bodySet = new List<GameObject>(bikes.Count);
         var pose = rider.AddComponent<RiderPose>();
-        for (int i = 0; i < BodyCount; i++)
+        foreach (var record in bikes)
         {
-            var r = BuildRider(i, riderRoot.Transform, out var upper, out var lower);
+            var r = BuildRider(record, riderRoot.Transform, out var upper, out var lower);
             bodySet.Add(r);
             pose.uppers.Add(upper);
             pose.lowers.Add(lower);
@@ -214,7 +206,7 @@ public static class BikePrefabs
         bike.sheildEffect = shield;
         bike.bikeLight = light;
 
-        root.SetLayerRecursively(BikeControl.BikeLayer);
+        root.SetLayerRecursively(Layers.Bike);
         AddBoosterSensor(shield, bike);
         bike.CheckConfiguration();
         return bike;
@@ -257,7 +249,7 @@ public static class BikePrefabs
     /// </summary>
     static void AddBoosterSensor(GameObject shield, BikeControl bike)
     {
-        shield.Layer = BikeControl.BoosterSensorLayer;
+        shield.Layer = Layers.BoosterSensor;
         var sensor = shield.AddComponent<BoxCollider>();
         sensor.IsTrigger = true;
         sensor.Center = new Vector3(0, 0, 2.5f);
@@ -284,227 +276,46 @@ public static class BikePrefabs
 
     // --- the fourteen bikes --------------------------------------------------------------------
 
-    static void BuildModel(int i, Transform m)
+    static void BuildModel(BikeRecord bike, Transform m)
     {
-        string n = BikeNames[i];
-        var steel = Mat("BikeSteel", new Color(0.62f, 0.64f, 0.68f));
-        var chrome = Mat("BikeChrome", new Color(0.85f, 0.87f, 0.9f));
-        var black = Mat("BikeBlack", new Color(0.1f, 0.1f, 0.12f));
-        var seat = Mat("BikeSeat", new Color(0.16f, 0.12f, 0.1f));
-        switch (i)
+        // Paints first, so every build of the scene makes its materials in the same order.
+        Mat(BikeCatalog.Steel);
+        Mat(BikeCatalog.Chrome);
+        Mat(BikeCatalog.Black);
+        Mat(BikeCatalog.Seat);
+        foreach (var paint in bike.Paints) Mat(paint);
+        string n = bike.Style;
+        foreach (var part in bike.Parts)
         {
-            case 0: // sport: full fairing, raised tail, small screen
-            {
-                var red = Mat("SportRed", new Color(0.85f, 0.1f, 0.12f));
-                var white = Mat("SportWhite", new Color(0.95f, 0.95f, 0.95f));
-                Box(m, n + "Frame", new(0, 0.55f, 0), new(0.3f, 0.3f, 1.3f), steel);
-                Box(m, n + "Fairing", new(0, 0.72f, 0.45f), new(0.55f, 0.5f, 0.8f), red, pitch: -15);
-                Box(m, n + "Tank", new(0, 0.88f, 0.1f), new(0.5f, 0.25f, 0.5f), red);
-                Box(m, n + "Tail", new(0, 0.9f, -0.6f), new(0.4f, 0.2f, 0.6f), white, pitch: 12);
-                Box(m, n + "Screen", new(0, 1.05f, 0.7f), new(0.4f, 0.2f, 0.05f), black, pitch: -35);
-                Box(m, n + "Stripe", new(0, 0.73f, 0.46f), new(0.57f, 0.1f, 0.7f), white, pitch: -15);
-                break;
-            }
-            case 1: // chopper: long raked fork, teardrop tank, low seat, tall bars, sissy bar
-            {
-                var paint = Mat("ChopperBlack", new Color(0.08f, 0.08f, 0.1f));
-                var flame = Mat("ChopperFlame", new Color(1f, 0.45f, 0.05f));
-                Box(m, n + "ForkL", new(-0.1f, 0.85f, 0.6f), new(0.05f, 1.1f, 0.05f), chrome, pitch: 35);
-                Box(m, n + "ForkR", new(0.1f, 0.85f, 0.6f), new(0.05f, 1.1f, 0.05f), chrome, pitch: 35);
-                Prim(m, n + "Tank", PrimitiveShape.Sphere, new(0, 0.85f, 0.15f), new(0.4f, 0.32f, 0.7f), paint);
-                Box(m, n + "Flame", new(0, 0.88f, 0.2f), new(0.42f, 0.08f, 0.4f), flame);
-                Box(m, n + "Seat", new(0, 0.68f, -0.35f), new(0.4f, 0.12f, 0.55f), seat);
-                Box(m, n + "Sissy", new(0, 1.05f, -0.72f), new(0.3f, 0.7f, 0.05f), chrome);
-                Box(m, n + "Apes", new(0, 1.35f, 0.55f), new(0.06f, 0.6f, 0.06f), chrome);
-                Box(m, n + "Frame", new(0, 0.5f, -0.1f), new(0.12f, 0.12f, 1.3f), chrome);
-                break;
-            }
-            case 2: // dirt: tall and thin, high fender, number plate
-            {
-                var orange = Mat("DirtOrange", new Color(1f, 0.5f, 0.05f));
-                var blue = Mat("DirtBlue", new Color(0.1f, 0.25f, 0.75f));
-                Box(m, n + "Frame", new(0, 0.7f, 0), new(0.16f, 0.5f, 1.1f), steel);
-                Box(m, n + "Shroud", new(0, 0.95f, 0.25f), new(0.45f, 0.3f, 0.45f), orange);
-                Box(m, n + "Seat", new(0, 1.05f, -0.3f), new(0.26f, 0.1f, 0.8f), blue);
-                Box(m, n + "Fender", new(0, 0.82f, 0.95f), new(0.2f, 0.05f, 0.6f), orange, pitch: -12);
-                Box(m, n + "Plate", new(0, 1.0f, 0.78f), new(0.36f, 0.32f, 0.05f), Mat("DirtPlate", new Color(0.95f, 0.95f, 0.2f)), pitch: -20);
-                Box(m, n + "Tail", new(0, 1.0f, -0.85f), new(0.22f, 0.06f, 0.45f), orange, pitch: 15);
-                break;
-            }
-            case 3: // scooter: step-through floor, front shield, round rear body
-            {
-                var mint = Mat("ScooterMint", new Color(0.45f, 0.9f, 0.75f));
-                var cream = Mat("ScooterCream", new Color(0.97f, 0.93f, 0.8f));
-                Box(m, n + "Floor", new(0, 0.35f, 0.05f), new(0.45f, 0.08f, 0.9f), cream);
-                Box(m, n + "Shield", new(0, 0.75f, 0.6f), new(0.5f, 0.8f, 0.12f), mint, pitch: -12);
-                Prim(m, n + "Body", PrimitiveShape.Sphere, new(0, 0.6f, -0.5f), new(0.6f, 0.5f, 0.8f), mint);
-                Box(m, n + "Seat", new(0, 0.88f, -0.4f), new(0.36f, 0.1f, 0.6f), seat);
-                Box(m, n + "Basket", new(0, 0.7f, -0.95f), new(0.3f, 0.2f, 0.25f), chrome);
-                break;
-            }
-            case 4: // cruiser: wide tank, deep fenders, saddlebags
-            {
-                var blue = Mat("CruiserBlue", new Color(0.12f, 0.2f, 0.6f));
-                var tan = Mat("CruiserTan", new Color(0.55f, 0.35f, 0.18f));
-                Box(m, n + "Tank", new(0, 0.85f, 0.25f), new(0.6f, 0.3f, 0.6f), blue);
-                Box(m, n + "FenderF", new(0, 0.66f, 0.8f), new(0.3f, 0.12f, 0.75f), blue);
-                Box(m, n + "FenderR", new(0, 0.68f, -0.75f), new(0.34f, 0.14f, 0.8f), blue);
-                Box(m, n + "BagL", new(-0.38f, 0.6f, -0.6f), new(0.2f, 0.35f, 0.55f), tan);
-                Box(m, n + "BagR", new(0.38f, 0.6f, -0.6f), new(0.2f, 0.35f, 0.55f), tan);
-                Box(m, n + "Seat", new(0, 0.8f, -0.25f), new(0.5f, 0.14f, 0.55f), seat);
-                Box(m, n + "Engine", new(0, 0.45f, 0.05f), new(0.5f, 0.35f, 0.4f), chrome);
-                break;
-            }
-            case 5: // café racer: long flat tank, humped seat cowl, round lamp nacelle
-            {
-                var green = Mat("CafeGreen", new Color(0.1f, 0.4f, 0.2f));
-                var brown = Mat("CafeBrown", new Color(0.45f, 0.25f, 0.12f));
-                Box(m, n + "Tank", new(0, 0.9f, 0.2f), new(0.42f, 0.22f, 0.85f), green);
-                Box(m, n + "Seat", new(0, 0.9f, -0.4f), new(0.36f, 0.1f, 0.45f), brown);
-                Box(m, n + "Cowl", new(0, 0.98f, -0.7f), new(0.38f, 0.22f, 0.25f), green);
-                Prim(m, n + "Nacelle", PrimitiveShape.Cylinder, new(0, 0.9f, 0.85f), new(0.3f, 0.12f, 0.3f), chrome, pitch: 90);
-                Box(m, n + "Engine", new(0, 0.5f, 0.05f), new(0.35f, 0.3f, 0.45f), black);
-                Box(m, n + "Pipe", new(0.25f, 0.35f, -0.4f), new(0.08f, 0.08f, 1f), chrome);
-                break;
-            }
-            case 6: // quad: wide body, four wheels, front rack
-            {
-                var yellow = Mat("QuadYellow", new Color(1f, 0.82f, 0.1f));
-                Box(m, n + "Body", new(0, 0.7f, 0), new(1.1f, 0.3f, 1.5f), yellow);
-                Box(m, n + "Seat", new(0, 0.9f, -0.25f), new(0.4f, 0.14f, 0.7f), seat);
-                Box(m, n + "Rack", new(0, 0.9f, 0.75f), new(0.9f, 0.06f, 0.35f), black);
-                SideWheel(m, n + "WheelFL", new(-0.6f, 0.32f, 0.75f));
-                SideWheel(m, n + "WheelFR", new(0.6f, 0.32f, 0.75f));
-                SideWheel(m, n + "WheelRL", new(-0.6f, 0.32f, -0.7f));
-                SideWheel(m, n + "WheelRR", new(0.6f, 0.32f, -0.7f));
-                break;
-            }
-            case 7: // futuristic: sleek wedge with glowing strips, no visible frame
-            {
-                var violet = Mat("FutureViolet", new Color(0.35f, 0.1f, 0.6f));
-                var cyan = Mat("FutureGlow", new Color(0.2f, 1f, 0.95f), emission: 1f);
-                Box(m, n + "Wedge", new(0, 0.65f, 0.05f), new(0.55f, 0.45f, 1.9f), violet, pitch: -6);
-                Box(m, n + "Nose", new(0, 0.8f, 0.95f), new(0.4f, 0.2f, 0.4f), violet, pitch: -30);
-                Box(m, n + "GlowL", new(-0.28f, 0.62f, 0.05f), new(0.03f, 0.06f, 1.8f), cyan);
-                Box(m, n + "GlowR", new(0.28f, 0.62f, 0.05f), new(0.03f, 0.06f, 1.8f), cyan);
-                Box(m, n + "Fin", new(0, 1.0f, -0.75f), new(0.05f, 0.35f, 0.4f), cyan);
-                break;
-            }
-            case 8: // touring: tall screen, top box, panniers
-            {
-                var silver = Mat("TourSilver", new Color(0.7f, 0.72f, 0.75f));
-                var glass = Mat("TourGlass", new Color(0.3f, 0.4f, 0.5f));
-                Box(m, n + "Fairing", new(0, 0.8f, 0.5f), new(0.75f, 0.55f, 0.5f), silver);
-                Box(m, n + "Screen", new(0, 1.25f, 0.6f), new(0.55f, 0.45f, 0.05f), glass, pitch: -20);
-                Box(m, n + "TopBox", new(0, 1.1f, -0.85f), new(0.5f, 0.35f, 0.4f), silver);
-                Box(m, n + "PannierL", new(-0.42f, 0.65f, -0.6f), new(0.22f, 0.4f, 0.6f), silver);
-                Box(m, n + "PannierR", new(0.42f, 0.65f, -0.6f), new(0.22f, 0.4f, 0.6f), silver);
-                Box(m, n + "Seat", new(0, 0.88f, -0.3f), new(0.5f, 0.15f, 0.6f), seat);
-                break;
-            }
-            case 9: // supermoto: tall, side number boards, low street fender
-            {
-                var white = Mat("MotoWhite", new Color(0.96f, 0.96f, 0.96f));
-                var red = Mat("MotoRed", new Color(0.9f, 0.1f, 0.2f));
-                Box(m, n + "Frame", new(0, 0.72f, 0), new(0.18f, 0.45f, 1.1f), red);
-                Box(m, n + "Shroud", new(0, 0.95f, 0.3f), new(0.45f, 0.25f, 0.4f), white);
-                Box(m, n + "Seat", new(0, 1.02f, -0.3f), new(0.26f, 0.1f, 0.75f), black);
-                Box(m, n + "BoardL", new(-0.17f, 0.8f, -0.6f), new(0.03f, 0.25f, 0.35f), white);
-                Box(m, n + "BoardR", new(0.17f, 0.8f, -0.6f), new(0.03f, 0.25f, 0.35f), white);
-                Box(m, n + "Fender", new(0, 0.74f, 0.8f), new(0.2f, 0.05f, 0.45f), red);
-                break;
-            }
-            case 10: // bobber: chopped fenders, sprung solo seat, fat tank
-            {
-                var olive = Mat("BobberOlive", new Color(0.35f, 0.4f, 0.18f));
-                Box(m, n + "Tank", new(0, 0.85f, 0.2f), new(0.45f, 0.3f, 0.5f), olive);
-                Box(m, n + "Solo", new(0, 0.88f, -0.3f), new(0.3f, 0.06f, 0.3f), seat);
-                Box(m, n + "Spring", new(0, 0.75f, -0.42f), new(0.06f, 0.22f, 0.06f), chrome);
-                Box(m, n + "FenderR", new(0, 0.74f, -0.75f), new(0.3f, 0.08f, 0.35f), olive);
-                Box(m, n + "Star", new(0, 0.86f, 0.2f), new(0.47f, 0.12f, 0.12f), Mat("BobberStar", new Color(0.95f, 0.92f, 0.8f)));
-                Box(m, n + "Engine", new(0, 0.45f, 0), new(0.45f, 0.4f, 0.4f), black);
-                break;
-            }
-            case 11: // trike: twin rear wheels on an axle with a body between them
-            {
-                var maroon = Mat("TrikeMaroon", new Color(0.5f, 0.08f, 0.15f));
-                Box(m, n + "Body", new(0, 0.65f, -0.6f), new(1.1f, 0.4f, 0.8f), maroon);
-                Box(m, n + "Axle", new(0, 0.35f, -0.75f), new(1.3f, 0.08f, 0.08f), steel);
-                SideWheel(m, n + "WheelL", new(-0.7f, 0.35f, -0.75f));
-                SideWheel(m, n + "WheelR", new(0.7f, 0.35f, -0.75f));
-                Box(m, n + "Spine", new(0, 0.65f, 0.3f), new(0.2f, 0.2f, 1f), maroon);
-                Box(m, n + "Seat", new(0, 0.92f, -0.35f), new(0.55f, 0.15f, 0.45f), seat);
-                break;
-            }
-            case 12: // patrol: white and blue, light bar, boxy fairing
-            {
-                var white = Mat("PatrolWhite", new Color(0.97f, 0.97f, 0.97f));
-                var blue = Mat("PatrolBlue", new Color(0.1f, 0.2f, 0.8f));
-                var siren = Mat("PatrolSiren", new Color(1f, 0.1f, 0.1f), emission: 1f);
-                Box(m, n + "Fairing", new(0, 0.82f, 0.5f), new(0.7f, 0.5f, 0.45f), white);
-                Box(m, n + "Stripe", new(0, 0.75f, 0.5f), new(0.72f, 0.12f, 0.47f), blue);
-                Box(m, n + "Tank", new(0, 0.88f, 0.05f), new(0.5f, 0.25f, 0.45f), white);
-                Box(m, n + "Seat", new(0, 0.88f, -0.35f), new(0.45f, 0.14f, 0.5f), seat);
-                Box(m, n + "Siren", new(0, 1.25f, -0.75f), new(0.4f, 0.1f, 0.1f), siren);
-                Box(m, n + "Mast", new(0, 1.05f, -0.75f), new(0.05f, 0.35f, 0.05f), black);
-                break;
-            }
-            default: // grand prix: low and long, winglets, race number
-            {
-                var teal = Mat("GPTeal", new Color(0.05f, 0.6f, 0.6f));
-                var num = Mat("GPNumber", new Color(1f, 1f, 1f));
-                Box(m, n + "Fairing", new(0, 0.6f, 0.35f), new(0.5f, 0.45f, 1f), teal, pitch: -10);
-                Box(m, n + "WingL", new(-0.32f, 0.7f, 0.6f), new(0.2f, 0.03f, 0.2f), black, roll: 15);
-                Box(m, n + "WingR", new(0.32f, 0.7f, 0.6f), new(0.2f, 0.03f, 0.2f), black, roll: -15);
-                Box(m, n + "Tail", new(0, 0.85f, -0.6f), new(0.35f, 0.18f, 0.7f), teal, pitch: 10);
-                Box(m, n + "Number", new(0, 0.75f, 0.86f), new(0.25f, 0.2f, 0.02f), num, pitch: -10);
-                Box(m, n + "Screen", new(0, 0.92f, 0.65f), new(0.36f, 0.12f, 0.05f), black, pitch: -40);
-                break;
-            }
+            if (part.SideWheel) SideWheel(m, n + part.Name, part.Position, part.Size);
+            else Prim(m, n + part.Name, part.Shape, part.Position, part.Size, Mat(part.Paint), part.Pitch, part.Roll);
         }
     }
 
     /// <summary>An extra wheel of a quad or trike; it spins with the rider's speed.</summary>
-    static void SideWheel(Transform m, string name, Vector3 hub)
+    static void SideWheel(Transform m, string name, Vector3 hub, Vector3 tyreSize)
     {
         var w = new GameObject(name, m);
         w.Transform.LocalPosition = hub;
-        var tyre = Part(name + "Tyre", w.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.62f, 0.3f, 0.62f), Mat("BikeTyre", new Color(0.07f, 0.07f, 0.08f)));
+        var tyre = Part(name + "Tyre", w.Transform, PrimitiveShape.Cylinder, Vector3.Zero, tyreSize, Mat(BikeCatalog.Tyre));
         tyre.Transform.LocalRotation = Mathf.Euler(0, 0, 90);
-        Part(name + "Spoke", w.Transform, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.32f, 0.5f, 0.07f), Mat("BikeSteel", new Color(0.62f, 0.64f, 0.68f)));
+        Part(name + "Spoke", w.Transform, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.32f, 0.5f, 0.07f), Mat(BikeCatalog.Steel));
         w.AddComponent<BikeWheel>()._dir = RotationDirection.side;
     }
 
     // --- the fourteen riders -------------------------------------------------------------------
 
-    static readonly (Color suit, Color helmet, Color visor)[] RiderColors =
-    {
-        (new(0.85f, 0.1f, 0.12f), new(0.95f, 0.95f, 0.95f), new(0.1f, 0.1f, 0.15f)),
-        (new(0.12f, 0.1f, 0.1f), new(0.2f, 0.2f, 0.2f), new(0.5f, 0.35f, 0.1f)),
-        (new(0.1f, 0.25f, 0.75f), new(1f, 0.5f, 0.05f), new(0.1f, 0.1f, 0.1f)),
-        (new(0.95f, 0.85f, 0.65f), new(0.45f, 0.9f, 0.75f), new(0.3f, 0.3f, 0.35f)),
-        (new(0.3f, 0.22f, 0.15f), new(0.12f, 0.2f, 0.6f), new(0.1f, 0.1f, 0.1f)),
-        (new(0.45f, 0.25f, 0.12f), new(0.1f, 0.4f, 0.2f), new(0.2f, 0.2f, 0.2f)),
-        (new(0.2f, 0.45f, 0.2f), new(1f, 0.82f, 0.1f), new(0.1f, 0.1f, 0.1f)),
-        (new(0.15f, 0.1f, 0.25f), new(0.35f, 0.1f, 0.6f), new(0.2f, 1f, 0.95f)),
-        (new(0.4f, 0.42f, 0.45f), new(0.7f, 0.72f, 0.75f), new(0.2f, 0.3f, 0.4f)),
-        (new(0.95f, 0.95f, 0.95f), new(0.9f, 0.1f, 0.2f), new(0.1f, 0.1f, 0.1f)),
-        (new(0.25f, 0.3f, 0.15f), new(0.1f, 0.1f, 0.1f), new(0.6f, 0.5f, 0.2f)),
-        (new(0.5f, 0.08f, 0.15f), new(0.9f, 0.85f, 0.75f), new(0.1f, 0.1f, 0.1f)),
-        (new(0.1f, 0.15f, 0.45f), new(0.97f, 0.97f, 0.97f), new(0.1f, 0.1f, 0.2f)),
-        (new(0.05f, 0.6f, 0.6f), new(0.1f, 0.1f, 0.12f), new(0.9f, 0.4f, 0.1f)),
-    };
-
     /// <summary>A rider body: legs (<paramref name="lower"/>) and torso with head and arms (<paramref name="upper"/>), bent at the hips.</summary>
-    static GameObject BuildRider(int i, Transform parent, out Transform upper, out Transform lower)
+    static GameObject BuildRider(BikeRecord bike, Transform parent, out Transform upper, out Transform lower)
     {
-        var (suitC, helmetC, visorC) = RiderColors[i];
-        var suit = Mat("RiderSuit" + i, suitC);
-        var helmet = Mat("RiderHelmet" + i, helmetC);
-        var visor = Mat("RiderVisor" + i, visorC, emission: i == 7 ? 1f : 0f);
+        var look = bike.Rider;
+        int i = bike.Index;
+        var suit = Mat("RiderSuit" + i, look.Suit);
+        var helmet = Mat("RiderHelmet" + i, look.Helmet);
+        var visor = Mat("RiderVisor" + i, look.Visor, emission: look.GlowingVisor ? 1f : 0f);
         var glove = Mat("RiderGlove", new Color(0.08f, 0.08f, 0.08f));
 
-        var r = new GameObject("RiderBody_" + BikeNames[i], parent);
+        var r = new GameObject("RiderBody_" + bike.Style, parent);
         var lo = new GameObject("Lower", r.Transform);
         Box(lo.Transform, "LegL", new(-0.17f, -0.2f, 0.2f), new(0.14f, 0.14f, 0.5f), suit, pitch: 25);
         Box(lo.Transform, "LegR", new(0.17f, -0.2f, 0.2f), new(0.14f, 0.14f, 0.5f), suit, pitch: 25);
@@ -512,15 +323,15 @@ public static class BikePrefabs
 
         var up = new GameObject("Upper", r.Transform);
         Box(up.Transform, "Torso", new(0, 0.3f, 0), new(0.38f, 0.55f, 0.24f), suit);
-        // Alternate riders wear open or full helmets so bodies differ in outline too.
-        if (i % 2 == 0) Prim(up.Transform, "Helmet", PrimitiveShape.Sphere, new(0, 0.72f, 0.02f), new(0.3f, 0.32f, 0.34f), helmet);
+        // Open or full helmets, so bodies differ in outline too.
+        if (look.RoundHelmet) Prim(up.Transform, "Helmet", PrimitiveShape.Sphere, new(0, 0.72f, 0.02f), new(0.3f, 0.32f, 0.34f), helmet);
         else Box(up.Transform, "Helmet", new(0, 0.72f, 0.02f), new(0.28f, 0.3f, 0.32f), helmet);
         Box(up.Transform, "Visor", new(0, 0.72f, 0.17f), new(0.22f, 0.1f, 0.05f), visor);
         Box(up.Transform, "ArmL", new(-0.24f, 0.35f, 0.25f), new(0.1f, 0.1f, 0.5f), suit, pitch: 20);
         Box(up.Transform, "ArmR", new(0.24f, 0.35f, 0.25f), new(0.1f, 0.1f, 0.5f), suit, pitch: 20);
         Box(up.Transform, "GloveL", new(-0.26f, 0.26f, 0.5f), new(0.11f, 0.1f, 0.11f), glove);
         Box(up.Transform, "GloveR", new(0.26f, 0.26f, 0.5f), new(0.11f, 0.1f, 0.11f), glove);
-        if (i == 12) Box(up.Transform, "Badge", new(0.1f, 0.45f, 0.125f), new(0.08f, 0.08f, 0.02f), Mat("RiderBadge", new Color(1f, 0.85f, 0.2f)));
+        if (look.Badge) Box(up.Transform, "Badge", new(0.1f, 0.45f, 0.125f), new(0.08f, 0.08f, 0.02f), Mat("RiderBadge", new Color(1f, 0.85f, 0.2f)));
 
         upper = up.Transform;
         lower = lo.Transform;
@@ -530,6 +341,8 @@ public static class BikePrefabs
     // --- primitives ----------------------------------------------------------------------------
 
     static readonly Dictionary<string, Material> byName = new();
+
+    static Material Mat(BikePaint paint) => Mat(paint.Name, paint.Color, paint.Emission);
 
     /// <summary>One material per name, shared by both bikes (and by every build of the scene).</summary>
     static Material Mat(string name, Color c, float emission = 0f)

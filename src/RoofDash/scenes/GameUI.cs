@@ -107,7 +107,7 @@ public sealed class GameUI
         h.coinPos = UiKit.Node("CoinPos", hud, new Vector2(0.5f, 0.32f), Vector2.Zero, new Vector2(10, 10));
         h._coinRef = new Prefab("FlyingCoin", () =>
         {
-            var c = new GameObject("FlyingCoin") { Layer = 5 };
+            var c = new GameObject("FlyingCoin") { Layer = Layers.UI };
             c.AddComponent<RectTransform>().Set(UiKit.Centre, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(34, 34));
             var img = c.AddComponent<Image>();
             img.Color = Gold;
@@ -183,9 +183,12 @@ public sealed class GameUI
         backdrop.text = ui.helpText;
         backdrop.back = lineBack;
 
-        // 0: steer right: the lower-right steering zone with a marker sliding into it.
+        // 0: steer right: the lower-right steering zone with a marker sliding into it. The box
+        // covers the zone itself, a little inside its edges, whatever the screen's shape.
         var steer = UiKit.Fill("HintSteer", help.Transform);
-        var zone = UiKit.Panel("SteerZone", steer.Transform, BottomRightInset, new Vector2(-24, 24), new Vector2(300, 220), new Color(1, 1, 1, 0.18f));
+        var zone = UiKit.Panel("SteerZone", steer.Transform, UiKit.BottomRight, Vector2.Zero, Vector2.Zero, new Color(1, 1, 1, 0.18f));
+        zone.GetComponent<RectTransform>()!.Set(new Vector2(SteeringZones.RightFrom, 0), new Vector2(1, SteeringZones.Height),
+            UiKit.Centre, Vector2.Zero, new Vector2(-2 * SteerHintInset, -2 * SteerHintInset));
         zone.BorderWidth = 4;
         zone.BorderColor = new Color(1, 1, 1, 0.7f);
         zone.RaycastTarget = false;
@@ -214,7 +217,8 @@ public sealed class GameUI
         finish.SetActive(false);
     }
 
-    static readonly Vector2 BottomRightInset = new(1, 0);
+    // Reference units between the steering hint's box and the zone's edges.
+    const float SteerHintInset = 10f;
 
     static GameObject SwipeHint(string name, Transform parent, string caption, string keys, bool up)
     {

@@ -113,7 +113,7 @@ public static class TrackStock
 
     static void Ground(Transform t, Material m, float width = 70f)
     {
-        SolidBox("Ground", t, new Vector3(0, -0.5f, PieceLength * 0.5f), new Vector3(width, 1f, PieceLength + 0.2f), m, WorldTemplates.LayerGround);
+        SolidBox("Ground", t, new Vector3(0, -0.5f, PieceLength * 0.5f), new Vector3(width, 1f, PieceLength + 0.2f), m, Layers.Ground);
     }
 
     /// <summary>Three tracks: a ballast bed and two rails per lane, sleepers across all three.</summary>
@@ -135,12 +135,15 @@ public static class TrackStock
 
     static float Side(System.Random rng, float near, float far) => (rng.Next(2) == 0 ? -1f : 1f) * R(rng, near, far);
 
+    // Meadow and snow trees share their trunks.
+    static Material TreeTrunk(WorldPalette p) => p.Track("TreeTrunk", new Color(0.40f, 0.26f, 0.14f));
+
     static void Apron(Transform root, WorldPalette p)
     {
         var apron = new GameObject("StartApron", root);
         var t = apron.Transform;
         t.LocalPosition = new Vector3(0, 0, -150f);
-        SolidBox("Ground", t, new Vector3(0, -0.5f, 75f), new Vector3(70f, 1f, 150f), p.Track("ApronGround", new Color(0.50f, 0.55f, 0.42f)), WorldTemplates.LayerGround);
+        SolidBox("Ground", t, new Vector3(0, -0.5f, 75f), new Vector3(70f, 1f, 150f), p.Track("ApronGround", new Color(0.50f, 0.55f, 0.42f)), Layers.Ground);
         Rails(t, p, new Color(0.40f, 0.37f, 0.33f), 150f);
     }
 
@@ -161,7 +164,7 @@ public static class TrackStock
             Box("House", t, new Vector3(x, h * 0.5f, z), new Vector3(w, h, w), wall);
             Box("HouseRoof", t, new Vector3(x, h + 0.6f, z), new Vector3(w + 1f, 1.2f, w + 1f), roof);
         }
-        var trunk = p.Track("TreeTrunk", new Color(0.40f, 0.26f, 0.14f));
+        var trunk = TreeTrunk(p);
         var crown = p.Track("MeadowCrown", new Color(0.20f, 0.50f, 0.18f));
         for (int i = 0; i < 5; i++)
         {
@@ -251,7 +254,7 @@ public static class TrackStock
     {
         Ground(t, p.Track("SnowGround", new Color(0.93f, 0.95f, 0.99f)));
         Rails(t, p, new Color(0.55f, 0.55f, 0.60f));
-        var trunk = p.Track("TreeTrunk", new Color(0.40f, 0.26f, 0.14f));
+        var trunk = TreeTrunk(p);
         var pine = p.Track("Pine", new Color(0.10f, 0.32f, 0.22f));
         for (int i = 0; i < 8; i++)
         {
@@ -292,7 +295,7 @@ public static class TrackStock
         Box("TunnelPortal", t, new Vector3(0, 12f, 0.5f), new Vector3(40f, 6f, 1f), portal);
         Box("TunnelPortal", t, new Vector3(-16f, 4.5f, 0.5f), new Vector3(15f, 9f, 1f), portal);
         Box("TunnelPortal", t, new Vector3(16f, 4.5f, 0.5f), new Vector3(15f, 9f, 1f), portal);
-        Volume("NightTrigger", t, new Vector3(0, 2f, 4f), new Vector3(16f, 6f, 2f), 0, "NightTrigger", true);
+        Volume("NightTrigger", t, new Vector3(0, 2f, 4f), new Vector3(16f, 6f, 2f), Layers.Default, Tags.NightTrigger, true);
     }
 
     static void Bridge(Transform t, WorldPalette p)

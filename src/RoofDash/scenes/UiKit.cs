@@ -11,7 +11,7 @@ public static class UiKit
 
     public static GameObject Canvas(string name, int sortOrder)
     {
-        var go = new GameObject(name) { Layer = 5 };
+        var go = new GameObject(name) { Layer = Layers.UI };
         go.AddComponent<Canvas>().SortOrder = sortOrder;
         return go;
     }
@@ -19,7 +19,7 @@ public static class UiKit
     /// <summary>An anchored rectangle; <paramref name="anchor"/> is also its pivot.</summary>
     public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var go = new GameObject(name, parent) { Layer = 5 };
+        var go = new GameObject(name, parent) { Layer = Layers.UI };
         go.AddComponent<RectTransform>().Set(anchor, anchor, anchor, position, size);
         return go;
     }
@@ -27,7 +27,7 @@ public static class UiKit
     /// <summary>A rectangle filling its parent.</summary>
     public static GameObject Fill(string name, Transform parent)
     {
-        var go = new GameObject(name, parent) { Layer = 5 };
+        var go = new GameObject(name, parent) { Layer = Layers.UI };
         go.AddComponent<RectTransform>().Stretch();
         return go;
     }

@@ -22,7 +22,7 @@ public static class WorldShapes
         Prim(name, parent, PrimitiveShape.Box, pos, size, mat);
 
     /// <summary>A box that is also solid (or a trigger) on <paramref name="layer"/>; the collider matches the drawn box.</summary>
-    public static GameObject SolidBox(string name, Transform? parent, Vector3 pos, Vector3 size, Material mat, int layer, string tag = "Untagged", bool trigger = false)
+    public static GameObject SolidBox(string name, Transform? parent, Vector3 pos, Vector3 size, Material mat, int layer, string tag = GameObject.Untagged, bool trigger = false)
     {
         var o = Box(name, parent, pos, size, mat);
         o.Layer = layer;

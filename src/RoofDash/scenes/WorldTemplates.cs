@@ -11,13 +11,6 @@ namespace RoofDash;
 /// </summary>
 public sealed class WorldTemplates
 {
-    /// <summary>Bikes pass through this layer while a booster or shield runs.</summary>
-    public const int LayerPassable = 9;
-    /// <summary>Surfaces a bike stands on.</summary>
-    public const int LayerGround = 11;
-    /// <summary>Train fronts: solid for every bike, smashed by a boosted bike's sensor.</summary>
-    public const int LayerTrainFront = BikeControl.TrainFrontLayer;
-
     // Train geometry: the head's origin is the body centre (y = 2 when laid).
     public const float CarLength = 12f;
     public const float CarGap = 13f;
@@ -60,8 +53,8 @@ public sealed class WorldTemplates
         Fuel = FuelPrefab();
         Booster = BoosterPrefab("Booster", new Color(0.2f, 0.85f, 1f));
         ChallengeBooster = BoosterPrefab("ChallengeBooster", new Color(1f, 0.3f, 0.9f));
-        Ramp = RampPrefab("Ramp", "Ramp", 12f, 3.4f);
-        RampBig = RampPrefab("RampBig", "RampBig", 14f, 3.6f);
+        Ramp = RampPrefab("Ramp", Tags.Ramp, 12f, 3.4f);
+        RampBig = RampPrefab("RampBig", Tags.RampBig, 14f, 3.6f);
         Stoppages = new[] { BarrierPrefab(), FencePrefab(), BlockPrefab() };
         SlideStops = new[] { GatePrefab(), RotatingArmPrefab() };
         BlastEffect = EffectPrefab("BlastEffect", new Color(1f, 0.55f, 0.1f), 48, 14f, 0.8f, 0.6f, 2f);
@@ -70,20 +63,39 @@ public sealed class WorldTemplates
 
     Material M(string name, Color c, float emission = 0f) => Palette.Object(name, c, emission);
 
+    // Materials more than one template wears.
+    (Material body, Material accent, Material roof) LiveryPaints(Livery l) =>
+        (M("Train" + l.Name + "Body", l.Body), M("Train" + l.Name + "Accent", l.Accent), M("Train" + l.Name + "Roof", l.Roof));
+    Material TrainGlass => M("TrainGlass", new Color(0.10f, 0.14f, 0.20f), 0.15f);
+    Material TrainUnderframe => M("TrainUnderframe", new Color(0.12f, 0.12f, 0.13f));
+    Material RampDeck => M("RampDeck", new Color(0.95f, 0.75f, 0.1f));
+    Material BarrierWhite => M("BarrierWhite", new Color(0.95f, 0.95f, 0.95f), 0.15f);
+    Material GatePost => M("GatePost", new Color(0.35f, 0.35f, 0.38f));
+
+    /// <summary>
+    /// The root of a laid pickup or obstacle: tagged, with its collider box, and removed once the
+    /// rider has left it behind.
+    /// </summary>
+    static GameObject Laid(string name, string tag, Vector3 center, Vector3 size, bool trigger, int layer = Layers.Default)
+    {
+        var root = new GameObject(name) { Tag = tag, Layer = layer };
+        AddBox(root, center, size, trigger);
+        root.AddComponent<Destroyer>();
+        return root;
+    }
+
     // --- trains --------------------------------------------------------------------------------
 
     Prefab TrainPrefab(Livery l, Prefab car)
     {
-        var body = M("Train" + l.Name + "Body", l.Body);
-        var accent = M("Train" + l.Name + "Accent", l.Accent);
-        var roof = M("Train" + l.Name + "Roof", l.Roof);
-        var glass = M("TrainGlass", new Color(0.10f, 0.14f, 0.20f), 0.15f);
+        var (body, accent, roof) = LiveryPaints(l);
+        var glass = TrainGlass;
         var light = M("TrainHeadlight", new Color(1f, 0.97f, 0.75f), 1f);
-        var dark = M("TrainUnderframe", new Color(0.12f, 0.12f, 0.13f));
+        var dark = TrainUnderframe;
         string name = "Train_" + l.Name;
         return new Prefab(name, () =>
         {
-            var root = new GameObject(name) { Layer = LayerPassable };
+            var root = new GameObject(name) { Layer = Layers.Passable };
             // Its own parts and the longest train's cars, so laying cars never grows the list.
             root.Transform.EnsureChildCapacity(24);
             var snake = root.AddComponent<SnakeControler>();
@@ -93,10 +105,10 @@ public sealed class WorldTemplates
             root.AddComponent<Destroyer>();
             var t = root.Transform;
             float h = HeadLength * 0.5f;
-            SolidBox("TrainBody", t, Vector3.Zero, new Vector3(2.8f, 3f, HeadLength), body, LayerPassable);
-            SolidBox("TrainRoof", t, new Vector3(0, 1.6f, 0.5f), new Vector3(3f, 0.2f, HeadLength - 1f), roof, LayerGround);
+            SolidBox("TrainBody", t, Vector3.Zero, new Vector3(2.8f, 3f, HeadLength), body, Layers.Passable);
+            SolidBox("TrainRoof", t, new Vector3(0, 1.6f, 0.5f), new Vector3(3f, 0.2f, HeadLength - 1f), roof, Layers.Ground);
             // The face a bike runs into: deep enough that a closing speed of 100 units/s cannot skip it.
-            Volume("TrainFront", t, new Vector3(0, -0.25f, -h + 1.5f), new Vector3(2.9f, 2.9f, 3.2f), LayerTrainFront, "Danger", false);
+            Volume("TrainFront", t, new Vector3(0, -0.25f, -h + 1.5f), new Vector3(2.9f, 2.9f, 3.2f), Layers.TrainFront, Tags.Danger, false);
             Box("TrainNose", t, new Vector3(0, -0.3f, -h - 0.15f), new Vector3(2.9f, 2.5f, 0.3f), accent);
             Box("TrainWindshield", t, new Vector3(0, 0.75f, -h - 0.2f), new Vector3(2.3f, 0.9f, 0.12f), glass);
             Prim("TrainHeadlight", t, PrimitiveShape.Sphere, new Vector3(0, -0.95f, -h - 0.3f), new Vector3(0.7f, 0.5f, 0.3f), light);
@@ -109,19 +121,17 @@ public sealed class WorldTemplates
 
     Prefab CarPrefab(Livery l)
     {
-        var body = M("Train" + l.Name + "Body", l.Body);
-        var accent = M("Train" + l.Name + "Accent", l.Accent);
-        var roof = M("Train" + l.Name + "Roof", l.Roof);
-        var glass = M("TrainGlass", new Color(0.10f, 0.14f, 0.20f), 0.15f);
-        var dark = M("TrainUnderframe", new Color(0.12f, 0.12f, 0.13f));
+        var (body, accent, roof) = LiveryPaints(l);
+        var glass = TrainGlass;
+        var dark = TrainUnderframe;
         string name = "TrainCar_" + l.Name;
         return new Prefab(name, () =>
         {
-            var root = new GameObject(name) { Layer = LayerPassable };
+            var root = new GameObject(name) { Layer = Layers.Passable };
             root.AddComponent<SnakeShell>().gap = CarGap;
             var t = root.Transform;
-            SolidBox("TrainCarBody", t, Vector3.Zero, new Vector3(2.8f, 3f, CarLength), body, LayerPassable);
-            SolidBox("TrainCarRoof", t, new Vector3(0, 1.6f, 0), new Vector3(3f, 0.2f, CarLength), roof, LayerGround);
+            SolidBox("TrainCarBody", t, Vector3.Zero, new Vector3(2.8f, 3f, CarLength), body, Layers.Passable);
+            SolidBox("TrainCarRoof", t, new Vector3(0, 1.6f, 0), new Vector3(3f, 0.2f, CarLength), roof, Layers.Ground);
             Box("TrainCarWindows", t, new Vector3(0, 0.6f, 0), new Vector3(2.9f, 0.7f, CarLength - 2f), glass);
             Box("TrainCarStripe", t, new Vector3(0, -0.55f, 0), new Vector3(2.88f, 0.3f, CarLength), accent);
             Box("TrainCarUnderframe", t, new Vector3(0, -1.65f, 0), new Vector3(2.2f, 0.4f, CarLength - 2f), dark);
@@ -138,13 +148,13 @@ public sealed class WorldTemplates
     {
         var body = M("StationTrainBody", new Color(0.45f, 0.20f, 0.55f));
         var roof = M("StationTrainRoof", new Color(0.80f, 0.78f, 0.70f));
-        var glass = M("TrainGlass", new Color(0.10f, 0.14f, 0.20f), 0.15f);
-        var rampMat = M("RampDeck", new Color(0.95f, 0.75f, 0.1f));
+        var glass = TrainGlass;
+        var rampMat = RampDeck;
         var root = new GameObject("StationTrain", parent);
         var t = root.Transform;
         // Pulls a bike from any lane into this one before the ramp.
-        Volume("StationTrigger", t, new Vector3(0, 1.5f, -26f), new Vector3(16f, 3f, 2f), 0, "StationTrigger", true);
-        var ramp = new GameObject("StationRampBig", t) { Tag = "RampBig" };
+        Volume("StationTrigger", t, new Vector3(0, 1.5f, -26f), new Vector3(16f, 3f, 2f), Layers.Default, Tags.StationTrigger, true);
+        var ramp = new GameObject("StationRampBig", t) { Tag = Tags.RampBig };
         ramp.Transform.LocalPosition = new Vector3(0, 0.9f, -12f);
         ramp.Transform.LocalRotation = Mathf.Euler(-12f, 0, 0);
         AddBox(ramp, Vector3.Zero, new Vector3(3.2f, 0.3f, 9f), false);
@@ -159,8 +169,8 @@ public sealed class WorldTemplates
         }
         float total = cars * (len + 1f);
         // One roof over the whole train: landing on it centres the bike and holds its steering.
-        SolidBox("StationTrainRoof", t, new Vector3(0, 2.35f, total * 0.5f - 0.5f), new Vector3(3f, 0.3f, total), roof, LayerGround, "StationTrigger");
-        Volume("StationTriggerExit", t, new Vector3(0, 4f, total - 2f), new Vector3(4f, 4f, 2f), 0, "StationTriggerExit", true);
+        SolidBox("StationTrainRoof", t, new Vector3(0, 2.35f, total * 0.5f - 0.5f), new Vector3(3f, 0.3f, total), roof, Layers.Ground, Tags.StationTrigger);
+        Volume("StationTriggerExit", t, new Vector3(0, 4f, total - 2f), new Vector3(4f, 4f, 2f), Layers.Default, Tags.StationTriggerExit, true);
         return root;
     }
 
@@ -171,9 +181,7 @@ public sealed class WorldTemplates
         var gold = M("CoinGold", new Color(1f, 0.80f, 0.15f), 0.35f);
         return new Prefab(name, () =>
         {
-            var root = new GameObject(name) { Tag = "Coin" };
-            AddBox(root, Vector3.Zero, new Vector3(1.3f, 1.3f, 1.3f) * size, true);
-            root.AddComponent<Destroyer>();
+            var root = Laid(name, Tags.Coin, Vector3.Zero, new Vector3(1.3f, 1.3f, 1.3f) * size, trigger: true);
             root.AddComponent<Rotator>().degreesPerSecond = 200f;
             var disc = Prim("CoinDisc", root.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(size, 0.14f * size, size), gold);
             disc.Transform.LocalRotation = Mathf.Euler(90f, 0, 0);
@@ -187,9 +195,7 @@ public sealed class WorldTemplates
         var cap = M("FuelCap", new Color(1f, 0.85f, 0.1f), 0.2f);
         return new Prefab("Fuel", () =>
         {
-            var root = new GameObject("Fuel") { Tag = "Fuel" };
-            AddBox(root, Vector3.Zero, new Vector3(1.4f, 1.6f, 1.4f), true);
-            root.AddComponent<Destroyer>();
+            var root = Laid("Fuel", Tags.Fuel, Vector3.Zero, new Vector3(1.4f, 1.6f, 1.4f), trigger: true);
             root.AddComponent<Rotator>().degreesPerSecond = 120f;
             Box("FuelCanBody", root.Transform, Vector3.Zero, new Vector3(0.8f, 1.0f, 0.45f), red);
             Box("FuelCanCap", root.Transform, new Vector3(0.2f, 0.6f, 0), new Vector3(0.22f, 0.25f, 0.22f), cap);
@@ -203,9 +209,7 @@ public sealed class WorldTemplates
         var ring = M(name + "Ring", new Color(1f, 1f, 1f), 0.6f);
         return new Prefab(name, () =>
         {
-            var root = new GameObject(name) { Tag = "Booster" };
-            AddBox(root, Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f), true);
-            root.AddComponent<Destroyer>();
+            var root = Laid(name, Tags.Booster, Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f), trigger: true);
             root.AddComponent<Rotator>().degreesPerSecond = 160f;
             Prim(name + "Core", root.Transform, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.9f), core);
             var r = Prim(name + "Ring", root.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(1.4f, 0.08f, 1.4f), ring);
@@ -219,15 +223,13 @@ public sealed class WorldTemplates
     /// <summary>A plank tilted up towards +z; laid with its centre 1.47 above the ground, its foot touches it.</summary>
     Prefab RampPrefab(string name, string tag, float length, float width)
     {
-        var deck = M("RampDeck", new Color(0.95f, 0.75f, 0.1f));
+        var deck = RampDeck;
         var chevron = M("RampChevron", new Color(0.15f, 0.15f, 0.15f));
         float angle = MathF.Asin(1.47f / (length * 0.5f)) * Mathf.Rad2Deg;
         return new Prefab(name, () =>
         {
-            var root = new GameObject(name) { Tag = tag };
+            var root = Laid(name, tag, Vector3.Zero, new Vector3(width, 0.3f, length), trigger: false);
             root.Transform.LocalRotation = Mathf.Euler(-angle, 0, 0);
-            AddBox(root, Vector3.Zero, new Vector3(width, 0.3f, length), false);
-            root.AddComponent<Destroyer>();
             Box(name + "Deck", root.Transform, Vector3.Zero, new Vector3(width, 0.3f, length), deck);
             Box(name + "Chevron", root.Transform, new Vector3(0, 0.16f, length * 0.15f), new Vector3(width * 0.6f, 0.02f, 0.8f), chevron);
             Box(name + "Chevron", root.Transform, new Vector3(0, 0.16f, -length * 0.15f), new Vector3(width * 0.6f, 0.02f, 0.8f), chevron);
@@ -239,13 +241,12 @@ public sealed class WorldTemplates
     Prefab BarrierPrefab()
     {
         var red = M("BarrierRed", new Color(0.90f, 0.12f, 0.10f), 0.15f);
-        var white = M("BarrierWhite", new Color(0.95f, 0.95f, 0.95f), 0.15f);
+        var white = BarrierWhite;
         var post = M("BarrierPost", new Color(0.3f, 0.3f, 0.32f));
-        return new Prefab("Stopage_Barrier", () =>
+        const string name = ObjectNames.StoppagePrefix + "_Barrier";
+        return new Prefab(name, () =>
         {
-            var root = new GameObject("Stopage_Barrier") { Tag = "Danger", Layer = LayerPassable };
-            AddBox(root, Vector3.Zero, new Vector3(3.8f, 1.6f, 0.6f), false);
-            root.AddComponent<Destroyer>();
+            var root = Laid(name, Tags.Danger, Vector3.Zero, new Vector3(3.8f, 1.6f, 0.6f), trigger: false, layer: Layers.Passable);
             var t = root.Transform;
             Box("StopageBarPost", t, new Vector3(-1.7f, 0, 0), new Vector3(0.25f, 1.6f, 0.25f), post);
             Box("StopageBarPost", t, new Vector3(1.7f, 0, 0), new Vector3(0.25f, 1.6f, 0.25f), post);
@@ -258,12 +259,11 @@ public sealed class WorldTemplates
     Prefab FencePrefab()
     {
         var orange = M("FenceOrange", new Color(1f, 0.45f, 0.05f), 0.2f);
-        var white = M("BarrierWhite", new Color(0.95f, 0.95f, 0.95f), 0.15f);
-        return new Prefab("Stopage_Cones", () =>
+        var white = BarrierWhite;
+        const string name = ObjectNames.StoppagePrefix + "_Cones";
+        return new Prefab(name, () =>
         {
-            var root = new GameObject("Stopage_Cones") { Tag = "Danger", Layer = LayerPassable };
-            AddBox(root, Vector3.Zero, new Vector3(3.8f, 1.6f, 0.8f), false);
-            root.AddComponent<Destroyer>();
+            var root = Laid(name, Tags.Danger, Vector3.Zero, new Vector3(3.8f, 1.6f, 0.8f), trigger: false, layer: Layers.Passable);
             var t = root.Transform;
             for (int i = 0; i < 3; i++)
             {
@@ -280,12 +280,13 @@ public sealed class WorldTemplates
     {
         var concrete = M("BlockConcrete", new Color(0.62f, 0.60f, 0.56f));
         var stripe = M("BlockStripe", new Color(1f, 0.8f, 0.1f), 0.25f);
-        return new Prefab("Stopage_Block", () =>
+        const string name = ObjectNames.StoppagePrefix + "_Block";
+        return new Prefab(name, () =>
         {
-            var root = new GameObject("Stopage_Block");
+            var root = new GameObject(name);
             root.AddComponent<Destroyer>();
             var t = root.Transform;
-            SolidBox("Stopage_BlockFace", t, Vector3.Zero, new Vector3(3.6f, 1.6f, 1.2f), concrete, 0, "Danger2");
+            SolidBox(name + "Face", t, Vector3.Zero, new Vector3(3.6f, 1.6f, 1.2f), concrete, Layers.Default, Tags.Danger2);
             Box("StopageBlockStripe", t, new Vector3(0, 0.3f, -0.62f), new Vector3(3.4f, 0.3f, 0.05f), stripe);
             return root;
         });
@@ -299,13 +300,11 @@ public sealed class WorldTemplates
     {
         var yellow = M("GateYellow", new Color(1f, 0.85f, 0.05f), 0.25f);
         var black = M("GateBlack", new Color(0.1f, 0.1f, 0.1f));
-        var post = M("GatePost", new Color(0.35f, 0.35f, 0.38f));
+        var post = GatePost;
         return new Prefab("GATE_Vehicle", () =>
         {
-            var root = new GameObject("GATE_Vehicle") { Tag = "SlideObstacle" };
             // Covers a riding bike's height; a rider sliding under it is let through by the contact rules.
-            AddBox(root, new Vector3(6f, 1.4f, 0), new Vector3(13f, 1.8f, 1f), true);
-            root.AddComponent<Destroyer>();
+            var root = Laid("GATE_Vehicle", Tags.SlideObstacle, new Vector3(6f, 1.4f, 0), new Vector3(13f, 1.8f, 1f), trigger: true);
             var t = root.Transform;
             Prim("GatePost", t, PrimitiveShape.Cylinder, new Vector3(0, 1.8f, 0), new Vector3(0.35f, 2.6f, 0.35f), post);
             Prim("GatePost", t, PrimitiveShape.Cylinder, new Vector3(12f, 1.8f, 0), new Vector3(0.35f, 2.6f, 0.35f), post);
@@ -320,12 +319,10 @@ public sealed class WorldTemplates
     Prefab RotatingArmPrefab()
     {
         var arm = M("ArmRed", new Color(0.9f, 0.15f, 0.15f), 0.25f);
-        var post = M("GatePost", new Color(0.35f, 0.35f, 0.38f));
+        var post = GatePost;
         return new Prefab("Stop_Rotate", () =>
         {
-            var root = new GameObject("Stop_Rotate") { Tag = "SlideObstacle" };
-            AddBox(root, new Vector3(0, 0.1f, 0), new Vector3(3.6f, 1.8f, 1f), true);
-            root.AddComponent<Destroyer>();
+            var root = Laid("Stop_Rotate", Tags.SlideObstacle, new Vector3(0, 0.1f, 0), new Vector3(3.6f, 1.8f, 1f), trigger: true);
             var t = root.Transform;
             Prim("Stop_RotatePost", t, PrimitiveShape.Cylinder, new Vector3(0, 0.35f, 0.8f), new Vector3(0.3f, 2.3f, 0.3f), post);
             var pivot = new GameObject("Stop_RotatePivot", t);

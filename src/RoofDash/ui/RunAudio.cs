@@ -38,6 +38,6 @@ public sealed class RunAudio : Component
         if (ReferenceEquals(now, lastCount)) return;
         lastCount = now;
         if (now.Length == 0) return;
-        beeps.PlayOneShot(SoundBank.Get(now == "GO" ? "go" : "countdown"));
+        beeps.PlayOneShot(SoundBank.Get(now == GameManager.GoText ? SoundNames.Go : SoundNames.Countdown));
     }
 }

@@ -14,8 +14,8 @@ public sealed class SoundBank
     /// <summary>Sample rate of every clip; the mixer resamples to the device.</summary>
     public const int Rate = 22050;
 
-    public static readonly string[] MenuMusicNames = { "menu0", "menu1", "menu2" };
-    public static readonly string[] GameMusicNames = { "game0", "game1", "game2" };
+    public static readonly string[] MenuMusicNames = { SoundNames.Menu0, SoundNames.Menu1, SoundNames.Menu2 };
+    public static readonly string[] GameMusicNames = { SoundNames.Game0, SoundNames.Game1, SoundNames.Game2 };
 
     static readonly Lazy<SoundBank> instance = new(() => new SoundBank());
 
@@ -45,25 +45,25 @@ public sealed class SoundBank
     SoundBank()
     {
         var sw = System.Diagnostics.Stopwatch.StartNew();
-        Add("coin", Coin());
-        Add("crash", Crash());
-        Add("crashSolid", CrashSolid());
-        Add("fuel", Fuel());
-        Add("booster", Booster());
-        Add("button", ButtonClick());
-        Add("jump", Jump());
-        Add("slide", Slide());
-        Add("countdown", Beep(880f, 0.16f, 0.55f));
-        Add("go", Beep(1320f, 0.45f, 0.6f));
-        Add("engine", Engine(50, 0.9f, 0.05f));
-        Add("boostEngine", Engine(75, 1.3f, 0.16f));
+        Add(SoundNames.Coin, Coin());
+        Add(SoundNames.Crash, Crash());
+        Add(SoundNames.CrashSolid, CrashSolid());
+        Add(SoundNames.Fuel, Fuel());
+        Add(SoundNames.Booster, Booster());
+        Add(SoundNames.Button, ButtonClick());
+        Add(SoundNames.Jump, Jump());
+        Add(SoundNames.Slide, Slide());
+        Add(SoundNames.Countdown, Beep(880f, 0.16f, 0.55f));
+        Add(SoundNames.Go, Beep(1320f, 0.45f, 0.6f));
+        Add(SoundNames.Engine, Engine(50, 0.9f, 0.05f));
+        Add(SoundNames.BoostEngine, Engine(75, 1.3f, 0.16f));
         // Menu: relaxed tempos, half-time drums. Game: driving tempos, four on the floor.
-        Add("menu0", Song(100, 60, new[] { 0, 7, 9, 5 }, new[] { false, false, true, false }, 4, 0, 11));
-        Add("menu1", Song(92, 57, new[] { 0, 8, 3, 10 }, new[] { true, false, false, false }, 4, 0, 12));
-        Add("menu2", Song(96, 65, new[] { 0, 9, 5, 7 }, new[] { false, true, false, false }, 4, 1, 13));
-        Add("game0", Song(128, 52, new[] { 0, 8, 3, 10 }, new[] { true, false, false, false }, 8, 2, 21));
-        Add("game1", Song(136, 62, new[] { 0, 7, 9, 5 }, new[] { false, false, true, false }, 8, 2, 22));
-        Add("game2", Song(140, 55, new[] { 0, 8, 3, 10, 0, 8, 10, 7 }, new[] { true, false, false, false, true, false, false, false }, 4, 3, 23));
+        Add(SoundNames.Menu0, Song(100, 60, new[] { 0, 7, 9, 5 }, new[] { false, false, true, false }, 4, 0, 11));
+        Add(SoundNames.Menu1, Song(92, 57, new[] { 0, 8, 3, 10 }, new[] { true, false, false, false }, 4, 0, 12));
+        Add(SoundNames.Menu2, Song(96, 65, new[] { 0, 9, 5, 7 }, new[] { false, true, false, false }, 4, 1, 13));
+        Add(SoundNames.Game0, Song(128, 52, new[] { 0, 8, 3, 10 }, new[] { true, false, false, false }, 8, 2, 21));
+        Add(SoundNames.Game1, Song(136, 62, new[] { 0, 7, 9, 5 }, new[] { false, false, true, false }, 8, 2, 22));
+        Add(SoundNames.Game2, Song(140, 55, new[] { 0, 8, 3, 10, 0, 8, 10, 7 }, new[] { true, false, false, false, true, false, false, false }, 4, 3, 23));
         BuildTime = sw.Elapsed;
     }
 

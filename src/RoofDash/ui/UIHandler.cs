@@ -170,7 +170,7 @@ public sealed class UIHandler : Component
     {
         if (restarting) return;
         restarting = true;
-        GameLoop.Current.Scenes.LoadScene("Main");
+        GameLoop.Current.Scenes.LoadScene(SceneNames.Main);
     }
 
     protected override void Update()

@@ -3,7 +3,7 @@ using RoofDash.Platform;
 namespace RoofDash;
 
 /// <summary>Removes short-lived effects a fixed time after they start.</summary>
-public sealed class AutoDestroy : Component
+public sealed class AutoDestroy : Component, IRecyclable
 {
     public float duration = 5f;
 
@@ -11,4 +11,6 @@ public sealed class AutoDestroy : Component
 
     /// <summary>Starts the countdown again (a reused copy starts afresh).</summary>
     public void Rearm() => CopyRecycler.RemoveAfter(GameObject, duration);
+
+    public void OnRecycled() => Rearm();
 }

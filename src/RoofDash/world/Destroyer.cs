@@ -3,7 +3,7 @@ using RoofDash.Platform;
 namespace RoofDash;
 
 /// <summary>Removes a world object once the player's bike has left it <see cref="destroyDistance"/> units behind.</summary>
-public sealed class Destroyer : Component
+public sealed class Destroyer : RecyclableComponent
 {
     public BikeControl? _player;
     public int destroyDistance = 50;
@@ -11,8 +11,11 @@ public sealed class Destroyer : Component
     // Set when a generator laid this copy, so the run report counts its removal (whatever removes it).
     internal bool laid, isTrain;
     bool removed;
-    // A reused copy rests on the frame it is laid, as a new one would before its first update.
-    internal int restFrame = -1;
+    int builtDistance;
+
+    protected override void KeepAsBuilt() => builtDistance = destroyDistance;
+
+    protected override void RestoreAsBuilt() => destroyDistance = builtDistance;
 
     protected override void Start()
     {
@@ -22,7 +25,7 @@ public sealed class Destroyer : Component
 
     protected override void Update()
     {
-        if (removed || _player == null || restFrame == Time.FrameCount) return;
+        if (removed || _player == null || Resting) return;
         if (!(Transform.Position.Z < _player.Transform.Position.Z - destroyDistance)) return;
         removed = true;
         var train = GameObject.GetComponent<SnakeControler>();

@@ -18,7 +18,7 @@ public sealed class PlayerBooster : Component
     {
         if (GameManager.isPause || _player == null || !_player.boosterOn) return;
         var obj = other.GameObject;
-        if (obj.Tag != "Danger") return;
+        if (obj.Tag != Tags.Danger) return;
 
         var movement = obj.GetComponentInParent<TrainMovement>();
         if (movement != null)

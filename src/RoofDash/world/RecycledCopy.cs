@@ -26,23 +26,16 @@ public sealed class RecycledCopy
     readonly bool[] activeSelf;
     readonly Component[] components;
     readonly bool[] enabled;
+    // The components that put their own state back when the copy is laid again.
+    readonly IRecyclable[] recyclables;
 
-    // Fields the generators or contacts change on a live copy.
-    readonly TrainMovement? movement;
-    readonly float movementSpeed;
+    // What parking asks of the head: its cars back on their own shelf, its removal counted.
     readonly SnakeControler? body;
-    readonly int totalShells;
-    readonly bool destroyable;
     readonly Destroyer? destroyer;
-    readonly int destroyDistance;
-    readonly ParticleEffect[] effects;
-    readonly Rotator[] rotators;
-    readonly AutoDestroy? autoDestroy;
 
     static readonly List<Transform> nodeScratch = new();
     static readonly List<Component> componentScratch = new();
-    static readonly List<ParticleEffect> effectScratch = new();
-    static readonly List<Rotator> rotatorScratch = new();
+    static readonly List<IRecyclable> recyclableScratch = new();
 
     internal RecycledCopy(GameObject obj, Prefab prefab)
     {
@@ -74,28 +67,17 @@ public sealed class RecycledCopy
         components = componentScratch.ToArray();
         componentScratch.Clear();
         enabled = new bool[components.Length];
-        for (int i = 0; i < components.Length; i++) enabled[i] = components[i].Enabled;
-
-        movement = obj.GetComponent<TrainMovement>();
-        if (movement != null) movementSpeed = movement._speed;
-        body = obj.GetComponent<SnakeControler>();
-        if (body != null)
+        recyclableScratch.Clear();
+        for (int i = 0; i < components.Length; i++)
         {
-            totalShells = body.totalShells;
-            destroyable = body.Destroyable;
+            enabled[i] = components[i].Enabled;
+            if (components[i] is IRecyclable r) recyclableScratch.Add(r);
         }
-        destroyer = obj.GetComponent<Destroyer>();
-        if (destroyer != null) destroyDistance = destroyer.destroyDistance;
-        autoDestroy = obj.GetComponent<AutoDestroy>();
+        recyclables = recyclableScratch.ToArray();
+        recyclableScratch.Clear();
 
-        effectScratch.Clear();
-        obj.GetComponentsInChildren(effectScratch, true);
-        effects = effectScratch.ToArray();
-        effectScratch.Clear();
-        rotatorScratch.Clear();
-        obj.GetComponentsInChildren(rotatorScratch, true);
-        rotators = rotatorScratch.ToArray();
-        rotatorScratch.Clear();
+        body = obj.GetComponent<SnakeControler>();
+        destroyer = obj.GetComponent<Destroyer>();
     }
 
     /// <summary>
@@ -132,8 +114,8 @@ public sealed class RecycledCopy
 
     /// <summary>
     /// Puts the copy back into play as freshly built: at <paramref name="position"/> (or where the
-    /// template puts it) with <paramref name="rotation"/> (or the template's), tree, layers, switches
-    /// and generator-set fields as built, then active again.
+    /// template puts it) with <paramref name="rotation"/> (or the template's), tree, layers and
+    /// switches as built, then active again; then each recyclable component restores itself.
     /// </summary>
     internal void Revive(Vector3? position, Quaternion? rotation)
     {
@@ -153,38 +135,13 @@ public sealed class RecycledCopy
         if (rotation.HasValue) root.Rotation = rotation.Value;
         for (int i = 0; i < components.Length; i++) components[i].Enabled = enabled[i];
 
-        // A fresh copy's components first run on the frame after it is laid.
-        int frame = Time.FrameCount;
-        if (movement != null)
-        {
-            movement._speed = movementSpeed;
-            movement.restFrame = frame;
-        }
-        if (body != null)
-        {
-            body.totalShells = totalShells;
-            body.Destroyable = destroyable;
-        }
-        if (destroyer != null)
-        {
-            destroyer.destroyDistance = destroyDistance;
-            destroyer.restFrame = frame;
-        }
-        for (int i = 0; i < rotators.Length; i++) rotators[i].restFrame = frame;
-
         Parked = false;
         bool woken = EverLaid;
         EverLaid = true;
         Object.SetActive(activeSelf[0]);
-        // A copy laid for the first time has just woken: its effects started and its timer armed
-        // on their own, as a fresh copy's would; doing it again would draw the particles twice.
+        // A copy laid for the first time has just woken as a fresh copy does: its state is as
+        // built, its effects started and its timer armed on their own (again would draw twice).
         if (!woken) return;
-        for (int i = 0; i < effects.Length; i++)
-        {
-            var fx = effects[i];
-            fx.Stop(clear: true);
-            if (fx.PlayOnAwake && fx.IsActiveAndEnabled) fx.Play();
-        }
-        autoDestroy?.Rearm();
+        for (int i = 0; i < recyclables.Length; i++) recyclables[i].OnRecycled();
     }
 }

@@ -42,7 +42,7 @@ public sealed class TrackCreator : Component
     /// <summary>Throws, naming the object, when the stock cannot feed the rhythm.</summary>
     public void Validate()
     {
-        string name = GameObject?.Name ?? "TrackCreator";
+        string name = GameObject?.Name ?? nameof(TrackCreator);
         if (trackSets.Length < stationTracksFrom + 1)
             throw new InvalidOperationException($"'{name}': needs at least {stationTracksFrom + 1} track sets, has {trackSets.Length}");
         for (int i = 0; i < trackSets.Length; i++)

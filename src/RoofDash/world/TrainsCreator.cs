@@ -42,7 +42,7 @@ public sealed class TrainsCreator : Component
     /// <summary>Throws, naming the object, when a template the rules need is missing.</summary>
     public void Validate()
     {
-        string name = GameObject?.Name ?? "TrainsCreator";
+        string name = GameObject?.Name ?? nameof(TrainsCreator);
         if (trainObjects.Length == 0) throw new InvalidOperationException($"'{name}': no train templates");
         if (_player == null) throw new InvalidOperationException($"'{name}': _player is not set");
         if (_coin == null || _coinHelp == null || _ramp == null || _fuel == null || _booster == null || _challengeBooster == null)

@@ -42,7 +42,7 @@ public sealed class MainSceneTests : IDisposable
         Assert.NotNull(gm);
         Assert.Equal(expected, GameManager._mode);
         Assert.False(GameManager.isPause);
-        Assert.Equal("Main", report.Scene);
+        Assert.Equal(SceneNames.Main, report.Scene);
         Assert.Equal(1, report.RunsStarted);
         Assert.Equal(!tutorialDone, gm.helpUI.ActiveSelf);
         Assert.True(UIHandler.Instance!.IsPageShown(UIHandler.HudPage));
@@ -55,11 +55,11 @@ public sealed class MainSceneTests : IDisposable
     {
         var loop = new EngineHost().Loop;
         GameManager._mode = chosen;
-        loop.Scenes.Register("Main", 2, RoofDash.MainScene.Build);
-        loop.Scenes.LoadSceneImmediate("Main");
+        loop.Scenes.Register(SceneNames.Main, SceneNames.MainBuildIndex, RoofDash.MainScene.Build);
+        loop.Scenes.LoadSceneImmediate(SceneNames.Main);
 
         Assert.Equal(GameMode.help, GameManager._mode);
-        Assert.False(Physics.GetIgnoreLayerCollision(8, 8), "the race's bike-through-bike switch belongs to races only");
+        Assert.False(Physics.GetIgnoreLayerCollision(Layers.Bike, Layers.Bike), "the race's bike-through-bike switch belongs to races only");
         Assert.Equal(28f, BikeControl.Instance!._speed);
     }
 
@@ -71,7 +71,7 @@ public sealed class MainSceneTests : IDisposable
         for (int i = 0; i < 60 * 20 && GameManager.trainsMovable; i++) Run(loop, 1);
         Assert.False(GameManager.trainsMovable); // a lesson holds them
 
-        loop.Scenes.LoadScene("Main");
+        loop.Scenes.LoadScene(SceneNames.Main);
         Run(loop, 1);
         Assert.Equal(GameMode.help, GameManager._mode);
         Assert.True(GameManager.trainsMovable);
@@ -231,7 +231,7 @@ public sealed class MainSceneTests : IDisposable
         var down = System.Numerics.Vector3.Transform(
             System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(0, -MathF.Tan(half), 1)), cam.Transform.Rotation);
         // Past the rider: what lies under it is what shows beside it.
-        Assert.True(Physics.Raycast(cam.Transform.Position, down, 50f, out var hit, ~(1 << BikeControl.BikeLayer)));
+        Assert.True(Physics.Raycast(cam.Transform.Position, down, 50f, out var hit, ~(1 << Layers.Bike)));
         var piece = hit.Transform.Parent?.GameObject;
         Assert.True(piece != null, $"hit {hit.GameObject.Name} at {hit.Point}");
         Assert.Same(TrackCreator.Instance!.trackSets[TrackCreator.Instance.currentSet].tracks[0], piece);

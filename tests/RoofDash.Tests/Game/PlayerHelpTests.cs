@@ -38,7 +38,7 @@ public sealed class PlayerHelpTests
     public void A_barrier_freezes_the_world_and_opens_only_the_swipes_until_a_jump()
     {
         BoxCollider barrier = null!;
-        using var s = Tutorial(() => barrier = Put("Stopage_1", "Danger", 30));
+        using var s = Tutorial(() => barrier = Put(ObjectNames.StoppagePrefix + "_1", Tags.Danger, 30));
         Assert.Equal("", s.Help.helpText.Value);
         s.Step();
         Assert.True(GameManager.trainsMovable);             // nothing within 10 units yet
@@ -66,7 +66,7 @@ public sealed class PlayerHelpTests
     public void A_slide_obstacle_opens_the_swipes_and_either_gesture_ends_it()
     {
         BoxCollider gate = null!;
-        using var s = Tutorial(() => gate = Put("GATE_Vehicle", "SlideObstacle", 8));
+        using var s = Tutorial(() => gate = Put("GATE_Vehicle", Tags.SlideObstacle, 8));
         s.Step();
         Assert.Equal("Swipe down to slide", s.Help.helpText.Value);
         Assert.Same(s.Help.helpAnimations[2], ShownHint(s));
@@ -84,7 +84,7 @@ public sealed class PlayerHelpTests
     public void A_train_front_opens_steering_which_only_a_move_to_the_right_lane_ends()
     {
         BoxCollider front = null!;
-        using var s = Tutorial(() => front = Put("TrainHead", "Danger", 6));
+        using var s = Tutorial(() => front = Put("TrainHead", Tags.Danger, 6));
         s.Step();
         Assert.Equal("Use Arrows to turn", s.Help.helpText.Value);
         Assert.Same(s.Help.helpAnimations[0], ShownHint(s));
@@ -117,7 +117,7 @@ public sealed class PlayerHelpTests
     public void The_coin_ends_the_tutorial_for_good_with_the_bike_standing_at_the_finish_panel()
     {
         BoxCollider coin = null!;
-        using var s = Tutorial(() => coin = Put("Coin", "Coin", 40, x: 4, trigger: true));
+        using var s = Tutorial(() => coin = Put(Tags.Coin, Tags.Coin, 40, x: 4, trigger: true));
         s.Help.Transform.Position = new Vector3(4, 0, 35);
         s.Step();
         Assert.Equal("Collect Cash and Enjoy", s.Help.helpText.Value);
@@ -154,7 +154,7 @@ public sealed class PlayerHelpTests
     public void Outside_the_tutorial_it_does_nothing(GameMode mode)
     {
         BoxCollider barrier = null!;
-        using var s = SessionScene.Create(mode, tutorialDone: true, () => barrier = Put("Stopage_1", "Danger", 5));
+        using var s = SessionScene.Create(mode, tutorialDone: true, () => barrier = Put(ObjectNames.StoppagePrefix + "_1", Tags.Danger, 5));
         s.Step(250);
         Assert.True(barrier.Enabled);
         Assert.Equal("", s.Help.helpText.Value);
@@ -173,7 +173,7 @@ public sealed class PlayerHelpTests
     public void The_tutorial_looks_ahead_even_while_paused()
     {
         BoxCollider barrier = null!;
-        using var s = SessionScene.Create(GameMode.Loop, tutorialDone: false, () => barrier = Put("Stopage_1", "Danger", 5));
+        using var s = SessionScene.Create(GameMode.Loop, tutorialDone: false, () => barrier = Put(ObjectNames.StoppagePrefix + "_1", Tags.Danger, 5));
         s.Step();
         Assert.True(GameManager.isPause);
         Assert.False(barrier.Enabled);

@@ -44,7 +44,7 @@ internal sealed class SessionScene : IDisposable
     {
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>();
 
         var sets = new GameObject("AllSets");
@@ -53,7 +53,7 @@ internal sealed class SessionScene : IDisposable
         piece.AddComponent<MeshRenderer>().Material = Track;
         Other = new Material("Train", Color.Red);
 
-        Player = new GameObject("Player") { Layer = 8 };
+        Player = new GameObject("Player") { Layer = Layers.Bike };
         // The rider's controller sits on an object of its own, so the tests alone decide the
         // player's z; it stays inactive, as nothing here should drive it.
         var bikeObj = new GameObject("BikeControl");

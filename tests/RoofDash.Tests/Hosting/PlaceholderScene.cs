@@ -57,7 +57,7 @@ public static class PlaceholderScene
         rider.Autoplay = autoplay;
         rider.CoinMaterial = new Material("Coin", new Color(1f, 0.8f, 0.1f));
 
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
         camera.Background = new Color(0.45f, 0.65f, 0.9f);
         cam.AddComponent<Follow>().Target = bike.Transform;
@@ -85,7 +85,7 @@ public static class PlaceholderScene
         {
             coinPrefab = new Prefab("Coin", () =>
             {
-                var c = new GameObject("Coin") { Tag = "Coin" };
+                var c = new GameObject("Coin") { Tag = Tags.Coin };
                 c.AddComponent<MeshRenderer>().Material = CoinMaterial;
                 c.GetComponent<MeshRenderer>()!.Shape = PrimitiveShape.Cylinder;
                 c.Transform.LocalScale = new Vector3(0.9f, 0.15f, 0.9f);

@@ -104,9 +104,9 @@ public class CopyRecyclerTests
         var again = CopyRecycler.Lay(rig.Trains.trainObjects[0], new Vector3(4, 2, 1200f), Quaternion.Identity);
         Assert.Same(train, again);
         Assert.True(front.GetComponent<BoxCollider>()!.Enabled);
-        Assert.Equal(WorldTemplates.LayerTrainFront, front.Layer);
-        Assert.Equal(WorldTemplates.LayerPassable, again.Layer);
-        Assert.Equal(WorldTemplates.LayerGround, again.Transform.Find("TrainRoof")!.GameObject.Layer);
+        Assert.Equal(Layers.TrainFront, front.Layer);
+        Assert.Equal(Layers.Passable, again.Layer);
+        Assert.Equal(Layers.Ground, again.Transform.Find("TrainRoof")!.GameObject.Layer);
         Assert.Equal(0.2f, again.GetComponent<TrainMovement>()!._speed);
         Assert.True(body.Destroyable);
         Assert.Equal(3, body.totalShells); // the template's own length, as the guided run uses it
@@ -166,5 +166,77 @@ public class CopyRecyclerTests
         long builtLater = rig.Loop.ObjectsCreated - builtAtHalf;
         Assert.True(builtLater < 200, "objects built in the second half: " + builtLater);
         Assert.True(rig.World.CopyRecycler.CopyCount < WorldStats.trainsCreated + WorldStats.pickupsCreated);
+    }
+    /// <summary>Records the recycler's calls; sits on a child, as any part of a copy may.</summary>
+    sealed class ResetProbe : Component, IRecyclable
+    {
+        public int Calls;
+        public bool ActiveWhenCalled;
+
+        public void OnRecycled()
+        {
+            Calls++;
+            ActiveWhenCalled = IsActiveAndEnabled;
+        }
+    }
+
+    /// <summary>Removes its copy and lays one again from its own update, as the spawner does.</summary>
+    sealed class Relayer : Component
+    {
+        public Prefab Prefab = null!;
+        public GameObject? Laid;
+        public bool RelayNow;
+
+        protected internal override void Update()
+        {
+            if (!RelayNow) return;
+            RelayNow = false;
+            CopyRecycler.Remove(Laid);
+            Laid = CopyRecycler.Lay(Prefab, new Vector3(0, 0, 5), Quaternion.Identity);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_part_of_a_copy_laid_again_resets_itself_once_and_rests_that_frame(bool reserved)
+    {
+        WorldRig.ResetStatics(GameMode.Loop);
+        var loop = new EngineHost().Loop;
+        var prefab = new Prefab("Spinner", () =>
+        {
+            var root = new GameObject("Spinner");
+            root.AddComponent<Rotator>();
+            new GameObject("Part", root.Transform).AddComponent<ResetProbe>();
+            return root;
+        });
+        Relayer relayer = null!;
+        loop.Build(() =>
+        {
+            relayer = new GameObject("Relayer").AddComponent<Relayer>();
+            relayer.Prefab = prefab;
+            var recycler = new GameObject("CopyRecycler").AddComponent<CopyRecycler>();
+            if (reserved) recycler.Reserve(prefab, 1);
+        });
+        relayer.Laid = CopyRecycler.Lay(prefab);
+        void Step() => loop.Host.RunFrame(default, 1f / 60f);
+        Step();
+        Step();
+        var probe = relayer.Laid.GetComponentInChildren<ResetProbe>()!;
+        // Laid for the first time (built now, or woken from the reserve): nothing to put back.
+        Assert.Equal(0, probe.Calls);
+        Assert.NotEqual(Quaternion.Identity, relayer.Laid.Transform.Rotation);
+
+        var first = relayer.Laid;
+        relayer.RelayNow = true;
+        Step();
+        Assert.Same(first, relayer.Laid);
+        Assert.Equal(1, probe.Calls);
+        Assert.True(probe.ActiveWhenCalled);
+        // The spinner runs after the relayer in the frame, yet stays as laid, as a new copy would.
+        Assert.Equal(Quaternion.Identity, relayer.Laid.Transform.Rotation);
+        Step();
+        Assert.NotEqual(Quaternion.Identity, relayer.Laid.Transform.Rotation);
+        Assert.Equal(1, probe.Calls);
     }
 }

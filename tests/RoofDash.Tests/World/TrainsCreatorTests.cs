@@ -273,7 +273,7 @@ public class TrainsCreatorTests
         while (origin.Z < 400f && Physics.Raycast(origin, Vector3.UnitZ, 500f, out var hit))
         {
             var o = hit.Collider.GameObject;
-            if (o.Layer != WorldTemplates.LayerGround)
+            if (o.Layer != Layers.Ground)
                 seen.Add(o.Tag + ":" + (o.Name.Contains("Stopage") ? "Stopage" : o.Name.Contains("Train") ? "Train" : o.Name));
             origin = new Vector3(0, 0.8f, hit.Point.Z + 1.5f);
             if (o.Name.Contains("Train")) break;

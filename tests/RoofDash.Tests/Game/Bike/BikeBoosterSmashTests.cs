@@ -129,11 +129,11 @@ public class BikeBoosterSmashTests
     {
         using var rig = new BikeRig();
         for (int layer = 0; layer < 32; layer++)
-            Assert.Equal(layer != BikeControl.TrainFrontLayer, Physics.GetIgnoreLayerCollision(BikeControl.BoosterSensorLayer, layer));
+            Assert.Equal(layer != Layers.TrainFront, Physics.GetIgnoreLayerCollision(Layers.BoosterSensor, layer));
         // The bike's own body always meets train fronts: they crash an unboosted bike.
-        Assert.False(Physics.GetIgnoreLayerCollision(BikeControl.BikeLayer, BikeControl.TrainFrontLayer));
+        Assert.False(Physics.GetIgnoreLayerCollision(Layers.Bike, Layers.TrainFront));
         rig.Bike.EnableBooster(false);
-        Assert.False(Physics.GetIgnoreLayerCollision(BikeControl.BikeLayer, BikeControl.TrainFrontLayer));
+        Assert.False(Physics.GetIgnoreLayerCollision(Layers.Bike, Layers.TrainFront));
         Assert.Same(rig.Bike, rig.Bike.sheildEffect.GetComponent<PlayerBooster>()!._player);
     }
 

@@ -44,7 +44,7 @@ public class BikeCameraTrainTests
         snake.snakeShell = car;
         snake.totalShells = cars;
         snake.Destroyable = destroyable;
-        var front = new GameObject("TrainFront", head.Transform) { Tag = "Danger" };
+        var front = new GameObject("TrainFront", head.Transform) { Tag = Tags.Danger };
         return new Train { Head = snake, HeadChild = front };
     }
 
@@ -131,8 +131,8 @@ public class BikeCameraTrainTests
         var train = BuildTrain(2);
         rig.Step(2);
         train.Head.SetToIgnoreLayer();
-        Assert.Equal(10, train.HeadChild.Layer);
-        Assert.Equal(10, train.Head.shells[1].Transform.GetChild(0).GameObject.Layer);
-        Assert.True(Physics.GetIgnoreLayerCollision(8, 10));
+        Assert.Equal(Layers.Ignored, train.HeadChild.Layer);
+        Assert.Equal(Layers.Ignored, train.Head.shells[1].Transform.GetChild(0).GameObject.Layer);
+        Assert.True(Physics.GetIgnoreLayerCollision(Layers.Bike, Layers.Ignored));
     }
 }

@@ -25,8 +25,8 @@ public class BikeContactTests
     }
 
     [Theory]
-    [InlineData("Ramp", 1, "Ramp Jump")]
-    [InlineData("RampBig", 0, "Ramp Jump Big")]
+    [InlineData(Tags.Ramp, 1, "Ramp Jump")]
+    [InlineData(Tags.RampBig, 0, "Ramp Jump Big")]
     public void Ramps_throw_the_bike_up_and_only_small_ones_count_a_jump(string tag, int jumps, string line)
     {
         using var rig = new BikeRig();
@@ -79,20 +79,20 @@ public class BikeContactTests
     public enum Guard { None, Booster, Shield }
 
     [Theory]
-    [InlineData(Guard.None, "Danger", true, true)]
-    [InlineData(Guard.None, "Danger", false, true)]
-    [InlineData(Guard.Booster, "Danger", true, false)]
-    [InlineData(Guard.Booster, "Danger", false, false)]
-    [InlineData(Guard.Shield, "Danger", true, false)]
-    [InlineData(Guard.Booster, "Danger2", false, true)]
-    [InlineData(Guard.Shield, "Danger2", false, true)]
+    [InlineData(Guard.None, Tags.Danger, true, true)]
+    [InlineData(Guard.None, Tags.Danger, false, true)]
+    [InlineData(Guard.Booster, Tags.Danger, true, false)]
+    [InlineData(Guard.Booster, Tags.Danger, false, false)]
+    [InlineData(Guard.Shield, Tags.Danger, true, false)]
+    [InlineData(Guard.Booster, Tags.Danger2, false, true)]
+    [InlineData(Guard.Shield, Tags.Danger2, false, true)]
     public void Boosters_and_shields_make_Danger_harmless_but_not_Danger2(Guard guard, string tag, bool zone, bool crashes)
     {
         using var rig = new BikeRig();
         rig.Settle();
         if (guard == Guard.Booster) rig.Bike.EnableBooster(false);
         if (guard == Guard.Shield) rig.Bike.EnableShield();
-        Assert.Equal(guard != Guard.None, Physics.GetIgnoreLayerCollision(8, 9));
+        Assert.Equal(guard != Guard.None, Physics.GetIgnoreLayerCollision(Layers.Bike, Layers.Passable));
         var obstacle = rig.Place("Obstacle", tag, Ahead(rig, 4), new Vector3(3, 1.6f, 0.6f), trigger: zone);
         rig.Step(30);
         Assert.Equal(crashes, rig.Crashed);
@@ -103,7 +103,7 @@ public class BikeContactTests
             Assert.False(obstacle.GetComponent<BoxCollider>()!.Enabled);
             Assert.Equal(RigidbodyConstraints.None, rig.Bike._rigidBody.Constraints);
             // A "Danger" lets the camera go; a "Danger2" keeps it on the bike.
-            Assert.Equal(tag == "Danger", rig.Cam.target == null);
+            Assert.Equal(tag == Tags.Danger, rig.Cam.target == null);
         }
     }
 
@@ -170,7 +170,7 @@ public class BikeContactTests
         using var rig = new BikeRig();
         rig.Settle();
         var holder = new GameObject("Stopage_Block");
-        var face = rig.Place("Face", "Danger2", Ahead(rig, 4), new Vector3(3, 1.6f, 1), trigger: false);
+        var face = rig.Place("Face", Tags.Danger2, Ahead(rig, 4), new Vector3(3, 1.6f, 1), trigger: false);
         face.Transform.SetParent(holder.Transform, true);
         rig.Step(30);
         Assert.True(rig.Crashed);
@@ -193,7 +193,7 @@ public class BikeContactTests
         Assert.False(rig.Bike.boosterOn);
         Assert.Equal(org, rig.Bike._speed);
         Assert.False(rig.Bike.sheildEffect.ActiveSelf);
-        Assert.False(Physics.GetIgnoreLayerCollision(8, 9));
+        Assert.False(Physics.GetIgnoreLayerCollision(Layers.Bike, Layers.Passable));
 
         rig.Bike._speed = 99;
         rig.Seconds(4.7f);
@@ -213,7 +213,7 @@ public class BikeContactTests
         rig.Bike.EnableShield();
         rig.Seconds(2.1f);
         Assert.False(rig.Bike.boosterOn);
-        Assert.False(Physics.GetIgnoreLayerCollision(8, 9));
+        Assert.False(Physics.GetIgnoreLayerCollision(Layers.Bike, Layers.Passable));
         Assert.False(rig.Bike.sheildEffect.ActiveSelf);
     }
 
@@ -223,7 +223,7 @@ public class BikeContactTests
         using var rig = new BikeRig();
         rig.Settle();
         rig.Swipe(640, 400, -60);
-        rig.Place("GATE_Vehicle", "SlideObstacle", Ahead(rig, 3, 1), new Vector3(3, 2, 1), trigger: true);
+        rig.Place("GATE_Vehicle", Tags.SlideObstacle, Ahead(rig, 3, 1), new Vector3(3, 2, 1), trigger: true);
         rig.Step(20);
         Assert.False(rig.Crashed);
         Assert.Contains("-- slide Obstacle 3", rig.Lines);
@@ -234,7 +234,7 @@ public class BikeContactTests
     {
         using var rig = new BikeRig();
         rig.Settle();
-        rig.Place("GATE_Vehicle", "SlideObstacle", Ahead(rig, 3, 1), new Vector3(3, 2, 1), trigger: true);
+        rig.Place("GATE_Vehicle", Tags.SlideObstacle, Ahead(rig, 3, 1), new Vector3(3, 2, 1), trigger: true);
         rig.Step(20);
         Assert.True(rig.Crashed);
         Assert.True(rig.Bike.isSliderSafe);
@@ -248,12 +248,12 @@ public class BikeContactTests
 
         rig.Step(10);
         rig.Seconds(4.2f);
-        rig.Place("Stop_Rotate", "SlideObstacle", Ahead(rig, 2, 1), new Vector3(3, 2, 1), trigger: true);
+        rig.Place("Stop_Rotate", Tags.SlideObstacle, Ahead(rig, 2, 1), new Vector3(3, 2, 1), trigger: true);
         rig.Step(10);
         Assert.False(rig.Crashed, "still inside the five seconds");
 
         rig.Seconds(0.8f);
-        rig.Place("Stop_Rotate", "SlideObstacle", Ahead(rig, 2, 1), new Vector3(3, 2, 1), trigger: true);
+        rig.Place("Stop_Rotate", Tags.SlideObstacle, Ahead(rig, 2, 1), new Vector3(3, 2, 1), trigger: true);
         rig.Step(10);
         Assert.True(rig.Crashed);
     }
@@ -263,7 +263,7 @@ public class BikeContactTests
     {
         using var rig = new BikeRig();
         rig.Settle();
-        rig.Place("TrainFront", "Danger", Ahead(rig, 4), new Vector3(3, 2, 1), trigger: false);
+        rig.Place("TrainFront", Tags.Danger, Ahead(rig, 4), new Vector3(3, 2, 1), trigger: false);
         rig.Step(30);
         Assert.True(rig.Crashed);
         Assert.Null(rig.Cam.target);
@@ -274,7 +274,7 @@ public class BikeContactTests
         Assert.True(rig.Bike.boosterOn);
         Assert.True(rig.Bike.turningAllowed);
         Assert.Contains("Reset Bike False", rig.Lines);
-        Assert.Same(SoundBank.Get("engine"), rig.Bike._soundSource.Clip);
+        Assert.Same(SoundBank.Get(SoundNames.Engine), rig.Bike._soundSource.Clip);
         rig.Seconds(9.8f);
         Assert.True(rig.Bike.boosterOn);
         rig.Seconds(0.4f);
@@ -284,11 +284,11 @@ public class BikeContactTests
     public enum Who { Player, Opponent }
 
     [Theory]
-    [InlineData(Who.Player, "Coin", true)]
-    [InlineData(Who.Opponent, "Coin", false)]
-    [InlineData(Who.Opponent, "Fuel", true)]
-    [InlineData(Who.Opponent, "Booster", true)]
-    [InlineData(Who.Opponent, "NightTrigger", true)]
+    [InlineData(Who.Player, Tags.Coin, true)]
+    [InlineData(Who.Opponent, Tags.Coin, false)]
+    [InlineData(Who.Opponent, Tags.Fuel, true)]
+    [InlineData(Who.Opponent, Tags.Booster, true)]
+    [InlineData(Who.Opponent, Tags.NightTrigger, true)]
     public void The_opponent_takes_everything_but_coins(Who who, string tag, bool taken)
     {
         using var rig = new BikeRig();
@@ -300,13 +300,13 @@ public class BikeContactTests
         rig.Step(20);
         bool effect = tag switch
         {
-            "Coin" => GameManager.coinsCollected == 1,
-            "Fuel" => rig.Gm.fuelsCollected == 1,
-            "Booster" => bike.boosterOn,
+            Tags.Coin => GameManager.coinsCollected == 1,
+            Tags.Fuel => rig.Gm.fuelsCollected == 1,
+            Tags.Booster => bike.boosterOn,
             _ => rig.Gm.changeToNight,
         };
         Assert.Equal(taken, effect);
-        if (tag != "NightTrigger") Assert.Equal(taken, pickup.IsDestroyed);
+        if (tag != Tags.NightTrigger) Assert.Equal(taken, pickup.IsDestroyed);
     }
 
     [Fact]
@@ -317,10 +317,10 @@ public class BikeContactTests
         rig.Bike.Transform.Position = new Vector3(-2, rig.Bike.Transform.Position.Y, rig.Bike.Transform.Position.Z);
         rig.Bike.turningAllowed = false;
         JumpSliderControl.Instance!.jumpSlideAllowed = false;
-        var station = rig.Place("Station", "StationTrigger", new Vector3(4, 0.8f, rig.Bike.Transform.Position.Z + 3), new Vector3(16, 2, 1), trigger: true);
+        var station = rig.Place("Station", Tags.StationTrigger, new Vector3(4, 0.8f, rig.Bike.Transform.Position.Z + 3), new Vector3(16, 2, 1), trigger: true);
         rig.Step(10);
         Assert.Equal(4f, rig.Bike.Transform.Position.X, 0.3f);
-        rig.Place("Exit", "StationTriggerExit", Ahead(rig, 3), new Vector3(16, 2, 1), trigger: true);
+        rig.Place("Exit", Tags.StationTriggerExit, Ahead(rig, 3), new Vector3(16, 2, 1), trigger: true);
         rig.Step(10);
         Assert.True(rig.Bike.turningAllowed);
         Assert.True(JumpSliderControl.Instance!.jumpSlideAllowed);

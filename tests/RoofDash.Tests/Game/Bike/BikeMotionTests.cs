@@ -63,7 +63,7 @@ public class BikeMotionTests
         Assert.True(rig.Bike.isTurning);
         Assert.Equal(30f, rig.Bike.val);
         Assert.True(rig.Bike.Transform.Position.X < -1.5f);
-        Assert.Equal(BikeControl.TurnLeft, rig.Bike._playerAnimator.GetInteger("Turn"));
+        Assert.Equal(BikeControl.TurnLeft, rig.Bike._playerAnimator.GetInteger(BikeControl.TurnParam));
         Assert.True(rig.Bike._particles.EmissionEnabled);
 
         // Let go: the lean relaxes back to upright.
@@ -91,7 +91,7 @@ public class BikeMotionTests
         rig.Swipe(startFraction * BikeRig.W, 400, dy);
         Assert.Equal(jumps, rig.Bike.isJumping);
         Assert.Equal(slides, rig.Bike.isSliding);
-        int turn = rig.Bike._playerAnimator.GetInteger("Turn");
+        int turn = rig.Bike._playerAnimator.GetInteger(BikeControl.TurnParam);
         Assert.Equal(jumps ? BikeControl.TurnJump : slides ? BikeControl.TurnSlide : BikeControl.TurnStraight, turn);
         if (jumps)
         {
@@ -184,7 +184,7 @@ public class BikeMotionTests
         Assert.True(rig.Bike.rightPressed);
         Assert.True(rig.Bike.isTurning);
         Assert.False(rig.Bike.isJumping, "no jump");
-        Assert.Equal(BikeControl.TurnStraight, rig.Bike._playerAnimator.GetInteger("Turn"));
+        Assert.Equal(BikeControl.TurnStraight, rig.Bike._playerAnimator.GetInteger(BikeControl.TurnParam));
     }
 
     [Fact]
@@ -204,7 +204,7 @@ public class BikeMotionTests
     [Theory]
     [InlineData(0, true, -25f, true, -25f)]     // a pickup under the bike: nothing changes
     [InlineData(0, false, -50f, false, -50f)]
-    [InlineData(11, false, -50f, true, -25f)]   // a roof: grounded, light gravity
+    [InlineData(Layers.Ground, false, -50f, true, -25f)]   // a roof: grounded, light gravity
     [InlineData(-1, true, -25f, false, -50f)]   // nothing: airborne, heavy gravity
     public void The_ground_probe_acts_only_on_standing_surfaces(int layerBelow, bool groundedBefore, float gravityBefore, bool groundedAfter, float gravityAfter)
     {
@@ -212,7 +212,7 @@ public class BikeMotionTests
         rig.Settle();
         var z = rig.Bike.Transform.Position.Z;
         rig.Bike.Transform.Position = new Vector3(0, 20, z);
-        if (layerBelow >= 0) rig.Place("Below", "Untagged", new Vector3(0, 19.2f, z + 0.5f), new Vector3(4, 0.4f, 6), trigger: true, layer: layerBelow);
+        if (layerBelow >= 0) rig.Place("Below", GameObject.Untagged, new Vector3(0, 19.2f, z + 0.5f), new Vector3(4, 0.4f, 6), trigger: true, layer: layerBelow);
         rig.Bike.isGrounded = groundedBefore;
         Physics.Gravity = new Vector3(0, gravityBefore, 0);
         rig.Step();
@@ -247,7 +247,7 @@ public class BikeMotionTests
         Assert.True(rig.Bike.isSliding, "still sliding before the clip ends");
         rig.Seconds(0.3f);
         Assert.False(rig.Bike.isSliding);
-        Assert.Equal(BikeControl.TurnStraight, rig.Bike._playerAnimator.GetInteger("Turn"));
+        Assert.Equal(BikeControl.TurnStraight, rig.Bike._playerAnimator.GetInteger(BikeControl.TurnParam));
         Assert.Equal(new Vector3(0, 2.7f, -3.5f), rig.Cam.damp);
         Assert.Contains("Slide Finished", rig.Lines);
     }

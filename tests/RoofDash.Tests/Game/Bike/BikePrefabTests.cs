@@ -12,8 +12,8 @@ public class BikePrefabTests
     {
         using var rig = new BikeRig(selectedBike: selected);
         var bike = rig.Bike;
-        Assert.Equal(BikePrefabs.BodyCount, bike.bikeSet.Count);
-        Assert.Equal(BikePrefabs.BodyCount, bike.bodySet.Count);
+        Assert.Equal(BikeCatalog.All.Count, bike.bikeSet.Count);
+        Assert.Equal(BikeCatalog.All.Count, bike.bodySet.Count);
         for (int i = 0; i < bike.bikeSet.Count; i++)
         {
             Assert.Equal(i == selected, bike.bikeSet[i].ActiveSelf);
@@ -57,7 +57,7 @@ public class BikePrefabTests
             var ex = Assert.Throws<InvalidOperationException>(() => bike!.CheckConfiguration());
             Assert.Contains("'Bike_Main'", ex.Message);
             Assert.Contains("handle", ex.Message);
-            Assert.Contains(lines, l => l.Contains("Bike_Main") && l.Contains("handle"));
+            Assert.Contains(lines, l => l.Contains(ObjectNames.PlayerBike) && l.Contains("handle"));
         }
         finally
         {

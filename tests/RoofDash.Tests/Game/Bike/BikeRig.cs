@@ -52,7 +52,7 @@ internal sealed class BikeRig : IDisposable
     {
         var light = new GameObject("Sun").AddComponent<Light>();
         var sets = new GameObject("AllSets");
-        Roof = new GameObject("Roof", sets.Transform) { Layer = 11 };
+        Roof = new GameObject("Roof", sets.Transform) { Layer = Layers.Ground };
         Roof.AddComponent<MeshRenderer>().Material = new Material("Roof", Color.Gray);
         Roof.Transform.LocalScale = new Vector3(14, 1, 600);
         Roof.Transform.Position = new Vector3(0, -0.5f, 250);

@@ -14,7 +14,7 @@ public class RaycastTests
     {
         NewLoop();
         var roof = Box("Roof_A", new Vector3(0, 0.5f, 0), new Vector3(4, 1, 10), layer: 11);
-        roof.GameObject.Tag = "Ramp";
+        roof.GameObject.Tag = Tags.Ramp;
         Box("ground", new Vector3(0, -5, 0), new Vector3(40, 1, 40));
 
         Assert.True(PhysicsApi.Raycast(new Vector3(0.5f, 3, 1), Down, 10, out var hit));
@@ -43,7 +43,7 @@ public class RaycastTests
     {
         var loop = NewLoop(new Vector3(0, -25, 0));
         Box("roof", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 40), layer: 11);
-        var bikeObj = new GameObject("Bike_Main") { Layer = 8 };
+        var bikeObj = new GameObject(ObjectNames.PlayerBike) { Layer = Layers.Bike };
         bikeObj.Transform.Position = new Vector3(0, 0, 0);
         var col = bikeObj.AddComponent<BoxCollider>();
         col.Center = new Vector3(0, 0.75f, 0);

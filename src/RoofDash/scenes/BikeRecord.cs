@@ -1,0 +1,34 @@
+using System.Numerics;
+using RoofDash.Platform;
+
+namespace RoofDash;
+
+/// <summary>One bike of the store, as the store shows and sells it and as its model and rider look.</summary>
+/// <param name="Index">The bike's number: its place in the store row and in a bike's body lists.</param>
+/// <param name="Name">The name the store shows.</param>
+/// <param name="Style">The model's style; its objects are named after it ("Bike_" + style, "RiderBody_" + style).</param>
+/// <param name="Price">Coins it costs; bike 0 is owned from the start.</param>
+/// <param name="Speed">Fill (0 to 1) of the store's speed bar; riding does not read the bars.</param>
+/// <param name="Control">Fill of the store's control bar.</param>
+/// <param name="Friction">Fill of the store's friction bar.</param>
+/// <param name="Rider">How its rider is dressed.</param>
+/// <param name="Paints">The bike's own paints (besides the shared frame paints), in the order they are made.</param>
+/// <param name="Parts">The model's parts besides the wheels, handle and lamp every bike has, in bike-local units.</param>
+public sealed record BikeRecord(
+    int Index, string Name, string Style, int Price, float Speed, float Control, float Friction,
+    RiderLook Rider, IReadOnlyList<BikePaint> Paints, IReadOnlyList<BikePart> Parts);
+
+/// <summary>A paint of the bike models: one material per name, shared by every bike that uses it.</summary>
+public sealed record BikePaint(string Name, Color Color, float Emission = 0f);
+
+/// <summary>The rider's colours; a round helmet is an open one, the other kind is a full box helmet.</summary>
+public sealed record RiderLook(Color Suit, Color Helmet, Color Visor, bool RoundHelmet, bool GlowingVisor = false, bool Badge = false);
+
+/// <summary>
+/// One part of a bike model: a primitive of <paramref name="Size"/> at <paramref name="Position"/>,
+/// tipped by <paramref name="Pitch"/> and <paramref name="Roll"/> degrees; or, when
+/// <paramref name="SideWheel"/>, an extra spinning wheel (quad, trike) with its hub there.
+/// </summary>
+public sealed record BikePart(
+    string Name, PrimitiveShape Shape, Vector3 Position, Vector3 Size, BikePaint Paint,
+    float Pitch = 0, float Roll = 0, bool SideWheel = false);

@@ -1,0 +1,21 @@
+namespace RoofDash;
+
+/// <summary>Names of the clips in the <see cref="SoundBank"/>.</summary>
+public static class SoundNames
+{
+    public const string Coin = "coin";
+    public const string Crash = "crash";
+    /// <summary>A crash into something solid: heavier than <see cref="Crash"/>.</summary>
+    public const string CrashSolid = "crashSolid";
+    public const string Fuel = "fuel";
+    public const string Booster = "booster";
+    public const string Button = "button";
+    public const string Jump = "jump";
+    public const string Slide = "slide";
+    public const string Countdown = "countdown";
+    public const string Go = "go";
+    public const string Engine = "engine";
+    public const string BoostEngine = "boostEngine";
+    public const string Menu0 = "menu0", Menu1 = "menu1", Menu2 = "menu2";
+    public const string Game0 = "game0", Game1 = "game1", Game2 = "game2";
+}
