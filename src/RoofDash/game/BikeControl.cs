@@ -83,6 +83,9 @@ public sealed partial class BikeControl : Component
     /// <summary>Which entry of the body lists this bike shows.</summary>
     public int selectedBody { get; private set; }
 
+    /// <summary>Keys and pad steer a lane per press; asked where the steering zones are read.</summary>
+    public KeySteering Keys { get; } = new();
+
     // A release can fall on a frame without a physics step; it is held for the next step.
     bool pendingRelease;
     int lastFixedFrame = -1;
@@ -174,11 +177,12 @@ public sealed partial class BikeControl : Component
         var t = Transform;
         t.Position += t.Forward * (_speed * dt);
 
+        int keyZone = Keys.Zone(this, ref released);
         if (turningAllowed)
         {
-            if (Input.PointerHeld)
+            if (Input.PointerHeld || keyZone != 0)
             {
-                var p = Input.PointerPosition;
+                var p = keyZone != 0 ? KeySteering.ZonePoint(keyZone) : Input.PointerPosition;
                 float w = Input.ScreenWidth, h = Input.ScreenHeight;
                 if (p.X < w * 0.2f && p.Y < h * 0.3f)
                 {
