@@ -35,7 +35,12 @@ internal static class GameSession
             if (o.Replay != null) Log.Info($"Replaying {o.Replay.Source}: {o.Replay.FrameCount} frames, {o.Replay.Duration:0.##} s");
             if (o.RecordPath != null)
             {
-                recorder = InputRecorder.Create(o.RecordPath, o.Seed, host.Settings, host.Input.Bindings);
+                try { recorder = InputRecorder.Create(o.RecordPath, o.Seed, host.Settings, host.Input.Bindings); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"roofdash: error: --record {o.RecordPath} cannot be written ({e.Message})");
+                    return CommandLine.UsageError;
+                }
                 Log.Info($"Recording to {o.RecordPath}");
             }
 

@@ -34,7 +34,8 @@ public sealed class HeadlessHost
     }
 
     /// <summary>
-    /// Runs frames until <paramref name="seconds"/> of simulated time have passed. Each frame reads
+    /// Runs frames until <paramref name="seconds"/> of simulated time have passed (following
+    /// <see cref="FrameTimes"/>, at most until they end; infinite seconds: until then). Each frame reads
     /// <paramref name="input"/> (else the host's input override, else an idle pointer), runs the
     /// host's frame, then calls <paramref name="perFrame"/>.
     /// </summary>

@@ -31,6 +31,7 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
     readonly StringBuilder line = new(128);
     InputFrame last;
     bool first = true;
+    bool broken;
     int unflushed;
 
     InputRecorder(StreamWriter writer) => this.writer = writer;
@@ -63,6 +64,18 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
 
     public void Record(long frame, float dt, in InputFrame f, bool? focus)
     {
+        if (broken) return;
+        try { Write(frame, dt, in f, focus); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk ends the recording, not the ride.
+            broken = true;
+            Log.Error($"Recording {Path} stopped at frame {frame}: it could not be written ({e.Message})");
+        }
+    }
+
+    void Write(long frame, float dt, in InputFrame f, bool? focus)
+    {
         var inv = CultureInfo.InvariantCulture;
         // Floats print as the shortest text that reads back as the same value, so a replay steps by exactly the same times.
         var sb = line.Clear().Append(inv, $"{frame} {dt}");
@@ -94,5 +107,12 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
     /// <summary>Action names as recordings write them (lower case).</summary>
     internal static readonly string[] Names = Array.ConvertAll(Enum.GetNames<InputAction>(), n => n.ToLowerInvariant());
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        try { writer.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!broken) Log.Error($"Recording {Path} could not be finished ({e.Message})");
+        }
+    }
 }

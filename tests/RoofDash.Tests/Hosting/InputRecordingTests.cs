@@ -173,4 +173,14 @@ public class InputRecordingTests
         Assert.Equal(2, code);
         Assert.Contains(message, stderr);
     }
+
+    [Fact]
+    public void A_recording_that_cannot_be_written_is_refused_before_the_ride()
+    {
+        if (!File.Exists("/dev/full")) return; // a full disk on demand exists on Linux only
+        using var data = new TempFolder();
+        var (code, stderr) = Run("--headless", "--seconds", "1", "--data-dir", data.Path, "--record", "/dev/full");
+        Assert.Equal(2, code);
+        Assert.Contains("roofdash: error: --record /dev/full cannot be written", stderr);
+    }
 }
