@@ -13,14 +13,28 @@ public sealed class GameStateCollection
 
 public class GameStateCollectionTests
 {
+    // Engine tests outside Platform that never touch the game; every other class outside Platform
+    // drives the game and must wait its turn.
+    static readonly string[] EngineOnly =
+    [
+        "RoofDash.Tests.GameStateCollectionTests",
+        "RoofDash.Tests.Hosting.HeadlessHostTests",
+        "RoofDash.Tests.Hosting.InputBindingsTests",
+        "RoofDash.Tests.Hosting.InputScriptTests",
+        "RoofDash.Tests.Hosting.InputScriptSourceTests",
+        "RoofDash.Tests.Hosting.InputScriptActionNameTests",
+        "RoofDash.Tests.Desktop.RenderingTests",
+        "RoofDash.Tests.Smoke.WindowedSmokeTest",
+    ];
+
     /// <summary>A game test left out of the collection would race the others for the game's statics, failing now and then.</summary>
     [Fact]
-    public void Every_test_class_of_the_game_and_the_world_is_in_the_game_state_collection()
+    public void Every_test_class_that_drives_the_game_is_in_the_game_state_collection()
     {
         var loose = typeof(GameStateCollection).Assembly.GetTypes()
-            .Where(t => t.Namespace != null && (t.Namespace.StartsWith("RoofDash.Tests.Game", StringComparison.Ordinal)
-                || t.Namespace.StartsWith("RoofDash.Tests.World", StringComparison.Ordinal)))
+            .Where(t => t.Namespace != null && !t.Namespace.StartsWith("RoofDash.Tests.Platform", StringComparison.Ordinal))
             .Where(t => t.GetMethods().Any(m => m.IsDefined(typeof(FactAttribute), true)))
+            .Where(t => !EngineOnly.Contains(t.FullName))
             .Where(t => t.GetCustomAttributes(typeof(CollectionAttribute), false).Length == 0)
             .Select(t => t.FullName)
             .ToList();

@@ -38,12 +38,17 @@ internal static class CommandLine
     static readonly Option<bool> Benchmark = new("--benchmark") { Description = "Windowed and uncapped (no vsync, no frame cap), for frame-time figures" };
     static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen" };
 
+    // Recording and replaying a run.
+    static readonly Option<string?> Record = new("--record") { Description = "Record every frame's input and time to FILE, for --replay", HelpName = "FILE" };
+    static readonly Option<string?> Replay = new("--replay") { Description = "Replay a recording exactly (its seed, settings, input and frame times), headless or windowed", HelpName = "FILE" };
+
     /// <summary>Builds the root command; <paramref name="run"/> gets the checked options and returns the exit code.</summary>
     public static RootCommand Build(Func<ProgramOptions, int> run)
     {
         var root = new RootCommand("RoofDash: ride a motorbike along the roofs of moving trains.")
         {
             Headless, Seconds, Seed, DataDir, InputScriptFile, Report, Screenshot, QuitAfter, Autoplay, Benchmark, Fullscreen,
+            Record, Replay,
         };
         root.SetAction(parse => run(Check(parse)));
         return root;
@@ -119,9 +124,10 @@ internal static class CommandLine
         bool benchmark = p.GetValue(Benchmark);
         bool fullscreen = p.GetValue(Fullscreen);
 
+        var replay = LoadReplay(p);
         if (headless)
         {
-            if (seconds == null) throw new CommandLineException("--headless needs --seconds N: a run without a window has no other end");
+            if (seconds == null && replay == null) throw new CommandLineException("--headless needs --seconds N: a run without a window has no other end");
             if (screenshot != null) throw new CommandLineException("--screenshot needs a window; drop --headless");
             if (quitAfter != null) throw new CommandLineException("--quit-after is for windowed runs; use --seconds with --headless");
             if (benchmark) throw new CommandLineException("--benchmark measures the window; drop --headless (the headless figures are in --report)");
@@ -150,7 +156,7 @@ internal static class CommandLine
         if (shot != null && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new CommandLineException($"--screenshot {Shown(shot)}: the picture is saved as PNG, so the file name must end in .png");
 
-        return new ProgramOptions
+        return RecordAndReplay(p, replay, new ProgramOptions
         {
             Headless = headless,
             Seconds = seconds,
@@ -163,7 +169,41 @@ internal static class CommandLine
             Autoplay = p.GetValue(Autoplay),
             Benchmark = benchmark,
             Fullscreen = fullscreen,
-        };
+        });
+    }
+
+    // --- recording and replaying ---------------------------------------------------------------
+
+    static InputReplay? LoadReplay(ParseResult p)
+    {
+        if (p.GetValue(Replay) is not { } path) return null;
+        string full = FullPath(path, "--replay");
+        if (Directory.Exists(full)) throw new CommandLineException($"--replay: {Shown(full)} is a folder, not a file");
+        if (!File.Exists(full)) throw new CommandLineException($"--replay: {Shown(full)} does not exist");
+        InputReplay replay;
+        try { replay = InputReplay.Load(full); }
+        catch (InputScriptException e) { throw new CommandLineException($"--replay: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CommandLineException($"--replay: {Shown(full)} cannot be read ({(e is UnauthorizedAccessException ? "permission denied" : Shown(e.Message))})");
+        }
+        if (SettingsStore.InMemory(replay.Settings, out string? damage) == null)
+            throw new CommandLineException($"--replay: {Shown(Path.GetFileName(full))}: its settings are damaged ({Shown(damage ?? "")})");
+        return replay;
+    }
+
+    /// <summary>A replay brings its own seed and input; a recording needs a file it can write.</summary>
+    static ProgramOptions RecordAndReplay(ParseResult p, InputReplay? replay, ProgramOptions o)
+    {
+        string? record = p.GetValue(Record) is { } r ? OutputPath(r, "--record") : null;
+        if (replay != null)
+        {
+            if (o.Script != null) throw new CommandLineException("--replay and --input-script both give the input; choose one");
+            if (o.Autoplay) throw new CommandLineException("--replay and --autoplay both drive the rider; choose one");
+            if (p.GetValue(Seed) is { } seed && seed != replay.Seed)
+                throw new CommandLineException($"--seed {seed} differs from the recording's seed {replay.Seed}; leave --seed out to replay");
+        }
+        return o with { RecordPath = record, Replay = replay, Seed = replay?.Seed ?? o.Seed };
     }
 
     static string FullPath(string path, string option)

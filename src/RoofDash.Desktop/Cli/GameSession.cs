@@ -20,6 +20,7 @@ internal static class GameSession
         }
 
         EngineHost? host = null;
+        InputRecorder? recorder = null;
         // One file for the run: the host writes to the process's sink, as do threads without a host.
         var sink = LogSink.Shared;
         bool previousEcho = sink.EchoToConsole;
@@ -29,10 +30,23 @@ internal static class GameSession
         CrashWatch.Args = args;
         try
         {
-            // The host first, so the settings file's own lines land in this run's log.
+            // The host first, so the settings file's own lines land in this run's log. A replay runs on
+            // the recorded settings, in memory: the player's own are neither read nor changed.
             host = new EngineHost(log: sink);
-            host.Settings = SettingsStore.Open(o.DataDir);
+            host.Settings = o.Replay != null ? SettingsStore.InMemory(o.Replay.Settings, out _)! : SettingsStore.Open(o.DataDir);
             Log.Info($"RoofDash starting ({(o.Headless ? "headless" : "windowed")}, seed {o.Seed}, data folder {CommandLine.Shown(o.DataDir)})");
+            host.Input.Bindings = o.Replay?.Bindings ?? InputBindings.Load(o.DataDir);
+            if (o.Replay != null) Log.Info($"Replaying {CommandLine.Shown(o.Replay.Source)}: {o.Replay.FrameCount} frames, {o.Replay.Duration:0.##} s");
+            if (o.RecordPath != null)
+            {
+                try { recorder = InputRecorder.Create(o.RecordPath, o.Seed, host.Settings, host.Input.Bindings); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"roofdash: error: --record {CommandLine.Shown(o.RecordPath)} cannot be written ({CommandLine.Shown(e.Message)})");
+                    return CommandLine.UsageError;
+                }
+                Log.Info($"Recording to {CommandLine.Shown(o.RecordPath)}");
+            }
 
             host.Random.InitState(o.Seed);
             var gameOptions = new GameOptions(o.Seed, o.DataDir, o.Autoplay, o.Headless, o.Benchmark);
@@ -40,8 +54,9 @@ internal static class GameSession
 
             RunSummary summary;
             string? failure = null;
-            if (o.Headless) summary = RunHeadless(o, host, report);
-            else (summary, failure) = WindowedRun.Run(o, host, report);
+            if (o.Headless) summary = RunHeadless(o, host, report, recorder);
+            else (summary, failure) = WindowedRun.Run(o, host, report, recorder);
+            if (recorder != null) Log.Info($"Recorded {recorder.FramesRecorded} frames to {recorder.Path}");
             if (string.IsNullOrEmpty(report.Scene)) report.Scene = host.Loop.Scenes.ActiveScene.Name;
             Log.Info($"RoofDash finished: {summary.Frames} frames, {summary.SimulatedSeconds:0.##} simulated seconds in {summary.WallSeconds:0.##} s");
 
@@ -72,17 +87,19 @@ internal static class GameSession
         }
         finally
         {
+            recorder?.Dispose();
             host?.Settings.Flush();
             sink.EchoToConsole = previousEcho;
             sink.Close();
         }
     }
 
-    static RunSummary RunHeadless(ProgramOptions o, EngineHost host, RunReport report)
+    static RunSummary RunHeadless(ProgramOptions o, EngineHost host, RunReport report, IFrameRecorder? recorder)
     {
-        var headless = new HeadlessHost();
-        IInputSource? input = o.Script != null ? new InputScriptSource(o.Script, headless.ScreenWidth, headless.ScreenHeight) : null;
-        var stats = headless.Run(host, o.Seconds!.Value, input);
+        var headless = new HeadlessHost { FrameTimes = o.Replay, Recorder = recorder };
+        IInputSource? input = (IInputSource?)o.Replay ?? (o.Script != null ? new InputScriptSource(o.Script, headless.ScreenWidth, headless.ScreenHeight) : null);
+        // A replay lasts as long as the recording, unless --seconds ends it sooner.
+        var stats = headless.Run(host, o.Seconds ?? double.PositiveInfinity, input);
         return RunSummary.From(stats, report, o.Seed, headless: true);
     }
 }

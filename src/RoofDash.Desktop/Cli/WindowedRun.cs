@@ -6,11 +6,13 @@ namespace RoofDash.Desktop.Cli;
 internal static class WindowedRun
 {
     /// <summary>Returns the summary and, when something asked for was not done, what failed.</summary>
-    public static (RunSummary summary, string? failure) Run(ProgramOptions o, EngineHost engine, RunReport report)
+    public static (RunSummary summary, string? failure) Run(ProgramOptions o, EngineHost engine, RunReport report, IFrameRecorder? recorder)
     {
         // --seconds ends the run; --quit-after takes the screenshot and ends it: whichever comes first.
         double? quit = o.Seconds;
         if (o.QuitAfter is { } q) quit = quit is { } s ? Math.Min(s, q) : q;
+        // A replay ends with its recording (the screenshot, if asked, is of its last frame).
+        if (o.Replay != null && o.ScreenshotPath != null) quit = Math.Min(quit ?? double.MaxValue, o.Replay.Duration);
 
         var host = new DesktopHost(new DesktopOptions
         {
@@ -19,8 +21,9 @@ internal static class WindowedRun
             Uncapped = o.Benchmark,
             ScreenshotPath = o.ScreenshotPath,
             QuitAfterSeconds = quit,
-            // Measured and scripted runs keep the fixed 1280 x 720 window.
-            RememberWindow = !o.Benchmark && o.ScreenshotPath == null && o.Script == null && !o.Autoplay,
+            ScreenshotFolder = o.DataDir,
+            // Measured, scripted and replayed runs keep the fixed 1280 x 720 window.
+            RememberWindow = !o.Benchmark && o.ScreenshotPath == null && o.Script == null && !o.Autoplay && o.Replay == null,
         });
         InputScriptSource? script = o.Script != null ? new InputScriptSource(o.Script) : null;
         var stats = host.Run(engine, script == null ? null : _ =>
@@ -28,7 +31,7 @@ internal static class WindowedRun
             // Fractions in the script follow the window as the player resizes it.
             script.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
             script.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
-        }, script);
+        }, (IInputSource?)o.Replay ?? script, o.Replay, recorder);
 
         var summary = RunSummary.From(stats.Figures, report, o.Seed, headless: false);
         string? failure = o.ScreenshotPath != null && stats.ScreenshotWritten == null

@@ -5,23 +5,26 @@ using RoofDash.Platform;
 namespace RoofDash.Desktop;
 
 /// <summary>
-/// Reads the window's mouse, first touch, keyboard and first gamepad into one <see cref="InputFrame"/>.
+/// Reads the window's mouse, first touch, keyboard and first gamepad into one <see cref="InputFrame"/>,
+/// turning keys, pad buttons and stick directions into actions through the host's binding table.
 /// Must be read once per frame from the thread that owns the window.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
-    /// <summary>Stick deflection that counts as a held direction.</summary>
-    public const float StickHold = 0.5f;
-    /// <summary>Vertical stick flick: past this counts once, until the stick comes back inside the rest zone.</summary>
-    public const float StickFlick = 0.6f;
-    public const float StickRest = 0.3f;
-
+    readonly InputState state;
+    readonly ActionReader actions = new();
+    readonly Devices devices = new();
     readonly char[] typed = new char[64];
     readonly Dictionary<int, string> singleChars = new();
-    bool stickUpArmed = true, stickDownArmed = true;
 
-    /// <summary>When set, keys are ignored (for example while a text field wants letters); the mouse still works.</summary>
-    public bool SuppressActionKeys { get; set; }
+    /// <param name="state">The host's input, whose binding table is read every frame (a rebinding counts at once).</param>
+    public RaylibInputSource(InputState state)
+    {
+        this.state = state ?? throw new ArgumentNullException(nameof(state));
+    }
+
+    /// <summary>When set, keys act only as Back, Confirm, Fullscreen and Screenshot (for example while a text field wants letters); mouse and pad still work.</summary>
+    public bool SuppressActionKeys { get => actions.SuppressActionKeys; set => actions.SuppressActionKeys = value; }
 
     public InputFrame Read(double simulatedTime, long frame)
     {
@@ -44,49 +47,27 @@ public sealed class RaylibInputSource : IInputSource
             f.MouseTopLeft = Raylib.GetMousePosition();
         }
 
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (!SuppressActionKeys)
-        {
-            f.SteerLeft = Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A);
-            f.SteerRight = Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D);
-            f.SwipeUp = Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.W) || Raylib.IsKeyPressed(KeyboardKey.Space);
-            f.SwipeDown = Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S);
-            f.Pause = Raylib.IsKeyPressed(KeyboardKey.P);
-            f.Restart = Raylib.IsKeyPressed(KeyboardKey.R);
-            f.MusicToggle = Raylib.IsKeyPressed(KeyboardKey.M);
-            f.EffectsToggle = Raylib.IsKeyPressed(KeyboardKey.N);
-        }
-        f.Back = Raylib.IsKeyPressed(KeyboardKey.Escape);
-        // Alt+Enter belongs to the fullscreen toggle.
-        f.Confirm = !alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
-
-        ReadPad(ref f);
+        actions.Read(state.Bindings, devices, ref f);
         ReadText(ref f);
         return f;
     }
 
-    void ReadPad(ref InputFrame f)
+    /// <summary>raylib's keyboard and first pad in the engine's names.</summary>
+    sealed class Devices : IDeviceState
     {
-        const int pad = 0;
-        if (!Raylib.IsGamepadAvailable(pad)) return;
-        float x = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
-        float y = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
-        f.SteerLeft |= Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft) || x < -StickHold;
-        f.SteerRight |= Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight) || x > StickHold;
+        const int Pad = 0;
 
-        // A flick fires once; the stick must come back near the middle before it fires again.
-        bool flickUp = false, flickDown = false;
-        if (y < -StickFlick && stickUpArmed) { flickUp = true; stickUpArmed = false; }
-        if (y > StickFlick && stickDownArmed) { flickDown = true; stickDownArmed = false; }
-        if (y > -StickRest) stickUpArmed = true;
-        if (y < StickRest) stickDownArmed = true;
+        public bool KeyDown(InputKey key) => Raylib.IsKeyDown(RaylibKeys.Of(key));
+        public bool KeyPressed(InputKey key) => Raylib.IsKeyPressed(RaylibKeys.Of(key));
+        public bool PadAvailable => Raylib.IsGamepadAvailable(Pad);
+        public bool ButtonDown(PadButton button) => Raylib.IsGamepadButtonDown(Pad, RaylibKeys.Of(button));
+        public bool ButtonPressed(PadButton button) => Raylib.IsGamepadButtonPressed(Pad, RaylibKeys.Of(button));
 
-        f.SwipeUp |= flickUp || Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceDown)
-            || Raylib.IsGamepadButtonPressed(pad, GamepadButton.LeftFaceUp);
-        f.SwipeDown |= flickDown || Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceRight)
-            || Raylib.IsGamepadButtonPressed(pad, GamepadButton.LeftFaceDown);
-        f.Back |= Raylib.IsGamepadButtonPressed(pad, GamepadButton.MiddleRight)
-            || Raylib.IsGamepadButtonPressed(pad, GamepadButton.MiddleLeft);
+        public float StickAmount(PadStick stick)
+        {
+            var (axis, sign) = RaylibKeys.Of(stick);
+            return Math.Max(0f, Raylib.GetGamepadAxisMovement(Pad, axis) * sign);
+        }
     }
 
     void ReadText(ref InputFrame f)

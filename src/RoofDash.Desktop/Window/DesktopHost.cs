@@ -7,8 +7,9 @@ namespace RoofDash.Desktop;
 
 /// <summary>
 /// The windowed host: opens the raylib window, then each frame reads the devices and runs the
-/// engine host's frame with the real frame time (at most 0.1 s), presenting it with sound and
-/// drawing. F11 and Alt+Enter toggle fullscreen; Escape is the game's back key.
+/// engine host's frame with the real frame time (at most 0.1 s), or the times a replay gives,
+/// presenting it with sound and drawing. The Fullscreen action (F11, Alt+Enter) toggles fullscreen,
+/// the Screenshot action (F12) saves a PNG into the data folder; Escape is the game's back key.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -34,10 +35,14 @@ public sealed class DesktopHost
     public void RequestStop() => stopRequested = true;
 
     /// <summary>
-    /// Opens the window and runs until it is closed, <see cref="RequestStop"/> is called or
-    /// <see cref="DesktopOptions.QuitAfterSeconds"/> of game time have passed (screenshot first when asked).
+    /// Opens the window and runs until it is closed, <see cref="RequestStop"/> is called,
+    /// <see cref="DesktopOptions.QuitAfterSeconds"/> of game time have passed (screenshot first when
+    /// asked) or <paramref name="frameTimes"/> end. With <paramref name="frameTimes"/> each frame
+    /// steps by the time they give and the window's own focus changes are not reported (a replay
+    /// reports the recorded ones); <paramref name="recorder"/> takes down every frame.
     /// </summary>
-    public DesktopRunStats Run(EngineHost host, Action<GameLoop>? perFrame = null, IInputSource? overrideInput = null)
+    public DesktopRunStats Run(EngineHost host, Action<GameLoop>? perFrame = null, IInputSource? overrideInput = null,
+        IFrameTimeSource? frameTimes = null, IFrameRecorder? recorder = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         stopRequested = false;
@@ -59,7 +64,7 @@ public sealed class DesktopHost
         Renderer = renderer;
         Audio = audio;
         bool audioAvailable = audio.Available;
-        var devices = new RaylibInputSource();
+        var devices = new RaylibInputSource(host.Input);
         var presenter = new Presenter(renderer, audio);
 
         var loop = host.Loop;
@@ -72,20 +77,34 @@ public sealed class DesktopHost
             while (!stopRequested && !Raylib.WindowShouldClose())
             {
                 ApplyFrameCap(ref appliedFps);
-                HandleWindowKeys();
-                bool nowFocused = Raylib.IsWindowFocused();
-                if (nowFocused != focused)
+                bool? focusChange = null;
+                float givenDt = 0;
+                if (frameTimes != null)
                 {
-                    focused = nowFocused;
+                    if (!frameTimes.NextFrame(out givenDt, out focusChange)) break;
+                    if (focusChange is bool fc) host.ReportFocus(fc);
+                }
+                else if (Raylib.IsWindowFocused() != focused)
+                {
+                    focused = !focused;
+                    focusChange = focused;
                     host.ReportFocus(focused);
                 }
 
                 long before = FrameFigures.BeginFrame();
-                var source = overrideInput ?? host.InputOverride ?? devices;
-                var frame = source.Read(loop.Now, loop.Frame);
-                float dt = figures.Frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+                // The devices are read every frame: the window's own actions work while a bot or a script plays.
+                var live = devices.Read(loop.Now, loop.Frame);
+                var source = overrideInput ?? host.InputOverride;
+                var frame = source != null ? source.Read(loop.Now, loop.Frame) : live;
+                if (live.IsPressed(InputAction.Fullscreen) || source != null && frame.IsPressed(InputAction.Fullscreen)) ToggleFullscreen();
+                bool shotKey = live.IsPressed(InputAction.Screenshot) || source != null && frame.IsPressed(InputAction.Screenshot);
+
+                float dt = frameTimes != null ? givenDt
+                    : figures.Frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
                 presenter.Quitting = opts.QuitAfterSeconds is double q && loop.Now + dt - simStart >= q - 1e-9;
                 presenter.ScreenshotPath = presenter.Quitting ? opts.ScreenshotPath : null;
+                presenter.KeyShotPath = shotKey ? NewScreenshotPath() : null;
+                recorder?.Record(loop.Frame, dt, in frame, focusChange);
                 host.RunFrame(in frame, dt, presenter);
                 figures.EndFrame(before, renderer.PrimitivesDrawn);
                 perFrame?.Invoke(loop);
@@ -116,6 +135,8 @@ public sealed class DesktopHost
         public bool Quitting;
         public string? ScreenshotPath;
         public string? Shot;
+        /// <summary>Where the Screenshot action's picture of this frame goes.</summary>
+        public string? KeyShotPath;
 
         public void Present(EngineHost host)
         {
@@ -123,6 +144,7 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             renderer.Draw(host.Loop);
             if (ScreenshotPath != null) Shot = SaveScreenshot(ScreenshotPath);
+            if (KeyShotPath != null) SaveScreenshot(KeyShotPath);
             Raylib.EndDrawing();
         }
     }
@@ -185,11 +207,18 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(want);
     }
 
-    void HandleWindowKeys()
+    /// <summary>"screenshot-&lt;UTC time&gt;.png" in the data folder (numbered when one is taken within the same second).</summary>
+    string? NewScreenshotPath()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
-            ToggleFullscreen();
+        if (string.IsNullOrEmpty(opts.ScreenshotFolder))
+        {
+            Log.Warning("Screenshot not taken: this run has no data folder");
+            return null;
+        }
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'-'HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string path = Path.Combine(opts.ScreenshotFolder, $"screenshot-{stamp}.png");
+        for (int n = 2; File.Exists(path); n++) path = Path.Combine(opts.ScreenshotFolder, $"screenshot-{stamp}-{n}.png");
+        return path;
     }
 
     /// <summary>Borderless fullscreen on the window's monitor (no video mode change); back to the remembered window.</summary>

@@ -13,6 +13,8 @@ public sealed record DesktopOptions
     public bool? Msaa { get; init; }
     /// <summary>Where to write a PNG of the last frame before quitting (absolute or relative path).</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Where the Screenshot action (F12) saves its pictures: the data folder.</summary>
+    public string? ScreenshotFolder { get; init; }
     /// <summary>Simulated seconds after which the run takes its screenshot (if asked) and quits; null = until closed.</summary>
     public double? QuitAfterSeconds { get; init; }
     public string Title { get; init; } = "RoofDash";

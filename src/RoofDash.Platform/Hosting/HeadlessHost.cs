@@ -18,6 +18,12 @@ public sealed class HeadlessHost
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
 
+    /// <summary>Frame times to follow instead of <see cref="FrameTime"/> (a replay); the run also ends when they do.</summary>
+    public IFrameTimeSource? FrameTimes { get; init; }
+
+    /// <summary>Takes down every frame the run plays (a recording).</summary>
+    public IFrameRecorder? Recorder { get; init; }
+
     /// <summary>Ends the run after the current frame (from a per-frame callback or the game).</summary>
     public void RequestStop() => stopRequested = true;
 
@@ -28,7 +34,8 @@ public sealed class HeadlessHost
     }
 
     /// <summary>
-    /// Runs frames until <paramref name="seconds"/> of simulated time have passed. Each frame reads
+    /// Runs frames until <paramref name="seconds"/> of simulated time have passed (following
+    /// <see cref="FrameTimes"/>, at most until they end; infinite seconds: until then). Each frame reads
     /// <paramref name="input"/> (else the host's input override, else an idle pointer), runs the
     /// host's frame, then calls <paramref name="perFrame"/>.
     /// </summary>
@@ -36,20 +43,30 @@ public sealed class HeadlessHost
     {
         ArgumentNullException.ThrowIfNull(host);
         if (double.IsNaN(seconds) || seconds < 0) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "must be zero or more");
+        if (double.IsPositiveInfinity(seconds) && FrameTimes == null) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "only a run that follows frame times may run until they end");
         if (!(FrameTime > 0)) throw new InvalidOperationException("FrameTime must be positive");
 
         stopRequested = false;
         float dt = (float)FrameTime;
         // Whole frames: the same seconds always give the same frame count, whatever rounding says.
-        long frames = (long)Math.Ceiling(seconds / FrameTime - 1e-9);
+        long frames = FrameTimes != null ? long.MaxValue : (long)Math.Ceiling(seconds / FrameTime - 1e-9);
+        double start = host.Loop.Now;
         var idle = EngineHost.IdleInput(ScreenWidth, ScreenHeight);
         var loop = host.Loop;
         var figures = new FrameFigures(host);
         while (figures.Frames < frames && !stopRequested)
         {
+            bool? focus = null;
+            if (FrameTimes != null)
+            {
+                // Followed frame times end the run when they end, or at the given seconds of them.
+                if (loop.Now - start >= seconds - 1e-9 || !FrameTimes.NextFrame(out dt, out focus)) break;
+                if (focus is bool fc) host.ReportFocus(fc);
+            }
             long before = FrameFigures.BeginFrame();
             var source = input ?? host.InputOverride;
             InputFrame f = source != null ? source.Read(loop.Now, loop.Frame) : idle;
+            Recorder?.Record(loop.Frame, dt, in f, focus);
             host.RunFrame(in f, dt);
             figures.EndFrame(before);
             perFrame?.Invoke(loop);

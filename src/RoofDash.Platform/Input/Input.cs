@@ -21,6 +21,15 @@ public static class Input
     public static bool PointerIsVirtual => S.PointerIsVirtual;
     /// <summary>Where the mouse is, pixels from the bottom-left, every frame whether held or not (UI hover).</summary>
     public static Vector2 MousePosition => S.MousePosition;
+    /// <summary>The action is held this frame (by a key, the pad, a script or the pointer).</summary>
+    public static bool Held(InputAction action) => S.Held(action);
+    /// <summary>The action went down this frame.</summary>
+    public static bool Pressed(InputAction action) => S.Pressed(action);
+    /// <summary>Held by a key, the pad, a script or a bot: not by the pointer.</summary>
+    public static bool KeyHeld(InputAction action) => S.KeyHeld(action);
+    public static bool KeyPressed(InputAction action) => S.KeyPressed(action);
+    /// <summary>Presses by keys, pad, scripts or bots so far (for readers that do not look every frame).</summary>
+    public static long KeyPressCount(InputAction action) => S.KeyPressCount(action);
     public static bool BackPressed => S.BackPressed;
     public static bool PausePressed => S.PausePressed;
     public static bool ConfirmPressed => S.ConfirmPressed;

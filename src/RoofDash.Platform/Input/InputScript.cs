@@ -11,6 +11,7 @@ namespace RoofDash.Platform;
 /// &lt;seconds&gt; up &lt;x&gt; &lt;y&gt;          pointer released
 /// &lt;seconds&gt; key left|right down|up   a held steering action
 /// &lt;seconds&gt; press up|down|back|pause|confirm|restart   a one-frame action
+/// &lt;seconds&gt; hold|release|press &lt;action&gt;   any action by its own name (jump, steerleft, screenshot, ...)
 /// </code>
 /// Times are simulated seconds since the start, in order (equal times allowed).
 /// </summary>
@@ -117,6 +118,7 @@ public sealed class InputScript
             throw Fail(source, line, $"missing event after the time (expected {EventNames})");
 
         string name = t[1].ToLowerInvariant();
+        if (NamedActionLine(t, time, line, source) is { } named) return named;
         switch (name)
         {
             case "down":
@@ -188,6 +190,25 @@ public sealed class InputScript
     };
 
     static string Q(string token) => InputScriptText.Printable(token);
+
+    // --- lines that name actions by their own names -------------------------------------------
+
+    /// <summary>'hold ACTION', 'release ACTION' and 'press ACTION' for any action; null for the short names above.</summary>
+    static InputScriptEvent? NamedActionLine(string[] t, double time, int line, string source)
+    {
+        string verb = t[1].ToLowerInvariant();
+        if (verb is not ("hold" or "release" or "press")) return null;
+        // Short names, and names that are no action at all, keep the messages of 'press' above.
+        if (verb == "press" && (t.Length != 3 || Action(t[2]) != InputScriptAction.None || !InputBindings.TryActionName(t[2], out _))) return null;
+        if (t.Length != 3)
+            throw Fail(source, line, $"'{verb}' needs one action, e.g. '{verb} jump'");
+        if (!InputBindings.TryActionName(t[2], out var action))
+            throw Fail(source, line, $"unknown action '{Q(t[2])}' (expected one of {ActionNames})");
+        var kind = verb == "press" ? InputScriptEventKind.Press : InputScriptEventKind.Key;
+        return new InputScriptEvent(time, kind, default, default, InputScriptAction.None, verb != "release", line) { Named = action };
+    }
+
+    static readonly string ActionNames = string.Join(", ", Enum.GetNames<InputAction>()).ToLowerInvariant();
 
     static string Num(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 

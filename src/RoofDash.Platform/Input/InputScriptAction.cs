@@ -1,6 +1,6 @@
 namespace RoofDash.Platform;
 
-/// <summary>The named actions a script can hold (<c>key</c>) or press (<c>press</c>).</summary>
+/// <summary>The short names scripts have always used (<c>key left down</c>, <c>press up</c>); any action can also be named by its own name.</summary>
 public enum InputScriptAction
 {
     None,

@@ -9,8 +9,8 @@ public enum InputScriptEventKind
     PointerMove,
     /// <summary>Pointer released at a position.</summary>
     PointerUp,
-    /// <summary>A held action (left, right) goes down or up.</summary>
+    /// <summary>A held action goes down or up ('key left down', 'hold steerleft', 'release steerleft').</summary>
     Key,
-    /// <summary>A one-frame action (up, down, back, pause, confirm, restart).</summary>
+    /// <summary>A one-frame action ('press up', 'press screenshot').</summary>
     Press,
 }

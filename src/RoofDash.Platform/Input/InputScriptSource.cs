@@ -4,20 +4,21 @@ namespace RoofDash.Platform;
 
 /// <summary>
 /// Plays an <see cref="InputScript"/> back by simulated time: an event at t seconds takes effect on
-/// the first frame that starts at or after t. Each pointer, held action and pressed action changes
-/// at most once per frame, so a press and release written at the same time still arrive as two
-/// frames (a tap), in the order written.
+/// the first frame that starts at or after t. The pointer and each action change at most once per
+/// frame, so a press and release written at the same time still arrive as two frames (a tap), in
+/// the order written.
 /// </summary>
 public sealed class InputScriptSource : IInputSource
 {
     // Frame start times are sums of float frame steps: allow for their rounding.
     const double TimeSlack = 1e-6;
+    const int PointerBit = 31;
 
     readonly IReadOnlyList<InputScriptEvent> events;
     int next;
     bool pointerHeld;
     InputScriptCoordinate pointerX, pointerY;
-    bool leftHeld, rightHeld;
+    uint held;
 
     public InputScriptSource(InputScript script, int screenWidth = 1280, int screenHeight = 720)
     {
@@ -37,11 +38,12 @@ public sealed class InputScriptSource : IInputSource
     public InputFrame Read(double simulatedTime, long frame)
     {
         var f = new InputFrame { ScreenWidth = ScreenWidth, ScreenHeight = ScreenHeight };
-        int touched = 0;
+        uint touched = 0;
         while (next < events.Count && events[next].Time <= simulatedTime + TimeSlack)
         {
             var e = events[next];
-            int bit = e.Kind is InputScriptEventKind.Key or InputScriptEventKind.Press ? 1 << (int)e.Action : 1 << 30;
+            bool isAction = e.Kind is InputScriptEventKind.Key or InputScriptEventKind.Press;
+            uint bit = 1u << (isAction ? (int)e.Target : PointerBit);
             if ((touched & bit) != 0) break; // this one waits for the next frame, and so do those after it
             touched |= bit;
             next++;
@@ -55,32 +57,18 @@ public sealed class InputScriptSource : IInputSource
                     if (e.Kind != InputScriptEventKind.PointerMove) pointerHeld = e.Down;
                     break;
                 case InputScriptEventKind.Key:
-                    if (e.Action == InputScriptAction.Left) leftHeld = e.Down;
-                    else rightHeld = e.Down;
+                    if (e.Down) held |= bit;
+                    else held &= ~bit;
                     break;
                 default:
-                    Press(ref f, e.Action);
+                    f.Press(e.Target);
                     break;
             }
         }
 
         f.MouseHeld = pointerHeld;
         f.MouseTopLeft = new Vector2(pointerX.Resolve(ScreenWidth), ScreenHeight - pointerY.Resolve(ScreenHeight));
-        f.SteerLeft = leftHeld;
-        f.SteerRight = rightHeld;
+        f.Held = held;
         return f;
-    }
-
-    static void Press(ref InputFrame f, InputScriptAction a)
-    {
-        switch (a)
-        {
-            case InputScriptAction.Up: f.SwipeUp = true; break;
-            case InputScriptAction.Down: f.SwipeDown = true; break;
-            case InputScriptAction.Back: f.Back = true; break;
-            case InputScriptAction.Pause: f.Pause = true; break;
-            case InputScriptAction.Confirm: f.Confirm = true; break;
-            case InputScriptAction.Restart: f.Restart = true; break;
-        }
     }
 }

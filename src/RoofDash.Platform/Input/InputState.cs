@@ -3,22 +3,36 @@ using System.Numerics;
 namespace RoofDash.Platform;
 
 /// <summary>
-/// One host's input (read through <see cref="Input"/>). The pointer model the game reads: one primary pointer (held, went down this frame, released
-/// this frame, position in pixels from the bottom-left), the screen size and the back key.
-/// Keys and gamepad arrive as the same gestures: a held steering action holds the pointer in that
-/// lower corner; a swipe action presses the pointer and releases it 60 pixels up or down on the
-/// next frame, so it passes through the same swipe rules as a finger.
+/// One host's input (read through <see cref="Input"/>): the actions, and the pointer model the ride's
+/// touch rules read: one primary pointer (held, went down this frame, released this frame, position
+/// in pixels from the bottom-left), the screen size and the back key.
+///
+/// Actions come from keys, pad, scripts and bots (already actions in the <see cref="InputFrame"/>)
+/// and from the real pointer's gestures as the binding table names them. A jump or slide from a key
+/// also becomes a pointer gesture: the pointer is pressed at the middle of the screen and released
+/// 60 pixels up or down on the next frame, so it passes through the same swipe rules as a finger.
+/// Steering keys do not move the pointer; the ride reads them as actions.
 /// </summary>
 public sealed class InputState
 {
-
     enum Gesture { None, SwipeUpPress, SwipeDownPress, ReleaseUp, ReleaseDown }
+
+    // Touch-rule zones and distances, as the ride uses them.
+    const float CornerWidth = 0.2f, CornerHeight = 0.3f, SwipeEdge = 0.05f, SwipePixels = 30f;
 
     bool prevHeld;
     Gesture pending;
     Vector2 gestureStart;
     bool gestureBusy;
     bool mouseWasHeld;
+
+    uint keyHeld, keyPressed, pointerHeld, pointerPressed;
+    readonly long[] keyPresses = new long[InputBindings.ActionCount];
+    bool realSwipeArmed;
+    Vector2 realDownAt;
+
+    /// <summary>The binding table: the desktop host reads keys and pad through it; pointer gestures are read here.</summary>
+    public InputBindings Bindings { get; set; } = InputBindings.Defaults();
 
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
@@ -33,14 +47,24 @@ public sealed class InputState
     /// <summary>Where the mouse is, pixels from the bottom-left, every frame whether held or not (UI hover).</summary>
     public Vector2 MousePosition { get; private set; }
 
-    public bool BackPressed { get; private set; }
-    public bool PausePressed { get; private set; }
-    public bool ConfirmPressed { get; private set; }
-    public bool RestartPressed { get; private set; }
-    public bool MusicTogglePressed { get; private set; }
-    public bool EffectsTogglePressed { get; private set; }
-    public bool SteerLeftHeld { get; private set; }
-    public bool SteerRightHeld { get; private set; }
+    /// <summary>The action is held this frame (by a key, the pad, a script or the pointer).</summary>
+    public bool Held(InputAction a) => ((keyHeld | pointerHeld) & InputFrame.Bit(a)) != 0;
+    /// <summary>The action went down this frame.</summary>
+    public bool Pressed(InputAction a) => ((keyPressed | pointerPressed) & InputFrame.Bit(a)) != 0;
+    /// <summary>Held by a key, the pad, a script or a bot: not by the pointer.</summary>
+    public bool KeyHeld(InputAction a) => (keyHeld & InputFrame.Bit(a)) != 0;
+    public bool KeyPressed(InputAction a) => (keyPressed & InputFrame.Bit(a)) != 0;
+    /// <summary>Presses by keys, pad, scripts or bots so far: a reader that does not look every frame misses none.</summary>
+    public long KeyPressCount(InputAction a) => keyPresses[(int)a];
+
+    public bool BackPressed => Pressed(InputAction.Back);
+    public bool PausePressed => Pressed(InputAction.Pause);
+    public bool ConfirmPressed => Pressed(InputAction.Confirm);
+    public bool RestartPressed => Pressed(InputAction.Restart);
+    public bool MusicTogglePressed => Pressed(InputAction.ToggleMusic);
+    public bool EffectsTogglePressed => Pressed(InputAction.ToggleEffects);
+    public bool SteerLeftHeld => Held(InputAction.SteerLeft);
+    public bool SteerRightHeld => Held(InputAction.SteerRight);
     public string TypedText { get; private set; } = "";
     public int Backspaces { get; private set; }
 
@@ -51,8 +75,9 @@ public sealed class InputState
     {
         prevHeld = false; pending = Gesture.None; gestureBusy = false; mouseWasHeld = false;
         PointerHeld = PointerWentDown = PointerReleased = PointerIsVirtual = false;
-        BackPressed = PausePressed = ConfirmPressed = RestartPressed = SteerLeftHeld = SteerRightHeld = false;
-        MusicTogglePressed = EffectsTogglePressed = false;
+        keyHeld = keyPressed = pointerHeld = pointerPressed = 0;
+        Array.Clear(keyPresses);
+        realSwipeArmed = false;
         PointerPosition = MousePosition = Vector2.Zero;
         TypedText = ""; Backspaces = 0; FramesFed = 0;
     }
@@ -63,14 +88,14 @@ public sealed class InputState
         FramesFed++;
         ScreenWidth = Math.Max(1, f.ScreenWidth);
         ScreenHeight = Math.Max(1, f.ScreenHeight);
-        BackPressed = f.Back;
-        PausePressed = f.Pause;
-        ConfirmPressed = f.Confirm;
-        RestartPressed = f.Restart;
-        MusicTogglePressed = f.MusicToggle;
-        EffectsTogglePressed = f.EffectsToggle;
-        SteerLeftHeld = f.SteerLeft;
-        SteerRightHeld = f.SteerRight;
+        // A source that only says what is held still presses on the frame it goes down.
+        keyPressed = f.Pressed | (f.Held & ~keyHeld);
+        keyHeld = f.Held;
+        for (uint bits = keyPressed; bits != 0; bits &= bits - 1)
+        {
+            int i = System.Numerics.BitOperations.TrailingZeroCount(bits);
+            if (i < keyPresses.Length) keyPresses[i]++;
+        }
         TypedText = f.TypedText ?? "";
         Backspaces = f.Backspaces;
         MousePosition = new Vector2(f.MouseTopLeft.X, ScreenHeight - f.MouseTopLeft.Y);
@@ -91,28 +116,17 @@ public sealed class InputState
         {
             mouseWasHeld = false;
             isVirtual = true;
-            if (!gestureBusy && (f.SwipeUp || f.SwipeDown))
+            bool up = KeyPressed(InputAction.Jump), down = KeyPressed(InputAction.Slide);
+            if (!gestureBusy && (up || down))
             {
-                pending = f.SwipeUp ? Gesture.SwipeUpPress : Gesture.SwipeDownPress;
+                pending = up ? Gesture.SwipeUpPress : Gesture.SwipeDownPress;
                 gestureBusy = true;
             }
-            Vector2 centre = new(ScreenWidth * 0.5f, ScreenHeight * 0.5f);
-            Vector2 steerPos = f.SteerLeft && !f.SteerRight ? SteeringZones.LeftHold(ScreenWidth, ScreenHeight)
-                : f.SteerRight && !f.SteerLeft ? SteeringZones.RightHold(ScreenWidth, ScreenHeight)
-                : centre;
-            bool steering = (f.SteerLeft ^ f.SteerRight);
             switch (pending)
             {
                 case Gesture.SwipeUpPress:
                 case Gesture.SwipeDownPress:
-                    if (prevHeld)
-                    {
-                        // Already down from steering: the swipe starts where the pointer is.
-                        gestureStart = PointerPosition;
-                        pending = pending == Gesture.SwipeUpPress ? Gesture.ReleaseUp : Gesture.ReleaseDown;
-                        goto case Gesture.ReleaseUp;
-                    }
-                    gestureStart = steering ? steerPos : centre;
+                    gestureStart = new(ScreenWidth * 0.5f, ScreenHeight * 0.5f);
                     held = true;
                     pos = gestureStart;
                     pending = pending == Gesture.SwipeUpPress ? Gesture.ReleaseUp : Gesture.ReleaseDown;
@@ -125,8 +139,8 @@ public sealed class InputState
                     gestureBusy = false;
                     break;
                 default:
-                    held = steering;
-                    pos = held ? steerPos : PointerPosition;
+                    held = false;
+                    pos = PointerPosition;
                     break;
             }
         }
@@ -137,5 +151,38 @@ public sealed class InputState
         PointerPosition = pos;
         PointerIsVirtual = isVirtual;
         prevHeld = held;
+        ReadPointerGestures(isVirtual);
+    }
+
+    /// <summary>The real pointer's gestures, as the actions the binding table gives them.</summary>
+    void ReadPointerGestures(bool isVirtual)
+    {
+        var t = Bindings;
+        uint wasHeld = pointerHeld;
+        pointerHeld = 0;
+        pointerPressed = 0;
+        if (isVirtual) return;
+
+        var p = PointerPosition;
+        float w = ScreenWidth, h = ScreenHeight;
+        if (PointerHeld && p.Y < h * CornerHeight)
+        {
+            if (p.X < w * CornerWidth) pointerHeld |= t.PointerActions(PointerGesture.HoldLowerLeft);
+            else if (p.X > w * (1f - CornerWidth)) pointerHeld |= t.PointerActions(PointerGesture.HoldLowerRight);
+        }
+        pointerPressed = pointerHeld & ~wasHeld;
+
+        if (PointerWentDown)
+        {
+            realSwipeArmed = p.X > w * SwipeEdge && p.X < w * (1f - SwipeEdge);
+            realDownAt = p;
+        }
+        if (PointerReleased && realSwipeArmed)
+        {
+            realSwipeArmed = false;
+            float dy = p.Y - realDownAt.Y;
+            if (dy >= SwipePixels) pointerPressed |= t.PointerActions(PointerGesture.SwipeUp);
+            else if (dy <= -SwipePixels) pointerPressed |= t.PointerActions(PointerGesture.SwipeDown);
+        }
     }
 }

@@ -120,6 +120,32 @@ public sealed class SettingsStore
         }
     }
 
+    /// <summary>
+    /// A store that never touches the disk, holding the values of <paramref name="json"/> (the
+    /// settings file's form, as <see cref="ToJson"/> writes it; empty for none). Null, with the
+    /// reason, when the text is damaged.
+    /// </summary>
+    public static SettingsStore? InMemory(ReadOnlyMemory<byte> json, out string? damage)
+    {
+        var store = InMemory();
+        damage = null;
+        if (json.IsEmpty)
+            return store;
+        var skipped = new List<string>();
+        damage = SettingsJson.Read(json, store._values, skipped);
+        if (damage != null)
+            return null;
+        LogSkipped(skipped);
+        return store;
+    }
+
+    /// <summary>Every value in the settings file's form (what a recording keeps of the settings a run started from).</summary>
+    public byte[] ToJson()
+    {
+        lock (_gate)
+            return SettingsJson.Write(_values);
+    }
+
     public static void SetInt(string key, int value) => Current.Set(key, value);
 
     public static int GetInt(string key, int defaultValue = 0) =>

@@ -79,6 +79,9 @@ public sealed partial class BikeControl : Component
     // 2 units down, so it still sees the roof just after a jump and just before landing.
     float groundGap = float.PositiveInfinity;
 
+    /// <summary>Keys and pad steer a lane per press; asked where the steering zones are read.</summary>
+    public KeySteering Keys { get; } = new();
+
     // A release can fall on a frame without a physics step; it is held for the next step.
     bool pendingRelease;
     int lastFixedFrame = -1;
@@ -168,11 +171,12 @@ public sealed partial class BikeControl : Component
         var t = Transform;
         t.Position += t.Forward * (_speed * dt);
 
+        int keyZone = Keys.Zone(this, ref released);
         if (turningAllowed)
         {
-            if (Input.PointerHeld)
+            if (Input.PointerHeld || keyZone != 0)
             {
-                var p = Input.PointerPosition;
+                var p = keyZone != 0 ? KeySteering.ZonePoint(keyZone) : Input.PointerPosition;
                 float w = Input.ScreenWidth, h = Input.ScreenHeight;
                 if (SteeringZones.InLeft(p, w, h))
                 {

@@ -29,7 +29,7 @@ public sealed class HelpFinishPanel : Component
     protected override void Update()
     {
         if (Time.SinceStart - shownAt < Settle) return;
-        if (Input.ConfirmPressed || Input.RestartPressed || (Input.PointerWentDown && !Input.PointerIsVirtual && !UIEventSystem.PointerOverUI))
+        if (Input.Pressed(InputAction.Confirm) || Input.Pressed(InputAction.Restart) || (Input.PointerWentDown && !Input.PointerIsVirtual && !UIEventSystem.PointerOverUI))
             RideOn();
     }
 

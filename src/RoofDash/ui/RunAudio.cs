@@ -30,8 +30,8 @@ public sealed class RunAudio : Component
 
     protected override void Update()
     {
-        if (Input.MusicTogglePressed) AudioMixer.MusicMute = !AudioMixer.MusicMute;
-        if (Input.EffectsTogglePressed) AudioMixer.EffectsMute = !AudioMixer.EffectsMute;
+        if (Input.Pressed(InputAction.ToggleMusic)) AudioMixer.MusicMute = !AudioMixer.MusicMute;
+        if (Input.Pressed(InputAction.ToggleEffects)) AudioMixer.EffectsMute = !AudioMixer.EffectsMute;
 
         // Labels hold literal strings, so a reference check sees every change for free.
         var now = countDown.Value;

@@ -178,10 +178,10 @@ public sealed class UIHandler : Component
         if (IsPageShown(RetryPage))
         {
             bool settled = Time.SinceStart - retryShownAt >= RetryGuardSeconds;
-            if (settled && (Input.RestartPressed || Input.ConfirmPressed || (Input.PointerWentDown && !Input.PointerIsVirtual)))
+            if (settled && (Input.Pressed(InputAction.Restart) || Input.Pressed(InputAction.Confirm) || (Input.PointerWentDown && !Input.PointerIsVirtual)))
                 RestartRun();
         }
-        else if (Input.PausePressed || Input.BackPressed)
+        else if (Input.Pressed(InputAction.Pause) || Input.Pressed(InputAction.Back))
         {
             if (IsPageShown(PausePage)) ResumeGame();
             else if (CanPause()) pauseButton.Click();

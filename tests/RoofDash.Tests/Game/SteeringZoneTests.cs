@@ -26,17 +26,15 @@ public sealed class SteeringZoneTests
     }
 
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void A_held_steering_key_puts_the_pointer_in_that_zone(bool steerLeft, bool steerRight)
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void A_steering_key_steers_from_a_point_inside_its_zone(int zone)
     {
         var host = new EngineHost();
-        var f = new InputFrame { ScreenWidth = 1600, ScreenHeight = 900, SteerLeft = steerLeft, SteerRight = steerRight };
-        host.RunFrame(in f, 1f / 60f);
-        var p = Input.PointerPosition;
-        Assert.True(Input.PointerHeld);
-        Assert.Equal(steerLeft, SteeringZones.InLeft(p, 1600, 900));
-        Assert.Equal(steerRight, SteeringZones.InRight(p, 1600, 900));
+        host.RunFrame(new InputFrame { ScreenWidth = 1600, ScreenHeight = 900 }, 1f / 60f);
+        var p = KeySteering.ZonePoint(zone);
+        Assert.Equal(zone < 0, SteeringZones.InLeft(p, 1600, 900));
+        Assert.Equal(zone > 0, SteeringZones.InRight(p, 1600, 900));
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace RoofDash.Tests.Hosting;
 public class ProgramTests
 {
     /// <summary>Runs the program's entry in-process and returns its exit code and what it wrote to stderr.</summary>
-    static (int code, string stderr) Run(params string[] args)
+    internal static (int code, string stderr) Run(params string[] args)
     {
         var saved = Console.Error;
         var err = new StringWriter();

@@ -13,43 +13,16 @@ public class WindowedSmokeTest(ITestOutputHelper output)
     [Fact]
     public async Task The_window_shows_the_game_and_saves_a_screenshot()
     {
-        string? xvfbRun = FindOnPath("xvfb-run");
-        if (xvfbRun == null)
-        {
-            Assert.True(Environment.GetEnvironmentVariable("CI") == null,
-                "xvfb-run is not installed: the windowed smoke test needs it under CI (apt-get install xvfb xauth)");
-            output.WriteLine("NOTE: xvfb-run is not installed, so the windowed smoke test did not run (it is required when CI is set).");
-            return;
-        }
+        string? xvfbRun = VirtualScreen(output);
+        if (xvfbRun == null) return;
 
         using var data = new TempFolder();
         string shot = data.File("shot.png");
         string report = data.File("report.json");
-        var psi = new ProcessStartInfo(xvfbRun)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll(), "--data-dir", data.Path,
-                     "--seconds", "4", "--screenshot", shot, "--quit-after", "3", "--seed", "1", "--report", report })
-            psi.ArgumentList.Add(a);
-
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        using (var limit = new CancellationTokenSource(Deadline))
-        {
-            try { await p.WaitForExitAsync(limit.Token); }
-            catch (OperationCanceledException)
-            {
-                p.Kill(entireProcessTree: true);
-                Assert.Fail($"the desktop program did not quit within {Deadline.TotalMinutes} minutes");
-            }
-        }
-        string log = $"exit {p.ExitCode}\nstdout:\n{await stdout}\nstderr:\n{await stderr}";
+        var (code, log) = await RunWindowed(xvfbRun, "--data-dir", data.Path,
+            "--seconds", "4", "--screenshot", shot, "--quit-after", "3", "--seed", "1", "--report", report);
         output.WriteLine(log);
-        Assert.True(p.ExitCode == 0, log);
+        Assert.True(code == 0, log);
         Assert.True(File.Exists(shot), "no screenshot was saved\n" + log);
 
         var png = PngImage.Load(shot);
@@ -65,6 +38,46 @@ public class WindowedSmokeTest(ITestOutputHelper output)
         Assert.False(doc.RootElement.GetProperty("headless").GetBoolean());
         Assert.True(doc.RootElement.GetProperty("frames").GetInt64() > 0);
         Assert.True(doc.RootElement.TryGetProperty("avgFps", out _), "a windowed report carries avgFps");
+    }
+
+    /// <summary>xvfb-run, or null (with a note) where it is missing; under CI a missing one fails the test.</summary>
+    internal static string? VirtualScreen(ITestOutputHelper output)
+    {
+        string? xvfbRun = FindOnPath("xvfb-run");
+        if (xvfbRun == null)
+        {
+            Assert.True(Environment.GetEnvironmentVariable("CI") == null,
+                "xvfb-run is not installed: the windowed smoke test needs it under CI (apt-get install xvfb xauth)");
+            output.WriteLine("NOTE: xvfb-run is not installed, so the windowed smoke test did not run (it is required when CI is set).");
+        }
+        return xvfbRun;
+    }
+
+    /// <summary>Runs the desktop program under a virtual 1280 x 720 screen; its exit code and everything it printed.</summary>
+    internal static async Task<(int code, string log)> RunWindowed(string xvfbRun, params string[] args)
+    {
+        var psi = new ProcessStartInfo(xvfbRun)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll() }.Concat(args))
+            psi.ArgumentList.Add(a);
+
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        using (var limit = new CancellationTokenSource(Deadline))
+        {
+            try { await p.WaitForExitAsync(limit.Token); }
+            catch (OperationCanceledException)
+            {
+                p.Kill(entireProcessTree: true);
+                Assert.Fail($"the desktop program did not quit within {Deadline.TotalMinutes} minutes");
+            }
+        }
+        return (p.ExitCode, $"exit {p.ExitCode}\nstdout:\n{await stdout}\nstderr:\n{await stderr}");
     }
 
     /// <summary>The desktop program as built beside this test assembly (same configuration).</summary>

@@ -159,7 +159,7 @@ public class UIEventSystemTests
         Assert.False(UIEventSystem.PointerOverUI);
         s.Keys(mouse: Centre); // an idle frame: the mouse hovers
         Assert.True(b.IsHovered);
-        s.Keys(steerLeft: true, mouse: Centre); // a key gesture moves the pointer away from the mouse
+        s.Keys(swipeUp: true, mouse: Centre); // a key gesture moves the pointer away from the mouse
         Assert.False(b.IsHovered);
         Assert.False(UIEventSystem.PointerOverUI);
     }

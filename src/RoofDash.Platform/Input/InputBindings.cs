@@ -1,0 +1,385 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace RoofDash.Platform;
+
+/// <summary>
+/// The one table from keys, pad buttons, stick directions and pointer gestures to actions. A binding
+/// may serve several actions (the pad's A jumps and confirms). Kept in "bindings.json" in the data
+/// folder:
+/// <code>
+/// { "version": 1, "actions": { "Jump": ["key:Up", "key:W", "key:Space", "pad:FaceDown", ...], ... } }
+/// </code>
+/// An action the file leaves out keeps its default bindings; an empty list unbinds it. A file that
+/// cannot be read is reported, set aside and the defaults are used; unknown names are skipped with a
+/// warning, so one bad entry does not cost the rest.
+/// </summary>
+public sealed class InputBindings
+{
+    public const string FileName = "bindings.json";
+    public const int FormatVersion = 1;
+    /// <summary>More than this on one action is not a binding table a person wrote.</summary>
+    public const int MaxPerAction = 16;
+
+    // A table is a few kilobytes; anything much bigger is not ours.
+    const long MaxFileBytes = 64 * 1024;
+
+    public static readonly int ActionCount = Enum.GetValues<InputAction>().Length;
+
+    static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = 8,
+    };
+
+    readonly List<InputBinding>[] byAction;
+    // Flattened for the per-frame readers, rebuilt on every change.
+    InputBinding[] flatBindings = [];
+    InputAction[] flatActions = [];
+    readonly uint[] pointerMasks = new uint[Enum.GetValues<PointerGesture>().Length];
+
+    InputBindings()
+    {
+        byAction = new List<InputBinding>[ActionCount];
+        for (int i = 0; i < byAction.Length; i++) byAction[i] = new List<InputBinding>(4);
+    }
+
+    /// <summary>Bumped on every change, so readers can tell a table was edited.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Entries of the table, for readers that scan it every frame without allocating.</summary>
+    public int Count => flatBindings.Length;
+    public InputBinding BindingAt(int i) => flatBindings[i];
+    public InputAction ActionAt(int i) => flatActions[i];
+
+    /// <summary>The actions a pointer gesture stands for, one bit per action (as in <see cref="InputFrame"/>).</summary>
+    public uint PointerActions(PointerGesture gesture) => pointerMasks[(int)gesture];
+
+    public IReadOnlyList<InputBinding> For(InputAction action) => byAction[(int)action];
+
+    /// <summary>The game's own table.</summary>
+    public static InputBindings Defaults()
+    {
+        var t = new InputBindings();
+        foreach (var a in Enum.GetValues<InputAction>()) t.byAction[(int)a].AddRange(DefaultsFor(a));
+        t.Rebuild();
+        return t;
+    }
+
+    static InputBinding[] DefaultsFor(InputAction a) => a switch
+    {
+        InputAction.SteerLeft => [K(InputKey.Left), K(InputKey.A), P(PadButton.DpadLeft), S(PadStick.LeftStickLeft), G(PointerGesture.HoldLowerLeft)],
+        InputAction.SteerRight => [K(InputKey.Right), K(InputKey.D), P(PadButton.DpadRight), S(PadStick.LeftStickRight), G(PointerGesture.HoldLowerRight)],
+        InputAction.Jump => [K(InputKey.Up), K(InputKey.W), K(InputKey.Space), P(PadButton.FaceDown), P(PadButton.DpadUp), S(PadStick.LeftStickUp), G(PointerGesture.SwipeUp)],
+        InputAction.Slide => [K(InputKey.Down), K(InputKey.S), P(PadButton.FaceRight), P(PadButton.DpadDown), S(PadStick.LeftStickDown), G(PointerGesture.SwipeDown)],
+        InputAction.Pause => [K(InputKey.P), P(PadButton.Start)],
+        InputAction.Back => [K(InputKey.Escape), P(PadButton.Select)],
+        InputAction.Confirm => [K(InputKey.Enter), K(InputKey.KpEnter), P(PadButton.FaceDown)],
+        InputAction.Restart => [K(InputKey.R), P(PadButton.FaceUp)],
+        InputAction.ToggleMusic => [K(InputKey.M)],
+        InputAction.ToggleEffects => [K(InputKey.N)],
+        InputAction.Fullscreen => [K(InputKey.F11), K(InputKey.Enter, KeyModifiers.Alt), K(InputKey.KpEnter, KeyModifiers.Alt)],
+        InputAction.Screenshot => [K(InputKey.F12)],
+        InputAction.NavigateUp => [K(InputKey.Up), P(PadButton.DpadUp), S(PadStick.LeftStickUp)],
+        InputAction.NavigateDown => [K(InputKey.Down), P(PadButton.DpadDown), S(PadStick.LeftStickDown)],
+        InputAction.NavigateLeft => [K(InputKey.Left), P(PadButton.DpadLeft), S(PadStick.LeftStickLeft)],
+        InputAction.NavigateRight => [K(InputKey.Right), P(PadButton.DpadRight), S(PadStick.LeftStickRight)],
+        InputAction.NavigateNext => [K(InputKey.Tab), P(PadButton.RightShoulder)],
+        InputAction.NavigatePrevious => [K(InputKey.Tab, KeyModifiers.Shift), P(PadButton.LeftShoulder)],
+        _ => [],
+    };
+
+    static InputBinding K(InputKey k, KeyModifiers m = KeyModifiers.None) => InputBinding.Of(k, m);
+    static InputBinding P(PadButton b) => InputBinding.Of(b);
+    static InputBinding S(PadStick s) => InputBinding.Of(s);
+    static InputBinding G(PointerGesture g) => InputBinding.Of(g);
+
+    // --- changes -------------------------------------------------------------------------------
+
+    /// <summary>Adds <paramref name="binding"/> to <paramref name="action"/> (nothing if it is there or the action is full).</summary>
+    public bool Bind(InputAction action, InputBinding binding)
+    {
+        var list = byAction[(int)action];
+        if (list.Contains(binding) || list.Count >= MaxPerAction) return false;
+        list.Add(binding);
+        Rebuild();
+        return true;
+    }
+
+    public bool Unbind(InputAction action, InputBinding binding)
+    {
+        if (!byAction[(int)action].Remove(binding)) return false;
+        Rebuild();
+        return true;
+    }
+
+    /// <summary>Replaces every binding of <paramref name="action"/> (duplicates dropped, at most <see cref="MaxPerAction"/>).</summary>
+    public void Set(InputAction action, IEnumerable<InputBinding> bindings)
+    {
+        var list = byAction[(int)action];
+        list.Clear();
+        foreach (var b in bindings)
+            if (!list.Contains(b) && list.Count < MaxPerAction) list.Add(b);
+        Rebuild();
+    }
+
+    public void ResetToDefaults()
+    {
+        foreach (var a in Enum.GetValues<InputAction>()) Set(a, DefaultsFor(a));
+    }
+
+    void Rebuild()
+    {
+        int n = 0;
+        foreach (var l in byAction) n += l.Count;
+        var b = new InputBinding[n];
+        var a = new InputAction[n];
+        Array.Clear(pointerMasks);
+        int i = 0;
+        for (int act = 0; act < byAction.Length; act++)
+        {
+            foreach (var binding in byAction[act])
+            {
+                b[i] = binding;
+                a[i] = (InputAction)act;
+                i++;
+                if (binding.Kind == InputBindingKind.Pointer && (uint)binding.Code < (uint)pointerMasks.Length)
+                    pointerMasks[binding.Code] |= InputFrame.Bit((InputAction)act);
+            }
+        }
+        flatBindings = b;
+        flatActions = a;
+        Version++;
+    }
+
+    // --- the file ------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Reads "bindings.json" from <paramref name="folder"/>. No file: the defaults. A damaged or
+    /// oversized file: logged, renamed aside ("bindings.json.damaged-&lt;UTC time&gt;") and the defaults.
+    /// Never throws for what is on disk.
+    /// </summary>
+    public static InputBindings Load(string folder)
+    {
+        string path = Path.Combine(folder, FileName);
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return Defaults();
+            if (info.Length > MaxFileBytes)
+            {
+                SetAside(path, $"too large ({info.Length} bytes)");
+                return Defaults();
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Bindings file {FileName} could not be read ({e.Message}); using the default bindings");
+            return Defaults();
+        }
+
+        var warnings = new List<string>();
+        var table = Parse(bytes, warnings, out string? damage);
+        if (table == null)
+        {
+            SetAside(path, damage!);
+            return Defaults();
+        }
+        foreach (var w in warnings) Log.Warning($"{FileName}: {w}");
+        return table;
+    }
+
+    /// <summary>Reads the file form. Null (with the reason) when it is not a binding table at all.</summary>
+    public static InputBindings? Parse(ReadOnlyMemory<byte> bytes, List<string> warnings, out string? damage)
+    {
+        ArgumentNullException.ThrowIfNull(warnings);
+        damage = null;
+        if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(bytes, ReadOptions); }
+        catch (JsonException e)
+        {
+            damage = $"not valid JSON, line {(e.LineNumber ?? 0) + 1}";
+            return null;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                damage = "not a JSON object";
+                return null;
+            }
+            if (!root.TryGetProperty("actions", out var actions) || actions.ValueKind != JsonValueKind.Object)
+            {
+                damage = "no \"actions\" object";
+                return null;
+            }
+            if (root.TryGetProperty("version", out var v) && (!v.TryGetInt32(out int version) || version != FormatVersion))
+                warnings.Add($"version {v.GetRawText()} is not {FormatVersion}; reading what this version understands");
+
+            var table = Defaults();
+            foreach (var prop in actions.EnumerateObject())
+            {
+                if (!TryActionName(prop.Name, out var action))
+                {
+                    warnings.Add($"unknown action {Quote(prop.Name)} ignored");
+                    continue;
+                }
+                if (prop.Value.ValueKind != JsonValueKind.Array)
+                {
+                    warnings.Add($"{action}: not a list of bindings; keeping its defaults");
+                    continue;
+                }
+                var list = new List<InputBinding>();
+                foreach (var item in prop.Value.EnumerateArray())
+                {
+                    if (item.ValueKind != JsonValueKind.String || !InputBinding.TryParse(item.GetString(), out var b))
+                    {
+                        warnings.Add($"{action}: unknown binding {Quote(item.ValueKind == JsonValueKind.String ? item.GetString()! : item.GetRawText())} ignored");
+                        continue;
+                    }
+                    if (list.Contains(b)) continue;
+                    if (list.Count >= MaxPerAction)
+                    {
+                        warnings.Add($"{action}: more than {MaxPerAction} bindings; the rest ignored");
+                        break;
+                    }
+                    list.Add(b);
+                }
+                table.Set(action, list);
+            }
+            return table;
+        }
+    }
+
+    /// <summary>Action names as files and scripts write them: the enum name, not case-sensitive.</summary>
+    public static bool TryActionName(string? name, out InputAction action)
+    {
+        action = default;
+        if (string.IsNullOrEmpty(name) || name.Length > 32 || !char.IsLetter(name[0]) || name.Contains(',')) return false;
+        return Enum.TryParse(name, ignoreCase: true, out action) && Enum.IsDefined(action);
+    }
+
+    // Names from a file go into the log: keep them short and on one line.
+    static string Quote(string s)
+    {
+        if (s.Length > 40) s = s[..40] + "...";
+        var sb = new StringBuilder(s.Length + 2).Append('"');
+        foreach (char c in s) sb.Append(char.IsControl(c) ? '?' : c);
+        return sb.Append('"').ToString();
+    }
+
+    /// <summary>The file form: every action with its bindings, indented for people.</summary>
+    public byte[] ToJson()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", FormatVersion);
+            w.WriteStartObject("actions");
+            foreach (var a in Enum.GetValues<InputAction>())
+            {
+                w.WriteStartArray(a.ToString());
+                foreach (var b in byAction[(int)a]) w.WriteStringValue(b.ToString());
+                w.WriteEndArray();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        ms.WriteByte((byte)'\n');
+        return ms.ToArray();
+    }
+
+    /// <summary>
+    /// Writes the table to "bindings.json" in <paramref name="folder"/> the durable way: a temporary
+    /// file flushed to disk, then renamed over the old one. False (logged) when it cannot be written.
+    /// </summary>
+    public bool Save(string folder)
+    {
+        string path = Path.Combine(folder, FileName);
+        string tmp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            DurableFile.WriteAndSync(tmp, ToJson());
+            File.Move(tmp, path, overwrite: true);
+            DurableFile.SyncFolder(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DurableFile.DeleteIfPresent(tmp);
+            Log.Error($"Bindings could not be saved ({e.Message})");
+            return false;
+        }
+    }
+
+    static void SetAside(string path, string damage)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string target = $"{path}.damaged-{stamp}";
+        for (int n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
+        try
+        {
+            File.Move(path, target, overwrite: false);
+            Log.Error($"Bindings file damaged ({damage}); set aside as {Path.GetFileName(target)}; using the default bindings");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Bindings file damaged ({damage}); could not set it aside ({e.Message}); using the default bindings");
+        }
+    }
+
+    // --- the controls table --------------------------------------------------------------------
+
+    /// <summary>The controls as a Markdown table (the README's Controls section is this text).</summary>
+    public string ControlsTable()
+    {
+        var sb = new StringBuilder();
+        sb.Append("| Action | Keyboard | Gamepad | Mouse / touch |\n|---|---|---|---|\n");
+        foreach (var a in Enum.GetValues<InputAction>())
+        {
+            sb.Append("| ").Append(Describe(a));
+            foreach (var kind in (ReadOnlySpan<InputBindingKind>)[InputBindingKind.Key, InputBindingKind.PadButton, InputBindingKind.Pointer])
+            {
+                sb.Append(" | ");
+                bool first = true;
+                foreach (var b in byAction[(int)a])
+                {
+                    bool match = kind == InputBindingKind.PadButton ? b.Kind is InputBindingKind.PadButton or InputBindingKind.PadStick : b.Kind == kind;
+                    if (!match) continue;
+                    if (!first) sb.Append(", ");
+                    sb.Append(b.Label);
+                    first = false;
+                }
+            }
+            sb.Append(" |\n");
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>What an action does, in a player's words.</summary>
+    public static string Describe(InputAction a) => a switch
+    {
+        InputAction.SteerLeft => "Steer left",
+        InputAction.SteerRight => "Steer right",
+        InputAction.ToggleMusic => "Music on or off",
+        InputAction.ToggleEffects => "Effects on or off",
+        InputAction.Restart => "Ride again after a crash",
+        InputAction.Confirm => "Confirm",
+        InputAction.Screenshot => "Screenshot into the data folder",
+        InputAction.NavigateUp => "Menus: up",
+        InputAction.NavigateDown => "Menus: down",
+        InputAction.NavigateLeft => "Menus: left",
+        InputAction.NavigateRight => "Menus: right",
+        InputAction.NavigateNext => "Menus: next",
+        InputAction.NavigatePrevious => "Menus: previous",
+        _ => a.ToString(),
+    };
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Text;
+
+namespace RoofDash.Platform;
+
+/// <summary>
+/// Writes a recording of a run (read back by <see cref="InputReplay"/>): a header with the seed, the
+/// settings the run started from and the binding table, then one line per frame with its number, its time step and
+/// what changed in its input since the frame before:
+/// <code>
+/// roofdash-recording 1
+/// seed 42
+/// settings &lt;Base64 of the settings file&gt;
+/// bindings &lt;Base64 of the bindings file&gt;
+/// 0 0.016666668 screen 1280 720 mouse 0 640 360
+/// 57 0.016666668 +steerright
+/// 61 0.017012 -steerright !jump
+/// </code>
+/// Tokens: <c>+action</c> held from this frame, <c>-action</c> let go, <c>!action</c> pressed this
+/// frame, <c>mouse HELD X Y</c> (pixels from the top-left), <c>screen W H</c>, <c>text ESCAPED</c>
+/// (characters typed), <c>bksp N</c>, <c>focus 0|1</c> (the window lost or gained focus).
+/// </summary>
+public sealed class InputRecorder : IFrameRecorder, IDisposable
+{
+    public const string Magic = "roofdash-recording";
+    public const int FormatVersion = 1;
+    // Flushed every few seconds of play, so a crash keeps nearly all of it.
+    const int FlushEvery = 240;
+
+    readonly StreamWriter writer;
+    readonly StringBuilder line = new(128);
+    InputFrame last;
+    bool first = true;
+    bool broken;
+    int unflushed;
+
+    InputRecorder(StreamWriter writer) => this.writer = writer;
+
+    public string Path { get; private init; } = "";
+    public long FramesRecorded { get; private set; }
+
+    /// <summary>Starts a recording at <paramref name="path"/> (replaced if it exists) with the run's seed, starting settings and bindings.</summary>
+    public static InputRecorder Create(string path, int seed, SettingsStore settings, InputBindings bindings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(bindings);
+        var w = new StreamWriter(path, append: false, new UTF8Encoding(false)) { NewLine = "\n" };
+        try
+        {
+            w.WriteLine($"{Magic} {FormatVersion}");
+            w.WriteLine($"seed {seed.ToString(CultureInfo.InvariantCulture)}");
+            w.WriteLine($"settings {Convert.ToBase64String(settings.ToJson())}");
+            // The pointer's gestures become actions through the table, so a replay needs the same one.
+            w.WriteLine($"bindings {Convert.ToBase64String(bindings.ToJson())}");
+            w.Flush();
+        }
+        catch
+        {
+            w.Dispose();
+            throw;
+        }
+        return new InputRecorder(w) { Path = path };
+    }
+
+    public void Record(long frame, float dt, in InputFrame f, bool? focus)
+    {
+        if (broken) return;
+        try { Write(frame, dt, in f, focus); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk ends the recording, not the ride.
+            broken = true;
+            Log.Error($"Recording {Path} stopped at frame {frame}: it could not be written ({e.Message})");
+        }
+    }
+
+    void Write(long frame, float dt, in InputFrame f, bool? focus)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        // Floats print as the shortest text that reads back as the same value, so a replay steps by exactly the same times.
+        var sb = line.Clear().Append(inv, $"{frame} {dt}");
+        if (first || f.ScreenWidth != last.ScreenWidth || f.ScreenHeight != last.ScreenHeight)
+            sb.Append(inv, $" screen {f.ScreenWidth} {f.ScreenHeight}");
+        if (first || f.MouseHeld != last.MouseHeld || f.MouseTopLeft != last.MouseTopLeft)
+            sb.Append(inv, $" mouse {(f.MouseHeld ? 1 : 0)} {f.MouseTopLeft.X} {f.MouseTopLeft.Y}");
+        uint changed = f.Held ^ (first ? 0 : last.Held);
+        for (int a = 0; a < Names.Length; a++)
+        {
+            uint bit = 1u << a;
+            if ((changed & bit) != 0) sb.Append(' ').Append((f.Held & bit) != 0 ? '+' : '-').Append(Names[a]);
+            if ((f.Pressed & bit) != 0) sb.Append(" !").Append(Names[a]);
+        }
+        if (!string.IsNullOrEmpty(f.TypedText)) sb.Append(" text ").Append(Uri.EscapeDataString(f.TypedText));
+        if (f.Backspaces != 0) sb.Append(inv, $" bksp {f.Backspaces}");
+        if (focus is bool fc) sb.Append(" focus ").Append(fc ? '1' : '0');
+        writer.WriteLine(sb);
+        last = f;
+        first = false;
+        FramesRecorded++;
+        if (++unflushed >= FlushEvery)
+        {
+            writer.Flush();
+            unflushed = 0;
+        }
+    }
+
+    /// <summary>Action names as recordings write them (lower case).</summary>
+    internal static readonly string[] Names = Array.ConvertAll(Enum.GetNames<InputAction>(), n => n.ToLowerInvariant());
+
+    public void Dispose()
+    {
+        try { writer.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!broken) Log.Error($"Recording {Path} could not be finished ({e.Message})");
+        }
+    }
+}

@@ -1,0 +1,221 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace RoofDash.Platform;
+
+/// <summary>
+/// Plays a recording (written by <see cref="InputRecorder"/>) back exactly: each frame gets the
+/// recorded input and the recorded time step, and the window's focus changes where the recorded
+/// run's did. With the recording's seed and settings the world is built the same way again, with
+/// or without a window. A host calls <see cref="NextFrame"/> and then <see cref="Read"/> each frame.
+/// </summary>
+public sealed class InputReplay : IInputSource, IFrameTimeSource
+{
+    /// <summary>A recording of about five hours of play; anything larger is not one.</summary>
+    public const long MaxBytes = 256L * 1024 * 1024;
+    const float MaxFrameTime = 1f;
+    const int MaxScreen = 16384, MaxBackspaces = 1000;
+    const float MaxCoordinate = 1e6f;
+
+    readonly InputFrame[] frames;
+    readonly float[] times;
+    readonly sbyte[] focus;
+    int cursor = -1;
+
+    InputReplay(string source, int seed, byte[] settings, InputBindings bindings, InputFrame[] frames, float[] times, sbyte[] focus)
+    {
+        Source = source;
+        Seed = seed;
+        Settings = settings;
+        Bindings = bindings;
+        this.frames = frames;
+        this.times = times;
+        this.focus = focus;
+    }
+
+    /// <summary>Where the recording came from (file name), used in messages.</summary>
+    public string Source { get; }
+    public int Seed { get; }
+    /// <summary>The settings the recorded run started from, in the settings file's form.</summary>
+    public byte[] Settings { get; }
+    /// <summary>The binding table of the recorded run (its pointer gestures made actions).</summary>
+    public InputBindings Bindings { get; }
+    public int FrameCount => frames.Length;
+    /// <summary>Simulated seconds the recording covers.</summary>
+    public double Duration
+    {
+        get
+        {
+            double d = 0;
+            foreach (float t in times) d += t;
+            return d;
+        }
+    }
+
+    /// <summary>True once every recorded frame has been played.</summary>
+    public bool Finished => cursor >= frames.Length - 1;
+
+    public bool NextFrame(out float dt, out bool? focusChange)
+    {
+        focusChange = null;
+        dt = 0;
+        if (cursor + 1 >= frames.Length) return false;
+        cursor++;
+        dt = times[cursor];
+        if (focus[cursor] >= 0) focusChange = focus[cursor] == 1;
+        return true;
+    }
+
+    /// <summary>The input of the frame <see cref="NextFrame"/> moved to.</summary>
+    public InputFrame Read(double simulatedTime, long frame)
+    {
+        if (cursor < 0) throw new InvalidOperationException("NextFrame must be called before Read");
+        return frames[Math.Min(cursor, frames.Length - 1)];
+    }
+
+    /// <summary>Reads and parses a recording. Throws <see cref="InputScriptException"/> when it is malformed.</summary>
+    public static InputReplay Load(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists) throw new FileNotFoundException($"recording {path} does not exist", path);
+        string name = System.IO.Path.GetFileName(path);
+        if (info.Length > MaxBytes)
+            throw new InputScriptException(name, 1, $"the file is {info.Length} bytes; a recording may be at most {MaxBytes} bytes");
+        using var reader = new StreamReader(path);
+        return Parse(reader, name);
+    }
+
+    public static InputReplay Parse(TextReader reader, string source = "recording")
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        int lineNo = 0;
+        string Next()
+        {
+            lineNo++;
+            return reader.ReadLine() ?? throw new InputScriptException(source, lineNo, "the recording ends before its header does");
+        }
+
+        string[] head = Split(Next());
+        if (head.Length != 2 || head[0] != InputRecorder.Magic)
+            throw new InputScriptException(source, lineNo, $"not a recording (it must start with '{InputRecorder.Magic} {InputRecorder.FormatVersion}')");
+        if (head[1] != InputRecorder.FormatVersion.ToString(CultureInfo.InvariantCulture))
+            throw new InputScriptException(source, lineNo, $"recording format {Clip(head[1])} is not {InputRecorder.FormatVersion}");
+        string[] seedLine = Split(Next());
+        if (seedLine.Length != 2 || seedLine[0] != "seed" || !int.TryParse(seedLine[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+            throw new InputScriptException(source, lineNo, "expected 'seed N'");
+        string[] settingsLine = Split(Next());
+        byte[] settings = HeaderBytes(settingsLine, "settings", source, lineNo);
+        var warnings = new List<string>();
+        byte[] table = HeaderBytes(Split(Next()), "bindings", source, lineNo);
+        var bindings = table.Length == 0 ? InputBindings.Defaults()
+            : InputBindings.Parse(table, warnings, out string? damage) ?? throw new InputScriptException(source, lineNo, $"its binding table is damaged ({damage})");
+        if (warnings.Count > 0) throw new InputScriptException(source, lineNo, $"its binding table: {warnings[0]}");
+
+        var frames = new List<InputFrame>();
+        var times = new List<float>();
+        var focus = new List<sbyte>();
+        var state = new InputFrame();
+        long expected = -1;
+        for (string? raw = reader.ReadLine(); raw != null; raw = reader.ReadLine())
+        {
+            lineNo++;
+            string[] t = Split(raw);
+            if (t.Length == 0 || t[0].StartsWith('#')) continue;
+            if (t.Length < 2 || !long.TryParse(t[0], NumberStyles.None, CultureInfo.InvariantCulture, out long frame))
+                throw new InputScriptException(source, lineNo, "a frame line is 'FRAME DT [changes]'");
+            if (expected >= 0 && frame != expected)
+                throw new InputScriptException(source, lineNo, $"frame {frame} follows frame {expected - 1}; frames must follow one another");
+            expected = frame + 1;
+            float dt = Float(t[1], source, lineNo);
+            if (!(dt > 0 && dt <= MaxFrameTime))
+                throw new InputScriptException(source, lineNo, $"time step {Clip(t[1])} is not between 0 and {MaxFrameTime} s");
+
+            state.Pressed = 0;
+            state.TypedText = null;
+            state.Backspaces = 0;
+            sbyte fc = -1;
+            for (int i = 2; i < t.Length; i++)
+            {
+                string tok = t[i];
+                switch (tok)
+                {
+                    case "screen":
+                        state.ScreenWidth = Int(t, ++i, 1, MaxScreen, source, lineNo);
+                        state.ScreenHeight = Int(t, ++i, 1, MaxScreen, source, lineNo);
+                        break;
+                    case "mouse":
+                        state.MouseHeld = Int(t, ++i, 0, 1, source, lineNo) == 1;
+                        float x = Coordinate(t, ++i, source, lineNo), y = Coordinate(t, ++i, source, lineNo);
+                        state.MouseTopLeft = new Vector2(x, y);
+                        break;
+                    case "text":
+                        if (++i >= t.Length) throw new InputScriptException(source, lineNo, "'text' needs the typed characters");
+                        try { state.TypedText = Uri.UnescapeDataString(t[i]); }
+                        catch (UriFormatException) { throw new InputScriptException(source, lineNo, "'text' is not escaped text"); }
+                        break;
+                    case "bksp":
+                        state.Backspaces = Int(t, ++i, 0, MaxBackspaces, source, lineNo);
+                        break;
+                    case "focus":
+                        fc = (sbyte)Int(t, ++i, 0, 1, source, lineNo);
+                        break;
+                    default:
+                        char op = tok[0];
+                        if ((op != '+' && op != '-' && op != '!') || !InputBindings.TryActionName(tok[1..], out var action))
+                            throw new InputScriptException(source, lineNo, $"unknown change '{Clip(tok)}'");
+                        if (op == '!') state.Press(action);
+                        else state.Hold(action, op == '+');
+                        break;
+                }
+            }
+            frames.Add(state);
+            times.Add(dt);
+            focus.Add(fc);
+        }
+        return new InputReplay(source, seed, settings, bindings, frames.ToArray(), times.ToArray(), focus.ToArray());
+    }
+
+    static byte[] HeaderBytes(string[] t, string name, string source, int line)
+    {
+        if (t.Length == 1 && t[0] == name) return [];
+        if (t.Length != 2 || t[0] != name || !TryBase64(t[1], out byte[] bytes))
+            throw new InputScriptException(source, line, $"expected '{name} BASE64'");
+        return bytes;
+    }
+
+    static string[] Split(string line) => line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+
+    static bool TryBase64(string s, out byte[] bytes)
+    {
+        bytes = new byte[s.Length * 3 / 4 + 3];
+        if (!Convert.TryFromBase64String(s, bytes, out int n)) return false;
+        Array.Resize(ref bytes, n);
+        return true;
+    }
+
+    static float Float(string s, string source, int line)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+            throw new InputScriptException(source, line, $"'{Clip(s)}' is not a number");
+        return v;
+    }
+
+    static float Coordinate(string[] t, int i, string source, int line)
+    {
+        if (i >= t.Length) throw new InputScriptException(source, line, "'mouse' needs HELD X Y");
+        float v = Float(t[i], source, line);
+        if (Math.Abs(v) > MaxCoordinate) throw new InputScriptException(source, line, $"mouse coordinate {Clip(t[i])} is far off any screen");
+        return v;
+    }
+
+    static int Int(string[] t, int i, int min, int max, string source, int line)
+    {
+        if (i >= t.Length || !int.TryParse(t[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < min || v > max)
+            throw new InputScriptException(source, line, $"'{Clip(t[Math.Min(i - 1, t.Length - 1)])}' needs a whole number from {min} to {max}");
+        return v;
+    }
+
+    // Text from a file goes into messages: keep it short and on one line.
+    // Short and with control characters escaped: a hostile file must not write to the terminal.
+    static string Clip(string s) => InputScriptText.Printable(s);
+}
