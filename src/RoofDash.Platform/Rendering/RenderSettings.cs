@@ -1,6 +1,6 @@
 namespace RoofDash.Platform;
 
-/// <summary>Scene-wide look: fog, ambient light and the sky material whose "_Tint" colours the sky.</summary>
+/// <summary>Scene-wide look: fog, ambient light and the sky material whose tint (<see cref="ShaderProperties.Tint"/>) colours the sky.</summary>
 public static class RenderSettings
 {
     public static bool Fog { get; set; } = true;
@@ -8,7 +8,7 @@ public static class RenderSettings
     public static float FogStart { get; set; } = 80f;
     public static float FogEnd { get; set; } = 260f;
     public static Color Ambient { get; set; } = new(0.45f, 0.45f, 0.5f);
-    /// <summary>Sky: its colour times its "_Tint" is the background.</summary>
+    /// <summary>Sky: its colour times its tint is the background.</summary>
     public static Material Skybox { get; set; } = new("Sky", new Color(0.45f, 0.68f, 0.95f));
 
     public static void Reset()
