@@ -185,6 +185,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetCullFace(CullFront);
 
         // One batch for the whole world: lit or unlit travels with the vertices, every shape is quads.
+        // Opaque pixels (particles too: they fade by shrinking) need no blending, as alpha 1 gives
+        // the same result: skipping the read of what lies below saves a software rasteriser work
+        // on every pixel.
+        Rlgl.DisableColorBlend();
         if (shader.Valid) Raylib.BeginShaderMode(shader.Shader);
         WorldShader.SetUnlit(false);
         DrawList(OpaqueLit);
@@ -195,6 +199,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (shader.Valid) Raylib.EndShaderMode();
         else Rlgl.DrawRenderBatchActive();
         DrawSkyBehind(skyTop, skyHorizon);
+        Rlgl.EnableColorBlend();
         if (shader.Valid) Raylib.BeginShaderMode(shader.Shader);
         WorldShader.SetUnlit(false);
         DrawList(ClearLit);
