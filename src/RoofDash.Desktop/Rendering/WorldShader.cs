@@ -99,7 +99,7 @@ internal sealed class WorldShader : IDisposable
         Raylib.SetShaderValue(s, locFogOn, fogOn ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Switches lighting on or off for the vertices that follow (none of raylib's 3D shapes set texture coordinates).</summary>
+    /// <summary>Switches lighting on or off for the vertices that follow (no world shape sets texture coordinates of its own).</summary>
     public static void SetUnlit(bool unlit) => Rlgl.TexCoord2f(unlit ? 1f : 0f, 0f);
 
     public void Dispose()
