@@ -101,6 +101,7 @@ public sealed partial class BikeControl
             if (swipes != null) swipes.jumpSlideAllowed = false;
             Straighten();
         }
+        RememberRamp(collision.Collider, tag);
         Log.Info($"Velocity after {_rigidBody.Velocity}");
     }
 
@@ -269,6 +270,7 @@ public sealed partial class BikeControl
 
     public void StopBooster()
     {
+        if (HoldProtectionInside(nameof(StopBooster))) return;
         boosterOn = false;
         if (NeedCollision) Physics.IgnoreLayerCollision(BikeLayer, PassableLayer, false);
         _speed = _orgSpeed;
@@ -287,6 +289,7 @@ public sealed partial class BikeControl
 
     public void DisableShield()
     {
+        if (HoldProtectionInside(nameof(DisableShield))) return;
         boosterOn = false;
         Physics.IgnoreLayerCollision(BikeLayer, PassableLayer, false);
         sheildEffect.SetActive(false);

@@ -170,6 +170,7 @@ public sealed partial class BikeControl : Component
             return;
         }
 
+        ThrowOffHeldRamp();
         float dt = Time.DeltaTime;
         var t = Transform;
         t.Position += t.Forward * (_speed * dt);

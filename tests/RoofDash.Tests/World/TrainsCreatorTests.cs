@@ -13,16 +13,16 @@ public class TrainsCreatorTests
     public void The_first_train_comes_once_more_than_one_and_a_half_seconds_have_passed_then_every_three()
     {
         var rig = new WorldRig();
-        rig.Step(6, Dt); // exactly 1.5 s
+        rig.RideOn(6, Dt); // exactly 1.5 s
         Assert.Equal(0, Trains(rig));
-        rig.Step(1, Dt);
+        rig.RideOn(1, Dt);
         Assert.Equal(1, Trains(rig));
         Assert.Equal(1, rig.Trains.created);
         Assert.Equal(3f, rig.Trains._interval); // 100 / 30, whole seconds
 
-        rig.Step(12, Dt);
+        rig.RideOn(12, Dt);
         Assert.Equal(1, Trains(rig));
-        rig.Step(1, Dt);
+        rig.RideOn(1, Dt);
         Assert.Equal(2, Trains(rig));
     }
 
@@ -30,21 +30,21 @@ public class TrainsCreatorTests
     public void Paused_time_does_not_count_and_a_long_pause_brings_no_burst()
     {
         var rig = new WorldRig();
-        rig.Step(4, Dt);
+        rig.RideOn(4, Dt);
         GameManager.isPause = true;
-        rig.Step(80, Dt);
+        rig.RideOn(80, Dt);
         Assert.Equal(1f, rig.Trains._delay);
         Assert.Equal(0, Trains(rig));
 
         GameManager.isPause = false;
-        rig.Step(2, Dt);
+        rig.RideOn(2, Dt);
         Assert.Equal(0, Trains(rig));
-        rig.Step(1, Dt);
+        rig.RideOn(1, Dt);
         Assert.Equal(1, Trains(rig));
 
         // One frame far longer than the interval is one tick, not several.
-        rig.Step(1, 20f);
-        Assert.Equal(2, Trains(rig));
+        rig.RideOn(1, 20f);
+        Assert.Equal(2, WorldStats.trainsCreated);
         Assert.Equal(2, rig.Trains.created);
     }
 
@@ -194,6 +194,8 @@ public class TrainsCreatorTests
     public void Ramps_come_every_second_tick_in_the_opening_then_every_fifth()
     {
         var rig = new WorldRig();
+        // The rider stands still here: no tick waits for the last train to clear the spawn point.
+        rig.Trains.laneClearance = float.NegativeInfinity;
         var rampTicks = new List<int>();
         for (int tick = 1; tick <= 20; tick++)
         {
