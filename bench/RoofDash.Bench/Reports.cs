@@ -9,6 +9,15 @@ public static class Reports
 {
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
+    static readonly (string name, int from, int to)[] Stretches =
+    {
+        ("0-3 opening: one-car trains at 10", 0, 3),
+        ("4-10 trains at 36-50, 2 s apart", 4, 10),
+        ("11-14 trains at 52-58, 1 s apart", 11, 14),
+        ("15-20 trains at 60-70, apart by length", 15, 20),
+        ("21 on: trains at 70", 21, int.MaxValue),
+    };
+
     static void Line(string format, params object[] args) => Console.WriteLine(string.Format(Inv, format, args));
 
     /// <summary>The way-through check over seeds <paramref name="first"/> on. Exit code 1 when some moment had no way through.</summary>
@@ -91,6 +100,18 @@ public static class Reports
         foreach (var r in all)
             if (r.Unfinished >= 0)
                 for (int p = 0; p <= r.UnfinishedPlacement; p++) reached[p]++;
+        // The same by stretch of the train rhythm (train speed 30 + 2 per placement).
+        Console.WriteLine("by stretch: placements run through, runs ended, ended per placement");
+        foreach (var (name, from, to) in Stretches)
+        {
+            int through = 0, endedIn = 0;
+            for (int p = from; p <= Math.Min(to, top); p++)
+            {
+                through += reached[p];
+                endedIn += endedAt[p];
+            }
+            if (through > 0) Line("  {0,-44} {1,5} {2,4}  {3:0.000}", name, through, endedIn, (double)endedIn / through);
+        }
         Console.WriteLine("placement: runs that reached it, ended in it, share ended");
         for (int p = 0; p <= top; p++)
             if (reached[p] > 0) Line("  {0,3}: {1,4} {2,4}  {3,5:0.00}", p, reached[p], endedAt[p], (double)endedAt[p] / reached[p]);

@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Runtime.CompilerServices;
 using RoofDash.Platform;
 
 namespace RoofDash.Bench;
@@ -11,6 +11,9 @@ namespace RoofDash.Bench;
 /// slide passes them), except a barrier that lies where a ramp in its lane throws the bike: that
 /// ramp is a trap. At a station the bike is pulled onto the parked train's lane and held there.
 /// A moment with no way through is counted, and the rider starts again from the lanes free then.
+/// The lane change is the one measured holding a steering action; a second, more forgiving count
+/// lets the player also stop anywhere between the lanes (a leaning bike in truth drifts on a few
+/// units after it is let go).
 /// </summary>
 public static class WayThrough
 {
@@ -32,7 +35,7 @@ public static class WayThrough
     {
         public int Seed;
         public readonly List<Blocked> Blocked = new();
-        /// <summary>The same, for a player who may also stop between the lanes.</summary>
+        /// <summary>The same, for a player who may also stop anywhere between the lanes.</summary>
         public readonly List<Blocked> BlockedAnywhere = new();
         /// <summary>Trains laid overlapping another train still in their lane.</summary>
         public int TrainsLaidInTrains;
@@ -46,7 +49,7 @@ public static class WayThrough
 
     readonly record struct Span(float MinX, float MaxX, float MinZ, float MaxZ);
 
-    /// <summary>Rides one seed of <paramref name="mode"/> for <paramref name="seconds"/>.</summary>
+    /// <summary>Rides one seed of <paramref name="mode"/> for <paramref name="seconds"/>; <paramref name="setUp"/> may change the world first.</summary>
     public static RideReport Ride(Mode mode, int seed, double seconds, RiderLimits rider, Action<RideWorld>? setUp = null)
     {
         var ride = new Checker(mode, seed, rider, setUp);
@@ -82,6 +85,8 @@ public static class WayThrough
         // Trains live last frame: their extent and head z, to tell removals and new layings.
         Dictionary<GameObject, (Span span, float headZ)> live = new(), liveNext = new();
         readonly HashSet<(GameObject, GameObject)> overlapping = new();
+        readonly List<(GameObject obj, Span span)> liveList = new(16);
+        int stationLane;
 
         public Checker(Mode mode, int seed, RiderLimits rider, Action<RideWorld>? setUp)
         {
@@ -132,7 +137,6 @@ public static class WayThrough
             var b = blocks[slot];
             bool hold = locked[slot];
             bool any = false;
-            Station(z, out int stationLane);
             bool before = reach.Any(v => v);
             for (int i = 0; i < xs.Length; i++)
             {
@@ -197,17 +201,21 @@ public static class WayThrough
 
         void CountOverlaps()
         {
-            foreach (var (a, sa) in live)
-                foreach (var (b, sb) in live)
+            liveList.Clear();
+            foreach (var (obj, entry) in live) liveList.Add((obj, entry.span));
+            for (int i = 0; i < liveList.Count; i++)
+                for (int j = i + 1; j < liveList.Count; j++)
                 {
-                    if (a.GetHashCode() >= b.GetHashCode() || ReferenceEquals(a, b)) continue;
-                    bool same = sa.span.MinX < sb.span.MaxX && sb.span.MinX < sa.span.MaxX;
-                    bool meet = sa.span.MinZ < sb.span.MaxZ && sb.span.MinZ < sa.span.MaxZ;
-                    if (same && meet)
+                    var (a, sa) = liveList[i];
+                    var (b, sb) = liveList[j];
+                    bool sameLane = sa.MinX < sb.MaxX && sb.MinX < sa.MaxX;
+                    bool meet = sa.MinZ < sb.MaxZ && sb.MinZ < sa.MaxZ;
+                    var pair = RuntimeHelpers.GetHashCode(a) < RuntimeHelpers.GetHashCode(b) ? (a, b) : (b, a);
+                    if (sameLane && meet)
                     {
-                        if (overlapping.Add((a, b))) Report.TrainsLaidInTrains++;
+                        if (overlapping.Add(pair)) Report.TrainsLaidInTrains++;
                     }
-                    else overlapping.Remove((a, b));
+                    else overlapping.Remove(pair);
                 }
         }
 
@@ -272,7 +280,7 @@ public static class WayThrough
             var now = at[slot];
             var prev = at[(int)((frame - 1) % ring)];
             var b = blocks[slot];
-            bool hold = Station(z, out int stationLane);
+            bool hold = Station(z, out stationLane);
             locked[slot] = hold;
             bool any = false;
             if (hold)

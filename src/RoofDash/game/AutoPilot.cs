@@ -6,10 +6,10 @@ namespace RoofDash;
 /// <summary>
 /// A look-ahead bot for demos, soak runs and benchmarks. It plays through the same input model as
 /// a player (it holds the steering actions and presses the swipe actions) and knows only what a
-/// player sees: what lies ahead up to the fog, and how fast it comes. Every frame it tries each lane
-/// as a plan (steer there at the bike's lane-change pace, then stay) and keeps the one that stays
-/// clear longest; it jumps barriers, slides under gates, leans towards coins and restarts after a
-/// crash. It plays well, not perfectly.
+/// player sees: what lies ahead up to the fog, and how fast it comes; and its hands act a reaction
+/// time after its eyes. Every frame it tries each lane as a plan (steer there at the bike's
+/// lane-change pace, then stay) and keeps the one that stays clear longest; it jumps barriers,
+/// slides under gates, leans towards coins and restarts after a crash. It plays well, not perfectly.
 /// </summary>
 public sealed class AutoPilot : IInputSource
 {
@@ -49,8 +49,9 @@ public sealed class AutoPilot : IInputSource
     public float SightUnits { get; set; } = 220f;
 
     /// <summary>
-    /// Seconds between what the bot sees and its hands acting on it, as with a player. Jumps and
-    /// slides are timed for it (a player learns when to swipe); steering is not.
+    /// Seconds between what the bot sees and its hands acting on it, as with a player. It allows for
+    /// them as a practised player does: it plans from where the steering already on its way will
+    /// have put the bike, and swipes that much early.
     /// </summary>
     public float ReactionSeconds { get; set; } = 0.3f;
 

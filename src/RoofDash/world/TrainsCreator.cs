@@ -29,6 +29,27 @@ public sealed class TrainsCreator : Component
     public float distanceToAdd;
     public int trainsSpeed = 30;
 
+    /// <summary>
+    /// Room left along the track between the last train's last car and the next train's front: at
+    /// the closing speed of the fastest trains (70 against a bike at 35) about the half second a
+    /// rider needs to change lanes.
+    /// </summary>
+    public const float LaneClearance = 50f;
+    public float laneClearance = LaneClearance;
+
+    /// <summary>
+    /// How far beyond a ramp in the centre lane a barrier may stand at the nearest. A ramp throws
+    /// the bike about 30 units on at its top speed (about 50 under a booster); a barrier in that
+    /// stretch is one the bike lands on, or lands too late to jump.
+    /// </summary>
+    public const float RampLandingClear = 60f;
+    public float rampLandingClear = RampLandingClear;
+
+    // The train laid last, while it may still cover the spawn point, and where the last ramp went.
+    SnakeControler? lastLaid;
+    Vector3? lastRamp;
+    readonly List<BoxCollider> trainParts = new(64);
+
     // Placement templates.
     public Prefab? _coin;
     public Prefab? _coinHelp;
@@ -159,18 +180,6 @@ public sealed class TrainsCreator : Component
     }
 
     /// <summary>
-    /// Room left along the track between the last train's last car and the next train's front: at
-    /// the closing speed of the fastest trains (70 against a bike at 35) about the half second a
-    /// rider needs to change lanes.
-    /// </summary>
-    public const float LaneClearance = 50f;
-    public float laneClearance = LaneClearance;
-
-    // The train laid last, while it may still cover the spawn point.
-    SnakeControler? lastLaid;
-    readonly List<BoxCollider> trainParts = new(64);
-
-    /// <summary>
     /// At the rhythm's shortest intervals the spawn point gains on the last train faster than a long
     /// one passes it, so the next train would start inside it or run level with it. The next lay
     /// (and its tick) waits until the last train has cleared the spawn point.
@@ -235,17 +244,6 @@ public sealed class TrainsCreator : Component
         WorldStats.Laid(obj, false);
         return obj;
     }
-
-    /// <summary>
-    /// How far beyond a ramp in the centre lane a barrier may stand at the nearest. A ramp throws
-    /// the bike about 30 units on at its top speed (about 50 under a booster); a barrier in that
-    /// stretch is one the bike lands on, or lands too late to jump.
-    /// </summary>
-    public const float RampLandingClear = 60f;
-    public float rampLandingClear = RampLandingClear;
-
-    // Where the last ramp was laid.
-    Vector3? lastRamp;
 
     public void AddStopage()
     {
