@@ -15,7 +15,7 @@ public sealed class AutoPilot : IInputSource
 {
     static readonly float[] Lanes = { -4f, 0f, 4f };
 
-    enum Kind : byte { Train, Barrier, Block, Slide, Coin }
+    enum Kind : byte { Train, Barrier, Block, Slide, Coin, Ramp }
 
     struct Hazard
     {
@@ -25,7 +25,7 @@ public sealed class AutoPilot : IInputSource
 
     const int MostHazards = 512;
     /// <summary>Seconds ahead a plan is checked.</summary>
-    const float Horizon = 2.5f;
+    const float Horizon = 3f;
     /// <summary>Half the bike's width and length as planned for, with room for its lean.</summary>
     const float HalfWidth = 0.95f, HalfLength = 1.4f;
     /// <summary>Sideways pace of the bike while a steering action is held (a lane in about 0.45 s).</summary>
@@ -35,6 +35,10 @@ public sealed class AutoPilot : IInputSource
     /// <summary>The jump goes when the obstacle is this many seconds ahead (it clears after about 0.15 s, lands after about 0.75 s).</summary>
     const float JumpAt = 0.3f, JumpLatest = 0.14f;
     const float SlideAt = 0.28f;
+    /// <summary>A ramp keeps the bike off the ground about this long; it is high above barriers for the first part of it.</summary>
+    const float RampAir = 1f, HighShare = 0.6f;
+    /// <summary>Gravity on a falling bike, between the riding and the airborne pull.</summary>
+    const float Fall = 40f;
 
     readonly Hazard[] hazards = new Hazard[MostHazards];
     int hazardCount;
@@ -140,6 +144,7 @@ public sealed class AutoPilot : IInputSource
             Kind kind;
             if (tag == "Coin") kind = Kind.Coin;
             else if (tag == "SlideObstacle") kind = Kind.Slide;
+            else if (tag == "Ramp" || tag == "RampBig") kind = Kind.Ramp;
             else if (tag == "Danger" || tag == "Danger2")
                 kind = go.Name.Contains("Stopage", StringComparison.Ordinal) ? (tag == "Danger2" ? Kind.Block : Kind.Barrier) : Kind.Train;
             else if (layer == BikeControl.PassableLayer && !c.IsTrigger) kind = Kind.Train;
@@ -147,7 +152,8 @@ public sealed class AutoPilot : IInputSource
             var b = c.Bounds;
             if (b.Max.Z < z - HalfLength - 1f || b.Min.Z > z + SightUnits) continue;
             // What passes over or under a riding bike is no obstacle.
-            float y = bike.Transform.Position.Y;
+            // In the air, what waits on the ground where the bike comes down.
+            float y = bike.isGrounded ? bike.Transform.Position.Y : 0f;
             if (kind != Kind.Slide && (b.Max.Y < y + 0.2f || b.Min.Y > y + 1.6f)) continue;
             float speed = 0;
             if (kind == Kind.Train)
@@ -259,9 +265,33 @@ public sealed class AutoPilot : IInputSource
         clear = Horizon;
         obstacles = 0;
         coins = 0;
+        // When the bike is off the ground on this plan: in the air now, or thrown by a ramp on its way.
+        float upFrom = float.PositiveInfinity, downAt = float.NegativeInfinity;
+        if (!bike.isGrounded && !bike.isJumping)
+        {
+            float y = Math.Max(0, bike.Transform.Position.Y), vy = bike._rigidBody.Velocity.Y;
+            upFrom = 0;
+            downAt = (vy + MathF.Sqrt(vy * vy + 2 * Fall * y)) / Fall;
+        }
+        else if (bike.isGrounded)
+        {
+            for (int i = 0; i < hazardCount; i++)
+            {
+                ref var h = ref hazards[i];
+                if (h.Kind != Kind.Ramp) continue;
+                float from = (h.MinZ - p.Z - HalfLength) / v, to = (h.MaxZ - p.Z + HalfLength) / v;
+                if (to < 0 || from > upFrom) continue;
+                if (Across(p.X, target, start, arrive, h.MinX - HalfWidth, h.MaxX + HalfWidth, Math.Max(from, 0), to, out float meet) && meet < upFrom)
+                {
+                    upFrom = meet;
+                    downAt = meet + RampAir;
+                }
+            }
+        }
         for (int i = 0; i < hazardCount; i++)
         {
             ref var h = ref hazards[i];
+            if (h.Kind == Kind.Ramp) continue;
             float closing = v + h.Speed;
             // When the hazard is level with the bike along the track.
             float from = (h.MinZ - p.Z - HalfLength) / closing;
@@ -280,6 +310,9 @@ public sealed class AutoPilot : IInputSource
                 case Kind.Block:
                 case Kind.Slide:
                     if (boosted && h.Kind == Kind.Barrier) continue;
+                    // Flown over high up; but not to be jumped by a bike that is only coming down.
+                    if (from >= upFrom && from < upFrom + (downAt - upFrom) * HighShare) continue;
+                    if (from >= upFrom && from < downAt + JumpLatest) break;
                     // Passable if the bike is straight in its lane by then and has the time to go over or under.
                     if (from >= arrive + SettleSeconds || (from > start + JumpLatest && Math.Abs(p.X - target) < 0.3f && !bike.isTurning))
                     {
@@ -335,7 +368,7 @@ public sealed class AutoPilot : IInputSource
         for (int i = 0; i < hazardCount; i++)
         {
             ref var h = ref hazards[i];
-            if (h.Kind is Kind.Train or Kind.Coin) continue;
+            if (h.Kind is Kind.Train or Kind.Coin or Kind.Ramp) continue;
             if (h.Kind == Kind.Barrier && bike.boosterOn) continue;
             if (!(p.X > h.MinX - HalfWidth && p.X < h.MaxX + HalfWidth)) continue;
             float ahead = (h.MinZ - front) / v;
