@@ -12,13 +12,17 @@ public static class Program
     /// <summary>The game's entry, the same seam the desktop program boots through.</summary>
     public static Func<EngineHost, GameOptions, RunReport> Boot = RoofDash.Game.Boot;
 
-    const string Usage = "usage: RoofDash.Bench [--seconds N] [--seed N] [--autoplay]";
+    const string Usage = "usage: RoofDash.Bench [--seconds N] [--seed N] [--autoplay]\n"
+        + "       RoofDash.Bench --sweep [--seeds N] [--seed FIRST] [--seconds N]     (way-through check of the world, default 200 seeds x 600 s)\n"
+        + "       RoofDash.Bench --bot-runs [--seeds N] [--seed FIRST] [--seconds N]  (the bot's runs and where they end, default 40 seeds x 600 s)";
 
     public static int Main(string[] args)
     {
         double seconds = 120;
+        bool secondsGiven = false;
         int seed = 1;
-        bool autoplay = false;
+        int seeds = 0;
+        bool autoplay = false, sweep = false, botRuns = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -26,6 +30,17 @@ public static class Program
                 case "--seconds" when i + 1 < args.Length
                     && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0 && double.IsFinite(seconds):
                     i++;
+                    secondsGiven = true;
+                    break;
+                case "--seeds" when i + 1 < args.Length
+                    && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out seeds) && seeds > 0:
+                    i++;
+                    break;
+                case "--sweep":
+                    sweep = true;
+                    break;
+                case "--bot-runs":
+                    botRuns = true;
                     break;
                 case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out seed):
                     i++;
@@ -42,6 +57,14 @@ public static class Program
                     return 2;
             }
         }
+
+        if (sweep && botRuns)
+        {
+            Console.Error.WriteLine("RoofDash.Bench: --sweep and --bot-runs are separate runs");
+            return 2;
+        }
+        if (sweep) return Reports.Sweep(seed, seeds > 0 ? seeds : 200, secondsGiven ? seconds : 600);
+        if (botRuns) return Reports.Bots(seed, seeds > 0 ? seeds : 40, secondsGiven ? seconds : 600);
 
         string dataDir = Directory.CreateTempSubdirectory("roofdash-bench-").FullName;
         try

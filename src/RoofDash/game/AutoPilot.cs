@@ -5,25 +5,62 @@ namespace RoofDash;
 
 /// <summary>
 /// A look-ahead bot for demos, soak runs and benchmarks. It plays through the same input model as
-/// a player: it holds the steering actions and presses the swipe actions. It steers away from
-/// train fronts, jumps barriers, slides under gates, drifts towards coins and restarts after a crash.
-/// It plays well, not perfectly.
+/// a player (it holds the steering actions and presses the swipe actions) and knows only what a
+/// player sees: what lies ahead up to the fog, and how fast it comes; and its hands act a reaction
+/// time after its eyes. Every frame it tries each lane as a plan (steer there at the bike's
+/// lane-change pace, then stay) and keeps the one that stays clear longest; it jumps barriers,
+/// slides under gates, leans towards coins and restarts after a crash. It plays well, not perfectly.
 /// </summary>
 public sealed class AutoPilot : IInputSource
 {
     static readonly float[] Lanes = { -4f, 0f, 4f };
 
-    // Per-lane view of what lies ahead, rebuilt every frame (no allocation).
-    readonly float[] blockTime = new float[3];
-    readonly float[] coinScore = new float[3];
-    readonly float[] jumpAt = new float[3];
-    readonly float[] slideAt = new float[3];
+    enum Kind : byte { Train, Barrier, Block, Slide, Coin, Ramp }
+
+    struct Hazard
+    {
+        public float MinX, MaxX, MinZ, MaxZ, Speed;
+        public Kind Kind;
+    }
+
+    const int MostHazards = 512;
+    /// <summary>Seconds ahead a plan is checked.</summary>
+    const float Horizon = 3f;
+    /// <summary>Half the bike's width and length as planned for, with room for its lean.</summary>
+    const float HalfWidth = 0.95f, HalfLength = 1.4f;
+    /// <summary>Sideways pace of the bike while a steering action is held (a lane in about 0.45 s).</summary>
+    const float SteerPace = 8.5f;
+    /// <summary>A jump or slide wants the bike straight in its lane this long before the obstacle.</summary>
+    const float SettleSeconds = 0.3f;
+    /// <summary>The jump goes when the obstacle is this many seconds ahead (it clears after about 0.15 s, lands after about 0.75 s).</summary>
+    const float JumpAt = 0.3f, JumpLatest = 0.14f;
+    const float SlideAt = 0.28f;
+    /// <summary>A ramp keeps the bike off the ground about this long; it is high above barriers for the first part of it.</summary>
+    const float RampAir = 1f, HighShare = 0.6f;
+    /// <summary>Gravity on a falling bike, between the riding and the airborne pull.</summary>
+    const float Fall = 40f;
+
+    readonly Hazard[] hazards = new Hazard[MostHazards];
+    int hazardCount;
+    readonly float[] clearFor = new float[3];
+    readonly int[] obstaclesIn = new int[3];
+    readonly float[] coinsIn = new float[3];
     int targetLane = 1;
     int swipeCooldown;
     int restartCooldown;
 
-    /// <summary>Seconds of warning the bot wants before a train front reaches it.</summary>
-    public float ReactionSeconds { get; set; } = 1.6f;
+    /// <summary>Units ahead a rider can make out before the fog closes in.</summary>
+    public float SightUnits { get; set; } = 220f;
+
+    /// <summary>
+    /// Seconds between what the bot sees and its hands acting on it, as with a player. It allows for
+    /// them as a practised player does: it plans from where the steering already on its way will
+    /// have put the bike, and swipes that much early.
+    /// </summary>
+    public float ReactionSeconds { get; set; } = 0.3f;
+
+    // Decisions waiting for the reaction time, one per frame.
+    readonly Queue<InputFrame> hands = new(64);
 
     public InputFrame Read(double simulatedTime, long frame)
     {
@@ -45,6 +82,7 @@ public sealed class AutoPilot : IInputSource
 
         if (GameManager.isPause)
         {
+            hands.Clear();
             // After a crash, ride again; during the countdown just wait.
             if (bike!.playerStopped && restartCooldown == 0)
             {
@@ -61,8 +99,22 @@ public sealed class AutoPilot : IInputSource
         }
 
         Scan(bike!);
-        Decide(bike!, ref f);
-        return f;
+        var decided = f;
+        Decide(bike!, ref decided);
+        return Act(decided, f);
+    }
+
+    /// <summary>Hands on the decision of <see cref="ReactionSeconds"/> ago.</summary>
+    InputFrame Act(InputFrame decided, InputFrame now)
+    {
+        hands.Enqueue(decided);
+        int lag = (int)MathF.Round(ReactionSeconds * 60f);
+        if (hands.Count <= lag) return now;
+        var acted = hands.Dequeue();
+        while (hands.Count > lag) acted = hands.Dequeue();
+        acted.ScreenWidth = now.ScreenWidth;
+        acted.ScreenHeight = now.ScreenHeight;
+        return acted;
     }
 
     /// <summary>In the guided run, do what the lesson on screen asks.</summary>
@@ -74,103 +126,267 @@ public sealed class AutoPilot : IInputSource
         else if (swipeCooldown == 0 && ReferenceEquals(lesson, PlayerHelp.SlideText)) { f.SwipeDown = true; swipeCooldown = 30; }
     }
 
+    /// <summary>What a player sees ahead: trains (fronts and sides), barriers, gates and coins.</summary>
     void Scan(BikeControl bike)
     {
-        var p = bike.Transform.Position;
-        float speed = Math.Max(5f, bike._speed);
-        float look = (speed + TrainSpeed()) * ReactionSeconds + 20f;
-        for (int l = 0; l < 3; l++) { blockTime[l] = float.PositiveInfinity; coinScore[l] = 0; jumpAt[l] = float.PositiveInfinity; slideAt[l] = float.PositiveInfinity; }
-
+        hazardCount = 0;
+        float z = bike.Transform.Position.Z;
         var world = GameLoop.Current.Physics;
         int n = world.ColliderCount;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && hazardCount < MostHazards; i++)
         {
             var c = world.ColliderAt(i);
             if (!c.IsInWorld) continue;
             var go = c.GameObject;
+            int layer = go.Layer;
+            if (layer == Layers.Ground || layer == Layers.Bike || layer == Layers.BoosterSensor) continue;
             string tag = go.Tag;
-            bool danger = tag == Tags.Danger || tag == Tags.Danger2;
-            bool slide = tag == Tags.SlideObstacle;
-            bool coin = tag == Tags.Coin;
-            if (!danger && !slide && !coin) continue;
+            Kind kind;
+            if (tag == Tags.Coin) kind = Kind.Coin;
+            else if (tag == Tags.SlideObstacle) kind = Kind.Slide;
+            else if (tag == Tags.Ramp || tag == Tags.RampBig) kind = Kind.Ramp;
+            else if (tag == Tags.Danger || tag == Tags.Danger2)
+                kind = go.Name.Contains(ObjectNames.StoppagePrefix, StringComparison.Ordinal) ? (tag == Tags.Danger2 ? Kind.Block : Kind.Barrier) : Kind.Train;
+            else if (layer == Layers.Passable && !c.IsTrigger) kind = Kind.Train;
+            else continue;
             var b = c.Bounds;
-            float ahead = b.Min.Z - (p.Z + 0.8f);
-            if (b.Max.Z < p.Z - 0.5f || ahead > look) continue;
-            // Only what stands in the bike's way vertically.
-            if (b.Max.Y < p.Y + 0.25f || b.Min.Y > p.Y + 2.2f) continue;
-            for (int l = 0; l < 3; l++)
+            if (b.Max.Z < z - HalfLength - 1f || b.Min.Z > z + SightUnits) continue;
+            // What passes over or under a riding bike is no obstacle.
+            // In the air, what waits on the ground where the bike comes down.
+            float y = bike.isGrounded ? bike.Transform.Position.Y : 0f;
+            if (kind != Kind.Slide && (b.Max.Y < y + 0.2f || b.Min.Y > y + 1.6f)) continue;
+            float speed = 0;
+            if (kind == Kind.Train)
             {
-                float x = Lanes[l];
-                if (b.Min.X - 1.1f > x || b.Max.X + 1.1f < x) continue;
-                if (coin) { if (ahead < 60f) coinScore[l] += 1f; continue; }
-                if (slide) { slideAt[l] = Math.Min(slideAt[l], Math.Max(0, ahead)); continue; }
-                if (go.Name.Contains(ObjectNames.StoppagePrefix, StringComparison.Ordinal) && !bike.boosterOn)
-                {
-                    jumpAt[l] = Math.Min(jumpAt[l], Math.Max(0, ahead));
-                    continue;
-                }
-                if (bike.boosterOn && tag == Tags.Danger) continue;
-                bool moving = go.GetComponentInParent<TrainMovement>() != null;
-                float closing = speed + (moving ? TrainSpeed() : 0f);
-                float t = Math.Max(0, ahead) / closing;
-                if (t < blockTime[l]) blockTime[l] = t;
+                var movement = go.GetComponentInParent<TrainMovement>();
+                // The bike's own trigger zones and the like are not trains.
+                if (movement == null && tag != Tags.Danger && tag != Tags.Danger2) continue;
+                if (movement != null && GameManager.trainsMovable) speed = movement._speed;
             }
+            hazards[hazardCount++] = new Hazard { MinX = b.Min.X, MaxX = b.Max.X, MinZ = b.Min.Z, MaxZ = b.Max.Z, Speed = speed, Kind = kind };
         }
-    }
-
-    static float TrainSpeed()
-    {
-        var tc = TrainsCreator.Instance;
-        return tc.Alive() ? tc!.trainsSpeed : 30f;
     }
 
     void Decide(BikeControl bike, ref InputFrame f)
     {
         var p = bike.Transform.Position;
-        int here = NearestLane(p.X);
-        float speed = Math.Max(5f, bike._speed);
+        float v = Math.Max(5f, bike._speed);
+        // Where the steering already on its way will have put the bike when this decision acts.
+        var now = new Lateral { X = p.X, Val = bike.val, Yaw = bike.Transform.Forward.X };
+        foreach (var q in hands) now = now.Frame(Direction(q), v);
+        p.X = now.X;
+        bool airborne = bike.isJumping || !bike.isGrounded;
 
-        // Lane choice: stay unless a train front is coming; prefer the safest, then the richest lane.
+        for (int l = 0; l < 3; l++) Plan(bike, l, p, v, out clearFor[l], out obstaclesIn[l], out coinsIn[l]);
+
         int best = targetLane;
-        float Score(int l)
-        {
-            float s = Math.Min(blockTime[l], 4f) * 10f + coinScore[l];
-            // Crossing the centre needs the centre to be clear too.
-            if (Math.Abs(l - here) == 2) s = Math.Min(s, Math.Min(blockTime[1], 4f) * 10f);
-            if (l != here) s -= 3f; // some stickiness, so it does not wobble
-            if (jumpAt[l] < 100 || slideAt[l] < 100) s -= 2f;
-            return s;
-        }
-        float bestScore = float.NegativeInfinity;
         for (int l = 0; l < 3; l++)
         {
-            float s = Score(l);
-            if (s > bestScore) { bestScore = s; best = l; }
+            if (Better(l, best)) best = l;
         }
-        if (blockTime[targetLane] > ReactionSeconds * 1.2f && Math.Abs(bike.Transform.Position.X - Lanes[targetLane]) > 0.2f)
-            best = targetLane; // finish the lane change already under way
         targetLane = best;
 
-        float dx = Lanes[targetLane] - p.X;
-        if (bike.turningAllowed)
+        // A jump in the air keeps the bike straight (a lean growing in the air brings it down early),
+        // unless its lane will not stay clear.
+        int here = NearestLane(p.X);
+        bool steer = bike.turningAllowed && (!airborne || clearFor[here] < 0.7f);
+        if (steer)
         {
-            if (dx < -0.15f) f.SteerLeft = true;
-            else if (dx > 0.15f) f.SteerRight = true;
+            // Let go early: a leaning bike drifts on until it is upright again.
+            float target = Lanes[targetLane];
+            float stop = now.StopX(v);
+            if (target > now.X + 0.15f && stop < target - 0.2f) f.SteerRight = true;
+            else if (target < now.X - 0.15f && stop > target + 0.2f) f.SteerLeft = true;
         }
 
-        // Jump barriers and slide under gates in the lane the bike is in now.
-        int lane = NearestLane(p.X);
-        if (swipeCooldown == 0)
+        if (swipeCooldown == 0) Swipe(bike, p, v, ref f);
+    }
+
+    static int Direction(in InputFrame f) => f.SteerRight && !f.SteerLeft ? 1 : f.SteerLeft && !f.SteerRight ? -1 : 0;
+
+    /// <summary>
+    /// The bike's sideways motion as its steering rules make it, frame by frame: a held steering
+    /// action moves it and builds the lean, the lean yaws it, and a yawed bike drifts sideways as it
+    /// rides on; let go, the lean relaxes.
+    /// </summary>
+    struct Lateral
+    {
+        const float StepsPerFrame = 50f / 60f;
+        const float EaseEachStep = 0.4f;
+        public float X, Val, Yaw;
+
+        public Lateral Frame(int dir, float speed)
         {
-            if (jumpAt[lane] < speed * 0.32f && bike.isGrounded && !bike.isJumping)
+            var s = this;
+            s.X += s.Yaw * speed / 60f;
+            if (dir != 0)
+            {
+                s.X += BikeControl.SteerStep * dir * StepsPerFrame;
+                s.Val = dir < 0 ? Math.Clamp(s.Val + 2 * StepsPerFrame, 0, 30) : Math.Clamp(s.Val - 2 * StepsPerFrame, -30, 0);
+            }
+            else s.Val = s.Val > 0 ? Math.Max(0, s.Val - StepsPerFrame) : Math.Min(0, s.Val + StepsPerFrame);
+            float yaw = MathF.Sin(-0.5f * s.Val * Mathf.Deg2Rad);
+            s.Yaw += (yaw - s.Yaw) * (1 - MathF.Pow(1 - EaseEachStep, StepsPerFrame));
+            s.X = Math.Clamp(s.X, -BikeControl.LaneEdge, BikeControl.LaneEdge);
+            return s;
+        }
+
+        /// <summary>Where the bike comes to rest sideways if no steering is held from now on.</summary>
+        public float StopX(float speed)
+        {
+            var s = this;
+            for (int i = 0; i < 90 && (Math.Abs(s.Val) > 0.01f || Math.Abs(s.Yaw) > 1e-3f); i++) s = s.Frame(0, speed);
+            return s.X;
+        }
+    }
+
+    /// <summary>Lane <paramref name="a"/> is the better plan than <paramref name="b"/>.</summary>
+    bool Better(int a, int b)
+    {
+        if (a == b) return false;
+        float ca = clearFor[a], cb = clearFor[b];
+        // Both clear past what matters soon: no reason to change.
+        if (Math.Min(ca, cb) < Horizon - 0.3f && Math.Abs(ca - cb) > 0.05f) return ca > cb;
+        if (obstaclesIn[a] != obstaclesIn[b]) return obstaclesIn[a] < obstaclesIn[b];
+        // Coins decide only when clearly richer; otherwise stay on course.
+        return coinsIn[a] > coinsIn[b] + 1.5f;
+    }
+
+    /// <summary>
+    /// Steering to <paramref name="lane"/> now and staying there: how long it stays clear (up to the
+    /// horizon), how many jumps or slides it takes and how many coins lie on it.
+    /// </summary>
+    void Plan(BikeControl bike, int lane, Vector3 p, float v, out float clear, out int obstacles, out float coins)
+    {
+        float target = Lanes[lane];
+        float start = ReactionSeconds;
+        float arrive = start + Math.Abs(target - p.X) / SteerPace;
+        bool boosted = bike.boosterOn;
+        clear = Horizon;
+        obstacles = 0;
+        coins = 0;
+        // When the bike is off the ground on this plan: in the air now, or thrown by a ramp on its way.
+        float upFrom = float.PositiveInfinity, downAt = float.NegativeInfinity;
+        if (!bike.isGrounded && !bike.isJumping)
+        {
+            float y = Math.Max(0, bike.Transform.Position.Y), vy = bike._rigidBody.Velocity.Y;
+            upFrom = 0;
+            downAt = (vy + MathF.Sqrt(vy * vy + 2 * Fall * y)) / Fall;
+        }
+        else if (bike.isGrounded)
+        {
+            for (int i = 0; i < hazardCount; i++)
+            {
+                ref var h = ref hazards[i];
+                if (h.Kind != Kind.Ramp) continue;
+                float from = (h.MinZ - p.Z - HalfLength) / v, to = (h.MaxZ - p.Z + HalfLength) / v;
+                if (to < 0 || from > upFrom) continue;
+                if (Across(p.X, target, start, arrive, h.MinX - HalfWidth, h.MaxX + HalfWidth, Math.Max(from, 0), to, out float meet) && meet < upFrom)
+                {
+                    upFrom = meet;
+                    downAt = meet + RampAir;
+                }
+            }
+        }
+        for (int i = 0; i < hazardCount; i++)
+        {
+            ref var h = ref hazards[i];
+            if (h.Kind == Kind.Ramp) continue;
+            float closing = v + h.Speed;
+            // When the hazard is level with the bike along the track.
+            float from = (h.MinZ - p.Z - HalfLength) / closing;
+            float to = (h.MaxZ - p.Z + HalfLength) / closing;
+            if (to < 0 || from > clear) continue;
+            if (!Across(p.X, target, start, arrive, h.MinX - HalfWidth, h.MaxX + HalfWidth, Math.Max(from, 0), to, out float meet)) continue;
+            switch (h.Kind)
+            {
+                case Kind.Coin:
+                    if (from < 1.5f) coins += 1;
+                    continue;
+                case Kind.Train:
+                    if (boosted) continue;
+                    break;
+                case Kind.Barrier:
+                case Kind.Block:
+                case Kind.Slide:
+                    if (boosted && h.Kind == Kind.Barrier) continue;
+                    // Flown over high up; but not to be jumped by a bike that is only coming down.
+                    if (from >= upFrom && from < upFrom + (downAt - upFrom) * HighShare) continue;
+                    if (from >= upFrom && from < downAt + JumpLatest) break;
+                    // Passable if the bike is straight in its lane by then and has the time to go over or under.
+                    if (from >= arrive + SettleSeconds || (from > start + JumpLatest && Math.Abs(p.X - target) < 0.3f && !bike.isTurning))
+                    {
+                        obstacles++;
+                        continue;
+                    }
+                    if (bike.isJumping && h.Kind != Kind.Slide && from < 0.5f) continue;
+                    if (bike.isSliding && h.Kind == Kind.Slide && from < 0.5f) continue;
+                    break;
+            }
+            clear = Math.Min(clear, Math.Max(0, meet));
+        }
+    }
+
+    /// <summary>
+    /// Whether the bike, holding <paramref name="x0"/> until <paramref name="start"/> s, then going to
+    /// <paramref name="x1"/> (there at <paramref name="arrive"/> s, then staying), is inside
+    /// (lo, hi) at some time in [t0, t1]; and the first such time.
+    /// </summary>
+    static bool Across(float x0, float x1, float start, float arrive, float lo, float hi, float t0, float t1, out float first)
+    {
+        first = 0;
+        // Times at which the path is inside (lo, hi): one interval, since the path is monotone.
+        bool inside0 = x0 > lo && x0 < hi, inside1 = x1 > lo && x1 < hi;
+        float a, b;
+        float move = arrive - start;
+        if (move <= 1e-4f)
+        {
+            if (!inside0) return false;
+            a = 0;
+            b = float.PositiveInfinity;
+        }
+        else
+        {
+            float rate = (x1 - x0) / move;
+            float ta = (lo - x0) / rate, tb = (hi - x0) / rate;
+            if (ta > tb) (ta, tb) = (tb, ta);
+            ta = Math.Clamp(ta, 0, move);
+            tb = Math.Clamp(tb, 0, move);
+            if (!inside0 && !inside1 && (tb <= ta || ta >= move || tb <= 0)) return false;
+            a = inside0 ? 0 : start + ta;
+            b = inside1 ? float.PositiveInfinity : start + tb;
+        }
+        float s = Math.Max(a, t0), e = Math.Min(b, t1);
+        if (s > e) return false;
+        first = s;
+        return true;
+    }
+
+    void Swipe(BikeControl bike, Vector3 p, float v, ref InputFrame f)
+    {
+        float front = p.Z + HalfLength;
+        for (int i = 0; i < hazardCount; i++)
+        {
+            ref var h = ref hazards[i];
+            if (h.Kind is Kind.Train or Kind.Coin or Kind.Ramp) continue;
+            if (h.Kind == Kind.Barrier && bike.boosterOn) continue;
+            if (!(p.X > h.MinX - HalfWidth && p.X < h.MaxX + HalfWidth)) continue;
+            float ahead = (h.MinZ - front) / v;
+            if (h.Kind == Kind.Slide)
+            {
+                if (ahead < SlideAt + ReactionSeconds && h.MaxZ > p.Z - HalfLength && !bike.isSliding)
+                {
+                    f.SwipeDown = true;
+                    swipeCooldown = 20;
+                    return;
+                }
+                continue;
+            }
+            if (ahead < JumpAt + ReactionSeconds && ahead > ReactionSeconds - 0.05f && bike.isGrounded && !bike.isJumping)
             {
                 f.SwipeUp = true;
                 swipeCooldown = 20;
-            }
-            else if (slideAt[lane] < speed * 0.28f && !bike.isSliding)
-            {
-                f.SwipeDown = true;
-                swipeCooldown = 20;
+                return;
             }
         }
     }

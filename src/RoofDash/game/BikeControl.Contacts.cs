@@ -94,6 +94,7 @@ public sealed partial class BikeControl
             if (swipes != null) swipes.jumpSlideAllowed = false;
             Straighten();
         }
+        RememberRamp(collision.Collider, tag);
         Log.Info($"Velocity after {_rigidBody.Velocity}");
     }
 
@@ -264,6 +265,7 @@ public sealed partial class BikeControl
 
     public void StopBooster()
     {
+        if (HoldProtectionInside(nameof(StopBooster))) return;
         boosterOn = false;
         if (NeedCollision) Layers.PassThroughObstacles(false);
         _speed = _orgSpeed;
@@ -282,6 +284,7 @@ public sealed partial class BikeControl
 
     public void DisableShield()
     {
+        if (HoldProtectionInside(nameof(DisableShield))) return;
         boosterOn = false;
         Layers.PassThroughObstacles(false);
         sheildEffect.SetActive(false);

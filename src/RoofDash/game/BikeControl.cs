@@ -16,8 +16,10 @@ public sealed partial class BikeControl : Component
     public const float SteerStep = 0.1f;
     public const float MaxVelocity = 20f;
     public const float JumpForce = 15000f;
-    /// <summary>Gap under the wheels up to which the bike counts as standing, for a jump.</summary>
-    public const float StandingGap = 0.1f;
+    /// <summary>Gap under the wheels up to which the bike counts as standing, for a jump (a lean lifts it a little).</summary>
+    public const float StandingGap = 0.3f;
+    /// <summary>Vertical speed below which the bike is riding the roof, not rising from it or falling onto it.</summary>
+    public const float SettledSpeed = 1.5f;
     /// <summary>Bikes need a body for each store bike; the opponent picks among the first eight.</summary>
     public const int MinBodies = 8;
     public const string TurnParam = "Turn";
@@ -167,6 +169,7 @@ public sealed partial class BikeControl : Component
             return;
         }
 
+        ThrowOffHeldRamp();
         float dt = Time.DeltaTime;
         var t = Transform;
         t.Position += t.Forward * (_speed * dt);
@@ -340,7 +343,7 @@ public sealed partial class BikeControl : Component
     }
 
     /// <summary>Standing on it, not rising from it or falling back towards it.</summary>
-    bool OnTheRoof => groundGap <= StandingGap;
+    bool OnTheRoof => groundGap <= StandingGap && MathF.Abs(_rigidBody.Velocity.Y) < SettledSpeed;
 
     public void SlidePlayer()
     {

@@ -105,16 +105,16 @@ public sealed class WorldTemplates
             root.AddComponent<Destroyer>();
             var t = root.Transform;
             float h = HeadLength * 0.5f;
-            SolidBox("TrainBody", t, Vector3.Zero, new Vector3(2.8f, 3f, HeadLength), body, Layers.Passable);
-            SolidBox("TrainRoof", t, new Vector3(0, 1.6f, 0.5f), new Vector3(3f, 0.2f, HeadLength - 1f), roof, Layers.Ground);
+            SolidBox("TrainBody", t, Vector3.Zero, new Vector3(3.3f, 3f, HeadLength), body, Layers.Passable);
+            SolidBox("TrainRoof", t, new Vector3(0, 1.6f, 0.5f), new Vector3(3.5f, 0.2f, HeadLength - 1f), roof, Layers.Ground);
             // The face a bike runs into: deep enough that a closing speed of 100 units/s cannot skip it.
-            Volume("TrainFront", t, new Vector3(0, -0.25f, -h + 1.5f), new Vector3(2.9f, 2.9f, 3.2f), Layers.TrainFront, Tags.Danger, false);
-            Box("TrainNose", t, new Vector3(0, -0.3f, -h - 0.15f), new Vector3(2.9f, 2.5f, 0.3f), accent);
-            Box("TrainWindshield", t, new Vector3(0, 0.75f, -h - 0.2f), new Vector3(2.3f, 0.9f, 0.12f), glass);
+            Volume("TrainFront", t, new Vector3(0, -0.25f, -h + 1.5f), new Vector3(3.4f, 2.9f, 3.2f), Layers.TrainFront, Tags.Danger, false);
+            Box("TrainNose", t, new Vector3(0, -0.3f, -h - 0.15f), new Vector3(3.4f, 2.5f, 0.3f), accent);
+            Box("TrainWindshield", t, new Vector3(0, 0.75f, -h - 0.2f), new Vector3(2.7f, 0.9f, 0.12f), glass);
             Prim("TrainHeadlight", t, PrimitiveShape.Sphere, new Vector3(0, -0.95f, -h - 0.3f), new Vector3(0.7f, 0.5f, 0.3f), light);
-            Box("TrainWindows", t, new Vector3(0, 0.6f, 0.6f), new Vector3(2.9f, 0.7f, HeadLength - 3.5f), glass);
-            Box("TrainStripe", t, new Vector3(0, -0.55f, 0), new Vector3(2.88f, 0.3f, HeadLength), accent);
-            Box("TrainUnderframe", t, new Vector3(0, -1.65f, 0), new Vector3(2.2f, 0.4f, HeadLength - 2f), dark);
+            Box("TrainWindows", t, new Vector3(0, 0.6f, 0.6f), new Vector3(3.4f, 0.7f, HeadLength - 3.5f), glass);
+            Box("TrainStripe", t, new Vector3(0, -0.55f, 0), new Vector3(3.38f, 0.3f, HeadLength), accent);
+            Box("TrainUnderframe", t, new Vector3(0, -1.65f, 0), new Vector3(2.6f, 0.4f, HeadLength - 2f), dark);
             return root;
         });
     }
@@ -130,11 +130,11 @@ public sealed class WorldTemplates
             var root = new GameObject(name) { Layer = Layers.Passable };
             root.AddComponent<SnakeShell>().gap = CarGap;
             var t = root.Transform;
-            SolidBox("TrainCarBody", t, Vector3.Zero, new Vector3(2.8f, 3f, CarLength), body, Layers.Passable);
-            SolidBox("TrainCarRoof", t, new Vector3(0, 1.6f, 0), new Vector3(3f, 0.2f, CarLength), roof, Layers.Ground);
-            Box("TrainCarWindows", t, new Vector3(0, 0.6f, 0), new Vector3(2.9f, 0.7f, CarLength - 2f), glass);
-            Box("TrainCarStripe", t, new Vector3(0, -0.55f, 0), new Vector3(2.88f, 0.3f, CarLength), accent);
-            Box("TrainCarUnderframe", t, new Vector3(0, -1.65f, 0), new Vector3(2.2f, 0.4f, CarLength - 2f), dark);
+            SolidBox("TrainCarBody", t, Vector3.Zero, new Vector3(3.3f, 3f, CarLength), body, Layers.Passable);
+            SolidBox("TrainCarRoof", t, new Vector3(0, 1.6f, 0), new Vector3(3.5f, 0.2f, CarLength), roof, Layers.Ground);
+            Box("TrainCarWindows", t, new Vector3(0, 0.6f, 0), new Vector3(3.4f, 0.7f, CarLength - 2f), glass);
+            Box("TrainCarStripe", t, new Vector3(0, -0.55f, 0), new Vector3(3.38f, 0.3f, CarLength), accent);
+            Box("TrainCarUnderframe", t, new Vector3(0, -1.65f, 0), new Vector3(2.6f, 0.4f, CarLength - 2f), dark);
             return root;
         });
     }

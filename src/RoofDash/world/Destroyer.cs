@@ -2,7 +2,10 @@ using RoofDash.Platform;
 
 namespace RoofDash;
 
-/// <summary>Removes a world object once the player's bike has left it <see cref="destroyDistance"/> units behind.</summary>
+/// <summary>
+/// Removes a world object once the player's bike has left it <see cref="destroyDistance"/> units
+/// behind; a train once its last car has (its cars trail up to 130 units behind its head).
+/// </summary>
 public sealed class Destroyer : RecyclableComponent
 {
     public BikeControl? _player;
@@ -12,6 +15,7 @@ public sealed class Destroyer : RecyclableComponent
     internal bool laid, isTrain;
     bool removed;
     int builtDistance;
+    SnakeControler? train;
 
     protected override void KeepAsBuilt() => builtDistance = destroyDistance;
 
@@ -21,16 +25,27 @@ public sealed class Destroyer : RecyclableComponent
     {
         var gm = GameManager.Instance;
         if (gm != null) _player = gm._bikeControl;
+        train = GameObject.GetComponent<SnakeControler>();
     }
 
     protected override void Update()
     {
         if (removed || _player == null || Resting) return;
-        if (!(Transform.Position.Z < _player.Transform.Position.Z - destroyDistance)) return;
+        if (!(RearZ() < _player.Transform.Position.Z - destroyDistance)) return;
         removed = true;
-        var train = GameObject.GetComponent<SnakeControler>();
         if (train != null) train.DestroyMe();
         else CopyRecycler.Remove(GameObject);
+    }
+
+    /// <summary>Where the object ends towards +z: a train's last car, or the object itself.</summary>
+    float RearZ()
+    {
+        float z = Transform.Position.Z;
+        if (train == null) return z;
+        var shells = train.shells;
+        for (int i = 0; i < shells.Count; i++)
+            if (shells[i].Alive()) z = Math.Max(z, shells[i].Transform.Position.Z);
+        return z;
     }
 
     // A head that is only deactivated by its body, or a parked copy, comes back into play if reactivated.

@@ -167,11 +167,19 @@ public sealed class TrackCreator : Component
         }
 
         var player = GameManager.Instance?._bikeControl;
-        if (player != null)
-        {
-            player._speed = Mathf.Clamp(player._speed + 1, 0, 35);
-            player._orgSpeed = player._speed;
-        }
+        if (player != null) RaiseSpeed(player);
+    }
+
+    /// <summary>
+    /// One step up of the bike's base speed, never past 35. A running booster keeps its share over
+    /// the new base until it ends, rather than being cut back to the base.
+    /// </summary>
+    static void RaiseSpeed(BikeControl player)
+    {
+        float before = player._orgSpeed;
+        float boost = player.boosterOn && before > 0 ? player._speed / before : 1f;
+        player._orgSpeed = Mathf.Clamp(before + 1, 0, 35);
+        player._speed = player._orgSpeed * boost;
     }
 
     void Bend()

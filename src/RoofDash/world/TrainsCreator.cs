@@ -29,6 +29,27 @@ public sealed class TrainsCreator : Component
     public float distanceToAdd;
     public int trainsSpeed = 30;
 
+    /// <summary>
+    /// Room left along the track between the last train's last car and the next train's front: at
+    /// the closing speed of the fastest trains (70 against a bike at 35) about the half second a
+    /// rider needs to change lanes.
+    /// </summary>
+    public const float LaneClearance = 50f;
+    public float laneClearance = LaneClearance;
+
+    /// <summary>
+    /// How far beyond a ramp in the centre lane a barrier may stand at the nearest. A ramp throws
+    /// the bike about 30 units on at its top speed (about 50 under a booster); a barrier in that
+    /// stretch is one the bike lands on, or lands too late to jump.
+    /// </summary>
+    public const float RampLandingClear = 60f;
+    public float rampLandingClear = RampLandingClear;
+
+    // The train laid last, while it may still cover the spawn point, and where the last ramp went.
+    SnakeControler? lastLaid;
+    Vector3? lastRamp;
+    readonly List<BoxCollider> trainParts = new(64);
+
     // Placement templates.
     public Prefab? _coin;
     public Prefab? _coinHelp;
@@ -83,6 +104,7 @@ public sealed class TrainsCreator : Component
             rampsFrequency = 2;
         }
 
+        if (!WayClear()) return;
         _delay = 0;
         AddNewTrain();
         created++;
@@ -146,6 +168,7 @@ public sealed class TrainsCreator : Component
         }
         body.totalShells = cars;
         body.RefitShells();
+        lastLaid = body;
         WorldStats.Laid(train, true);
 
         if (cars >= 8) _interval = Random.Range(2.8f, 3.2f);
@@ -154,6 +177,35 @@ public sealed class TrainsCreator : Component
         else _interval = Random.Range(0.7f, 1.2f);
         if (TrackCount <= 3) _interval = 150 / trainsSpeed;
         if (trainsSpeed < 60) _interval = 100 / trainsSpeed;
+    }
+
+    /// <summary>
+    /// At the rhythm's shortest intervals the spawn point gains on the last train faster than a long
+    /// one passes it, so the next train would start inside it or run level with it. The next lay
+    /// (and its tick) waits until the last train has cleared the spawn point.
+    /// </summary>
+    bool WayClear()
+    {
+        var last = lastLaid;
+        if (!trainsCreationEnabled || !last.Alive() || !last!.GameObject.ActiveInHierarchy) return true;
+        Extent(last.GameObject, out float front, out float tail);
+        float nextFront = _player!.Position.Z + trackLength - (last.Transform.Position.Z - front);
+        return tail + laneClearance <= nextFront;
+    }
+
+    /// <summary>Along the track: where a train's front and its last car's end are.</summary>
+    void Extent(GameObject train, out float front, out float tail)
+    {
+        front = float.PositiveInfinity;
+        tail = float.NegativeInfinity;
+        trainParts.Clear();
+        train.GetComponentsInChildren(trainParts);
+        foreach (var c in trainParts)
+        {
+            var b = c.Bounds;
+            front = Math.Min(front, b.Min.Z);
+            tail = Math.Max(tail, b.Max.Z);
+        }
     }
 
     public void CreateCoins()
@@ -172,12 +224,17 @@ public sealed class TrainsCreator : Component
 
     public void AddBooster() => AddSingle(_booster!, 0.8f);
     public void AddFuel() => AddSingle(_fuel!, 0.8f);
-    public void AddRamp() => AddSingle(_ramp!, 1.47f);
     public void AddChBooster() => AddSingle(_challengeBooster!, 0.8f);
 
-    void AddSingle(Prefab template, float raise)
+    public void AddRamp()
     {
-        if (!trainsCreationEnabled) return;
+        var ramp = AddSingle(_ramp!, 1.47f);
+        if (ramp != null) lastRamp = ramp.Transform.Position;
+    }
+
+    GameObject? AddSingle(Prefab template, float raise)
+    {
+        if (!trainsCreationEnabled) return null;
         distanceToAdd += 30;
         var obj = CopyRecycler.Lay(template);
         var t = obj.Transform;
@@ -185,6 +242,7 @@ public sealed class TrainsCreator : Component
         t.Position += new Vector3(0, raise, 0);
         t.Position += new Vector3(RandomLane(), 0, 0);
         WorldStats.Laid(obj, false);
+        return obj;
     }
 
     public void AddStopage()
@@ -195,8 +253,12 @@ public sealed class TrainsCreator : Component
         // Stations lay no barriers: a copy would be destroyed the moment it was made, so none is made.
         var tc = TrackCreator.Instance;
         if (tc != null && tc.IsStation) return;
+        float z = distanceToAdd;
+        // Barriers stand across the centre lane: keep them out of a centre ramp's landing.
+        if (lastRamp is { } ramp && MathF.Abs(ramp.X) < 1f && z >= ramp.Z && z < ramp.Z + rampLandingClear)
+            z = ramp.Z + rampLandingClear;
         var obj = CopyRecycler.Lay(template);
-        obj.Transform.Position = new Vector3(0, 0.8f, distanceToAdd);
+        obj.Transform.Position = new Vector3(0, 0.8f, z);
         WorldStats.Laid(obj, false);
     }
 

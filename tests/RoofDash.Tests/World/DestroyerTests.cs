@@ -54,11 +54,36 @@ public class DestroyerTests
         Assert.True(coin.IsDestroyed);
     }
 
+    static GameObject LayTrain(WorldRig rig, float z, int cars, int template = 0)
+    {
+        var head = GameObject.Instantiate(rig.World.Templates.Trains[template], new Vector3(0, 2, z), Quaternion.Identity);
+        head.GetComponent<SnakeControler>()!.totalShells = cars;
+        WorldStats.Laid(head, true);
+        return head;
+    }
+
+    // A 9-car train reaches 117 units behind its head (car centres 13 apart).
+    [Theory]
+    [InlineData(-60f, false)]
+    [InlineData(-117f - 49f, false)]
+    [InlineData(-117f - 50f, false)]
+    [InlineData(-117f - 51f, true)]
+    public void A_train_goes_once_its_last_car_is_fifty_units_behind_the_bike(float headOffset, bool removed)
+    {
+        var rig = Rig();
+        var head = LayTrain(rig, BikeZ + headOffset, cars: 9);
+
+        rig.Step(2);
+
+        Assert.Equal(removed, head.IsDestroyed);
+        Assert.Equal(removed ? 1 : 0, WorldStats.trainsDestroyed);
+    }
+
     [Fact]
     public void A_train_left_behind_is_removed_through_its_train_body()
     {
         var rig = Rig();
-        var head = GameObject.Instantiate(rig.World.Templates.Trains[0], new Vector3(0, 2, BikeZ - 60f), Quaternion.Identity);
+        var head = GameObject.Instantiate(rig.World.Templates.Trains[0], new Vector3(0, 2, BikeZ - 90f), Quaternion.Identity);
         var body = head.GetComponent<SnakeControler>()!;
         body.totalShells = 2;
         body.Destroyable = false;
@@ -76,14 +101,13 @@ public class DestroyerTests
     public void A_destroyable_train_goes_with_its_cars_and_is_counted_once()
     {
         var rig = Rig();
-        var head = GameObject.Instantiate(rig.World.Templates.Trains[1], new Vector3(0, 2, BikeZ - 30f), Quaternion.Identity);
+        var head = LayTrain(rig, BikeZ - 30f, cars: 3, template: 1);
         var body = head.GetComponent<SnakeControler>()!;
-        body.totalShells = 3;
-        WorldStats.Laid(head, true);
         rig.Step();
         Assert.Equal(3, body.shells.Count);
 
-        rig.BikeZ = BikeZ + 21f;
+        // Its last car is 39 units behind the head.
+        rig.BikeZ = BikeZ + 21f + 39f;
         rig.Step();
 
         Assert.True(head.IsDestroyed);

@@ -119,6 +119,33 @@ public class TrackCreatorTests
         Assert.Equal(Math.Min(70, 30 + 2 * placements), rig.Trains.trainsSpeed);
     }
 
+    [Theory]
+    [InlineData(28f, 29f)]
+    [InlineData(35f, 35f)]
+    public void A_placement_raises_the_base_speed_and_a_running_booster_keeps_its_half_again_over_it(float start, float next)
+    {
+        using var rig = new RoofDash.Tests.Game.Bike.BikeRig();
+        TrackCreator track = null!;
+        rig.Loop.Build(() => track = WorldPrefabs.BuildWorld(new GameObject("WorldSets"), rig.Bike.Transform).TrackCreator);
+        rig.Settle();
+        var bike = rig.Bike;
+        bike._speed = bike._orgSpeed = start;
+        bike.EnableBooster(false);
+        Assert.Equal(start * 1.5f, bike._speed);
+        int count = track.count;
+
+        bike.Transform.Position = new Vector3(bike.Transform.Position.X, 0, track.currentTrack!.Position.Z + 1f);
+        rig.Step();
+
+        Assert.Equal(count + 1, track.count);
+        Assert.True(bike.boosterOn);
+        Assert.Equal(next, bike._orgSpeed);
+        Assert.Equal(next * 1.5f, bike._speed, 4);
+        // The booster ends on the new base.
+        bike.StopBooster();
+        Assert.Equal(next, bike._speed);
+    }
+
     [Fact]
     public void The_first_placement_comes_when_the_bike_crosses_zero()
     {

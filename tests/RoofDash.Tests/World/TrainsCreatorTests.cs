@@ -14,16 +14,16 @@ public class TrainsCreatorTests
     public void The_first_train_comes_once_more_than_one_and_a_half_seconds_have_passed_then_every_three()
     {
         var rig = new WorldRig();
-        rig.Step(6, Dt); // exactly 1.5 s
+        rig.RideOn(6, Dt); // exactly 1.5 s
         Assert.Equal(0, Trains(rig));
-        rig.Step(1, Dt);
+        rig.RideOn(1, Dt);
         Assert.Equal(1, Trains(rig));
         Assert.Equal(1, rig.Trains.created);
         Assert.Equal(3f, rig.Trains._interval); // 100 / 30, whole seconds
 
-        rig.Step(12, Dt);
+        rig.RideOn(12, Dt);
         Assert.Equal(1, Trains(rig));
-        rig.Step(1, Dt);
+        rig.RideOn(1, Dt);
         Assert.Equal(2, Trains(rig));
     }
 
@@ -31,21 +31,21 @@ public class TrainsCreatorTests
     public void Paused_time_does_not_count_and_a_long_pause_brings_no_burst()
     {
         var rig = new WorldRig();
-        rig.Step(4, Dt);
+        rig.RideOn(4, Dt);
         GameManager.isPause = true;
-        rig.Step(80, Dt);
+        rig.RideOn(80, Dt);
         Assert.Equal(1f, rig.Trains._delay);
         Assert.Equal(0, Trains(rig));
 
         GameManager.isPause = false;
-        rig.Step(2, Dt);
+        rig.RideOn(2, Dt);
         Assert.Equal(0, Trains(rig));
-        rig.Step(1, Dt);
+        rig.RideOn(1, Dt);
         Assert.Equal(1, Trains(rig));
 
         // One frame far longer than the interval is one tick, not several.
-        rig.Step(1, 20f);
-        Assert.Equal(2, Trains(rig));
+        rig.RideOn(1, 20f);
+        Assert.Equal(2, WorldStats.trainsCreated);
         Assert.Equal(2, rig.Trains.created);
     }
 
@@ -195,6 +195,8 @@ public class TrainsCreatorTests
     public void Ramps_come_every_second_tick_in_the_opening_then_every_fifth()
     {
         var rig = new WorldRig();
+        // The rider stands still here: no tick waits for the last train to clear the spawn point.
+        rig.Trains.laneClearance = float.NegativeInfinity;
         var rampTicks = new List<int>();
         for (int tick = 1; tick <= 20; tick++)
         {
@@ -282,5 +284,114 @@ public class TrainsCreatorTests
         Assert.Equal(new[] { "Danger:Stopage", "SlideObstacle:GATE_Vehicle", "Danger:Stopage", "SlideObstacle:GATE_Vehicle", "Danger:Train" }, seen);
         Assert.True(Physics.Raycast(new Vector3(4, 0.8f, 300f), Vector3.UnitZ, 100f, out var coinHit));
         Assert.Equal("Coin", coinHit.Collider.GameObject.Tag);
+    }
+
+    // --- the lay waits for the last train ------------------------------------------------------
+
+    /// <summary>Across and along the track: where a train's parts reach (its cars with it).</summary>
+    static (float minX, float maxX, float minZ, float maxZ) Span(GameObject train)
+    {
+        var parts = new List<BoxCollider>();
+        train.GetComponentsInChildren(parts);
+        return (parts.Min(c => c.Bounds.Min.X), parts.Max(c => c.Bounds.Max.X), parts.Min(c => c.Bounds.Min.Z), parts.Max(c => c.Bounds.Max.Z));
+    }
+
+    /// <summary>
+    /// Rides 40 s standing still at the eleventh placement's train speed (a tick a second, 2 to 9
+    /// cars): what is laid, in order, and how often a train started inside or close behind another.
+    /// </summary>
+    static (List<string> laid, int tooClose) RideStill(int seed, bool wait)
+    {
+        var rig = new WorldRig(seed: seed);
+        if (!wait) rig.Trains.laneClearance = float.NegativeInfinity;
+        rig.Step();
+        rig.Track.count = 12;
+        rig.Trains.trainsSpeed = 52;
+        var laid = new List<string>();
+        // A removed copy comes back as a new one: each laying counts.
+        var seen = new HashSet<(GameObject, int)>();
+        int tooClose = 0;
+        for (int f = 0; f < 40 * 60; f++)
+        {
+            rig.Step();
+            var fresh = rig.Loop.Scenes.ActiveScene.Objects.Where(o => o.Transform.Parent == null && o.ActiveInHierarchy && !o.IsDestroyed && seen.Add((o, CopyRecycler.Generation(o)))
+                && (o.Name.StartsWith("Train_") || o.Name.StartsWith("Coin") || o.Name.StartsWith("Ramp") || o.Name.StartsWith("Stopage") || o.Name.StartsWith("Booster")))
+                .OrderBy(o => o.Transform.Position.Z).ToList();
+            foreach (var o in fresh)
+            {
+                laid.Add($"{o.Name}@{o.Transform.Position.X}");
+                if (!o.Name.StartsWith("Train_")) continue;
+                // Laid where no train still in play reaches: the last one is behind by the clearance at least.
+                var (_, _, front, _) = Span(o);
+                foreach (var other in rig.Roots("Train_"))
+                    if (other != o && other.ActiveInHierarchy && Span(other).maxZ + TrainsCreator.LaneClearance > front) tooClose++;
+            }
+        }
+        return (laid, tooClose);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(23)]
+    public void A_tick_waits_until_the_last_train_has_cleared_the_spawn_point_and_then_lays_what_it_would_have(int seed)
+    {
+        var (waited, tooClose) = RideStill(seed, wait: true);
+        var (asDrawn, tooCloseUnheld) = RideStill(seed, wait: false);
+
+        Assert.Equal(0, tooClose);
+        Assert.True(tooCloseUnheld > 0, "at a tick a second trains should start inside the last one unless the lay waits");
+        // Waiting draws nothing: the same trains, lanes, coins, ramps and barriers in the same order, only later.
+        Assert.True(waited.Count(n => n.StartsWith("Train_")) >= 8);
+        Assert.Equal(asDrawn.Take(waited.Count), waited);
+    }
+
+    [Fact]
+    public void A_barrier_in_a_centre_ramps_landing_goes_beyond_it_and_one_beside_a_side_ramp_stays()
+    {
+        bool centre = false, side = false;
+        for (int seed = 1; seed <= 40 && !(centre && side); seed++)
+        {
+            var rig = new WorldRig(seed: seed);
+            rig.Step();
+            rig.Track.count = 5;
+            rig.Trains.created = 19; // tick 20: ramp, then barrier
+            rig.Trains._delay = rig.Trains._interval;
+            rig.Step(1, Dt);
+
+            var ramp = Assert.Single(rig.Roots("Ramp")).Transform.Position;
+            var barrier = Assert.Single(rig.Roots("Stopage")).Transform.Position;
+            Assert.Equal(0f, barrier.X);
+            if (ramp.X == 0f)
+            {
+                centre = true;
+                Assert.Equal(ramp.Z + TrainsCreator.RampLandingClear, barrier.Z);
+            }
+            else
+            {
+                side = true;
+                Assert.Equal(ramp.Z + 30f, barrier.Z);
+            }
+        }
+        Assert.True(centre && side);
+    }
+
+    [Theory]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void Trains_stay_put_while_the_game_is_paused_or_a_lesson_holds_them(bool paused, bool movable, bool moves)
+    {
+        var rig = new WorldRig();
+        rig.Step();
+        var train = CopyRecycler.Lay(rig.World.Templates.Trains[0], new Vector3(0, 2, 300), Quaternion.Identity);
+        train.GetComponent<TrainMovement>()!._speed = 20;
+        rig.Step();
+        GameManager.isPause = paused;
+        GameManager.trainsMovable = movable;
+        float z = train.Transform.Position.Z;
+
+        rig.Step(4, Dt);
+
+        Assert.Equal(moves ? z - 20f : z, train.Transform.Position.Z, 3);
     }
 }

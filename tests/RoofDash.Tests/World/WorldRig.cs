@@ -1,82 +1,49 @@
-using System.Numerics;
+using RoofDash.Bench;
 using RoofDash.Platform;
-using Random = RoofDash.Platform.Random;
 
 namespace RoofDash.Tests.World;
 
 /// <summary>
-/// The real world of the game scene (track stock, templates, builder, spawner, pool) around a
-/// stand-in rider. The session manager and the bike are inactive holders: their fields are read and
-/// written by the world, their own behaviour never runs, so the rider goes where a test puts it.
+/// The real world of the game scene around a stand-in rider (the bench's <see cref="RideWorld"/>):
+/// the rider goes where a test puts it.
 /// </summary>
 internal sealed class WorldRig
 {
-    public readonly GameLoop Loop;
-    public WorldObjects World = null!;
-    public GameManager Manager = null!;
-    public BikeControl Bike = null!;
-    public readonly Material CurveMaterial = new("Curve", Color.White);
-    public GameObject AllSets = null!;
+    public readonly RideWorld Ride;
 
     public WorldRig(GameMode mode = GameMode.Loop, int seed = 1, float bikeSpeed = 28f)
     {
-        ResetStatics(mode);
-        Loop = new EngineHost().Loop;
-        Random.InitState(seed);
-        Loop.Build(() =>
-        {
-            var holders = new GameObject("Holders");
-            holders.SetActive(false);
-            Manager = holders.AddComponent<GameManager>();
-            var bikeObj = new GameObject("Bike_Main", holders.Transform);
-            Bike = bikeObj.AddComponent<BikeControl>();
-            Bike._speed = bikeSpeed;
-            Bike._orgSpeed = bikeSpeed;
-            Manager._bikeControl = Bike;
-            CurveMaterial.SetVector(ShaderProperties.CurveOffset, Vector4.Zero);
-            Manager.allMaterials.Add(CurveMaterial);
-            Manager.sampleMat = CurveMaterial;
-            GameManager.Instance = Manager;
-            AllSets = new GameObject("AllSets");
-            World = WorldPrefabs.BuildWorld(AllSets, bikeObj.Transform);
-        });
+        Ride = new RideWorld(mode, seed, bikeSpeed);
     }
 
-    public static void ResetStatics(GameMode mode)
-    {
-        GameManager._mode = mode;
-        GameManager.isPause = false;
-        GameManager.trainsMovable = true;
-        GameManager.Instance = null;
-        TrackCreator.Instance = null;
-        TrainsCreator.Instance = null;
-        PoolsHandler.Instance = null;
-        WorldStats.Reset();
-    }
+    public static void ResetStatics(GameMode mode) => RideWorld.ResetStatics(mode);
 
-    public TrackCreator Track => World.TrackCreator;
-    public TrainsCreator Trains => World.TrainsCreator;
+    public GameLoop Loop => Ride.Loop;
+    public WorldObjects World => Ride.World;
+    public GameManager Manager => Ride.Manager;
+    public BikeControl Bike => Ride.Bike;
+    public Material CurveMaterial => Ride.CurveMaterial;
+    public GameObject AllSets => Ride.AllSets;
+    public TrackCreator Track => Ride.Track;
+    public TrainsCreator Trains => Ride.Trains;
 
     public float BikeZ
     {
-        get => Bike.Transform.Position.Z;
-        set => Bike.Transform.Position = new Vector3(0, 0.5f, value);
+        get => Ride.BikeZ;
+        set => Ride.BikeZ = value;
     }
 
-    public void Step(int frames = 1, float dt = 1f / 60f)
+    public void Step(int frames = 1, float dt = 1f / 60f) => Ride.Step(frames, dt);
+
+    /// <summary>Steps with the rider riding on at its speed, as the bike does while the run is not paused.</summary>
+    public void RideOn(int frames = 1, float dt = 1f / 60f)
     {
         for (int i = 0; i < frames; i++)
         {
-            Loop.Host.RunFrame(default, dt);
+            if (!GameManager.isPause) BikeZ += Bike._speed * dt;
+            Ride.Step(1, dt);
         }
     }
 
-    /// <summary>Live root objects whose names start with <paramref name="prefix"/>.</summary>
-    public List<GameObject> Roots(string prefix)
-    {
-        var roots = new List<GameObject>();
-        Loop.Scenes.ActiveScene.GetRootObjects(roots);
-        roots.RemoveAll(o => !o.Name.StartsWith(prefix, StringComparison.Ordinal));
-        return roots;
-    }
+    public List<GameObject> Roots(string prefix) => Ride.Roots(prefix);
 }
