@@ -72,6 +72,8 @@ public sealed class AutoPilot : IInputSource
         if (!gm.Alive()) return f;
         var bike = gm!._bikeControl;
         if (!bike.Alive()) return f;
+        // It plans where each steer stops, as a finger holding a corner does.
+        bike.Keys.HoldModel = true;
 
         // The tutorial's finish panel waits for the rider to go on.
         if (gm!.helpFinish.Alive() && gm.helpFinish.ActiveInHierarchy)

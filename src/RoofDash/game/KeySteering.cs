@@ -36,6 +36,9 @@ public sealed class KeySteering
     /// <summary>A lane change by key is under way (steering or settling onto the centre).</summary>
     public bool Busy => phase != Phase.Idle;
 
+    /// <summary>Keys steer by the hold model whatever the setting says (the autoplay bot plans its own stops).</summary>
+    public bool HoldModel { get; set; }
+
     /// <summary>
     /// Which zone the keys hold on this physics step: -1 left, 1 right, 0 none. Sets
     /// <paramref name="released"/> on the step the keys let their zone go, as a lifted finger does.
@@ -57,7 +60,7 @@ public sealed class KeySteering
             return 0;
         }
 
-        if (SettingsStore.GetInt(HoldSettingKey) == 1) return HoldZone(left, right, ref released);
+        if (HoldModel || SettingsStore.GetInt(HoldSettingKey) == 1) return HoldZone(left, right, ref released);
 
         float x = bike.Transform.Position.X;
         for (; seenLeft < left; seenLeft++) Press(-1, x);
