@@ -20,10 +20,11 @@ internal sealed class GameScene : IDisposable
     public readonly RunReport Report;
     readonly Keyboard keyboard = new();
 
-    GameScene(GameMode mode, bool tutorialDone, int seed)
+    GameScene(GameMode mode, bool tutorialDone, int seed, int bike)
     {
         Host = new EngineHost();
         if (tutorialDone) SettingsStore.SetInt(GameEnums.helpShowed, 1);
+        SettingsStore.SetInt(UpgradeHandler.LatestBikeUnlockedKey, bike);
         AdFrame.Current = null;
         Report = RoofDash.Game.Boot(Host, new GameOptions(seed, ""));
         if (mode != GameMode.Loop)
@@ -33,8 +34,8 @@ internal sealed class GameScene : IDisposable
         }
     }
 
-    /// <summary>A run of <paramref name="mode"/> (the tutorial instead while it was never finished), built and not yet stepped.</summary>
-    public static GameScene Start(GameMode mode = GameMode.Loop, bool tutorialDone = true, int seed = 7) => new(mode, tutorialDone, seed);
+    /// <summary>A run of <paramref name="mode"/> (the tutorial instead while it was never finished) on store bike <paramref name="bike"/>, built and not yet stepped.</summary>
+    public static GameScene Start(GameMode mode = GameMode.Loop, bool tutorialDone = true, int seed = 7, int bike = 0) => new(mode, tutorialDone, seed, bike);
 
     public GameLoop Loop => Host.Loop;
     public GameManager Gm => GameManager.Instance!;
@@ -120,6 +121,7 @@ internal sealed class GameScene : IDisposable
         GameManager.trainsMovable = true;
         GameManager.HelpActive = false;
         GameManager.coinsCollected = 0;
+        UpgradeHandler.selectedBike = 0;
         AdFrame.Current = null;
     }
 }
