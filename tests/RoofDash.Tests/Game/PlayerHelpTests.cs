@@ -169,6 +169,51 @@ public sealed class PlayerHelpTests
         Assert.Equal(0, s.Bike._speed);
     }
 
+    public enum Leave { RideButton, Enter, R, ClickAnywhere }
+
+    [Theory]
+    [InlineData(Leave.RideButton)]
+    [InlineData(Leave.Enter)]
+    [InlineData(Leave.R)]
+    [InlineData(Leave.ClickAnywhere)]
+    public void The_finish_panel_leaves_the_tutorial_for_an_endless_ride(Leave by)
+    {
+        using var s = Tutorial();
+        Before(s, Layout(s, Tags.Coin).Single(), 5, x: 4);
+        for (int i = 0; i < 5 * 60 && !s.Gm.helpFinish.ActiveInHierarchy; i++) s.Step();
+        var panel = s.Gm.helpFinish;
+        Assert.True(panel.ActiveInHierarchy);
+        s.Seconds(1);
+        var tutorial = s.Gm;
+        int loads = s.Loop.Scenes.LoadCount;
+
+        switch (by)
+        {
+            case Leave.RideButton:
+                var at = panel.GetComponent<HelpFinishPanel>()!.rideButton.GetComponent<RectTransform>()!.ScreenRect.Center;
+                Click(s, new Vector2(at.X, GameScene.H - at.Y));
+                break;
+            case Leave.Enter: s.TapKey(InputKey.Enter); break;
+            case Leave.R: s.TapKey(InputKey.R); break;
+            default: Click(s, new Vector2(GameScene.W * 0.5f, GameScene.H * 0.9f)); break;
+        }
+        s.Step();
+
+        Assert.Equal(loads + 1, s.Loop.Scenes.LoadCount);
+        Assert.NotSame(tutorial, s.Gm);
+        Assert.Equal(GameMode.Loop, GameManager._mode);
+        Assert.False(s.Gm.helpFinish.ActiveSelf);
+        Assert.False(s.Gm.helpUI.ActiveSelf);
+        Assert.Equal("3", s.Gm._countDownTxt.Value);
+    }
+
+    /// <summary>A mouse click at <paramref name="topLeft"/> (pixels from the top-left, as windows report it).</summary>
+    static void Click(GameScene s, Vector2 topLeft)
+    {
+        s.Step(1, GameScene.Idle with { MouseHeld = true, MouseTopLeft = topLeft });
+        s.Step(1, GameScene.Idle with { MouseTopLeft = topLeft });
+    }
+
     [Theory]
     [InlineData(GameMode.Loop)]
     [InlineData(GameMode.challenge)]
@@ -200,17 +245,20 @@ public sealed class PlayerHelpTests
         Assert.True(GameManager.trainsMovable);
     }
 
-    [Fact]
-    public void The_tutorial_looks_ahead_even_while_paused()
+    [Theory]
+    [InlineData(5f, true)]
+    [InlineData(9.5f, true)]
+    [InlineData(10.5f, false)]
+    public void The_tutorial_looks_ten_units_ahead_even_while_paused(float ahead, bool seen)
     {
         using var s = GameScene.Start(tutorialDone: false);
         s.Step();
         var barrier = Barrier(s);
-        Before(s, barrier, 5);
+        Before(s, barrier, ahead);
         s.Step();
         Assert.True(GameManager.isPause);
-        Assert.False(barrier.Enabled);
-        Assert.Equal("Swipe up to jump", s.Help.helpText.Value);
+        Assert.Equal(!seen, barrier.Enabled);
+        Assert.Equal(seen ? "Swipe up to jump" : "", s.Help.helpText.Value);
     }
 
     [Fact]
