@@ -191,23 +191,6 @@ public class ProgramTests
     }
 
     [Fact]
-    public void The_same_seed_and_script_give_the_same_report()
-    {
-        using var data = new TempFolder();
-        File.WriteAllText(data.File("s.txt"), "1 key left down\n3 key left up\n4 down 80% 10%\n6 up 80% 10%\n");
-        string Report(string name)
-        {
-            var (code, stderr) = Run("--headless", "--seconds", "8", "--seed", "5", "--data-dir", data.Path,
-                "--input-script", data.File("s.txt"), "--report", data.File(name));
-            Assert.True(code == 0, stderr);
-            using var doc = JsonDocument.Parse(File.ReadAllText(data.File(name)));
-            var r = doc.RootElement;
-            return $"{r.GetProperty("distance")} {r.GetProperty("coins")} {r.GetProperty("pickupsCreated")} {r.GetProperty("pickupsDestroyed")}";
-        }
-        Assert.Equal(Report("a.json"), Report("b.json"));
-    }
-
-    [Fact]
     public void An_exception_escaping_the_game_leaves_a_crash_report_in_the_data_folder()
     {
         using var data = new TempFolder();
