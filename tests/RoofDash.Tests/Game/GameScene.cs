@@ -20,13 +20,13 @@ internal sealed class GameScene : IDisposable
     public readonly RunReport Report;
     readonly Keyboard keyboard = new();
 
-    GameScene(GameMode mode, bool tutorialDone, int seed, int bike)
+    GameScene(GameMode mode, bool tutorialDone, int seed, int bike, bool autoplay)
     {
         Host = new EngineHost();
         if (tutorialDone) SettingsStore.SetInt(GameEnums.helpShowed, 1);
         SettingsStore.SetInt(UpgradeHandler.LatestBikeUnlockedKey, bike);
         AdFrame.Current = null;
-        Report = RoofDash.Game.Boot(Host, new GameOptions(seed, ""));
+        Report = RoofDash.Game.Boot(Host, new GameOptions(seed, "", Autoplay: autoplay));
         if (mode != GameMode.Loop)
         {
             GameManager._mode = mode;
@@ -34,8 +34,12 @@ internal sealed class GameScene : IDisposable
         }
     }
 
-    /// <summary>A run of <paramref name="mode"/> (the tutorial instead while it was never finished) on store bike <paramref name="bike"/>, built and not yet stepped.</summary>
-    public static GameScene Start(GameMode mode = GameMode.Loop, bool tutorialDone = true, int seed = 7, int bike = 0) => new(mode, tutorialDone, seed, bike);
+    /// <summary>
+    /// A run of <paramref name="mode"/> (the tutorial instead while it was never finished) on store
+    /// bike <paramref name="bike"/>, played by the autoplay bot if asked; built and not yet stepped.
+    /// </summary>
+    public static GameScene Start(GameMode mode = GameMode.Loop, bool tutorialDone = true, int seed = 7, int bike = 0, bool autoplay = false) =>
+        new(mode, tutorialDone, seed, bike, autoplay);
 
     public GameLoop Loop => Host.Loop;
     public GameManager Gm => GameManager.Instance!;
@@ -44,11 +48,12 @@ internal sealed class GameScene : IDisposable
     public PlayerHelp Help => PlayerHelp.Instance!;
     public TrainsCreator Spawner => TrainsCreator.Instance!;
 
+    /// <summary>Runs frames with <paramref name="input"/>, else what the bot plays (autoplay), else an idle pointer.</summary>
     public void Step(int frames = 1, InputFrame? input = null)
     {
         for (int i = 0; i < frames; i++)
         {
-            var f = input ?? Idle;
+            var f = input ?? Host.InputOverride?.Read(Loop.Now, Loop.Frame) ?? Idle;
             Host.RunFrame(in f, Frame);
         }
     }
