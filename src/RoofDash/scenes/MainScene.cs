@@ -64,9 +64,9 @@ public static class MainScene
         WorldPrefabs.ReserveCopies(world);
         // Order: the page controller reads the pause and back keys in its Update. In the frame a key
         // pauses the ride, what was created before it (the session manager's per-frame rules, the
-        // track builder, the train spawner's timer) has run once more unpaused; what comes after it
-        // (the tutorial, the run audio) and all the run lays later (trains, pickups) stand still
-        // from that frame on. A click pauses before any Update, so nothing runs on.
+        // track builder, the train spawner's timer) has run once more unpaused; what comes after it,
+        // and all the run lays later (trains, pickups), stands still from that frame on. A click
+        // pauses after the frame's physics step but before any Update, whatever the order.
         var ui = GameUI.Build();
 
         gm._player = bike.GameObject;
