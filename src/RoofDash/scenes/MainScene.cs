@@ -26,6 +26,12 @@ public static class MainScene
     /// <summary>Where the tutorial looks ahead from, relative to the rider: low and just past the front wheel.</summary>
     static readonly Vector3 LookAheadPoint = new(0, 0.8f, 1.6f);
 
+    /// <summary>
+    /// Builds the scene. Its components wake (Awake) in the order they are created here, once the
+    /// whole scene exists; their Start calls run on the first frame, and every frame's FixedUpdate,
+    /// Update and LateUpdate, in that same order. Each comment below marks a behaviour that depends
+    /// on it; everything else here would work in any order.
+    /// </summary>
     public static void Build()
     {
         RenderSettings.Reset();
@@ -38,19 +44,29 @@ public static class MainScene
         light.Color = Color.White;
         sun.Transform.Rotation = Mathf.Euler(50, -30, 0);
 
-        // The session manager wakes first: it settles the run kind (the tutorial while it was never
-        // finished) before the bikes read it for their speed and collisions.
+        // Order: the session manager wakes first. It settles the run kind (the tutorial while it was
+        // never finished) before the bikes read it in their Awake for their speed and the race's
+        // bike-through-bike switch.
+        // Order: it hides the opponent outside races before the opponent wakes, so that bike never
+        // wakes then and draws no random number for its body.
+        // Order: Awake calls that draw random numbers take them in creation order (the opponent's body
+        // in a race, the first track set, the music): moving one changes what a seed gives, not the rules.
         var gmObj = new GameObject("GameManager");
         var gm = gmObj.AddComponent<GameManager>();
 
         var allSets = new GameObject("AllSets");
-        // The opponent first: the player's bike is the one that registers last as the rider.
+        // Either bike may wake first: the player's bike keeps BikeControl.Instance whatever the order.
         var opponent = BikePrefabs.BuildOpponent(OpponentStart);
         var bike = BikePrefabs.BuildPlayer(PlayerStart);
         BikePrefabs.BuildCamera(bike.Transform);
         var effects = BikePrefabs.BuildEffects(bike);
         var world = WorldPrefabs.BuildWorld(allSets, bike.Transform);
         WorldPrefabs.ReserveCopies(world);
+        // Order: the page controller reads the pause and back keys in its Update. In the frame a key
+        // pauses the ride, what was created before it (the session manager's per-frame rules, the
+        // track builder, the train spawner's timer) has run once more unpaused; what comes after it,
+        // and all the run lays later (trains, pickups), stands still from that frame on. A click
+        // pauses after the frame's physics step but before any Update, whatever the order.
         var ui = GameUI.Build();
 
         gm._player = bike.GameObject;

@@ -23,9 +23,9 @@ public class CoinFlightTests
     [Fact]
     public void A_coin_flies_to_the_counter_rests_there_and_goes_and_the_counter_punches_on_arrival()
     {
-        using var s = SessionScene.Create(GameMode.Loop);
+        using var s = GameScene.Start();
         s.Step(241);
-        var h = s.Ui.handler;
+        var h = s.Ui;
         var icon = h.ingameCoinStatus.Transform;
         var to = Destination(h);
         Assert.NotEqual(Vector3.Zero, to);
@@ -56,9 +56,9 @@ public class CoinFlightTests
     [Fact]
     public void Coins_in_quick_succession_fly_together_and_the_oldest_flies_again_when_all_are_busy()
     {
-        using var s = SessionScene.Create(GameMode.Loop);
+        using var s = GameScene.Start();
         s.Step(241);
-        var h = s.Ui.handler;
+        var h = s.Ui;
         GameManager.coinsCollected++;
         h.AddCoin();
         s.Step(6);
@@ -85,9 +85,9 @@ public class CoinFlightTests
     [Fact]
     public void Picking_up_coins_builds_nothing_and_allocates_nothing()
     {
-        using var s = SessionScene.Create(GameMode.Loop);
+        using var s = GameScene.Start();
         s.Step(241);
-        var h = s.Ui.handler;
+        var h = s.Ui;
         h.AddCoin();
         s.Step(40);
         long objects = s.Loop.ObjectsCreated;

@@ -9,27 +9,27 @@ public sealed class GameSessionTests
     [Fact]
     public void An_endless_run_counts_in_and_is_released_at_four_seconds_not_before()
     {
-        using var s = SessionScene.Create(GameMode.Loop);
+        using var s = GameScene.Start(GameMode.Loop);
         Assert.True(GameManager.isPause);
-        Assert.Equal("3", s.Ui.countDown.Value);
+        Assert.Equal("3", s.Gm._countDownTxt.Value);
         s.Step(60);
-        Assert.Equal("2", s.Ui.countDown.Value);
+        Assert.Equal("2", s.Gm._countDownTxt.Value);
         s.Step(60);
-        Assert.Equal("1", s.Ui.countDown.Value);
+        Assert.Equal("1", s.Gm._countDownTxt.Value);
         s.Step(60);
-        Assert.Equal("GO", s.Ui.countDown.Value);
+        Assert.Equal("GO", s.Gm._countDownTxt.Value);
         s.Step(59);
         Assert.True(GameManager.isPause);
         s.Step();
         Assert.False(GameManager.isPause);
-        Assert.Equal("", s.Ui.countDown.Value);
+        Assert.Equal("", s.Gm._countDownTxt.Value);
     }
 
     [Fact]
     public void The_count_in_label_scales_in_over_seven_tenths_of_a_second()
     {
-        using var s = SessionScene.Create(GameMode.Loop);
-        var label = s.Ui.countDown.Transform;
+        using var s = GameScene.Start(GameMode.Loop);
+        var label = s.Gm._countDownTxt.Transform;
         s.Step();
         Assert.True(label.LocalScale.X < 0.5f);
         s.Step(42);
@@ -43,11 +43,11 @@ public sealed class GameSessionTests
     [InlineData(GameMode.help)]
     public void Until_the_tutorial_is_done_every_run_is_the_tutorial_released_at_two_seconds(GameMode chosen)
     {
-        using var s = SessionScene.Create(chosen, tutorialDone: false);
+        using var s = GameScene.Start(chosen, tutorialDone: false);
         Assert.Equal(GameMode.help, GameManager._mode);
         Assert.True(GameManager.HelpActive);
         Assert.False(s.Bike.turningAllowed);
-        Assert.True(s.Ui.helpUI.ActiveSelf);
+        Assert.True(s.Gm.helpUI.ActiveSelf);
         Assert.False(s.Gm._oppPlayer.ActiveSelf);
         s.Step(119);
         Assert.True(GameManager.isPause);
@@ -58,29 +58,29 @@ public sealed class GameSessionTests
     [Fact]
     public void A_challenge_shows_no_digits_and_starts_four_seconds_after_its_intro()
     {
-        using var s = SessionScene.Create(GameMode.challenge);
+        using var s = GameScene.Start(GameMode.challenge);
         s.Step();
-        Assert.True(s.Ui.handler.igChallengeUI.ActiveSelf);
+        Assert.True(s.Ui.igChallengeUI.ActiveSelf);
         s.Step(235);
         Assert.True(GameManager.isPause);
-        Assert.Equal("", s.Ui.countDown.Value);
+        Assert.Equal("", s.Gm._countDownTxt.Value);
         s.Step(5);
         Assert.False(GameManager.isPause);
-        Assert.False(s.Ui.handler.igChallengeUI.ActiveSelf);
+        Assert.False(s.Ui.igChallengeUI.ActiveSelf);
     }
 
     [Fact]
     public void A_race_shows_the_opponent_and_strip_and_cannot_be_paused()
     {
-        using var s = SessionScene.Create(GameMode.multiplay);
+        using var s = GameScene.Start(GameMode.multiplay);
         s.Step();
         Assert.True(s.Gm._oppPlayer.ActiveSelf);
         Assert.True(s.Gm._map.ActiveSelf);
-        Assert.False(s.Ui.handler.pauseButton.Interactable);
+        Assert.False(s.Ui.pauseButton.Interactable);
         Assert.InRange(GameManager.distanceIndex, 0, 2);
         s.Step(240);
         s.Press(f => f with { Pause = true });
-        GameManager.PauseFromHost();
+        s.Host.ReportFocus(false);
         s.Step(2);
         Assert.False(GameManager.isPause);
     }
@@ -88,7 +88,7 @@ public sealed class GameSessionTests
     [Fact]
     public void A_crash_in_a_race_never_pauses()
     {
-        using var s = SessionScene.Create(GameMode.multiplay);
+        using var s = GameScene.Start(GameMode.multiplay);
         s.Step(241);
         s.Gm.Fail(s.Bike, "TRY AGAIN");
         Assert.True(s.Bike.playerStopped);
@@ -100,9 +100,9 @@ public sealed class GameSessionTests
     [Fact]
     public void A_crash_pauses_and_brings_up_the_retry_page_a_second_later()
     {
-        using var s = SessionScene.Create(GameMode.Loop);
+        using var s = GameScene.Start(GameMode.Loop);
         s.Step(241);
-        s.RideTo(100);
+        s.ParkAt(100);
         s.Gm.Fail(s.Bike, "TRY AGAIN");
         Assert.True(GameManager.isPause);
         s.Step(50);
@@ -110,21 +110,24 @@ public sealed class GameSessionTests
         s.Step(20);
         Assert.True(s.PageShown(UIHandler.RetryPage));
         Assert.False(s.PageShown(UIHandler.HudPage));
-        Assert.Equal("TRY AGAIN", s.Ui.handler.failTxt.Value);
-        Assert.Equal("Distance: 30 Meters", s.Ui.handler.textfields[1].Value);
+        Assert.Equal("TRY AGAIN", s.Ui.failTxt.Value);
+        Assert.Equal("Distance: 30 Meters", s.Ui.textfields[1].Value);
     }
 
     [Fact]
     public void R_on_the_retry_page_loads_a_fresh_run()
     {
-        using var s = SessionScene.Create(GameMode.Loop);
-        var built = 0;
-        s.Loop.Scenes.Register("Main", 2, () => built++);
+        using var s = GameScene.Start(GameMode.Loop);
         s.Step(241);
+        var crashed = s.Gm;
+        int loads = s.Loop.Scenes.LoadCount;
         s.Gm.Fail(s.Bike, "TRY AGAIN");
         s.Step(90);
         s.Press(f => f with { Restart = true });
-        Assert.Equal(1, built);
+        Assert.Equal(loads + 1, s.Loop.Scenes.LoadCount);
+        Assert.NotSame(crashed, s.Gm);
+        Assert.True(GameManager.isPause, "the fresh run counts in");
+        Assert.False(s.Bike.playerStopped);
     }
 
     [Theory]
@@ -136,27 +139,27 @@ public sealed class GameSessionTests
     [InlineData(1000f, 300)]
     public void Distance_is_three_tenths_of_z_rounded_half_to_even(float z, int metres)
     {
-        using var s = SessionScene.Create(GameMode.Loop);
+        using var s = GameScene.Start(GameMode.Loop);
         s.Step(240);
-        s.RideTo(z);
+        s.ParkAt(z);
         Assert.Equal(metres, s.Gm.distance);
     }
 
     [Fact]
     public void Nothing_of_the_run_moves_while_paused()
     {
-        using var s = SessionScene.Create(GameMode.Loop);
-        s.RideTo(1000);
+        using var s = GameScene.Start(GameMode.Loop);
+        s.ParkAt(1000);
         Assert.Equal(0, s.Gm.distance);
     }
 
     [Fact]
     public void The_distance_is_reported_once_a_second()
     {
-        using var s = SessionScene.Create(GameMode.Loop);
+        using var s = GameScene.Start(GameMode.Loop);
         s.Step(240);
-        s.RideTo(100);
-        var label = s.Ui.handler.textfields[0];
+        s.ParkAt(100);
+        var label = s.Ui.textfields[0];
         label.Value = "";
         s.Step(58);
         Assert.Equal("", label.Value);
@@ -167,21 +170,21 @@ public sealed class GameSessionTests
     [Fact]
     public void The_milestone_banner_fires_at_multiples_of_500_and_is_enabled_again_on_each_such_frame()
     {
-        using var s = SessionScene.Create(GameMode.Loop);
-        var banner = s.Ui.banner;
+        using var s = GameScene.Start(GameMode.Loop);
+        var banner = s.Gm.textAnimation;
         var text = banner.GetComponent<Text>()!;
         Assert.False(banner.Enabled);
         s.Step(240);
-        s.RideTo(1);
+        s.ParkAt(1);
         Assert.True(banner.Enabled);
         Assert.Equal("0", text.Value);
 
         s.Gm.HideTextAnim();
-        s.RideTo(1670);                     // 501 m
+        s.ParkAt(1670);                     // 501 m
         Assert.False(banner.Enabled);
         Assert.Equal("", text.Value);
 
-        s.RideTo(500 / 0.3f);
+        s.ParkAt(500 / 0.3f);
         Assert.Equal(500, s.Gm.distance);
         Assert.True(banner.Enabled);
         Assert.Equal("500", text.Value);
@@ -190,21 +193,21 @@ public sealed class GameSessionTests
         Assert.True(banner.Enabled);
         Assert.Equal("500", text.Value);
 
-        s.RideTo(1000 / 0.3f);
+        s.ParkAt(1000 / 0.3f);
         Assert.Equal("1000", text.Value);
     }
 
     [Fact]
     public void The_banner_clears_itself_when_its_animation_ends()
     {
-        using var s = SessionScene.Create(GameMode.Loop);
-        var text = s.Ui.banner.GetComponent<Text>()!;
+        using var s = GameScene.Start(GameMode.Loop);
+        var text = s.Gm.textAnimation.GetComponent<Text>()!;
         s.Step(240);
-        s.RideTo(1);
-        s.RideTo(20);                       // 6 m: no longer a milestone
+        s.ParkAt(1);
+        s.ParkAt(20);                       // 6 m: no longer a milestone
         s.Step(120);
         Assert.Equal("", text.Value);
-        Assert.False(s.Ui.banner.Enabled);
+        Assert.False(s.Gm.textAnimation.Enabled);
     }
 
     [Theory]
@@ -213,7 +216,7 @@ public sealed class GameSessionTests
     [InlineData(20, -500, 0)]
     public void Fuel_stays_between_0_and_100(float level, float add, float expected)
     {
-        using var s = SessionScene.Create(GameMode.Loop);
+        using var s = GameScene.Start(GameMode.Loop);
         s.Gm.fuelLevel = level;
         s.Gm.AddFuel(add);
         Assert.Equal(expected, s.Gm.fuelLevel);
@@ -226,7 +229,7 @@ public sealed class GameSessionTests
     [InlineData(0f, false)]
     public void A_continue_resumes_on_the_hud_with_a_full_tank(float fuel, bool bikeReset)
     {
-        using var s = SessionScene.Create(GameMode.Loop);
+        using var s = GameScene.Start(GameMode.Loop);
         s.Step(241);
         s.Gm.Fail(s.Bike, "TRY AGAIN");
         Assert.True(s.Bike.playerStopped);
@@ -244,38 +247,41 @@ public sealed class GameSessionTests
     [Fact]
     public void Coins_are_counted_and_shown_on_the_hud()
     {
-        using var s = SessionScene.Create(GameMode.Loop);
+        using var s = GameScene.Start(GameMode.Loop);
         s.Step(241);
         s.Gm.AddCoin();
         s.Gm.AddCoin();
         Assert.Equal(2, GameManager.coinsCollected);
-        Assert.Equal("2", s.Ui.handler.coinTxt.Value);
+        Assert.Equal("2", s.Ui.coinTxt.Value);
     }
 
     [Fact]
     public void The_first_frame_bends_the_world_and_resets_the_coins()
     {
-        GameManager.coinsCollected = 9;
-        using var s = SessionScene.Create(GameMode.Loop);
+        using var s = GameScene.Start(GameMode.Loop);
         GameManager.coinsCollected = 9;
         s.Step();
         Assert.Equal(0, GameManager.coinsCollected);
-        Assert.Same(s.Track, s.Gm.sampleMat);
-        Assert.Equal(new Vector4(3, 0, 0, 0), s.Track.GetVector(ShaderProperties.CurveOffset));
-        Assert.Equal(new Vector4(3, 0, 0, 0), s.Other.GetVector(ShaderProperties.CurveOffset));
+        var track = s.Gm.allSets.GetComponentInChildren<MeshRenderer>()!.Material;
+        Assert.Same(track, s.Gm.sampleMat);
+        Assert.Same(track, s.Gm.allMaterials[0]);
+        Assert.NotEmpty(s.Gm.otherMaterials);
+        var bending = s.Gm.allMaterials.Concat(s.Gm.otherMaterials).ToList();
+        Assert.All(bending, m => Assert.Equal(new Vector4(3, 0, 0, 0), m.GetVector(ShaderProperties.CurveOffset)));
 
         s.Gm.targetVector = new Vector4(-5, 0, 0, 0);
         s.Gm.ChangeWorldCurve(true);
-        float x = s.Track.GetVector(ShaderProperties.CurveOffset).X;
+        float x = track!.GetVector(ShaderProperties.CurveOffset).X;
         Assert.InRange(x, 2.5f, 2.99f);
-        Assert.Equal(x, s.Other.GetVector(ShaderProperties.CurveOffset).X);
+        Assert.All(bending, m => Assert.Equal(x, m.GetVector(ShaderProperties.CurveOffset).X));
     }
 
     [Fact]
     public void A_night_fade_restarts_towards_a_newly_chosen_colour_and_day_brings_back_white()
     {
-        using var s = SessionScene.Create(GameMode.Loop);
+        using var s = GameScene.Start(GameMode.Loop);
         s.Step(241);
+        s.HoldTheWorld(); // thirty seconds of riding, nothing in the way
         var sky = RenderSettings.Skybox;
         Assert.Equal(Color.White, sky.GetColor(ShaderProperties.Tint));
 
@@ -300,7 +306,7 @@ public sealed class GameSessionTests
     [Fact]
     public void P_pauses_a_running_ride_and_resumes_it_but_not_during_the_count_in()
     {
-        using var s = SessionScene.Create(GameMode.Loop);
+        using var s = GameScene.Start(GameMode.Loop);
         s.Step(30);
         s.Press(f => f with { Pause = true });
         Assert.False(s.PageShown(UIHandler.PausePage));
@@ -319,9 +325,9 @@ public sealed class GameSessionTests
     [Fact]
     public void Losing_focus_pauses_a_running_ride()
     {
-        using var s = SessionScene.Create(GameMode.Loop);
+        using var s = GameScene.Start(GameMode.Loop);
         s.Step(241);
-        GameManager.PauseFromHost();
+        s.Host.ReportFocus(false);
         Assert.True(GameManager.isPause);
         s.Step(2);
         Assert.True(s.PageShown(UIHandler.PausePage));
@@ -330,7 +336,7 @@ public sealed class GameSessionTests
     [Fact]
     public void The_coin_video_pays_500_only_when_watched()
     {
-        using var s = SessionScene.Create(GameMode.Loop);
+        using var s = GameScene.Start(GameMode.Loop);
         var frame = new FakeAdFrame();
         AdFrame.Current = frame;
         try

@@ -4,50 +4,48 @@ namespace RoofDash.Tests.Game;
 
 /// <summary>The ride is heard: music from the start, a beep per countdown step, mutes by key.</summary>
 [Collection(GameStateCollection.Name)]
-public sealed class RunAudioTests : IDisposable
+public sealed class RunAudioTests
 {
-    public RunAudioTests()
+    /// <summary>The loudest sample of the next tenth of a second of the ride's mix.</summary>
+    static float Loudness()
     {
-        // Each test gets a host of its own, with an in-memory store.
-        _ = new EngineHost();
-        SettingsStore.SetInt(GameEnums.helpShowed, 1);
-    }
-
-    public void Dispose()
-    {
-        AudioMixer.MusicMute = false;
-        AudioMixer.EffectsMute = false;
-        GameManager.isPause = false;
-    }
-
-    static void Step(GameLoop loop, InputFrame f)
-    {
-        loop.Host.RunFrame(in f, 1f / 60f);
+        var buffer = new float[2205];
+        AudioMixer.Mix(buffer, 22050);
+        float peak = 0;
+        foreach (var v in buffer) peak = Math.Max(peak, Math.Abs(v));
+        return peak;
     }
 
     [Fact]
-    public void Music_plays_each_countdown_step_beeps_and_the_mute_keys_toggle()
+    public void Music_plays_each_countdown_step_beeps_and_M_and_N_silence_music_and_effects()
     {
-        var loop = EngineHost.Current.Loop;
-        RoofDash.Game.Boot(loop.Host, new GameOptions(5, ""));
-        var audio = GameObject.FindObjectOfType<RunAudio>()!;
-        var idle = new InputFrame { ScreenWidth = 1280, ScreenHeight = 720 };
+        using var s = GameScene.Start(seed: 5);
+        var audio = s.All<RunAudio>().Single();
 
-        int beeps = 0, voicesBefore = 0;
+        int beeps = 0;
         for (int i = 0; i < 5 * 60; i++)
         {
-            voicesBefore = AudioMixer.VoiceCount;
-            Step(loop, idle);
+            int voicesBefore = AudioMixer.VoiceCount;
+            s.Step();
             if (AudioMixer.VoiceCount > voicesBefore) beeps++;
         }
         Assert.True(audio.music.IsPlaying);
         Assert.True(audio.music.Loop);
         Assert.True(beeps >= 4, $"expected a beep for 3, 2, 1 and GO, heard {beeps}");
+        Assert.True(s.Bike._soundSource.IsPlaying, "the engine runs");
+        Assert.True(Loudness() > 0.01f);
 
-        Step(loop, idle with { MusicToggle = true });
+        // Music off: the engine is still heard.
+        s.TapKey(InputKey.M);
         Assert.True(AudioMixer.MusicMute);
-        Step(loop, idle with { MusicToggle = true, EffectsToggle = true });
-        Assert.False(AudioMixer.MusicMute);
+        Assert.True(Loudness() > 0.01f);
+        // Effects off too: silence.
+        s.TapKey(InputKey.N);
         Assert.True(AudioMixer.EffectsMute);
+        Assert.Equal(0f, Loudness());
+        // Music back on alone: heard again.
+        s.TapKey(InputKey.M);
+        Assert.False(AudioMixer.MusicMute);
+        Assert.True(Loudness() > 0.01f);
     }
 }

@@ -42,7 +42,8 @@ public class InputScriptSourceTests
         Assert.True(press.down && press.held);
         var release = p.Frame();
         Assert.True(release.released && !release.held);
-        Assert.Equal(press.pos + new Vector2(0, Input.KeySwipePixels), release.pos);
+        // Well past the 30 pixels a swipe needs.
+        Assert.Equal(press.pos + new Vector2(0, 60), release.pos);
         Assert.True(p.Finished);
     }
 

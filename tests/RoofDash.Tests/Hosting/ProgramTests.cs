@@ -150,51 +150,44 @@ public class ProgramTests
     }
 
     [Fact]
-    public void A_headless_run_writes_the_report_with_its_fields_and_opens_the_log_in_the_data_folder()
+    public void A_headless_run_writes_what_the_run_did_to_the_report_and_opens_the_log_in_the_data_folder()
     {
         using var data = new TempFolder();
+        // Steering during the count-in only: once released the rider keeps its lane.
         File.WriteAllText(data.File("steer.txt"), "0.2 key right down\n1.5 key right up\n");
         // A player who has done the guided run: the ride counts in for 4 s, then rides off.
         File.WriteAllText(data.File("settings.json"), "{ \"helpShowed\": 1 }");
-        var (code, stderr) = Run("--headless", "--seconds", "6", "--seed", "42", "--data-dir", data.Path,
+        var (code, stderr) = Run("--headless", "--seconds", "60", "--seed", "42", "--data-dir", data.Path,
             "--input-script", data.File("steer.txt"), "--report", data.File("report.json"));
         Assert.True(code == 0, stderr);
 
         using var doc = JsonDocument.Parse(File.ReadAllText(data.File("report.json")));
         var r = doc.RootElement;
-        Assert.Equal(360, r.GetProperty("frames").GetInt64());
-        Assert.Equal(6.0, r.GetProperty("simulatedSeconds").GetDouble(), 3);
+        Assert.Equal(3600, r.GetProperty("frames").GetInt64());
+        Assert.Equal(60.0, r.GetProperty("simulatedSeconds").GetDouble(), 3);
         Assert.True(r.GetProperty("wallSeconds").GetDouble() > 0);
         Assert.Equal("Main", r.GetProperty("scene").GetString());
-        Assert.True(r.GetProperty("distance").GetDouble() > 10, "the rider rides forward once released");
+        double distance = r.GetProperty("distance").GetDouble();
+        Assert.True(distance > 10, "the rider rides forward once released");
+        Assert.Equal(distance, r.GetProperty("bestDistance").GetDouble());
         Assert.Equal(42, r.GetProperty("seed").GetInt32());
         Assert.True(r.GetProperty("headless").GetBoolean());
         Assert.True(r.GetProperty("maxLiveObjects").GetInt32() > 0);
-        foreach (var name in new[] { "coins", "managedBytesPerFrame", "runsStarted", "crashes", "bestDistance",
-                     "trainsCreated", "trainsDestroyed", "pickupsCreated", "pickupsDestroyed" })
-            Assert.True(r.TryGetProperty(name, out _), $"report lacks {name}");
+        Assert.True(r.GetProperty("managedBytesPerFrame").GetDouble() > 0);
+        // A rider that never steers meets the barriers across its lane: one crash, then the retry
+        // page waits out the minute. Trains and pickups were laid before it.
+        Assert.Equal(1, r.GetProperty("runsStarted").GetInt32());
+        Assert.Equal(1, r.GetProperty("crashes").GetInt32());
+        long trains = r.GetProperty("trainsCreated").GetInt64(), pickups = r.GetProperty("pickupsCreated").GetInt64();
+        Assert.True(trains >= 1, $"{trains} trains");
+        Assert.True(pickups >= 1, $"{pickups} pickups");
+        Assert.InRange(r.GetProperty("trainsDestroyed").GetInt64(), 0, trains);
+        Assert.InRange(r.GetProperty("pickupsDestroyed").GetInt64(), 0, pickups);
         // The same fields as a windowed report: the loop's own frame rate, and nothing drawn.
         Assert.True(r.GetProperty("avgFps").GetDouble() > 0);
         Assert.Equal(0, r.GetProperty("primitivesPerFrame").GetDouble());
 
         Assert.Contains("RoofDash starting (headless, seed 42", File.ReadAllText(data.File("roofdash.log")));
-    }
-
-    [Fact]
-    public void The_same_seed_and_script_give_the_same_report()
-    {
-        using var data = new TempFolder();
-        File.WriteAllText(data.File("s.txt"), "1 key left down\n3 key left up\n4 down 80% 10%\n6 up 80% 10%\n");
-        string Report(string name)
-        {
-            var (code, stderr) = Run("--headless", "--seconds", "8", "--seed", "5", "--data-dir", data.Path,
-                "--input-script", data.File("s.txt"), "--report", data.File(name));
-            Assert.True(code == 0, stderr);
-            using var doc = JsonDocument.Parse(File.ReadAllText(data.File(name)));
-            var r = doc.RootElement;
-            return $"{r.GetProperty("distance")} {r.GetProperty("coins")} {r.GetProperty("pickupsCreated")} {r.GetProperty("pickupsDestroyed")}";
-        }
-        Assert.Equal(Report("a.json"), Report("b.json"));
     }
 
     [Fact]

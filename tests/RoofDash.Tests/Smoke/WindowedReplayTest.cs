@@ -9,11 +9,10 @@ namespace RoofDash.Tests.Smoke;
 [Collection(GameStateCollection.Name)]
 public class WindowedReplayTest(ITestOutputHelper output)
 {
-    [Fact]
+    [VirtualScreenFact]
     public async Task A_windowed_ride_replays_headless_to_the_same_figures_and_F12_saves_into_the_data_folder()
     {
-        string? xvfbRun = WindowedSmokeTest.VirtualScreen(output);
-        if (xvfbRun == null) return;
+        string xvfbRun = WindowedSmokeTest.VirtualScreen();
 
         using var data = new TempFolder();
         using var replayData = new TempFolder();

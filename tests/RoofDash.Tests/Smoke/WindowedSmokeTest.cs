@@ -10,11 +10,10 @@ public class WindowedSmokeTest(ITestOutputHelper output)
 {
     static readonly TimeSpan Deadline = TimeSpan.FromMinutes(3);
 
-    [Fact]
+    [VirtualScreenFact]
     public async Task The_window_shows_the_game_and_saves_a_screenshot()
     {
-        string? xvfbRun = VirtualScreen(output);
-        if (xvfbRun == null) return;
+        string xvfbRun = VirtualScreen();
 
         using var data = new TempFolder();
         string shot = data.File("shot.png");
@@ -40,18 +39,9 @@ public class WindowedSmokeTest(ITestOutputHelper output)
         Assert.True(doc.RootElement.TryGetProperty("avgFps", out _), "a windowed report carries avgFps");
     }
 
-    /// <summary>xvfb-run, or null (with a note) where it is missing; under CI a missing one fails the test.</summary>
-    internal static string? VirtualScreen(ITestOutputHelper output)
-    {
-        string? xvfbRun = FindOnPath("xvfb-run");
-        if (xvfbRun == null)
-        {
-            Assert.True(Environment.GetEnvironmentVariable("CI") == null,
-                "xvfb-run is not installed: the windowed smoke test needs it under CI (apt-get install xvfb xauth)");
-            output.WriteLine("NOTE: xvfb-run is not installed, so the windowed smoke test did not run (it is required when CI is set).");
-        }
-        return xvfbRun;
-    }
+    /// <summary>xvfb-run; a test marked <see cref="VirtualScreenFactAttribute"/> gets here without it only under CI, and fails.</summary>
+    internal static string VirtualScreen() =>
+        FindOnPath("xvfb-run") ?? throw new Xunit.Sdk.XunitException("xvfb-run is not installed: the windowed tests need it under CI (apt-get install xvfb xauth)");
 
     /// <summary>Runs the desktop program under a virtual 1280 x 720 screen; its exit code and everything it printed.</summary>
     internal static async Task<(int code, string log)> RunWindowed(string xvfbRun, params string[] args)
@@ -96,7 +86,7 @@ public class WindowedSmokeTest(ITestOutputHelper output)
         throw new InvalidOperationException($"no RoofDash.slnx above {here.FullName}");
     }
 
-    static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {

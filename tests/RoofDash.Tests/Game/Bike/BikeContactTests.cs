@@ -326,4 +326,52 @@ public class BikeContactTests
         Assert.True(JumpSliderControl.Instance!.jumpSlideAllowed);
         Assert.False(station.IsDestroyed);
     }
+
+    public enum Control { SteerKey, SteerZone, JumpKey, Swipe }
+
+    // On the station train's roof the bike keeps to its lane and on the ground: neither steering
+    // nor swipes act until the exit. The same roof untagged shows the controls would have acted.
+    [Theory]
+    [InlineData(Control.SteerKey, true)]
+    [InlineData(Control.SteerZone, true)]
+    [InlineData(Control.JumpKey, true)]
+    [InlineData(Control.Swipe, true)]
+    [InlineData(Control.SteerKey, false)]
+    [InlineData(Control.SteerZone, false)]
+    [InlineData(Control.JumpKey, false)]
+    [InlineData(Control.Swipe, false)]
+    public void On_a_station_roof_neither_steering_nor_swipes_act(Control control, bool station)
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        var p = rig.Bike.Transform.Position;
+        rig.Place("StationTrainRoof", station ? Tags.StationTrigger : GameObject.Untagged, new Vector3(0, 0.5f, p.Z + 28),
+            new Vector3(3, 0.3f, 60), trigger: false, layer: Layers.Ground);
+        rig.Bike.Transform.Position = new Vector3(0, 1f, p.Z);
+        rig.Step(20);
+        Assert.True(rig.Bike.isGrounded);
+        Assert.False(rig.Crashed);
+        float y0 = rig.Bike.Transform.Position.Y;
+
+        switch (control)
+        {
+            case Control.SteerKey: rig.Step(1, BikeRig.Idle with { SteerRight = true }); break;
+            case Control.SteerZone:
+                rig.Step(20, BikeRig.Held(BikeRig.W - 100, 100));
+                rig.Step(1, BikeRig.Released(BikeRig.W - 100, 100));
+                break;
+            case Control.JumpKey: rig.Step(1, BikeRig.Idle with { SwipeUp = true }); break;
+            default: rig.Swipe(BikeRig.W * 0.5f, 400, 80); break;
+        }
+        float peak = 0, side = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            rig.Step();
+            peak = MathF.Max(peak, rig.Bike.Transform.Position.Y - y0);
+            side = MathF.Max(side, MathF.Abs(rig.Bike.Transform.Position.X));
+        }
+        bool steers = control is Control.SteerKey or Control.SteerZone;
+        if (steers) Assert.Equal(!station, side > 0.5f);
+        else Assert.Equal(!station, peak > 1.5f);
+    }
 }

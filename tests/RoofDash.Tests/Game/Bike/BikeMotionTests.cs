@@ -74,6 +74,34 @@ public class BikeMotionTests
         Assert.False(rig.Bike._particles.EmissionEnabled);
     }
 
+    // Where a held touch steers: the lower fifth of each side, up to 30 % of the height, and nowhere else.
+    [Theory]
+    [InlineData(0.10f, 0.10f, -1)]
+    [InlineData(0.19f, 0.29f, -1)]
+    [InlineData(0.90f, 0.10f, 1)]
+    [InlineData(0.81f, 0.29f, 1)]
+    [InlineData(0.10f, 0.90f, 0)]
+    [InlineData(0.90f, 0.90f, 0)]
+    [InlineData(0.10f, 0.31f, 0)]
+    [InlineData(0.90f, 0.31f, 0)]
+    [InlineData(0.21f, 0.10f, 0)]
+    [InlineData(0.79f, 0.10f, 0)]
+    [InlineData(0.50f, 0.10f, 0)]
+    [InlineData(0.50f, 0.50f, 0)]
+    public void Only_a_touch_in_a_lower_corner_steers(float xFraction, float yFraction, int side)
+    {
+        using var rig = new BikeRig();
+        rig.Settle();
+        float x0 = rig.Bike.Transform.Position.X;
+        float x = xFraction * BikeRig.W, y = yFraction * BikeRig.H;
+        rig.Step(20, BikeRig.Held(x, y));
+        float dx = rig.Bike.Transform.Position.X - x0;
+        rig.Step(1, BikeRig.Released(x, y));
+        if (side == 0) Assert.Equal(0f, dx, 3);
+        else Assert.True(dx * side > 1f, $"held at ({x}, {y}) the bike moved {dx}");
+        Assert.False(rig.Crashed);
+    }
+
     [Theory]
     [InlineData(0.5f, 29f, false, false)]
     [InlineData(0.5f, 30f, true, false)]

@@ -146,6 +146,37 @@ public class AudioMixerTests
         Assert.True(Peak() > 0.5f);
     }
 
+    public enum Sound { MusicLoop, EffectLoop, EffectOneShot, MusicOneShot }
+
+    public static TheoryData<Sound, bool, bool> MuteCases()
+    {
+        var d = new TheoryData<Sound, bool, bool>();
+        foreach (var sound in Enum.GetValues<Sound>())
+            foreach (bool music in new[] { false, true })
+                foreach (bool effects in new[] { false, true })
+                    d.Add(sound, music, effects);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(MuteCases))]
+    public void TheMusicMuteSilencesMusicAndTheEffectsMuteEverythingElse(Sound sound, bool musicMute, bool effectsMute)
+    {
+        var src = Source(Tone(5f), loopClip: true);
+        src.IsMusic = sound is Sound.MusicLoop or Sound.MusicOneShot;
+        if (sound is Sound.MusicLoop or Sound.EffectLoop) src.Play();
+        else src.PlayOneShot(Tone(1f));
+        AudioMixer.MusicMute = musicMute;
+        AudioMixer.EffectsMute = effectsMute;
+        bool heard = src.IsMusic ? !musicMute : !effectsMute;
+        if (heard) Assert.True(Peak() > 0.4f);
+        else Assert.Equal(0f, Peak());
+
+        // Unmuted, it plays on.
+        AudioMixer.MusicMute = AudioMixer.EffectsMute = false;
+        Assert.True(Peak() > 0.4f);
+    }
+
     [Fact]
     public void OneShotsPlayOverTheSourceAndEnd()
     {

@@ -71,9 +71,25 @@ public class RigidbodyTests
         var f = body.Transform.Forward;
         Assert.Equal(-1f, f.Z, 2); // half a turn about y in one second
 
+        // Restored, the locks hold again: no turning, no falling, only the free axes move.
         body.Constraints = saved;
-        Assert.True(body.Constraints.HasFlag(RigidbodyConstraints.FreezeRotationX));
-        Assert.Equal(RigidbodyConstraints.FreezeAll, RigidbodyConstraints.FreezePosition | RigidbodyConstraints.FreezeRotation);
+        var rot = body.Rotation;
+        float y = body.Position.Y, z = body.Position.Z;
+        body.AngularVelocity = new Vector3(MathF.PI, MathF.PI, 0);
+        body.Velocity = new Vector3(0, -3, 1);
+        for (int i = 0; i < 50; i++) loop.Step(0.02f);
+        Assert.Equal(rot, body.Rotation);
+        Assert.Equal(y, body.Position.Y, 4);
+        Assert.Equal(z + 1f, body.Position.Z, 3);
+
+        // Everything locked: a pushed, spun body under gravity stays exactly as it is.
+        body.Constraints = RigidbodyConstraints.FreezeAll;
+        var at = body.Position;
+        body.Velocity = new Vector3(2, 2, 2);
+        body.AngularVelocity = new Vector3(1, 2, 3);
+        for (int i = 0; i < 50; i++) loop.Step(0.02f);
+        Assert.Equal(at, body.Position);
+        Assert.Equal(rot, body.Rotation);
     }
 
     [Fact]

@@ -96,19 +96,32 @@ public class UIEventSystemTests
         var s = new UITestScene();
         var clicks = new List<string>();
         var c = s.Canvas();
-        // Buttons exactly where the key gestures put the virtual pointer.
-        var leftZone = new Vector2(1280 * 0.12f, 720 * 0.15f);
-        Button("corner", c.Transform, leftZone, Size, clicks);
-        Button("middle", c.Transform, Centre, Size, clicks);
+        // One button over the whole screen: wherever the key gestures put the virtual pointer, it is on it.
+        Button("screen", c.Transform, Centre, new Vector2(1280, 720), clicks);
 
         for (int i = 0; i < 5; i++) s.Keys(steerLeft: true);
-        Assert.False(UIEventSystem.PointerOverUI);
-        Assert.False(UIEventSystem.IsPointerOverGameObject());
-        s.Keys();
-        for (int i = 0; i < 4; i++) s.Keys(swipeUp: i == 0);
-        for (int i = 0; i < 4; i++) s.Keys(swipeDown: i == 0);
-        Assert.Empty(clicks);
+        for (int i = 0; i < 5; i++) s.Keys(steerRight: true);
         Assert.Null(UIEventSystem.PressedButton);
+        s.Keys();
+        foreach (bool up in new[] { true, false })
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                s.Keys(swipeUp: up && i == 0, swipeDown: !up && i == 0);
+                // While the swipe is under way its pointer is over nothing at all.
+                if (i < 2)
+                {
+                    Assert.False(UIEventSystem.PointerOverUI);
+                    Assert.False(UIEventSystem.IsPointerOverGameObject());
+                }
+                Assert.Null(UIEventSystem.PressedButton);
+            }
+        }
+        Assert.Empty(clicks);
+
+        // The mouse does press it.
+        s.Tap(new Vector2(100, 100));
+        Assert.Equal(new[] { "screen" }, clicks);
     }
 
     [Fact]
