@@ -126,9 +126,9 @@ public readonly record struct InputBinding(InputBindingKind Kind, int Code, KeyM
     {
         if (m == KeyModifiers.None) return "";
         string s = "";
-        if (m.HasFlag(KeyModifiers.Ctrl)) s += "Ctrl" + joiner;
-        if (m.HasFlag(KeyModifiers.Shift)) s += "Shift" + joiner;
-        if (m.HasFlag(KeyModifiers.Alt)) s += "Alt" + joiner;
+        if ((m & KeyModifiers.Ctrl) != KeyModifiers.None) s += "Ctrl" + joiner;
+        if ((m & KeyModifiers.Shift) != KeyModifiers.None) s += "Shift" + joiner;
+        if ((m & KeyModifiers.Alt) != KeyModifiers.None) s += "Alt" + joiner;
         return s;
     }
 

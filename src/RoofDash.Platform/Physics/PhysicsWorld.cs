@@ -360,9 +360,9 @@ public sealed class PhysicsWorld
     {
         // Locked axes are not moved by contacts either.
         var c = body.Constraints;
-        if (c.HasFlag(RigidbodyConstraints.FreezePositionX)) delta.X = 0;
-        if (c.HasFlag(RigidbodyConstraints.FreezePositionY)) delta.Y = 0;
-        if (c.HasFlag(RigidbodyConstraints.FreezePositionZ)) delta.Z = 0;
+        if ((c & RigidbodyConstraints.FreezePositionX) != RigidbodyConstraints.None) delta.X = 0;
+        if ((c & RigidbodyConstraints.FreezePositionY) != RigidbodyConstraints.None) delta.Y = 0;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != RigidbodyConstraints.None) delta.Z = 0;
         if (delta != Vector3.Zero)
         {
             body.Transform.Position += delta;

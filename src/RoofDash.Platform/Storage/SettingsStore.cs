@@ -418,7 +418,7 @@ public sealed class SettingsStore
         // The new file takes the old one's mode, so a file kept private stays private; a file its
         // owner made read-only is not replaced (a rename would do it silently on Unix).
         UnixFileMode? mode = DurableFile.UnixModeOf(MainPath);
-        if (mode is { } m && !m.HasFlag(UnixFileMode.UserWrite))
+        if (mode is { } m && (m & UnixFileMode.UserWrite) == UnixFileMode.None)
             throw new UnauthorizedAccessException($"{FileName} is read-only");
         DurableFile.WriteAndSync(TempPath, bytes, mode);
 
