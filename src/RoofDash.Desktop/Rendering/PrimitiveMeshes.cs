@@ -4,21 +4,30 @@ using Raylib_cs;
 namespace RoofDash.Desktop;
 
 /// <summary>
-/// Unit cylinder and sphere as triangle lists with smooth normals, emitted through rlgl's
-/// immediate mode (the matrix stack places them). raylib's own DrawCylinder and DrawSphere carry
-/// no normals, so lighting would be wrong on them.
+/// Unit box, cylinder and sphere as quad lists (four corners each, counter-clockwise seen from
+/// outside, smooth normals), emitted through rlgl's immediate mode (the matrix stack places them).
+/// Everything in the world pass is a quad, so one frame's shapes go to the driver as one draw
+/// call; raylib's own DrawCylinder and DrawSphere also carry no normals, so lighting would be
+/// wrong on them.
 /// </summary>
 internal static class PrimitiveMeshes
 {
     public const int CylinderSlices = 16;
     public const int SphereRings = 8, SphereSlices = 14;
+    /// <summary>Most segments a box can be cut into along one axis.</summary>
+    public const int MaxBoxSegments = 64;
+    public const int MaxBoxVertices = (4 * MaxBoxSegments + 2) * 4;
 
     static readonly Vector3[] cylPos, cylNrm, sphPos, sphNrm;
+    static readonly Vector3[] boxPos = new Vector3[MaxBoxVertices], boxNrm = new Vector3[MaxBoxVertices];
+    static readonly float[] wholeCuts = { -0.5f, 0.5f };
 
     public static ReadOnlySpan<Vector3> CylinderPositions => cylPos;
     public static ReadOnlySpan<Vector3> CylinderNormals => cylNrm;
     public static ReadOnlySpan<Vector3> SpherePositions => sphPos;
     public static ReadOnlySpan<Vector3> SphereNormals => sphNrm;
+    /// <summary>The cut positions of a box drawn whole.</summary>
+    public static ReadOnlySpan<float> WholeBox => wholeCuts;
 
     static PrimitiveMeshes()
     {
@@ -34,10 +43,21 @@ internal static class PrimitiveMeshes
     public static void DrawCylinder(Color c) => Emit(cylPos, cylNrm, c);
     public static void DrawSphere(Color c) => Emit(sphPos, sphNrm, c);
 
-    static void Emit(Vector3[] pos, Vector3[] nrm, Color c)
+    /// <summary>
+    /// The unit box between the cut positions along <paramref name="axis"/> (ascending, from
+    /// -0.5 to 0.5 for the whole box): side faces split at every cut, end caps at the first and last.
+    /// </summary>
+    public static void DrawBox(int axis, ReadOnlySpan<float> cuts, Color c)
     {
+        int n = BuildBox(axis, cuts, boxPos, boxNrm);
+        Emit(boxPos.AsSpan(0, n), boxNrm.AsSpan(0, n), c);
+    }
+
+    static void Emit(ReadOnlySpan<Vector3> pos, ReadOnlySpan<Vector3> nrm, Color c)
+    {
+        // Whole shapes per batch: a flush inside a quad would tear it.
         Rlgl.CheckRenderBatchLimit(pos.Length);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i < pos.Length; i++)
         {
@@ -49,34 +69,82 @@ internal static class PrimitiveMeshes
         Rlgl.End();
     }
 
-    /// <summary>Adds a triangle wound counter-clockwise seen from <paramref name="outward"/> (raylib's front faces).</summary>
-    static void Tri(List<Vector3> p, List<Vector3> n, Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc, Vector3 outward)
+    /// <summary>Writes the quads of <see cref="DrawBox"/>; returns the vertex count.</summary>
+    internal static int BuildBox(int axis, ReadOnlySpan<float> cuts, Span<Vector3> pos, Span<Vector3> nrm)
     {
-        if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) < 0)
+        int segments = cuts.Length - 1;
+        if (segments < 1) return 0;
+        if (segments > MaxBoxSegments) throw new ArgumentOutOfRangeException(nameof(cuts), "too many segments");
+        // a runs along the cuts; (a, b, c) is a right-handed cycle, so b x c = a, c x a = b, a x b = c.
+        int b = (axis + 1) % 3, cc = (axis + 2) % 3;
+        int v = 0;
+        for (int s = 0; s < segments; s++)
         {
-            (b, c) = (c, b);
-            (nb, nc) = (nc, nb);
+            float t0 = cuts[s], t1 = cuts[s + 1];
+            // +b face: u = c, w = a;  -b: u = a, w = c;  +c: u = a, w = b;  -c: u = b, w = a.
+            Side(pos, nrm, ref v, Unit(b), Axis(cc, -0.5f, 0.5f), Axis(axis, t0, t1));
+            Side(pos, nrm, ref v, -Unit(b), Axis(axis, t0, t1), Axis(cc, -0.5f, 0.5f));
+            Side(pos, nrm, ref v, Unit(cc), Axis(axis, t0, t1), Axis(b, -0.5f, 0.5f));
+            Side(pos, nrm, ref v, -Unit(cc), Axis(b, -0.5f, 0.5f), Axis(axis, t0, t1));
         }
-        p.Add(a); p.Add(b); p.Add(c);
-        n.Add(na); n.Add(nb); n.Add(nc);
+        // Caps: +a at the last cut (u = b, w = c), -a at the first (u = c, w = b).
+        Cap(pos, nrm, ref v, Unit(axis) * cuts[^1], Unit(axis), Axis(b, -0.5f, 0.5f), Axis(cc, -0.5f, 0.5f));
+        Cap(pos, nrm, ref v, Unit(axis) * cuts[0], -Unit(axis), Axis(cc, -0.5f, 0.5f), Axis(b, -0.5f, 0.5f));
+        return v;
+    }
+
+    /// <summary>An extent along one axis: the axis' unit vector and the range covered on it.</summary>
+    readonly record struct Span1(Vector3 Dir, float From, float To);
+
+    static Span1 Axis(int axis, float from, float to) => new(Unit(axis), from, to);
+    static Vector3 Unit(int axis) => axis switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+
+    // A face at half a unit out along n, spanning u and w (u x w = n).
+    static void Side(Span<Vector3> pos, Span<Vector3> nrm, ref int v, Vector3 n, Span1 u, Span1 w) =>
+        Cap(pos, nrm, ref v, n * 0.5f, n, u, w);
+
+    static void Cap(Span<Vector3> pos, Span<Vector3> nrm, ref int v, Vector3 at, Vector3 n, Span1 u, Span1 w)
+    {
+        pos[v] = at + u.Dir * u.From + w.Dir * w.From;
+        pos[v + 1] = at + u.Dir * u.To + w.Dir * w.From;
+        pos[v + 2] = at + u.Dir * u.To + w.Dir * w.To;
+        pos[v + 3] = at + u.Dir * u.From + w.Dir * w.To;
+        for (int k = 0; k < 4; k++) nrm[v + k] = n;
+        v += 4;
+    }
+
+    /// <summary>Adds a quad, turned to be wound counter-clockwise seen from <paramref name="outward"/> (raylib's front faces).</summary>
+    static void Quad(List<Vector3> p, List<Vector3> n, Vector3 a, Vector3 b, Vector3 c, Vector3 d,
+        Vector3 na, Vector3 nb, Vector3 nc, Vector3 nd, Vector3 outward)
+    {
+        // Poles make some quads triangles (two equal corners): judge by the larger half.
+        var face = Vector3.Cross(b - a, c - a) + Vector3.Cross(c - a, d - a);
+        if (Vector3.Dot(face, outward) < 0)
+        {
+            (b, d) = (d, b);
+            (nb, nd) = (nd, nb);
+        }
+        p.Add(a); p.Add(b); p.Add(c); p.Add(d);
+        n.Add(na); n.Add(nb); n.Add(nc); n.Add(nd);
     }
 
     // Diameter 1, height 1 along y, centred on the origin.
     static void BuildCylinder(List<Vector3> p, List<Vector3> n)
     {
         const float r = 0.5f, h = 0.5f;
+        static Vector3 Rim(int i) => new(MathF.Cos(MathF.Tau * i / CylinderSlices), 0, MathF.Sin(MathF.Tau * i / CylinderSlices));
+        Vector3 top = Vector3.UnitY * h, bottom = -Vector3.UnitY * h;
         for (int i = 0; i < CylinderSlices; i++)
         {
-            float a0 = MathF.Tau * i / CylinderSlices, a1 = MathF.Tau * (i + 1) / CylinderSlices;
-            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
-            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
-            Vector3 b0 = d0 * r - Vector3.UnitY * h, b1 = d1 * r - Vector3.UnitY * h;
-            Vector3 t0 = d0 * r + Vector3.UnitY * h, t1 = d1 * r + Vector3.UnitY * h;
-            var mid = Vector3.Normalize(d0 + d1);
-            Tri(p, n, b0, b1, t1, d0, d1, d1, mid);
-            Tri(p, n, b0, t1, t0, d0, d1, d0, mid);
-            Tri(p, n, Vector3.UnitY * h, t0, t1, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY);
-            Tri(p, n, -Vector3.UnitY * h, b0, b1, -Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY);
+            Vector3 d0 = Rim(i), d1 = Rim(i + 1);
+            Quad(p, n, d0 * r + bottom, d1 * r + bottom, d1 * r + top, d0 * r + top, d0, d1, d1, d0, Vector3.Normalize(d0 + d1));
+        }
+        // Caps as fans of quads: the centre and three rim points each.
+        for (int i = 0; i < CylinderSlices; i += 2)
+        {
+            Vector3 d0 = Rim(i) * r, d1 = Rim(i + 1) * r, d2 = Rim(i + 2) * r;
+            Quad(p, n, top, d0 + top, d1 + top, d2 + top, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY);
+            Quad(p, n, bottom, d0 + bottom, d1 + bottom, d2 + bottom, -Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY);
         }
     }
 
@@ -95,9 +163,7 @@ internal static class PrimitiveMeshes
             for (int s = 0; s < SphereSlices; s++)
             {
                 Vector3 a = At(ring, s), b = At(ring, s + 1), c = At(ring + 1, s + 1), d = At(ring + 1, s);
-                var outward = Vector3.Normalize(a + b + c + d);
-                if (ring > 0) Tri(p, n, a * r, b * r, c * r, a, b, c, outward);
-                if (ring < SphereRings - 1) Tri(p, n, a * r, c * r, d * r, a, c, d, outward);
+                Quad(p, n, a * r, b * r, c * r, d * r, a, b, c, d, Vector3.Normalize(a + b + c + d));
             }
         }
     }

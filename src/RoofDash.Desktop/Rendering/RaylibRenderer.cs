@@ -8,9 +8,10 @@ using RColor = Raylib_cs.Color;
 namespace RoofDash.Desktop;
 
 /// <summary>
-/// Draws the active and the persistent scene: sky, then every visible primitive and particle
-/// through one world shader (light, fog, bend), then the UI. Needs an open raylib window; call
-/// <see cref="Draw"/> between BeginDrawing and EndDrawing. Allocation-free per frame.
+/// Draws the active and the persistent scene: every visible opaque primitive and particle through
+/// one world shader (light, fog, bend), the sky into what they left open, the see-through
+/// primitives, then the UI. Needs an open raylib window; call <see cref="Draw"/> between
+/// BeginDrawing and EndDrawing. Allocation-free per frame.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -35,6 +36,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly WorldShader shader;
     readonly UiRenderer ui;
     readonly Item[][] lists = { new Item[256], new Item[64], new Item[64], new Item[64] };
+    // Draw order of the opaque lists: see Add.
+    readonly long[][] orders = { new long[256], new long[64], new long[64], new long[64] };
     readonly int[] counts = new int[4];
     readonly List<ParticleEffect> particles = new();
     Light? light;
@@ -55,7 +58,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Renderers skipped by culling in the last frame.</summary>
     public int Culled { get; private set; }
     public int UiItemsDrawn => ui.ItemsDrawn;
-    /// <summary>The last frame's world bend ("_QOffset" x and y).</summary>
+    /// <summary>The last frame's world bend (the curve offset's x and y).</summary>
     public Vector2 Bend { get; private set; }
     /// <summary>Skip the UI pass (benchmarks of the 3D pass).</summary>
     public bool DrawUi { get; set; } = true;
@@ -64,40 +67,71 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Draw(GameLoop loop)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        DrawSky(w, h);
+        SkyColours(out var top, out var horizon);
+        // The clear paints the lower third; only the upper part needs the gradient.
+        Raylib.ClearBackground(horizon);
         PrimitivesDrawn = 0;
         Culled = 0;
 
         var cam = PCamera.Main;
-        if (cam != null && w > 0 && h > 0) DrawWorld(loop, cam, w, h);
+        if (cam != null && w > 0 && h > 0) DrawWorld(loop, cam, w, h, top, horizon);
+        else Raylib.DrawRectangleGradientV(0, 0, w, h * 2 / 3, top, horizon);
         if (DrawUi) ui.Draw();
     }
 
-    static void DrawSky(int w, int h)
+    static void SkyColours(out RColor top, out RColor horizon)
     {
         var sky = RenderSettings.Skybox;
-        PColor top;
+        PColor t;
         if (sky != null)
         {
-            var tint = sky.HasProperty("_Tint") ? sky.GetColor("_Tint") : PColor.White;
+            var tint = sky.HasProperty(ShaderProperties.Tint) ? sky.GetColor(ShaderProperties.Tint) : PColor.White;
             var c = sky.Color;
-            top = new PColor(c.R * tint.R, c.G * tint.G, c.B * tint.B, 1f);
+            t = new PColor(c.R * tint.R, c.G * tint.G, c.B * tint.B, 1f);
         }
         else
         {
-            top = PCamera.Main?.Background ?? new PColor(0.45f, 0.65f, 0.9f);
+            t = PCamera.Main?.Background ?? new PColor(0.45f, 0.65f, 0.9f);
         }
         // Lighter towards the horizon, the way haze brightens a real sky.
-        var horizon = new PColor(top.R + (1f - top.R) * 0.35f * (0.4f + 0.6f * top.R),
-            top.G + (1f - top.G) * 0.35f * (0.4f + 0.6f * top.G),
-            top.B + (1f - top.B) * 0.3f * (0.4f + 0.6f * top.B), 1f);
-        var t = UiRenderer.ToRl(top with { A = 1f });
-        // The clear paints the lower third; only the upper part needs the gradient pass.
-        Raylib.ClearBackground(UiRenderer.ToRl(horizon));
-        Raylib.DrawRectangleGradientV(0, 0, w, h * 2 / 3, t, UiRenderer.ToRl(horizon));
+        var hz = new PColor(t.R + (1f - t.R) * 0.35f * (0.4f + 0.6f * t.R),
+            t.G + (1f - t.G) * 0.35f * (0.4f + 0.6f * t.G),
+            t.B + (1f - t.B) * 0.3f * (0.4f + 0.6f * t.B), 1f);
+        top = UiRenderer.ToRl(t with { A = 1f });
+        horizon = UiRenderer.ToRl(hz);
     }
 
-    void DrawWorld(GameLoop loop, PCamera cam, int w, int h)
+    /// <summary>
+    /// The sky gradient over the upper two thirds, at the far plane behind what is already drawn:
+    /// the depth test leaves out the pixels the world covers, so only open sky gets painted.
+    /// Needs raylib's default shader and an empty batch.
+    /// </summary>
+    static void DrawSkyBehind(RColor top, RColor horizon)
+    {
+        var proj = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        // Straight to clip space: x and y from -1 to 1 (top), z = 1 is the far plane, which the
+        // depth test (less or equal) lets through only where nothing was drawn.
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        const float bottom = 1f - 2f * 2f / 3f;
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
+        Rlgl.Vertex3f(-1f, bottom, 1f);
+        Rlgl.Vertex3f(1f, bottom, 1f);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(proj);
+        Rlgl.SetMatrixModelView(view);
+    }
+
+    void DrawWorld(GameLoop loop, PCamera cam, int w, int h, RColor skyTop, RColor skyHorizon)
     {
         var ct = cam.Transform;
         Vector3 camPos = ct.Position;
@@ -111,9 +145,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         bendFound = false;
         bending = Bend != Vector2.Zero;
+        sliceView.CamPos = camPos;
+        sliceView.Fwd = fwd;
+        sliceView.CullDist = cullDist;
         Collect(loop.Scenes.ActiveScene, camPos, fwd, cullDist);
         Collect(loop.Scenes.Persistent, camPos, fwd, cullDist);
         if (!bendFound) Bend = Vector2.Zero;
+        float near = cam.NearClip > 0 ? cam.NearClip : 0.1f;
+        float fovY = cam.FieldOfView * MathF.PI / 180f;
+        sliceView.Near = near;
+        sliceView.Curvature = SliceCurvature(Bend, h / (2f * MathF.Tan(fovY * 0.5f)));
 
         var dirLight = FindLight(loop);
         Vector3 lightDir = dirLight != null ? Vector3.Normalize(dirLight.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
@@ -129,8 +170,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        float near = cam.NearClip > 0 ? cam.NearClip : 0.1f;
-        var proj = Raymath.MatrixPerspective(cam.FieldOfView * MathF.PI / 180f, w / (float)h, near, far);
+        var proj = Raymath.MatrixPerspective(fovY, w / (float)h, near, far);
         Rlgl.MultMatrixf(proj);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
@@ -144,19 +184,28 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
 
+        // One batch for the whole world: lit or unlit travels with the vertices, every shape is quads.
+        // Opaque pixels (particles too: they fade by shrinking) need no blending, as alpha 1 gives
+        // the same result: skipping the read of what lies below saves a software rasteriser work
+        // on every pixel.
+        Rlgl.DisableColorBlend();
         if (shader.Valid) Raylib.BeginShaderMode(shader.Shader);
-        shader.SetUnlit(false);
+        WorldShader.SetUnlit(false);
         DrawList(OpaqueLit);
-        shader.SetUnlit(true);
+        WorldShader.SetUnlit(true);
         DrawList(OpaqueUnlit);
         DrawParticles();
-        shader.SetUnlit(false);
-        DrawList(ClearLit);
-        shader.SetUnlit(true);
-        DrawList(ClearUnlit);
-        shader.SetUnlit(false);
+        // Ends the shader's batch; the sky goes behind the opaque world, under the see-through one.
         if (shader.Valid) Raylib.EndShaderMode();
-
+        else Rlgl.DrawRenderBatchActive();
+        DrawSkyBehind(skyTop, skyHorizon);
+        Rlgl.EnableColorBlend();
+        if (shader.Valid) Raylib.BeginShaderMode(shader.Shader);
+        WorldShader.SetUnlit(false);
+        DrawList(ClearLit);
+        WorldShader.SetUnlit(true);
+        DrawList(ClearUnlit);
+        if (shader.Valid) Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -201,9 +250,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 {
                     if (!mr.IsActiveAndEnabled || !mr.Visible) continue;
                     var mat = mr.Material;
-                    if (!bendFound && mat != null && mat.HasProperty("_QOffset"))
+                    if (!bendFound && mat != null && mat.HasProperty(ShaderProperties.CurveOffset))
                     {
-                        var q = mat.GetVector("_QOffset");
+                        var q = mat.GetVector(ShaderProperties.CurveOffset);
                         Bend = new Vector2(q.X, q.Y);
                         bendFound = true;
                     }
@@ -224,7 +273,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     int list = col.A < 0.995f ? (unlit ? ClearUnlit : ClearLit) : (unlit ? OpaqueUnlit : OpaqueLit);
                     var item = new Item { Renderer = mr, World = Matrix4x4.Transpose(world), Color = UiRenderer.ToRl(col), Slices = 1 };
                     if (bending && mr.Shape == PrimitiveShape.Box) Slice(ref item, world);
-                    Add(list, item);
+                    Add(list, item, (o.Transform.Root.Position - camPos).Length());
                 }
                 else if (c is ParticleEffect pe && pe.IsActiveAndEnabled && pe.ParticleCount > 0)
                 {
@@ -253,30 +302,117 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         item.Slices = (byte)Math.Min(MaxSlices, (int)MathF.Ceiling(len / SliceLength));
     }
 
-    static void DrawSlicedBox(in Item it)
+    /// <summary>What the slicing of long boxes needs to know about this frame's view.</summary>
+    internal struct SliceView
     {
-        int n = it.Slices;
-        float step = 1f / n;
-        var size = it.SliceAxis switch { 0 => new Vector3(step, 1, 1), 1 => new Vector3(1, step, 1), _ => new Vector3(1, 1, step) };
-        for (int s = 0; s < n; s++)
-        {
-            float c = -0.5f + step * (s + 0.5f);
-            var at = it.SliceAxis switch { 0 => new Vector3(c, 0, 0), 1 => new Vector3(0, c, 0), _ => new Vector3(0, 0, c) };
-            Raylib.DrawCube(at, size.X, size.Y, size.Z, it.Color);
-        }
+        public Vector3 CamPos, Fwd;
+        public float CullDist, Near;
+        /// <summary>From <see cref="SliceCurvature"/>; 0 draws the visible part as one piece.</summary>
+        public float Curvature;
     }
 
-    void Add(int list, in Item item)
+    /// <summary>Screen error allowed where a straight piece stands in for the bent track, in pixels.</summary>
+    public const float SliceTolerancePixels = 0.5f;
+
+    /// <summary>
+    /// A straight piece dz metres long (along z) at d metres strays from the bent curve by about
+    /// focal * bend'' * dz^2 / (8 d) pixels; it is short enough while dz^2 * curvature &lt;= d.
+    /// </summary>
+    internal static float SliceCurvature(Vector2 bend, float focalPixels)
+    {
+        float second = 2f * WorldShader.BendScale * WorldShader.BendScale * bend.Length();
+        return focalPixels * second / (8f * SliceTolerancePixels);
+    }
+
+    /// <summary>
+    /// Cut positions (ascending, -0.5 to 0.5 on the sliced axis) for a sliced box: slices wholly
+    /// behind the camera or past the cull distance are left out, and neighbouring slices far
+    /// enough away that the bend shows no kink between them are drawn as one. Returns the count
+    /// written (0 when nothing is visible, else at least 2).
+    /// </summary>
+    internal static int Cuts(in Matrix4x4 world, int axis, int slices, in SliceView v, Span<float> cuts, Span<float> scratch)
+    {
+        var a = Row(world, axis);
+        var b = Row(world, (axis + 1) % 3);
+        var c = Row(world, (axis + 2) % 3);
+        var centre = world.Translation;
+        float step = 1f / slices;
+        float radius = 0.5f * ((a * step).Length() + b.Length() + c.Length());
+        // Both tests are convex along the axis, so the visible slices are one run.
+        int first = -1, last = -1;
+        for (int s = 0; s < slices; s++)
+        {
+            var rel = centre + a * (-0.5f + step * (s + 0.5f)) - v.CamPos;
+            float d = rel.Length() - radius;
+            scratch[s] = d;
+            if (Vector3.Dot(rel, v.Fwd) < -radius || d > v.CullDist) continue;
+            if (first < 0) first = s;
+            last = s;
+        }
+        if (first < 0) return 0;
+
+        float dz = MathF.Abs(a.Z) * step;
+        int n = 0;
+        cuts[n++] = Cut(first, slices);
+        for (int s = first; s <= last;)
+        {
+            float nearest = MathF.Max(scratch[s], v.Near);
+            int k = 1;
+            while (s + k <= last)
+            {
+                float d = MathF.Min(nearest, MathF.Max(scratch[s + k], v.Near));
+                float len = dz * (k + 1);
+                if (len * len * v.Curvature > d) break;
+                nearest = d;
+                k++;
+            }
+            s += k;
+            cuts[n++] = Cut(s, slices);
+        }
+        return n;
+    }
+
+    static float Cut(int s, int slices) => s >= slices ? 0.5f : -0.5f + s / (float)slices;
+
+    static Vector3 Row(in Matrix4x4 m, int i) => i switch
+    {
+        0 => new Vector3(m.M11, m.M12, m.M13),
+        1 => new Vector3(m.M21, m.M22, m.M23),
+        _ => new Vector3(m.M31, m.M32, m.M33),
+    };
+
+    SliceView sliceView;
+    readonly float[] cutBuffer = new float[MaxSlices + 1], sliceScratch = new float[MaxSlices];
+
+    /// <summary>
+    /// Queues an item. Opaque lists are drawn nearest object tree first, so the depth test throws
+    /// away what lies behind before it is shaded (a software rasteriser pays for every pixel
+    /// shaded); inside one tree the scene order stays, so of two faces in one plane (a stripe
+    /// flush with a train's end) the later one still wins.
+    /// </summary>
+    void Add(int list, in Item item, float rootDistance)
     {
         ref var arr = ref lists[list];
-        if (counts[list] == arr.Length) Array.Resize(ref arr, arr.Length * 2);
-        arr[counts[list]++] = item;
+        int n = counts[list];
+        if (n == arr.Length)
+        {
+            Array.Resize(ref arr, n * 2);
+            Array.Resize(ref orders[list], n * 2);
+        }
+        arr[n] = item;
+        orders[list][n] = OrderKey(rootDistance, n);
+        counts[list] = n + 1;
     }
+
+    /// <summary>Sorts by distance, then by the order of arrival (the key is unique, so the sort keeps that order).</summary>
+    internal static long OrderKey(float distance, int arrival) =>
+        ((long)BitConverter.SingleToInt32Bits(MathF.Max(distance, 0f)) << 24) | (uint)(arrival & 0xFFFFFF);
 
     void DrawList(int list)
     {
         var arr = lists[list];
         int n = counts[list];
+        if (list is OpaqueLit or OpaqueUnlit) Array.Sort(orders[list], arr, 0, n);
         for (int i = 0; i < n; i++)
         {
             ref var it = ref arr[i];
@@ -285,8 +421,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             switch (it.Renderer.Shape)
             {
                 case PrimitiveShape.Box:
-                    if (it.Slices > 1) DrawSlicedBox(in it);
-                    else Raylib.DrawCube(Vector3.Zero, 1f, 1f, 1f, it.Color);
+                    if (it.Slices > 1)
+                    {
+                        int cuts = Cuts(Matrix4x4.Transpose(it.World), it.SliceAxis, it.Slices, in sliceView, cutBuffer, sliceScratch);
+                        if (cuts >= 2) PrimitiveMeshes.DrawBox(it.SliceAxis, cutBuffer.AsSpan(0, cuts), it.Color);
+                    }
+                    else PrimitiveMeshes.DrawBox(0, PrimitiveMeshes.WholeBox, it.Color);
                     break;
                 case PrimitiveShape.Cylinder:
                     PrimitiveMeshes.DrawCylinder(it.Color);
@@ -318,7 +458,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 float life = p.Life > 0 ? Math.Clamp(1f - p.Age / p.Life, 0f, 1f) : 1f;
                 // Shrink towards the end of life so particles fade out without blending.
                 float s = p.Size * (0.35f + 0.65f * life);
-                Raylib.DrawCube(pos, s, s, s, UiRenderer.ToRl(p.Color));
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(pos.X, pos.Y, pos.Z);
+                Rlgl.Scalef(s, s, s);
+                PrimitiveMeshes.DrawBox(0, PrimitiveMeshes.WholeBox, UiRenderer.ToRl(p.Color));
+                Rlgl.PopMatrix();
             }
             PrimitivesDrawn += span.Length;
         }

@@ -96,7 +96,7 @@ internal sealed class UiFont : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>Measures at the base size (allocation-free with a cached native string).</summary>
+    /// <summary>Measures at the base size; <paramref name="utf8"/> is zero-terminated (see <see cref="NativeText"/>).</summary>
     public unsafe Vector2 Measure(byte[] utf8)
     {
         fixed (byte* p = utf8)

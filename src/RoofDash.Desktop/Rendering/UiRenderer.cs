@@ -10,12 +10,11 @@ namespace RoofDash.Desktop;
 internal sealed class UiRenderer : IDisposable
 {
     readonly UiFont font = new();
-    readonly TextCache texts = new();
+    readonly NativeText native = new();
 
     /// <summary>Items drawn by the last <see cref="Draw"/>.</summary>
     public int ItemsDrawn { get; private set; }
     public UiFont Font => font;
-    public TextCache Texts => texts;
 
     public void Draw()
     {
@@ -38,16 +37,12 @@ internal sealed class UiRenderer : IDisposable
     void DrawText(in UIDrawItem it, Rectangle r)
     {
         if (string.IsNullOrEmpty(it.Text) || it.FontSize < 1f) return;
-        var e = texts.Get(it.Text);
-        if (float.IsNaN(e.Width))
-        {
-            var m = font.Measure(e.Utf8);
-            e.Width = m.X;
-            e.Height = m.Y;
-        }
+        // Measured anew each frame: raylib looks up the same glyphs again to draw them anyway.
+        var utf8 = native.Encode(it.Text);
+        var m = font.Measure(utf8);
         float size = it.FontSize;
         float k = size / font.NativeSize;
-        float w = e.Width * k, h = e.Height * k;
+        float w = m.X * k, h = m.Y * k;
         float x = it.Alignment switch
         {
             TextAlign.Left => r.X,
@@ -62,12 +57,12 @@ internal sealed class UiRenderer : IDisposable
         {
             float o = MathF.Max(1f, MathF.Round(size * 0.06f));
             var dark = new RColor((byte)0, (byte)0, (byte)0, (byte)(col.A * 0.8f));
-            font.Draw(e.Utf8, pos + new Vector2(-o, -o), size, dark);
-            font.Draw(e.Utf8, pos + new Vector2(o, -o), size, dark);
-            font.Draw(e.Utf8, pos + new Vector2(-o, o), size, dark);
-            font.Draw(e.Utf8, pos + new Vector2(o, o), size, dark);
+            font.Draw(utf8, pos + new Vector2(-o, -o), size, dark);
+            font.Draw(utf8, pos + new Vector2(o, -o), size, dark);
+            font.Draw(utf8, pos + new Vector2(-o, o), size, dark);
+            font.Draw(utf8, pos + new Vector2(o, o), size, dark);
         }
-        font.Draw(e.Utf8, pos, size, col);
+        font.Draw(utf8, pos, size, col);
     }
 
     void DrawImage(in UIDrawItem it, Rectangle full)

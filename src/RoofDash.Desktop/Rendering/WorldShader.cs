@@ -6,7 +6,8 @@ namespace RoofDash.Desktop;
 /// <summary>
 /// The one shader every 3D shape goes through. Immediate-mode shapes arrive in world space (game
 /// coordinates, left-handed) with world-space normals, so the vertex stage can light them, bend
-/// the far track; the fragment stage adds fog.
+/// the far track; the fragment stage adds fog. Lit or unlit is a vertex attribute (texture
+/// coordinate x, see <see cref="SetUnlit"/>), so switching it does not split the frame's batch.
 /// </summary>
 internal sealed class WorldShader : IDisposable
 {
@@ -15,13 +16,13 @@ internal sealed class WorldShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform vec3 camPos;
         uniform vec2 bend;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform float unlit;
         out vec4 fragColor;
         out vec3 worldPos;
         void main()
@@ -30,9 +31,9 @@ internal sealed class WorldShader : IDisposable
             worldPos = p;
             float nn = dot(vertexNormal, vertexNormal);
             float lambert = nn > 1e-6 ? max(dot(vertexNormal * inversesqrt(nn), -lightDir), 0.0) : 0.5;
-            vec3 shade = mix(ambient + lightColor * lambert, vec3(1.0), unlit);
+            vec3 shade = mix(ambient + lightColor * lambert, vec3(1.0), vertexTexCoord.x);
             fragColor = vec4(vertexColor.rgb * shade, vertexColor.a);
-            float ahead = max(p.z - camPos.z, 0.0) * 0.01;
+            float ahead = max(p.z - camPos.z, 0.0) * BEND_SCALE;
             float k = ahead * ahead;
             p.x += bend.x * k;
             p.y += bend.y * k;
@@ -60,11 +61,15 @@ internal sealed class WorldShader : IDisposable
         }
         """;
 
-    readonly int locCam, locBend, locLightDir, locLightColor, locAmbient, locFogColor, locFogRange, locFogOn, locUnlit;
+    /// <summary>The bend moves a point by bend * (BendScale * metres ahead of the camera)^2.</summary>
+    public const float BendScale = 0.01f;
+
+    readonly int locCam, locBend, locLightDir, locLightColor, locAmbient, locFogColor, locFogRange, locFogOn;
 
     public WorldShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        string vertex = Vertex.Replace("BEND_SCALE", BendScale.ToString("0.0######", System.Globalization.CultureInfo.InvariantCulture));
+        Shader = Raylib.LoadShaderFromMemory(vertex, Fragment);
         Valid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         locCam = Raylib.GetShaderLocation(Shader, "camPos");
         locBend = Raylib.GetShaderLocation(Shader, "bend");
@@ -74,7 +79,6 @@ internal sealed class WorldShader : IDisposable
         locFogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         locFogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         locFogOn = Raylib.GetShaderLocation(Shader, "fogOn");
-        locUnlit = Raylib.GetShaderLocation(Shader, "unlit");
     }
 
     public Shader Shader { get; }
@@ -95,12 +99,8 @@ internal sealed class WorldShader : IDisposable
         Raylib.SetShaderValue(s, locFogOn, fogOn ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Switches lighting on or off for what follows; flushes what was batched under the old value.</summary>
-    public void SetUnlit(bool unlit)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.SetShaderValue(Shader, locUnlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
-    }
+    /// <summary>Switches lighting on or off for the vertices that follow (no world shape sets texture coordinates of its own).</summary>
+    public static void SetUnlit(bool unlit) => Rlgl.TexCoord2f(unlit ? 1f : 0f, 0f);
 
     public void Dispose()
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace RoofDash.Platform;
 
-/// <summary>A surface: a main colour and named vector properties (for example "_Tint", "_QOffset").</summary>
+/// <summary>A surface: a main colour and named vector properties (for example those of <see cref="ShaderProperties"/>).</summary>
 public sealed class Material
 {
     // A material carries one to three named vectors, so a short list searched by reference first

@@ -8,7 +8,7 @@ public sealed class RenderState
     public float FogStart { get; set; } = 80f;
     public float FogEnd { get; set; } = 260f;
     public Color Ambient { get; set; } = new(0.45f, 0.45f, 0.5f);
-    /// <summary>Sky: its colour times its "_Tint" is the background.</summary>
+    /// <summary>Sky: its colour times its tint (<see cref="ShaderProperties.Tint"/>) is the background.</summary>
     public Material Skybox { get; set; } = new("Sky", new Color(0.45f, 0.68f, 0.95f));
 
     /// <summary>Back to the default look (a scene sets its own when it loads).</summary>

@@ -151,7 +151,7 @@ public sealed class GameManager : Component
                 break;
         }
 
-        RenderSettings.Skybox.SetColor("_Tint", Color.White);
+        RenderSettings.Skybox.SetColor(ShaderProperties.Tint, Color.White);
         HideTextAnim();
         bool race = _mode == GameMode.multiplay;
         _oppPlayer.SetActive(race);
@@ -270,8 +270,8 @@ public sealed class GameManager : Component
     Color FadeSky(Color target, float dt)
     {
         var sky = RenderSettings.Skybox;
-        var c = Color.Lerp(sky.GetColor("_Tint"), target, FadeSpeed * dt);
-        sky.SetColor("_Tint", c);
+        var c = Color.Lerp(sky.GetColor(ShaderProperties.Tint), target, FadeSpeed * dt);
+        sky.SetColor(ShaderProperties.Tint, c);
         RenderSettings.FogColor = c;
         return c;
     }
@@ -356,10 +356,10 @@ public sealed class GameManager : Component
     public void ChangeWorldCurve(bool needLerp)
     {
         if (allMaterials.Count == 0) return;
-        var v = allMaterials[0].GetVector("_QOffset");
+        var v = allMaterials[0].GetVector(ShaderProperties.CurveOffset);
         var next = needLerp ? Vector4.Lerp(v, targetVector, CurveEase * Time.DeltaTime) : targetVector;
-        foreach (var m in allMaterials) m.SetVector("_QOffset", next);
-        foreach (var m in otherMaterials) m.SetVector("_QOffset", next);
+        foreach (var m in allMaterials) m.SetVector(ShaderProperties.CurveOffset, next);
+        foreach (var m in otherMaterials) m.SetVector(ShaderProperties.CurveOffset, next);
     }
 
     public void CollectEffect() => collectEffect.Play();

@@ -349,7 +349,7 @@ public static class BikePrefabs
     {
         if (byName.TryGetValue(name, out var m)) return m;
         m = new Material(name, c) { Emission = emission };
-        m.SetVector("_QOffset", Vector4.Zero);
+        m.SetVector(ShaderProperties.CurveOffset, Vector4.Zero);
         byName[name] = m;
         Materials.Add(m);
         return m;

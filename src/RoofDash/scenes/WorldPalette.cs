@@ -5,7 +5,7 @@ namespace RoofDash;
 
 /// <summary>
 /// The world's materials, one per colour, shared by every copy so that bending the world touches
-/// each once and laying a copy allocates none. Every material carries "_QOffset".
+/// each once and laying a copy allocates none. Every material carries the curve offset (<see cref="ShaderProperties.CurveOffset"/>).
 /// </summary>
 public sealed class WorldPalette
 {
@@ -24,7 +24,7 @@ public sealed class WorldPalette
     {
         if (byName.TryGetValue(name, out var m)) return m;
         m = new Material(name, c) { Emission = emission };
-        m.SetVector("_QOffset", Vector4.Zero);
+        m.SetVector(ShaderProperties.CurveOffset, Vector4.Zero);
         byName[name] = m;
         if (laid) Laid.Add(m);
         return m;

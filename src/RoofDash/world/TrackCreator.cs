@@ -181,6 +181,6 @@ public sealed class TrackCreator : Component
         gm.ChangeWorldCurve(true);
         var mat = gm.sampleMat;
         if (mat == null) return;
-        if (Mathf.RoundToInt(mat.GetVector("_QOffset").X) == randomCurve) changeCurve = false;
+        if (Mathf.RoundToInt(mat.GetVector(ShaderProperties.CurveOffset).X) == randomCurve) changeCurve = false;
     }
 }

@@ -261,14 +261,14 @@ public sealed class GameSessionTests
         s.Step();
         Assert.Equal(0, GameManager.coinsCollected);
         Assert.Same(s.Track, s.Gm.sampleMat);
-        Assert.Equal(new Vector4(3, 0, 0, 0), s.Track.GetVector("_QOffset"));
-        Assert.Equal(new Vector4(3, 0, 0, 0), s.Other.GetVector("_QOffset"));
+        Assert.Equal(new Vector4(3, 0, 0, 0), s.Track.GetVector(ShaderProperties.CurveOffset));
+        Assert.Equal(new Vector4(3, 0, 0, 0), s.Other.GetVector(ShaderProperties.CurveOffset));
 
         s.Gm.targetVector = new Vector4(-5, 0, 0, 0);
         s.Gm.ChangeWorldCurve(true);
-        float x = s.Track.GetVector("_QOffset").X;
+        float x = s.Track.GetVector(ShaderProperties.CurveOffset).X;
         Assert.InRange(x, 2.5f, 2.99f);
-        Assert.Equal(x, s.Other.GetVector("_QOffset").X);
+        Assert.Equal(x, s.Other.GetVector(ShaderProperties.CurveOffset).X);
     }
 
     [Fact]
@@ -277,7 +277,7 @@ public sealed class GameSessionTests
         using var s = SessionScene.Create(GameMode.Loop);
         s.Step(241);
         var sky = RenderSettings.Skybox;
-        Assert.Equal(Color.White, sky.GetColor("_Tint"));
+        Assert.Equal(Color.White, sky.GetColor(ShaderProperties.Tint));
 
         do s.Gm.SetNightMode(); while (s.Gm.randomTheme != 0);
         s.Step(20);
@@ -286,15 +286,15 @@ public sealed class GameSessionTests
         s.Step(900);
         Assert.False(s.Gm.changeToNight);
         var target = s.Gm.themeColors[1].ToVector4();
-        Assert.True(Vector4.Distance(target, sky.GetColor("_Tint").ToVector4()) < 0.00001f);
-        Assert.Equal(sky.GetColor("_Tint"), RenderSettings.FogColor);
+        Assert.True(Vector4.Distance(target, sky.GetColor(ShaderProperties.Tint).ToVector4()) < 0.00001f);
+        Assert.Equal(sky.GetColor(ShaderProperties.Tint), RenderSettings.FogColor);
         Assert.Equal(Color.White, s.Gm._light.Color);
 
         s.Gm.SetDayMode();
         s.Step(900);
         Assert.False(s.Gm.changeToDay);
-        Assert.True(Vector4.Distance(Vector4.One, sky.GetColor("_Tint").ToVector4()) < 0.00001f);
-        Assert.Equal(sky.GetColor("_Tint"), s.Gm._light.Color);
+        Assert.True(Vector4.Distance(Vector4.One, sky.GetColor(ShaderProperties.Tint).ToVector4()) < 0.00001f);
+        Assert.Equal(sky.GetColor(ShaderProperties.Tint), s.Gm._light.Color);
     }
 
     [Fact]

@@ -168,7 +168,7 @@ public class TrackCreatorTests
             PassCurrentPiece(rig);
             if (rig.Track.count % 3 == 0)
             {
-                Assert.True(rig.Track.changeCurve || rig.Track.randomCurve == Mathf.RoundToInt(rig.CurveMaterial.GetVector("_QOffset").X));
+                Assert.True(rig.Track.changeCurve || rig.Track.randomCurve == Mathf.RoundToInt(rig.CurveMaterial.GetVector(ShaderProperties.CurveOffset).X));
                 Assert.Equal(new Vector4(rig.Track.randomCurve, 0, 0, 0), rig.Manager.targetVector);
                 targets.Add(rig.Track.randomCurve);
             }
@@ -187,7 +187,7 @@ public class TrackCreatorTests
         var rig = new WorldRig();
         rig.BikeZ = -5f;
         rig.Step();
-        rig.CurveMaterial.SetVector("_QOffset", new Vector4(current, 0, 0, 0));
+        rig.CurveMaterial.SetVector(ShaderProperties.CurveOffset, new Vector4(current, 0, 0, 0));
         rig.Manager.targetVector = new Vector4(target, 0, 0, 0);
         rig.Track.randomCurve = target;
         rig.Track.changeCurve = true;
@@ -200,10 +200,10 @@ public class TrackCreatorTests
         }
 
         Assert.InRange(frames, framesToEnd - 2, framesToEnd + 2);
-        Assert.Equal(target, Mathf.RoundToInt(rig.CurveMaterial.GetVector("_QOffset").X));
-        float after = rig.CurveMaterial.GetVector("_QOffset").X;
+        Assert.Equal(target, Mathf.RoundToInt(rig.CurveMaterial.GetVector(ShaderProperties.CurveOffset).X));
+        float after = rig.CurveMaterial.GetVector(ShaderProperties.CurveOffset).X;
         rig.Step(10);
-        Assert.Equal(after, rig.CurveMaterial.GetVector("_QOffset").X);
+        Assert.Equal(after, rig.CurveMaterial.GetVector(ShaderProperties.CurveOffset).X);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ internal sealed class WorldRig
             Bike._speed = bikeSpeed;
             Bike._orgSpeed = bikeSpeed;
             Manager._bikeControl = Bike;
-            CurveMaterial.SetVector("_QOffset", Vector4.Zero);
+            CurveMaterial.SetVector(ShaderProperties.CurveOffset, Vector4.Zero);
             Manager.allMaterials.Add(CurveMaterial);
             Manager.sampleMat = CurveMaterial;
             GameManager.Instance = Manager;

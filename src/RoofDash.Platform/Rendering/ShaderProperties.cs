@@ -1,0 +1,10 @@
+namespace RoofDash.Platform;
+
+/// <summary>Names of the material properties the renderer reads.</summary>
+public static class ShaderProperties
+{
+    /// <summary>Colour the sky material's own colour is multiplied by.</summary>
+    public const string Tint = "_Tint";
+    /// <summary>World bend: x bends the far track sideways, y up or down.</summary>
+    public const string CurveOffset = "_QOffset";
+}
