@@ -64,7 +64,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public bool DrawUi { get; set; } = true;
     internal UiRenderer Ui => ui;
 
-    public void Draw(GameLoop loop)
+    public void Draw(GameLoop frameLoop)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         SkyColours(out var top, out var horizon);
@@ -74,7 +74,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Culled = 0;
 
         var cam = PCamera.Main;
-        if (cam != null && w > 0 && h > 0) DrawWorld(loop, cam, w, h, top, horizon);
+        if (cam != null && w > 0 && h > 0) DrawWorld(frameLoop, cam, w, h, top, horizon);
         else Raylib.DrawRectangleGradientV(0, 0, w, h * 2 / 3, top, horizon);
         if (DrawUi) ui.Draw();
     }

@@ -65,7 +65,7 @@ internal sealed class UiRenderer : IDisposable
         font.Draw(utf8, pos, size, col);
     }
 
-    void DrawImage(in UIDrawItem it, Rectangle full)
+    static void DrawImage(in UIDrawItem it, Rectangle full)
     {
         var col = ToRl(it.Color);
         float minSide = MathF.Min(full.Width, full.Height);

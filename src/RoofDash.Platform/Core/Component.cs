@@ -48,7 +48,8 @@ public abstract class Component
     // --- timed sequences and named calls -------------------------------------------------------
 
     public Coroutine StartCoroutine(IEnumerator routine) => GameLoop.Current.Scheduler.Start(this, routine);
-    public void StopCoroutine(Coroutine? c) { if (c != null) GameLoop.Current.Scheduler.Stop(c); }
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "stopping a sequence is asked of the component that runs it, as starting one is")]
+    public void StopCoroutine(Coroutine? c) { if (c != null) Scheduler.Stop(c); }
     public void StopAllCoroutines() => GameLoop.Current.Scheduler.StopAll(this);
 
     /// <summary>Calls the parameterless operation <paramref name="methodName"/> of this component after a delay.</summary>
@@ -70,7 +71,7 @@ public abstract class Component
     internal sealed class TypeInfo
     {
         public bool HasUpdate, HasFixedUpdate, HasLateUpdate;
-        public readonly Dictionary<string, MethodInfo?> Methods = new();
+        public readonly Dictionary<string, MethodInfo?> Methods = new(StringComparer.Ordinal);
     }
 
     static readonly Dictionary<Type, TypeInfo> typeInfos = new();

@@ -67,7 +67,6 @@ public sealed class GameLoop
     internal void Step(float dt)
     {
         Frame++;
-        var clock = this.clock;
         clock.FrameCount = (int)Frame;
 
         // The clock moves first, so a call scheduled from a fixed step or a contact counts from
@@ -105,7 +104,7 @@ public sealed class GameLoop
 
     enum Phase { Fixed, Update, Late }
 
-    void Tick(List<Component> list, Phase phase)
+    static void Tick(List<Component> list, Phase phase)
     {
         int n = list.Count;
         for (int i = 0; i < n; i++)

@@ -154,7 +154,7 @@ public sealed class GameObject
         for (int i = 0; i < ch.Count; i++) ch[i].GameObject.RefreshActive();
     }
 
-    internal void RefreshComponent(Component c) => GameLoop.Current.RefreshComponent(c);
+    internal static void RefreshComponent(Component c) => GameLoop.Current.RefreshComponent(c);
 
     /// <summary>Sets the layer of this object and everything under it.</summary>
     public void SetLayerRecursively(int newLayer)
@@ -193,11 +193,4 @@ public sealed class GameObject
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => GameLoop.Current.Scenes.FindObjectOfType<T>(includeInactive);
 
     public static void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class => GameLoop.Current.Scenes.FindObjectsOfType(into, includeInactive);
-}
-
-public static class GameObjectExtensions
-{
-    /// <summary>True for a reference to an object that has not been destroyed.</summary>
-    public static bool Alive(this GameObject? o) => o != null && !o.IsDestroyed;
-    public static bool Alive(this Component? c) => c != null && !c.IsDestroyed;
 }

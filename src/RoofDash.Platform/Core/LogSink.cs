@@ -10,7 +10,7 @@ namespace RoofDash.Platform;
 /// when it would grow past <see cref="MaxFileBytes"/>. Safe to call from any thread; writing a line
 /// allocates nothing.
 /// </summary>
-public sealed class LogSink
+public sealed class LogSink : IDisposable
 {
     public const string FileName = "roofdash.log";
 
@@ -22,7 +22,7 @@ public sealed class LogSink
     // Enough of a repeated line to name it in its summary.
     private const int SummaryTextLength = 200;
 
-    private readonly object _gate = new();
+    private readonly Lock _gate = new();
     private readonly TimeProvider _time;
     // The history keeps characters, not strings, so writing a line allocates nothing.
     private readonly char[][] _history = new char[HistorySize][];
@@ -135,6 +135,8 @@ public sealed class LogSink
     }
 
     /// <summary>Writes the counts of repeats still pending and stops writing to the file; later lines stay in memory.</summary>
+    public void Dispose() => Close();
+
     public void Close()
     {
         lock (_gate)

@@ -16,7 +16,7 @@ public sealed class EngineHost
 {
     [ThreadStatic] static EngineHost? current;
 
-    readonly object postGate = new();
+    readonly Lock postGate = new();
     List<Action> posted = new(16);
     List<Action> running = new(16);
     readonly MainThreadContext syncContext;

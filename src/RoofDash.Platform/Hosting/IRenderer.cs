@@ -3,5 +3,5 @@ namespace RoofDash.Platform;
 /// <summary>Draws the loop's scenes (3D objects, then the UI on top).</summary>
 public interface IRenderer
 {
-    void Draw(GameLoop loop);
+    void Draw(GameLoop frameLoop);
 }

@@ -126,9 +126,9 @@ public readonly record struct InputBinding(InputBindingKind Kind, int Code, KeyM
     {
         if (m == KeyModifiers.None) return "";
         string s = "";
-        if ((m & KeyModifiers.Ctrl) != 0) s += "Ctrl" + joiner;
-        if ((m & KeyModifiers.Shift) != 0) s += "Shift" + joiner;
-        if ((m & KeyModifiers.Alt) != 0) s += "Alt" + joiner;
+        if ((m & KeyModifiers.Ctrl) != KeyModifiers.None) s += "Ctrl" + joiner;
+        if ((m & KeyModifiers.Shift) != KeyModifiers.None) s += "Shift" + joiner;
+        if ((m & KeyModifiers.Alt) != KeyModifiers.None) s += "Alt" + joiner;
         return s;
     }
 

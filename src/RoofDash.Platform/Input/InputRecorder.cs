@@ -62,10 +62,10 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
         return new InputRecorder(w) { Path = path };
     }
 
-    public void Record(long frame, float dt, in InputFrame f, bool? focus)
+    public void Record(long frame, float dt, in InputFrame input, bool? focus)
     {
         if (broken) return;
-        try { Write(frame, dt, in f, focus); }
+        try { Write(frame, dt, in input, focus); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A full disk ends the recording, not the ride.

@@ -55,14 +55,14 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
     /// <summary>True once every recorded frame has been played.</summary>
     public bool Finished => cursor >= frames.Length - 1;
 
-    public bool NextFrame(out float dt, out bool? focusChange)
+    public bool NextFrame(out float dt, out bool? focus)
     {
-        focusChange = null;
+        focus = null;
         dt = 0;
         if (cursor + 1 >= frames.Length) return false;
         cursor++;
         dt = times[cursor];
-        if (focus[cursor] >= 0) focusChange = focus[cursor] == 1;
+        if (this.focus[cursor] >= 0) focus = this.focus[cursor] == 1;
         return true;
     }
 
@@ -111,9 +111,9 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
             : InputBindings.Parse(table, warnings, out string? damage) ?? throw new InputScriptException(source, lineNo, $"its binding table is damaged ({damage})");
         if (warnings.Count > 0) throw new InputScriptException(source, lineNo, $"its binding table: {warnings[0]}");
 
-        var frames = new List<InputFrame>();
-        var times = new List<float>();
-        var focus = new List<sbyte>();
+        var frameList = new List<InputFrame>();
+        var timeList = new List<float>();
+        var focusList = new List<sbyte>();
         var state = new InputFrame();
         long expected = -1;
         for (string? raw = reader.ReadLine(); raw != null; raw = reader.ReadLine())
@@ -168,11 +168,11 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
                         break;
                 }
             }
-            frames.Add(state);
-            times.Add(dt);
-            focus.Add(fc);
+            frameList.Add(state);
+            timeList.Add(dt);
+            focusList.Add(fc);
         }
-        return new InputReplay(source, seed, settings, bindings, frames.ToArray(), times.ToArray(), focus.ToArray());
+        return new InputReplay(source, seed, settings, bindings, frameList.ToArray(), timeList.ToArray(), focusList.ToArray());
     }
 
     static byte[] HeaderBytes(string[] t, string name, string source, int line)

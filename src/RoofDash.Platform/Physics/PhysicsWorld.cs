@@ -356,13 +356,13 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    void PushBody(Rigidbody body, Vector3 delta, Vector3 normal)
+    static void PushBody(Rigidbody body, Vector3 delta, Vector3 normal)
     {
         // Locked axes are not moved by contacts either.
         var c = body.Constraints;
-        if ((c & RigidbodyConstraints.FreezePositionX) != 0) delta.X = 0;
-        if ((c & RigidbodyConstraints.FreezePositionY) != 0) delta.Y = 0;
-        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) delta.Z = 0;
+        if ((c & RigidbodyConstraints.FreezePositionX) != RigidbodyConstraints.None) delta.X = 0;
+        if ((c & RigidbodyConstraints.FreezePositionY) != RigidbodyConstraints.None) delta.Y = 0;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != RigidbodyConstraints.None) delta.Z = 0;
         if (delta != Vector3.Zero)
         {
             body.Transform.Position += delta;

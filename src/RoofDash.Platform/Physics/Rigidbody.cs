@@ -109,9 +109,9 @@ public sealed class Rigidbody : Component
 
     static Vector3 Lock(Vector3 v, RigidbodyConstraints c, RigidbodyConstraints x, RigidbodyConstraints y, RigidbodyConstraints z)
     {
-        if ((c & x) != 0) v.X = 0;
-        if ((c & y) != 0) v.Y = 0;
-        if ((c & z) != 0) v.Z = 0;
+        if ((c & x) != RigidbodyConstraints.None) v.X = 0;
+        if ((c & y) != RigidbodyConstraints.None) v.Y = 0;
+        if ((c & z) != RigidbodyConstraints.None) v.Z = 0;
         return v;
     }
 }

@@ -1,32 +1,5 @@
 namespace RoofDash.Platform;
 
-/// <summary>One clip of an <see cref="Animator"/>: entered when its condition holds, with timed events.</summary>
-public sealed class AnimationState
-{
-    public AnimationState(string name, float length, bool loop = false)
-    {
-        Name = name;
-        Length = length;
-        Loop = loop;
-    }
-
-    public string Name { get; }
-    public float Length { get; }
-    public bool Loop { get; }
-    /// <summary>Entered while this integer parameter has this value (null: no int condition).</summary>
-    public (string Param, int Value)? WhenInt { get; init; }
-    /// <summary>Entered while this bool parameter has this value (null: no bool condition).</summary>
-    public (string Param, bool Value)? WhenBool { get; init; }
-    /// <summary>Operations called on the animator's object (by name) when the clip's time passes them.</summary>
-    public List<(float Time, string Method)> Events { get; } = new();
-
-    public AnimationState On(float time, string method)
-    {
-        Events.Add((time, method));
-        return this;
-    }
-}
-
 /// <summary>
 /// Integer and bool parameters choosing among clips; the first state whose condition holds plays
 /// (the first state with no condition is the default). A clip's events call a named operation on
@@ -34,8 +7,8 @@ public sealed class AnimationState
 /// </summary>
 public sealed class Animator : Component
 {
-    readonly Dictionary<string, int> ints = new();
-    readonly Dictionary<string, bool> bools = new();
+    readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
 
     public List<AnimationState> States { get; } = new();
     public AnimationState? Current { get; private set; }

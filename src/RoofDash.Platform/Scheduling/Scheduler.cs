@@ -37,7 +37,7 @@ public sealed class Scheduler
         return co;
     }
 
-    internal void Stop(Coroutine co)
+    internal static void Stop(Coroutine co)
     {
         co.IsDone = true;
     }

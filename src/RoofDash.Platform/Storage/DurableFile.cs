@@ -40,8 +40,9 @@ internal static partial class DurableFile
             int fd = open(folder, 0 /* O_RDONLY, the same on Linux and macOS */);
             if (fd < 0)
                 return;
-            fsync(fd);
-            close(fd);
+            // Best effort: a folder that cannot be synced still holds the renamed file.
+            _ = fsync(fd);
+            _ = close(fd);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

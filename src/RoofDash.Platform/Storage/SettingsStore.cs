@@ -27,10 +27,10 @@ public sealed class SettingsStore
     private const long MaxFileBytes = 4 * 1024 * 1024;
 
     // What a key may hold is a fact of the game, not of one store: shared by every host's store.
-    private static readonly object DeclarationGate = new();
+    private static readonly Lock DeclarationGate = new();
     private static Dictionary<string, SettingDeclaration> _declared = new(StringComparer.Ordinal);
 
-    private readonly object _gate = new();
+    private readonly Lock _gate = new();
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
     private readonly TimeProvider _time;
     private readonly string? _path;
@@ -418,7 +418,7 @@ public sealed class SettingsStore
         // The new file takes the old one's mode, so a file kept private stays private; a file its
         // owner made read-only is not replaced (a rename would do it silently on Unix).
         UnixFileMode? mode = DurableFile.UnixModeOf(MainPath);
-        if (mode is { } m && (m & UnixFileMode.UserWrite) == 0)
+        if (mode is { } m && (m & UnixFileMode.UserWrite) == UnixFileMode.None)
             throw new UnauthorizedAccessException($"{FileName} is read-only");
         DurableFile.WriteAndSync(TempPath, bytes, mode);
 

@@ -26,5 +26,5 @@ public sealed class Tween
     public Tween OnStart(Action a) { onStart = a; return this; }
 
     /// <summary>Stops the tween; with <paramref name="complete"/> it jumps to its end value first.</summary>
-    public void Kill(bool complete = false) => GameLoop.Current.Tweens.Kill(this, complete);
+    public void Kill(bool complete = false) => TweenManager.Kill(this, complete);
 }

@@ -93,7 +93,7 @@ public sealed class TweenManager
         t.apply?.Invoke(Easing.Evaluate(t.Easing, p));
     }
 
-    internal void Kill(Tween t, bool complete)
+    internal static void Kill(Tween t, bool complete)
     {
         if (!t.IsActive) return;
         t.IsActive = false;
@@ -121,7 +121,7 @@ public sealed class TweenManager
             || target is RectTransform rt && ReferenceEquals(tr.GameObject, rt.GameObject);
     }
 
-    int KillIn(List<Tween> list, object target, bool complete)
+    static int KillIn(List<Tween> list, object target, bool complete)
     {
         int n = 0;
         for (int i = 0; i < list.Count; i++)

@@ -173,7 +173,7 @@ public sealed class UIEvents
         return null;
     }
 
-    void FindHandler(GameObject node, out Button? button, out InputField? field)
+    static void FindHandler(GameObject node, out Button? button, out InputField? field)
     {
         button = null; field = null;
         for (var t = node.Transform; t != null; t = t.Parent)

@@ -10,6 +10,7 @@ namespace RoofDash;
 /// metres, keeps the run's counters, tints the sky for night stretches, bends the world and routes
 /// crashes. A new one is created with every load of "Main"; its statics carry the run kind between scenes.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "the session's operations are asked of its one instance, by scene references and by name")]
 public sealed class GameManager : Component
 {
     public const string CountDownCoroutineName = nameof(CountDown);

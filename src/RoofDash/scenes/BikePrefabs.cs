@@ -340,7 +340,7 @@ public static class BikePrefabs
 
     // --- primitives ----------------------------------------------------------------------------
 
-    static readonly Dictionary<string, Material> byName = new();
+    static readonly Dictionary<string, Material> byName = new(StringComparer.Ordinal);
 
     static Material Mat(BikePaint paint) => Mat(paint.Name, paint.Color, paint.Emission);
 

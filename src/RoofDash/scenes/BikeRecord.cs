@@ -17,18 +17,3 @@ namespace RoofDash;
 public sealed record BikeRecord(
     int Index, string Name, string Style, int Price, float Speed, float Control, float Friction,
     RiderLook Rider, IReadOnlyList<BikePaint> Paints, IReadOnlyList<BikePart> Parts);
-
-/// <summary>A paint of the bike models: one material per name, shared by every bike that uses it.</summary>
-public sealed record BikePaint(string Name, Color Color, float Emission = 0f);
-
-/// <summary>The rider's colours; a round helmet is an open one, the other kind is a full box helmet.</summary>
-public sealed record RiderLook(Color Suit, Color Helmet, Color Visor, bool RoundHelmet, bool GlowingVisor = false, bool Badge = false);
-
-/// <summary>
-/// One part of a bike model: a primitive of <paramref name="Size"/> at <paramref name="Position"/>,
-/// tipped by <paramref name="Pitch"/> and <paramref name="Roll"/> degrees; or, when
-/// <paramref name="SideWheel"/>, an extra spinning wheel (quad, trike) with its hub there.
-/// </summary>
-public sealed record BikePart(
-    string Name, PrimitiveShape Shape, Vector3 Position, Vector3 Size, BikePaint Paint,
-    float Pitch = 0, float Roll = 0, bool SideWheel = false);

@@ -33,18 +33,18 @@ public sealed class GameUI
         var ui = new GameUI();
         var canvas = UiKit.Canvas("Canvas", 0);
         var root = canvas.Transform;
-        var handler = canvas.AddComponent<UIHandler>();
-        ui.handler = handler;
+        var screens = canvas.AddComponent<UIHandler>();
+        ui.handler = screens;
 
         // Pages, by index: 0 HUD, 1 retry, 2 challenge complete, 3 continue offer, 4 pause, 5 race result.
         var pagesRoot = UiKit.Fill("Pages", root).Transform;
-        handler.pages.Add(BuildHud(ui, handler, pagesRoot));
-        handler.pages.Add(BuildRetryPage(handler, pagesRoot));
-        handler.pages.Add(PlaceholderPage("ChallengeCompletePage", pagesRoot, "CHALLENGE COMPLETE"));
-        handler.pages.Add(PlaceholderPage("ContinuePage", pagesRoot, "CONTINUE?"));
-        handler.pages.Add(BuildPausePage(handler, pagesRoot));
-        handler.pages.Add(PlaceholderPage("RaceResultPage", pagesRoot, "RACE OVER"));
-        foreach (var p in handler.pages) p.SetActive(false);
+        screens.pages.Add(BuildHud(ui, screens, pagesRoot));
+        screens.pages.Add(BuildRetryPage(screens, pagesRoot));
+        screens.pages.Add(PlaceholderPage("ChallengeCompletePage", pagesRoot, "CHALLENGE COMPLETE"));
+        screens.pages.Add(PlaceholderPage("ContinuePage", pagesRoot, "CONTINUE?"));
+        screens.pages.Add(BuildPausePage(screens, pagesRoot));
+        screens.pages.Add(PlaceholderPage("RaceResultPage", pagesRoot, "RACE OVER"));
+        foreach (var p in screens.pages) p.SetActive(false);
 
         // Above the pages: the count-in, the banner, race messages and strip, the challenge intro.
         ui.countDown = UiKit.Label("CountDown", root, UiKit.Centre, new Vector2(0, 40), new Vector2(600, 200), "", 150, Ink);
@@ -61,7 +61,7 @@ public sealed class GameUI
         introBack.RaycastTarget = false;
         UiKit.Label("ChallengeTitle", intro.Transform, UiKit.TopCentre, new Vector2(0, -12), new Vector2(740, 56), "CHALLENGE", 44, Gold);
         UiKit.Label("ChallengeDetail", intro.Transform, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(740, 60), "", 36, Ink);
-        handler.igChallengeUI = intro;
+        screens.igChallengeUI = intro;
         intro.SetActive(false);
 
         BuildHelp(ui, root);

@@ -119,7 +119,7 @@ public static class TrackStock
     /// <summary>Three tracks: a ballast bed and two rails per lane, sleepers across all three.</summary>
     static void Rails(Transform t, WorldPalette p, Color ballast, float length = PieceLength, float z0 = 0f)
     {
-        var bed = p.Track("Ballast" + ballast.R.ToString("0.00"), ballast);
+        var bed = p.Track("Ballast" + ballast.R.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), ballast);
         var rail = p.Track("Rail", new Color(0.78f, 0.80f, 0.84f), 0.2f);
         var sleeper = p.Track("Sleeper", new Color(0.32f, 0.22f, 0.14f));
         float zc = z0 + length * 0.5f;

@@ -9,7 +9,7 @@ namespace RoofDash;
 /// </summary>
 public sealed class WorldPalette
 {
-    readonly Dictionary<string, Material> byName = new();
+    readonly Dictionary<string, Material> byName = new(StringComparer.Ordinal);
 
     /// <summary>Materials of what the generators lay (trains, pickups, obstacles): they bend with the world.</summary>
     public readonly List<Material> Laid = new();

@@ -34,7 +34,7 @@ public sealed class SoundBank
     /// <summary>How long building the bank took (start-up budget check).</summary>
     public TimeSpan BuildTime { get; }
 
-    readonly Dictionary<string, AudioClip> clips = new();
+    readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     readonly List<string> names = new();
 
     const int TableSize = 2048;

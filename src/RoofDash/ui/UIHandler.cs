@@ -146,6 +146,7 @@ public sealed class UIHandler : Component
         if (need) Invoke(nameof(ChallengeStart), 4f);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Invoke calls it by name on this component")]
     public void ChallengeStart() => GameManager.Instance?.ChallengeBegin();
 
     // --- end of a run -------------------------------------------------------------------------
