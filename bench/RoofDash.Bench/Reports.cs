@@ -73,7 +73,7 @@ public static class Reports
 
         var ends = all.SelectMany(r => r.Ends).ToList();
         Line("bot runs: endless, seeds {0}..{1}, {2:0} s each", first, first + seeds - 1, seconds);
-        Line("runs ended {0}: {1}", ends.Count, string.Join(", ", ends.GroupBy(e => e.Cause).OrderByDescending(g => g.Count())
+        Line("runs ended {0}: {1}", ends.Count, string.Join(", ", ends.GroupBy(e => e.Cause, StringComparer.Ordinal).OrderByDescending(g => g.Count())
             .Select(g => string.Format(Inv, "{0} {1} ({2} with a ramp less than 45 behind)", g.Key, g.Count(), g.Count(e => e.RampBehind)))));
         var firsts = all.Select(r => r.Ends.Count > 0 ? r.Ends[0].Distance : r.Unfinished).OrderBy(d => d).ToList();
         Line("first run per seed, metres: mean {0:0}, median {1}, min {2}, max {3}", firsts.Average(), firsts[firsts.Count / 2], firsts[0], firsts[^1]);

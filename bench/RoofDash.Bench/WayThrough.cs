@@ -251,7 +251,7 @@ public static class WayThrough
             float lo = z - rider.HalfLength, hi = z + rider.HalfLength;
             foreach (var t in trains)
                 if (t.MinZ < hi && t.MaxZ > lo) into.Add((t.MinX - rider.HalfWidth, t.MaxX + rider.HalfWidth));
-            float reach = (rider.RampAirSeconds + rider.JumpLeadSeconds) * World.Bike._speed;
+            float landingReach = (rider.RampAirSeconds + rider.JumpLeadSeconds) * World.Bike._speed;
             foreach (var r in ramps)
             {
                 if (!(r.MinZ < hi && r.MaxZ > lo)) continue;
@@ -259,7 +259,7 @@ public static class WayThrough
                 foreach (var b in barriers)
                 {
                     bool sameLane = b.MinX < r.MaxX && r.MinX < b.MaxX;
-                    if (sameLane && b.MinZ < from + reach && b.MaxZ > from)
+                    if (sameLane && b.MinZ < from + landingReach && b.MaxZ > from)
                     {
                         into.Add((r.MinX - rider.HalfWidth, r.MaxX + rider.HalfWidth));
                         break;

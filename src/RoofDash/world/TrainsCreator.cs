@@ -290,7 +290,7 @@ public sealed class TrainsCreator : Component
         WorldStats.Laid(coin, false);
     }
 
-    void Place(Prefab template, Vector3 position)
+    static void Place(Prefab template, Vector3 position)
     {
         var obj = CopyRecycler.Lay(template);
         obj.Transform.Position = position;

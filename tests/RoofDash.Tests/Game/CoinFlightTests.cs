@@ -38,7 +38,7 @@ public class CoinFlightTests
         Assert.Equal(Vector3.Zero, coin.Transform.LocalPosition);
 
         s.Step(9); // 0.15 s: half way, linear
-        Assert.True(Vector3.Distance(to * 0.5f, coin.Transform.LocalPosition) < 1e-2f, coin.Transform.LocalPosition.ToString());
+        Assert.True(Vector3.Distance(to * 0.5f, coin.Transform.LocalPosition) < 1e-2f, coin.Transform.LocalPosition.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(Vector3.One, icon.LocalScale);
 
         s.Step(9); // 0.3 s: arrived; the punch starts

@@ -19,8 +19,8 @@ public class InputBindingsTests
         {
             foreach (string s in state)
             {
-                if (s.StartsWith("pad:")) { var b = Enum.Parse<PadButton>(s[4..]); ButtonsDown.Add(b); ButtonsPressed.Add(b); }
-                else if (s.StartsWith("stick:")) { var p = s[6..].Split('='); Sticks[Enum.Parse<PadStick>(p[0])] = float.Parse(p[1]); }
+                if (s.StartsWith("pad:", StringComparison.Ordinal)) { var b = Enum.Parse<PadButton>(s[4..]); ButtonsDown.Add(b); ButtonsPressed.Add(b); }
+                else if (s.StartsWith("stick:", StringComparison.Ordinal)) { var p = s[6..].Split('='); Sticks[Enum.Parse<PadStick>(p[0])] = float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture); }
                 else { var k = Enum.Parse<InputKey>(s); Down.Add(k); Pressed.Add(k); }
             }
         }

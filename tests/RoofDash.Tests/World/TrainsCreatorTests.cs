@@ -315,12 +315,12 @@ public class TrainsCreatorTests
         {
             rig.Step();
             var fresh = rig.Loop.Scenes.ActiveScene.Objects.Where(o => o.Transform.Parent == null && o.ActiveInHierarchy && !o.IsDestroyed && seen.Add((o, CopyRecycler.Generation(o)))
-                && (o.Name.StartsWith("Train_") || o.Name.StartsWith("Coin") || o.Name.StartsWith("Ramp") || o.Name.StartsWith("Stopage") || o.Name.StartsWith("Booster")))
+                && (o.Name.StartsWith("Train_", StringComparison.Ordinal) || o.Name.StartsWith("Coin", StringComparison.Ordinal) || o.Name.StartsWith("Ramp", StringComparison.Ordinal) || o.Name.StartsWith("Stopage", StringComparison.Ordinal) || o.Name.StartsWith("Booster", StringComparison.Ordinal)))
                 .OrderBy(o => o.Transform.Position.Z).ToList();
             foreach (var o in fresh)
             {
                 laid.Add($"{o.Name}@{o.Transform.Position.X}");
-                if (!o.Name.StartsWith("Train_")) continue;
+                if (!o.Name.StartsWith("Train_", StringComparison.Ordinal)) continue;
                 // Laid where no train still in play reaches: the last one is behind by the clearance at least.
                 var (_, _, front, _) = Span(o);
                 foreach (var other in rig.Roots("Train_"))
@@ -341,7 +341,7 @@ public class TrainsCreatorTests
         Assert.Equal(0, tooClose);
         Assert.True(tooCloseUnheld > 0, "at a tick a second trains should start inside the last one unless the lay waits");
         // Waiting draws nothing: the same trains, lanes, coins, ramps and barriers in the same order, only later.
-        Assert.True(waited.Count(n => n.StartsWith("Train_")) >= 8);
+        Assert.True(waited.Count(n => n.StartsWith("Train_", StringComparison.Ordinal)) >= 8);
         Assert.Equal(asDrawn.Take(waited.Count), waited);
     }
 

@@ -143,7 +143,7 @@ public class BikeMotionTests
         rig.Swipe(640, 400, 80);
         Assert.False(rig.Bike.isJumping);
         Assert.DoesNotContain("Jump", rig.Lines);
-        Assert.Contains(rig.Lines, l => l.StartsWith("Jump before False velocity "));
+        Assert.Contains(rig.Lines, l => l.StartsWith("Jump before False velocity ", StringComparison.Ordinal));
         Assert.True(rig.Bike._rigidBody.Velocity.Y < vy, "still falling, not thrown up");
     }
 

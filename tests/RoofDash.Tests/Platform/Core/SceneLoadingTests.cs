@@ -55,7 +55,7 @@ public class SceneLoadingTests
     public void Loading_an_unregistered_scene_is_logged_and_ignored()
     {
         var loop = new EngineHost().Loop;
-        loop.Scenes.Register("Menu", 1, () => new GameObject("menuThing"));
+        loop.Scenes.Register("Menu", 1, () => _ = new GameObject("menuThing"));
         loop.Scenes.LoadSceneImmediate("Menu");
         var errors = new List<string>();
         void OnLine(LogLevel l, string t) { if (l == LogLevel.Error) errors.Add(t); }
@@ -77,7 +77,7 @@ public class SceneLoadingTests
         var loop = new EngineHost().Loop;
         EventProbe? probe = null;
         loop.Scenes.Register("A", 1, () => probe = new GameObject("a").AddComponent<EventProbe>());
-        loop.Scenes.Register("B", 2, () => new GameObject("b"));
+        loop.Scenes.Register("B", 2, () => _ = new GameObject("b"));
         loop.Scenes.LoadSceneImmediate("A");
         probe!.InvokeRepeating(nameof(EventProbe.Tick), 0.1f, 0.1f);
         loop.Scenes.LoadScene("B");

@@ -178,7 +178,7 @@ public class EngineHostTests
     public void Two_hosts_in_one_process_do_not_see_each_others_time_input_or_scene()
     {
         var a = new EngineHost();
-        new GameObject("only in a");
+        _ = new GameObject("only in a");
         var pressed = Idle;
         pressed.MouseHeld = true;
         pressed.MouseTopLeft = new Vector2(100, 620);
@@ -189,7 +189,7 @@ public class EngineHostTests
         OnOtherThreads(1, n =>
         {
             var b = new EngineHost();
-            b.Loop.Scenes.Register("B", 1, () => new GameObject("only in b"));
+            b.Loop.Scenes.Register("B", 1, () => _ = new GameObject("only in b"));
             b.Loop.Scenes.LoadSceneImmediate("B");
             Frames(b, 10);
             seenByB = (Time.SinceStart, Input.PointerHeld, GameObject.Find("only in a") != null, b.Loop.Scenes.ActiveScene.Name, Time.FrameCount);
