@@ -32,6 +32,33 @@ public static class MainScene
     /// Update and LateUpdate, in that same order. Each comment below marks a behaviour that depends
     /// on it; everything else here would work in any order.
     /// </summary>
+    /// <summary>Hands the session manager its riders, screens, effects, light and track holder.</summary>
+    public static void WireSession(GameManager gm, BikeControl bike, BikeControl opponent, GameUI ui,
+        (ParticleEffect collect, ParticleEffect fuel, ParticleEffect booster, Prefab blast) effects, Light light, GameObject allSets)
+    {
+        ArgumentNullException.ThrowIfNull(gm);
+        ArgumentNullException.ThrowIfNull(bike);
+        ArgumentNullException.ThrowIfNull(opponent);
+        ArgumentNullException.ThrowIfNull(ui);
+        gm._player = bike.GameObject;
+        gm._bikeControl = bike;
+        gm._oppPlayer = opponent.GameObject;
+        gm._map = ui.raceMap;
+        gm.collectEffect = effects.collect;
+        gm.fuelEffect = effects.fuel;
+        gm.boosterEffect = effects.booster;
+        gm.blastEffect = effects.blast;
+        gm._light = light;
+        gm.helpUI = ui.helpUI;
+        gm.helpFinish = ui.helpFinish;
+        gm._countDownTxt = ui.countDown;
+        gm.resetTxt = ui.resetTxt;
+        gm.allSets = allSets;
+        gm.textAnimation = ui.banner;
+        gm._point1 = ui.point1;
+        gm._point2 = ui.point2;
+    }
+
     public static void Build()
     {
         RenderSettings.Reset();
@@ -69,26 +96,10 @@ public static class MainScene
         // pauses after the frame's physics step but before any Update, whatever the order.
         var ui = GameUI.Build();
 
-        gm._player = bike.GameObject;
-        gm._bikeControl = bike;
-        gm._oppPlayer = opponent.GameObject;
-        gm._map = ui.raceMap;
-        gm.collectEffect = effects.collect;
-        gm.fuelEffect = effects.fuel;
-        gm.boosterEffect = effects.booster;
-        gm.blastEffect = world.BlastEffect;
-        gm._light = light;
-        gm.helpUI = ui.helpUI;
-        gm.helpFinish = ui.helpFinish;
-        gm._countDownTxt = ui.countDown;
-        gm.resetTxt = ui.resetTxt;
-        gm.allSets = allSets;
+        WireSession(gm, bike, opponent, ui, (effects.collect, effects.fuel, effects.booster, world.BlastEffect), light, allSets);
         gm.otherMaterials.AddRange(world.OtherMaterials);
         gm.otherMaterials.AddRange(BikePrefabs.Materials);
-        gm.textAnimation = ui.banner;
         gm.themeColors.AddRange(NightTints);
-        gm._point1 = ui.point1;
-        gm._point2 = ui.point2;
 
         var help = new GameObject("PlayerHelp");
         help.Transform.SetParent(bike.Transform, false);

@@ -65,24 +65,8 @@ internal sealed class BikeRig : IDisposable
 
         var ui = GameUI.Build();
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
-        gm._player = Bike.GameObject;
-        gm._bikeControl = Bike;
-        gm._oppPlayer = Opponent.GameObject;
-        gm._map = ui.raceMap;
-        gm.collectEffect = fx.collect;
-        gm.fuelEffect = fx.fuel;
-        gm.boosterEffect = fx.booster;
-        gm.blastEffect = fx.blast;
-        gm._light = light;
-        gm.helpUI = ui.helpUI;
-        gm.helpFinish = ui.helpFinish;
-        gm._countDownTxt = ui.countDown;
-        gm.resetTxt = ui.resetTxt;
-        gm.allSets = sets;
-        gm.textAnimation = ui.banner;
+        RoofDash.MainScene.WireSession(gm, Bike, Opponent, ui, fx, light, sets);
         gm.themeColors.Add(new Color(0.2f, 0.2f, 0.5f));
-        gm._point1 = ui.point1;
-        gm._point2 = ui.point2;
         Gm = gm;
     }
 
