@@ -17,13 +17,16 @@ namespace RoofDash.Bench;
 /// </summary>
 public static class WayThrough
 {
-    /// <summary>A kind of run the checker can ride; add one here when its rules exist.</summary>
+    /// <summary>A kind of run the checker can ride: the world builder and spawner of that run kind, at its bike speed.</summary>
     public sealed record Mode(string Name, GameMode Kind);
 
     public static readonly Mode Endless = new("endless", GameMode.Loop);
 
+    public static readonly Mode Challenge = new("challenge", GameMode.challenge);
+    public static readonly Mode Race = new("race", GameMode.multiplay);
+
     /// <summary>The modes the sweep rides.</summary>
-    public static readonly Mode[] Modes = { Endless };
+    public static readonly Mode[] Modes = { Endless, Challenge, Race };
 
     const float Dt = 1f / 60f;
 

@@ -45,6 +45,22 @@ public class WayThroughTests
         Assert.Equal(0, r.TrainsVanishedBeside);
     }
 
+    [Theory]
+    [InlineData("challenge", 1)]
+    [InlineData("challenge", 2)]
+    [InlineData("race", 1)]
+    [InlineData("race", 2)]
+    public void Every_moment_of_a_challenge_or_a_race_has_a_way_through(string modeName, int seed)
+    {
+        var mode = WayThrough.Modes.Single(m => m.Name == modeName);
+        var r = WayThrough.Ride(mode, seed, Seconds, RiderLimits.Measure(mode.Kind));
+
+        Assert.True(r.Placements >= 12, $"only {r.Placements} placements");
+        Assert.True(r.Blocked.Count == 0, string.Join("\n", r.Blocked));
+        Assert.Equal(0, r.TrainsLaidInTrains);
+        Assert.Equal(0, r.TrainsVanishedBeside);
+    }
+
     [Fact]
     public void Trains_laid_a_second_apart_whatever_their_length_leave_no_way_through()
     {
