@@ -5,6 +5,7 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Desktop;
 
+[Collection(AllocationCollection.Name)]
 public class RenderingTests
 {
     public static TheoryData<string> Meshes => new() { "cylinder", "sphere", "box", "cut box x", "cut box y", "cut box z" };

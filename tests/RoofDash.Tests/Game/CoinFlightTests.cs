@@ -3,7 +3,8 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Game;
 
-[Collection(GameStateCollection.Name)]
+// It counts allocations, so it runs alone (which also keeps it clear of the other game tests).
+[Collection(AllocationCollection.Name)]
 public class CoinFlightTests
 {
     static Vector3 Destination(UIHandler h)

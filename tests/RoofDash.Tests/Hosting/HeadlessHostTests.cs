@@ -3,6 +3,8 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Hosting;
 
+// Its figures count allocations, so it runs alone.
+[Collection(AllocationCollection.Name)]
 public class HeadlessHostTests
 {
     const string Steering = """

@@ -2,6 +2,7 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Platform.Audio;
 
+[Collection(AllocationCollection.Name)]
 public class AudioMixerTests
 {
     const int Rate = 1000; // small rate keeps the numbers readable

@@ -4,6 +4,7 @@ using static RoofDash.Tests.Platform.Physics.PhysicsFixture;
 
 namespace RoofDash.Tests.Platform.Physics;
 
+[Collection(AllocationCollection.Name)]
 public class StepAllocationTests
 {
     [Fact]

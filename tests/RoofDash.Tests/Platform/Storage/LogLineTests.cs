@@ -4,6 +4,7 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Platform.Storage;
 
 /// <summary>Interpolated log lines read as plain concatenation would, and cost nothing once warm.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class LogLineTests
 {
     enum Mode { Loop, help }

@@ -4,6 +4,7 @@ using static RoofDash.Tests.Platform.UI.UITestScene;
 
 namespace RoofDash.Tests.Platform.UI;
 
+[Collection(AllocationCollection.Name)]
 public class UIDrawListTests
 {
     static List<string> Order()
