@@ -364,6 +364,19 @@ public sealed class InputBindings
         return sb.ToString();
     }
 
+    /// <summary>The keys bound to <paramref name="action"/>, as a player reads them ("Up / W / Space"); empty when none.</summary>
+    public string KeyLabels(InputAction action, string separator = " / ")
+    {
+        var sb = new StringBuilder();
+        foreach (var b in byAction[(int)action])
+        {
+            if (b.Kind != InputBindingKind.Key) continue;
+            if (sb.Length > 0) sb.Append(separator);
+            sb.Append(b.Label);
+        }
+        return sb.ToString();
+    }
+
     /// <summary>What an action does, in a player's words.</summary>
     public static string Describe(InputAction a) => a switch
     {

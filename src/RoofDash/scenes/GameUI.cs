@@ -199,8 +199,10 @@ public sealed class GameUI
         ui.hints.Add(steer);
 
         // 1: swipe up, 2: swipe down: a marker running along a track.
-        ui.hints.Add(SwipeHint("HintSwipeUp", help.Transform, "SWIPE UP", "or Up / W / Space", up: true));
-        ui.hints.Add(SwipeHint("HintSwipeDown", help.Transform, "SWIPE DOWN", "or Down / S", up: false));
+        // The keys named are the player's own bindings.
+        var keys = EngineHost.Current.Input.Bindings;
+        ui.hints.Add(SwipeHint("HintSwipeUp", help.Transform, "SWIPE UP", OrKeys(keys, InputAction.Jump), up: true));
+        ui.hints.Add(SwipeHint("HintSwipeDown", help.Transform, "SWIPE DOWN", OrKeys(keys, InputAction.Slide), up: false));
 
         // The finish panel, shown once the tutorial is done.
         var finish = UiKit.Node("HelpFinish", root, UiKit.Centre, Vector2.Zero, new Vector2(640, 340));
@@ -219,6 +221,13 @@ public sealed class GameUI
 
     // Reference units between the steering hint's box and the zone's edges.
     const float SteerHintInset = 10f;
+
+    /// <summary>"or Up / W / Space": the keys bound to <paramref name="action"/>, for a hint under its gesture.</summary>
+    static string OrKeys(InputBindings bindings, InputAction action)
+    {
+        string keys = bindings.KeyLabels(action);
+        return keys.Length == 0 ? "" : "or " + keys;
+    }
 
     static GameObject SwipeHint(string name, Transform parent, string caption, string keys, bool up)
     {
