@@ -79,7 +79,6 @@ public sealed record RiderLimits(float StartSpeed, float LaneSeconds, float Jump
             GameManager.isPause = false;
             BikeControl.Instance = null;
             JumpSliderControl.Instance = null;
-            Physics.Gravity = new Vector3(0, -9.81f, 0);
         }
     }
 

@@ -20,9 +20,6 @@ public static class AudioMixer
     public static int SourceCount => M.SourceCount;
     public static int VoiceCount => M.VoiceCount;
 
-    /// <summary>Forgets every source and voice and restores the default volumes.</summary>
-    public static void Reset() => M.Reset();
-
     /// <summary>Plays a clip once, not tied to a source (or tied to <paramref name="owner"/>'s mute and music flag).</summary>
     public static void PlayOneShot(AudioClip clip, float volume, float pitch, AudioSource? owner = null) => M.PlayOneShot(clip, volume, pitch, owner);
 

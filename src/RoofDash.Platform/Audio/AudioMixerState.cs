@@ -32,17 +32,6 @@ public sealed class AudioMixerState
     public int SourceCount => sources.Count;
     public int VoiceCount => voiceCount;
 
-    /// <summary>Forgets every source and voice and restores the default volumes.</summary>
-    public void Reset()
-    {
-        sources.Clear();
-        Array.Clear(voices);
-        voiceCount = 0;
-        limiterGain = 1f;
-        MasterVolume = MusicVolume = EffectsVolume = 1f;
-        MasterMute = MusicMute = EffectsMute = false;
-    }
-
     internal void Register(AudioSource s)
     {
         if (s.registered) return;

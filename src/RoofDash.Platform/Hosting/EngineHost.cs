@@ -89,9 +89,6 @@ public sealed class EngineHost
         lock (postGate) posted.Add(action);
     }
 
-    /// <summary>Actions waiting for the next service point.</summary>
-    public int PendingPosts { get { lock (postGate) return posted.Count; } }
-
     void RunPosted()
     {
         lock (postGate)

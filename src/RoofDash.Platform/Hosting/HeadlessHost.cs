@@ -6,9 +6,6 @@ namespace RoofDash.Platform;
 /// </summary>
 public sealed class HeadlessHost
 {
-    /// <summary>Simulated seconds after which the steady-state allocation figures start.</summary>
-    public const double WarmUpSeconds = FrameFigures.WarmUpSeconds;
-
     bool stopRequested;
 
     /// <summary>Seconds each frame advances the clock.</summary>
@@ -73,7 +70,4 @@ public sealed class HeadlessHost
         }
         return figures.Finish();
     }
-
-    /// <summary>Runs exactly one frame of <see cref="FrameTime"/> with <paramref name="input"/> (tests that script frame by frame).</summary>
-    public void Step(EngineHost host, in InputFrame input) => host.RunFrame(in input, (float)FrameTime);
 }

@@ -71,17 +71,6 @@ public sealed class InputState
     /// <summary>Frames fed so far (for scripted input).</summary>
     public long FramesFed { get; private set; }
 
-    public void Reset()
-    {
-        prevHeld = false; pending = Gesture.None; gestureBusy = false; mouseWasHeld = false;
-        PointerHeld = PointerWentDown = PointerReleased = PointerIsVirtual = false;
-        keyHeld = keyPressed = pointerHeld = pointerPressed = 0;
-        Array.Clear(keyPresses);
-        realSwipeArmed = false;
-        PointerPosition = MousePosition = Vector2.Zero;
-        TypedText = ""; Backspaces = 0; FramesFed = 0;
-    }
-
     /// <summary>Feeds one frame of device state. Call once per frame before the loop steps.</summary>
     public void Feed(in InputFrame f)
     {

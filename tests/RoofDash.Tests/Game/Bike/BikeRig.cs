@@ -40,7 +40,6 @@ internal sealed class BikeRig : IDisposable
         AdFrame.Current = null;
 
         RoofDash.Platform.Random.InitState(3);
-        RenderSettings.Reset();
         listener = (_, line) => Lines.Add(line);
         Log.LineWritten += listener;
         Loop.Build(Populate);
@@ -128,6 +127,5 @@ internal sealed class BikeRig : IDisposable
         BikeControl.Instance = null;
         JumpSliderControl.Instance = null;
         UpgradeHandler.selectedBike = 0;
-        Physics.Gravity = new Vector3(0, -9.81f, 0);
     }
 }

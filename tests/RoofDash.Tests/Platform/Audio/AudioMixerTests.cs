@@ -10,11 +10,8 @@ public class AudioMixerTests
 
     readonly GameLoop loop;
 
-    public AudioMixerTests()
-    {
-        loop = new EngineHost().Loop;
-        AudioMixer.Reset();
-    }
+    // Each test gets a host of its own, whose mixer starts empty.
+    public AudioMixerTests() => loop = new EngineHost().Loop;
 
     static AudioClip Tone(float seconds, float level = 0.5f)
     {
