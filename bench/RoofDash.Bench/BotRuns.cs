@@ -40,7 +40,7 @@ public static class BotRuns
             var loop = engine.Loop;
             SettingsStore.SetInt(GameEnums.helpShowed, 1);
             engine.Random.InitState(seed);
-            Program.Boot(engine, new GameOptions(seed, dataDir, Autoplay: true, Headless: true));
+            Program.Boot(engine, new GameOptions(seed, dataDir, Autoplay: true, Headless: true, StartScene: SceneNames.Main));
             var host = new HeadlessHost();
             bool ended = false;
             float lastZ = float.NaN;

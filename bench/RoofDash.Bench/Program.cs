@@ -71,7 +71,7 @@ public static class Program
         {
             var engine = new EngineHost();
             engine.Random.InitState(seed);
-            var report = Boot(engine, new GameOptions(seed, dataDir, autoplay, Headless: true));
+            var report = Boot(engine, new GameOptions(seed, dataDir, autoplay, Headless: true, StartScene: SceneNames.Main));
             var loop = engine.Loop;
 
             // Live objects sampled every simulated 30 s: they must level off, not grow.

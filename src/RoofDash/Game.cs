@@ -12,7 +12,7 @@ public static class Game
     /// <summary>What the host writes to its report file; the game fills it in as it runs.</summary>
     public static RunReport Report { get; private set; } = new();
 
-    /// <summary>Seeds the random source, builds the sounds, registers "Main" and starts a run in it.</summary>
+    /// <summary>Seeds the random source, builds the sounds, registers the scenes and opens the first.</summary>
     public static RunReport Boot(EngineHost host, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -28,13 +28,15 @@ public static class Game
         _ = SoundBank.Instance;
         UpgradeHandler.LoadSelectedBike();
 
-        // With no menu yet the program rides straight away: endless, which the session manager
-        // turns into the tutorial while it has never been completed.
+        // The program opens the menu. The bot rides straight away until it can find its way
+        // through the menus; tests and benchmarks ask for the scene they need.
         GameManager._mode = GameMode.Loop;
-        UIHandler.StartPageIndex = UIHandler.HudPage;
+        string first = options.StartScene ?? (options.Autoplay ? SceneNames.Main : SceneNames.Menu);
+        UIHandler.StartPageIndex = 0;
 
+        loop.Scenes.Register(SceneNames.Menu, SceneNames.MenuBuildIndex, MenuScene.Build);
         loop.Scenes.Register(SceneNames.Main, SceneNames.MainBuildIndex, MainScene.Build);
-        loop.Scenes.LoadSceneImmediate(SceneNames.Main);
+        loop.Scenes.LoadSceneImmediate(first);
         return Report;
     }
 

@@ -15,6 +15,7 @@ internal static class CommandLine
     /// headless it would never end.
     /// </summary>
     const double MinSeconds = 1.0 / 60, MaxSeconds = 24 * 60 * 60;
+    static readonly string[] StartScenes = ["Menu", "Main"];
     const string SecondsRange = "seconds go from 1/60 (one frame) to 86400 (24 hours)";
 
     static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, as fast as the machine allows (needs --seconds)" };
@@ -37,6 +38,7 @@ internal static class CommandLine
     static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the built-in bot ride" };
     static readonly Option<bool> Benchmark = new("--benchmark") { Description = "Windowed and uncapped (no vsync, no frame cap), for frame-time figures" };
     static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen" };
+    static readonly Option<string?> Scene = new("--scene") { Description = "Open this scene first: Menu (the default) or Main (a run straight away)", HelpName = "NAME" };
 
     // Recording and replaying a run.
     static readonly Option<string?> Record = new("--record") { Description = "Record every frame's input and time to FILE, for --replay", HelpName = "FILE" };
@@ -48,7 +50,7 @@ internal static class CommandLine
         var root = new RootCommand("RoofDash: ride a motorbike along the roofs of moving trains.")
         {
             Headless, Seconds, Seed, DataDir, InputScriptFile, Report, Screenshot, QuitAfter, Autoplay, Benchmark, Fullscreen,
-            Record, Replay,
+            Scene, Record, Replay,
         };
         root.SetAction(parse => run(Check(parse)));
         return root;
@@ -59,7 +61,7 @@ internal static class CommandLine
     {
         var messages = new List<string>();
         // The parser takes a value given twice (even "--data-dir" with none the second time) without a word.
-        foreach (Option option in (Option[])[Seconds, Seed, DataDir, InputScriptFile, Report, Screenshot, QuitAfter])
+        foreach (Option option in (Option[])[Seconds, Seed, DataDir, InputScriptFile, Report, Screenshot, QuitAfter, Scene])
             if (parse.GetResult(option) is OptionResult { IdentifierTokenCount: > 1 })
                 messages.Add($"{option.Name} is given more than once");
         foreach (var e in parse.Errors)
@@ -123,6 +125,9 @@ internal static class CommandLine
         string? screenshot = p.GetValue(Screenshot);
         bool benchmark = p.GetValue(Benchmark);
         bool fullscreen = p.GetValue(Fullscreen);
+        string? scene = p.GetValue(Scene);
+        if (scene != null && !StartScenes.Contains(scene, StringComparer.Ordinal))
+            throw new CommandLineException($"--scene {Shown(scene)}: the scenes are {string.Join(" and ", StartScenes)}");
 
         var replay = LoadReplay(p);
         if (headless)
@@ -169,6 +174,7 @@ internal static class CommandLine
             Autoplay = p.GetValue(Autoplay),
             Benchmark = benchmark,
             Fullscreen = fullscreen,
+            StartScene = scene,
         });
     }
 

@@ -49,7 +49,7 @@ internal static class GameSession
             }
 
             host.Random.InitState(o.Seed);
-            var gameOptions = new GameOptions(o.Seed, o.DataDir, o.Autoplay, o.Headless, o.Benchmark);
+            var gameOptions = new GameOptions(o.Seed, o.DataDir, o.Autoplay, o.Headless, o.Benchmark, o.StartScene);
             RunReport report = boot(host, gameOptions) ?? new RunReport();
 
             RunSummary summary;

@@ -18,6 +18,8 @@ internal sealed record ProgramOptions
     public bool Autoplay { get; init; }
     public bool Benchmark { get; init; }
     public bool Fullscreen { get; init; }
+    /// <summary>The scene to open first (checked); null lets the game choose.</summary>
+    public string? StartScene { get; init; }
     /// <summary>Where to record the run's frames, if asked.</summary>
     public string? RecordPath { get; init; }
     /// <summary>A recording to replay (checked: its settings read).</summary>

@@ -6,4 +6,5 @@ namespace RoofDash.Platform;
 /// <param name="Autoplay">Drive the rider with the built-in bot instead of the player.</param>
 /// <param name="Headless">No window: nothing is drawn or heard.</param>
 /// <param name="Benchmark">A windowed run uncapped, for frame-time figures.</param>
-public sealed record GameOptions(int Seed, string DataDir, bool Autoplay = false, bool Headless = false, bool Benchmark = false);
+/// <param name="StartScene">The scene to open first; null lets the game choose.</param>
+public sealed record GameOptions(int Seed, string DataDir, bool Autoplay = false, bool Headless = false, bool Benchmark = false, string? StartScene = null);

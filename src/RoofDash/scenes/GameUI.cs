@@ -17,6 +17,8 @@ public sealed class GameUI
     static readonly Color Danger = new(0.95f, 0.25f, 0.2f);
     static readonly Color Accent = new(0.15f, 0.6f, 0.95f);
 
+    const int RetryPageIndex = 1;
+
     public UIHandler handler = null!;
     public Text countDown = null!;
     public Animator banner = null!;
@@ -43,7 +45,13 @@ public sealed class GameUI
         screens.pages.Add(PlaceholderPage("ChallengeCompletePage", pagesRoot, "CHALLENGE COMPLETE"));
         screens.pages.Add(PlaceholderPage("ContinuePage", pagesRoot, "CONTINUE?"));
         screens.pages.Add(BuildPausePage(screens, pagesRoot));
-        screens.pages.Add(PlaceholderPage("RaceResultPage", pagesRoot, "RACE OVER"));
+        var race = PlaceholderPage("RaceResultPage", pagesRoot, "RACE OVER");
+        screens.pages.Add(race);
+        // Labels by index: 0 distance, 1 to 5 the summary's distance and cash, 6 and 7 the race's line and headline.
+        for (int i = screens.textfields.Count; i < 6; i++)
+            screens.textfields.Add(UiKit.Label("SummaryText" + i, pagesRoot.GetChild(RetryPageIndex), UiKit.Centre, new Vector2(0, -160 - 40 * i), new Vector2(900, 40), "", 30, Ink));
+        screens.textfields.Add(UiKit.Label("RaceDistanceText", race.Transform, UiKit.Centre, new Vector2(0, -90), new Vector2(900, 60), "", 44, Ink));
+        screens.textfields.Add(UiKit.Label("RaceHeadline", race.Transform, UiKit.Centre, new Vector2(0, 120), new Vector2(900, 120), "", 96, Gold));
         foreach (var p in screens.pages) p.SetActive(false);
 
         // Above the pages: the count-in, the banner, race messages and strip, the challenge intro.

@@ -7,7 +7,7 @@ namespace RoofDash;
 /// Page controller of the game scene: shows one page at a time and runs the HUD (distance, coins,
 /// fuel, pause). The end of a run is a retry page for now: R or a click rides again.
 /// </summary>
-public sealed class UIHandler : Component
+public sealed partial class UIHandler : Component
 {
     public const int HudPage = 0;
     public const int RetryPage = 1;
@@ -40,9 +40,15 @@ public sealed class UIHandler : Component
     float retryShownAt = -1;
     bool restarting;
 
+    /// <summary>In the game scene the controller also runs the HUD and the end of a run.</summary>
+    public static bool InGameScene => GameLoop.Current.Scenes.ActiveScene.Name == SceneNames.Main;
+
     public void CheckConfiguration()
     {
         string who = GameObject?.Name ?? nameof(UIHandler);
+        for (int i = 0; i < pages.Count; i++)
+            if (pages[i] == null) throw new InvalidOperationException($"'{who}': page {i} is not set");
+        if (!InGameScene) return;
         if (pages.Count <= PausePage) throw new InvalidOperationException($"'{who}': {nameof(pages)} needs pages 0 to {PausePage}");
         for (int i = 0; i < pages.Count; i++)
             if (pages[i] == null) throw new InvalidOperationException($"'{who}': page {i} is not set");
@@ -69,7 +75,7 @@ public sealed class UIHandler : Component
         CheckConfiguration();
         Instance = this;
         totalContinues = 0;
-        pauseButton.AddListener(PauseGame);
+        if (InGameScene) pauseButton.AddListener(PauseGame);
     }
 
     protected override void Start()
@@ -149,33 +155,9 @@ public sealed class UIHandler : Component
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Invoke calls it by name on this component")]
     public void ChallengeStart() => GameManager.Instance?.ChallengeBegin();
 
-    // --- end of a run -------------------------------------------------------------------------
-
-    public void ShowFail(string str)
-    {
-        Fail();
-        failTxt.Value = str;
-    }
-
-    public void Fail()
-    {
-        totalFails++;
-        var gm = GameManager.Instance;
-        if (gm != null && textfields.Count > 1) textfields[1].Value = "Distance: " + gm.distance + " Meters";
-        _retryText.Value = "Press R or click to ride again";
-        ShowPage(RetryPage, 1f);
-    }
-
-    /// <summary>Rides again: a fresh "Main".</summary>
-    public void RestartRun()
-    {
-        if (restarting) return;
-        restarting = true;
-        GameLoop.Current.Scenes.LoadScene(SceneNames.Main);
-    }
-
     protected override void Update()
     {
+        if (!InGameScene) return;
         if (IsPageShown(RetryPage))
         {
             bool settled = Time.SinceStart - retryShownAt >= RetryGuardSeconds;

@@ -26,7 +26,7 @@ internal sealed class GameScene : IDisposable
         if (tutorialDone) SettingsStore.SetInt(GameEnums.helpShowed, 1);
         SettingsStore.SetInt(UpgradeHandler.LatestBikeUnlockedKey, bike);
         AdFrame.Current = null;
-        Report = RoofDash.Game.Boot(Host, new GameOptions(seed, "", Autoplay: autoplay));
+        Report = RoofDash.Game.Boot(Host, new GameOptions(seed, "", Autoplay: autoplay, StartScene: SceneNames.Main));
         if (mode != GameMode.Loop)
         {
             GameManager._mode = mode;

@@ -33,7 +33,7 @@ public sealed class MainSceneTests : IDisposable
         var loop = new EngineHost().Loop;
         if (tutorialDone) SettingsStore.SetInt(GameEnums.helpShowed, 1);
         using var log = new LogRecorder();
-        var report = RoofDash.Game.Boot(loop.Host, new GameOptions(1, ""));
+        var report = RoofDash.Game.Boot(loop.Host, new GameOptions(1, "", StartScene: SceneNames.Main));
         Run(loop, 6 * 60);
 
         var errors = log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
@@ -67,7 +67,7 @@ public sealed class MainSceneTests : IDisposable
     public void A_retry_in_the_middle_of_the_tutorial_lets_the_trains_move_again()
     {
         var loop = new EngineHost().Loop;
-        RoofDash.Game.Boot(loop.Host, new GameOptions(1, ""));
+        RoofDash.Game.Boot(loop.Host, new GameOptions(1, "", StartScene: SceneNames.Main));
         for (int i = 0; i < 60 * 20 && GameManager.trainsMovable; i++) Run(loop, 1);
         Assert.False(GameManager.trainsMovable); // a lesson holds them
 
@@ -111,7 +111,7 @@ public sealed class MainSceneTests : IDisposable
     {
         var loop = new EngineHost().Loop;
         if (tutorialDone) SettingsStore.SetInt(GameEnums.helpShowed, 1);
-        RoofDash.Game.Boot(loop.Host, new GameOptions(1, ""));
+        RoofDash.Game.Boot(loop.Host, new GameOptions(1, "", StartScene: SceneNames.Main));
         return loop;
     }
 

@@ -42,7 +42,7 @@ public class InputRecordingTests
         File.WriteAllText(rec.File("settings.json"), "{ \"helpShowed\": 1 }");
         File.WriteAllText(rec.File("busy.txt"), BusyScript(40));
 
-        var (code, stderr) = Run("--headless", "--seconds", "40", "--seed", "7", "--data-dir", rec.Path,
+        var (code, stderr) = Run("--headless", "--seconds", "40", "--seed", "7", "--data-dir", rec.Path, "--scene", "Main",
             "--input-script", rec.File("busy.txt"), "--record", rec.File("run.rec"), "--report", rec.File("a.json"));
         Assert.True(code == 0, stderr);
         string recorded = Figures(rec.File("a.json"));
@@ -56,13 +56,13 @@ public class InputRecordingTests
         Assert.Contains(" +steerright", text);
         Assert.Contains(" !jump", text);
 
-        (code, stderr) = Run("--headless", "--replay", rec.File("run.rec"), "--data-dir", replayData.Path, "--report", replayData.File("b.json"));
+        (code, stderr) = Run("--headless", "--replay", rec.File("run.rec"), "--scene", "Main", "--data-dir", replayData.Path, "--report", replayData.File("b.json"));
         Assert.True(code == 0, stderr);
         Assert.Equal(recorded, Figures(replayData.File("b.json")));
         Assert.False(replayData.Exists("settings.json"), "a replay runs on the recorded settings and writes none");
 
         // The input made that run: without it the same seed rides differently.
-        (code, stderr) = Run("--headless", "--seconds", "40", "--seed", "7", "--data-dir", rec.Path, "--report", rec.File("c.json"));
+        (code, stderr) = Run("--headless", "--seconds", "40", "--seed", "7", "--data-dir", rec.Path, "--scene", "Main", "--report", rec.File("c.json"));
         Assert.True(code == 0, stderr);
         Assert.NotEqual(recorded, Figures(rec.File("c.json")));
     }
@@ -80,7 +80,7 @@ public class InputRecordingTests
     {
         var host = new EngineHost(settings);
         host.Random.InitState(seed);
-        RoofDash.Game.Boot(host, new GameOptions(seed, ""));
+        RoofDash.Game.Boot(host, new GameOptions(seed, "", StartScene: SceneNames.Main));
         return host;
     }
 
@@ -170,7 +170,7 @@ public class InputRecordingTests
             "--seed" => ["--seed", "8"],
             _ => [],
         };
-        var (code, stderr) = Run(["--headless", "--replay", data.File("r.rec"), "--data-dir", data.Path, .. extra]);
+        var (code, stderr) = Run(["--headless", "--replay", data.File("r.rec"), "--scene", "Main", "--data-dir", data.Path, .. extra]);
         Assert.Equal(2, code);
         Assert.Contains(message, stderr);
     }

@@ -157,7 +157,7 @@ public class ProgramTests
         File.WriteAllText(data.File("steer.txt"), "0.2 key right down\n1.5 key right up\n");
         // A player who has done the guided run: the ride counts in for 4 s, then rides off.
         File.WriteAllText(data.File("settings.json"), "{ \"helpShowed\": 1 }");
-        var (code, stderr) = Run("--headless", "--seconds", "60", "--seed", "42", "--data-dir", data.Path,
+        var (code, stderr) = Run("--headless", "--seconds", "60", "--seed", "42", "--data-dir", data.Path, "--scene", "Main",
             "--input-script", data.File("steer.txt"), "--report", data.File("report.json"));
         Assert.True(code == 0, stderr);
 

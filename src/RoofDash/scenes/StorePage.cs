@@ -1,0 +1,16 @@
+using RoofDash.Platform;
+
+namespace RoofDash;
+
+/// <summary>The bike store page of the menu and its 3D showroom.</summary>
+public static class StorePage
+{
+    /// <summary>Builds the store page (menu page 4) under <paramref name="pages"/>.</summary>
+    public static GameObject Build(UIHandler handler, Transform pages)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        var page = UiKit.Fill("StorePage", pages);
+        UiKit.Label("StoreTitle", page.Transform, UiKit.TopCentre, new System.Numerics.Vector2(0, -40), new System.Numerics.Vector2(900, 100), "BIKE STORE", 80, Color.White);
+        return page;
+    }
+}

@@ -1,0 +1,11 @@
+using RoofDash.Platform;
+
+namespace RoofDash;
+
+/// <summary>What every animated page can be asked to do.</summary>
+public class CommonUIActions : Component
+{
+    public virtual void ShowMoreGames()
+    {
+    }
+}

@@ -1,0 +1,52 @@
+using RoofDash.Platform;
+
+namespace RoofDash;
+
+/// <summary>
+/// The desktop choices of the settings page, kept in the settings store and read where they act:
+/// volumes by the sound, reduced motion by the camera shake and the page animations, the game
+/// speed by the run.
+/// </summary>
+public static class PlayerOptions
+{
+    public const string MusicVolumeKey = "MusicVolume";
+    public const string EffectsVolumeKey = "EffectsVolume";
+    public const string ReducedMotionKey = "ReducedMotion";
+    public const string GameSpeedKey = "GameSpeed";
+    /// <summary>The slower choice of game speed.</summary>
+    public const float SlowSpeed = 0.75f;
+
+    static PlayerOptions()
+    {
+        SettingsStore.Declare(MusicVolumeKey, SettingKind.Float, min: 0, max: 1);
+        SettingsStore.Declare(EffectsVolumeKey, SettingKind.Float, min: 0, max: 1);
+        SettingsStore.Declare(ReducedMotionKey, SettingKind.Int, min: 0, max: 1);
+        SettingsStore.Declare(GameSpeedKey, SettingKind.Float, min: SlowSpeed, max: 1);
+    }
+
+    public static float MusicVolume
+    {
+        get => SettingsStore.GetFloat(MusicVolumeKey, 1f);
+        set => SettingsStore.SetFloat(MusicVolumeKey, Math.Clamp(value, 0f, 1f));
+    }
+
+    public static float EffectsVolume
+    {
+        get => SettingsStore.GetFloat(EffectsVolumeKey, 1f);
+        set => SettingsStore.SetFloat(EffectsVolumeKey, Math.Clamp(value, 0f, 1f));
+    }
+
+    /// <summary>No camera shake and no bouncing page elements.</summary>
+    public static bool ReducedMotion
+    {
+        get => SettingsStore.GetInt(ReducedMotionKey, 0) != 0;
+        set => SettingsStore.SetInt(ReducedMotionKey, value ? 1 : 0);
+    }
+
+    /// <summary>1 for full speed, <see cref="SlowSpeed"/> for the slower game.</summary>
+    public static float GameSpeed
+    {
+        get => SettingsStore.GetFloat(GameSpeedKey, 1f) < 1f ? SlowSpeed : 1f;
+        set => SettingsStore.SetFloat(GameSpeedKey, value < 1f ? SlowSpeed : 1f);
+    }
+}
