@@ -74,7 +74,7 @@ public sealed class DesktopHost
         var figures = new FrameFigures(host);
         try
         {
-            while (!stopRequested && !Raylib.WindowShouldClose())
+            while (!stopRequested && !host.QuitRequested && !Raylib.WindowShouldClose())
             {
                 ApplyFrameCap(ref appliedFps);
                 bool? focusChange = null;

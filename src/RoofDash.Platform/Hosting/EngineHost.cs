@@ -62,6 +62,12 @@ public sealed class EngineHost
     /// <summary>Raised on the main thread when the window gains (true) or loses (false) focus.</summary>
     public event Action<bool>? FocusChanged;
 
+    /// <summary>The game asked to end the program (the menu's quit); hosts stop after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Ends the program after this frame; the settings are saved on the way out as at any exit.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Hosts with a window report focus changes through here.</summary>
     public void ReportFocus(bool focused) => FocusChanged?.Invoke(focused);
 

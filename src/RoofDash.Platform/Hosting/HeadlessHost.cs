@@ -51,7 +51,7 @@ public sealed class HeadlessHost
         var idle = EngineHost.IdleInput(ScreenWidth, ScreenHeight);
         var loop = host.Loop;
         var figures = new FrameFigures(host);
-        while (figures.Frames < frames && !stopRequested)
+        while (figures.Frames < frames && !stopRequested && !host.QuitRequested)
         {
             bool? focus = null;
             if (FrameTimes != null)

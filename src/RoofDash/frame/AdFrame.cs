@@ -20,6 +20,27 @@ public static class AdFrame
         frame.ShowRewardVideoWithCallback(callback);
     }
 
+    /// <summary>Reports a page; with no frame nothing happens.</summary>
+    public static void RunActions(PageType type, int LvlNo, int score) => Current?.RunActions(type, LvlNo, score);
+
+    /// <summary>The rate popup if due, then <paramref name="callback"/>; with no frame the callback runs at once.</summary>
+    public static void ShowRatePopWithCallback(int LvlNo, RatePopupCallback callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (Current is { } frame) frame.ShowRatePopWithCallback(LvlNo, callback);
+        else callback();
+    }
+
+    /// <summary>The bike offer if due, then <paramref name="callback"/>; with no frame the callback runs at once.</summary>
+    public static void CheckUpgradeUnlockPopup(int LvlNo, UpgradeUnlockCallback callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (Current is { } frame) frame.CheckUpgradeUnlockPopup(LvlNo, callback);
+        else callback();
+    }
+
+    public static void SubmitScore(int score) => Current?.SubmitScore(score);
+
     public static void ShowToast(string text)
     {
         var frame = Current;

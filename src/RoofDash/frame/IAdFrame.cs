@@ -1,13 +1,26 @@
 namespace RoofDash;
 
 /// <summary>
-/// What the game asks of the application frame (videos, toasts). The frame registers itself in
-/// <see cref="AdFrame.Current"/>; without it the game plays on with no rewards offered.
+/// What the game asks of the application frame (page events, videos, popups, toasts, the
+/// leaderboard). The frame registers itself in <see cref="AdFrame.Current"/>; without it the game
+/// plays on: no page events, continues granted without a video, popups never due.
 /// </summary>
 public interface IAdFrame
 {
+    /// <summary>A page was shown: the frame decides on ads and popups.</summary>
+    void RunActions(PageType type, int LvlNo, int score);
+
     /// <summary>Shows a rewarded video and runs <paramref name="callback"/> once when it ends.</summary>
     void ShowRewardVideoWithCallback(RewardVideoCallback callback);
+
+    /// <summary>Shows the rate popup if one is due for the level, then runs <paramref name="callback"/>.</summary>
+    void ShowRatePopWithCallback(int LvlNo, RatePopupCallback callback);
+
+    /// <summary>Shows the bike offer if one is due for the level, then runs <paramref name="callback"/>.</summary>
+    void CheckUpgradeUnlockPopup(int LvlNo, UpgradeUnlockCallback callback);
+
+    /// <summary>Posts the best distance to the leaderboard.</summary>
+    void SubmitScore(int score);
 
     /// <summary>A short message over the game.</summary>
     void ShowToast(string text);

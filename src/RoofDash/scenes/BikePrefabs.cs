@@ -9,7 +9,7 @@ namespace RoofDash;
 /// rider per body, the game camera, and the pickup and booster effects the session manager holds.
 /// Bike-local axes: +z forward, +y up; the origin sits on the riding surface between the wheels.
 /// </summary>
-public static class BikePrefabs
+public static partial class BikePrefabs
 {
     /// <summary>Heavy enough that a jump (15000 for one step) leaves at about 15 units/s, about 0.75 s in the air.</summary>
     public const float BikeMass = 20f;

@@ -101,6 +101,8 @@ public static class MainScene
         gm.otherMaterials.AddRange(BikePrefabs.Materials);
         gm.themeColors.AddRange(NightTints);
 
+        ui.handler._soundManager = SceneAudio.Build(menu: false);
+
         var help = new GameObject("PlayerHelp");
         help.Transform.SetParent(bike.Transform, false);
         help.Transform.Position = bike.Transform.Position + LookAheadPoint;

@@ -27,12 +27,13 @@ public static class MenuScene
             GameObject page = i switch
             {
                 SettingsPageIndex => SettingsPage.Build(handler, pagesRoot),
-                StorePageIndex => StorePage.Build(handler, pagesRoot),
+                StorePageIndex => StorePage.Build(handler, pagesRoot, cameraObj.Transform),
                 _ => Placeholder("MenuPage" + i, pagesRoot),
             };
             handler.pages.Add(page);
         }
         foreach (var p in handler.pages) p.SetActive(false);
+        handler._soundManager = SceneAudio.Build(menu: true);
     }
 
     static GameObject Placeholder(string name, Transform pages)

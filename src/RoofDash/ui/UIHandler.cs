@@ -12,6 +12,9 @@ public sealed partial class UIHandler : Component
     public const int HudPage = 0;
     public const int RetryPage = 1;
     public const int PausePage = 4;
+    public const int ChallengeCompletePage = 2;
+    /// <summary>The menu's bike store, the one page its showroom shows with.</summary>
+    public const int StorePage = 4;
     // A click that is still under way when the crash happens must not restart at once.
     const float RetryGuardSeconds = 0.4f;
 
@@ -22,6 +25,10 @@ public sealed partial class UIHandler : Component
     public static int totalFails;
 
     public List<GameObject> pages = new();
+    /// <summary>The scene's sound manager; page switches start its music.</summary>
+    public SoundManager? _soundManager;
+    /// <summary>The menu's 3D bike showroom, visible only with the store page; may be absent.</summary>
+    public GameObject? upgradeSet;
     public List<Text> textfields = new();
     public Button pauseButton = null!;
     public Image fuelLevelImg = null!;
@@ -104,11 +111,70 @@ public sealed partial class UIHandler : Component
             Log.Error($"page Index {index} does not exist");
             yield break;
         }
+        // Animated pages leave first and hide themselves when their exit ends.
         foreach (var p in pages)
-            if (p.ActiveSelf) p.SetActive(false);
-        pages[index].SetActive(true);
+        {
+            if (!p.ActiveSelf) continue;
+            var anim = p.GetComponent<UIBase>();
+            if (anim != null) anim.TweenOutAllElements();
+            else p.SetActive(false);
+        }
+        bool game = InGameScene;
+        if (game && index == ChallengeCompletePage)
+        {
+            showLcCallback ??= ShowLcWithRatePopup;
+            AdFrame.ShowRatePopWithCallback(ChallengesHandler.currentChallenge + 1, showLcCallback);
+        }
+        else pages[index].SetActive(true);
         if (index == RetryPage) retryShownAt = Time.SinceStart;
         Log.Info($"page Index {index}");
+
+        if (upgradeSet != null)
+        {
+            upgradeSet.SetActive(false);
+            if (index == StorePage) upgradeSet.SetActive(true);
+        }
+        PageMusicAndEvent(index, game);
+    }
+
+    RatePopupCallback? showLcCallback;
+
+    void ShowLcWithRatePopup()
+    {
+        if (IsDestroyed) return;
+        pages[ChallengeCompletePage].SetActive(true);
+        Log.Info("show lc with rate popup");
+    }
+
+    /// <summary>Each page's music, then its page event (only when the application frame runs).</summary>
+    void PageMusicAndEvent(int index, bool game)
+    {
+        var sound = _soundManager;
+        bool frame = AdFrame.Current != null;
+        switch (index)
+        {
+            case 0:
+                sound?.PlayBgOf(0, true, 0);
+                if (frame) AdFrame.RunActions(game ? PageType.InGame : PageType.Menu, game ? ChallengesHandler.currentChallenge + 1 : 1, 0);
+                break;
+            case 1:
+                sound?.PlayBgOf(1, true, 0);
+                break;
+            case 2:
+                if (!game && frame)
+                {
+                    Log.Info("unlocked " + ChallengesHandler.currentChallenge);
+                    AdFrame.RunActions(PageType.LvlSelection, ChallengesHandler.currentChallenge + 1, 0);
+                }
+                break;
+            case 3:
+                if (game && frame) AdFrame.RunActions(PageType.PreLF, 1, 0);
+                break;
+            case 4:
+                sound?.PlayBgOf(2, false, 0);
+                if (!game && frame) AdFrame.RunActions(PageType.Upgrade, totalFails, SettingsStore.GetInt(GameEnums.bestDistance, 0));
+                break;
+        }
     }
 
     public bool IsPageShown(int index) => (uint)index < (uint)pages.Count && pages[index].ActiveInHierarchy;

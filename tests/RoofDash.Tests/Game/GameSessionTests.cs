@@ -1,3 +1,4 @@
+using RoofDash.Tests.AppFrame;
 using System.Numerics;
 using RoofDash.Platform;
 
@@ -354,19 +355,5 @@ public sealed class GameSessionTests
         // No frame: no video and no coins.
         s.Gm.WatchVideoClick();
         Assert.Equal(500, StoreManager.GetCoins());
-    }
-
-    sealed class FakeAdFrame : IAdFrame
-    {
-        RewardVideoCallback? waiting;
-        public readonly List<string> Toasts = new();
-        public void ShowRewardVideoWithCallback(RewardVideoCallback callback) => waiting = callback;
-        public void ShowToast(string text) => Toasts.Add(text);
-        public void Finish(bool rewarded)
-        {
-            var c = waiting!;
-            waiting = null;
-            c(rewarded);
-        }
     }
 }
