@@ -27,6 +27,7 @@ public static class Game
         host.Random.InitState(options.Seed);
         _ = SoundBank.Instance;
         UpgradeHandler.LoadSelectedBike();
+        PlayerOptions.ApplyVolumes();
 
         // The program opens the menu. The bot rides straight away until it can find its way
         // through the menus; tests and benchmarks ask for the scene they need.

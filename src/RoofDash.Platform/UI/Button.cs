@@ -8,6 +8,9 @@ public sealed class Button : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The page's way back: the back action (Escape, pad B) presses the visible one.</summary>
+    public bool IsBack { get; set; }
+
     /// <summary>The image tinted for pressed / disabled feedback (null: the image on the button's own object).</summary>
     public Image? TargetGraphic
     {

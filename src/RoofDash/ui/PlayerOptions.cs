@@ -27,13 +27,28 @@ public static class PlayerOptions
     public static float MusicVolume
     {
         get => SettingsStore.GetFloat(MusicVolumeKey, 1f);
-        set => SettingsStore.SetFloat(MusicVolumeKey, Math.Clamp(value, 0f, 1f));
+        set
+        {
+            SettingsStore.SetFloat(MusicVolumeKey, Math.Clamp(value, 0f, 1f));
+            ApplyVolumes();
+        }
     }
 
     public static float EffectsVolume
     {
         get => SettingsStore.GetFloat(EffectsVolumeKey, 1f);
-        set => SettingsStore.SetFloat(EffectsVolumeKey, Math.Clamp(value, 0f, 1f));
+        set
+        {
+            SettingsStore.SetFloat(EffectsVolumeKey, Math.Clamp(value, 0f, 1f));
+            ApplyVolumes();
+        }
+    }
+
+    /// <summary>Hands the saved volumes to the mixer (at start and on every change).</summary>
+    public static void ApplyVolumes()
+    {
+        AudioMixer.MusicVolume = MusicVolume;
+        AudioMixer.EffectsVolume = EffectsVolume;
     }
 
     /// <summary>No camera shake and no bouncing page elements.</summary>

@@ -39,6 +39,10 @@ public sealed partial class UIHandler : Component
     /// <summary>Flies the picked-up coins (copies of <see cref="_coinRef"/>) to <see cref="ingameCoinStatus"/>.</summary>
     public CoinFlight coinFlight = null!;
     public GameObject igChallengeUI = null!;
+    /// <summary>The in-run challenge line ("Reach X 120 more"), written by the challenge checks.</summary>
+    public Text? ingameDetail;
+    /// <summary>The target line of the challenge intro.</summary>
+    public Text? _challDetail;
     public Text failTxt = null!;
     public Text _retryText = null!;
     public int totalContinues;
