@@ -208,8 +208,12 @@ internal static class CommandLine
             if (o.Autoplay) throw new CommandLineException("--replay and --autoplay both drive the rider; choose one");
             if (p.GetValue(Seed) is { } seed && seed != replay.Seed)
                 throw new CommandLineException($"--seed {seed} differs from the recording's seed {replay.Seed}; leave --seed out to replay");
+            if (replay.Scene != null && !StartScenes.Contains(replay.Scene, StringComparer.Ordinal))
+                throw new CommandLineException($"--replay: the recording opens the scene {Shown(replay.Scene)}, which this game does not have");
+            if (o.StartScene != null && replay.Scene != null && o.StartScene != replay.Scene)
+                throw new CommandLineException($"--scene {o.StartScene} differs from the recording's scene {replay.Scene}; leave --scene out to replay");
         }
-        return o with { RecordPath = record, Replay = replay, Seed = replay?.Seed ?? o.Seed };
+        return o with { RecordPath = record, Replay = replay, Seed = replay?.Seed ?? o.Seed, StartScene = replay?.Scene ?? o.StartScene };
     }
 
     static string FullPath(string path, string option)

@@ -51,6 +51,7 @@ internal static class GameSession
             host.Random.InitState(o.Seed);
             var gameOptions = new GameOptions(o.Seed, o.DataDir, o.Autoplay, o.Headless, o.Benchmark, o.StartScene);
             RunReport report = boot(host, gameOptions) ?? new RunReport();
+            recorder?.RecordScene(host.Loop.Scenes.ActiveScene.Name);
 
             RunSummary summary;
             string? failure = null;

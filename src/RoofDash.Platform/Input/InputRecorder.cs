@@ -12,6 +12,7 @@ namespace RoofDash.Platform;
 /// seed 42
 /// settings &lt;Base64 of the settings file&gt;
 /// bindings &lt;Base64 of the bindings file&gt;
+/// scene Menu
 /// 0 0.016666668 screen 1280 720 mouse 0 640 360
 /// 57 0.016666668 +steerright
 /// 61 0.017012 -steerright !jump
@@ -60,6 +61,19 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
             throw;
         }
         return new InputRecorder(w) { Path = path };
+    }
+
+    /// <summary>Notes the scene the run opened with (once, before the first frame), so a replay opens it too.</summary>
+    public void RecordScene(string name)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        if (!first || broken) return;
+        try { writer.WriteLine($"scene {name}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            broken = true;
+            Log.Error($"Recording {Path} stopped before its first frame: it could not be written ({e.Message})");
+        }
     }
 
     public void Record(long frame, float dt, in InputFrame input, bool? focus)

@@ -16,14 +16,16 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
     const float MaxFrameTime = 1f;
     const int MaxScreen = 16384, MaxBackspaces = 1000;
     const float MaxCoordinate = 1e6f;
+    const int MaxSceneName = 64;
 
     readonly InputFrame[] frames;
     readonly float[] times;
     readonly sbyte[] focus;
     int cursor = -1;
 
-    InputReplay(string source, int seed, byte[] settings, InputBindings bindings, InputFrame[] frames, float[] times, sbyte[] focus)
+    InputReplay(string source, int seed, byte[] settings, InputBindings bindings, string? scene, InputFrame[] frames, float[] times, sbyte[] focus)
     {
+        Scene = scene;
         Source = source;
         Seed = seed;
         Settings = settings;
@@ -40,6 +42,8 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
     public byte[] Settings { get; }
     /// <summary>The binding table of the recorded run (its pointer gestures made actions).</summary>
     public InputBindings Bindings { get; }
+    /// <summary>The scene the recorded run opened with; null in recordings that do not say.</summary>
+    public string? Scene { get; }
     public int FrameCount => frames.Length;
     /// <summary>Simulated seconds the recording covers.</summary>
     public double Duration
@@ -111,6 +115,7 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
             : InputBindings.Parse(table, warnings, out string? damage) ?? throw new InputScriptException(source, lineNo, $"its binding table is damaged ({damage})");
         if (warnings.Count > 0) throw new InputScriptException(source, lineNo, $"its binding table: {warnings[0]}");
 
+        string? scene = null;
         var frameList = new List<InputFrame>();
         var timeList = new List<float>();
         var focusList = new List<sbyte>();
@@ -121,6 +126,13 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
             lineNo++;
             string[] t = Split(raw);
             if (t.Length == 0 || t[0].StartsWith('#')) continue;
+            if (t[0] == "scene" && frameList.Count == 0 && scene == null)
+            {
+                if (t.Length != 2 || t[1].Length > MaxSceneName || !t[1].All(char.IsAsciiLetterOrDigit))
+                    throw new InputScriptException(source, lineNo, "expected 'scene NAME' (letters and digits)");
+                scene = t[1];
+                continue;
+            }
             if (t.Length < 2 || !long.TryParse(t[0], NumberStyles.None, CultureInfo.InvariantCulture, out long frame))
                 throw new InputScriptException(source, lineNo, "a frame line is 'FRAME DT [changes]'");
             if (expected >= 0 && frame != expected)
@@ -172,7 +184,7 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
             timeList.Add(dt);
             focusList.Add(fc);
         }
-        return new InputReplay(source, seed, settings, bindings, frameList.ToArray(), timeList.ToArray(), focusList.ToArray());
+        return new InputReplay(source, seed, settings, bindings, scene, frameList.ToArray(), timeList.ToArray(), focusList.ToArray());
     }
 
     static byte[] HeaderBytes(string[] t, string name, string source, int line)

@@ -56,7 +56,7 @@ public class InputRecordingTests
         Assert.Contains(" +steerright", text);
         Assert.Contains(" !jump", text);
 
-        (code, stderr) = Run("--headless", "--replay", rec.File("run.rec"), "--scene", "Main", "--data-dir", replayData.Path, "--report", replayData.File("b.json"));
+        (code, stderr) = Run("--headless", "--replay", rec.File("run.rec"), "--data-dir", replayData.Path, "--report", replayData.File("b.json"));
         Assert.True(code == 0, stderr);
         Assert.Equal(recorded, Figures(replayData.File("b.json")));
         Assert.False(replayData.Exists("settings.json"), "a replay runs on the recorded settings and writes none");
@@ -138,6 +138,7 @@ public class InputRecordingTests
         { "roofdash-recording 1\nseed 1\nsettings !!!\nbindings\n", "line 3: expected 'settings BASE64'" },
         { "roofdash-recording 1\nseed 1\nsettings\nbindings\n0 0.5\n2 0.5\n", "line 6: frame 2 follows frame 0" },
         { "roofdash-recording 1\nseed 1\nsettings\nbindings\n0 0\n", "line 5: time step 0 is not between 0 and 1 s" },
+        { "roofdash-recording 1\nseed 1\nsettings\nbindings\nscene ../Main\n0 0.01\n", "line 5: expected 'scene NAME' (letters and digits)" },
         { "roofdash-recording 1\nseed 1\nsettings\nbindings\n0 NaN\n", "line 5: 'NaN' is not a number" },
         { "roofdash-recording 1\nseed 1\nsettings\nbindings\n0 0.01 +fly\n", "line 5: unknown change '+fly'" },
         { "roofdash-recording 1\nseed 1\nsettings\nbindings\n0 0.01 screen 0 720\n", "line 5: 'screen' needs a whole number from 1 to 16384" },
@@ -157,20 +158,22 @@ public class InputRecordingTests
     [InlineData("--input-script", "--replay and --input-script both give the input")]
     [InlineData("--autoplay", "--replay and --autoplay both drive the rider")]
     [InlineData("--seed", "--seed 8 differs from the recording's seed 7")]
-    [InlineData("--broken", "r.rec line 5: unknown change '!fly'")]
+    [InlineData("--broken", "r.rec line 6: unknown change '!fly'")]
+    [InlineData("--scene", "--scene Menu differs from the recording's scene Main")]
     public void A_replay_that_cannot_be_run_as_asked_is_a_command_line_error(string option, string message)
     {
         using var data = new TempFolder();
         File.WriteAllText(data.File("s.txt"), "1 press up\n");
-        File.WriteAllText(data.File("r.rec"), "roofdash-recording 1\nseed 7\nsettings\nbindings\n0 0.01" + (option == "--broken" ? " !fly" : "") + "\n");
+        File.WriteAllText(data.File("r.rec"), "roofdash-recording 1\nseed 7\nsettings\nbindings\nscene Main\n0 0.01" + (option == "--broken" ? " !fly" : "") + "\n");
         string[] extra = option switch
         {
             "--input-script" => ["--input-script", data.File("s.txt")],
             "--autoplay" => ["--autoplay"],
             "--seed" => ["--seed", "8"],
+            "--scene" => ["--scene", "Menu"],
             _ => [],
         };
-        var (code, stderr) = Run(["--headless", "--replay", data.File("r.rec"), "--scene", "Main", "--data-dir", data.Path, .. extra]);
+        var (code, stderr) = Run(["--headless", "--replay", data.File("r.rec"), "--data-dir", data.Path, .. extra]);
         Assert.Equal(2, code);
         Assert.Contains(message, stderr);
     }
