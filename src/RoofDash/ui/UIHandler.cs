@@ -181,7 +181,9 @@ public sealed partial class UIHandler : Component
         }
     }
 
-    public bool IsPageShown(int index) => (uint)index < (uint)pages.Count && pages[index].ActiveInHierarchy;
+    /// <summary>The page is up and not on its way out (a leaving page stays active until its exit ends).</summary>
+    public bool IsPageShown(int index) =>
+        (uint)index < (uint)pages.Count && pages[index].ActiveInHierarchy && pages[index].GetComponent<UIBase>() is not { IsExiting: true };
 
     public void PauseGame()
     {

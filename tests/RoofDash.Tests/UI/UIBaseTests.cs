@@ -360,9 +360,13 @@ public class UIBaseTests
         handler.ShowPage(1);
         r.Step(0.3f);
         Assert.True(other.ActiveSelf);
+        // Still on screen on its way out, but no longer the page shown (P must pause again, not resume).
+        Assert.True(r.Page.ActiveSelf);
+        Assert.False(handler.IsPageShown(0));
+        Assert.True(handler.IsPageShown(1));
         handler.ShowPage(0);
         r.Step(2f);
-        Assert.True(r.Page.ActiveSelf);
+        Assert.True(handler.IsPageShown(0));
         Assert.False(other.ActiveSelf);
         Assert.Equal(Vector3.Zero, Pos(top));
         Assert.Equal(1f, Alpha(top));
