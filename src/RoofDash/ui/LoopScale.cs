@@ -16,7 +16,8 @@ public sealed class LoopScale : Component
 
     protected override void Start()
     {
-        Tweens.Kill(GameObject);
+        // Finished rather than dropped: a page's slide-in of this object lands where it belongs.
+        Tweens.Kill(GameObject, complete: true);
         if (PlayerOptions.ReducedMotion) return;
         Tweens.Scale(Transform, Vector3.One + scale, LegSeconds).SetDelay(delay).SetEase(_ease).SetLoops(-1, LoopType.Yoyo);
     }

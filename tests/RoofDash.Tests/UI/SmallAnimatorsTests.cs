@@ -91,6 +91,18 @@ public class SmallAnimatorsTests
     }
 
     [Fact]
+    public void Loop_scale_on_a_sliding_element_lets_the_first_entrance_land()
+    {
+        var r = new PageRig(dt: 1f / 100f);
+        var badge = r.Element("Badge", r.Anim.topElements);
+        badge.AddComponent<LoopScale>().scale = new Vector3(0.1f, 0.1f, 0);
+        r.Page.SetActive(true);
+        r.Step(1f);
+        Assert.Equal(Vector3.Zero, badge.Transform.LocalPosition);
+        Assert.NotEqual(Vector3.One, badge.Transform.LocalScale);
+    }
+
+    [Fact]
     public void Ping_pong_pulses_after_its_wait_and_each_showing_adds_a_pulse_that_keeps_the_size()
     {
         var r = new PageRig(dt: 1f / 100f);
