@@ -1,8 +1,9 @@
+using System.Numerics;
 using RoofDash.Platform;
 
 namespace RoofDash;
 
-/// <summary>A size pulse that starts a moment after its object shows.</summary>
+/// <summary>A size pulse that starts a moment after its object shows; each showing adds one.</summary>
 public sealed class PingPong : Component
 {
     public float X = 1.3f;
@@ -10,4 +11,22 @@ public sealed class PingPong : Component
     public float time = 0.3f;
     public float startAfter = 1f;
     public Ease effectType = Ease.InQuad;
+
+    Vector3 designed;
+    bool known;
+
+    protected override void OnEnable()
+    {
+        if (!known) { designed = Transform.LocalScale; known = true; }
+        Invoke(nameof(Pulse), startAfter);
+    }
+
+    void Pulse()
+    {
+        if (PlayerOptions.ReducedMotion) return;
+        // Around the designed size: a pulse started while another one has the object grown must
+        // not grow it further each time the object shows.
+        var to = new Vector3(designed.X * X, designed.Y * Y, designed.Z);
+        Tweens.Scale(Transform, designed, to, time).SetEase(effectType).SetLoops(-1, LoopType.Yoyo);
+    }
 }

@@ -129,7 +129,7 @@ public sealed partial class UIHandler : Component
             showLcCallback ??= ShowLcWithRatePopup;
             AdFrame.ShowRatePopWithCallback(ChallengesHandler.currentChallenge + 1, showLcCallback);
         }
-        else pages[index].SetActive(true);
+        else UIBase.Show(pages[index]);
         if (index == RetryPage) retryShownAt = Time.SinceStart;
         Log.Info($"page Index {index}");
 
@@ -146,7 +146,7 @@ public sealed partial class UIHandler : Component
     void ShowLcWithRatePopup()
     {
         if (IsDestroyed) return;
-        pages[ChallengeCompletePage].SetActive(true);
+        UIBase.Show(pages[ChallengeCompletePage]);
         Log.Info("show lc with rate popup");
     }
 
@@ -181,7 +181,9 @@ public sealed partial class UIHandler : Component
         }
     }
 
-    public bool IsPageShown(int index) => (uint)index < (uint)pages.Count && pages[index].ActiveInHierarchy;
+    /// <summary>The page is up and not on its way out (a leaving page stays active until its exit ends).</summary>
+    public bool IsPageShown(int index) =>
+        (uint)index < (uint)pages.Count && pages[index].ActiveInHierarchy && pages[index].GetComponent<UIBase>() is not { IsExiting: true };
 
     public void PauseGame()
     {

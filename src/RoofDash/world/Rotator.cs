@@ -3,14 +3,27 @@ using RoofDash.Platform;
 
 namespace RoofDash;
 
-/// <summary>Spins its object about a local axis (coins, pickups, rotating barrier arms).</summary>
+/// <summary>
+/// Spins its object. Pickups and barrier arms turn about <see cref="axis"/> at
+/// <see cref="degreesPerSecond"/> and stop while the run is paused; a menu object given an
+/// <see cref="Axis"/> and a <see cref="rotationSpeed"/> turns by Axis x rotationSpeed x 50 degrees a
+/// second about its own axes, unless <see cref="gameDepended"/> holds it still.
+/// </summary>
 public sealed class Rotator : RecyclableComponent
 {
     public Vector3 axis = Vector3.UnitY;
     public float degreesPerSecond = 180f;
+    public float rotationSpeed;
+    public bool gameDepended;
+    public Vector3 Axis;
 
     protected override void Update()
     {
+        if (Axis != Vector3.Zero || rotationSpeed != 0 || gameDepended)
+        {
+            if (!gameDepended) Transform.LocalRotation = Quaternion.Normalize(Transform.LocalRotation * Mathf.Euler(Axis * (rotationSpeed * 50f * Time.DeltaTime)));
+            return;
+        }
         if (GameManager.isPause || Resting) return;
         Transform.Rotate(axis, degreesPerSecond * Time.DeltaTime);
     }
