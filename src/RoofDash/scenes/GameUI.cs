@@ -18,6 +18,7 @@ public sealed class GameUI
     static readonly Color Danger = new(0.95f, 0.25f, 0.2f);
     static readonly Color Accent = new(0.15f, 0.6f, 0.95f);
     static readonly Color PanelNavy = new(0.06f, 0.09f, 0.16f, 0.92f);
+    static readonly Color SolidNavy = new(0.06f, 0.09f, 0.16f);
     /// <summary>Secondary buttons: a lighter navy than the panels they sit on.</summary>
     static readonly Color Raised = new(0.22f, 0.29f, 0.42f);
     static readonly Color GiftGold = new(0.85f, 0.62f, 0.08f);
@@ -216,7 +217,7 @@ public sealed class GameUI
 
         // The countdown: a gold ring running down around the seconds left.
         var ring = UiKit.Node("TimerRing", page, UiKit.Centre, new Vector2(0, 45), new Vector2(210, 210));
-        var track = UiKit.Panel("TimerTrack", ring.Transform, UiKit.Centre, Vector2.Zero, new Vector2(210, 210), PanelNavy, ImageShape.Circle);
+        var track = UiKit.Panel("TimerTrack", ring.Transform, UiKit.Centre, Vector2.Zero, new Vector2(210, 210), SolidNavy, ImageShape.Circle);
         track.RaycastTarget = false;
         var fill = UiKit.Fill("TimerFill", ring.Transform).AddComponent<Image>();
         fill.Color = Gold;
@@ -225,7 +226,7 @@ public sealed class GameUI
         fill.FillAmount = 0.8f;
         fill.RaycastTarget = false;
         h.failtimer = fill;
-        var hole = UiKit.Panel("TimerHole", ring.Transform, UiKit.Centre, Vector2.Zero, new Vector2(164, 164), PanelNavy, ImageShape.Circle);
+        var hole = UiKit.Panel("TimerHole", ring.Transform, UiKit.Centre, Vector2.Zero, new Vector2(164, 164), SolidNavy, ImageShape.Circle);
         hole.RaycastTarget = false;
         h.timerTxt = UiKit.Label("TimerText", ring.Transform, UiKit.Centre, Vector2.Zero, new Vector2(164, 120), "4", 96, Ink);
 
