@@ -196,11 +196,11 @@ public sealed class GameUI
         var gift = Gift("ChallengeGift", card, h, new Vector2(0, -84));
         h.giftButtonsChMode.Add(gift.GameObject);
 
-        var next = UiKit.Button("NextChallenge", card, new Vector2(0.5f, 0), new Vector2(-280, 32), new Vector2(270, 84), "Next", 44, Accent);
+        var next = UiKit.Button("NextChallenge", card, new Vector2(0.5f, 0), new Vector2(-240, 32), new Vector2(320, 84), "Next challenge", 36, Accent);
         next.AddListener(h.NextChallenge);
-        var retry = UiKit.Button("ChallengeRetry", card, new Vector2(0.5f, 0), new Vector2(0, 32), new Vector2(250, 84), "Retry", 44, Raised);
+        var retry = UiKit.Button("ChallengeRetry", card, new Vector2(0.5f, 0), new Vector2(50, 32), new Vector2(220, 84), "Retry", 44, Raised);
         retry.AddListener(h.RetryAfterResult);
-        var menu = MenuButton("ChallengeMenu", card, h, new Vector2(280, 32), new Vector2(250, 84));
+        var menu = MenuButton("ChallengeMenu", card, h, new Vector2(290, 32), new Vector2(220, 84));
         SetRestart(h, UIHandler.ChallengeCompletePage, retry);
 
         anim.topElements.elements.Add(title.GameObject);
