@@ -85,7 +85,7 @@ public sealed class AutoPilot : IInputSource
         if (GameManager.isPause)
         {
             hands.Clear();
-            // After a crash, ride again; during the countdown just wait.
+            // After a crash, Restart takes the continue (or the Retry); during the countdown just wait.
             if (bike!.playerStopped && restartCooldown == 0)
             {
                 f.Restart = true;

@@ -4,8 +4,9 @@ using RoofDash.Platform;
 namespace RoofDash;
 
 /// <summary>
-/// The game scene's screens: the HUD, the end-of-run and pause pages, the count-in, the milestone
-/// banner, the race strip and the tutorial overlay. Built as data; behaviour lives in UIHandler,
+/// The game scene's screens: the HUD, the run summary, the challenge and race results, the continue
+/// offer, the pause page, the count-in, the milestone banner, the race strip, the challenge intro
+/// and the tutorial overlay. Built as data; behaviour lives in UIHandler,
 /// GameManager and PlayerHelp.
 /// </summary>
 public sealed class GameUI
@@ -16,8 +17,13 @@ public sealed class GameUI
     static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.7f);
     static readonly Color Danger = new(0.95f, 0.25f, 0.2f);
     static readonly Color Accent = new(0.15f, 0.6f, 0.95f);
-
-    const int RetryPageIndex = 1;
+    static readonly Color PanelNavy = new(0.06f, 0.09f, 0.16f, 0.92f);
+    static readonly Color SolidNavy = new(0.06f, 0.09f, 0.16f);
+    /// <summary>Secondary buttons: a lighter navy than the panels they sit on.</summary>
+    static readonly Color Raised = new(0.22f, 0.29f, 0.42f);
+    static readonly Color GiftGold = new(0.85f, 0.62f, 0.08f);
+    static readonly Color CoinRim = new(0.75f, 0.5f, 0.05f);
+    static readonly Color Soft = new(0.8f, 0.85f, 0.95f);
 
     public UIHandler handler = null!;
     public Text countDown = null!;
@@ -38,21 +44,21 @@ public sealed class GameUI
         var screens = canvas.AddComponent<UIHandler>();
         ui.handler = screens;
 
-        // Pages, by index: 0 HUD, 1 retry, 2 challenge complete, 3 continue offer, 4 pause, 5 race result.
+        // Pages, by index: 0 HUD, 1 run summary, 2 challenge complete, 3 continue offer, 4 pause, 5 race result.
+        // Labels, by index: 0 the HUD's distance; 1 and 3 the summary's distance and cash, 2 and 4 the
+        // same on the challenge page; 5 the race's cash, 6 its distance line and 7 its headline.
+        var labels = new Text[8];
         var pagesRoot = UiKit.Fill("Pages", root).Transform;
-        screens.pages.Add(BuildHud(ui, screens, pagesRoot));
-        screens.pages.Add(BuildRetryPage(screens, pagesRoot));
-        screens.pages.Add(PlaceholderPage("ChallengeCompletePage", pagesRoot, "CHALLENGE COMPLETE"));
-        screens.pages.Add(PlaceholderPage("ContinuePage", pagesRoot, "CONTINUE?"));
+        screens.pages.Add(BuildHud(screens, pagesRoot, labels));
+        screens.pages.Add(BuildSummaryPage(screens, pagesRoot, labels));
+        screens.pages.Add(BuildChallengePage(screens, pagesRoot, labels));
+        screens.pages.Add(BuildContinuePage(screens, pagesRoot));
         screens.pages.Add(BuildPausePage(screens, pagesRoot));
-        var race = PlaceholderPage("RaceResultPage", pagesRoot, "RACE OVER");
-        screens.pages.Add(race);
-        // Labels by index: 0 distance, 1 to 5 the summary's distance and cash, 6 and 7 the race's line and headline.
-        for (int i = screens.textfields.Count; i < 6; i++)
-            screens.textfields.Add(UiKit.Label("SummaryText" + i, pagesRoot.GetChild(RetryPageIndex), UiKit.Centre, new Vector2(0, -160 - 40 * i), new Vector2(900, 40), "", 30, Ink));
-        screens.textfields.Add(UiKit.Label("RaceDistanceText", race.Transform, UiKit.Centre, new Vector2(0, -90), new Vector2(900, 60), "", 44, Ink));
-        screens.textfields.Add(UiKit.Label("RaceHeadline", race.Transform, UiKit.Centre, new Vector2(0, 120), new Vector2(900, 120), "", 96, Gold));
+        screens.pages.Add(BuildRacePage(screens, pagesRoot, labels));
+        screens.textfields.AddRange(labels);
         foreach (var p in screens.pages) p.SetActive(false);
+        screens.ShowGiftButton(screens.giftButtons.Count);
+        screens.ShowGiftButtonChMode(screens.giftButtonsChMode.Count);
 
         // Above the pages: the count-in, the banner, race messages and strip, the challenge intro.
         ui.countDown = UiKit.Label("CountDown", root, UiKit.Centre, new Vector2(0, 40), new Vector2(600, 200), "", 150, Ink);
@@ -62,36 +68,33 @@ public sealed class GameUI
         bannerText.GameObject.AddComponent<SpecialTextIngame>();
         ui.resetTxt = UiKit.Label("ResetText", root, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(800, 80), "", 48, Danger);
         BuildRaceMap(ui, root);
-
-        var intro = UiKit.Node("ChallengeIntro", root, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(760, 150));
-        var introBack = intro.AddComponent<Image>();
-        introBack.Color = Shade;
-        introBack.RaycastTarget = false;
-        UiKit.Label("ChallengeTitle", intro.Transform, UiKit.TopCentre, new Vector2(0, -12), new Vector2(740, 56), "CHALLENGE", 44, Gold);
-        UiKit.Label("ChallengeDetail", intro.Transform, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(740, 60), "", 36, Ink);
-        screens.igChallengeUI = intro;
-        intro.SetActive(false);
+        BuildChallengeIntro(screens, root);
 
         BuildHelp(ui, root);
         return ui;
     }
 
-    static GameObject BuildHud(GameUI ui, UIHandler h, Transform pages)
+    static GameObject BuildHud(UIHandler h, Transform pages, Text[] labels)
     {
         var hud = UiKit.Fill("HudPage", pages).Transform;
 
         // Distance, top centre.
         var distBack = UiKit.Panel("DistanceBack", hud, UiKit.TopCentre, new Vector2(0, -12), new Vector2(260, 92), Shade);
         distBack.RaycastTarget = false;
-        h.textfields.Add(UiKit.Label("DistanceText", distBack.Transform, UiKit.TopCentre, new Vector2(0, -4), new Vector2(260, 60), "0", 56, Ink));
-        UiKit.Label("DistanceUnit", distBack.Transform, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(260, 26), "METRES", 22, new Color(0.8f, 0.85f, 0.95f));
+        labels[0] = UiKit.Label("DistanceText", distBack.Transform, UiKit.TopCentre, new Vector2(0, -4), new Vector2(260, 60), "0", 56, Ink);
+        UiKit.Label("DistanceUnit", distBack.Transform, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(260, 26), "METERS", 22, new Color(0.8f, 0.85f, 0.95f));
+
+        // The challenge's progress line under it; the challenge checks switch it on.
+        var detail = UiKit.Label("IngameDetail", hud, UiKit.TopCentre, new Vector2(0, -112), new Vector2(800, 48), "", 34, Gold);
+        detail.Enabled = false;
+        h.ingameDetail = detail;
 
         // Coins and fuel, top left.
         var coinBack = UiKit.Panel("CoinBack", hud, UiKit.TopLeft, new Vector2(16, -12), new Vector2(230, 64), Shade);
         coinBack.RaycastTarget = false;
         var icon = UiKit.Panel("CoinIcon", coinBack.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(46, 46), Gold, ImageShape.Circle);
         icon.BorderWidth = 4;
-        icon.BorderColor = new Color(0.75f, 0.5f, 0.05f);
+        icon.BorderColor = CoinRim;
         icon.RaycastTarget = false;
         var iconMark = UiKit.Label("CoinMark", icon.Transform, UiKit.Centre, Vector2.Zero, new Vector2(46, 46), "$", 30, new Color(0.7f, 0.45f, 0.05f));
         iconMark.Outline = false;
@@ -121,7 +124,7 @@ public sealed class GameUI
             img.Color = Gold;
             img.Shape = ImageShape.Circle;
             img.BorderWidth = 3;
-            img.BorderColor = new Color(0.75f, 0.5f, 0.05f);
+            img.BorderColor = CoinRim;
             img.RaycastTarget = false;
             return c;
         });
@@ -133,39 +136,197 @@ public sealed class GameUI
         flight.counter = h.ingameCoinStatus;
         h.coinFlight = flight;
 
-        // Pause, top right.
+        // Pause and the sound switch, top right; the switch shows the face of the current state.
         var pause = UiKit.Button("PauseButton", hud, UiKit.TopRight, new Vector2(-16, -12), new Vector2(72, 72), "II", 40, Accent);
         h.pauseButton = pause;
+        var on = UiKit.Button("SoundOnButton", hud, UiKit.TopRight, new Vector2(-100, -12), new Vector2(130, 72), "SOUND", 28, Raised);
+        on.AddListener(h.SoundOff);
+        var off = UiKit.Button("SoundOffButton", hud, UiKit.TopRight, new Vector2(-100, -12), new Vector2(130, 72), "MUTED", 28, Danger);
+        off.AddListener(h.SoundOn);
+        h.sounOn = on.GameObject;
+        h.soundOff = off.GameObject;
+
+        var anim = hud.GameObject.AddComponent<UIBase>();
+        anim.topElements.elements.AddRange(new[] { distBack.GameObject, coinBack.GameObject, fuelBack.GameObject });
+        anim.rightElements.elements.AddRange(new[] { pause.GameObject, on.GameObject, off.GameObject });
         return hud.GameObject;
     }
 
-    static GameObject BuildRetryPage(UIHandler h, Transform pages)
+    static GameObject BuildSummaryPage(UIHandler h, Transform pages, Text[] labels)
     {
-        var page = UiKit.Fill("RetryPage", pages).Transform;
-        UiKit.Backdrop("RetryDim", page, Dim).RaycastTarget = false;
-        UiKit.ClickCatcher("RetryClick", page).AddListener(h.RestartRun);
-        h.failTxt = UiKit.Label("FailText", page, UiKit.Centre, new Vector2(0, 120), new Vector2(900, 140), "", 110, Danger);
-        h.textfields.Add(UiKit.Label("RunDistanceText", page, UiKit.Centre, new Vector2(0, 10), new Vector2(900, 60), "", 44, Ink));
-        h._retryText = UiKit.Label("RetryText", page, UiKit.Centre, new Vector2(0, -90), new Vector2(900, 60), "", 40, Gold);
+        var page = Page("SummaryPage", pages, out var anim);
+        var card = Card("SummaryCard", page, new Vector2(780, 540));
+        anim.topElements.elements.Add(Title("SummaryTitle", card, "RUN OVER", 84).GameObject);
+        var retry = DistanceCashRetry(h, card, anim, "Summary", labels, 1, 3, h.giftButtons, UIHandler.RetryPage);
+        retry.AddListener(h.RetryAfterFail);
+        h._retryText = retry.GetComponentInChildren<Text>()!;
+        return page.GameObject;
+    }
+
+    /// <summary>
+    /// The result card's body: distance and cash labels (<paramref name="labels"/> at the indices
+    /// given), a gift button, Retry and Menu. Returns Retry for the caller to wire.
+    /// </summary>
+    static Button DistanceCashRetry(UIHandler h, Transform card, UIBase anim, string name, Text[] labels, int distance, int cash,
+        List<GameObject?> gifts, int pageIndex)
+    {
+        float w = card.GameObject.GetComponent<RectTransform>()!.SizeDelta.X - 40;
+        labels[distance] = UiKit.Label(name + "Distance", card, UiKit.Centre, new Vector2(0, 70), new Vector2(w, 56), "", 44, Ink);
+        labels[cash] = UiKit.Label(name + "Cash", card, UiKit.Centre, new Vector2(0, 10), new Vector2(w, 56), "", 44, Gold);
+        var gift = Gift(name + "Gift", card, h, new Vector2(0, -68));
+        gifts.Add(gift.GameObject);
+
+        var retry = UiKit.Button(name + "Retry", card, new Vector2(0.5f, 0), new Vector2(-140, 32), new Vector2(260, 84), "Retry", 44, Accent);
+        var menu = MenuButton(name + "Menu", card, h, new Vector2(140, 32), new Vector2(260, 84));
+        SetRestart(h, pageIndex, retry);
+
+        anim.scaleElements.elements.AddRange(new[] { labels[distance].GameObject, labels[cash].GameObject, gift.GameObject });
+        anim.bottomElements.elements.AddRange(new[] { retry.GameObject, menu.GameObject });
+        return retry;
+    }
+
+    static GameObject BuildChallengePage(UIHandler h, Transform pages, Text[] labels)
+    {
+        var page = Page("ChallengeCompletePage", pages, out var anim);
+        var card = Card("ChallengeCard", page, new Vector2(900, 560));
+        var title = Title("ChallengeCompleteTitle", card, "CHALLENGE COMPLETE", 72);
+        var bonus = UiKit.Label("ChallengeBonus", card, UiKit.Centre, new Vector2(0, 110), new Vector2(860, 44), "Includes the 5000 Cash challenge bonus", 32, Soft);
+        labels[2] = UiKit.Label("ChallengeDistance", card, UiKit.Centre, new Vector2(0, 48), new Vector2(860, 56), "", 44, Ink);
+        labels[4] = UiKit.Label("ChallengeCash", card, UiKit.Centre, new Vector2(0, -8), new Vector2(860, 56), "", 44, Gold);
+        var gift = Gift("ChallengeGift", card, h, new Vector2(0, -84));
+        h.giftButtonsChMode.Add(gift.GameObject);
+
+        var next = UiKit.Button("NextChallenge", card, new Vector2(0.5f, 0), new Vector2(-240, 32), new Vector2(320, 84), "Next challenge", 36, Accent);
+        next.AddListener(h.NextChallenge);
+        var retry = UiKit.Button("ChallengeRetry", card, new Vector2(0.5f, 0), new Vector2(50, 32), new Vector2(220, 84), "Retry", 44, Raised);
+        retry.AddListener(h.RetryAfterResult);
+        var menu = MenuButton("ChallengeMenu", card, h, new Vector2(290, 32), new Vector2(220, 84));
+        SetRestart(h, UIHandler.ChallengeCompletePage, retry);
+
+        anim.topElements.elements.Add(title.GameObject);
+        anim.onlyFadeElements.elements.Add(bonus.GameObject);
+        anim.scaleElements.elements.AddRange(new[] { labels[2].GameObject, labels[4].GameObject, gift.GameObject });
+        anim.bottomElements.elements.AddRange(new[] { next.GameObject, retry.GameObject, menu.GameObject });
+        return page.GameObject;
+    }
+
+    static GameObject BuildContinuePage(UIHandler h, Transform pages)
+    {
+        var page = Page("ContinuePage", pages, out var anim);
+        h.failTxt = UiKit.Label("FailText", page, UiKit.Centre, new Vector2(0, 215), new Vector2(1000, 120), "", 96, Danger);
+
+        // The countdown: a gold ring running down around the seconds left.
+        var ring = UiKit.Node("TimerRing", page, UiKit.Centre, new Vector2(0, 45), new Vector2(210, 210));
+        var track = UiKit.Panel("TimerTrack", ring.Transform, UiKit.Centre, Vector2.Zero, new Vector2(210, 210), SolidNavy, ImageShape.Circle);
+        track.RaycastTarget = false;
+        var fill = UiKit.Fill("TimerFill", ring.Transform).AddComponent<Image>();
+        fill.Color = Gold;
+        fill.Shape = ImageShape.Circle;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillAmount = 0.8f;
+        fill.RaycastTarget = false;
+        h.failtimer = fill;
+        var hole = UiKit.Panel("TimerHole", ring.Transform, UiKit.Centre, Vector2.Zero, new Vector2(164, 164), SolidNavy, ImageShape.Circle);
+        hole.RaycastTarget = false;
+        h.timerTxt = UiKit.Label("TimerText", ring.Transform, UiKit.Centre, Vector2.Zero, new Vector2(164, 120), "4", 96, Ink);
+
+        var cont = UiKit.Button("ContinueButton", page, UiKit.Centre, new Vector2(0, -130), new Vector2(380, 88), "CONTINUE", 48, Accent);
+        cont.AddListener(h.VideoContinue);
+        h.continueBtn = cont;
+        var no = UiKit.Button("NoThanksButton", page, UiKit.Centre, new Vector2(0, -235), new Vector2(260, 68), "No thanks", 34, Raised);
+        no.AddListener(h.DeclineContinue);
+        no.IsBack = true;
+        SetRestart(h, UIHandler.ContinuePage, cont);
+
+        anim.topElements.elements.Add(h.failTxt.GameObject);
+        anim.scaleElements.elements.Add(ring);
+        anim.bottomElements.elements.AddRange(new[] { cont.GameObject, no.GameObject });
         return page.GameObject;
     }
 
     static GameObject BuildPausePage(UIHandler h, Transform pages)
     {
-        var page = UiKit.Fill("PausePage", pages).Transform;
-        UiKit.Backdrop("PauseDim", page, Dim).RaycastTarget = false;
-        UiKit.ClickCatcher("PauseClick", page).AddListener(h.ResumeGame);
-        UiKit.Label("PauseTitle", page, UiKit.Centre, new Vector2(0, 60), new Vector2(800, 130), "PAUSED", 110, Ink);
-        UiKit.Label("PauseHint", page, UiKit.Centre, new Vector2(0, -50), new Vector2(900, 60), "Press P or click to resume", 40, Gold);
+        var page = Page("PausePage", pages, out var anim);
+        var card = Card("PauseCard", page, new Vector2(560, 420));
+        var title = Title("PauseTitle", card, "PAUSED", 88);
+        var resume = UiKit.Button("ResumeButton", card, UiKit.Centre, new Vector2(0, 0), new Vector2(320, 88), "Resume", 48, Accent);
+        resume.AddListener(h.ResumeGame);
+        resume.IsBack = true;
+        var menu = UiKit.Button("PauseMenu", card, new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(320, 76), "Menu", 40, Raised);
+        menu.AddListener(h.GoMenu);
+
+        anim.topElements.elements.Add(title.GameObject);
+        anim.bottomElements.elements.AddRange(new[] { resume.GameObject, menu.GameObject });
         return page.GameObject;
     }
 
-    static GameObject PlaceholderPage(string name, Transform pages, string title)
+    static GameObject BuildRacePage(UIHandler h, Transform pages, Text[] labels)
     {
-        var page = UiKit.Fill(name, pages).Transform;
-        UiKit.Backdrop(name + " Dim", page, Dim).RaycastTarget = false;
-        UiKit.Label(name + " Title", page, UiKit.Centre, Vector2.Zero, new Vector2(900, 120), title, 80, Ink);
+        var page = Page("RaceResultPage", pages, out var anim);
+        var card = Card("RaceCard", page, new Vector2(860, 540));
+        labels[7] = Title("RaceHeadline", card, "", 88);
+        anim.topElements.elements.Add(labels[7].GameObject);
+        // The race's distance line is label 6 and its cash label 5.
+        DistanceCashRetry(h, card, anim, "Race", labels, 6, 5, h.giftButtons, UIHandler.RaceResultPage).AddListener(h.RetryAfterResult);
         return page.GameObject;
+    }
+
+    static void BuildChallengeIntro(UIHandler h, Transform root)
+    {
+        var intro = UiKit.Node("ChallengeIntro", root, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(820, 170));
+        var introBack = intro.AddComponent<Image>();
+        introBack.Color = PanelNavy;
+        introBack.BorderWidth = 4;
+        introBack.BorderColor = Gold;
+        introBack.RaycastTarget = false;
+        UiKit.Label("ChallengeTitle", intro.Transform, UiKit.TopCentre, new Vector2(0, -14), new Vector2(780, 64), "CHALLENGE", 56, Gold);
+        h._challDetail = UiKit.Label("ChallengeDetail", intro.Transform, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(780, 60), "", 40, Ink);
+        h.igChallengeUI = intro;
+        intro.SetActive(false);
+    }
+
+    // --- page parts ------------------------------------------------------------------------------
+
+    /// <summary>A full-screen page over a dimmed game, animated in and out.</summary>
+    static Transform Page(string name, Transform pages, out UIBase anim)
+    {
+        var page = UiKit.Fill(name, pages);
+        UiKit.Backdrop(name + " Dim", page.Transform, Dim);
+        anim = page.AddComponent<UIBase>();
+        return page.Transform;
+    }
+
+    static Transform Card(string name, Transform page, Vector2 size)
+    {
+        var card = UiKit.Panel(name, page, UiKit.Centre, Vector2.Zero, size, PanelNavy);
+        card.BorderWidth = 4;
+        card.BorderColor = Gold;
+        card.RaycastTarget = false;
+        return card.Transform;
+    }
+
+    static Text Title(string name, Transform card, string text, float size) =>
+        UiKit.Label(name, card, UiKit.TopCentre, new Vector2(0, -26), new Vector2(card.GameObject.GetComponent<RectTransform>()!.SizeDelta.X - 40, 110), text, size, Gold);
+
+    static Button MenuButton(string name, Transform card, UIHandler h, Vector2 at, Vector2 size)
+    {
+        var menu = UiKit.Button(name, card, new Vector2(0.5f, 0), at, size, "Menu", 44, Raised);
+        menu.AddListener(h.GoMenu);
+        menu.IsBack = true;
+        return menu;
+    }
+
+    static Button Gift(string name, Transform card, UIHandler h, Vector2 at)
+    {
+        var gift = UiKit.Button(name, card, UiKit.Centre, at, new Vector2(280, 72), "GIFT +" + UIHandler.GiftCoins, 36, GiftGold);
+        gift.AddListener(h.TakeGift);
+        return gift;
+    }
+
+    static void SetRestart(UIHandler h, int page, Button b)
+    {
+        while (h.restartButtons.Count <= page) h.restartButtons.Add(null);
+        h.restartButtons[page] = b;
     }
 
     static void BuildRaceMap(GameUI ui, Transform root)

@@ -71,6 +71,7 @@ public class UIBase : CommonUIActions
         // Still moving from an earlier entrance or exit: put everything back before starting over.
         bool displaced = exiting || AnyActive(moves);
         exiting = false;
+        TakeClicks(true);
         KillAll(moves);
         StopScaleLoopObjects();
         if (displaced) RestoreHomes();
@@ -101,6 +102,8 @@ public class UIBase : CommonUIActions
         KillAll(moves);
         StopScaleLoopObjects();
         exiting = true;
+        // A page on its way out is gone for the player: its buttons no longer take clicks.
+        TakeClicks(false);
         float total = Leave(topElements, Up) + Leave(bottomElements, -Up) + Leave(leftElements, -Right) + Leave(rightElements, Right);
         var fade = onlyFadeElements;
         for (int i = 0; i < fade.elements.Count; i++) FadeOut(fade.elements[i], 0, fade.time);
@@ -112,9 +115,22 @@ public class UIBase : CommonUIActions
     public virtual void OnCompleteTween()
     {
         exiting = false;
+        TakeClicks(true);
         KillAll(moves);
         RestoreHomes();
         GameObject.SetActive(false);
+    }
+
+    void TakeClicks(bool on)
+    {
+        var group = GameObject.GetComponent<CanvasGroup>();
+        if (group == null)
+        {
+            if (on) return;
+            group = GameObject.AddComponent<CanvasGroup>();
+        }
+        group.BlocksRaycasts = on;
+        group.Interactable = on;
     }
 
     /// <summary>Grows the scale group from nothing, element by element.</summary>

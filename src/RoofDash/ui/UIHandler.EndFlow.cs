@@ -1,3 +1,4 @@
+using System.Collections;
 using RoofDash.Platform;
 
 namespace RoofDash;
@@ -6,36 +7,280 @@ namespace RoofDash;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "scene operations, asked of the scene's instance by its buttons and by other parts")]
 public sealed partial class UIHandler
 {
+    /// <summary>Continues a run may use.</summary>
+    public const int MaxContinues = 3;
+    /// <summary>What the countdown starts from, and what it returns to when stopped.</summary>
+    public const float ContinueSeconds = 4f;
+    /// <summary>The ring is full at this many seconds, so it never shows full.</summary>
+    const float RingSeconds = 5f;
+    /// <summary>How long after the offer is withdrawn the summary comes.</summary>
+    const float AfterOfferSeconds = -2f;
+    const float CountUpDelay = 0.5f, CountUpSeconds = 2f;
+    /// <summary>What a summary page's gift button puts in the wallet.</summary>
+    public const int GiftCoins = 100;
+
+    static readonly string[] TimerTexts = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10" };
+
+    RewardVideoCallback? continueVideoCallback;
+    UpgradeUnlockCallback? nextChallengeCallback;
+    Action<float>? countDistance, countCash;
+    readonly List<TrainMovement> trains = new();
+    // Once the summary is on its way the run is over: a late video reward no longer resumes it.
+    bool summaryStarted;
+    bool giftTaken;
+
     public void ShowFail(string str)
     {
         Fail();
         failTxt.Value = str;
     }
 
+    /// <summary>The crash screen: the continue offer while continues are left, else the summary.</summary>
     public void Fail()
     {
-        totalFails++;
-        var gm = GameManager.Instance;
-        if (gm != null && textfields.Count > 1) textfields[1].Value = "Distance: " + gm.distance + " Meters";
-        _retryText.Value = "Press R or click to ride again";
-        ShowPage(RetryPage, 1f);
+        if (totalContinues < MaxContinues)
+        {
+            Invoke(nameof(StartTimer), 1f);
+            ShowPage(ContinuePage, 1f);
+        }
+        else StartSummary(1f);
+        SilenceTrains();
     }
 
-    /// <summary>Rides again: a fresh "Main".</summary>
-    public void RestartRun()
+    void SilenceTrains()
     {
-        if (restarting) return;
-        restarting = true;
-        GameLoop.Current.Scenes.LoadScene(SceneNames.Main);
+        trains.Clear();
+        GameObject.FindObjectsOfType(trains);
+        foreach (var t in trains)
+        {
+            var source = t.GetComponentInChildren<AudioSource>();
+            if (source != null) source.Enabled = false;
+        }
     }
 
-    /// <summary>Settles the run: the coins picked up, ten each, go to the wallet; a new best distance is kept.</summary>
+    void RemoveAllTrains()
+    {
+        trains.Clear();
+        GameObject.FindObjectsOfType(trains);
+        foreach (var t in trains) CopyRecycler.Remove(t.GameObject);
+        trains.Clear();
+    }
+
+    public void StartTimer()
+    {
+        startTimer = true;
+        timerVal = ContinueSeconds;
+        ShowCountdown();
+    }
+
+    public void cancelTimer()
+    {
+        startTimer = false;
+        timerVal = ContinueSeconds;
+    }
+
+    void TickCountdown()
+    {
+        timerVal -= Time.DeltaTime;
+        ShowCountdown();
+        if (timerVal <= 0) continueBtn.Interactable = false;
+        if (timerVal <= AfterOfferSeconds)
+        {
+            startTimer = false;
+            StartSummary(0);
+            RemoveAllTrains();
+        }
+    }
+
+    void ShowCountdown()
+    {
+        failtimer.FillAmount = Mathf.Clamp01(timerVal / RingSeconds);
+        int n = Math.Clamp((int)MathF.Round(timerVal), 0, TimerTexts.Length - 1);
+        timerTxt.Value = TimerTexts[n];
+    }
+
+    /// <summary>"No thanks" on the continue offer: the offer is withdrawn and the summary comes now.</summary>
+    public void DeclineContinue()
+    {
+        if (summaryStarted) return;
+        cancelTimer();
+        continueBtn.Interactable = false;
+        StartSummary(0);
+        RemoveAllTrains();
+    }
+
+    /// <summary>The continue button: the trains at the crash go, then a video (or, with no frame, the continue itself).</summary>
+    public void VideoContinue()
+    {
+        BikeControl.Instance?.DestroyTrainsOnReset();
+        if (AdFrame.Current == null)
+        {
+            ContinueGame();
+            return;
+        }
+        continueVideoCallback ??= OnContinueVideo;
+        AdFrame.ShowRewardVideoWithCallback(continueVideoCallback);
+    }
+
+    void OnContinueVideo(bool result)
+    {
+        if (!result || IsDestroyed) return;
+        if (summaryStarted)
+        {
+            Log.Warning("Continue video finished after the run was settled; the run stays over");
+            return;
+        }
+        ContinueGame();
+    }
+
+    public void ContinueGame()
+    {
+        Log.Info("Continue Game ");
+        cancelTimer();
+        totalContinues++;
+        GameManager.Contiue();
+    }
+
+    void StartSummary(float wait)
+    {
+        summaryStarted = true;
+        StartCoroutine(ShowRetryPage(wait));
+    }
+
+    /// <summary>The run summary after <paramref name="val"/> seconds, with the run settled.</summary>
+    public IEnumerator ShowRetryPage(float val)
+    {
+        if (val > 0) yield return new WaitForSeconds(val);
+        totalFails++;
+        _retryText.Value = "Retry";
+        Log.Info("ShowRetryPage ");
+        ShowPage(RetryPage);
+        ShowScores();
+    }
+
+    /// <summary>
+    /// Settles the run: the coins picked up (and any bonus the caller added) are worth ten each and
+    /// go to the wallet; the labels count up to the result; a new best distance is kept and posted.
+    /// </summary>
     public void ShowScores()
     {
         var gm = GameManager.Instance;
         int d = gm != null ? gm.distance : 0;
+        OnUpdateVal(d);
         GameManager.coinsCollected *= 10;
-        StoreManager.AddCoins(GameManager.coinsCollected, false);
-        if (d > SettingsStore.GetInt(GameEnums.bestDistance, 0)) SettingsStore.SetInt(GameEnums.bestDistance, d);
+        int c = GameManager.coinsCollected;
+
+        countDistance ??= v => OnUpdateVal((int)MathF.Round(v));
+        countCash ??= v => OnUpdateCash((int)MathF.Round(v));
+        Tweens.Number(0, d, CountUpSeconds, countDistance, this).SetDelay(CountUpDelay);
+        Tweens.Number(0, c, CountUpSeconds, countCash, this).SetDelay(CountUpDelay);
+
+        StoreManager.AddCoins(c, false);
+        OnUpdateCash(c);
+        textfields[5].Value = CashText(c);
+
+        if (d > SettingsStore.GetInt(GameEnums.bestDistance, 0))
+        {
+            SettingsStore.SetInt(GameEnums.bestDistance, d);
+            if (AdFrame.Current != null) AdFrame.SubmitScore(SettingsStore.GetInt(GameEnums.bestDistance, 0));
+        }
+        OfferGift();
+    }
+
+    static string CashText(int c) => "Cash : " + c;
+
+    public void OnUpdateVal(int val)
+    {
+        string s = "Distance: " + val + " Meters";
+        textfields[1].Value = s;
+        textfields[2].Value = s;
+    }
+
+    public void OnUpdateCash(int val)
+    {
+        string s = CashText(val);
+        textfields[3].Value = s;
+        textfields[4].Value = s;
+    }
+
+    /// <summary>The gift button of the page that ends this kind of run, once per run.</summary>
+    void OfferGift()
+    {
+        if (giftTaken) return;
+        if (GameManager._mode == GameMode.challenge) ShowGiftButtonChMode(0);
+        else ShowGiftButton(GameManager._mode == GameMode.multiplay ? 1 : 0);
+    }
+
+    public void ShowGiftButton(int val) => ShowOnly(giftButtons, val);
+
+    public void ShowGiftButtonChMode(int val) => ShowOnly(giftButtonsChMode, val);
+
+    static void ShowOnly(List<GameObject?> list, int val)
+    {
+        foreach (var g in list) g?.SetActive(false);
+        if (val >= 0 && val < list.Count) list[val]?.SetActive(true);
+    }
+
+    /// <summary>A gift button pressed: its coins, once a run; every gift button goes.</summary>
+    public void TakeGift()
+    {
+        if (giftTaken) return;
+        giftTaken = true;
+        StoreManager.AddCoins(GiftCoins, true);
+        ShowGiftButton(giftButtons.Count);
+        ShowGiftButtonChMode(giftButtonsChMode.Count);
+    }
+
+    /// <summary>Back to the menu's mode selection (<paramref name="isLF"/>: reported as a lost level).</summary>
+    public void Retry(bool isLF)
+    {
+        if (isLF)
+        {
+            if (AdFrame.Current != null) AdFrame.RunActions(PageType.LF, totalFails, SettingsStore.GetInt(GameEnums.bestDistance, 0));
+            Log.Info("call lc runaction in button click");
+        }
+        StartPageIndex = 1;
+        DestroyChallenges();
+        GameLoop.Current.Scenes.LoadScene(SceneNames.Menu);
+        totalRetrys++;
+    }
+
+    /// <summary>The summary's Retry.</summary>
+    public void RetryAfterFail() => Retry(true);
+
+    /// <summary>Retry on a result page (challenge complete, race).</summary>
+    public void RetryAfterResult() => Retry(false);
+
+    public void GoMenu()
+    {
+        DestroyChallenges();
+        StartPageIndex = 0;
+        GameLoop.Current.Scenes.LoadScene(SceneNames.Menu);
+    }
+
+    static void DestroyChallenges()
+    {
+        var ch = ChallengesHandler.Instance;
+        if (ch != null) GameObject.Destroy(ch.GameObject);
+    }
+
+    /// <summary>On the challenge complete page: the bike offer if one is due, then on to the next challenge.</summary>
+    public void NextChallenge()
+    {
+        nextChallengeCallback ??= OnNextChallenge;
+        AdFrame.CheckUpgradeUnlockPopup(ChallengesHandler.currentChallenge + 1, nextChallengeCallback);
+        if (AdFrame.Current != null)
+        {
+            Log.Info("unlocked ____________" + ChallengesHandler.currentChallenge);
+            AdFrame.RunActions(PageType.LC, ChallengesHandler.currentChallenge + 1, 0);
+        }
+    }
+
+    void OnNextChallenge()
+    {
+        Log.Info("---- Checkanyupgradepopupinlevelcomplete Finished");
+        ChallengesHandler.currentChallenge++;
+        Log.Info("NextChallenge " + ChallengesHandler.currentChallenge);
+        Retry(false);
     }
 }

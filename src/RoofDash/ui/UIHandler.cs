@@ -4,25 +4,29 @@ using RoofDash.Platform;
 namespace RoofDash;
 
 /// <summary>
-/// Page controller of the game scene: shows one page at a time and runs the HUD (distance, coins,
-/// fuel, pause). The end of a run is a retry page for now: R or a click rides again.
+/// Page controller of a scene: shows one page at a time. In the game scene it also runs the HUD
+/// (distance, coins, fuel, pause, sound) and the end of a run (UIHandler.EndFlow.cs).
 /// </summary>
 public sealed partial class UIHandler : Component
 {
     public const int HudPage = 0;
+    /// <summary>The run summary.</summary>
     public const int RetryPage = 1;
-    public const int PausePage = 4;
     public const int ChallengeCompletePage = 2;
+    public const int ContinuePage = 3;
+    public const int PausePage = 4;
+    public const int RaceResultPage = 5;
     /// <summary>The menu's bike store, the one page its showroom shows with.</summary>
     public const int StorePage = 4;
-    // A click that is still under way when the crash happens must not restart at once.
-    const float RetryGuardSeconds = 0.4f;
 
     /// <summary>The controller of the current scene.</summary>
     public static UIHandler? Instance;
     /// <summary>Page shown when a controller starts.</summary>
     public static int StartPageIndex;
+    /// <summary>Run summaries brought up by a crash since the game started.</summary>
     public static int totalFails;
+    /// <summary>Retry presses since the game started.</summary>
+    public static int totalRetrys;
 
     public List<GameObject> pages = new();
     /// <summary>The scene's sound manager; page switches start its music.</summary>
@@ -45,11 +49,23 @@ public sealed partial class UIHandler : Component
     public Text? _challDetail;
     public Text failTxt = null!;
     public Text _retryText = null!;
+    /// <summary>The continue offer's countdown ring (radial fill) and number.</summary>
+    public Image failtimer = null!;
+    public Text timerTxt = null!;
+    public Button continueBtn = null!;
+    /// <summary>The gift buttons of the summary pages: endless and race runs, and challenge runs.</summary>
+    public List<GameObject?> giftButtons = new(), giftButtonsChMode = new();
+    /// <summary>
+    /// What the Restart action presses on each page (by page index; null where it does nothing):
+    /// the page's Retry, or the continue button on the continue offer.
+    /// </summary>
+    public List<Button?> restartButtons = new();
     public int totalContinues;
+    /// <summary>Seconds left on the continue countdown.</summary>
+    public float timerVal = 4;
+    public bool startTimer;
 
     float shownFuel = -1;
-    float retryShownAt = -1;
-    bool restarting;
 
     /// <summary>In the game scene the controller also runs the HUD and the end of a run.</summary>
     public static bool InGameScene => GameLoop.Current.Scenes.ActiveScene.Name == SceneNames.Main;
@@ -74,6 +90,13 @@ public sealed partial class UIHandler : Component
         Require(igChallengeUI, nameof(igChallengeUI), who);
         Require(failTxt, nameof(failTxt), who);
         Require(_retryText, nameof(_retryText), who);
+        Require(failtimer, nameof(failtimer), who);
+        Require(timerTxt, nameof(timerTxt), who);
+        Require(continueBtn, nameof(continueBtn), who);
+        if (pages.Count <= RaceResultPage) throw new InvalidOperationException($"'{who}': {nameof(pages)} needs pages 0 to {RaceResultPage}");
+        if (textfields.Count < 8) throw new InvalidOperationException($"'{who}': {nameof(textfields)} needs labels 0 to 7");
+        for (int i = 0; i < textfields.Count; i++)
+            if (textfields[i] == null) throw new InvalidOperationException($"'{who}': textfields[{i}] is not set");
     }
 
     static void Require(object? value, string field, string who)
@@ -86,6 +109,9 @@ public sealed partial class UIHandler : Component
         CheckConfiguration();
         Instance = this;
         totalContinues = 0;
+        timerVal = 4;
+        startTimer = false;
+        CheckSoundBtn();
         if (InGameScene) pauseButton.AddListener(PauseGame);
     }
 
@@ -130,7 +156,6 @@ public sealed partial class UIHandler : Component
             AdFrame.ShowRatePopWithCallback(ChallengesHandler.currentChallenge + 1, showLcCallback);
         }
         else UIBase.Show(pages[index]);
-        if (index == RetryPage) retryShownAt = Time.SinceStart;
         Log.Info($"page Index {index}");
 
         if (upgradeSet != null)
@@ -193,14 +218,35 @@ public sealed partial class UIHandler : Component
 
     public void ResumeGame()
     {
+        // The back action and the Resume button may both ask in one frame; one switch is enough
+        // (a second would send the HUD out again).
+        long frame = GameLoop.Current.Frame;
+        if (frame == resumedOnFrame) return;
+        resumedOnFrame = frame;
         GameManager.isPause = false;
         ShowPage(HudPage);
     }
+
+    long resumedOnFrame = -1;
 
     /// <summary>Pauses a running ride (not a count-in, not a race); nothing if there is none.</summary>
     public void PauseFromHost()
     {
         if (CanPause()) PauseGame();
+    }
+
+    /// <summary>Restart presses the visible page's Retry (on the continue offer: continue).</summary>
+    void PressRestart()
+    {
+        for (int i = 0; i < restartButtons.Count && i < pages.Count; i++)
+        {
+            var b = restartButtons[i];
+            if (b != null && IsPageShown(i))
+            {
+                b.Click();
+                return;
+            }
+        }
     }
 
     bool CanPause() =>
@@ -221,7 +267,9 @@ public sealed partial class UIHandler : Component
     public void ShowIGChallengeUI(bool need)
     {
         igChallengeUI.SetActive(need);
-        if (need) Invoke(nameof(ChallengeStart), 4f);
+        if (!need) return;
+        ChallengesHandler.Instance?.ShowTargetDetails();
+        Invoke(nameof(ChallengeStart), 4f);
     }
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Invoke calls it by name on this component")]
@@ -230,12 +278,8 @@ public sealed partial class UIHandler : Component
     protected override void Update()
     {
         if (!InGameScene) return;
-        if (IsPageShown(RetryPage))
-        {
-            bool settled = Time.SinceStart - retryShownAt >= RetryGuardSeconds;
-            if (settled && (Input.Pressed(InputAction.Restart) || Input.Pressed(InputAction.Confirm) || (Input.PointerWentDown && !Input.PointerIsVirtual)))
-                RestartRun();
-        }
+        if (startTimer) TickCountdown();
+        if (Input.Pressed(InputAction.Restart)) PressRestart();
         else if (Input.Pressed(InputAction.Pause) || Input.Pressed(InputAction.Back))
         {
             if (IsPageShown(PausePage)) ResumeGame();

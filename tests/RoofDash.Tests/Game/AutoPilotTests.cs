@@ -4,7 +4,7 @@ namespace RoofDash.Tests.Game;
 
 /// <summary>
 /// The autoplay bot plays as a player would: it gets out of the lane of a train coming at it, jumps
-/// the barriers across its lane, rides far, rides again after a crash and gets through the tutorial.
+/// the barriers across its lane, rides far, takes the continue after a crash and gets through the tutorial.
 /// What any bot that plays the game reasonably does, not how far this one gets.
 /// </summary>
 [Collection(GameStateCollection.Name)]
@@ -82,20 +82,20 @@ public sealed class AutoPilotTests
     }
 
     [Fact]
-    public void After_a_crash_the_bot_rides_again()
+    public void After_a_crash_the_bot_takes_the_continue_and_rides_on()
     {
         using var s = GameScene.Start(seed: 3, autoplay: true);
         s.Seconds(8);
         Assert.False(GameManager.isPause);
         var crashed = s.Gm;
         crashed.Fail(s.Bike, "TRY AGAIN");
-        int runs = s.Report.RunsStarted;
-        s.Seconds(5);
-        Assert.NotSame(crashed, s.Gm);
-        Assert.Equal(runs + 1, s.Report.RunsStarted);
-        s.Seconds(5);
-        Assert.False(GameManager.isPause, "the new run is under way");
-        Assert.True(s.Gm.distance > 0);
+        s.Seconds(3);
+        Assert.Same(crashed, s.Gm);
+        Assert.Equal(1, s.Ui.totalContinues);
+        int at = s.Gm.distance;
+        s.Seconds(3);
+        Assert.False(GameManager.isPause, "the run is under way again");
+        Assert.True(s.Gm.distance > at);
     }
 
     [Fact]

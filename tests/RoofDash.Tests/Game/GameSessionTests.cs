@@ -99,7 +99,7 @@ public sealed class GameSessionTests
     }
 
     [Fact]
-    public void A_crash_pauses_and_brings_up_the_retry_page_a_second_later()
+    public void A_crash_pauses_and_brings_up_the_continue_offer_a_second_later()
     {
         using var s = GameScene.Start(GameMode.Loop);
         s.Step(241);
@@ -107,28 +107,11 @@ public sealed class GameSessionTests
         s.Gm.Fail(s.Bike, "TRY AGAIN");
         Assert.True(GameManager.isPause);
         s.Step(50);
-        Assert.False(s.PageShown(UIHandler.RetryPage));
+        Assert.False(s.PageShown(UIHandler.ContinuePage));
         s.Step(20);
-        Assert.True(s.PageShown(UIHandler.RetryPage));
+        Assert.True(s.PageShown(UIHandler.ContinuePage));
         Assert.False(s.PageShown(UIHandler.HudPage));
         Assert.Equal("TRY AGAIN", s.Ui.failTxt.Value);
-        Assert.Equal("Distance: 30 Meters", s.Ui.textfields[1].Value);
-    }
-
-    [Fact]
-    public void R_on_the_retry_page_loads_a_fresh_run()
-    {
-        using var s = GameScene.Start(GameMode.Loop);
-        s.Step(241);
-        var crashed = s.Gm;
-        int loads = s.Loop.Scenes.LoadCount;
-        s.Gm.Fail(s.Bike, "TRY AGAIN");
-        s.Step(90);
-        s.Press(f => f with { Restart = true });
-        Assert.Equal(loads + 1, s.Loop.Scenes.LoadCount);
-        Assert.NotSame(crashed, s.Gm);
-        Assert.True(GameManager.isPause, "the fresh run counts in");
-        Assert.False(s.Bike.playerStopped);
     }
 
     [Theory]

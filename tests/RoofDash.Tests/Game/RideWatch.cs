@@ -12,6 +12,7 @@ internal sealed class RideWatch
     readonly Dictionary<TrainMovement, float> now = new();
     readonly List<TrainMovement> scratch = new();
     BikeControl? crashedBike;
+    bool wasStopped;
 
     /// <summary>The trains laid, in order: the frame, the template's name, the lane.</summary>
     public readonly List<(long frame, string name, float x)> Trains = new();
@@ -32,16 +33,19 @@ internal sealed class RideWatch
         inPlay.Clear();
         foreach (var kv in now) inPlay[kv.Key] = kv.Value;
 
+        // A crash is a bike coming to a stop: a continue puts the same bike back on the track.
         var bike = GameManager.Instance?._bikeControl;
-        if (bike != null && bike.playerStopped && !ReferenceEquals(bike, crashedBike))
+        bool stopped = bike != null && bike.playerStopped;
+        if (stopped && !(wasStopped && ReferenceEquals(bike, crashedBike)))
         {
             Crashes++;
             crashedBike = bike;
         }
+        wasStopped = stopped;
     }
 }
 
-/// <summary>A player who never steers and rides again whenever a crash ends the run.</summary>
+/// <summary>A player who never steers and presses Restart every half second: it takes every continue offered.</summary>
 internal sealed class RidesAgain : IInputSource
 {
     public InputFrame Read(double simulatedTime, long frame)
