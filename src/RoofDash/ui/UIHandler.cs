@@ -85,6 +85,7 @@ public sealed partial class UIHandler : Component
     {
         CheckConfiguration();
         Instance = this;
+        CheckSoundBtn();
         totalContinues = 0;
         if (InGameScene) pauseButton.AddListener(PauseGame);
     }

@@ -182,6 +182,26 @@ public sealed class SoundTests
         Assert.True(Music.IsPlaying);
     }
 
+    [Fact]
+    public void The_sound_button_turns_both_switches_and_shows_the_effects_one()
+    {
+        using var s = GameScene.Start();
+        var ui = s.Ui;
+        ui.sounOn = new GameObject("SoundOn");
+        ui.soundOff = new GameObject("SoundOff");
+        ui.SoundOff();
+        Assert.True(SoundManager.ismutemusic && SoundManager.ismutesound);
+        Assert.True(ui.soundOff.ActiveSelf && !ui.sounOn.ActiveSelf);
+        ui.SoundOn();
+        Assert.False(SoundManager.ismutemusic || SoundManager.ismutesound);
+        Assert.True(ui.sounOn.ActiveSelf && !ui.soundOff.ActiveSelf);
+        // The effects key turns the face too; the music key leaves it.
+        s.TapKey(InputKey.N);
+        Assert.True(ui.soundOff.ActiveSelf && !ui.sounOn.ActiveSelf);
+        s.TapKey(InputKey.M);
+        Assert.True(ui.soundOff.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(Tags.Coin, SoundNames.Coin)]
     [InlineData(Tags.Fuel, SoundNames.Fuel)]
