@@ -77,7 +77,7 @@ public static class MainScene
         // Order: it hides the opponent outside races before the opponent wakes, so that bike never
         // wakes then and draws no random number for its body.
         // Order: Awake calls that draw random numbers take them in creation order (the opponent's body
-        // in a race, the first track set): moving one changes what a seed gives, not the rules.
+        // in a race, the first track set, the music): moving one changes what a seed gives, not the rules.
         var gmObj = new GameObject("GameManager");
         var gm = gmObj.AddComponent<GameManager>();
 
