@@ -26,6 +26,8 @@ public static class Game
         host.FocusChanged += focused => { if (!focused) GameManager.PauseFromHost(); };
         host.Random.InitState(options.Seed);
         _ = SoundBank.Instance;
+        // The mute switches last for one program run only.
+        SoundManager.ResetSwitches();
         UpgradeHandler.LoadSelectedBike();
         PlayerOptions.ApplyVolumes();
 

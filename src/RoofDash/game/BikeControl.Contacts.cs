@@ -15,32 +15,36 @@ public sealed partial class BikeControl
     /// <summary>Downward speed onto a roof, units per second, from which a landing bounces.</summary>
     public const float LandingSpeed = 4f;
 
-    AudioClip? coinClip, fuelClip, boosterClip, crashClip, solidCrashClip, jumpClip, slideClip, engineClip, boostEngineClip;
+    /// <summary>What the scene's sound manager passes as the unused third argument of its effects.</summary>
+    const string NoCharSound = " no char sound";
+
+    AudioClip? jumpClip, slideClip, whooshClip;
 
     void LoadSounds()
     {
-        coinClip = Sound(SoundNames.Coin);
-        fuelClip = Sound(SoundNames.Fuel);
-        boosterClip = Sound(SoundNames.Booster);
-        crashClip = Sound(SoundNames.Crash);
-        solidCrashClip = Sound(SoundNames.CrashSolid);
         jumpClip = Sound(SoundNames.Jump);
         slideClip = Sound(SoundNames.Slide);
-        engineClip = Sound(SoundNames.Engine);
-        boostEngineClip = Sound(SoundNames.BoostEngine);
-        if (_soundSource.Clip == null) _soundSource.Clip = engineClip;
+        whooshClip = Sound(SoundNames.Booster);
+        if (_soundSource.Clip == null) _soundSource.Clip = Sound(SoundNames.Engine);
     }
 
     static AudioClip? Sound(string name) => SoundBank.TryGet(name, out var c) ? c : null;
 
+    /// <summary>The ride's effects go through the scene's sound manager and its effects switch.</summary>
+    static void PlayEffect(int clip) => SoundManager.obj?.PlaySource3Clip(clip, 0, NoCharSound);
+
+    /// <summary>The bike's own extras (jump, slide, the booster's whoosh); silent while effects are off.</summary>
     void PlaySound(AudioClip? clip)
     {
-        if (clip == null) return;
+        if (clip == null || SoundManager.ismutesound) return;
         (_effectSource ?? _soundSource).PlayOneShot(clip);
     }
 
-    void SetEngineClip(AudioClip? clip)
+    /// <summary>Puts engine loop <paramref name="index"/> of the sound manager's fourth list on this bike's engine.</summary>
+    void SetEngineClip(int index)
     {
+        var clips = SoundManager.obj?.source4clips;
+        var clip = clips != null && (uint)index < (uint)clips.Count ? clips[index] : null;
         if (clip == null) return;
         _soundSource.Clip = clip;
         _soundSource.Loop = true;
@@ -77,11 +81,11 @@ public sealed partial class BikeControl
             _bikeAnimator.Enabled = false;
             Log.Info("Ramp Jump Big");
         }
-        if (tag == Tags.Danger && !boosterOn) Crash(other, collision.Collider, solidCrashClip);
+        if (tag == Tags.Danger && !boosterOn) Crash(other, collision.Collider, SceneAudio.CrashSolid);
         if (tag == Tags.Danger2)
         {
             // Remembered by its holder; the camera keeps following.
-            Crash(other, collision.Collider, crashClip, other.Transform.Parent?.GameObject ?? other, releaseCamera: false);
+            Crash(other, collision.Collider, SceneAudio.Crash, other.Transform.Parent?.GameObject ?? other, releaseCamera: false);
             Log.Info($"lastTrain{lastTrain!.Transform.Root.GameObject.Name}");
         }
         if (tag == Tags.StationTrigger)
@@ -110,14 +114,14 @@ public sealed partial class BikeControl
         {
             CopyRecycler.Remove(obj);
             gm?.AddCoin();
-            PlaySound(coinClip);
+            PlayEffect(SceneAudio.Coin);
         }
         if (tag == Tags.Fuel)
         {
             other.Enabled = false;
             CopyRecycler.Remove(obj);
             gm?.AddFuel(50);
-            PlaySound(fuelClip);
+            PlayEffect(SceneAudio.Fuel);
         }
         if (tag == Tags.StationTrigger)
         {
@@ -137,7 +141,7 @@ public sealed partial class BikeControl
             CopyRecycler.Remove(obj);
             EnableBooster(true);
         }
-        if (tag == Tags.Danger && !boosterOn) Crash(obj, other, crashClip);
+        if (tag == Tags.Danger && !boosterOn) Crash(obj, other, SceneAudio.Crash);
         if (tag == Tags.NightTrigger) gm?.SetNightMode();
         if (tag == Tags.SlideObstacle)
         {
@@ -147,7 +151,7 @@ public sealed partial class BikeControl
             {
                 isSliderSafe = true;
                 // The obstacle stays solid: the next bike through must slide too.
-                Crash(obj, null, crashClip);
+                Crash(obj, null, SceneAudio.Crash);
             }
         }
     }
@@ -157,7 +161,7 @@ public sealed partial class BikeControl
     /// or what was hit), takes <paramref name="disable"/> out of play and lets the bike tumble away
     /// from <paramref name="hit"/>, the camera staying where it is unless told to follow.
     /// </summary>
-    void Crash(GameObject hit, Collider? disable, AudioClip? clip, GameObject? recordAs = null, bool releaseCamera = true)
+    void Crash(GameObject hit, Collider? disable, int clip, GameObject? recordAs = null, bool releaseCamera = true)
     {
         _bikeAnimator.Enabled = false;
         Fail();
@@ -166,7 +170,7 @@ public sealed partial class BikeControl
         ZeroMotion();
         Push(hit);
         if (releaseCamera) ReleaseCamera();
-        PlaySound(clip);
+        PlayEffect(clip);
     }
 
     void Fail() => GameManager.Instance?.Fail(this, CrashMessage);
@@ -258,8 +262,9 @@ public sealed partial class BikeControl
         gm?.boosterEffect?.GameObject.SetActive(true);
         if (needSound)
         {
-            PlaySound(boosterClip);
-            SetEngineClip(boostEngineClip);
+            PlayEffect(SceneAudio.Click);
+            PlaySound(whooshClip);
+            SetEngineClip(SceneAudio.BoostEngine);
         }
     }
 
@@ -271,7 +276,7 @@ public sealed partial class BikeControl
         _speed = _orgSpeed;
         sheildEffect.SetActive(false);
         GameManager.Instance?.boosterEffect?.GameObject.SetActive(false);
-        SetEngineClip(engineClip);
+        SetEngineClip(SceneAudio.Engine);
     }
 
     public void EnableShield()

@@ -112,8 +112,6 @@ public static class MainScene
 
         var audio = new GameObject("RunAudio");
         var runAudio = audio.AddComponent<RunAudio>();
-        runAudio.music = audio.AddComponent<AudioSource>();
-        runAudio.beeps = new GameObject("Beeps", audio.Transform).AddComponent<AudioSource>();
         runAudio.countDown = ui.countDown;
 
         // A missing part is a fault of this file: stop here, before anything runs.

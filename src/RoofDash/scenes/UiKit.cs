@@ -68,6 +68,7 @@ public static class UiKit
         img.BorderWidth = 3;
         img.BorderColor = new Color(0, 0, 0, 0.5f);
         var b = img.GameObject.AddComponent<Button>();
+        img.GameObject.AddComponent<ButtonSound>();
         b.TargetGraphic = img;
         if (caption.Length > 0)
         {

@@ -9,7 +9,7 @@ namespace RoofDash;
 /// envelopes, so the same build always sounds the same. Loops wrap their tails around to the
 /// start, so they repeat without a click.
 /// </summary>
-public sealed class SoundBank
+public sealed partial class SoundBank
 {
     /// <summary>Sample rate of every clip; the mixer resamples to the device.</summary>
     public const int Rate = 22050;
@@ -57,13 +57,12 @@ public sealed class SoundBank
         Add(SoundNames.Go, Beep(1320f, 0.45f, 0.6f));
         Add(SoundNames.Engine, Engine(50, 0.9f, 0.05f));
         Add(SoundNames.BoostEngine, Engine(75, 1.3f, 0.16f));
-        // Menu: relaxed tempos, half-time drums. Game: driving tempos, four on the floor.
-        Add(SoundNames.Menu0, Song(100, 60, new[] { 0, 7, 9, 5 }, new[] { false, false, true, false }, 4, 0, 11));
-        Add(SoundNames.Menu1, Song(92, 57, new[] { 0, 8, 3, 10 }, new[] { true, false, false, false }, 4, 0, 12));
-        Add(SoundNames.Menu2, Song(96, 65, new[] { 0, 9, 5, 7 }, new[] { false, true, false, false }, 4, 1, 13));
-        Add(SoundNames.Game0, Song(128, 52, new[] { 0, 8, 3, 10 }, new[] { true, false, false, false }, 8, 2, 21));
-        Add(SoundNames.Game1, Song(136, 62, new[] { 0, 7, 9, 5 }, new[] { false, false, true, false }, 8, 2, 22));
-        Add(SoundNames.Game2, Song(140, 55, new[] { 0, 8, 3, 10, 0, 8, 10, 7 }, new[] { true, false, false, false, true, false, false, false }, 4, 3, 23));
+        Add(SoundNames.Menu0, Song(MenuTheme));
+        Add(SoundNames.Menu1, Song(MenuChoice));
+        Add(SoundNames.Menu2, Song(MenuStore));
+        Add(SoundNames.Game0, Song(Ride));
+        Add(SoundNames.Game1, Song(Summary));
+        Add(SoundNames.Game2, Song(Pause));
         BuildTime = sw.Elapsed;
     }
 
@@ -143,49 +142,97 @@ public sealed class SoundBank
 
     static float[] Coin()
     {
-        var b = new float[Samples(0.45f)];
-        // Two bright notes, the second a fourth above and longer.
-        Chime(b, 0, 987.8f, 0.09f, 0.05f);
-        Chime(b, Samples(0.075f), 1318.5f, 0.37f, 0.14f);
-        return Edges(Normalize(b, 0.8f));
+        var b = new float[Samples(0.6f)];
+        // Two bright notes, the second a fourth above and ringing longer.
+        Chime(b, 0, 987.8f, 0.1f, 0.05f);
+        Chime(b, Samples(0.075f), 1318.5f, 0.52f, 0.16f);
+        return Edges(Normalize(b, 0.8f), 0.002f, 0.03f);
     }
 
+    /// <summary>
+    /// A bell-like note. Each partial has a twin a few hertz off, and their beating is the
+    /// shimmer; a quick inharmonic partial gives the strike its sparkle.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Chime(float[] b, int start, float hz, float dur, float tau)
     {
         int n = Math.Min(b.Length - start, Samples(dur));
-        double ph = 0, step = hz / Rate;
+        double ph = 0, twin = 0, step = hz / Rate, twinStep = hz * 1.006 / Rate;
         float env = 1f, k = MathF.Exp(-1f / (tau * Rate));
+        float spark = 1f, sk = MathF.Exp(-1f / (0.02f * Rate));
         int att = Samples(0.002f);
         for (int i = 0; i < n; i++)
         {
             float a = i < att ? i / (float)att : 1f;
-            float s = Osc(SineT, ph) + 0.35f * Osc(SineT, 2 * ph) + 0.12f * Osc(SineT, 3 * ph);
+            float s = 0.6f * (Osc(SineT, ph) + Osc(SineT, twin))
+                + 0.25f * (Osc(SineT, 2 * ph) + Osc(SineT, 2 * twin))
+                + 0.1f * Osc(SineT, 3 * ph)
+                + 0.3f * spark * Osc(SineT, 4.2 * ph);
             b[start + i] += s * env * a;
-            env *= k; ph += step;
+            env *= k; spark *= sk; ph += step; twin += twinStep;
         }
     }
 
+    /// <summary>
+    /// A bike going down: a short low thud, a burst of noise that darkens as it dies, a crunch of
+    /// tiny noise grains thinning out, bent sheet metal ringing (inharmonic partials with a
+    /// wobble) and two bits of debris clinking after it.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float[] Crash()
     {
         var b = new float[Samples(0.9f)];
+        float[] metal = { 523f, 1187f, 1741f, 2467f, 3351f };
+        float[] metalAmp = { 0.2f, 0.17f, 0.12f, 0.08f, 0.05f };
+        float[] metalTau = { 0.3f, 0.22f, 0.15f, 0.1f, 0.07f };
+        var metalPh = new double[metal.Length];
         uint seed = 0xC0FFEE;
-        float low = 0, env = 1f, k = MathF.Exp(-1f / (0.17f * Rate));
-        float tEnv = 1f, tk = MathF.Exp(-1f / (0.2f * Rate));
+        float low = 0, bpLow = 0, bpBand = 0, grain = 0, bp = Coef(2800f);
+        int nextGrain = 0;
         double ph = 0;
         for (int i = 0; i < b.Length; i++)
         {
             float t = i / (float)Rate;
-            // Noise darkens as it decays: the one-pole cut-off falls with time.
-            float cut = 0.05f + 0.6f * MathF.Exp(-t / 0.12f);
+            float cut = 0.05f + 0.6f * MathF.Exp(-t / 0.1f);
             low += cut * (Noise(ref seed) - low);
-            float thumpHz = 40f + 80f * MathF.Exp(-t / 0.06f);
-            ph += thumpHz / Rate;
-            b[i] = low * env * 0.9f + Osc(SineT, ph) * tEnv;
-            env *= k; tEnv *= tk;
+            float noise = low * MathF.Exp(-t / 0.12f) * 0.6f;
+
+            ph += (45f + 75f * MathF.Exp(-t / 0.05f)) / Rate;
+            float thud = Osc(SineT, ph) * MathF.Exp(-t / 0.09f) * 0.8f;
+
+            // Grains come every few milliseconds at first and ever more rarely.
+            if (i >= nextGrain && t < 0.4f)
+            {
+                grain = (0.5f + 0.5f * MathF.Abs(Noise(ref seed))) * MathF.Exp(-t / 0.12f);
+                nextGrain = i + Samples(0.002f + 0.03f * t + 0.004f * MathF.Abs(Noise(ref seed)));
+            }
+            grain *= 0.994f;
+            float crunch = BandPass(Noise(ref seed) * grain, bp, 0.6f, ref bpLow, ref bpBand) * 1.1f;
+
+            float wobble = 1f + 0.006f * MathF.Sin(2 * MathF.PI * 7f * t);
+            float ring = 0;
+            for (int k = 0; k < metal.Length; k++)
+            {
+                metalPh[k] += metal[k] * wobble / Rate;
+                ring += Osc(SineT, metalPh[k]) * metalAmp[k] * MathF.Exp(-t / metalTau[k]);
+            }
+            b[i] = thud + noise + crunch + ring;
         }
+        Clink(b, Samples(0.42f), 2890f, 0.12f);
+        Clink(b, Samples(0.61f), 2210f, 0.08f);
         return Edges(Normalize(b, 0.9f), 0.001f, 0.05f);
+    }
+
+    /// <summary>A small piece of metal landing: two inharmonic partials, gone in a few tens of milliseconds.</summary>
+    static void Clink(float[] b, int start, float hz, float amp)
+    {
+        int n = Math.Min(b.Length - start, Samples(0.08f));
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            float v = MathF.Sin(2 * MathF.PI * hz * t) + 0.6f * MathF.Sin(2 * MathF.PI * hz * 1.53f * t);
+            b[start + i] += v * amp * MathF.Exp(-t / 0.018f);
+        }
     }
 
     /// <summary>
@@ -221,22 +268,45 @@ public sealed class SoundBank
         return Edges(Normalize(b, 0.95f), 0.001f, 0.08f);
     }
 
+    /// <summary>
+    /// Fuel poured in: a run of glugs, each a bubble whose pitch sweeps up as it rises, coming a
+    /// little faster and higher as the tank fills, over a soft splash of pouring.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float[] Fuel()
     {
-        var b = new float[Samples(0.55f)];
-        double ph = 0;
+        var b = new float[Samples(0.7f)];
+        float[] at = { 0f, 0.1f, 0.19f, 0.27f, 0.34f, 0.41f, 0.47f };
+        for (int g = 0; g < at.Length; g++)
+        {
+            float p = g / (float)(at.Length - 1);
+            Glug(b, Samples(at[g]), 240f * MathF.Pow(2.6f, p), 0.9f - 0.3f * p);
+        }
+        uint seed = 0xF0E1;
+        float low = 0, band = 0, f = Coef(1100f);
         for (int i = 0; i < b.Length; i++)
         {
-            float t = i / (float)Rate, p = t / 0.55f;
-            // An exponential glide with a fast wobble: bubbles rising.
-            float hz = 300f * MathF.Pow(3f, p) * (1f + 0.06f * MathF.Sin(2 * MathF.PI * 16f * t));
-            ph += hz / Rate;
-            float bubbles = 0.6f + 0.4f * MathF.Sin(2 * MathF.PI * 20f * t);
-            float env = Math.Min(1f, t / 0.01f) * (1f - 0.6f * p);
-            b[i] = Osc(TriT, ph) * bubbles * env;
+            float t = i / (float)Rate;
+            float swell = MathF.Sin(MathF.PI * Math.Min(1f, t / 0.62f));
+            float pour = BandPass(Noise(ref seed), f, 0.5f, ref low, ref band);
+            b[i] += pour * swell * (0.75f + 0.25f * MathF.Sin(2 * MathF.PI * 13f * t)) * 0.2f;
         }
         return Edges(Normalize(b, 0.75f), 0.002f, 0.06f);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Glug(float[] b, int start, float hz, float amp)
+    {
+        int n = Math.Min(b.Length - start, Samples(0.085f));
+        double ph = 0;
+        int att = Samples(0.003f);
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            ph += hz * (1f + 9f * t) / Rate;
+            float env = (i < att ? i / (float)att : 1f) * MathF.Exp(-t / 0.028f);
+            b[start + i] += (Osc(SineT, ph) + 0.25f * Osc(SineT, 2 * ph)) * env * amp;
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -258,20 +328,25 @@ public sealed class SoundBank
         return Edges(Normalize(b, 0.8f), 0.003f, 0.08f);
     }
 
+    /// <summary>A soft tick: a round body that drops a little in pitch, a quieter bright edge on top.</summary>
     static float[] ButtonClick()
     {
-        var b = new float[Samples(0.06f)];
+        var b = new float[Samples(0.05f)];
         uint seed = 0xB7;
-        double ph = 0;
-        float env = 1f, k = MathF.Exp(-1f / (0.012f * Rate));
+        double ph = 0, edge = 0;
+        float low = 0;
         for (int i = 0; i < b.Length; i++)
         {
-            ph += 1800.0 / Rate;
-            float click = i < Samples(0.003f) ? Noise(ref seed) * 0.5f : 0f;
-            b[i] = (Osc(SineT, ph) + click) * env;
-            env *= k;
+            float t = i / (float)Rate;
+            ph += (620f + 380f * MathF.Exp(-t / 0.006f)) / Rate;
+            edge += 2400.0 / Rate;
+            low += 0.3f * (Noise(ref seed) - low);
+            float body = Osc(SineT, ph) * MathF.Exp(-t / 0.009f);
+            float top = Osc(SineT, edge) * MathF.Exp(-t / 0.003f) * 0.25f;
+            float tick = low * MathF.Exp(-t / 0.0015f) * 0.5f;
+            b[i] = body + top + tick;
         }
-        return Edges(Normalize(b, 0.6f), 0.0005f, 0.005f);
+        return Edges(Normalize(b, 0.5f), 0.0005f, 0.008f);
     }
 
     static float[] Jump()
@@ -365,189 +440,5 @@ public sealed class SoundBank
             o[i] = raw[n + i] * MathF.Cos(p * MathF.PI / 2) + raw[i] * MathF.Sin(p * MathF.PI / 2);
         }
         return o;
-    }
-
-    // --- music ---------------------------------------------------------------------------------
-
-    /// <summary>
-    /// A seamless loop: a pad on each chord, a bass line, an arpeggio and drums. Notes that ring
-    /// past the end wrap to the start, so the loop point is just another moment of the music.
-    /// <paramref name="style"/>: 0 half-time, 1 half-time with busier bass, 2 four on the floor,
-    /// 3 four on the floor with sixteenth arpeggios.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static float[] Song(float bpm, int keyMidi, int[] roots, bool[] minor, int beatsPerChord, int style, uint seed)
-    {
-        int beats = roots.Length * beatsPerChord;
-        int bars = beats / 4;
-        int barLen = (int)Math.Round(4 * 60.0 * Rate / bpm);
-        int n = barLen * bars;
-        double spb = barLen / 4.0;
-        var b = new float[n];
-        int[] order = { 0, 1, 2, 3, 2, 1, 0, 2 };
-        var tones = new int[4];
-        for (int c = 0; c < roots.Length; c++)
-        {
-            double at = c * beatsPerChord * spb;
-            int root = keyMidi + roots[c];
-            int third = root + (minor[c] ? 3 : 4), fifth = root + 7;
-            float chordSec = (float)(beatsPerChord * spb / Rate);
-            // Pad: soft triangles voiced around middle C.
-            Pad(b, at, chordSec, Hz(Fold(root, 55, 66)), Hz(Fold(third, 57, 68)), Hz(Fold(fifth, 60, 71)), 0.065f);
-            // Bass: quarters (menu) or eighths with an octave hop (game).
-            int bassNote = Fold(root, 33, 44);
-            int bassSteps = style >= 1 ? beatsPerChord * 2 : beatsPerChord;
-            double bassLen = beatsPerChord * spb / bassSteps;
-            for (int s = 0; s < bassSteps; s++)
-            {
-                int m = style >= 2 && s % 2 == 1 ? bassNote + 12 : bassNote;
-                Note(b, at + s * bassLen, (float)(bassLen / Rate * 0.85), Hz(m), SquareT, style >= 2 ? 0.11f : 0.13f, 0.005f, 0.18f, 0.5f, 0.04f);
-            }
-            // Arpeggio: chord tones an octave up, eighths or sixteenths.
-            tones[0] = Fold(root, 67, 78); tones[1] = Fold(third, 67, 79); tones[2] = Fold(fifth, 67, 79); tones[3] = tones[0] + 12;
-            int perBeat = style >= 3 ? 4 : 2;
-            int steps = beatsPerChord * perBeat;
-            double stepLen = spb / perBeat;
-            for (int s = 0; s < steps; s++)
-            {
-                int m = tones[order[(s + c) % order.Length]];
-                Note(b, at + s * stepLen, (float)(stepLen / Rate * 0.7), Hz(m), SineT, style >= 2 ? 0.05f : 0.06f, 0.004f, 0.12f, 0.0f, 0.05f);
-            }
-        }
-        // Drums repeat every bar: render one bar (tails wrapping inside it) and lay it end to end.
-        var bar = new float[barLen];
-        uint rng = seed * 2654435761u | 1;
-        bool four = style >= 2;
-        for (int beat = 0; beat < 4; beat++)
-        {
-            double at = beat * spb;
-            if (four || beat == 0) Kick(bar, at, four ? 0.5f : 0.4f);
-            if (!four && beat == 2) Kick(bar, at + spb / 2, 0.35f);
-            if (beat == 1 || beat == 3) Snare(bar, at, four ? 0.3f : 0.18f, ref rng);
-            Hat(bar, at, 0.08f, 0.025f, ref rng);
-            Hat(bar, at + spb / 2, four ? 0.16f : 0.1f, four ? 0.06f : 0.025f, ref rng);
-        }
-        for (int k = 0; k < bars; k++)
-        {
-            int o = k * barLen;
-            for (int i = 0; i < barLen; i++) b[o + i] += bar[i];
-        }
-        return Normalize(b, 0.7f);
-    }
-
-    /// <summary>Three triangle voices sharing one slow envelope; wraps at the buffer end.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Pad(float[] b, double startSample, float dur, float hz1, float hz2, float hz3, float amp)
-    {
-        const float attack = 0.08f, release = 0.35f;
-        int n = b.Length, idx = (int)startSample % n;
-        int total = Samples(dur + release), att = Samples(attack), holdEnd = Samples(dur);
-        float p1 = 0, p2 = 0, p3 = 0;
-        float s1 = hz1 / Rate * TableSize, s2 = hz2 / Rate * TableSize, s3 = hz3 / Rate * TableSize;
-        float[] t = TriT;
-        for (int i = 0; i < total; i++)
-        {
-            float env = i < att ? amp * i / att : i < holdEnd ? amp : amp * (1f - (i - holdEnd) / (float)(total - holdEnd));
-            int k1 = (int)p1, k2 = (int)p2, k3 = (int)p3;
-            float v = t[k1] + (t[k1 + 1] - t[k1]) * (p1 - k1)
-                    + t[k2] + (t[k2 + 1] - t[k2]) * (p2 - k2)
-                    + t[k3] + (t[k3 + 1] - t[k3]) * (p3 - k3);
-            b[idx] += v * env;
-            if (++idx == n) idx = 0;
-            p1 += s1; if (p1 >= TableSize) p1 -= TableSize;
-            p2 += s2; if (p2 >= TableSize) p2 -= TableSize;
-            p3 += s3; if (p3 >= TableSize) p3 -= TableSize;
-        }
-    }
-
-    static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
-
-    static int Fold(int midi, int lo, int hi)
-    {
-        while (midi < lo) midi += 12;
-        while (midi > hi) midi -= 12;
-        return midi;
-    }
-
-    /// <summary>Adds a note with attack, decay to sustain and a release after <paramref name="dur"/>; wraps at the buffer end.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Note(float[] b, double startSample, float dur, float hz, float[] table, float amp,
-        float attack, float decayTau, float sustain, float release)
-    {
-        int n = b.Length;
-        int idx = (int)startSample % n;
-        int total = Samples(dur + release);
-        int att = Math.Max(1, Samples(attack)), holdEnd = Math.Min(Samples(dur), total);
-        float decayK = MathF.Exp(-1f / (decayTau * Rate));
-        float decay = amp * (1f - sustain), floor = amp * sustain;
-        // Phase in table steps; kept in range by subtraction (cheaper than Floor per sample).
-        float ph = 0, step = hz / Rate * TableSize;
-        float relStep = 1f / Math.Max(1, total - holdEnd);
-        for (int i = 0; i < total; i++)
-        {
-            float env = floor + decay;
-            if (i < att) env = amp * i / att;
-            else decay *= decayK;
-            if (i >= holdEnd) env *= 1f - (i - holdEnd) * relStep;
-            int k = (int)ph;
-            float v = table[k] + (table[k + 1] - table[k]) * (ph - k);
-            b[idx] += v * env;
-            if (++idx == n) idx = 0;
-            ph += step;
-            if (ph >= TableSize) ph -= TableSize;
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Kick(float[] b, double at, float amp)
-    {
-        int n = b.Length, idx = (int)at % n, len = Samples(0.32f);
-        double ph = 0;
-        float env = 1f, k = MathF.Exp(-1f / (0.16f * Rate)), sweep = 1f, sk = MathF.Exp(-1f / (0.035f * Rate));
-        for (int i = 0; i < len; i++)
-        {
-            ph += (45f + 105f * sweep) / Rate;
-            float tail = 1f - i / (float)len;
-            b[idx] += Osc(SineT, ph) * env * tail * amp;
-            if (++idx == n) idx = 0;
-            env *= k; sweep *= sk;
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Snare(float[] b, double at, float amp, ref uint rng)
-    {
-        int n = b.Length, idx = (int)at % n, len = Samples(0.2f), att = Samples(0.001f);
-        double ph = 0;
-        float env = 1f, k = MathF.Exp(-1f / (0.07f * Rate)), tone = 1f, tk = MathF.Exp(-1f / (0.04f * Rate));
-        float prev = 0;
-        for (int i = 0; i < len; i++)
-        {
-            ph += 190.0 / Rate;
-            float x = Noise(ref rng);
-            float bright = x - 0.5f * prev; prev = x;
-            float a = i < att ? i / (float)att : 1f;
-            float tail = 1f - i / (float)len;
-            b[idx] += (bright * 0.6f * env + Osc(SineT, ph) * 0.5f * tone) * a * tail * amp;
-            if (++idx == n) idx = 0;
-            env *= k; tone *= tk;
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Hat(float[] b, double at, float amp, float tau, ref uint rng)
-    {
-        int n = b.Length, idx = (int)at % n, len = Samples(tau * 4f), att = Samples(0.001f);
-        float env = 1f, k = MathF.Exp(-1f / (tau * Rate)), prev = 0;
-        for (int i = 0; i < len; i++)
-        {
-            float x = Noise(ref rng);
-            float high = x - prev; prev = x;
-            float a = i < att ? i / (float)att : 1f;
-            float tail = 1f - i / (float)len;
-            b[idx] += high * 0.5f * env * a * tail * amp;
-            if (++idx == n) idx = 0;
-            env *= k;
-        }
     }
 }

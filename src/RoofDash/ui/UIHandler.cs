@@ -108,6 +108,7 @@ public sealed partial class UIHandler : Component
     {
         CheckConfiguration();
         Instance = this;
+        CheckSoundBtn();
         totalContinues = 0;
         timerVal = 4;
         startTimer = false;

@@ -2,7 +2,7 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Game;
 
-/// <summary>The ride is heard: music from the start, a beep per countdown step, mutes by key.</summary>
+/// <summary>The ride is heard: its music with the HUD, a beep per count-in step, mutes by key.</summary>
 [Collection(GameStateCollection.Name)]
 public sealed class RunAudioTests
 {
@@ -17,35 +17,44 @@ public sealed class RunAudioTests
     }
 
     [Fact]
-    public void Music_plays_each_countdown_step_beeps_and_M_and_N_silence_music_and_effects()
+    public void The_ride_music_plays_each_count_in_step_beeps_and_M_and_N_switch_music_and_effects()
     {
         using var s = GameScene.Start(seed: 5);
-        var audio = s.All<RunAudio>().Single();
+        var sm = SoundManager.obj!;
+        var music = sm.MUSICSOURCE[0];
+        var beeps = sm.SORUCE1!;
 
-        int beeps = 0;
+        int starts = 0;
+        bool was = false;
         for (int i = 0; i < 5 * 60; i++)
         {
-            int voicesBefore = AudioMixer.VoiceCount;
             s.Step();
-            if (AudioMixer.VoiceCount > voicesBefore) beeps++;
+            if (beeps.IsPlaying && !was) starts++;
+            was = beeps.IsPlaying;
         }
-        Assert.True(audio.music.IsPlaying);
-        Assert.True(audio.music.Loop);
-        Assert.True(beeps >= 4, $"expected a beep for 3, 2, 1 and GO, heard {beeps}");
+        Assert.True(music.IsPlaying);
+        Assert.True(music.Loop);
+        Assert.Same(SoundBank.Get(SoundNames.Game0), music.Clip);
+        Assert.Equal(4, starts);
+        Assert.Same(SoundBank.Get(SoundNames.Go), beeps.Clip);
         Assert.True(s.Bike._soundSource.IsPlaying, "the engine runs");
         Assert.True(Loudness() > 0.01f);
 
-        // Music off: the engine is still heard.
         s.TapKey(InputKey.M);
-        Assert.True(AudioMixer.MusicMute);
-        Assert.True(Loudness() > 0.01f);
-        // Effects off too: silence.
+        Assert.True(SoundManager.ismutemusic);
+        Assert.False(music.IsPlaying);
+        // Effects off too: the sound manager's sources stop; the bike's own engine is not theirs.
         s.TapKey(InputKey.N);
-        Assert.True(AudioMixer.EffectsMute);
-        Assert.Equal(0f, Loudness());
-        // Music back on alone: heard again.
+        Assert.True(SoundManager.ismutesound);
+        Assert.False(sm.SOURCE3!.Enabled);
+        Assert.True(s.Bike._soundSource.IsPlaying);
+        // Music back on: the ride's music from its start.
         s.TapKey(InputKey.M);
-        Assert.False(AudioMixer.MusicMute);
-        Assert.True(Loudness() > 0.01f);
+        Assert.False(SoundManager.ismutemusic);
+        Assert.True(music.IsPlaying);
+        Assert.True(music.Time < 0.1f);
+        s.TapKey(InputKey.N);
+        Assert.False(SoundManager.ismutesound);
+        Assert.True(sm.SOURCE3!.Enabled);
     }
 }

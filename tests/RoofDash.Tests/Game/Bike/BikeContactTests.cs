@@ -128,15 +128,18 @@ public class BikeContactTests
         rig.Settle();
         rig.Bike._soundSource.Mute = true;
         rig.Opponent._soundSource.Mute = true;
+        SoundManager.obj!.DisableMusic();
         rig.Place("Obstacle", tag, Ahead(rig, 4), new Vector3(3, 1.6f, 0.6f), trigger: zone);
         for (int i = 0; i < 60 && !rig.Crashed; i++) rig.Step();
         Assert.True(rig.Crashed);
 
-        // What is heard in the frame of the crash, against each crash clip.
+        // What is heard in the frame of the crash, against each crash clip from where the
+        // scene's effect source has got to in it.
         var heard = new float[4096];
         AudioMixer.Mix(heard, SoundBank.Rate);
+        int at = (int)SoundManager.obj.SOURCE3!.Position;
         var match = CrashClips.Where(n => SoundBank.TryGet(n, out _))
-            .Select(n => (n, r: Correlation(heard, SoundBank.Get(n).Samples)))
+            .Select(n => (n, r: Correlation(heard, SoundBank.Get(n).Samples[at..])))
             .MaxBy(m => m.r);
         Assert.True(match.r > 0.9, $"best match {match.n} at {match.r:F2}");
         Assert.Equal(clip, match.n);

@@ -38,6 +38,7 @@ internal sealed class BikeRig : IDisposable
         UpgradeHandler.selectedBike = selectedBike;
         UIHandler.StartPageIndex = 0;
         AdFrame.Current = null;
+        SoundManager.ResetSwitches();
 
         RoofDash.Platform.Random.InitState(3);
         listener = (_, line) => Lines.Add(line);
@@ -63,6 +64,7 @@ internal sealed class BikeRig : IDisposable
         var fx = BikePrefabs.BuildEffects(Bike);
 
         var ui = GameUI.Build();
+        ui.handler._soundManager = SceneAudio.Build(menu: false);
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
         RoofDash.MainScene.WireSession(gm, Bike, Opponent, ui, fx, light, sets);
         gm.themeColors.Add(new Color(0.2f, 0.2f, 0.5f));
