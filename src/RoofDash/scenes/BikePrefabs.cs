@@ -38,11 +38,12 @@ public static partial class BikePrefabs
         return bike;
     }
 
-    /// <summary>The race opponent "Bike_Opponent" (steering off, bodies picked at random when it is created); its driver is added by the race.</summary>
+    /// <summary>The race opponent "Bike_Opponent": no screen steering, bodies picked at random when it is created, driven by its <see cref="AiController"/>.</summary>
     public static BikeControl BuildOpponent(Vector3 position)
     {
         var bike = BuildBike(ObjectNames.OpponentBike, position, isAI: true);
         bike.turningAllowed = false;
+        bike.GameObject.AddComponent<AiController>().playerControl = bike;
         return bike;
     }
 
