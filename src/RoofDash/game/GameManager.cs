@@ -137,8 +137,7 @@ public sealed class GameManager : Component
                 break;
             case GameMode.multiplay:
                 StartCoroutine(CountDown());
-                var cam = Camera.Main;
-                if (cam != null) cam.Transform.Position += new Vector3(1.8f, 0, 0);
+                ShiftCameraForRace();
                 distanceIndex = Random.Range(0, targetDistances.Count);
                 break;
             case GameMode.help:
@@ -275,6 +274,20 @@ public sealed class GameManager : Component
         sky.SetColor(ShaderProperties.Tint, c);
         RenderSettings.FogColor = c;
         return c;
+    }
+
+    /// <summary>How far the race camera sits to the right of the player, so the opponent beside it is in view.</summary>
+    public const float RaceCameraShift = 1.8f;
+
+    static void ShiftCameraForRace()
+    {
+        var cam = Camera.Main;
+        if (cam == null) return;
+        var shift = new Vector3(RaceCameraShift, 0, 0);
+        cam.Transform.Position += shift;
+        // The follower puts the camera at its offset from the bike every frame: the shift goes there too.
+        var follow = cam.GetComponent<SmoothFollow>();
+        if (follow != null) follow.damp += shift;
     }
 
     /// <summary>The race checks of a multiplayer run: who has reached the target, the strip, who is ahead.</summary>
