@@ -67,6 +67,9 @@ public sealed class RaceTests : IDisposable
         Assert.InRange(GameManager.distanceIndex, 0, 2);
         s.Release();
         Assert.False(s.Ui.pauseButton.Interactable);
+        s.Host.ReportFocus(false);
+        s.Step(2);
+        Assert.False(GameManager.isPause, "a race paused when the window lost focus");
         Assert.Equal(35f, s.Bike._speed);
         Assert.Equal(35f, opp._speed);
 
