@@ -46,7 +46,7 @@ public static partial class BikePrefabs
         bike.GameObject.AddComponent<AiController>().playerControl = bike;
         // A glowing diamond over the rival's head, in its marker's red on the race strip: it is
         // told from the player at a glance, and still seen far ahead at night.
-        var mark = Box(bike.Transform, "RivalMark", new Vector3(0, 2.45f, -0.2f), new Vector3(0.22f, 0.22f, 0.05f), Mat("RivalMark", new Color(0.95f, 0.25f, 0.2f), emission: 1f));
+        var mark = Box(bike.Transform, "RivalMark", new Vector3(0, 2.3f, -0.2f), new Vector3(0.22f, 0.22f, 0.05f), Mat("RivalMark", new Color(0.95f, 0.25f, 0.2f), emission: 1f));
         mark.Transform.LocalRotation = Mathf.Euler(0, 0, 45);
         return bike;
     }
