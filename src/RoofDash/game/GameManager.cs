@@ -311,18 +311,11 @@ public sealed class GameManager : Component
 
         // Trains and pickups are laid ahead of the leader (the opponent when level); track pieces
         // stay with the player.
-        if (_player.Transform.Position.Z > opp.Position.Z)
-        {
-            var track = TrackCreator.Instance;
-            if (track != null) track.bike = _player.Transform;
-            var trains = TrainsCreator.Instance;
-            if (trains != null) trains._player = _player.Transform;
-        }
-        else
-        {
-            var trains = TrainsCreator.Instance;
-            if (trains != null) trains._player = opp;
-        }
+        bool playerLeads = _player.Transform.Position.Z > opp.Position.Z;
+        var track = TrackCreator.Instance;
+        if (playerLeads && track != null) track.bike = _player.Transform;
+        var trains = TrainsCreator.Instance;
+        if (trains != null) trains._player = playerLeads ? _player.Transform : opp;
     }
 
     public const string RaceWonText = "YOU WON", RaceLostText = "OPPONENT WON";
