@@ -140,7 +140,7 @@ public sealed partial class BikeControl : Component
         sheildEffect.SetActive(false);
         for (int i = 0; i < bikeSet.Count; i++) bikeSet[i].SetActive(false);
         for (int i = 0; i < bodySet.Count; i++) bodySet[i].SetActive(false);
-        int b = IsAI ? Random.Range(0, MinBodies) : Mathf.Clamp(UpgradeHandler.selectedBike, 0, bikeSet.Count - 1);
+        int b = IsAI ? OpponentBody(PlayerBody(bikeSet.Count)) : PlayerBody(bikeSet.Count);
         selectedBody = b;
         bikeSet[b].SetActive(true);
         bodySet[b].SetActive(true);
@@ -149,6 +149,19 @@ public sealed partial class BikeControl : Component
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+    }
+
+    static int PlayerBody(int bodies) => Mathf.Clamp(UpgradeHandler.selectedBike, 0, bodies - 1);
+
+    /// <summary>
+    /// One of the first eight bodies at random, never the player's own: two riders in the same
+    /// colours could not be told apart. One draw, each of the others equally likely.
+    /// </summary>
+    static int OpponentBody(int playerBody)
+    {
+        if (playerBody >= MinBodies) return Random.Range(0, MinBodies);
+        int b = Random.Range(0, MinBodies - 1);
+        return b >= playerBody ? b + 1 : b;
     }
 
     protected override void Update()

@@ -137,8 +137,7 @@ public sealed class GameManager : Component
                 break;
             case GameMode.multiplay:
                 StartCoroutine(CountDown());
-                var cam = Camera.Main;
-                if (cam != null) cam.Transform.Position += new Vector3(1.8f, 0, 0);
+                ShiftCameraForRace();
                 distanceIndex = Random.Range(0, targetDistances.Count);
                 break;
             case GameMode.help:
@@ -277,17 +276,87 @@ public sealed class GameManager : Component
         return c;
     }
 
-    /// <summary>The race checks of a multiplayer run: who is ahead, who has reached the target.</summary>
-    void RaceRules()
+    /// <summary>How far the race camera sits to the right of the player, so the opponent beside it is in view.</summary>
+    public const float RaceCameraShift = 1.8f;
+
+    static void ShiftCameraForRace()
     {
-        // Races arrive with the opponent; until then a race plays as a ride with no finish.
+        var cam = Camera.Main;
+        if (cam == null) return;
+        var shift = new Vector3(RaceCameraShift, 0, 0);
+        cam.Transform.Position += shift;
+        // The follower puts the camera at its offset from the bike every frame: the shift goes there too.
+        var follow = cam.GetComponent<SmoothFollow>();
+        if (follow != null) follow.damp += shift;
     }
 
-    /// <summary>Puts a crashed racer back on the track after a short wait.</summary>
+    /// <summary>The race checks of a multiplayer run: who has reached the target, the strip, who is ahead.</summary>
+    void RaceRules()
+    {
+        var opp = _oppPlayer.Transform;
+        oppDistance = (int)Math.Round(0.3 * opp.Position.Z, MidpointRounding.ToEven);
+        int target = targetDistances[distanceIndex];
+
+        // Settled once: when both reach the line in the same frame, the one further along crossed it
+        // first; dead level goes to the player.
+        bool playerIn = distance >= target, oppIn = oppDistance >= target;
+        if (playerIn || oppIn)
+        {
+            bool playerWon = playerIn && (!oppIn || _player.Transform.Position.Z >= opp.Position.Z);
+            FinishRace(playerWon ? RaceWonText : RaceLostText);
+        }
+
+        PlaceMarker(_point1, distance, target);
+        PlaceMarker(_point2, oppDistance, target);
+
+        // Trains and pickups are laid ahead of the leader (the opponent when level); track pieces
+        // stay with the player.
+        bool playerLeads = _player.Transform.Position.Z > opp.Position.Z;
+        var track = TrackCreator.Instance;
+        if (playerLeads && track != null) track.bike = _player.Transform;
+        var trains = TrainsCreator.Instance;
+        if (trains != null) trains._player = playerLeads ? _player.Transform : opp;
+    }
+
+    public const string RaceWonText = "YOU WON", RaceLostText = "OPPONENT WON";
+    public const int RaceResultPage = 5;
+    const int RaceLineLabel = 6, RaceHeadlineLabel = 7;
+    /// <summary>Half the strip's length, in its local units: the start sits at minus this, the target at plus.</summary>
+    const int StripHalf = 300;
+
+    void FinishRace(string headline)
+    {
+        isPause = true;
+        var ui = UIHandler.Instance;
+        if (ui == null) return;
+        ui.ShowPage(RaceResultPage, 1);
+        ui.ShowScores();
+        ui.textfields[RaceHeadlineLabel].Value = headline;
+        ui.textfields[RaceLineLabel].Value = "Distance: " + distance + " Meters";
+    }
+
+    static void PlaceMarker(RectTransform marker, int metres, int target)
+    {
+        var p = marker.AnchoredPosition;
+        marker.AnchoredPosition = new Vector2(metres * 2 * StripHalf / target - StripHalf, p.Y);
+    }
+
+    /// <summary>Text over the race while the player's bike waits to be put back.</summary>
+    public const string PlayerResettingText = "PLAYER RESETTING";
+    public const float RaceResetWait = 4f;
+
+    /// <summary>Puts a crashed racer back on the track after a short wait; the other rides on.</summary>
     IEnumerator MultiPlayerReset(BikeControl _object)
     {
-        // Races arrive with the opponent; until then the crashed racer stays where it stopped.
-        yield break;
+        string name = _object.GameObject.Name;
+        Log.Error("MultiPlayerReset" + name);
+        bool player = name.Contains(ObjectNames.PlayerBike, StringComparison.Ordinal);
+        if (player) resetTxt.Value = PlayerResettingText;
+        yield return new WaitForSeconds(RaceResetWait);
+        _object.ResetBike();
+        // Only the player's own reset takes the message down: the opponent's, ending in the middle
+        // of the player's wait, would otherwise cut it short.
+        if (player) resetTxt.Value = "";
     }
 
     // --- operations called by the other parts of a run -------------------------------------------

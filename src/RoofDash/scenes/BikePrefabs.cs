@@ -38,11 +38,16 @@ public static partial class BikePrefabs
         return bike;
     }
 
-    /// <summary>The race opponent "Bike_Opponent" (steering off, bodies picked at random when it is created); its driver is added by the race.</summary>
+    /// <summary>The race opponent "Bike_Opponent": no screen steering, bodies picked at random when it is created, driven by its <see cref="AiController"/>.</summary>
     public static BikeControl BuildOpponent(Vector3 position)
     {
         var bike = BuildBike(ObjectNames.OpponentBike, position, isAI: true);
         bike.turningAllowed = false;
+        bike.GameObject.AddComponent<AiController>().playerControl = bike;
+        // A glowing diamond over the rival's head, in its marker's red on the race strip: it is
+        // told from the player at a glance, and still seen far ahead at night.
+        var mark = Box(bike.Transform, "RivalMark", new Vector3(0, 2.3f, -0.2f), new Vector3(0.22f, 0.22f, 0.05f), Mat("RivalMark", new Color(0.95f, 0.25f, 0.2f), emission: 1f));
+        mark.Transform.LocalRotation = Mathf.Euler(0, 0, 45);
         return bike;
     }
 

@@ -331,10 +331,14 @@ public sealed class GameUI
 
     static void BuildRaceMap(GameUI ui, Transform root)
     {
-        var strip = UiKit.Panel("RaceMap", root, new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(520, 14), Shade, ImageShape.Rectangle);
+        // The markers sit at -300 at the start and +300 at the target, from the strip's centre.
+        var strip = UiKit.Panel("RaceMap", root, new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(600, 14), Shade, ImageShape.Rectangle);
         strip.RaycastTarget = false;
-        var p1 = UiKit.Panel("PlayerPoint", strip.Transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(22, 22), Accent, ImageShape.Circle);
-        var p2 = UiKit.Panel("OpponentPoint", strip.Transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(22, 22), Danger, ImageShape.Circle);
+        var finish = UiKit.Panel("FinishMark", strip.Transform, UiKit.Centre, new Vector2(300, 0), new Vector2(8, 34), Gold, ImageShape.Rectangle);
+        finish.RaycastTarget = false;
+        // The opponent's first, so the player's marker stays on top when they are level.
+        var p2 = UiKit.Panel("OpponentPoint", strip.Transform, UiKit.Centre, new Vector2(-300, 0), new Vector2(22, 22), Danger, ImageShape.Circle);
+        var p1 = UiKit.Panel("PlayerPoint", strip.Transform, UiKit.Centre, new Vector2(-300, 0), new Vector2(22, 22), Accent, ImageShape.Circle);
         p1.RaycastTarget = p2.RaycastTarget = false;
         ui.raceMap = strip.GameObject;
         ui.point1 = p1.GameObject.GetComponent<RectTransform>()!;
