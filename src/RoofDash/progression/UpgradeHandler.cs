@@ -156,17 +156,24 @@ public sealed class UpgradeHandler : Component
     void Glide()
     {
         Tweens.Kill(upgradeCamera);
-        Tweens.Move(upgradeCamera, new Vector3(BikeSpacing * selectedBike, 0, 0) + cameraOffset, GlideSeconds);
+        Tweens.Move(upgradeCamera, new Vector3(BikeSpacing * selectedBike, 0, 0) + cameraOffset, GlideSeconds).SetEase(Ease.OutQuad);
     }
 
     void ShowDetails()
     {
         var bike = BikeCatalog.All[selectedBike];
-        feature1.FillAmount = bike.Speed;
-        feature2.FillAmount = bike.Control;
-        feature3.FillAmount = bike.Friction;
+        SetBar(feature1, bike.Speed);
+        SetBar(feature2, bike.Control);
+        SetBar(feature3, bike.Friction);
         bikeName.Value = bike.Name;
         if (bikeNumber != null) bikeNumber.Value = IntText.Of(selectedBike + 1) + " / " + IntText.Of(totalBikes + 1);
+    }
+
+    /// <summary>The bar runs to its new length while the camera glides.</summary>
+    static void SetBar(Image bar, float value)
+    {
+        Tweens.Kill(bar);
+        Tweens.Number(bar.FillAmount, value, GlideSeconds, v => bar.FillAmount = v, bar).SetEase(Ease.OutQuad);
     }
 
     public void BuyChar()

@@ -13,6 +13,13 @@ public class StoreTests
 
     static Vector3 CameraFor(int bike) => new Vector3(UpgradeHandler.BikeSpacing * bike, 0, 0) + BikePrefabs.ShowroomCameraOffset;
 
+    static void AssertBars(UpgradeHandler s, float speed, float control, float friction)
+    {
+        Assert.Equal(speed, s.feature1.FillAmount, 4);
+        Assert.Equal(control, s.feature2.FillAmount, 4);
+        Assert.Equal(friction, s.feature3.FillAmount, 4);
+    }
+
     [Fact]
     public void The_first_visit_owns_and_shows_the_first_bike_and_stores_the_owned_list()
     {
@@ -27,7 +34,7 @@ public class StoreTests
         Assert.False(s.buyBtn.GameObject.ActiveInHierarchy);
         Assert.False(s.prevBtn.Interactable);
         Assert.True(s.nxtBtn.Interactable);
-        Assert.Equal(new[] { 0.5f, 0.6f, 0.5f }, new[] { s.feature1.FillAmount, s.feature2.FillAmount, s.feature3.FillAmount });
+        AssertBars(s, 0.5f, 0.6f, 0.5f);
         Assert.True(Vector3.Distance(CameraFor(0), s.upgradeCamera.Position) < 1e-3f);
         Assert.True(m.Ui.upgradeSet!.ActiveInHierarchy);
     }
@@ -49,6 +56,7 @@ public class StoreTests
         Assert.Equal("85000", s.priceTxt.Value);
         m.Seconds(0.6f);
         Assert.True(Vector3.Distance(CameraFor(13), s.upgradeCamera.Position) < 1e-3f);
+        AssertBars(s, 1f, 0.9f, 1f);
 
         s.Prev();
         m.Seconds(0.25f);
