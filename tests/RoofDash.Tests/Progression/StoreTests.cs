@@ -336,4 +336,19 @@ public class StoreTests
         m.Seconds(2f);
         Assert.False(set.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_showroom_stands_straight_after_a_run_bent_the_shared_bike_paints()
+    {
+        using (new StoreMenu()) { }
+        // A run leaves its world bend on every bike paint.
+        foreach (var mat in BikePrefabs.Materials) mat.SetVector(ShaderProperties.CurveOffset, new Vector4(5, -2, 0, 0));
+        using var m = new StoreMenu();
+        var renderers = new List<MeshRenderer>();
+        m.Ui.upgradeSet!.GetComponentsInChildren(renderers, includeInactive: true);
+        Assert.NotEmpty(renderers);
+        foreach (var r in renderers)
+            if (r.Material!.HasProperty(ShaderProperties.CurveOffset))
+                Assert.Equal(Vector4.Zero, r.Material.GetVector(ShaderProperties.CurveOffset));
+    }
 }
