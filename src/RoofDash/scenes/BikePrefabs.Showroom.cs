@@ -20,7 +20,7 @@ public static partial class BikePrefabs
 
     static readonly BikePaint StudioFloor = new("ShowroomFloor", new(0.1f, 0.11f, 0.15f));
     static readonly BikePaint StudioWall = new("ShowroomWall", new(0.07f, 0.09f, 0.16f));
-    static readonly BikePaint BoothWall = new("ShowroomBooth", new(0.035f, 0.045f, 0.08f));
+    static readonly BikePaint BoothWall = new("ShowroomBooth", new(0.06f, 0.075f, 0.13f));
     static readonly BikePaint StudioStrip = new("ShowroomStrip", new(0.15f, 0.6f, 0.95f), 1f);
     static readonly BikePaint Plinth = new("ShowroomPlinth", new(0.2f, 0.21f, 0.25f));
     static readonly BikePaint PlinthTop = new("ShowroomPlinthTop", new(0.32f, 0.33f, 0.37f));
@@ -94,7 +94,6 @@ public static partial class BikePrefabs
     {
         var tyre = Mat(BikeCatalog.Tyre);
         var steel = Mat(BikeCatalog.Steel);
-        var chrome = Mat(BikeCatalog.Chrome);
 
         // More grip, fatter tyres.
         float width = 1f + (bike.Friction - 0.5f) * 0.8f;
@@ -111,13 +110,13 @@ public static partial class BikePrefabs
 
         // More speed, more and bigger pipes; the top tier's glow at the tips.
         int pipes = bike.Speed >= 0.85f ? 2 : 1;
-        float pipeLen = 0.5f + bike.Speed * 0.4f, pipe = 0.07f + bike.Speed * 0.05f;
+        float pipeLen = 0.45f + bike.Speed * 0.35f, pipe = 0.06f + bike.Speed * 0.03f;
         for (int k = 0; k < pipes; k++)
         {
             float x = k == 0 ? 0.24f : -0.24f;
-            Prim(m, "ShowPipe" + k, PrimitiveShape.Box, new Vector3(x, 0.42f, -0.5f), new Vector3(pipe, pipe, pipeLen), chrome, pitch: -8);
+            Prim(m, "ShowPipe" + k, PrimitiveShape.Box, new Vector3(x, 0.38f, -0.55f), new Vector3(pipe, pipe, pipeLen), steel, pitch: -8);
             if (bike.Speed >= 1f)
-                Prim(m, "ShowPipeTip" + k, PrimitiveShape.Box, new Vector3(x, 0.45f, -0.5f - pipeLen * 0.5f), new Vector3(pipe * 0.8f, pipe * 0.8f, 0.04f), Mat(PipeTip), pitch: -8);
+                Prim(m, "ShowPipeTip" + k, PrimitiveShape.Box, new Vector3(x, 0.41f, -0.55f - pipeLen * 0.5f), new Vector3(pipe * 0.8f, pipe * 0.8f, 0.04f), Mat(PipeTip), pitch: -8);
         }
 
         var body = new GameObject("Body", m);
