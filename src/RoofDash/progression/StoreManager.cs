@@ -13,6 +13,9 @@ public sealed class StoreManager : Component
     /// <summary>Fired after every change of the balance.</summary>
     public static event CoinsUpdateStatus? coinsUpdatedEvent;
 
+    /// <summary>How many listeners the notification has.</summary>
+    internal static int ListenerCount => coinsUpdatedEvent?.GetInvocationList().Length ?? 0;
+
     public static int GetCoins()
     {
         totalCoins = SettingsStore.GetInt(GameEnums.totalCoins, totalCoins);

@@ -1,18 +1,252 @@
+using System.Collections;
+using System.Numerics;
 using RoofDash.Platform;
 
 namespace RoofDash;
 
 /// <summary>
-/// The bike store. For now only the selected bike, which the rider's bike is built from; the bikes
-/// themselves (names, prices, bars) are <see cref="BikeCatalog.All"/>.
+/// The bike store page: browses the showroom row, buys locked bikes with the wallet's coins and
+/// starts the run of the chosen mode. The bikes themselves (names, prices, bars) are
+/// <see cref="BikeCatalog.All"/>; which ones are owned is kept under "vehicleBought".
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "scene operations, bound to the store's buttons")]
 public sealed class UpgradeHandler : Component
 {
     public const string LatestBikeUnlockedKey = "latestBikeUnlocked";
+    /// <summary>How many owned flags the store keeps (more than there are bikes, room to grow).</summary>
+    public const int OwnedFlags = 20;
+    /// <summary>Bikes stand this far apart along x; the camera glides by as much per bike.</summary>
+    public const float BikeSpacing = 7f;
+    public const float GlideSeconds = 0.5f;
+    public const float FadeSeconds = 0.5f;
 
-    /// <summary>Index of the bike the player rides; loaded from "latestBikeUnlocked".</summary>
+    // A hand-edited or damaged value outside the row would index past the bikes.
+    static UpgradeHandler() => SettingsStore.Declare(LatestBikeUnlockedKey, SettingKind.Int, min: 0, max: BikeCatalog.LastIndex);
+
+    /// <summary>The store key of the most recently unlocked bike.</summary>
+    public static readonly string latestBikeUnlock = LatestBikeUnlockedKey;
+    /// <summary>The store created last.</summary>
+    public static UpgradeHandler? Instance;
+    /// <summary>The bike shown in the store and ridden in the run; loaded from "latestBikeUnlocked".</summary>
     public static int selectedBike;
+
+    public Button buyBtn = null!;
+    /// <summary>Kept hidden.</summary>
+    public GameObject? socialBtn;
+    public GameObject playbtn = null!;
+    public Text priceTxt = null!;
+    /// <summary>The store's speed, control and friction bars.</summary>
+    public Image feature1 = null!, feature2 = null!, feature3 = null!;
+    public Text bikeName = null!;
+    /// <summary>Shows "3 / 14" under the name; optional.</summary>
+    public Text? bikeNumber;
+    /// <summary>Full-screen cover for the fades in and out.</summary>
+    public Image blackScreen = null!;
+    /// <summary>The store camera that glides along the row.</summary>
+    public Transform upgradeCamera = null!;
+    /// <summary>Where the camera sits relative to the bike it shows, and how it looks at it.</summary>
+    public Vector3 cameraOffset;
+    public Quaternion cameraRotation = Quaternion.Identity;
+    public int totalBikes = BikeCatalog.LastIndex;
+    /// <summary>The loading overlay kept alive into the game scene (which removes it).</summary>
+    public GameObject loadingPage = null!;
+    public Button prevBtn = null!, nxtBtn = null!;
+
+    /// <summary>Owned flags by bike number.</summary>
+    public List<bool> unlocked = new();
+
+    int shownPrice = -1;
+    readonly HashSet<int> unlocking = new();
 
     /// <summary>Reads the last bought or selected bike into <see cref="selectedBike"/>.</summary>
     public static void LoadSelectedBike() => selectedBike = SettingsStore.GetInt(LatestBikeUnlockedKey, 0);
+
+    /// <summary>Whether bike <paramref name="index"/> is owned (a short stored list owns none past its end).</summary>
+    public bool IsOwned(int index) => (uint)index < (uint)unlocked.Count && unlocked[index];
+
+    public void CheckConfiguration()
+    {
+        string who = GameObject?.Name ?? nameof(UpgradeHandler);
+        Require(buyBtn, nameof(buyBtn), who);
+        Require(playbtn, nameof(playbtn), who);
+        Require(priceTxt, nameof(priceTxt), who);
+        Require(feature1, nameof(feature1), who);
+        Require(feature2, nameof(feature2), who);
+        Require(feature3, nameof(feature3), who);
+        Require(bikeName, nameof(bikeName), who);
+        Require(blackScreen, nameof(blackScreen), who);
+        Require(upgradeCamera, nameof(upgradeCamera), who);
+        Require(loadingPage, nameof(loadingPage), who);
+        Require(prevBtn, nameof(prevBtn), who);
+        Require(nxtBtn, nameof(nxtBtn), who);
+    }
+
+    static void Require(object? value, string field, string who)
+    {
+        if (value == null) throw new InvalidOperationException($"'{who}': scene field {nameof(UpgradeHandler)}.{field} is not set");
+    }
+
+    protected override void Awake()
+    {
+        CheckConfiguration();
+        Instance = this;
+        buyBtn.AddListener(BuyChar);
+        playbtn.GetComponent<Button>()?.AddListener(PlayGame);
+        prevBtn.AddListener(Prev);
+        nxtBtn.AddListener(Next);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnEnable()
+    {
+        blackScreen.Enabled = true;
+        blackScreen.GameObject.SetActive(true);
+        Tweens.Kill(blackScreen);
+        blackScreen.Color = Color.Black;
+        Tweens.Alpha(blackScreen, 0f, FadeSeconds).SetDelay(FadeSeconds);
+
+        unlocked = SettingsStore.ReadBoolArray(GameEnums.charactersBought, false, OwnedFlags);
+        // Unreadable text reads as no flags at all; a short list owns nothing past its end.
+        while (unlocked.Count < OwnedFlags) unlocked.Add(false);
+        int latest = SettingsStore.GetInt(LatestBikeUnlockedKey, 0);
+        unlocked[latest] = true;
+        SettingsStore.WriteBoolArray(GameEnums.charactersBought, unlocked);
+
+        selectedBike = latest;
+        unlocking.Clear();
+        upgradeCamera.Rotation = cameraRotation;
+        Glide();
+        ShowDetails();
+    }
+
+    protected override void Update()
+    {
+        bool owned = IsOwned(selectedBike);
+        playbtn.SetActive(owned);
+        buyBtn.GameObject.SetActive(!owned);
+        if (!owned)
+        {
+            int price = BikeCatalog.All[selectedBike].Price;
+            if (price != shownPrice)
+            {
+                shownPrice = price;
+                priceTxt.Value = IntText.Of(price);
+            }
+        }
+        socialBtn?.SetActive(false);
+        prevBtn.Interactable = selectedBike > 0;
+        nxtBtn.Interactable = selectedBike < totalBikes;
+    }
+
+    public void Next() => Show(selectedBike + 1);
+
+    public void Prev() => Show(selectedBike - 1);
+
+    void Show(int index)
+    {
+        selectedBike = Math.Clamp(index, 0, totalBikes);
+        Glide();
+        ShowDetails();
+    }
+
+    void Glide()
+    {
+        Tweens.Kill(upgradeCamera);
+        Tweens.Move(upgradeCamera, new Vector3(BikeSpacing * selectedBike, 0, 0) + cameraOffset, GlideSeconds).SetEase(Ease.OutQuad);
+    }
+
+    void ShowDetails()
+    {
+        var bike = BikeCatalog.All[selectedBike];
+        SetBar(feature1, bike.Speed);
+        SetBar(feature2, bike.Control);
+        SetBar(feature3, bike.Friction);
+        bikeName.Value = bike.Name;
+        if (bikeNumber != null) bikeNumber.Value = IntText.Of(selectedBike + 1) + " / " + IntText.Of(totalBikes + 1);
+    }
+
+    /// <summary>The bar runs to its new length while the camera glides.</summary>
+    static void SetBar(Image bar, float value)
+    {
+        Tweens.Kill(bar);
+        Tweens.Number(bar.FillAmount, value, GlideSeconds, v => bar.FillAmount = v, bar).SetEase(Ease.OutQuad);
+    }
+
+    public void BuyChar()
+    {
+        int bike = selectedBike;
+        Log.Info("Current char " + bike);
+        // The button hides only once the unlock has run: a second press must not charge again.
+        if (IsOwned(bike) || unlocking.Contains(bike)) return;
+        int price = BikeCatalog.All[bike].Price;
+        if (StoreManager.GetCoins() < price)
+        {
+            Log.Info("Not enough coins");
+            return;
+        }
+        StoreManager.DeductCoins(price);
+        unlocking.Add(bike);
+        StartCoroutine(UnlockChar(bike, 0));
+        SettingsStore.SetInt(LatestBikeUnlockedKey, bike);
+    }
+
+    IEnumerator UnlockChar(int index, float delay)
+    {
+        if (delay > 0) yield return new WaitForSeconds(delay);
+        else yield return null;
+        while (unlocked.Count <= index) unlocked.Add(false);
+        unlocked[index] = true;
+        unlocking.Remove(index);
+        SettingsStore.WriteBoolArray(GameEnums.charactersBought, unlocked);
+        Log.Error(" unlocked :___________ : " + unlocked[index]);
+    }
+
+    public void PlayGame()
+    {
+        switch (GameManager._mode)
+        {
+            case GameMode.challenge:
+                ChallengesHandler.Instance?.StartChallenge();
+                // A challenge that is still locked loads nothing: no overlay then, or it would stay up.
+                if (GameLoop.Current.Scenes.LoadPending) ShowLoading();
+                break;
+            case GameMode.multiplay:
+                var ui = UIHandler.Instance;
+                if (ui != null)
+                {
+                    ui.ShowPage(MenuScene.LobbyPage);
+                    ui.StartCoroutine(ui.StartMultiplayer());
+                }
+                break;
+            default:
+                GameLoop.Current.Scenes.LoadScene(SceneNames.Main);
+                ShowLoading();
+                break;
+        }
+        UIHandler.StartPageIndex = 0;
+    }
+
+    /// <summary>Keeps the overlay up through the load; the game scene takes it down when it starts.</summary>
+    void ShowLoading()
+    {
+        GameObject.DontDestroyOnLoad(loadingPage);
+        loadingPage.SetActive(true);
+    }
+
+    public void GoBack()
+    {
+        Log.Info("currentChallenge " + ChallengesHandler.currentChallenge);
+        Log.Info("challengeSelected " + ChallengesHandler.challengeSelected);
+        UIHandler.Instance?.ShowPage(ChallengesHandler.challengeSelected ? MenuScene.ChallengePage : MenuScene.ModePage);
+    }
+
+    public void CloseMe()
+    {
+        Tweens.Kill(blackScreen);
+        Tweens.Alpha(blackScreen, 1f, FadeSeconds);
+    }
 }
