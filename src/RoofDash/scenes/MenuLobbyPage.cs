@@ -28,6 +28,7 @@ public static class MenuLobbyPage
         for (int i = 0; i < 10; i++)
         {
             var node = UiKit.Node("Opponent" + i, strip.Transform, UiKit.TopCentre, new Vector2(0, -UIHandler.OpponentPicStep / 2 - UIHandler.OpponentPicStep * i), new Vector2(Picture, Picture));
+            node.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
             node.AddComponent<MenuPortraitView>().Show(pics[i % pics.Count]);
         }
         strip.Transform.LocalPosition = new Vector3(0, UIHandler.OpponentPicStep / 2, 0);
@@ -40,7 +41,7 @@ public static class MenuLobbyPage
         vs.GameObject.AddComponent<PingPong>();
         anim.scaleElements.elements.Add(vs.GameObject);
 
-        var status = UiKit.Label("Status", t, new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(700, 50), "Loading...", 34, MenuStyle.Soft);
+        var status = UiKit.Label("Status", t, new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(700, 50), "Loading...", 34, MenuStyle.Soft);
         status.GameObject.AddComponent<LoadingAnim>();
         anim.onlyFadeElements.elements.Add(status.GameObject);
 
@@ -51,7 +52,7 @@ public static class MenuLobbyPage
     /// <summary>A rider's card: a heading, a framed window for the picture, room for the name below.</summary>
     static Image RiderCard(Transform page, string name, float x, string heading, out Transform window)
     {
-        var card = MenuStyle.Card(name, page, UiKit.Centre, new Vector2(x, 0), new Vector2(420, 420));
+        var card = MenuStyle.Card(name, page, UiKit.Centre, new Vector2(x, 16), new Vector2(420, 420));
         UiKit.Label(name + "Heading", card.Transform, UiKit.TopCentre, new Vector2(0, -14), new Vector2(380, 50), heading, 36, MenuStyle.Soft);
         var frame = UiKit.Panel(name + "Window", card.Transform, UiKit.Centre, new Vector2(0, 20), new Vector2(UIHandler.OpponentPicStep + 12, UIHandler.OpponentPicStep + 12), new Color(0.02f, 0.03f, 0.07f, 1f));
         frame.BorderWidth = 4;

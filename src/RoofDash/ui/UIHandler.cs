@@ -219,7 +219,9 @@ public sealed partial class UIHandler : Component
     public void ShowIGChallengeUI(bool need)
     {
         igChallengeUI.SetActive(need);
-        if (need) Invoke(nameof(ChallengeStart), 4f);
+        if (!need) return;
+        ChallengesHandler.Instance?.ShowTargetDetails();
+        Invoke(nameof(ChallengeStart), 4f);
     }
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Invoke calls it by name on this component")]
