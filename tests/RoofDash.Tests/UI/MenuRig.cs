@@ -60,6 +60,7 @@ internal sealed class MenuRig : IDisposable
     {
         GameManager._mode = GameMode.Loop;
         GameManager.isPause = false;
+        GameManager.trainsMovable = true;
         GameManager.coinsCollected = 0;
         ChallengesHandler.currentChallenge = 0;
         ChallengesHandler.unlockedChallenges = 1;
