@@ -101,6 +101,7 @@ public static class MenuMainPage
         var dim = UiKit.Backdrop("QuitDialog", page, new Color(0, 0, 0, 0.6f));
         var d = dim.Transform;
         var card = MenuStyle.Card("QuitCard", d, UiKit.Centre, Vector2.Zero, new Vector2(600, 300));
+        card.Color = MenuStyle.Panel.WithAlpha(1f);
         UiKit.Label("QuitQuestion", card.Transform, UiKit.TopCentre, new Vector2(0, -40), new Vector2(560, 80), "Quit RoofDash?", 56, MenuStyle.Ink);
         var dialog = dim.GameObject;
         MenuStyle.Warning("QuitYes", card.Transform, new Vector2(0.5f, 0), new Vector2(-130, 40), new Vector2(220, 84), "YES", () => EngineHost.Current.RequestQuit());
