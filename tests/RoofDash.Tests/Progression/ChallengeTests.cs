@@ -191,4 +191,22 @@ public sealed class ChallengeTests
         Assert.Equal(index, ChallengesHandler.currentChallenge);
         Assert.Same(ch, ChallengesHandler.Instance);
     }
+
+    [Theory]
+    [InlineData(0)] // distance
+    [InlineData(1)] // coins
+    [InlineData(2)] // a ramp jump
+    [InlineData(4)] // a fuel can
+    public void The_first_challenges_of_each_kind_are_won_by_the_bot_in_a_ride_of_a_few_minutes(int index)
+    {
+        using var m = new MenuRig(() =>
+        {
+            SettingsStore.SetInt(GameEnums.helpShowed, 1);
+            SettingsStore.SetInt(GameEnums.challangesCompleted, index + 1);
+        }, seed: 3, autoplay: true);
+        PlayChallenge(m, index);
+        for (int i = 0; i < 5 * 60 * 60 && ChallengesHandler.unlockedChallenges == index + 1; i++) m.Step();
+        Assert.Equal(index + 2, ChallengesHandler.unlockedChallenges);
+        Assert.True(GameManager.isPause);
+    }
 }

@@ -13,12 +13,12 @@ internal sealed class MenuRig : IDisposable
 
     public readonly EngineHost Host;
 
-    public MenuRig(Action? saved = null, int seed = 1)
+    public MenuRig(Action? saved = null, int seed = 1, bool autoplay = false)
     {
         Host = new EngineHost();
         AdFrame.Current = null;
         saved?.Invoke();
-        RoofDash.Game.Boot(Host, new GameOptions(seed, "", StartScene: SceneNames.Menu));
+        RoofDash.Game.Boot(Host, new GameOptions(seed, "", Autoplay: autoplay, StartScene: SceneNames.Menu));
         // The scene starts, then opens its first page on the frame after.
         Step(2);
     }
@@ -30,7 +30,12 @@ internal sealed class MenuRig : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Host.RunFrame(in Idle, Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            // With autoplay the bot rides the runs; in the menu it only idles.
+            var f = Host.InputOverride?.Read(Loop.Now, Loop.Frame) ?? Idle;
+            Host.RunFrame(in f, Frame);
+        }
     }
 
     public void Seconds(float s) => Step((int)MathF.Ceiling(s / Frame - 1e-4f));
