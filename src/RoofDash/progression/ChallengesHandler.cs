@@ -9,7 +9,27 @@ namespace RoofDash;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "scene operations, asked of the scene's instance by its buttons and by other parts")]
 public sealed class ChallengesHandler : Component
 {
+    /// <summary>Challenge buttons are grouped in pages of this many under the strip.</summary>
+    public const int ButtonsPerParent = 9;
+    /// <summary>Coins added to the run's count when a challenge is completed (banked ten times over).</summary>
+    public const int CompletionBonus = 500;
+    public const string LockName = "lock";
+    public const string SelectBtnName = "SelectBtn";
+
     public List<ChallangeData> _challanges = new();
+    /// <summary>The target summary shown in the menu after a pick.</summary>
+    public Text? detailsTxt;
+    public GameObject? DetailPop;
+    public readonly List<Button> chButtons = new();
+    /// <summary>The container of the challenge buttons.</summary>
+    public GameObject? challengesPanel;
+    /// <summary>One marker per challenge button, shown while it is playable.</summary>
+    public List<GameObject> selectBtn = new();
+    /// <summary>The button last picked; empty until a pick.</summary>
+    public Transform? challengeSlide;
+    public GameObject? completeEffect;
+    /// <summary>The challenge page's "n of m unlocked" line (optional).</summary>
+    public Text? progressTxt;
 
     /// <summary>Index of the challenge being played or last picked.</summary>
     public static int currentChallenge;
@@ -18,20 +38,208 @@ public sealed class ChallengesHandler : Component
     public static ChallengesHandler? Instance;
     public static bool challengeSelected;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnEnable() => challengeSelected = false;
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>In the game scene at the start of a challenge run: shows the targets and starts their checks.</summary>
-    public void ShowTargetDetails()
+    protected override void Start()
     {
+        unlockedChallenges = SettingsStore.GetInt(GameEnums.challangesCompleted, 1);
+        DetailPop?.SetActive(false);
+        chButtons.Clear();
+        challengesPanel?.GetComponentsInChildren(chButtons, includeInactive: true);
+        Log.Info("btns " + chButtons.Count);
+        for (int i = 0; i < chButtons.Count; i++)
+        {
+            if (chButtons[i].GameObject.Name == SelectBtnName) continue;
+            var label = chButtons[i].GetComponentInChildren<Text>(includeInactive: true);
+            if (label != null) label.Value = IntText.Of(i + 1);
+        }
+        RefreshVisualButtons();
+        if (progressTxt != null)
+            progressTxt.Value = "Unlocked " + Math.Min(unlockedChallenges, _challanges.Count) + " of " + _challanges.Count;
     }
+
+    /// <summary>Draws every button playable, then dims and locks the ones not yet unlocked.</summary>
+    public void RefreshVisualButtons()
+    {
+        for (int i = 0; i < chButtons.Count; i++)
+        {
+            var b = chButtons[i];
+            b.Interactable = true;
+            SetAlpha(b, 1f);
+            b.Transform.Find(LockName)?.GameObject.SetActive(false);
+            if (i < selectBtn.Count) selectBtn[i].SetActive(true);
+        }
+        for (int i = Math.Max(0, unlockedChallenges); i < chButtons.Count; i++)
+        {
+            var b = chButtons[i];
+            SetAlpha(b, 0.9f);
+            b.Transform.Find(LockName)?.GameObject.SetActive(true);
+            if (i < selectBtn.Count) selectBtn[i].SetActive(false);
+        }
+    }
+
+    static void SetAlpha(Button b, float alpha)
+    {
+        var img = b.GetComponent<Image>();
+        if (img != null) img.Color = img.Color.WithAlpha(alpha);
+    }
+
+    /// <summary>A challenge button, passing itself: remembers the pick, shows its targets and opens the store.</summary>
+    public void SelectChallenge(Transform tr)
+    {
+        ArgumentNullException.ThrowIfNull(tr);
+        var img = tr.GameObject.GetComponent<Image>();
+        if (img != null && img.Color.A < 1f) return;
+        challengeSlide = tr;
+        // The index over all pages, as the run will count it, so the summary is this button's.
+        currentChallenge = IndexOf(tr);
+        if (detailsTxt != null && (uint)currentChallenge < (uint)_challanges.Count)
+            detailsTxt.Value = MenuSummary(_challanges[currentChallenge]);
+        challengeSelected = true;
+        UIHandler.Instance?.ShowPage(UIHandler.StorePage);
+    }
+
+    /// <summary>The menu's line for a challenge; a later target overwrites an earlier one (fuel is not named).</summary>
+    public static string MenuSummary(ChallangeData c)
+    {
+        ArgumentNullException.ThrowIfNull(c);
+        string s = "";
+        if (c.taregetScore > 0) s = "Reach " + c.taregetScore + " meters";
+        if (c.targetJumps > 0) s = "Jump X " + c.targetJumps + " ";
+        if (c.targetCoins > 0) s = "Collect " + c.targetCoins + " cash";
+        return s;
+    }
+
+    /// <summary>Position among the siblings plus nine for each page of buttons before this one.</summary>
+    static int IndexOf(Transform tr)
+    {
+        int own = SiblingIndex(tr);
+        var parent = tr.Parent;
+        return parent == null ? own : own + ButtonsPerParent * SiblingIndex(parent);
+    }
+
+    static int SiblingIndex(Transform t)
+    {
+        var p = t.Parent;
+        if (p == null) return 0;
+        for (int i = 0; i < p.ChildCount; i++)
+            if (p.GetChild(i) == t) return i;
+        return 0;
+    }
+
+    public void CloseDetail() => DetailPop?.SetActive(false);
 
     /// <summary>The store's Play in challenge mode: loads the run when the challenge is unlocked.</summary>
     public void StartChallenge()
     {
+        if (challengeSlide != null)
+        {
+            Log.Info("tr" + challengeSlide.GameObject.Name);
+            currentChallenge = IndexOf(challengeSlide);
+        }
+        // Past the end of the list there is nothing to play (the last challenge's "next" leads there).
+        if ((uint)currentChallenge >= (uint)_challanges.Count) return;
+        if (unlockedChallenges >= currentChallenge) GameLoop.Current.Scenes.LoadScene(SceneNames.Main);
+    }
+
+    // --- in the run -----------------------------------------------------------------------------
+
+    ChallangeData? Current => (uint)currentChallenge < (uint)_challanges.Count ? _challanges[currentChallenge] : null;
+
+    /// <summary>In the game scene at the start of a challenge run: shows the targets and starts their checks.</summary>
+    public void ShowTargetDetails()
+    {
+        Log.Info("ShowTargetDetails " + currentChallenge);
+        // A retried run starts its checks afresh; the last run's must not count twice.
+        StopChecks();
+        var ui = UIHandler.Instance;
+        var line = ui?.ingameDetail;
+        if (line != null)
+        {
+            line.GameObject.SetActive(true);
+            line.Enabled = true;
+        }
+        var c = Current;
+        if (c == null) return;
+        var brief = ui?._challDetail;
+        if (c.taregetScore > 0) Begin(nameof(ValidateScore), brief, "Reach X " + c.taregetScore + " Meters");
+        if (c.targetFuels > 0) Begin(nameof(ValidateFuels), brief, "Collect X " + c.targetFuels + " Fuels");
+        if (c.targetJumps > 0) Begin(nameof(ValidateJumps), brief, "Jump on " + c.targetJumps + " Ramps");
+        if (c.targetCoins > 0) Begin(nameof(ValidateCoins), brief, "Collect X " + c.targetCoins + " cash");
+    }
+
+    void Begin(string check, Text? brief, string text)
+    {
+        InvokeRepeating(check, 1f, 1f);
+        if (brief != null) brief.Value = text;
+    }
+
+    void StopChecks()
+    {
+        CancelInvoke(nameof(ValidateScore));
+        CancelInvoke(nameof(ValidateFuels));
+        CancelInvoke(nameof(ValidateJumps));
+        CancelInvoke(nameof(ValidateCoins));
+    }
+
+    public void ValidateScore()
+    {
+        if (GameManager.Instance is { } gm && Current is { } c) Check("Reach X ", c.taregetScore, gm.distance, " more", "levelcomplete : ");
+    }
+
+    public void ValidateFuels()
+    {
+        if (GameManager.Instance is { } gm && Current is { } c) Check("Collect X ", c.targetFuels, gm.fuelsCollected, " fuel", null);
+    }
+
+    public void ValidateJumps()
+    {
+        if (GameManager.Instance is { } gm && Current is { } c) Check("Jump on ", c.targetJumps, gm.jumps, " more ramps", null);
+    }
+
+    public void ValidateCoins()
+    {
+        if (GameManager.Instance != null && Current is { } c) Check("Collect X ", c.targetCoins, GameManager.coinsCollected, " more", null);
+    }
+
+    void Check(string head, int target, int progress, string tail, string? completeLog)
+    {
+        if (Remaining(head, target, progress, tail)) return;
+        if (completeLog != null) Log.Info(completeLog);
+        Complete();
+    }
+
+    /// <summary>Writes what is left of a target; true while it is not met.</summary>
+    static bool Remaining(string head, int target, int progress, string tail)
+    {
+        var line = UIHandler.Instance?.ingameDetail;
+        if (line != null) line.Value = head + IntText.Of(Math.Max(0, target - progress)) + tail;
+        return progress < target;
+    }
+
+    void Complete()
+    {
+        // One completion per run: with two targets met in the same second the bonus and the
+        // banking must not happen twice.
+        StopChecks();
+        var ui = UIHandler.Instance;
+        ui?.ShowPage(UIHandler.ChallengeCompletePage, 1f);
+        GameManager.coinsCollected += CompletionBonus;
+        ui?.ShowScores();
+        if (completeEffect.Alive()) completeEffect!.SetActive(true);
+        GameManager.isPause = true;
+        if (currentChallenge >= unlockedChallenges - 1) unlockedChallenges += 1;
+        SettingsStore.SetInt(GameEnums.challangesCompleted, unlockedChallenges);
     }
 }

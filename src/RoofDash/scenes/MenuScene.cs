@@ -19,27 +19,31 @@ public static class MenuScene
         cameraObj.AddComponent<Camera>();
         cameraObj.Transform.Position = new Vector3(0, 1.2f, -4.5f);
 
+        // The challenges live on past this scene, into the run.
+        var challenges = new GameObject("ChallengesHandler").AddComponent<ChallengesHandler>();
+        challenges._challanges = ChallengeList.Build();
+
         var canvas = UiKit.Canvas("Canvas", 0);
         var handler = canvas.AddComponent<UIHandler>();
+        MenuBackdrop.Build(canvas.Transform, handler);
         var pagesRoot = UiKit.Fill("Pages", canvas.Transform).Transform;
         for (int i = 0; i < 8; i++)
         {
             GameObject page = i switch
             {
+                MainPage => MenuMainPage.Build(handler, pagesRoot),
+                ModePage => MenuModePage.Build(handler, pagesRoot),
+                ChallengePage => MenuChallengePage.Build(handler, pagesRoot, challenges),
                 SettingsPageIndex => SettingsPage.Build(handler, pagesRoot),
                 StorePageIndex => StorePage.Build(handler, pagesRoot, cameraObj.Transform),
-                _ => Placeholder("MenuPage" + i, pagesRoot),
+                ProfilePage => MenuProfilePage.Build(handler, pagesRoot),
+                LobbyPage => MenuLobbyPage.Build(handler, pagesRoot),
+                _ => UiKit.Fill("MenuPage" + i, pagesRoot),
             };
             handler.pages.Add(page);
         }
         foreach (var p in handler.pages) p.SetActive(false);
         handler._soundManager = SceneAudio.Build(menu: true);
-    }
-
-    static GameObject Placeholder(string name, Transform pages)
-    {
-        var page = UiKit.Fill(name, pages);
-        UiKit.Label(name + " Title", page.Transform, UiKit.Centre, Vector2.Zero, new Vector2(900, 120), name, 60, Color.White);
-        return page;
+        handler.CheckSoundBtn();
     }
 }

@@ -1,14 +1,202 @@
 using System.Collections;
+using System.Numerics;
 using RoofDash.Platform;
+using Random = RoofDash.Platform.Random;
 
 namespace RoofDash;
 
 // The menu scene's side: mode selection, the profile, the race lobby.
 public sealed partial class UIHandler
 {
+    public const int MenuMainPage = 0, ModePage = 1, ChallengeListPage = 2, ProfilePage = 6, LobbyPage = 7;
+
+    /// <summary>Strip position with no challenge done; each one done moves it a button to the left.</summary>
+    public const float ChallengeStripStart = 5210, ChallengeStripStep = 350;
+    /// <summary>Spacing of the pictures on the lobby's opponent strip.</summary>
+    public const float OpponentPicStep = 224;
+
+    /// <summary>The scrolling strip of challenge buttons.</summary>
+    public RectTransform? _challengePanel;
+    /// <summary>The selection mark on the profile picture grid.</summary>
+    public RectTransform? _tick;
+    /// <summary>The lobby's strip of opponent pictures, 224 apart, scrolled while searching.</summary>
+    public Transform? opponentList;
+    public Text? _OppName;
+    public Text? _playerName;
+    /// <summary>The profile pictures, in the order of the profile page's grid.</summary>
+    public List<MenuPortrait> allPics = new();
+    public MenuPortraitView? _playerPic;
+    /// <summary>Where the profile page's Back leads (the page it was opened from).</summary>
+    public int profileBackPage = ModePage;
+
+    public static int _randOppPic;
+    public static int _randOppName;
+    /// <summary>The opponents' names; entry 0 is "YourName".</summary>
+    public static readonly List<string> multiplayerNames = new(OpponentNames.All);
+
+    // Bumped whenever the lobby is left, so a sequence still waiting knows it was called off.
+    int lobbyRun;
+
+    /// <summary>The main menu's Play: on to the mode selection.</summary>
+    public void StartGame() => ShowPage(ModePage);
+
+    /// <summary>The mode page's buttons: 0 endless, 1 challenges, 2 race.</summary>
+    public void SelectMode(int mode)
+    {
+        switch (mode)
+        {
+            case 0:
+                GameManager._mode = GameMode.Loop;
+                ShowPage(StorePage);
+                break;
+            case 1:
+                (Instance ?? this).ShowPage(ChallengeListPage);
+                GameManager._mode = GameMode.challenge;
+                Log.Info("cUnlocked___________ " + SettingsStore.GetInt(GameEnums.challangesCompleted, 0));
+                Invoke(nameof(MoveChallengeBtnsPanel), 2f);
+                break;
+            case 2:
+                GameManager._mode = GameMode.multiplay;
+                if (SettingsStore.GetString(GameEnums.ProfileName, "").Length == 0)
+                {
+                    profileBackPage = ModePage;
+                    ShowPage(ProfilePage);
+                }
+                else ShowPage(StorePage);
+                break;
+        }
+    }
+
+    /// <summary>Scrolls the challenge strip so the newest challenges are in view.</summary>
+    public void MoveChallengeBtnsPanel()
+    {
+        float x = ChallengeStripStart - ChallengeStripStep * SettingsStore.GetInt(GameEnums.challangesCompleted, 0);
+        SetChallengeStrip(x);
+    }
+
+    /// <summary>The challenge page's arrows: a button's width to the left (-1) or right (+1), within the list.</summary>
+    public void ScrollChallenges(int direction)
+    {
+        if (_challengePanel == null) return;
+        int last = Math.Max(0, ChallengeList.Count - 1);
+        // From the first challenge centred to the last one centred.
+        float max = ChallengeStripStart - ChallengeStripStep, min = max - ChallengeStripStep * last;
+        float x = Math.Clamp(_challengePanel.AnchoredPosition.X - direction * ChallengeStripStep, min, Math.Max(max, ChallengeStripStart));
+        SetChallengeStrip(x);
+    }
+
+    void SetChallengeStrip(float x)
+    {
+        var strip = _challengePanel;
+        if (strip == null) return;
+        float from = strip.AnchoredPosition.X + strip.Transform.LocalPosition.X;
+        strip.AnchoredPosition = new Vector2(x, 0);
+        // The strip is where it belongs at once; what the player sees glides there.
+        Tweens.Kill(strip.Transform);
+        strip.Transform.LocalPosition = new Vector3(from - x, 0, 0);
+        Tweens.LocalMove(strip.Transform, Vector3.Zero, 0.45f).SetEase(Ease.OutQuad);
+    }
+
+    /// <summary>The profile page opened from the main menu: its Back and Confirm return there.</summary>
+    public void OpenProfile(int backPage)
+    {
+        profileBackPage = backPage;
+        ShowPage(ProfilePage);
+    }
+
+    /// <summary>The profile page's confirm: keeps a non-empty name and goes on to the bike store.</summary>
+    public void EnterName(Text _text)
+    {
+        ArgumentNullException.ThrowIfNull(_text);
+        // A name of blanks would show as nobody in the lobby.
+        string name = _text.Value.Trim();
+        if (name.Length == 0) return;
+        SettingsStore.SetString(GameEnums.ProfileName, name);
+        ShowPage(profileBackPage == MenuMainPage ? MenuMainPage : StorePage);
+    }
+
+    /// <summary>A picture of the profile grid: remembers its place and moves the tick onto it.</summary>
+    public void SelectPicture(RectTransform child)
+    {
+        ArgumentNullException.ThrowIfNull(child);
+        var parent = child.Transform.Parent;
+        int index = 0;
+        if (parent != null)
+            for (int i = 0; i < parent.ChildCount; i++)
+                if (parent.GetChild(i) == child.Transform) { index = i; break; }
+        SettingsStore.SetInt(GameEnums.ProfilePic, index);
+        PlaceTick(child);
+    }
+
+    /// <summary>Puts the selection mark on a picture of the grid.</summary>
+    public void PlaceTick(RectTransform child)
+    {
+        ArgumentNullException.ThrowIfNull(child);
+        if (_tick == null) return;
+        _tick.Transform.SetParent(child.Transform, false);
+        _tick.AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>The saved picture, kept within the pictures there are.</summary>
+    public int SavedPicture()
+    {
+        int i = SettingsStore.GetInt(GameEnums.ProfilePic, 0);
+        return allPics.Count == 0 ? 0 : Math.Clamp(i, 0, allPics.Count - 1);
+    }
+
     /// <summary>The race lobby: the player beside a drawn opponent, then the race loads.</summary>
     public IEnumerator StartMultiplayer()
     {
-        yield break;
+        int run = ++lobbyRun;
+        if (_playerPic != null && allPics.Count > 0) _playerPic.Show(allPics[SavedPicture()]);
+        if (_playerName != null) _playerName.Value = SettingsStore.GetString(GameEnums.ProfileName, "");
+        _randOppPic = Random.Range(0, 10);
+        _randOppName = Random.Range(0, multiplayerNames.Count);
+        Log.Info("randOpp is " + _randOppPic);
+        if (_OppName != null) _OppName.Value = "SEARCHING...";
+        StartOpponentScroll();
+        yield return new WaitForSeconds(Random.Range(3, 5));
+        if (run != lobbyRun) yield break;
+
+        if (opponentList != null)
+        {
+            Tweens.Kill(opponentList);
+            opponentList.LocalPosition = new Vector3(0, OpponentPicStep / 2 + OpponentPicStep * _randOppPic, 0);
+        }
+        if (_OppName != null) _OppName.Value = multiplayerNames[_randOppName];
+        yield return new WaitForSeconds(2f);
+        if (run != lobbyRun) yield break;
+
+        Log.Info("Go In game");
+        var loading = GameObject.Find(ObjectNames.LoadingCanvas);
+        if (loading != null)
+        {
+            GameObject.DontDestroyOnLoad(loading);
+            loading.SetActive(true);
+        }
+        GameLoop.Current.Scenes.LoadScene(SceneNames.Main);
     }
+
+    void StartOpponentScroll()
+    {
+        if (opponentList == null) return;
+        Tweens.Kill(opponentList);
+        opponentList.LocalPosition = new Vector3(0, OpponentPicStep / 2, 0);
+        Tweens.LocalMove(opponentList, new Vector3(0, OpponentPicStep / 2 + OpponentPicStep * 9, 0), 0.9f)
+            .SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <summary>The lobby's Cancel: calls the search off and goes back to the bike store.</summary>
+    public void LeaveLobby()
+    {
+        lobbyRun++;
+        if (opponentList != null) Tweens.Kill(opponentList);
+        ShowPage(StorePage);
+    }
+
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "a scene button's operation")]
+    public void TermsAndConditions() => Log.Info("Terms of service: no application frame to open them");
+
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "a scene button's operation")]
+    public void PrivacyPolicy() => Log.Info("Privacy policy: no application frame to open it");
 }

@@ -1,0 +1,117 @@
+using System.Numerics;
+using RoofDash.Platform;
+
+namespace RoofDash;
+
+/// <summary>Menu page 0: the title card, Play, the profile, settings, sound and quit.</summary>
+public static class MenuMainPage
+{
+    public static GameObject Build(UIHandler h, Transform pages)
+    {
+        var (page, anim) = MenuStyle.Page("MainMenuPage", pages);
+        var t = page.Transform;
+
+        var logo = TitleCard(t);
+        anim.topElements.elements.Add(logo);
+        var coins = CoinBalance(t);
+        anim.topElements.elements.Add(coins);
+
+        // Play, gently pulsing inside a holder that grows in with the page.
+        var playHolder = UiKit.Node("PlayHolder", t, UiKit.Centre, new Vector2(0, -40), new Vector2(440, 120));
+        var play = MenuStyle.Primary("Play", playHolder.Transform, UiKit.Centre, Vector2.Zero, new Vector2(440, 120), "\u25B6  PLAY", h.StartGame);
+        play.GetComponentInChildren<Text>()!.FontSize = 60;
+        var pulse = play.GameObject.AddComponent<LoopScale>();
+        pulse.scale = new Vector3(0.04f, 0.04f, 0);
+        pulse.delay = 0.6f;
+        anim.scaleElements.elements.Add(playHolder);
+
+        var row = new Vector2(0.5f, 0);
+        var size = new Vector2(250, 80);
+        var profile = MenuStyle.Secondary("Profile", t, row, new Vector2(-435, 36), size, "PROFILE", () => h.OpenProfile(UIHandler.MenuMainPage));
+        var settings = MenuStyle.Secondary("Settings", t, row, new Vector2(-145, 36), size, "SETTINGS", () => h.ShowPage(MenuScene.SettingsPageIndex));
+        var soundOn = MenuStyle.Secondary("SoundOn", t, row, new Vector2(145, 36), size, "SOUND: ON", h.SoundOff);
+        var soundOff = MenuStyle.Secondary("SoundOff", t, row, new Vector2(145, 36), size, "SOUND: OFF", h.SoundOn);
+        soundOff.GetComponent<Image>()!.Color = new Color(0.35f, 0.22f, 0.25f);
+        h.sounOn = soundOn.GameObject;
+        h.soundOff = soundOff.GameObject;
+        var quit = MenuStyle.Warning("Quit", t, row, new Vector2(435, 36), size, "QUIT", () => { });
+        quit.IsBack = true;
+        anim.bottomElements.elements.AddRange([profile.GameObject, settings.GameObject, soundOn.GameObject, soundOff.GameObject, quit.GameObject]);
+
+        var dialog = QuitDialog(t, quit);
+        quit.RemoveAllListeners();
+        quit.AddListener(() =>
+        {
+            quit.IsBack = false;
+            dialog.SetActive(true);
+        });
+        return page;
+    }
+
+    /// <summary>The big title: ROOF DASH over a train roof with a bike on it.</summary>
+    static GameObject TitleCard(Transform page)
+    {
+        var card = MenuStyle.Card("TitleCard", page, UiKit.TopCentre, new Vector2(0, -34), new Vector2(800, 270));
+        card.BorderColor = MenuStyle.Gold;
+        card.BorderWidth = 5;
+        var c = card.Transform;
+        UiKit.Label("TitleRoof", c, UiKit.TopCentre, new Vector2(-172, -12), new Vector2(340, 112), "ROOF", 106, MenuStyle.Ink);
+        UiKit.Label("TitleDash", c, UiKit.TopCentre, new Vector2(178, -12), new Vector2(340, 112), "DASH", 106, MenuStyle.Gold);
+        // A train roof with a little bike riding it.
+        var roof = UiKit.Panel("LogoRoof", c, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(660, 16), new Color(0.55f, 0.6f, 0.72f), ImageShape.Rounded);
+        roof.RaycastTarget = false;
+        for (int i = 0; i < 5; i++)
+        {
+            var gap = UiKit.Panel("RoofGap" + i, roof.Transform, new Vector2(0, 0.5f), new Vector2(100 + 110 * i, 0), new Vector2(8, 16), new Color(0.06f, 0.09f, 0.16f), ImageShape.Rectangle);
+            gap.RaycastTarget = false;
+        }
+        var bike = UiKit.Node("LogoBike", c, new Vector2(0.5f, 0), new Vector2(200, 73), new Vector2(110, 60)).Transform;
+        Shape(bike, "RearWheel", new Vector2(-34, -14), new Vector2(34, 34), new Color(0.1f, 0.1f, 0.12f), ImageShape.Circle);
+        Shape(bike, "FrontWheel", new Vector2(34, -14), new Vector2(34, 34), new Color(0.1f, 0.1f, 0.12f), ImageShape.Circle);
+        Shape(bike, "Body", new Vector2(0, 2), new Vector2(78, 20), MenuStyle.Danger, ImageShape.Rounded);
+        Shape(bike, "Rider", new Vector2(-6, 22), new Vector2(26, 30), MenuStyle.Accent, ImageShape.Rounded);
+        Shape(bike, "Helmet", new Vector2(4, 40), new Vector2(22, 22), MenuStyle.Gold, ImageShape.Circle);
+        for (int i = 0; i < 3; i++)
+            Shape(bike, "Speed" + i, new Vector2(-90 - 18 * i, 6 - 10 * i), new Vector2(50, 5), new Color(1, 1, 1, 0.6f - 0.15f * i), ImageShape.Rounded);
+        UiKit.Label("Tagline", c, new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(700, 36), "RIDE THE ROOFTOPS", 28, MenuStyle.Soft);
+        return card.GameObject;
+    }
+
+    static void Shape(Transform parent, string name, Vector2 pos, Vector2 size, Color color, ImageShape shape) =>
+        UiKit.Panel(name, parent, UiKit.Centre, pos, size, color, shape).RaycastTarget = false;
+
+    /// <summary>The wallet, top right.</summary>
+    static GameObject CoinBalance(Transform page)
+    {
+        var back = MenuStyle.Card("CoinBalance", page, UiKit.TopRight, new Vector2(-20, -20), new Vector2(230, 66));
+        var icon = UiKit.Panel("CoinIcon", back.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(46, 46), MenuStyle.Gold, ImageShape.Circle);
+        icon.BorderWidth = 4;
+        icon.BorderColor = new Color(0.75f, 0.5f, 0.05f);
+        icon.RaycastTarget = false;
+        var mark = UiKit.Label("CoinMark", icon.Transform, UiKit.Centre, Vector2.Zero, new Vector2(46, 46), "$", 30, new Color(0.7f, 0.45f, 0.05f));
+        mark.Outline = false;
+        var label = UiKit.Label("CoinText", back.Transform, new Vector2(0, 0.5f), new Vector2(66, 0), new Vector2(156, 56), "0", 40, MenuStyle.Gold, TextAlign.Left);
+        back.GameObject.AddComponent<MenuCoinLabel>().label = label;
+        return back.GameObject;
+    }
+
+    /// <summary>"Quit RoofDash?" with Yes and No; the back action answers No.</summary>
+    static GameObject QuitDialog(Transform page, Button quit)
+    {
+        var dim = UiKit.Backdrop("QuitDialog", page, new Color(0, 0, 0, 0.6f));
+        var d = dim.Transform;
+        var card = MenuStyle.Card("QuitCard", d, UiKit.Centre, Vector2.Zero, new Vector2(600, 300));
+        card.Color = MenuStyle.Panel.WithAlpha(1f);
+        UiKit.Label("QuitQuestion", card.Transform, UiKit.TopCentre, new Vector2(0, -40), new Vector2(560, 80), "Quit RoofDash?", 56, MenuStyle.Ink);
+        var dialog = dim.GameObject;
+        MenuStyle.Warning("QuitYes", card.Transform, new Vector2(0.5f, 0), new Vector2(-130, 40), new Vector2(220, 84), "YES", () => EngineHost.Current.RequestQuit());
+        var no = MenuStyle.Primary("QuitNo", card.Transform, new Vector2(0.5f, 0), new Vector2(130, 40), new Vector2(220, 84), "NO", () =>
+        {
+            dialog.SetActive(false);
+            quit.IsBack = true;
+        });
+        no.IsBack = true;
+        dialog.SetActive(false);
+        return dialog;
+    }
+}

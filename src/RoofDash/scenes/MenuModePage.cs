@@ -1,0 +1,81 @@
+using System.Numerics;
+using RoofDash.Platform;
+
+namespace RoofDash;
+
+/// <summary>Menu page 1: endless, challenges or a race.</summary>
+public static class MenuModePage
+{
+    public static GameObject Build(UIHandler h, Transform pages)
+    {
+        var (page, anim) = MenuStyle.Page("ModePage", pages);
+        var t = page.Transform;
+        anim.topElements.elements.Add(MenuStyle.Title(t, "CHOOSE A MODE").GameObject);
+
+        var endless = Card(t, "Endless", -390, "ENDLESS", "Ride as far as\nthe trains let you", MenuStyle.Accent, () => h.SelectMode(0));
+        DrawTrain(endless);
+        var challenges = Card(t, "Challenges", 0, "CHALLENGES", "Targets to beat,\none after another", MenuStyle.Gold, () => h.SelectMode(1));
+        DrawTrophy(challenges);
+        var race = Card(t, "Race", 390, "RACE", "Beat a rival\nto the finish", MenuStyle.Danger, () => h.SelectMode(2));
+        DrawFlag(race);
+        anim.leftElements.elements.Add(endless.Parent!.GameObject);
+        anim.bottomElements.elements.Add(challenges.Parent!.GameObject);
+        anim.rightElements.elements.Add(race.Parent!.GameObject);
+
+        anim.bottomElements.elements.Add(MenuStyle.Back(t, "\u2190 BACK", () => h.ShowPage(UIHandler.MenuMainPage)).GameObject);
+        return page;
+    }
+
+    /// <summary>A mode card: one big button with a coloured band, an icon, a name and a line; returns the icon's box.</summary>
+    static Transform Card(Transform page, string name, float x, string title, string line, Color band, Action onClick)
+    {
+        var b = UiKit.Button(name, page, UiKit.Centre, new Vector2(x, -10), new Vector2(350, 420), "", 40, MenuStyle.Panel);
+        var img = b.GetComponent<Image>()!;
+        img.BorderColor = band;
+        img.BorderWidth = 4;
+        b.AddListener(onClick);
+        var c = b.Transform;
+        UiKit.Panel(name + "Band", c, UiKit.TopCentre, new Vector2(0, -4), new Vector2(342, 14), band, ImageShape.Rectangle).RaycastTarget = false;
+        var icon = UiKit.Node(name + "Icon", c, UiKit.TopCentre, new Vector2(0, -40), new Vector2(200, 150)).Transform;
+        UiKit.Label(name + "Title", c, UiKit.Centre, new Vector2(0, -50), new Vector2(340, 64), title, 46, MenuStyle.Ink);
+        UiKit.Label(name + "Line", c, UiKit.Centre, new Vector2(0, -135), new Vector2(330, 90), line, 28, MenuStyle.Soft);
+        return icon;
+    }
+
+    static void Shape(Transform parent, string name, Vector2 pos, Vector2 size, Color color, ImageShape shape = ImageShape.Rounded) =>
+        UiKit.Panel(name, parent, UiKit.Centre, pos, size, color, shape).RaycastTarget = false;
+
+    static void DrawTrain(Transform icon)
+    {
+        Shape(icon, "Body", new Vector2(0, 10), new Vector2(190, 86), MenuStyle.Accent);
+        Shape(icon, "Roof", new Vector2(0, 58), new Vector2(170, 12), new Color(0.6f, 0.75f, 0.9f));
+        for (int i = 0; i < 4; i++)
+            Shape(icon, "Window" + i, new Vector2(-66 + 44 * i, 20), new Vector2(30, 28), new Color(0.85f, 0.95f, 1f));
+        Shape(icon, "Stripe", new Vector2(0, -14), new Vector2(190, 8), MenuStyle.Gold, ImageShape.Rectangle);
+        for (int i = 0; i < 4; i++)
+            Shape(icon, "Wheel" + i, new Vector2(-66 + 44 * i, -42), new Vector2(28, 28), new Color(0.12f, 0.12f, 0.15f), ImageShape.Circle);
+    }
+
+    static void DrawTrophy(Transform icon)
+    {
+        var gold = MenuStyle.Gold;
+        Shape(icon, "HandleL", new Vector2(-48, 30), new Vector2(44, 44), gold * 0.8f, ImageShape.Circle);
+        Shape(icon, "HandleR", new Vector2(48, 30), new Vector2(44, 44), gold * 0.8f, ImageShape.Circle);
+        Shape(icon, "HoleL", new Vector2(-50, 30), new Vector2(22, 22), MenuStyle.Panel.WithAlpha(1f), ImageShape.Circle);
+        Shape(icon, "HoleR", new Vector2(50, 30), new Vector2(22, 22), MenuStyle.Panel.WithAlpha(1f), ImageShape.Circle);
+        Shape(icon, "Cup", new Vector2(0, 26), new Vector2(92, 96), gold);
+        Shape(icon, "Stem", new Vector2(0, -34), new Vector2(22, 34), gold * 0.85f, ImageShape.Rectangle);
+        Shape(icon, "Base", new Vector2(0, -56), new Vector2(90, 20), gold * 0.7f);
+        UiKit.Label("Star", icon, UiKit.Centre, new Vector2(0, 28), new Vector2(80, 80), "\u2605", 56, new Color(1f, 0.97f, 0.8f)).Outline = false;
+    }
+
+    static void DrawFlag(Transform icon)
+    {
+        Shape(icon, "Pole", new Vector2(-78, -6), new Vector2(10, 150), new Color(0.8f, 0.8f, 0.85f), ImageShape.Rectangle);
+        const float s = 30;
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 5; col++)
+                Shape(icon, $"Square{row}{col}", new Vector2(-58 + s * col, 52 - s * row), new Vector2(s, s),
+                    (row + col) % 2 == 0 ? Color.White : new Color(0.08f, 0.08f, 0.1f), ImageShape.Rectangle);
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using RoofDash.Platform;
+
+namespace RoofDash;
+
+/// <summary>
+/// Shows a vertical strip of pictures through a window one picture high, as a turning drum:
+/// the picture in the middle is whole, its neighbours squeeze towards the window's edges and
+/// those farther off vanish. Only the pictures' own offsets and scales are touched, never the
+/// strip's position.
+/// </summary>
+public sealed class MenuStripWindow : Component
+{
+    public Transform? strip;
+    /// <summary>Distance between pictures; picture i is centred in the window when the strip is at step / 2 + step i.</summary>
+    public float step = UIHandler.OpponentPicStep;
+
+    protected override void LateUpdate()
+    {
+        var s = strip;
+        if (s == null) return;
+        float y = s.LocalPosition.Y;
+        for (int i = 0; i < s.ChildCount; i++)
+        {
+            var child = s.GetChild(i);
+            float d = y - step / 2 - step * i; // the picture's centre above the window's middle
+            float k = Math.Clamp(1f - MathF.Abs(d) / step, 0f, 1f);
+            child.LocalScale = new Vector3(1f, k, 1f);
+            child.LocalPosition = new Vector3(0, -d * 0.5f, 0);
+        }
+    }
+}
