@@ -99,11 +99,13 @@ public sealed class ChallengesHandler : Component
     public void SelectChallenge(Transform tr)
     {
         ArgumentNullException.ThrowIfNull(tr);
-        var img = tr.GameObject.GetComponent<Image>();
-        if (img != null && img.Color.A < 1f) return;
+        // Locked by the count, not by the button's see-through look: the page fades its buttons in,
+        // and a pick during that fade is a pick.
+        int index = IndexOf(tr);
+        if (index >= unlockedChallenges) return;
         challengeSlide = tr;
         // The index over all pages, as the run will count it, so the summary is this button's.
-        currentChallenge = IndexOf(tr);
+        currentChallenge = index;
         if (detailsTxt != null && (uint)currentChallenge < (uint)_challanges.Count)
             detailsTxt.Value = MenuSummary(_challanges[currentChallenge]);
         challengeSelected = true;

@@ -290,7 +290,9 @@ public sealed class EndFlowTests
         Assert.Equal(SceneNames.Menu, s.Loop.Scenes.ActiveScene.Name);
         Assert.Equal(page, UIHandler.StartPageIndex);
         Assert.True(UIHandler.Instance!.IsPageShown(page));
-        Assert.Null(ChallengesHandler.Instance);
+        // The run's handler went with the run; the menu made its own.
+        Assert.True(challenges.IsDestroyed);
+        Assert.NotSame(challenges, ChallengesHandler.Instance);
         Assert.Equal(retry ? retrys + 1 : retrys, UIHandler.totalRetrys);
         var lf = fake.Events.Where(e => e.Type == PageType.LF).ToList();
         Assert.Equal(retry && frame ? new[] { (PageType.LF, UIHandler.totalFails, 77) } : [], lf);
