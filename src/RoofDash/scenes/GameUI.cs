@@ -136,6 +136,8 @@ public sealed class GameUI
         // Pause, top right.
         var pause = UiKit.Button("PauseButton", hud, UiKit.TopRight, new Vector2(-16, -12), new Vector2(72, 72), "II", 40, Accent);
         h.pauseButton = pause;
+        // The arrows steer: the ride's own buttons never take the menu keys.
+        pause.Navigable = false;
         return hud.GameObject;
     }
 
