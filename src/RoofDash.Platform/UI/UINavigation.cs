@@ -249,7 +249,7 @@ internal sealed class UINavigation
         return next;
     }
 
-    /// <summary>The nearest element whose centre lies that way; one in line (overlapping across) wins over one off to the side.</summary>
+    /// <summary>The nearest element that lies that way; one in line (overlapping across) wins over any off to the side.</summary>
     Selectable? Nearest(Selectable from, Vector2 dir)
     {
         int fi = IndexOf(from);
@@ -269,7 +269,8 @@ internal sealed class UINavigation
             if (along < 1f || lead < 0f) continue;
             float gap = dir.X != 0 ? Gap(r.Y, r.YMax, o.Y, o.YMax) : Gap(r.X, r.XMax, o.X, o.XMax);
             float off = MathF.Abs(dir.X != 0 ? d.Y : d.X);
-            float score = along + 3f * gap + 0.1f * off;
+            // Anything in line beats anything off to the side; then the nearest.
+            float score = (gap > 0f ? 1e6f : 0f) + along + 3f * gap + 0.1f * off;
             if (score < bestScore)
             {
                 bestScore = score;
