@@ -159,7 +159,7 @@ internal sealed class UiRenderer : IDisposable
         float ims = MathF.Min(inner.Width, inner.Height);
         if (ims <= 0) return;
         float ir = MathF.Max(0, radius - bw);
-        var col = new RColor((byte)255, (byte)255, (byte)255, (byte)(150 * Math.Clamp(it.Color.A, 0f, 1f)));
+        var col = new RColor((byte)255, (byte)255, (byte)255, (byte)(190 * Math.Clamp(it.Color.A, 0f, 1f)));
         if (it.Shape == ImageShape.Circle)
             Raylib.DrawRing(new Vector2(full.X + full.Width * 0.5f, full.Y + full.Height * 0.5f), MathF.Max(0, ims * 0.5f - bw), ims * 0.5f, 0, 360, 36, col);
         else

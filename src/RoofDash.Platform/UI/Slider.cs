@@ -22,7 +22,7 @@ public sealed class Slider : Selectable
 
     /// <summary>The bar filled up to the value (its fill method is set to horizontal).</summary>
     public Image? Fill { get; set; }
-    /// <summary>The knob, placed at the value along the slider.</summary>
+    /// <summary>The knob, placed at the value along its parent (the pointer maps onto that parent too).</summary>
     public RectTransform? Handle { get; set; }
 
     /// <summary>Raised with the new value whenever the player or code changes it.</summary>
@@ -61,7 +61,9 @@ public sealed class Slider : Selectable
 
     internal override void PointerAt(Vector2 screenPos, bool wentDown)
     {
-        var r = GameObject.GetComponent<RectTransform>()?.ScreenRect;
+        // The knob travels along its parent (inset so it stays inside at the ends), else the whole slider.
+        var area = Handle != null && Handle.Transform.Parent is { } p ? p.GameObject.GetComponent<RectTransform>() : null;
+        var r = (area ?? GameObject.GetComponent<RectTransform>())?.ScreenRect;
         if (r is not { Width: > 0 } rect) return;
         Value = (screenPos.X - rect.X) / rect.Width;
     }

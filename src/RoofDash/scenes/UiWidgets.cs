@@ -18,7 +18,11 @@ public static class UiWidgets
         var hit = root.AddComponent<Image>();
         hit.Color = new Color(0, 0, 0, 0.001f);
         hit.Shape = ImageShape.Rectangle;
-        var track = UiKit.Panel(name + " Track", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size.X, 20), Track);
+        // The knob's centre travels between the track's ends, which sit half a knob in from the sides.
+        const float knobSize = 40, inset = knobSize / 2 + 4;
+        var area = UiKit.Fill(name + " Area", root.Transform).GetComponent<RectTransform>()!;
+        area.SizeDelta = new Vector2(-2 * inset, 0);
+        var track = UiKit.Panel(name + " Track", area.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size.X, 20), Track);
         track.GetComponent<RectTransform>()!.Set(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 20));
         track.BorderWidth = 2;
         track.BorderColor = new Color(0, 0, 0, 0.5f);
@@ -26,7 +30,7 @@ public static class UiWidgets
         var fill = UiKit.Panel(name + " Fill", track.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Accent);
         fill.GetComponent<RectTransform>()!.Stretch();
         fill.RaycastTarget = false;
-        var knob = UiKit.Panel(name + " Knob", root.Transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(40, 40), Color.White, ImageShape.Circle);
+        var knob = UiKit.Panel(name + " Knob", area.Transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(knobSize, knobSize), Color.White, ImageShape.Circle);
         knob.BorderWidth = 3;
         knob.BorderColor = new Color(0.05f, 0.08f, 0.15f, 0.9f);
         knob.RaycastTarget = false;

@@ -54,7 +54,7 @@ public sealed class SettingsPageTests : IDisposable
         var page = Open();
         Assert.True(page.generalPanel.ActiveSelf);
         // Drag the music volume to about 30 %, click the switches and the slower speed.
-        var track = page.musicVolume.GetComponent<RectTransform>()!.ScreenRect;
+        var track = page.musicVolume.Handle!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.ScreenRect; // where the knob travels
         var at = new Vector2(track.X + track.Width * 0.3f, track.Center.Y);
         Mouse(false, at);
         Mouse(true, at);
