@@ -52,25 +52,25 @@ internal sealed class UINavigation
     public void Run(bool keyboardCaptured, bool pointerPressed, Selectable? hoveredOrNull)
     {
         BackHandled = false;
-        CollectCandidates();
-
         var mouse = Input.MousePosition;
         bool mouseMoved = mouseKnown && Vector2.DistanceSquared(mouse, lastMouse) > MouseSlack * MouseSlack;
         lastMouse = mouse;
         mouseKnown = true;
         bool visible = Visible && !mouseMoved && !pointerPressed;
 
-        // What was focused went away (a page switch): the focus goes to the first of what is there.
-        var target = focused;
-        if (target != null && IndexOf(target) < 0) target = First();
-
         bool shut = keyboardCaptured || Input.CapturingBinding || (Gate != null && !SafeGate());
         if (shut)
         {
+            // Nothing to choose meanwhile (a ride costs no search); the focus is checked again once the keys are back.
             Array.Clear(heldFor);
-            SetFocus(target, visible && !keyboardCaptured);
+            SetFocus(focused, visible && !keyboardCaptured);
             return;
         }
+
+        CollectCandidates();
+        // What was focused went away (a page switch): the focus goes to the first of what is there.
+        var target = focused;
+        if (target != null && IndexOf(target) < 0) target = First();
 
         if (Input.KeyPressed(InputAction.Back))
         {
