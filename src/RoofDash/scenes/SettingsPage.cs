@@ -44,8 +44,9 @@ public static class SettingsPage
         var anim = page.AddComponent<UIBase>();
         anim.topElements.elements.Add(title.GameObject);
         anim.topElements.elements.Add(back.GameObject);
-        anim.onlyFadeElements.elements.Add(general);
-        anim.onlyFadeElements.elements.Add(controls);
+        // The tab panels stay out of it: which one shows is the page's own choice.
+        anim.topElements.elements.Add(panel.generalTab.GameObject);
+        anim.topElements.elements.Add(panel.controlsTab.GameObject);
         return page;
     }
 

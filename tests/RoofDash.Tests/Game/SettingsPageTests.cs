@@ -125,6 +125,19 @@ public sealed class SettingsPageTests : IDisposable
     }
 
     [Fact]
+    public void AFileThatIsNotJsonAtAllIsSetAsideAndThePageShowsTheDefaults()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, SettingsStore.FileName), "{ \"MusicVolume\": NaN }\n");
+        var h = new EngineHost();
+        using var log = new LogRecorder(h);
+        var page = Open(h);
+        Assert.Equal(1f, page.musicVolume.Value);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Settings file damaged", StringComparison.Ordinal));
+        Assert.Contains(Directory.GetFiles(dir), f => Path.GetFileName(f).StartsWith(SettingsStore.FileName + ".damaged-", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void RebindAndResetAreSavedBesideTheSettings()
     {
         var page = Open();
