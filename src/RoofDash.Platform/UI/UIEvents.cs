@@ -5,7 +5,8 @@ namespace RoofDash.Platform;
 /// <summary>
 /// One host's UI events (reached through <see cref="UIEventSystem"/>): pointer and keyboard events of the UI, run once per frame before Update: presses and clicks
 /// of the top-most element under a real pointer (key-made pointers never press anything), mouse
-/// hover, focus of text fields and their typing.
+/// hover, focus of text fields and their typing, a slider's drag, and then the menu keys' focus
+/// (<see cref="UINavigation"/>).
 /// </summary>
 public sealed class UIEvents
 {
