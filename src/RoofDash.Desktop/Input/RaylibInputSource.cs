@@ -49,6 +49,7 @@ public sealed class RaylibInputSource : IInputSource
 
         actions.Read(state.Bindings, devices, ref f);
         ReadText(ref f);
+        if (state.CapturingBinding) f.Captured = BindingCapture.FirstPressed(devices);
         return f;
     }
 

@@ -28,6 +28,7 @@ internal sealed class UiRenderer : IDisposable
             // Bottom-left origin to raylib's top-left.
             var r = new Rectangle(it.ScreenRect.X, screenH - it.ScreenRect.YMax, it.ScreenRect.Width, it.ScreenRect.Height);
             if (it.Kind == UIDrawKind.Text) DrawText(in it, r);
+            else if (it.Kind == UIDrawKind.FocusRing) DrawFocusRing(in it, r);
             else DrawImage(in it, r);
             n++;
         }
@@ -131,6 +132,38 @@ internal sealed class UiRenderer : IDisposable
                     break;
             }
         }
+
+        if (it.State is SelectableState.Hovered or SelectableState.Focused) DrawHoverEdge(in it, full, radius);
+    }
+
+    /// <summary>A bright rounded outline around the focused element, edged in dark so it reads on light and dark alike.</summary>
+    static void DrawFocusRing(in UIDrawItem it, Rectangle r)
+    {
+        var col = ToRl(it.BorderColor);
+        if (col.A == 0 || r.Width <= 0 || r.Height <= 0) return;
+        float bw = MathF.Max(2f, it.BorderWidth);
+        float ms = MathF.Min(r.Width, r.Height);
+        float radius = MathF.Min(ms * 0.5f, 18f * MathF.Max(0.25f, it.PixelScale));
+        float roundness = ms > 0 ? Math.Clamp(radius * 2f / ms, 0f, 1f) : 0f;
+        var dark = new RColor((byte)0, (byte)0, (byte)0, (byte)(col.A * 0.7f));
+        var edge = new Rectangle(r.X - 2f, r.Y - 2f, r.Width + 4f, r.Height + 4f);
+        Raylib.DrawRectangleRoundedLinesEx(edge, roundness, 8, bw + 2f, dark);
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, 8, bw, col);
+    }
+
+    /// <summary>A light inner edge on a hovered or focused element, so the state shows beyond its tint.</summary>
+    static void DrawHoverEdge(in UIDrawItem it, Rectangle full, float radius)
+    {
+        float bw = MathF.Max(2f, 3f * it.PixelScale);
+        var inner = new Rectangle(full.X + bw, full.Y + bw, MathF.Max(0, full.Width - 2 * bw), MathF.Max(0, full.Height - 2 * bw));
+        float ims = MathF.Min(inner.Width, inner.Height);
+        if (ims <= 0) return;
+        float ir = MathF.Max(0, radius - bw);
+        var col = new RColor((byte)255, (byte)255, (byte)255, (byte)(190 * Math.Clamp(it.Color.A, 0f, 1f)));
+        if (it.Shape == ImageShape.Circle)
+            Raylib.DrawRing(new Vector2(full.X + full.Width * 0.5f, full.Y + full.Height * 0.5f), MathF.Max(0, ims * 0.5f - bw), ims * 0.5f, 0, 360, 36, col);
+        else
+            Raylib.DrawRectangleRoundedLinesEx(inner, it.Shape == ImageShape.Rounded ? Math.Clamp(ir * 2f / ims, 0f, 1f) : 0f, 8, bw, col);
     }
 
     /// <summary>A pie from 12 o'clock clockwise covering <paramref name="amount"/> of the circle.</summary>

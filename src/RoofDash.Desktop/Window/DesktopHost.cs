@@ -8,7 +8,8 @@ namespace RoofDash.Desktop;
 /// <summary>
 /// The windowed host: opens the raylib window, then each frame reads the devices and runs the
 /// engine host's frame with the real frame time (at most 0.1 s), or the times a replay gives,
-/// presenting it with sound and drawing. The Fullscreen action (F11, Alt+Enter) toggles fullscreen,
+/// presenting it with sound and drawing. The Fullscreen action (F11, Alt+Enter) toggles fullscreen, as
+/// does the game through <see cref="EngineHost.Fullscreen"/>;
 /// the Screenshot action (F12) saves a PNG into the data folder; Escape is the game's back key.
 /// </summary>
 public sealed class DesktopHost
@@ -47,6 +48,7 @@ public sealed class DesktopHost
         ArgumentNullException.ThrowIfNull(host);
         stopRequested = false;
         OpenWindow(host.Settings);
+        host.Fullscreen = IsFullscreen;
         RaylibRenderer? renderer = null;
         RaylibAudioBackend? audio = null;
         try
@@ -96,16 +98,19 @@ public sealed class DesktopHost
                 var live = devices.Read(loop.Now, loop.Frame);
                 var source = overrideInput ?? host.InputOverride;
                 var frame = source != null ? source.Read(loop.Now, loop.Frame) : live;
-                if (live.IsPressed(InputAction.Fullscreen) || source != null && frame.IsPressed(InputAction.Fullscreen)) ToggleFullscreen();
+                if (live.IsPressed(InputAction.Fullscreen) || source != null && frame.IsPressed(InputAction.Fullscreen)) host.Fullscreen = !host.Fullscreen;
+                FollowFullscreen(host);
                 bool shotKey = live.IsPressed(InputAction.Screenshot) || source != null && frame.IsPressed(InputAction.Screenshot);
 
                 float dt = frameTimes != null ? givenDt
                     : figures.Frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
-                presenter.Quitting = opts.QuitAfterSeconds is double q && loop.Now + dt - simStart >= q - 1e-9;
+                presenter.Quitting = opts.QuitAfterSeconds is double q && loop.Now + dt * host.TimeScale - simStart >= q - 1e-9;
                 presenter.ScreenshotPath = presenter.Quitting ? opts.ScreenshotPath : null;
                 presenter.KeyShotPath = shotKey ? NewScreenshotPath() : null;
                 recorder?.Record(loop.Frame, dt, in frame, focusChange);
                 host.RunFrame(in frame, dt, presenter);
+                // The game may have asked for the other state (the settings page): switch before the next picture.
+                FollowFullscreen(host);
                 figures.EndFrame(before, renderer.PrimitivesDrawn);
                 perFrame?.Invoke(loop);
                 if (presenter.Quitting) break;
@@ -219,6 +224,14 @@ public sealed class DesktopHost
         string path = Path.Combine(opts.ScreenshotFolder, $"screenshot-{stamp}.png");
         for (int n = 2; File.Exists(path); n++) path = Path.Combine(opts.ScreenshotFolder, $"screenshot-{stamp}-{n}.png");
         return path;
+    }
+
+    static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Switches the window when the host's wanted state differs from it.</summary>
+    void FollowFullscreen(EngineHost host)
+    {
+        if (host.Fullscreen != IsFullscreen) ToggleFullscreen();
     }
 
     /// <summary>Borderless fullscreen on the window's monitor (no video mode change); back to the remembered window.</summary>

@@ -14,5 +14,7 @@ public static class Time
     /// <summary>Frame rate the game asks for; the desktop host caps to it (0 or less: uncapped).</summary>
     public static int TargetFrameRate { get => C.TargetFrameRate; set => C.TargetFrameRate = value; }
     public static bool InFixedStep => C.InFixedStep;
+    /// <summary>How fast game time runs against real time (see <see cref="EngineHost.TimeScale"/>).</summary>
+    public static float TimeScale { get => EngineHost.Current.TimeScale; set => EngineHost.Current.TimeScale = value; }
     public static float RealtimeSinceStartup => C.RealtimeSinceStartup;
 }

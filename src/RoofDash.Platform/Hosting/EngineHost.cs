@@ -62,6 +62,25 @@ public sealed class EngineHost
     /// <summary>Raised on the main thread when the window gains (true) or loses (false) focus.</summary>
     public event Action<bool>? FocusChanged;
 
+    float timeScale = 1f;
+
+    /// <summary>
+    /// How fast the game's clock runs against the frame's real time (1 = full speed; the slower
+    /// game speed is 0.75): every frame's time is multiplied by it before the loop steps, so
+    /// fixed steps, timers, tweens and sounds all follow. Not finite or not positive: 1.
+    /// </summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = float.IsFinite(value) && value > 0f ? Math.Min(value, 4f) : 1f;
+    }
+
+    /// <summary>
+    /// The window fills the screen: the game may ask for it (the settings page), the desktop host
+    /// follows the value and reports its own changes (F11) here. Headless it is only a value.
+    /// </summary>
+    public bool Fullscreen { get; set; }
+
     /// <summary>The game asked to end the program (the menu's quit); hosts stop after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -115,7 +134,7 @@ public sealed class EngineHost
 
     /// <summary>
     /// One frame, the same for every host and test: feed <paramref name="input"/>, step the loop by
-    /// <paramref name="dt"/> seconds, run the frame's services (settings write-behind, posted
+    /// <paramref name="dt"/> seconds of real time (times <see cref="TimeScale"/>), run the frame's services (settings write-behind, posted
     /// actions, the log), then let <paramref name="presenter"/> draw and play it.
     /// </summary>
     public void RunFrame(in InputFrame input, float dt, IFramePresenter? presenter = null)
@@ -127,7 +146,7 @@ public sealed class EngineHost
         try
         {
             Input.Feed(in input);
-            Loop.Step(dt);
+            Loop.Step(dt * timeScale);
             RunServices();
             presenter?.Present(this);
         }

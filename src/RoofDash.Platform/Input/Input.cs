@@ -40,6 +40,12 @@ public static class Input
     public static bool SteerRightHeld => S.SteerRightHeld;
     public static string TypedText => S.TypedText;
     public static int Backspaces => S.Backspaces;
+    /// <summary>The game waits for a key or pad button to bind (see <see cref="InputState.BeginBindingCapture"/>).</summary>
+    public static bool CapturingBinding => S.CapturingBinding;
+    /// <summary>The key or pad button pressed this frame while capturing (null: none).</summary>
+    public static InputBinding? CapturedBinding => S.CapturedBinding;
+    public static void BeginBindingCapture() => S.BeginBindingCapture();
+    public static void EndBindingCapture() => S.EndBindingCapture();
     /// <summary>Frames fed so far (for scripted input).</summary>
     public static long FramesFed => S.FramesFed;
 }

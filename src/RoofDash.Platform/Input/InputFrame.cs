@@ -21,6 +21,8 @@ public struct InputFrame
     /// <summary>Characters typed this frame (text fields), and backspace presses.</summary>
     public string? TypedText;
     public int Backspaces;
+    /// <summary>While the game captures a binding: the first key (with its modifiers) or pad button pressed this frame.</summary>
+    public InputBinding? Captured;
 
     public static uint Bit(InputAction action) => 1u << (int)action;
 

@@ -107,6 +107,7 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
         if (!string.IsNullOrEmpty(f.TypedText)) sb.Append(" text ").Append(Uri.EscapeDataString(f.TypedText));
         if (f.Backspaces != 0) sb.Append(inv, $" bksp {f.Backspaces}");
         if (focus is bool fc) sb.Append(" focus ").Append(fc ? '1' : '0');
+        if (f.Captured is { } bound) sb.Append(" bind ").Append(bound.ToString());
         writer.WriteLine(sb);
         last = f;
         first = false;

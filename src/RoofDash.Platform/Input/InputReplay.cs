@@ -145,6 +145,7 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
             state.Pressed = 0;
             state.TypedText = null;
             state.Backspaces = 0;
+            state.Captured = null;
             sbyte fc = -1;
             for (int i = 2; i < t.Length; i++)
             {
@@ -170,6 +171,11 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
                         break;
                     case "focus":
                         fc = (sbyte)Int(t, ++i, 0, 1, source, lineNo);
+                        break;
+                    case "bind":
+                        if (++i >= t.Length || !InputBinding.TryParse(t[i], out var captured))
+                            throw new InputScriptException(source, lineNo, "'bind' needs a key or pad button such as key:K");
+                        state.Captured = captured;
                         break;
                     default:
                         char op = tok[0];

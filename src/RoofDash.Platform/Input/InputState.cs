@@ -71,6 +71,26 @@ public sealed class InputState
     /// <summary>Frames fed so far (for scripted input).</summary>
     public long FramesFed { get; private set; }
 
+    /// <summary>The game waits for the next key or pad button to bind (hosts then report it in <see cref="InputFrame.Captured"/>).</summary>
+    public bool CapturingBinding { get; private set; }
+
+    /// <summary>The key or pad button the host reported this frame while capturing (null: none yet).</summary>
+    public InputBinding? CapturedBinding { get; private set; }
+
+    /// <summary>Starts waiting for a key or pad button to bind; it arrives from the next frame on.</summary>
+    public void BeginBindingCapture()
+    {
+        CapturingBinding = true;
+        CapturedBinding = null;
+    }
+
+    /// <summary>Stops waiting (the binding was taken, or the player cancelled).</summary>
+    public void EndBindingCapture()
+    {
+        CapturingBinding = false;
+        CapturedBinding = null;
+    }
+
     /// <summary>Feeds one frame of device state. Call once per frame before the loop steps.</summary>
     public void Feed(in InputFrame f)
     {
@@ -85,6 +105,7 @@ public sealed class InputState
             int i = System.Numerics.BitOperations.TrailingZeroCount(bits);
             if (i < keyPresses.Length) keyPresses[i]++;
         }
+        CapturedBinding = CapturingBinding ? f.Captured : null;
         TypedText = f.TypedText ?? "";
         Backspaces = f.Backspaces;
         MousePosition = new Vector2(f.MouseTopLeft.X, ScreenHeight - f.MouseTopLeft.Y);

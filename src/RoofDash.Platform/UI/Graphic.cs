@@ -15,6 +15,6 @@ public abstract class Graphic : Component, IHasAlpha
 
     public RectTransform? Rect => GameObject.GetComponent<RectTransform>();
 
-    /// <summary>The button whose state tints this graphic when drawn (set through <see cref="Button.TargetGraphic"/>).</summary>
-    internal Button? tintButton;
+    /// <summary>The element whose state tints this graphic when drawn (set through <see cref="Selectable.TargetGraphic"/>).</summary>
+    internal Selectable? tintButton;
 }

@@ -6,7 +6,7 @@ namespace RoofDash.Platform;
 /// </summary>
 public struct UIDrawItem
 {
-    /// <summary>Image or text; the fields of the other kind are left at their defaults.</summary>
+    /// <summary>Image, text or focus ring (drawn as an outline of <see cref="BorderWidth"/> in <see cref="BorderColor"/>); the fields of the other kinds are left at their defaults.</summary>
     public UIDrawKind Kind;
     /// <summary>The element's rectangle in pixels (bottom-left origin), element scale included.</summary>
     public Rect ScreenRect;
@@ -16,8 +16,10 @@ public struct UIDrawItem
     public float PixelScale;
     /// <summary>Sort order of the canvas the element belongs to.</summary>
     public int CanvasSortOrder;
-    /// <summary>The graphic itself, for renderers that cache per element (textures, text buffers).</summary>
+    /// <summary>The graphic itself, for renderers that cache per element (textures, text buffers); null for a focus ring.</summary>
     public Graphic Source;
+    /// <summary>The state of the button, slider or toggle that tints this image (Normal for other graphics).</summary>
+    public SelectableState State;
 
     // --- images ---
     /// <summary>Rectangle, rounded rectangle or circle (ellipse filling the rect).</summary>

@@ -1,3 +1,4 @@
 namespace RoofDash.Platform;
 
-public enum UIDrawKind { Image, Text }
+/// <summary>What a draw item is; a focus ring is an outline around the element the keys or pad have chosen.</summary>
+public enum UIDrawKind { Image, Text, FocusRing }

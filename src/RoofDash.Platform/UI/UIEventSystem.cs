@@ -22,6 +22,22 @@ public static class UIEventSystem
     /// <summary>A text field has the keyboard this frame (or Enter just ended its editing): key actions should stand aside.</summary>
     public static bool KeyboardCaptured => E.KeyboardCaptured;
 
+    /// <summary>The button, slider or toggle with the keyboard and pad focus (also while the focus is hidden).</summary>
+    public static Selectable? FocusedSelectable => E.FocusedSelectable;
+
+    /// <summary>The focus is shown: a menu key was used since the mouse last moved.</summary>
+    public static bool FocusVisible => E.FocusVisible;
+
+    /// <summary>The back action pressed a page's back button this frame (code that reads Back itself should stand aside).</summary>
+    public static bool BackHandled => E.BackHandled;
+
+    /// <summary>Asked every frame; while it answers false the menu keys, Confirm and Back leave the UI alone (a ride in progress).</summary>
+    public static Func<bool>? NavigationGate
+    {
+        get => E.NavigationGate;
+        set => E.NavigationGate = value;
+    }
+
     /// <summary>The button being held down, if any.</summary>
     public static Button? PressedButton => E.PressedButton;
 

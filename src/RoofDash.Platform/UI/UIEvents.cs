@@ -5,7 +5,8 @@ namespace RoofDash.Platform;
 /// <summary>
 /// One host's UI events (reached through <see cref="UIEventSystem"/>): pointer and keyboard events of the UI, run once per frame before Update: presses and clicks
 /// of the top-most element under a real pointer (key-made pointers never press anything), mouse
-/// hover, focus of text fields and their typing.
+/// hover, focus of text fields and their typing, a slider's drag, and then the menu keys' focus
+/// (<see cref="UINavigation"/>).
 /// </summary>
 public sealed class UIEvents
 {
@@ -16,12 +17,30 @@ public sealed class UIEvents
     {
         this.registry = registry;
         this.walker = walker;
+        navigation = new UINavigation(walker);
     }
 
-    Button? pressed;
+    readonly UINavigation navigation;
+    Selectable? pressed;
     InputField? pressedField;
-    Button? hovered;
+    Selectable? hovered;
     InputField? focused;
+
+    /// <summary>The button, slider or toggle with the keyboard and pad focus (also while the focus is hidden).</summary>
+    public Selectable? FocusedSelectable => navigation.Focused;
+
+    /// <summary>The focus is shown: a menu key was used since the mouse last moved.</summary>
+    public bool FocusVisible => navigation.Visible;
+
+    /// <summary>The back action pressed a page's back button this frame (code that reads Back itself should stand aside).</summary>
+    public bool BackHandled => navigation.BackHandled;
+
+    /// <summary>Asked every frame; while it answers false the menu keys, Confirm and Back leave the UI alone (a ride in progress).</summary>
+    public Func<bool>? NavigationGate
+    {
+        get => navigation.Gate;
+        set => navigation.Gate = value;
+    }
 
     /// <summary>The real pointer (mouse or finger) is over a UI element that blocks it, this frame.</summary>
     public bool PointerOverUI { get; private set; }
@@ -42,7 +61,10 @@ public sealed class UIEvents
     public bool KeyboardCaptured { get; private set; }
 
     /// <summary>The button being held down, if any.</summary>
-    public Button? PressedButton => pressed;
+    public Button? PressedButton => pressed as Button;
+
+    /// <summary>The button, slider or toggle being held down by the pointer, if any.</summary>
+    public Selectable? PressedSelectable => pressed;
 
     /// <summary>Gameplay asks this to ignore touches that land on UI.</summary>
     public bool IsPointerOverGameObject() => PointerOverUI;
@@ -58,6 +80,7 @@ public sealed class UIEvents
     {
         pressed = null; pressedField = null; hovered = null; focused = null;
         PointerOverUI = false; PressStartedOverUI = false; HoveredObject = null; KeyboardCaptured = false;
+        navigation.Reset();
     }
 
     /// <summary>Runs the frame's UI events; the loop calls it after Start and before Update.</summary>
@@ -70,15 +93,17 @@ public sealed class UIEvents
         var pos = Input.MousePosition;
         GameObject? top = null;
         bool topInteractable = false;
-        if (real && registry.Canvases.Count > 0)
+        if (registry.Canvases.Count > 0)
         {
+            // Walked on key gestures too: the menu keys need to know what is on screen.
             walker.Walk(withDraws: false);
-            top = TopAt(pos, out topInteractable);
+            if (real) top = TopAt(pos, out topInteractable);
         }
+        else walker.Clear();
         HoveredObject = top;
         PointerOverUI = top != null;
 
-        Button? topButton = null;
+        Selectable? topButton = null;
         InputField? topField = null;
         if (top != null && real) FindHandler(top, out topButton, out topField);
 
@@ -88,7 +113,11 @@ public sealed class UIEvents
             ReleasePressed();
             if (real)
             {
-                if (topButton != null && topInteractable && topButton.Interactable && topButton.IsActiveAndEnabled) pressed = topButton;
+                if (topButton != null && topInteractable && topButton.Interactable && topButton.IsActiveAndEnabled)
+                {
+                    pressed = topButton;
+                    pressed.PointerAt(Input.PointerPosition, wentDown: true);
+                }
                 if (topField != null && topInteractable && topField.Interactable && topField.IsActiveAndEnabled) pressedField = topField;
                 // A press anywhere but on the focused field ends its editing.
                 if (focused != null && topField != focused) SetFocus(null);
@@ -98,7 +127,12 @@ public sealed class UIEvents
         if (pressed != null)
         {
             if (!pressed.IsActiveAndEnabled || pressed.IsDestroyed || !pressed.Interactable) ReleasePressed();
-            else pressed.IsPressed = Input.PointerHeld && topButton == pressed;
+            else
+            {
+                pressed.IsPressed = Input.PointerHeld && topButton == pressed;
+                // A slider follows the pointer for as long as it is held, on it or not.
+                if (Input.PointerHeld && !Input.PointerWentDown && real) pressed.PointerAt(Input.PointerPosition, wentDown: false);
+            }
         }
 
         if (Input.PointerReleased)
@@ -107,7 +141,7 @@ public sealed class UIEvents
             {
                 var b = pressed;
                 ReleasePressed();
-                b.Click();
+                b.Activate();
             }
             else ReleasePressed();
             if (pressedField != null && real && topField == pressedField && topInteractable && pressedField.IsActiveAndEnabled)
@@ -130,6 +164,7 @@ public sealed class UIEvents
         if (hovered != null) hovered.IsHovered = true;
 
         TypeIntoFocused();
+        navigation.Run(KeyboardCaptured, real && Input.PointerWentDown, hovered);
     }
 
     void TypeIntoFocused()
@@ -173,13 +208,13 @@ public sealed class UIEvents
         return null;
     }
 
-    static void FindHandler(GameObject node, out Button? button, out InputField? field)
+    static void FindHandler(GameObject node, out Selectable? button, out InputField? field)
     {
         button = null; field = null;
         for (var t = node.Transform; t != null; t = t.Parent)
         {
             var go = t.GameObject;
-            var b = go.GetComponent<Button>();
+            var b = go.GetComponent<Selectable>();
             if (b != null && b.Enabled) { button = b; return; }
             var f = go.GetComponent<InputField>();
             if (f != null && f.Enabled) { field = f; return; }

@@ -14,16 +14,30 @@ internal sealed class UIWalker
     UIDrawItem[]? draws;
     int drawCount;
     readonly List<UIHit> hits = new();
+    readonly List<UIFocusable> focusables = new();
     bool collectDraws;
+    int rootIndex;
 
     public List<UIHit> Hits => hits;
+    /// <summary>The interactable, visible selectables, in draw order.</summary>
+    public List<UIFocusable> Focusables => focusables;
+    /// <summary>The element the draw walk outlines with the focus ring (null: none).</summary>
+    public Selectable? RingOn { get; set; }
     public int DrawCount => drawCount;
     public UIDrawItem[] Draws => draws ??= new UIDrawItem[64];
+
+    /// <summary>Forgets what the last walk found (no canvas is left).</summary>
+    public void Clear()
+    {
+        hits.Clear();
+        focusables.Clear();
+    }
 
     public void Walk(bool withDraws)
     {
         collectDraws = withDraws;
         hits.Clear();
+        focusables.Clear();
         if (withDraws)
         {
             // Drop references so destroyed graphics can be collected.
@@ -46,6 +60,7 @@ internal sealed class UIWalker
         {
             var c = sorted[i];
             var frame = UILayout.CanvasFrame(c);
+            rootIndex = i;
             Visit(c.Transform, frame, c, c.ScaleFactor, 1f, true, true, root: true);
         }
         sorted.Clear();
@@ -72,6 +87,7 @@ internal sealed class UIWalker
         var frame = root ? parentFrame : UILayout.ChildFrame(parentFrame, node, rt);
         var screen = UILayout.ToScreen(frame.CanvasRect, k);
         bool takesPointer = false;
+        Selectable? selectable = null;
         for (int i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
@@ -81,10 +97,18 @@ internal sealed class UIWalker
                 if (gr.RaycastTarget) takesPointer = true;
                 if (collectDraws) AddDraw(gr, screen, frame, canvas, k, alpha);
             }
-            else if (comp is Button or InputField) takesPointer = true;
+            else if (comp is Selectable sel)
+            {
+                takesPointer = true;
+                selectable ??= sel;
+            }
+            else if (comp is InputField) takesPointer = true;
         }
         if (takesPointer && blocks)
             hits.Add(new UIHit { ScreenRect = screen, Node = go, Interactable = interactable });
+        // A faded-out or blocked element is not one a player can see to choose.
+        if (selectable != null && blocks && interactable && selectable.Interactable && alpha > 0.01f)
+            focusables.Add(new UIFocusable { Selectable = selectable, ScreenRect = screen, Root = rootIndex });
         var ch = node.Children;
         for (int i = 0; i < ch.Count; i++)
         {
@@ -96,6 +120,35 @@ internal sealed class UIWalker
             else
                 Visit(child, frame, canvas, k, alpha, interactable, blocks, root: false);
         }
+        // Over the element and its caption, under whatever is drawn after it.
+        if (collectDraws && selectable != null && ReferenceEquals(selectable, RingOn)) AddRing(screen, canvas, k * MathF.Abs(frame.Scale.Y), alpha);
+    }
+
+    void AddRing(Rect screen, Canvas canvas, float ps, float alpha)
+    {
+        float pad = 5f * ps;
+        var item = new UIDrawItem
+        {
+            Kind = UIDrawKind.FocusRing,
+            ScreenRect = new Rect(screen.X - pad, screen.Y - pad, screen.Width + 2 * pad, screen.Height + 2 * pad),
+            Color = FocusRingColor.WithAlpha(alpha),
+            BorderColor = FocusRingColor.WithAlpha(alpha),
+            BorderWidth = MathF.Max(2f, 4f * ps),
+            PixelScale = ps,
+            CanvasSortOrder = canvas.SortOrder,
+            Shape = ImageShape.Rounded,
+        };
+        Append(in item);
+    }
+
+    /// <summary>A bright yellow that stands out on the navy panels, the blue buttons and the world.</summary>
+    public static readonly Color FocusRingColor = new(1f, 0.93f, 0.2f, 1f);
+
+    void Append(in UIDrawItem item)
+    {
+        var arr = Draws;
+        if (drawCount == arr.Length) Array.Resize(ref draws, arr.Length * 2);
+        draws![drawCount++] = item;
     }
 
     void AddDraw(Graphic g, Rect screen, in UIFrame frame, Canvas canvas, float k, float alpha)
@@ -137,8 +190,7 @@ internal sealed class UIWalker
         item.PixelScale = ps;
         item.CanvasSortOrder = canvas.SortOrder;
         item.Source = g;
-        var arr = Draws;
-        if (drawCount == arr.Length) Array.Resize(ref draws, arr.Length * 2);
-        draws![drawCount++] = item;
+        if (tinter != null && !tinter.IsDestroyed) item.State = tinter.State;
+        Append(in item);
     }
 }

@@ -69,6 +69,8 @@ public sealed class GameManager : Component
     public RectTransform _point1 = null!;
     public RectTransform _point2 = null!;
 
+    static readonly Func<bool> MenuKeysFree = static () => Instance == null || isPause;
+
     Text bannerText = null!;
     Vector3 countDownScale = Vector3.One;
     RewardVideoCallback? coinsVideoCallback;
@@ -119,6 +121,9 @@ public sealed class GameManager : Component
         distance = jumps = fuelsCollected = oppDistance = 0;
 
         Time.TargetFrameRate = 60;
+        PlayerOptions.ApplyGameSpeed(inRun: true);
+        // Arrows and Enter steer and jump while the ride runs: the menu keys wait for a pause.
+        UIEventSystem.NavigationGate = MenuKeysFree;
         allSets.SetActive(true);
         Instance = this;
         isPause = true;

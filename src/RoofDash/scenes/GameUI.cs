@@ -139,6 +139,8 @@ public sealed class GameUI
         // Pause and the sound switch, top right; the switch shows the face of the current state.
         var pause = UiKit.Button("PauseButton", hud, UiKit.TopRight, new Vector2(-16, -12), new Vector2(72, 72), "II", 40, Accent);
         h.pauseButton = pause;
+        // The arrows steer: the ride's own buttons never take the menu keys.
+        pause.Navigable = false;
         var on = UiKit.Button("SoundOnButton", hud, UiKit.TopRight, new Vector2(-100, -12), new Vector2(130, 72), "SOUND", 28, Raised);
         on.AddListener(h.SoundOff);
         var off = UiKit.Button("SoundOffButton", hud, UiKit.TopRight, new Vector2(-100, -12), new Vector2(130, 72), "MUTED", 28, Danger);
@@ -149,6 +151,7 @@ public sealed class GameUI
         var anim = hud.GameObject.AddComponent<UIBase>();
         anim.topElements.elements.AddRange(new[] { distBack.GameObject, coinBack.GameObject, fuelBack.GameObject });
         anim.rightElements.elements.AddRange(new[] { pause.GameObject, on.GameObject, off.GameObject });
+        on.Navigable = off.Navigable = false;
         return hud.GameObject;
     }
 

@@ -15,6 +15,7 @@ public static class MenuScene
     public static void Build()
     {
         RenderSettings.Reset();
+        PlayerOptions.ApplyGameSpeed(inRun: false);
         var cameraObj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObj.AddComponent<Camera>();
         cameraObj.Transform.Position = new Vector3(0, 1.2f, -4.5f);

@@ -1,16 +1,128 @@
+using System.Numerics;
 using RoofDash.Platform;
 
 namespace RoofDash;
 
-/// <summary>The settings page of the menu (volumes, controls, display, accessibility).</summary>
+/// <summary>
+/// The settings page of the menu: a General tab (music and effects volumes beside their switches,
+/// fullscreen, reduced motion, game speed) and a Controls tab (every action's keys and pad buttons,
+/// rebinding, reset). Reads as the scene file would.
+/// </summary>
 public static class SettingsPage
 {
+    static readonly Color Panel = new(0.06f, 0.09f, 0.16f, 0.92f);
+    static readonly Color Slate = new(0.22f, 0.27f, 0.38f);
+    static readonly Color Danger = new(0.95f, 0.25f, 0.2f);
+    static readonly Color Soft = new(0.78f, 0.84f, 0.95f);
+
+    public const int ControlRows = 6;
+
     /// <summary>Builds the settings page (menu page 3) under <paramref name="pages"/>.</summary>
     public static GameObject Build(UIHandler handler, Transform pages)
     {
         ArgumentNullException.ThrowIfNull(handler);
         var page = UiKit.Fill("SettingsPage", pages);
-        UiKit.Label("SettingsTitle", page.Transform, UiKit.TopCentre, new System.Numerics.Vector2(0, -40), new System.Numerics.Vector2(900, 100), "SETTINGS", 80, Color.White);
+        UiKit.Backdrop("SettingsBackdrop", page.Transform, Panel);
+        var title = UiKit.Label("SettingsTitle", page.Transform, UiKit.TopCentre, new Vector2(0, -14), new Vector2(700, 96), "SETTINGS", 76, UiWidgets.Gold);
+
+        var back = UiKit.Button("SettingsBack", page.Transform, UiKit.TopLeft, new Vector2(28, -26), new Vector2(190, 68), "BACK", 36, Slate);
+        back.IsBack = true;
+        back.AddListener(() => handler.ShowPage(MenuScene.MainPage));
+
+        var panel = page.AddComponent<SettingsPanel>();
+        panel.generalTab = UiKit.Button("GeneralTab", page.Transform, UiKit.TopCentre, new Vector2(-135, -120), new Vector2(250, 64), "GENERAL", 34, SettingsPanel.TabOn);
+        panel.controlsTab = UiKit.Button("ControlsTab", page.Transform, UiKit.TopCentre, new Vector2(135, -120), new Vector2(250, 64), "CONTROLS", 34, SettingsPanel.TabOff);
+
+        var general = UiKit.Fill("GeneralPanel", page.Transform);
+        panel.generalPanel = general;
+        BuildGeneral(panel, general.Transform);
+
+        var controls = UiKit.Fill("ControlsPanel", page.Transform);
+        panel.controlsPanel = controls;
+        panel.bindings = BuildControls(controls.Transform);
+
+        var anim = page.AddComponent<UIBase>();
+        anim.topElements.elements.Add(title.GameObject);
+        anim.topElements.elements.Add(back.GameObject);
+        // The tab panels stay out of it: which one shows is the page's own choice.
+        anim.topElements.elements.Add(panel.generalTab.GameObject);
+        anim.topElements.elements.Add(panel.controlsTab.GameObject);
         return page;
     }
+
+    // --- general ------------------------------------------------------------------------------
+
+    const float LabelX = 150, ControlX = 500, RowStep = 74;
+
+    static void BuildGeneral(SettingsPanel p, Transform parent)
+    {
+        float y = -206;
+        Section("SoundHeader", parent, "SOUND", y);
+        y -= 50;
+        Row("Music", parent, y);
+        p.musicVolume = UiWidgets.Slider("MusicVolume", parent, UiKit.TopLeft, new Vector2(ControlX, y), new Vector2(330, 60));
+        p.musicValue = UiKit.Label("MusicValue", parent, UiKit.TopLeft, new Vector2(ControlX + 350, y), new Vector2(110, 60), "", 32, Soft, TextAlign.Right);
+        p.music = UiWidgets.Toggle("MusicSwitch", parent, UiKit.TopLeft, new Vector2(ControlX + 490, y - 2), new Vector2(140, 64), true);
+        y -= RowStep;
+        Row("Effects", parent, y);
+        p.effectsVolume = UiWidgets.Slider("EffectsVolume", parent, UiKit.TopLeft, new Vector2(ControlX, y), new Vector2(330, 60));
+        p.effectsValue = UiKit.Label("EffectsValue", parent, UiKit.TopLeft, new Vector2(ControlX + 350, y), new Vector2(110, 60), "", 32, Soft, TextAlign.Right);
+        p.effects = UiWidgets.Toggle("EffectsSwitch", parent, UiKit.TopLeft, new Vector2(ControlX + 490, y - 2), new Vector2(140, 64), true);
+        y -= RowStep + 6;
+
+        Section("DisplayHeader", parent, "DISPLAY AND ACCESSIBILITY", y);
+        y -= 50;
+        Row("Fullscreen", parent, y);
+        p.fullscreen = UiWidgets.Toggle("FullscreenSwitch", parent, UiKit.TopLeft, new Vector2(ControlX, y - 2), new Vector2(140, 64), false);
+        y -= RowStep;
+        Row("Reduced motion", parent, y);
+        p.reducedMotion = UiWidgets.Toggle("ReducedMotionSwitch", parent, UiKit.TopLeft, new Vector2(ControlX, y - 2), new Vector2(140, 64), false);
+        UiKit.Label("ReducedMotionNote", parent, UiKit.TopLeft, new Vector2(ControlX + 160, y), new Vector2(480, 60), "no camera shake, no bouncing", 26, Soft, TextAlign.Left);
+        y -= RowStep;
+        Row("Game speed", parent, y);
+        p.fullSpeed = UiKit.Button("FullSpeed", parent, UiKit.TopLeft, new Vector2(ControlX, y - 2), new Vector2(150, 64), "100 %", 32, SettingsPanel.TabOn);
+        p.slowSpeed = UiKit.Button("SlowSpeed", parent, UiKit.TopLeft, new Vector2(ControlX + 166, y - 2), new Vector2(150, 64), "75 %", 32, SettingsPanel.TabOff);
+        UiKit.Label("GameSpeedNote", parent, UiKit.TopLeft, new Vector2(ControlX + 334, y), new Vector2(320, 60), "for the rides", 26, Soft, TextAlign.Left);
+    }
+
+    static void Section(string name, Transform parent, string text, float y) =>
+        UiKit.Label(name, parent, UiKit.TopLeft, new Vector2(LabelX, y), new Vector2(700, 44), text, 34, UiWidgets.Gold, TextAlign.Left);
+
+    static void Row(string text, Transform parent, float y) =>
+        UiKit.Label(text + "Label", parent, UiKit.TopLeft, new Vector2(LabelX + 20, y), new Vector2(320, 60), text, 36, Color.White, TextAlign.Left);
+
+    // --- controls -----------------------------------------------------------------------------
+
+    static BindingList BuildControls(Transform parent)
+    {
+        var list = parent.GameObject.AddComponent<BindingList>();
+        list.resetButton = UiKit.Button("ResetBindings", parent, UiKit.TopRight, new Vector2(-28, -26), new Vector2(330, 68), "RESET TO DEFAULTS", 30, Danger);
+
+        float y = -200;
+        const float x0 = 40, keysX = 290, padX = 710, rebindX = 1030;
+        Header("ActionHeader", parent, "ACTION", x0, y, 240);
+        Header("KeysHeader", parent, "KEYBOARD", keysX, y, 410);
+        Header("PadHeader", parent, "GAMEPAD", padX, y, 310);
+        list.hint = UiKit.Label("RebindHint", parent, UiKit.BottomLeft, new Vector2(x0, 8), new Vector2(1000, 36), "", 26, Soft, TextAlign.Left);
+        y -= 40;
+        for (int i = 0; i < ControlRows; i++)
+        {
+            float ry = y - i * 72;
+            var stripe = UiKit.Panel("ControlRow" + i, parent, UiKit.TopLeft, new Vector2(x0 - 12, ry), new Vector2(1164, 66), new Color(1, 1, 1, i % 2 == 0 ? 0.05f : 0.02f));
+            stripe.RaycastTarget = false;
+            list.names.Add(UiKit.Label("ControlName" + i, parent, UiKit.TopLeft, new Vector2(x0, ry), new Vector2(240, 66), "", 30, Color.White, TextAlign.Left));
+            list.keys.Add(UiKit.Label("ControlKeys" + i, parent, UiKit.TopLeft, new Vector2(keysX, ry), new Vector2(410, 66), "", 26, Color.White, TextAlign.Left));
+            list.pads.Add(UiKit.Label("ControlPad" + i, parent, UiKit.TopLeft, new Vector2(padX, ry), new Vector2(310, 66), "", 22, Soft, TextAlign.Left));
+            list.rebinds.Add(UiKit.Button("Rebind" + i, parent, UiKit.TopLeft, new Vector2(rebindX, ry - 1), new Vector2(150, 64), "REBIND", 26, UiWidgets.Accent));
+        }
+        // Level with the first and last rows, so up and down from a row never jump to them.
+        float sx = 1195;
+        list.scrollUp = UiKit.Button("ControlsUp", parent, UiKit.TopLeft, new Vector2(sx, y - 1), new Vector2(64, 64), "↑", 36, Slate);
+        list.scrollDown = UiKit.Button("ControlsDown", parent, UiKit.TopLeft, new Vector2(sx, y - (ControlRows - 1) * 72 - 1), new Vector2(64, 64), "↓", 36, Slate);
+        list.position = UiKit.Label("ControlsPosition", parent, UiKit.TopLeft, new Vector2(sx - 14, y - 2.5f * 72), new Vector2(92, 60), "", 20, Soft);
+        return list;
+    }
+
+    static void Header(string name, Transform parent, string text, float x, float y, float w) =>
+        UiKit.Label(name, parent, UiKit.TopLeft, new Vector2(x, y), new Vector2(w, 36), text, 24, UiWidgets.Gold, TextAlign.Left);
 }

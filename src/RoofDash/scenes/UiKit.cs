@@ -85,6 +85,8 @@ public static class UiKit
     {
         var img = Backdrop(name, parent, new Color(0, 0, 0, 0));
         var b = img.GameObject.AddComponent<Button>();
+        // Nothing to see, so nothing for the menu keys to land on.
+        b.Navigable = false;
         return b;
     }
 }

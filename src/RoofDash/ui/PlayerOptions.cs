@@ -58,6 +58,9 @@ public static class PlayerOptions
         set => SettingsStore.SetInt(ReducedMotionKey, value ? 1 : 0);
     }
 
+    /// <summary>The run goes at the chosen game speed; the menus always at full speed.</summary>
+    public static void ApplyGameSpeed(bool inRun) => Time.TimeScale = inRun ? GameSpeed : 1f;
+
     /// <summary>1 for full speed, <see cref="SlowSpeed"/> for the slower game.</summary>
     public static float GameSpeed
     {

@@ -144,7 +144,32 @@ public class InputRecordingTests
         { "roofdash-recording 1\nseed 1\nsettings\nbindings\n0 0.01 screen 0 720\n", "line 5: 'screen' needs a whole number from 1 to 16384" },
         { "roofdash-recording 1\nseed 1\nsettings\nbindings\n0 0.01 mouse 1 5e30 0\n", "line 5: mouse coordinate 5e30 is far off any screen" },
         { "roofdash-recording 1\nseed 1\nsettings\n", "line 4: the recording ends before its header does" },
+        { "roofdash-recording 1\nseed 1\nsettings\nbindings\n0 0.01 bind key:Nope\n", "line 5: 'bind' needs a key or pad button" },
     };
+
+    [Fact]
+    public void A_key_taken_for_a_rebind_is_recorded_and_replayed()
+    {
+        _ = new EngineHost();
+        string path = Path.Combine(Path.GetTempPath(), "roofdash-bind-" + Guid.NewGuid().ToString("N") + ".rec");
+        try
+        {
+            using (var rec = InputRecorder.Create(path, 3, SettingsStore.InMemory(), InputBindings.Defaults()))
+            {
+                var f = EngineHost.IdleInput(1280, 720);
+                rec.Record(0, 0.01f, in f, null);
+                f.Captured = InputBinding.Of(InputKey.K, KeyModifiers.Shift);
+                rec.Record(1, 0.01f, in f, null);
+                f.Captured = null;
+                rec.Record(2, 0.01f, in f, null);
+            }
+            var replay = InputReplay.Load(path);
+            var seen = new List<InputBinding?>();
+            while (replay.NextFrame(out _, out _)) seen.Add(replay.Read(0, 0).Captured);
+            Assert.Equal(new InputBinding?[] { null, InputBinding.Of(InputKey.K, KeyModifiers.Shift), null }, seen);
+        }
+        finally { File.Delete(path); }
+    }
 
     [Theory]
     [MemberData(nameof(BadRecordings))]

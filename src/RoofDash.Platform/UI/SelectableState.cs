@@ -1,0 +1,3 @@
+namespace RoofDash.Platform;
+
+public enum SelectableState { Normal, Hovered, Focused, Pressed, Disabled }

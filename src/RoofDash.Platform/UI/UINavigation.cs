@@ -1,0 +1,284 @@
+using System.Numerics;
+
+namespace RoofDash.Platform;
+
+/// <summary>
+/// Keyboard and pad focus over the selectables a player can see on the top-most canvas that has
+/// any: the arrows (d-pad, stick) move to the nearest one that way, Tab and Shift+Tab (RB, LB) go
+/// in reading order, Confirm (Enter, pad A) works the focused one, Back presses the visible button
+/// marked <see cref="Button.IsBack"/> and nothing else. The focus shows once a menu key is used and
+/// hides when the mouse moves. Nothing here acts while a text field has the keyboard, while a
+/// binding is being captured, or while the game's gate is shut (a ride in progress).
+/// </summary>
+internal sealed class UINavigation
+{
+    // A held direction repeats after this long, this often (sliders, long lists).
+    const float RepeatDelay = 0.45f, RepeatEvery = 0.1f;
+    const float MouseSlack = 2f;
+
+    static readonly InputAction[] Directions = [InputAction.NavigateUp, InputAction.NavigateDown, InputAction.NavigateLeft, InputAction.NavigateRight];
+    static readonly Vector2[] DirectionVectors = [new(0, 1), new(0, -1), new(-1, 0), new(1, 0)];
+
+    readonly UIWalker walker;
+    readonly List<UIFocusable> candidates = new();
+    readonly List<UIFocusable> ordered = new();
+    readonly float[] heldFor = new float[4];
+    Selectable? focused;
+    Vector2 lastMouse;
+    bool mouseKnown;
+
+    public UINavigation(UIWalker walker) => this.walker = walker;
+
+    /// <summary>The element with the focus (kept while hidden, so the next key resumes there).</summary>
+    public Selectable? Focused => focused;
+    /// <summary>The focus is shown (a menu key was used since the mouse last moved).</summary>
+    public bool Visible { get; private set; }
+    /// <summary>The back action pressed a back button this frame.</summary>
+    public bool BackHandled { get; private set; }
+    /// <summary>Asked every frame: false shuts the menu keys, Confirm and Back out of the UI.</summary>
+    public Func<bool>? Gate { get; set; }
+
+    public void Reset()
+    {
+        SetFocus(null, false);
+        candidates.Clear();
+        ordered.Clear();
+        Array.Clear(heldFor);
+        mouseKnown = false;
+        BackHandled = false;
+    }
+
+    /// <summary>Runs after the pointer's events; <paramref name="hoveredOrNull"/> is the selectable under the mouse.</summary>
+    public void Run(bool keyboardCaptured, bool pointerPressed, Selectable? hoveredOrNull)
+    {
+        BackHandled = false;
+        var mouse = Input.MousePosition;
+        bool mouseMoved = mouseKnown && Vector2.DistanceSquared(mouse, lastMouse) > MouseSlack * MouseSlack;
+        lastMouse = mouse;
+        mouseKnown = true;
+        bool visible = Visible && !mouseMoved && !pointerPressed;
+
+        bool shut = keyboardCaptured || Input.CapturingBinding || (Gate != null && !SafeGate());
+        if (shut)
+        {
+            // Nothing to choose meanwhile (a ride costs no search); the focus is checked again once the keys are back.
+            Array.Clear(heldFor);
+            SetFocus(focused, visible && !keyboardCaptured);
+            return;
+        }
+
+        CollectCandidates();
+        // What was focused went away (a page switch): the focus goes to the first of what is there.
+        var target = focused;
+        if (target != null && IndexOf(target) < 0) target = First();
+
+        if (Input.KeyPressed(InputAction.Back))
+        {
+            var back = TopBackButton();
+            if (back != null)
+            {
+                BackHandled = true;
+                back.Click();
+            }
+        }
+        else if (Input.KeyPressed(InputAction.Confirm))
+        {
+            // Confirm on a hidden focus only shows it: a press must land where the player can see.
+            if (visible && target != null) target.Activate();
+            else (target, visible) = Reveal(target, hoveredOrNull);
+        }
+        else if (Input.KeyPressed(InputAction.NavigateNext) || Input.KeyPressed(InputAction.NavigatePrevious))
+        {
+            if (!visible || target == null) (target, visible) = Reveal(target, hoveredOrNull);
+            else target = Step(target, Input.KeyPressed(InputAction.NavigateNext) ? 1 : -1);
+        }
+        else
+        {
+            int dir = DirectionThisFrame();
+            if (dir >= 0)
+            {
+                if (!visible || target == null) (target, visible) = Reveal(target, hoveredOrNull);
+                else if (!target.UseDirection(DirectionVectors[dir])) target = Nearest(target, DirectionVectors[dir]) ?? target;
+            }
+        }
+        SetFocus(target, visible);
+    }
+
+    bool SafeGate()
+    {
+        try { return Gate!(); }
+        catch (Exception ex)
+        {
+            Log.Error($"UI navigation gate failed: {ex}");
+            return false;
+        }
+    }
+
+    /// <summary>The direction pressed this frame, or repeating while held; -1 for none.</summary>
+    int DirectionThisFrame()
+    {
+        int pick = -1;
+        float dt = Time.DeltaTime;
+        for (int i = 0; i < Directions.Length; i++)
+        {
+            var a = Directions[i];
+            if (Input.KeyPressed(a))
+            {
+                heldFor[i] = 0;
+                if (pick < 0) pick = i;
+            }
+            else if (Input.KeyHeld(a))
+            {
+                float before = heldFor[i];
+                heldFor[i] += dt;
+                if (pick < 0 && heldFor[i] >= RepeatDelay && (before < RepeatDelay || (int)((heldFor[i] - RepeatDelay) / RepeatEvery) != (int)((before - RepeatDelay) / RepeatEvery)))
+                    pick = i;
+            }
+            else heldFor[i] = 0;
+        }
+        return pick;
+    }
+
+    (Selectable?, bool) Reveal(Selectable? target, Selectable? hovered)
+    {
+        if (hovered != null && IndexOf(hovered) >= 0) target = hovered;
+        target ??= First();
+        return (target, target != null);
+    }
+
+    void SetFocus(Selectable? target, bool visible)
+    {
+        if (!ReferenceEquals(target, focused) && focused != null) focused.IsFocused = false;
+        focused = target;
+        Visible = visible && target != null;
+        if (focused != null) focused.IsFocused = Visible;
+        walker.RingOn = Visible ? focused : null;
+    }
+
+    // --- what can be chosen -------------------------------------------------------------------
+
+    void CollectCandidates()
+    {
+        candidates.Clear();
+        var all = walker.Focusables;
+        int top = -1;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var f = all[i];
+            if (f.Root > top && f.Selectable.Navigable && Reachable(in f)) top = f.Root;
+        }
+        if (top < 0) return;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var f = all[i];
+            if (f.Root == top && f.Selectable.Navigable && Reachable(in f)) candidates.Add(f);
+        }
+    }
+
+    /// <summary>On screen and not under something drawn over it (a popup's backdrop).</summary>
+    bool Reachable(in UIFocusable f)
+    {
+        var c = f.ScreenRect.Center;
+        if (c.X < 0 || c.Y < 0 || c.X > Input.ScreenWidth || c.Y > Input.ScreenHeight) return false;
+        var hits = walker.Hits;
+        for (int i = hits.Count - 1; i >= 0; i--)
+        {
+            if (!hits[i].ScreenRect.Contains(c)) continue;
+            var own = f.Selectable.Transform;
+            for (var t = hits[i].Node.Transform; t != null; t = t.Parent)
+                if (ReferenceEquals(t, own)) return true;
+            return false;
+        }
+        return false;
+    }
+
+    Button? TopBackButton()
+    {
+        var all = walker.Focusables;
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            var f = all[i];
+            if (f.Selectable is Button { IsBack: true } b && Reachable(in f)) return b;
+        }
+        return null;
+    }
+
+    int IndexOf(Selectable s)
+    {
+        for (int i = 0; i < candidates.Count; i++)
+            if (ReferenceEquals(candidates[i].Selectable, s)) return i;
+        return -1;
+    }
+
+    // --- moving -------------------------------------------------------------------------------
+
+    /// <summary>Reading order: rows from the top, left to right within a row.</summary>
+    static bool ReadsBefore(in Rect a, in Rect b)
+    {
+        float ay = a.Center.Y, by = b.Center.Y;
+        if (MathF.Abs(ay - by) < 0.5f * MathF.Min(a.Height, b.Height)) return a.Center.X < b.Center.X;
+        return ay > by;
+    }
+
+    Selectable? First()
+    {
+        if (candidates.Count == 0) return null;
+        int best = 0;
+        for (int i = 1; i < candidates.Count; i++)
+            if (ReadsBefore(candidates[i].ScreenRect, candidates[best].ScreenRect)) best = i;
+        return candidates[best].Selectable;
+    }
+
+    Selectable Step(Selectable from, int by)
+    {
+        ordered.Clear();
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var f = candidates[i];
+            int at = ordered.Count;
+            while (at > 0 && ReadsBefore(f.ScreenRect, ordered[at - 1].ScreenRect)) at--;
+            ordered.Insert(at, f);
+        }
+        int n = ordered.Count;
+        if (n == 0) return from;
+        int index = 0;
+        for (int i = 0; i < n; i++)
+            if (ReferenceEquals(ordered[i].Selectable, from)) { index = i; break; }
+        var next = ordered[((index + by) % n + n) % n].Selectable;
+        ordered.Clear();
+        return next;
+    }
+
+    /// <summary>The nearest element that lies that way; one in line (overlapping across) wins over any off to the side.</summary>
+    Selectable? Nearest(Selectable from, Vector2 dir)
+    {
+        int fi = IndexOf(from);
+        if (fi < 0) return null;
+        var r = candidates[fi].ScreenRect;
+        var c = r.Center;
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (i == fi) continue;
+            var o = candidates[i].ScreenRect;
+            var d = o.Center - c;
+            float along = Vector2.Dot(d, dir);
+            // Only what lies beyond this one's middle that way: a wide button above is not "right".
+            float lead = dir.X > 0 ? o.X - c.X : dir.X < 0 ? c.X - o.XMax : dir.Y > 0 ? o.Y - c.Y : c.Y - o.YMax;
+            if (along < 1f || lead < 0f) continue;
+            float gap = dir.X != 0 ? Gap(r.Y, r.YMax, o.Y, o.YMax) : Gap(r.X, r.XMax, o.X, o.XMax);
+            float off = MathF.Abs(dir.X != 0 ? d.Y : d.X);
+            // Anything in line beats anything off to the side; then the nearest.
+            float score = (gap > 0f ? 1e6f : 0f) + along + 3f * gap + 0.1f * off;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = candidates[i].Selectable;
+            }
+        }
+        return best;
+    }
+
+    static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(a0, b0) - MathF.Min(a1, b1));
+}
