@@ -58,6 +58,8 @@ public static partial class BikePrefabs
         var follow = cam.AddComponent<SmoothFollow>();
         follow.target = target;
         follow.damp = CameraOffset;
+        // After the follower, so it shakes the place the follower chose.
+        cam.AddComponent<CameraShake>();
         return cam;
     }
 
@@ -155,6 +157,7 @@ public static partial class BikePrefabs
         dust.StartColor = new Color(0.7f, 0.62f, 0.5f);
 
         var shield = Shield(t);
+        var crash = CrashBursts(root);
 
         var bikes = BikeCatalog.All;
         var bikeSet = new List<GameObject>(bikes.Count);
@@ -206,6 +209,7 @@ public static partial class BikePrefabs
         bike.sheildEffect = shield;
         bike.bikeLight = light;
 
+        crash.bike = bike;
         root.SetLayerRecursively(Layers.Bike);
         AddBoosterSensor(shield, bike);
         bike.CheckConfiguration();
@@ -222,6 +226,24 @@ public static partial class BikePrefabs
         Part(name + "Spoke", w.Transform, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.18f, diameter * 0.8f, 0.07f), rim);
         Part(name + "Hub", w.Transform, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.2f, 0.16f, 0.16f), rim);
         return w;
+    }
+
+    /// <summary>The crash's bursts: hot sparks spraying up and out, and heavier chunks tumbling down.</summary>
+    static CrashEvent CrashBursts(GameObject root)
+    {
+        var t = root.Transform;
+        var sparks = Effect("CrashSparks", t, Vector3.Zero, new Color(1f, 0.85f, 0.35f), burst: 40, speed: 9f, life: 0.55f, spread: 75, looping: false);
+        sparks.MaxParticles = 40;
+        sparks.StartSize = 0.09f;
+        sparks.Gravity = new Vector3(0, -14f, 0);
+        var debris = Effect("CrashDebris", t, Vector3.Zero, new Color(0.22f, 0.22f, 0.25f), burst: 14, speed: 5f, life: 1.1f, spread: 100, looping: false);
+        debris.MaxParticles = 14;
+        debris.StartSize = 0.24f;
+        debris.Gravity = new Vector3(0, -12f, 0);
+        var crash = root.AddComponent<CrashEvent>();
+        crash.sparks = sparks;
+        crash.debris = debris;
+        return crash;
     }
 
     /// <summary>The protection bubble: a glowing hoop and arch around bike and rider, open so the bike stays visible.</summary>

@@ -95,6 +95,7 @@ public static class MainScene
         // and all the run lays later (trains, pickups), stands still from that frame on. A click
         // pauses after the frame's physics step but before any Update, whatever the order.
         var ui = GameUI.Build();
+        CrashFlash.Build(ui.handler.Transform);
 
         WireSession(gm, bike, opponent, ui, (effects.collect, effects.fuel, effects.booster, world.BlastEffect), light, allSets);
         gm.otherMaterials.AddRange(world.OtherMaterials);

@@ -63,6 +63,7 @@ internal sealed class BikeRig : IDisposable
         var fx = BikePrefabs.BuildEffects(Bike);
 
         var ui = GameUI.Build();
+        CrashFlash.Build(ui.handler.Transform);
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
         RoofDash.MainScene.WireSession(gm, Bike, Opponent, ui, fx, light, sets);
         gm.themeColors.Add(new Color(0.2f, 0.2f, 0.5f));
