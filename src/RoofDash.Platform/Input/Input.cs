@@ -42,4 +42,6 @@ public static class Input
     public static int Backspaces => S.Backspaces;
     /// <summary>Frames fed so far (for scripted input).</summary>
     public static long FramesFed => S.FramesFed;
+    /// <summary>The device the player last used (see <see cref="InputState.LastDevice"/>).</summary>
+    public static InputDevice LastDevice => S.LastDevice;
 }

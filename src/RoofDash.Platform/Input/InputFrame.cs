@@ -21,6 +21,8 @@ public struct InputFrame
     /// <summary>Characters typed this frame (text fields), and backspace presses.</summary>
     public string? TypedText;
     public int Backspaces;
+    /// <summary>The real device whose bindings acted this frame (keys or pad); none for scripts, bots and idle frames.</summary>
+    public InputDevice ActionDevice;
 
     public static uint Bit(InputAction action) => 1u << (int)action;
 
