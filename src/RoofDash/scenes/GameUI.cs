@@ -184,7 +184,7 @@ public sealed class GameUI
     {
         var help = UiKit.Fill("HelpUI", root);
         ui.helpUI = help;
-        var lineBack = UiKit.Panel("HelpTextBack", help.Transform, new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(820, 84), CardBack);
+        var lineBack = UiKit.Panel("HelpTextBack", help.Transform, new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(820, 84), CardBack);
         lineBack.RaycastTarget = false;
         ui.helpText = UiKit.Label("HelpText", lineBack.Transform, UiKit.Centre, Vector2.Zero, new Vector2(800, 80), "", 48, Ink);
         var backdrop = lineBack.GameObject.AddComponent<TextBackdrop>();
@@ -245,9 +245,9 @@ public sealed class GameUI
         track.BorderWidth = 4;
         track.BorderColor = new Color(1, 1, 1, 0.8f);
         track.RaycastTarget = false;
-        var tag = UiKit.Panel(name + " CaptionBack", gesture.Transform, new Vector2(0.5f, 0.4f), new Vector2(0, up ? 170 : -170), new Vector2(300, 56), CardBack);
+        var tag = UiKit.Panel(name + " CaptionBack", gesture.Transform, new Vector2(0.5f, 0.4f), new Vector2(0, up ? 164 : -164), new Vector2(300, 52), CardBack);
         tag.RaycastTarget = false;
-        UiKit.Label(name + " Caption", tag.Transform, UiKit.Centre, Vector2.Zero, new Vector2(300, 56), caption, 40, Ink);
+        UiKit.Label(name + " Caption", tag.Transform, UiKit.Centre, Vector2.Zero, new Vector2(300, 52), caption, 38, Ink);
         var marker = Marker(name + " Marker", track.Transform, Vector2.Zero);
         float d = up ? 95 : -95;
         AddHint(hint, marker, new Vector3(0, -d, 0), new Vector3(0, d, 0));
