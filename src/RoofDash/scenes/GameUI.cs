@@ -184,9 +184,10 @@ public sealed class GameUI
     {
         var help = UiKit.Fill("HelpUI", root);
         ui.helpUI = help;
-        var lineBack = UiKit.Panel("HelpTextBack", help.Transform, new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(820, 84), CardBack);
+        // Wide enough for a lesson in the pad's words ("Press d-pad right / left stick right to turn").
+        var lineBack = UiKit.Panel("HelpTextBack", help.Transform, new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1040, 80), CardBack);
         lineBack.RaycastTarget = false;
-        ui.helpText = UiKit.Label("HelpText", lineBack.Transform, UiKit.Centre, Vector2.Zero, new Vector2(800, 80), "", 48, Ink);
+        ui.helpText = UiKit.Label("HelpText", lineBack.Transform, UiKit.Centre, Vector2.Zero, new Vector2(1020, 76), "", 42, Ink);
         var backdrop = lineBack.GameObject.AddComponent<TextBackdrop>();
         backdrop.text = ui.helpText;
         backdrop.back = lineBack;
@@ -258,12 +259,13 @@ public sealed class GameUI
     /// <summary>The button card of a hint: "PRESS" over the controls' names, on a dark card with a gold edge.</summary>
     static void AddDeviceHint(GameObject hint, GameObject pointerPart, Vector2 at, ControlPrompt words)
     {
-        var card = UiKit.Panel(hint.Name + " Card", hint.Transform, at, Vector2.Zero, new Vector2(700, 130), CardBack);
+        // Wide enough for the longest pad names ("d-pad right / left stick right").
+        var card = UiKit.Panel(hint.Name + " Card", hint.Transform, at, Vector2.Zero, new Vector2(600, 112), CardBack);
         card.BorderWidth = 4;
         card.BorderColor = Gold;
         card.RaycastTarget = false;
-        UiKit.Label(hint.Name + " Press", card.Transform, UiKit.TopCentre, new Vector2(0, -10), new Vector2(680, 40), "PRESS", 30, Ink);
-        var names = UiKit.Label(hint.Name + " Controls", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(680, 60), words.Keys, 40, Gold);
+        UiKit.Label(hint.Name + " Press", card.Transform, UiKit.TopCentre, new Vector2(0, -8), new Vector2(580, 36), "PRESS", 28, Ink);
+        var names = UiKit.Label(hint.Name + " Controls", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(580, 54), words.Keys, 36, Gold);
         var h = hint.AddComponent<DeviceHint>();
         h.pointerPart = pointerPart;
         h.buttonPart = card.GameObject;
