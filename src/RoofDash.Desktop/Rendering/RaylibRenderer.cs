@@ -27,6 +27,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         /// <summary>Boxes long along the track are drawn in slices so the bend can curve them.</summary>
         public byte SliceAxis;
         public byte Slices;
+        /// <summary>Share of self-light (0 fully lit, 1 unlit): a partly glowing paint keeps some shading.</summary>
+        public float Glow;
     }
 
     /// <summary>A box longer than this along z (metres) is sliced while the world bends.</summary>
@@ -269,9 +271,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                         continue;
                     }
                     var col = mat?.Color ?? PColor.Gray;
-                    bool unlit = mat != null && mat.Emission > 0f;
+                    float glow = mat != null ? Math.Clamp(mat.Emission, 0f, 1f) : 0f;
+                    bool unlit = glow >= 1f;
                     int list = col.A < 0.995f ? (unlit ? ClearUnlit : ClearLit) : (unlit ? OpaqueUnlit : OpaqueLit);
-                    var item = new Item { Renderer = mr, World = Matrix4x4.Transpose(world), Color = UiRenderer.ToRl(col), Slices = 1 };
+                    var item = new Item { Renderer = mr, World = Matrix4x4.Transpose(world), Color = UiRenderer.ToRl(col), Slices = 1, Glow = glow };
                     if (bending && mr.Shape == PrimitiveShape.Box) Slice(ref item, world);
                     Add(list, item, (o.Transform.Root.Position - camPos).Length());
                 }
@@ -413,9 +416,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var arr = lists[list];
         int n = counts[list];
         if (list is OpaqueLit or OpaqueUnlit) Array.Sort(orders[list], arr, 0, n);
+        bool lit = list is OpaqueLit or ClearLit;
         for (int i = 0; i < n; i++)
         {
             ref var it = ref arr[i];
+            // A vertex attribute, like lit or unlit: changing it keeps the batch whole.
+            if (lit) WorldShader.SetGlow(it.Glow);
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(it.World);
             switch (it.Renderer.Shape)

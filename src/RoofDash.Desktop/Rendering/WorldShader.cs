@@ -7,7 +7,7 @@ namespace RoofDash.Desktop;
 /// The one shader every 3D shape goes through. Immediate-mode shapes arrive in world space (game
 /// coordinates, left-handed) with world-space normals, so the vertex stage can light them, bend
 /// the far track; the fragment stage adds fog. Lit or unlit is a vertex attribute (texture
-/// coordinate x, see <see cref="SetUnlit"/>), so switching it does not split the frame's batch.
+/// coordinate x, see <see cref="SetUnlit"/> and <see cref="SetGlow"/>), so switching it does not split the frame's batch.
 /// </summary>
 internal sealed class WorldShader : IDisposable
 {
@@ -101,6 +101,9 @@ internal sealed class WorldShader : IDisposable
 
     /// <summary>Switches lighting on or off for the vertices that follow (no world shape sets texture coordinates of its own).</summary>
     public static void SetUnlit(bool unlit) => Rlgl.TexCoord2f(unlit ? 1f : 0f, 0f);
+
+    /// <summary>Mixes lit and unlit for the vertices that follow: 0 fully lit, 1 unlit (a paint that partly glows).</summary>
+    public static void SetGlow(float glow) => Rlgl.TexCoord2f(glow, 0f);
 
     public void Dispose()
     {

@@ -68,6 +68,7 @@ public sealed class ActionReader
                 }
                 if (down) f.Hold(action);
                 if (pressed) f.Press(action);
+                if (down || pressed) f.ActionDevice = b.Kind == InputBindingKind.Key ? InputDevice.Keyboard : InputDevice.Gamepad;
             }
         }
     }

@@ -48,4 +48,6 @@ public static class Input
     public static void EndBindingCapture() => S.EndBindingCapture();
     /// <summary>Frames fed so far (for scripted input).</summary>
     public static long FramesFed => S.FramesFed;
+    /// <summary>The device the player last used (see <see cref="InputState.LastDevice"/>).</summary>
+    public static InputDevice LastDevice => S.LastDevice;
 }

@@ -365,12 +365,18 @@ public sealed class InputBindings
     }
 
     /// <summary>The keys bound to <paramref name="action"/>, as a player reads them ("Up / W / Space"); empty when none.</summary>
-    public string KeyLabels(InputAction action, string separator = " / ")
+    public string KeyLabels(InputAction action, string separator = " / ") => Labels(action, pad: false, separator);
+
+    /// <summary>The pad buttons and stick directions bound to <paramref name="action"/> ("A / d-pad up / left stick up"); empty when none.</summary>
+    public string PadLabels(InputAction action, string separator = " / ") => Labels(action, pad: true, separator);
+
+    string Labels(InputAction action, bool pad, string separator)
     {
         var sb = new StringBuilder();
         foreach (var b in byAction[(int)action])
         {
-            if (b.Kind != InputBindingKind.Key) continue;
+            bool isPad = b.Kind is InputBindingKind.PadButton or InputBindingKind.PadStick;
+            if (pad ? !isPad : b.Kind != InputBindingKind.Key) continue;
             if (sb.Length > 0) sb.Append(separator);
             sb.Append(b.Label);
         }

@@ -23,6 +23,8 @@ public struct InputFrame
     public int Backspaces;
     /// <summary>While the game captures a binding: the first key (with its modifiers) or pad button pressed this frame.</summary>
     public InputBinding? Captured;
+    /// <summary>The real device whose bindings acted this frame (keys or pad); none for scripts, bots and idle frames.</summary>
+    public InputDevice ActionDevice;
 
     public static uint Bit(InputAction action) => 1u << (int)action;
 

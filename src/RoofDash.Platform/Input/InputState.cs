@@ -91,10 +91,18 @@ public sealed class InputState
         CapturedBinding = null;
     }
 
+    /// <summary>
+    /// The device the player last used: the pointer when it is held, else the keys or the pad whose
+    /// bindings acted. Scripts and bots leave it as it was; it starts as the pointer, the game's own.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
     /// <summary>Feeds one frame of device state. Call once per frame before the loop steps.</summary>
     public void Feed(in InputFrame f)
     {
         FramesFed++;
+        if (f.MouseHeld) LastDevice = InputDevice.Pointer;
+        else if (f.ActionDevice != InputDevice.None) LastDevice = f.ActionDevice;
         ScreenWidth = Math.Max(1, f.ScreenWidth);
         ScreenHeight = Math.Max(1, f.ScreenHeight);
         // A source that only says what is held still presses on the frame it goes down.

@@ -122,7 +122,7 @@ public sealed class AutoPilot : IInputSource
     /// <summary>In the guided run, do what the lesson on screen asks.</summary>
     void FollowLesson(PlayerHelp help, ref InputFrame f)
     {
-        string lesson = help.helpText.Value;
+        string lesson = help.lesson;
         if (ReferenceEquals(lesson, PlayerHelp.TurnText)) f.SteerRight = true;
         else if (swipeCooldown == 0 && ReferenceEquals(lesson, PlayerHelp.JumpText)) { f.SwipeUp = true; swipeCooldown = 30; }
         else if (swipeCooldown == 0 && ReferenceEquals(lesson, PlayerHelp.SlideText)) { f.SwipeDown = true; swipeCooldown = 30; }

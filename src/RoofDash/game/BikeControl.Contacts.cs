@@ -163,6 +163,7 @@ public sealed partial class BikeControl
     /// </summary>
     void Crash(GameObject hit, Collider? disable, int clip, GameObject? recordAs = null, bool releaseCamera = true)
     {
+        GetComponent<CrashEvent>()?.Play(hit);
         _bikeAnimator.Enabled = false;
         Fail();
         if (disable != null) disable.Enabled = false;

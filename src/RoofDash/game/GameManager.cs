@@ -75,6 +75,8 @@ public sealed class GameManager : Component
     Vector3 countDownScale = Vector3.One;
     RewardVideoCallback? coinsVideoCallback;
     int lastMilestone = -1;
+    // The scene's daylight: the sky's tint scales these, so a night darkens the whole world.
+    Color dayFog, dayAmbient, dayLight = Color.White;
 
     /// <summary>Throws, naming the object, when the scene left out something the run needs.</summary>
     public void CheckConfiguration()
@@ -157,6 +159,9 @@ public sealed class GameManager : Component
         }
 
         RenderSettings.Skybox.SetColor(ShaderProperties.Tint, Color.White);
+        dayFog = RenderSettings.FogColor;
+        dayAmbient = RenderSettings.Ambient;
+        dayLight = _light.Color;
         HideTextAnim();
         bool race = _mode == GameMode.multiplay;
         _oppPlayer.SetActive(race);
@@ -245,7 +250,6 @@ public sealed class GameManager : Component
         if (changeToDay)
         {
             var c = FadeSky(Color.White, dt);
-            _light.Color = c;
             if (Vector4.Distance(c.ToVector4(), Color.White.ToVector4()) < 0.00001f) changeToDay = false;
         }
 
@@ -272,13 +276,30 @@ public sealed class GameManager : Component
         Game.RunProgress(distance, coinsCollected);
     }
 
+    /// <summary>
+    /// One step of the sky's tint towards <paramref name="target"/>; the fog, the ambient light and the
+    /// sun take the same tint of their daylight colours, so the whole world darkens with the sky.
+    /// </summary>
     Color FadeSky(Color target, float dt)
     {
         var sky = RenderSettings.Skybox;
         var c = Color.Lerp(sky.GetColor(ShaderProperties.Tint), target, FadeSpeed * dt);
         sky.SetColor(ShaderProperties.Tint, c);
-        RenderSettings.FogColor = c;
+        RenderSettings.FogColor = Tinted(dayFog, c, 0f);
+        // The lights keep a little of the day, so trains still read in the dark.
+        RenderSettings.Ambient = Tinted(dayAmbient, c, NightLightFloor);
+        _light.Color = Tinted(dayLight, c, NightLightFloor);
         return c;
+    }
+
+    /// <summary>How much of its daylight colour a light keeps under a black tint.</summary>
+    public const float NightLightFloor = 0.3f;
+
+    /// <summary><paramref name="day"/> under <paramref name="tint"/>, keeping <paramref name="floor"/> of it whatever the tint; white gives <paramref name="day"/> back.</summary>
+    public static Color Tinted(Color day, Color tint, float floor)
+    {
+        float k = 1f - floor;
+        return new(day.R * (floor + k * tint.R), day.G * (floor + k * tint.G), day.B * (floor + k * tint.B), day.A);
     }
 
     /// <summary>How far the race camera sits to the right of the player, so the opponent beside it is in view.</summary>

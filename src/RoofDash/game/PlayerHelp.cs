@@ -28,6 +28,12 @@ public sealed class PlayerHelp : Component
     public List<GameObject> helpAnimations = new();
     /// <summary>The collider the current lesson is about.</summary>
     public Collider? lastHitted;
+    /// <summary>The lesson on screen in its own words (one of the texts above, or empty); <see cref="helpText"/> says it for the device in use.</summary>
+    public string lesson = "";
+
+    // The lessons that name a control, in each device's words (the player's own bindings).
+    ControlPrompt turn = null!, jump = null!, slide = null!;
+    InputDevice spokenFor;
 
     // What the look-ahead saw last frame: each sighting is logged once, not every frame.
     Collider? lastSeen;
@@ -37,8 +43,23 @@ public sealed class PlayerHelp : Component
         if (helpText == null) throw new InvalidOperationException($"'{GameObject.Name}': {nameof(PlayerHelp)}.{nameof(helpText)} is not set");
         if (helpAnimations.Count < 3) throw new InvalidOperationException($"'{GameObject.Name}': {nameof(PlayerHelp)} needs three hint animations");
         Instance = this;
-        helpText.Value = "";
+        var keys = EngineHost.Current.Input.Bindings;
+        turn = ControlPrompt.For(keys, InputAction.SteerRight, TurnText, "Press ", " to turn");
+        jump = ControlPrompt.For(keys, InputAction.Jump, JumpText, "Press ", " to jump");
+        slide = ControlPrompt.For(keys, InputAction.Slide, SlideText, "Press ", " to slide");
+        Say("");
         HideHints();
+    }
+
+    /// <summary>Shows <paramref name="text"/> (one of the lesson texts, or empty) in the words of the device last used.</summary>
+    void Say(string text)
+    {
+        lesson = text;
+        spokenFor = Input.LastDevice;
+        helpText.Value = ReferenceEquals(text, TurnText) ? turn.Text(spokenFor)
+            : ReferenceEquals(text, JumpText) ? jump.Text(spokenFor)
+            : ReferenceEquals(text, SlideText) ? slide.Text(spokenFor)
+            : text;
     }
 
     protected override void OnDestroy()
@@ -68,6 +89,8 @@ public sealed class PlayerHelp : Component
 
     protected override void Update()
     {
+        // The player picked up another device: say the lesson in its words.
+        if (lesson.Length > 0 && Input.LastDevice != spokenFor) Say(lesson);
         if (GameManager._mode != GameMode.help) return;
         if (!Physics.Raycast(Transform.Position, Vector3.UnitZ, LookAhead, out RaycastHit hit))
         {
@@ -87,13 +110,13 @@ public sealed class PlayerHelp : Component
         if (obj.CompareTag(Tags.Danger))
         {
             Freeze();
-            helpText.Value = TurnText;
+            Say(TurnText);
             if (bike != null) bike.turningAllowed = true;
             ShowHint(SteerHint);
             if (col.Name.Contains(ObjectNames.StoppagePrefix, StringComparison.Ordinal))
             {
                 Log.Info("Jump now");
-                helpText.Value = JumpText;
+                Say(JumpText);
                 lastHitted = col;
                 ShowHint(SwipeUpHint);
                 GameManager.HelpActive = false;
@@ -105,7 +128,7 @@ public sealed class PlayerHelp : Component
         {
             Freeze();
             lastHitted = col;
-            helpText.Value = SlideText;
+            Say(SlideText);
             if (bike != null) bike.turningAllowed = false;
             GameManager.HelpActive = false;
             ShowHint(SwipeDownHint);
@@ -114,7 +137,7 @@ public sealed class PlayerHelp : Component
         else if (obj.CompareTag(Tags.Fuel) || obj.CompareTag(Tags.Coin))
         {
             Freeze();
-            helpText.Value = CollectText;
+            Say(CollectText);
             StartCoroutine(Finish());
             col.Enabled = false;
             lastHitted = col;
@@ -133,7 +156,7 @@ public sealed class PlayerHelp : Component
         bike.LeftPressed = false;
         bike.isTurning = false;
         bike.turningAllowed = false;
-        helpText.Value = "";
+        Say("");
         HideHints();
     }
 
@@ -146,7 +169,7 @@ public sealed class PlayerHelp : Component
         GameManager.trainsMovable = false;
         var bike = Bike;
         if (bike != null) bike._speed = bike._orgSpeed;
-        helpText.Value = "";
+        Say("");
         GameManager.HelpActive = true;
         HideHints();
     }
@@ -155,7 +178,7 @@ public sealed class PlayerHelp : Component
     {
         yield return new WaitForSeconds(1f);
 
-        helpText.Value = GoodLuckText;
+        Say(GoodLuckText);
         GameManager._mode = GameMode.Loop;
         if (lastHitted.Alive()) lastHitted!.Enabled = true;
         GameManager.trainsMovable = true;
@@ -163,7 +186,7 @@ public sealed class PlayerHelp : Component
         if (bike != null) bike._speed = bike._orgSpeed;
         yield return new WaitForSeconds(1f);
 
-        helpText.Value = "";
+        Say("");
         HideHints();
         var gm = GameManager.Instance;
         if (gm != null)

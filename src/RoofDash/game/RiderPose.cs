@@ -24,13 +24,16 @@ public sealed class RiderPose : Component
     /// <summary>Per rider body: legs (pulled up in the tuck).</summary>
     public List<Transform> lowers = new();
 
+    /// <summary>The torso's forward bend while riding straight, degrees; the rider models are built for it.</summary>
+    public const float RestBend = 12f;
+
     /// <summary>How far the rider sinks at the middle of a landing bounce.</summary>
     const float BounceDip = 0.14f;
 
     Vector3 rootRest;
     Animator? bikeAnimator;
     Vector3[] lowerRest = Array.Empty<Vector3>();
-    float roll, drop, bend, tuck;
+    float roll, drop, bend = RestBend, tuck;
 
     /// <summary>The rider's clips: straight, lean right, lean left, slide and jump, the last two ending the move.</summary>
     public static void AddStates(Animator a)
@@ -55,7 +58,7 @@ public sealed class RiderPose : Component
     protected override void Update()
     {
         int turn = animator.GetInteger(BikeControl.TurnParam);
-        float tRoll = 0, tDrop = 0, tBend = 12f, tTuck = 0;
+        float tRoll = 0, tDrop = 0, tBend = RestBend, tTuck = 0;
         switch (turn)
         {
             case BikeControl.TurnRight: tRoll = -18f; tBend = 18f; break;
@@ -64,7 +67,7 @@ public sealed class RiderPose : Component
                 // Flat along the tank for most of the clip, rising again in its last fifth.
                 float n = animator.NormalizedTime;
                 float k = n < 0.8f ? 1f : (1f - n) / 0.2f;
-                tDrop = 0.45f * k; tBend = 12f + 68f * k;
+                tDrop = 0.45f * k; tBend = RestBend + 68f * k;
                 break;
             case BikeControl.TurnJump: tBend = 40f; tTuck = 0.25f; tDrop = -0.15f; break;
         }

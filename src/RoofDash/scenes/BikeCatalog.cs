@@ -16,6 +16,7 @@ public static class BikeCatalog
     public static readonly BikePaint Black = new("BikeBlack", new(0.1f, 0.1f, 0.12f));
     public static readonly BikePaint Seat = new("BikeSeat", new(0.16f, 0.12f, 0.1f));
     public static readonly BikePaint Tyre = new("BikeTyre", new(0.07f, 0.07f, 0.08f));
+    public static readonly BikePaint TailLamp = new("BikeTailLamp", new(1f, 0.12f, 0.1f), 1f);
 
     // An extra wheel's tyre: diameter, width, diameter.
     static readonly Vector3 SideWheelSize = new(0.62f, 0.3f, 0.62f);
@@ -88,7 +89,9 @@ public static class BikeCatalog
                 Sphere("Tank", new(0, 0.85f, 0.15f), new(0.4f, 0.32f, 0.7f), ChopperBlack),
                 Box("Flame", new(0, 0.88f, 0.2f), new(0.42f, 0.08f, 0.4f), ChopperFlame),
                 Box("Seat", new(0, 0.68f, -0.35f), new(0.4f, 0.12f, 0.55f), Seat),
-                Box("Sissy", new(0, 1.05f, -0.72f), new(0.3f, 0.7f, 0.05f), Chrome),
+                Box("SissyL", new(-0.14f, 1.0f, -0.72f), new(0.04f, 0.6f, 0.04f), Chrome),
+                Box("SissyR", new(0.14f, 1.0f, -0.72f), new(0.04f, 0.6f, 0.04f), Chrome),
+                Box("SissyTop", new(0, 1.3f, -0.72f), new(0.32f, 0.04f, 0.04f), Chrome),
                 Box("Apes", new(0, 1.35f, 0.55f), new(0.06f, 0.6f, 0.06f), Chrome),
                 Box("Frame", new(0, 0.5f, -0.1f), new(0.12f, 0.12f, 1.3f), Chrome),
             ]),
@@ -138,7 +141,7 @@ public static class BikeCatalog
                 Box("Cowl", new(0, 0.98f, -0.7f), new(0.38f, 0.22f, 0.25f), CafeGreen),
                 Cylinder("Nacelle", new(0, 0.9f, 0.85f), new(0.3f, 0.12f, 0.3f), Chrome, pitch: 90),
                 Box("Engine", new(0, 0.5f, 0.05f), new(0.35f, 0.3f, 0.45f), Black),
-                Box("Pipe", new(0.25f, 0.35f, -0.4f), new(0.08f, 0.08f, 1f), Chrome),
+                Box("Exhaust", new(0.25f, 0.35f, -0.4f), new(0.08f, 0.08f, 1f), Chrome),
             ]),
         // quad: wide body, four wheels, front rack
         new(6, "FIREBRAND", "Quad", Price: 30000, Speed: 0.9f, Control: 0.65f, Friction: 0.9f,

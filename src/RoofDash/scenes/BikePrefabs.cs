@@ -22,6 +22,13 @@ public static partial class BikePrefabs
 
     static readonly Vector3 RearHub = new(0, 0.35f, -0.75f);
     static readonly Vector3 FrontHub = new(0, 0.35f, 0.8f);
+    /// <summary>The handlebar's middle; the grips sit <see cref="GripSpan"/> to either side.</summary>
+    static readonly Vector3 BarCentre = new(0, 1.05f, 0.62f);
+    const float GripSpan = 0.38f;
+    /// <summary>Where the rider's hips sit on the bike.</summary>
+    static readonly Vector3 RiderSeat = new(0, 0.95f, -0.2f);
+    /// <summary>The foot pegs, each side of the bike.</summary>
+    static readonly Vector3 Peg = new(0.22f, 0.42f, -0.05f);
 
     // --- public builders -----------------------------------------------------------------------
 
@@ -63,6 +70,8 @@ public static partial class BikePrefabs
         var follow = cam.AddComponent<SmoothFollow>();
         follow.target = target;
         follow.damp = CameraOffset;
+        // After the follower, so it shakes the place the follower chose.
+        cam.AddComponent<CameraShake>();
         return cam;
     }
 
@@ -132,16 +141,17 @@ public static partial class BikePrefabs
 
         var dark = Mat(BikeCatalog.Tyre);
         var steel = Mat(BikeCatalog.Steel);
+        var chrome = Mat(BikeCatalog.Chrome);
         var lamp = Mat("BikeLamp", new Color(1f, 0.96f, 0.75f), emission: 1f);
 
-        var tyre1 = Wheel("tyre1", t, RearHub, 0.7f, dark, steel);
-        var tyre2 = Wheel("tyre2", t, FrontHub, 0.7f, dark, steel);
+        var tyre1 = Wheel("tyre1", t, RearHub, 0.7f, dark, chrome);
+        var tyre2 = Wheel("tyre2", t, FrontHub, 0.7f, dark, chrome);
 
         var handle = new GameObject("handle", t);
-        handle.Transform.LocalPosition = new Vector3(0, 1.05f, 0.62f);
-        Part("HandleBar", handle.Transform, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.8f, 0.06f, 0.06f), steel);
-        Part("HandleGripL", handle.Transform, PrimitiveShape.Box, new Vector3(-0.38f, 0, 0), new Vector3(0.1f, 0.09f, 0.09f), dark);
-        Part("HandleGripR", handle.Transform, PrimitiveShape.Box, new Vector3(0.38f, 0, 0), new Vector3(0.1f, 0.09f, 0.09f), dark);
+        handle.Transform.LocalPosition = BarCentre;
+        Part("HandleBar", handle.Transform, PrimitiveShape.Box, Vector3.Zero, new Vector3(GripSpan * 2f + 0.04f, 0.06f, 0.06f), steel);
+        Part("HandleGripL", handle.Transform, PrimitiveShape.Box, new Vector3(-GripSpan, 0, 0), new Vector3(0.1f, 0.09f, 0.09f), dark);
+        Part("HandleGripR", handle.Transform, PrimitiveShape.Box, new Vector3(GripSpan, 0, 0), new Vector3(0.1f, 0.09f, 0.09f), dark);
 
         var light = Part("bikeLight", t, PrimitiveShape.Sphere, new Vector3(0, 0.88f, 1.02f), new Vector3(0.22f, 0.2f, 0.1f), lamp);
 
@@ -160,6 +170,7 @@ public static partial class BikePrefabs
         dust.StartColor = new Color(0.7f, 0.62f, 0.5f);
 
         var shield = Shield(t);
+        var crash = CrashBursts(root);
 
         var bikes = BikeCatalog.All;
         var bikeSet = new List<GameObject>(bikes.Count);
@@ -173,7 +184,7 @@ public static partial class BikePrefabs
 
         var rider = new GameObject("Rider", t);
         var riderRoot = new GameObject("RiderRoot", rider.Transform);
-        riderRoot.Transform.LocalPosition = new Vector3(0, 0.95f, -0.2f);
+        riderRoot.Transform.LocalPosition = RiderSeat;
         var bodySet = new List<GameObject>(bikes.Count);
         var pose = rider.AddComponent<RiderPose>();
         foreach (var record in bikes)
@@ -211,22 +222,43 @@ public static partial class BikePrefabs
         bike.sheildEffect = shield;
         bike.bikeLight = light;
 
+        crash.bike = bike;
         root.SetLayerRecursively(Layers.Bike);
         AddBoosterSensor(shield, bike);
         bike.CheckConfiguration();
         return bike;
     }
 
-    /// <summary>A wheel that spins about its own x axis: tyre, rim and one spoke bar so the spin shows.</summary>
+    /// <summary>A wheel that spins about its own x axis: tyre, a bright rim inside it, and one spoke bar so the spin shows.</summary>
     static GameObject Wheel(string name, Transform parent, Vector3 hub, float diameter, Material tyre, Material rim)
     {
         var w = new GameObject(name, parent);
         w.Transform.LocalPosition = hub;
         var tyreObj = Part(name + "Tyre", w.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(diameter, 0.16f, diameter), tyre);
         tyreObj.Transform.LocalRotation = Mathf.Euler(0, 0, 90);
-        Part(name + "Spoke", w.Transform, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.18f, diameter * 0.8f, 0.07f), rim);
-        Part(name + "Hub", w.Transform, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.2f, 0.16f, 0.16f), rim);
+        // A little wider than the tyre, so its faces show on both sides.
+        var rimObj = Part(name + "Rim", w.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(diameter * 0.66f, 0.18f, diameter * 0.66f), rim);
+        rimObj.Transform.LocalRotation = Mathf.Euler(0, 0, 90);
+        Part(name + "Spoke", w.Transform, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.2f, diameter * 0.62f, 0.07f), tyre);
         return w;
+    }
+
+    /// <summary>The crash's bursts: hot sparks spraying up and out, and heavier chunks tumbling down.</summary>
+    static CrashEvent CrashBursts(GameObject root)
+    {
+        var t = root.Transform;
+        var sparks = Effect("CrashSparks", t, Vector3.Zero, new Color(1f, 0.85f, 0.35f), burst: 40, speed: 9f, life: 0.55f, spread: 75, looping: false);
+        sparks.MaxParticles = 40;
+        sparks.StartSize = 0.09f;
+        sparks.Gravity = new Vector3(0, -14f, 0);
+        var debris = Effect("CrashDebris", t, Vector3.Zero, new Color(0.22f, 0.22f, 0.25f), burst: 14, speed: 5f, life: 1.1f, spread: 100, looping: false);
+        debris.MaxParticles = 14;
+        debris.StartSize = 0.24f;
+        debris.Gravity = new Vector3(0, -12f, 0);
+        var crash = root.AddComponent<CrashEvent>();
+        crash.sparks = sparks;
+        crash.debris = debris;
+        return crash;
     }
 
     /// <summary>The protection bubble: a glowing hoop and arch around bike and rider, open so the bike stays visible.</summary>
@@ -284,10 +316,11 @@ public static partial class BikePrefabs
     static void BuildModel(BikeRecord bike, Transform m)
     {
         // Paints first, so every build of the scene makes its materials in the same order.
-        Mat(BikeCatalog.Steel);
-        Mat(BikeCatalog.Chrome);
-        Mat(BikeCatalog.Black);
+        var steel = Mat(BikeCatalog.Steel);
+        var chrome = Mat(BikeCatalog.Chrome);
+        var black = Mat(BikeCatalog.Black);
         Mat(BikeCatalog.Seat);
+        var tail = Mat(BikeCatalog.TailLamp);
         foreach (var paint in bike.Paints) Mat(paint);
         string n = bike.Style;
         foreach (var part in bike.Parts)
@@ -295,6 +328,45 @@ public static partial class BikePrefabs
             if (part.SideWheel) SideWheel(m, n + part.Name, part.Position, part.Size);
             else Prim(m, n + part.Name, part.Shape, part.Position, part.Size, Mat(part.Paint), part.Pitch, part.Roll);
         }
+        RunningGear(bike, m, steel, chrome, black, tail);
+    }
+
+    /// <summary>
+    /// What makes any of them read as a motorbike, unless its own parts already have it: a fork to
+    /// the front hub, a frame tube under the tank, a swing arm to the rear hub, foot pegs, an
+    /// exhaust on the right and a red tail lamp at the back of the rearmost part.
+    /// </summary>
+    static void RunningGear(BikeRecord bike, Transform m, Material steel, Material chrome, Material black, Material tail)
+    {
+        string n = bike.Style;
+        if (!Has(bike, "ForkL"))
+        {
+            Segment(m, n + "ForkL", BarCentre + new Vector3(-0.11f, -0.08f, 0), FrontHub + new Vector3(-0.11f, 0, 0), 0.06f, 0.06f, chrome);
+            Segment(m, n + "ForkR", BarCentre + new Vector3(0.11f, -0.08f, 0), FrontHub + new Vector3(0.11f, 0, 0), 0.06f, 0.06f, chrome);
+        }
+        var pivot = new Vector3(0, 0.45f, -0.12f);
+        Segment(m, n + "FrameTube", BarCentre + new Vector3(0, -0.12f, -0.05f), pivot, 0.09f, 0.09f, steel);
+        Segment(m, n + "Swingarm", pivot, RearHub, 0.2f, 0.07f, steel);
+        Box(m, n + "PegL", new Vector3(-Peg.X, Peg.Y, Peg.Z), new Vector3(0.12f, 0.04f, 0.06f), black);
+        Box(m, n + "PegR", Peg, new Vector3(0.12f, 0.04f, 0.06f), black);
+        if (!Has(bike, "Exhaust"))
+        {
+            Segment(m, n + "Exhaust", new Vector3(0.2f, 0.32f, 0.05f), new Vector3(0.26f, 0.42f, -0.85f), 0.1f, 0.1f, chrome);
+            Box(m, n + "ExhaustTip", new Vector3(0.26f, 0.42f, -0.88f), new Vector3(0.12f, 0.12f, 0.06f), black);
+        }
+        // On the back face of the rearmost part, at its height.
+        BikePart? last = null;
+        foreach (var p in bike.Parts)
+            if (!p.SideWheel && (last == null || p.Position.Z - p.Size.Z * 0.5f < last.Position.Z - last.Size.Z * 0.5f)) last = p;
+        var lamp = last == null ? new Vector3(0, 0.8f, -0.9f) : new Vector3(0, last.Position.Y, last.Position.Z - last.Size.Z * 0.5f - 0.02f);
+        Box(m, n + "TailLamp", lamp, new Vector3(0.2f, 0.08f, 0.04f), tail);
+    }
+
+    static bool Has(BikeRecord bike, string part)
+    {
+        foreach (var p in bike.Parts)
+            if (p.Name == part) return true;
+        return false;
     }
 
     /// <summary>An extra wheel of a quad or trike; it spins with the rider's speed.</summary>
@@ -310,7 +382,11 @@ public static partial class BikePrefabs
 
     // --- the fourteen riders -------------------------------------------------------------------
 
-    /// <summary>A rider body: legs (<paramref name="lower"/>) and torso with head and arms (<paramref name="upper"/>), bent at the hips.</summary>
+    /// <summary>
+    /// A rider body: legs bent from the hips over the knees to boots on the pegs (<paramref name="lower"/>),
+    /// and a torso leaning forward with the helmet and the arms reaching to the grips (<paramref name="upper"/>),
+    /// bent at the hips. Built for the pose's resting lean, so at rest the hands are on the bar.
+    /// </summary>
     static GameObject BuildRider(BikeRecord bike, Transform parent, out Transform upper, out Transform lower)
     {
         var look = bike.Rider;
@@ -319,24 +395,46 @@ public static partial class BikePrefabs
         var helmet = Mat("RiderHelmet" + i, look.Helmet);
         var visor = Mat("RiderVisor" + i, look.Visor, emission: look.GlowingVisor ? 1f : 0f);
         var glove = Mat("RiderGlove", new Color(0.08f, 0.08f, 0.08f));
+        // Darker leathers below the waist, so the legs stand apart from the back.
+        var pants = Mat("RiderPants" + i, new Color(look.Suit.R * 0.45f + 0.04f, look.Suit.G * 0.45f + 0.04f, look.Suit.B * 0.45f + 0.05f));
 
         var r = new GameObject("RiderBody_" + bike.Style, parent);
         var lo = new GameObject("Lower", r.Transform);
-        Box(lo.Transform, "LegL", new(-0.17f, -0.2f, 0.2f), new(0.14f, 0.14f, 0.5f), suit, pitch: 25);
-        Box(lo.Transform, "LegR", new(0.17f, -0.2f, 0.2f), new(0.14f, 0.14f, 0.5f), suit, pitch: 25);
-        Box(lo.Transform, "Hips", new(0, 0, 0), new(0.36f, 0.16f, 0.25f), suit);
+        Box(lo.Transform, "Hips", Vector3.Zero, new(0.36f, 0.16f, 0.26f), pants);
+        var footPeg = Peg - RiderSeat;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            string s = side < 0 ? "L" : "R";
+            var hip = new Vector3(side * 0.12f, 0, 0.02f);
+            var knee = new Vector3(side * 0.23f, -0.04f, 0.42f);
+            var ankle = new Vector3(side * footPeg.X, footPeg.Y + 0.06f, footPeg.Z + 0.02f);
+            Segment(lo.Transform, "Thigh" + s, hip, knee, 0.15f, 0.15f, pants);
+            Segment(lo.Transform, "Shin" + s, knee, ankle, 0.12f, 0.12f, pants);
+            Box(lo.Transform, "Boot" + s, ankle + new Vector3(0, -0.03f, 0.06f), new(0.12f, 0.11f, 0.26f), glove);
+        }
 
         var up = new GameObject("Upper", r.Transform);
-        Box(up.Transform, "Torso", new(0, 0.3f, 0), new(0.38f, 0.55f, 0.24f), suit);
+        var chest = new Vector3(0, 0.5f, 0.2f);
+        Segment(up.Transform, "Torso", new Vector3(0, 0.02f, -0.02f), chest, 0.4f, 0.25f, suit);
+        var head = chest + new Vector3(0, 0.24f, 0.1f);
         // Open or full helmets, so bodies differ in outline too.
-        if (look.RoundHelmet) Prim(up.Transform, "Helmet", PrimitiveShape.Sphere, new(0, 0.72f, 0.02f), new(0.3f, 0.32f, 0.34f), helmet);
-        else Box(up.Transform, "Helmet", new(0, 0.72f, 0.02f), new(0.28f, 0.3f, 0.32f), helmet);
-        Box(up.Transform, "Visor", new(0, 0.72f, 0.17f), new(0.22f, 0.1f, 0.05f), visor);
-        Box(up.Transform, "ArmL", new(-0.24f, 0.35f, 0.25f), new(0.1f, 0.1f, 0.5f), suit, pitch: 20);
-        Box(up.Transform, "ArmR", new(0.24f, 0.35f, 0.25f), new(0.1f, 0.1f, 0.5f), suit, pitch: 20);
-        Box(up.Transform, "GloveL", new(-0.26f, 0.26f, 0.5f), new(0.11f, 0.1f, 0.11f), glove);
-        Box(up.Transform, "GloveR", new(0.26f, 0.26f, 0.5f), new(0.11f, 0.1f, 0.11f), glove);
-        if (look.Badge) Box(up.Transform, "Badge", new(0.1f, 0.45f, 0.125f), new(0.08f, 0.08f, 0.02f), Mat("RiderBadge", new Color(1f, 0.85f, 0.2f)));
+        if (look.RoundHelmet) Prim(up.Transform, "Helmet", PrimitiveShape.Sphere, head, new(0.33f, 0.34f, 0.37f), helmet);
+        else Box(up.Transform, "Helmet", head, new(0.3f, 0.31f, 0.35f), helmet);
+        Box(up.Transform, "Visor", head + new Vector3(0, 0, 0.17f), new(0.24f, 0.11f, 0.05f), visor);
+        // The grips, seen from the bent body at rest.
+        var unbend = Quaternion.Inverse(Mathf.Euler(RiderPose.RestBend, 0, 0));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            string s = side < 0 ? "L" : "R";
+            var shoulder = chest + new Vector3(side * 0.2f, -0.03f, -0.02f);
+            var grip = Vector3.Transform(BarCentre + new Vector3(side * GripSpan, 0, 0) - RiderSeat, unbend);
+            // Elbows a little out and down, as a rider's are.
+            var elbow = (shoulder + grip) * 0.5f + new Vector3(side * 0.13f, -0.05f, 0);
+            Segment(up.Transform, "UpperArm" + s, shoulder, elbow, 0.11f, 0.11f, suit);
+            Segment(up.Transform, "Arm" + s, elbow, grip, 0.1f, 0.1f, suit);
+            Box(up.Transform, "Glove" + s, grip, new(0.11f, 0.1f, 0.12f), glove);
+        }
+        if (look.Badge) Box(up.Transform, "Badge", chest + new Vector3(0.1f, -0.1f, 0.1f), new(0.08f, 0.08f, 0.02f), Mat("RiderBadge", new Color(1f, 0.85f, 0.2f)));
 
         upper = up.Transform;
         lower = lo.Transform;
@@ -362,6 +460,18 @@ public static partial class BikePrefabs
 
     static GameObject Part(string name, Transform parent, PrimitiveShape shape, Vector3 pos, Vector3 size, Material mat) =>
         WorldShapes.Prim(name, parent, shape, pos, size, mat);
+
+    /// <summary>A box of <paramref name="width"/> by <paramref name="depth"/> reaching from <paramref name="from"/> to <paramref name="to"/> (a limb, a tube).</summary>
+    static GameObject Segment(Transform parent, string name, Vector3 from, Vector3 to, float width, float depth, Material mat)
+    {
+        var d = to - from;
+        float len = d.Length();
+        var o = Part(name, parent, PrimitiveShape.Box, (from + to) * 0.5f, new Vector3(width, depth, len), mat);
+        var dir = d / len;
+        // Pitch down by the rise, then turn about the vertical: the box's z axis ends up along dir.
+        o.Transform.LocalRotation = Mathf.Euler(-MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * Mathf.Rad2Deg, MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg, 0);
+        return o;
+    }
 
     static GameObject Box(Transform parent, string name, Vector3 pos, Vector3 size, Material mat, float pitch = 0, float roll = 0) =>
         Prim(parent, name, PrimitiveShape.Box, pos, size, mat, pitch, roll);

@@ -352,33 +352,37 @@ public sealed class GameUI
     {
         var help = UiKit.Fill("HelpUI", root);
         ui.helpUI = help;
-        var lineBack = UiKit.Panel("HelpTextBack", help.Transform, new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(820, 84), Shade);
+        // Wide enough for a lesson in the pad's words ("Press d-pad right / left stick right to turn").
+        var lineBack = UiKit.Panel("HelpTextBack", help.Transform, new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1040, 80), CardBack);
         lineBack.RaycastTarget = false;
-        ui.helpText = UiKit.Label("HelpText", lineBack.Transform, UiKit.Centre, Vector2.Zero, new Vector2(800, 80), "", 48, Ink);
+        ui.helpText = UiKit.Label("HelpText", lineBack.Transform, UiKit.Centre, Vector2.Zero, new Vector2(1020, 76), "", 42, Ink);
         var backdrop = lineBack.GameObject.AddComponent<TextBackdrop>();
         backdrop.text = ui.helpText;
         backdrop.back = lineBack;
 
+        // Every hint has the pointer's gesture and a button card naming the player's own keys or pad
+        // controls; the device last used picks which shows. Each sits on a panel of its own, so
+        // it reads over sand, snow or a tunnel alike.
+        var keys = EngineHost.Current.Input.Bindings;
+
         // 0: steer right: the lower-right steering zone with a marker sliding into it. The box
         // covers the zone itself, a little inside its edges, whatever the screen's shape.
         var steer = UiKit.Fill("HintSteer", help.Transform);
-        var zone = UiKit.Panel("SteerZone", steer.Transform, UiKit.BottomRight, Vector2.Zero, Vector2.Zero, new Color(1, 1, 1, 0.18f));
+        var zone = UiKit.Panel("SteerZone", steer.Transform, UiKit.BottomRight, Vector2.Zero, Vector2.Zero, HintBack);
         zone.GetComponent<RectTransform>()!.Set(new Vector2(SteeringZones.RightFrom, 0), new Vector2(1, SteeringZones.Height),
             UiKit.Centre, Vector2.Zero, new Vector2(-2 * SteerHintInset, -2 * SteerHintInset));
         zone.BorderWidth = 4;
-        zone.BorderColor = new Color(1, 1, 1, 0.7f);
+        zone.BorderColor = new Color(1, 1, 1, 0.8f);
         zone.RaycastTarget = false;
-        UiKit.Label("SteerCaption", zone.Transform, UiKit.Centre, new Vector2(0, 40), new Vector2(300, 50), "HOLD HERE", 34, Ink);
-        UiKit.Label("SteerKeys", zone.Transform, UiKit.Centre, new Vector2(0, -10), new Vector2(300, 40), "or Right / D", 26, Gold);
-        var steerMarker = Marker("SteerMarker", zone.Transform, new Vector2(0, -60));
+        UiKit.Label("SteerCaption", zone.Transform, UiKit.Centre, new Vector2(0, 30), new Vector2(300, 50), "HOLD HERE", 34, Ink);
+        var steerMarker = Marker("SteerMarker", zone.Transform, new Vector2(0, -40));
         AddHint(steer, steerMarker, new Vector3(-90, 0, 0), new Vector3(90, 0, 0));
+        AddDeviceHint(steer, zone.GameObject, new Vector2(0.72f, 0.3f), ControlPrompt.For(keys, InputAction.SteerRight, "HOLD HERE"));
         ui.hints.Add(steer);
 
         // 1: swipe up, 2: swipe down: a marker running along a track.
-        // The keys named are the player's own bindings.
-        var keys = EngineHost.Current.Input.Bindings;
-        ui.hints.Add(SwipeHint("HintSwipeUp", help.Transform, "SWIPE UP", OrKeys(keys, InputAction.Jump), up: true));
-        ui.hints.Add(SwipeHint("HintSwipeDown", help.Transform, "SWIPE DOWN", OrKeys(keys, InputAction.Slide), up: false));
+        ui.hints.Add(SwipeHint("HintSwipeUp", help.Transform, "SWIPE UP", ControlPrompt.For(keys, InputAction.Jump, "SWIPE UP"), up: true));
+        ui.hints.Add(SwipeHint("HintSwipeDown", help.Transform, "SWIPE DOWN", ControlPrompt.For(keys, InputAction.Slide, "SWIPE DOWN"), up: false));
 
         // The finish panel, shown once the tutorial is done.
         var finish = UiKit.Node("HelpFinish", root, UiKit.Centre, Vector2.Zero, new Vector2(640, 340));
@@ -398,26 +402,44 @@ public sealed class GameUI
     // Reference units between the steering hint's box and the zone's edges.
     const float SteerHintInset = 10f;
 
-    /// <summary>"or Up / W / Space": the keys bound to <paramref name="action"/>, for a hint under its gesture.</summary>
-    static string OrKeys(InputBindings bindings, InputAction action)
-    {
-        string keys = bindings.KeyLabels(action);
-        return keys.Length == 0 ? "" : "or " + keys;
-    }
+    // The hints' own backing: dark enough that white marks read over the brightest ground.
+    static readonly Color HintBack = new(0.06f, 0.09f, 0.16f, 0.6f);
+    static readonly Color CardBack = new(0.06f, 0.09f, 0.16f, 0.92f);
 
-    static GameObject SwipeHint(string name, Transform parent, string caption, string keys, bool up)
+    static GameObject SwipeHint(string name, Transform parent, string caption, ControlPrompt words, bool up)
     {
         var hint = UiKit.Fill(name, parent);
-        var track = UiKit.Panel(name + " Track", hint.Transform, new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(90, 260), new Color(1, 1, 1, 0.18f));
+        var gesture = UiKit.Fill(name + " Gesture", hint.Transform);
+        var track = UiKit.Panel(name + " Track", gesture.Transform, new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(90, 260), HintBack);
         track.BorderWidth = 4;
-        track.BorderColor = new Color(1, 1, 1, 0.7f);
+        track.BorderColor = new Color(1, 1, 1, 0.8f);
         track.RaycastTarget = false;
-        UiKit.Label(name + " Caption", hint.Transform, new Vector2(0.5f, 0.4f), new Vector2(0, up ? 170 : -170), new Vector2(400, 50), caption, 40, Ink);
-        UiKit.Label(name + " Keys", hint.Transform, new Vector2(0.5f, 0.4f), new Vector2(0, up ? -160 : 160), new Vector2(400, 40), keys, 28, Gold);
+        var tag = UiKit.Panel(name + " CaptionBack", gesture.Transform, new Vector2(0.5f, 0.4f), new Vector2(0, up ? 164 : -164), new Vector2(300, 52), CardBack);
+        tag.RaycastTarget = false;
+        UiKit.Label(name + " Caption", tag.Transform, UiKit.Centre, Vector2.Zero, new Vector2(300, 52), caption, 38, Ink);
         var marker = Marker(name + " Marker", track.Transform, Vector2.Zero);
         float d = up ? 95 : -95;
         AddHint(hint, marker, new Vector3(0, -d, 0), new Vector3(0, d, 0));
+        AddDeviceHint(hint, gesture, new Vector2(0.5f, 0.4f), words);
         return hint;
+    }
+
+    /// <summary>The button card of a hint: "PRESS" over the controls' names, on a dark card with a gold edge.</summary>
+    static void AddDeviceHint(GameObject hint, GameObject pointerPart, Vector2 at, ControlPrompt words)
+    {
+        // Wide enough for the longest pad names ("d-pad right / left stick right").
+        var card = UiKit.Panel(hint.Name + " Card", hint.Transform, at, Vector2.Zero, new Vector2(600, 112), CardBack);
+        card.BorderWidth = 4;
+        card.BorderColor = Gold;
+        card.RaycastTarget = false;
+        UiKit.Label(hint.Name + " Press", card.Transform, UiKit.TopCentre, new Vector2(0, -8), new Vector2(580, 36), "PRESS", 28, Ink);
+        var names = UiKit.Label(hint.Name + " Controls", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(580, 54), words.Keys, 36, Gold);
+        var h = hint.AddComponent<DeviceHint>();
+        h.pointerPart = pointerPart;
+        h.buttonPart = card.GameObject;
+        h.buttonText = names;
+        h.words = words;
+        card.GameObject.SetActive(false);
     }
 
     static Transform Marker(string name, Transform parent, Vector2 at)

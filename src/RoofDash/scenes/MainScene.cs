@@ -65,10 +65,13 @@ public static class MainScene
         RenderSettings.Fog = true;
         RenderSettings.FogStart = 70f;
         RenderSettings.FogEnd = 250f;
+        // Low enough that the sun's side of a shape and its shaded side differ: shapes read as solids.
+        RenderSettings.Ambient = new Color(0.38f, 0.39f, 0.45f);
 
         var sun = new GameObject("Directional Light");
         var light = sun.AddComponent<Light>();
         light.Color = Color.White;
+        light.Intensity = 0.85f;
         sun.Transform.Rotation = Mathf.Euler(50, -30, 0);
 
         // Order: the session manager wakes first. It settles the run kind (the tutorial while it was
@@ -95,6 +98,7 @@ public static class MainScene
         // and all the run lays later (trains, pickups), stands still from that frame on. A click
         // pauses after the frame's physics step but before any Update, whatever the order.
         var ui = GameUI.Build();
+        CrashFlash.Build(ui.handler.Transform);
 
         WireSession(gm, bike, opponent, ui, (effects.collect, effects.fuel, effects.booster, world.BlastEffect), light, allSets);
         gm.otherMaterials.AddRange(world.OtherMaterials);

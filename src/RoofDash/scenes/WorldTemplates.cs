@@ -176,18 +176,33 @@ public sealed class WorldTemplates
 
     // --- pickups -------------------------------------------------------------------------------
 
+    /// <summary>
+    /// A coin standing on its edge: a bright face proud of a darker rim, a stamped bar across it, lit
+    /// by the sun with a little glow of its own. Smaller than its pick-up box, and each one turned
+    /// by its place along the track, so a row of them reads as separate coins.
+    /// </summary>
     Prefab CoinPrefab(string name, float size)
     {
-        var gold = M("CoinGold", new Color(1f, 0.80f, 0.15f), 0.35f);
+        var face = M("CoinGold", new Color(1f, 0.80f, 0.15f), 0.3f);
+        var rim = M("CoinRim", new Color(0.78f, 0.5f, 0.05f), 0.15f);
+        var stamp = M("CoinStamp", new Color(0.9f, 0.62f, 0.08f), 0.2f);
         return new Prefab(name, () =>
         {
             var root = Laid(name, Tags.Coin, Vector3.Zero, new Vector3(1.3f, 1.3f, 1.3f) * size, trigger: true);
             root.AddComponent<Rotator>().degreesPerSecond = 200f;
-            var disc = Prim("CoinDisc", root.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(size, 0.14f * size, size), gold);
+            var disc = new GameObject("CoinDisc", root.Transform);
             disc.Transform.LocalRotation = Mathf.Euler(90f, 0, 0);
+            float d = CoinDiameter * size;
+            Prim("CoinRim", disc.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(d, 0.11f * size, d), rim);
+            Prim("CoinFace", disc.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(d * 0.76f, 0.16f * size, d * 0.76f), face);
+            Box("CoinStamp", disc.Transform, Vector3.Zero, new Vector3(d * 0.16f, 0.19f * size, d * 0.46f), stamp);
+            root.AddComponent<CoinPhase>().disc = disc.Transform;
             return root;
         });
     }
+
+    /// <summary>Across the coin's face, in units, for a coin of size 1.</summary>
+    public const float CoinDiameter = 0.85f;
 
     Prefab FuelPrefab()
     {

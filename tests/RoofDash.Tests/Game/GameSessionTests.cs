@@ -261,30 +261,40 @@ public sealed class GameSessionTests
     }
 
     [Fact]
-    public void A_night_fade_restarts_towards_a_newly_chosen_colour_and_day_brings_back_white()
+    public void A_night_fade_restarts_towards_a_newly_chosen_colour_darkens_light_and_fog_and_day_brings_them_back()
     {
         using var s = GameScene.Start(GameMode.Loop);
         s.Step(241);
         s.HoldTheWorld(); // thirty seconds of riding, nothing in the way
         var sky = RenderSettings.Skybox;
         Assert.Equal(Color.White, sky.GetColor(ShaderProperties.Tint));
+        var dayFog = RenderSettings.FogColor;
+        var dayAmbient = RenderSettings.Ambient;
+        var dayLight = s.Gm._light.Color;
 
         do s.Gm.SetNightMode(); while (s.Gm.randomTheme != 0);
         s.Step(20);
         Assert.True(s.Gm.changeToNight);
+        // Mid-fade the sun already dims with the sky.
+        Assert.True(s.Gm._light.Color.R < dayLight.R);
         do s.Gm.SetNightMode(); while (s.Gm.randomTheme != 1);
         s.Step(900);
         Assert.False(s.Gm.changeToNight);
-        var target = s.Gm.themeColors[1].ToVector4();
-        Assert.True(Vector4.Distance(target, sky.GetColor(ShaderProperties.Tint).ToVector4()) < 0.00001f);
-        Assert.Equal(sky.GetColor(ShaderProperties.Tint), RenderSettings.FogColor);
-        Assert.Equal(Color.White, s.Gm._light.Color);
+        var tint = sky.GetColor(ShaderProperties.Tint);
+        Assert.True(Vector4.Distance(s.Gm.themeColors[1].ToVector4(), tint.ToVector4()) < 0.00001f);
+        Assert.Equal(new Color(dayFog.R * tint.R, dayFog.G * tint.G, dayFog.B * tint.B, dayFog.A), RenderSettings.FogColor);
+        Assert.Equal(GameManager.Tinted(dayLight, tint, GameManager.NightLightFloor), s.Gm._light.Color);
+        Assert.Equal(GameManager.Tinted(dayAmbient, tint, GameManager.NightLightFloor), RenderSettings.Ambient);
+        foreach (var c in new[] { RenderSettings.FogColor, RenderSettings.Ambient, s.Gm._light.Color })
+            Assert.True(c.R + c.G + c.B < 0.75f * 3f, $"{c} is not darker than day");
 
         s.Gm.SetDayMode();
         s.Step(900);
         Assert.False(s.Gm.changeToDay);
         Assert.True(Vector4.Distance(Vector4.One, sky.GetColor(ShaderProperties.Tint).ToVector4()) < 0.00001f);
-        Assert.Equal(sky.GetColor(ShaderProperties.Tint), s.Gm._light.Color);
+        Assert.True(Vector4.Distance(dayLight.ToVector4(), s.Gm._light.Color.ToVector4()) < 0.0001f);
+        Assert.True(Vector4.Distance(dayFog.ToVector4(), RenderSettings.FogColor.ToVector4()) < 0.0001f);
+        Assert.True(Vector4.Distance(dayAmbient.ToVector4(), RenderSettings.Ambient.ToVector4()) < 0.0001f);
     }
 
     [Fact]

@@ -109,19 +109,21 @@ public sealed class PlayerHelpTests
         Assert.Null(s.Help.lastHitted);
         Assert.False(front.Enabled);
 
-        // Steering left all the way to the edge never ends the lesson.
+        // Steering left all the way to the edge never ends the lesson; from the first key on, the
+        // lesson names the keys.
         s.HoldKeys(90, InputKey.Left);
         s.HoldKeys(10);
         Assert.Equal(-4f, s.Bike.Transform.Position.X, 2);
         Assert.True(s.Bike.turningAllowed);
-        Assert.Equal("Use Arrows to turn", s.Help.helpText.Value);
+        Assert.Same(PlayerHelp.TurnText, s.Help.lesson);
+        Assert.Equal("Press Right / D to turn", s.Help.helpText.Value);
         Assert.Equal(0, s.Bike._speed);
 
         float lastX = float.NegativeInfinity;
         for (int i = 0; i < 300 && s.Bike.turningAllowed; i++)
         {
             lastX = s.Bike.Transform.Position.X;
-            Assert.Equal("Use Arrows to turn", s.Help.helpText.Value);
+            Assert.Equal("Press Right / D to turn", s.Help.helpText.Value);
             s.HoldKeys(1, InputKey.Right);
         }
         Assert.False(s.Bike.turningAllowed);

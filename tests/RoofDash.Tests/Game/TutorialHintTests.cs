@@ -2,31 +2,88 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Game;
 
-/// <summary>The tutorial's swipe hints name the keys the player has bound, not the defaults.</summary>
+/// <summary>The tutorial's hints show the controls of the device last used, with the player's own bindings.</summary>
 [Collection(GameStateCollection.Name)]
 public sealed class TutorialHintTests
 {
-    static List<string> HintTexts(EngineHost host)
+    static readonly InputFrame Idle = EngineHost.IdleInput(1280, 720);
+
+    /// <summary>A frame as the desktop reads it when <paramref name="device"/> is being used.</summary>
+    static InputFrame Using(InputDevice device) => device switch
     {
-        GameUI ui = null!;
-        host.Loop.Build(() => ui = GameUI.Build());
-        var texts = new List<Text>();
-        foreach (var hint in ui.hints) hint.GetComponentsInChildren(texts, includeInactive: true);
-        return texts.ConvertAll(t => t.Value);
+        InputDevice.Pointer => Idle with { MouseHeld = true, MouseTopLeft = new(640, 360) },
+        _ => Idle with { ActionDevice = device },
+    };
+
+    [Theory]
+    [InlineData(InputDevice.Keyboard)]
+    [InlineData(InputDevice.Gamepad)]
+    [InlineData(InputDevice.Pointer)]
+    public void The_last_device_used_is_the_pointer_keys_or_pad_and_scripts_leave_it_alone(InputDevice device)
+    {
+        var state = new InputState();
+        Assert.Equal(InputDevice.Pointer, state.LastDevice);
+        state.Feed(Using(device));
+        Assert.Equal(device, state.LastDevice);
+        // A bot's or a script's actions carry no device.
+        var scripted = Idle;
+        scripted.SwipeUp = true;
+        state.Feed(scripted);
+        state.Feed(Idle);
+        Assert.Equal(device, state.LastDevice);
     }
 
     [Fact]
-    public void The_swipe_hints_name_the_players_own_keys()
+    public void Keys_and_pad_buttons_through_the_binding_table_name_their_device()
     {
-        var defaults = new EngineHost();
-        Assert.Contains("or Up / W / Space", HintTexts(defaults));
-        Assert.Contains("or Down / S", HintTexts(defaults));
+        var table = InputBindings.Defaults();
+        var keys = new Keyboard();
+        Assert.Equal(InputDevice.Keyboard, keys.Read(table, Idle, InputKey.Space).ActionDevice);
+        Assert.Equal(InputDevice.None, keys.Read(table, Idle).ActionDevice);
+        var pad = new Pad();
+        var f = Idle;
+        new ActionReader().Read(table, pad, ref f);
+        Assert.Equal(InputDevice.Gamepad, f.ActionDevice);
+    }
 
-        var rebound = new EngineHost();
-        rebound.Input.Bindings.Set(InputAction.Jump, [InputBinding.Of(InputKey.J)]);
-        var texts = HintTexts(rebound);
-        Assert.Contains("or J", texts);
-        Assert.DoesNotContain("or Up / W / Space", texts);
-        Assert.Contains("or Down / S", texts);
+    sealed class Pad : IDeviceState
+    {
+        public bool KeyDown(InputKey key) => false;
+        public bool KeyPressed(InputKey key) => false;
+        public bool PadAvailable => true;
+        public bool ButtonDown(PadButton button) => button == PadButton.FaceDown;
+        public bool ButtonPressed(PadButton button) => button == PadButton.FaceDown;
+        public float StickAmount(PadStick stick) => 0f;
+    }
+
+    [Fact]
+    public void The_hints_and_the_lesson_switch_with_the_device_and_name_the_players_own_keys()
+    {
+        using var s = GameScene.Start(GameMode.help, tutorialDone: false);
+        s.Host.Input.Bindings.Set(InputAction.Jump, [InputBinding.Of(InputKey.J), InputBinding.Of(PadButton.FaceUp)]);
+        s.Loop.Scenes.LoadSceneImmediate(SceneNames.Main); // built with the new binding
+        s.Step();
+        var help = s.Help;
+        var jumpHint = help.helpAnimations[PlayerHelp.SwipeUpHint];
+        var hint = jumpHint.GetComponent<DeviceHint>()!;
+        jumpHint.SetActive(true);
+        help.lesson = PlayerHelp.JumpText; // as the barrier lesson leaves it
+
+        (InputDevice device, string card, string line)[] cases =
+        [
+            (InputDevice.Keyboard, "J", "Press J to jump"),
+            (InputDevice.Gamepad, "Y", "Press Y to jump"),
+            (InputDevice.Pointer, "", PlayerHelp.JumpText),
+        ];
+        foreach (var (device, card, line) in cases)
+        {
+            s.Step(1, Using(device));
+            s.Step();
+            bool buttons = card.Length > 0;
+            Assert.Equal(buttons, hint.buttonPart.ActiveSelf);
+            Assert.Equal(!buttons, hint.pointerPart.ActiveSelf);
+            if (buttons) Assert.Equal(card, hint.buttonText.Value);
+            Assert.Equal(line, help.helpText.Value);
+        }
     }
 }

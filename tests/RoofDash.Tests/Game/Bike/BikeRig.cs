@@ -65,6 +65,7 @@ internal sealed class BikeRig : IDisposable
 
         var ui = GameUI.Build();
         ui.handler._soundManager = SceneAudio.Build(menu: false);
+        CrashFlash.Build(ui.handler.Transform);
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
         RoofDash.MainScene.WireSession(gm, Bike, Opponent, ui, fx, light, sets);
         gm.themeColors.Add(new Color(0.2f, 0.2f, 0.5f));
