@@ -14,7 +14,8 @@ public static class Program
 
     const string Usage = "usage: RoofDash.Bench [--seconds N] [--seed N] [--autoplay]\n"
         + "       RoofDash.Bench --sweep [--seeds N] [--seed FIRST] [--seconds N]     (way-through check of the world, default 200 seeds x 600 s)\n"
-        + "       RoofDash.Bench --bot-runs [--seeds N] [--seed FIRST] [--seconds N]  (the bot's runs and where they end, default 40 seeds x 600 s)";
+        + "       RoofDash.Bench --bot-runs [--seeds N] [--seed FIRST] [--seconds N]  (the bot's runs and where they end, default 40 seeds x 600 s)\n"
+        + "       RoofDash.Bench --page-switches [--rounds N] [--seed N] [--window]  (every page of the game and menu scenes, N rounds, default 4; --window: in the window)";
 
     public static int Main(string[] args)
     {
@@ -22,7 +23,8 @@ public static class Program
         bool secondsGiven = false;
         int seed = 1;
         int seeds = 0;
-        bool autoplay = false, sweep = false, botRuns = false;
+        int rounds = 4;
+        bool autoplay = false, sweep = false, botRuns = false, pageSwitches = false, window = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -42,6 +44,16 @@ public static class Program
                 case "--bot-runs":
                     botRuns = true;
                     break;
+                case "--page-switches":
+                    pageSwitches = true;
+                    break;
+                case "--rounds" when i + 1 < args.Length
+                    && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out rounds) && rounds is >= 2 and <= 100:
+                    i++;
+                    break;
+                case "--window":
+                    window = true;
+                    break;
                 case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out seed):
                     i++;
                     break;
@@ -58,11 +70,17 @@ public static class Program
             }
         }
 
-        if (sweep && botRuns)
+        if ((sweep ? 1 : 0) + (botRuns ? 1 : 0) + (pageSwitches ? 1 : 0) > 1)
         {
-            Console.Error.WriteLine("RoofDash.Bench: --sweep and --bot-runs are separate runs");
+            Console.Error.WriteLine("RoofDash.Bench: --sweep, --bot-runs and --page-switches are separate runs");
             return 2;
         }
+        if (window && !pageSwitches)
+        {
+            Console.Error.WriteLine("RoofDash.Bench: --window goes with --page-switches");
+            return 2;
+        }
+        if (pageSwitches) return PageSwitches.Run(rounds, seed, window);
         if (sweep) return Reports.Sweep(seed, seeds > 0 ? seeds : 200, secondsGiven ? seconds : 600);
         if (botRuns) return Reports.Bots(seed, seeds > 0 ? seeds : 40, secondsGiven ? seconds : 600);
 
