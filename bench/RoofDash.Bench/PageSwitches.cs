@@ -93,13 +93,14 @@ public static class PageSwitches
     const int SwitchFrames = 3;
 
     /// <summary>A set of frames: worst, 99th percentile, mean; allocation per switch and per frame.</summary>
-    readonly record struct Figures(int Switches, int Frames, double WorstMs, string WorstAt, double P99Ms, double MeanMs, double BytesPerSwitch, long MostBytes, double BytesPerFrame)
+    readonly record struct Figures(int Switches, int Frames, double WorstMs, string WorstAt, double P99Ms, double MeanMs, int Over, double BytesPerSwitch, long MostBytes, double BytesPerFrame)
     {
         public static Figures Of(PageCycle c, Func<PageCycle.Sample, PageCycle.Switch, bool> which)
         {
             var ms = new List<float>();
             var bytesBy = new Dictionary<int, long>();
             long bytes = 0;
+            int over = 0;
             double worst = 0;
             string at = "-";
             foreach (var f in c.Samples)
@@ -107,6 +108,7 @@ public static class PageSwitches
                 var sw = c.Switches[f.Switch];
                 if (sw.Disturbed || !which(f, sw)) continue;
                 ms.Add(f.Ms);
+                if (f.Ms >= FrameBudgetMs) over++;
                 bytes += f.Bytes;
                 bytesBy[f.Switch] = bytesBy.GetValueOrDefault(f.Switch) + f.Bytes;
                 if (f.Ms > worst)
@@ -118,14 +120,14 @@ public static class PageSwitches
             if (ms.Count == 0) return default;
             ms.Sort();
             double p99 = ms[Math.Clamp((int)Math.Ceiling(0.99 * ms.Count) - 1, 0, ms.Count - 1)];
-            return new Figures(bytesBy.Count, ms.Count, worst, at, p99, ms.Average(), bytesBy.Values.Average(), bytesBy.Values.Max(), (double)bytes / ms.Count);
+            return new Figures(bytesBy.Count, ms.Count, worst, at, p99, ms.Average(), over, bytesBy.Values.Average(), bytesBy.Values.Max(), (double)bytes / ms.Count);
         }
 
         public string Line(bool perSwitch) => string.Format(Inv,
-            "{0,6} frames: worst {1,7:0.000} ms, p99 {2,6:0.000} ms, mean {3,6:0.000} ms, {4} ({5})",
+            "{0,6} frames: worst {1,7:0.000} ms, p99 {2,6:0.000} ms, mean {3,6:0.000} ms, over 16.7 ms {6,3}, {4} ({5})",
             Frames, WorstMs, P99Ms, MeanMs,
             perSwitch ? string.Format(Inv, "{0,3} switches, bytes per switch {1:0} (most {2})", Switches, BytesPerSwitch, MostBytes)
                 : string.Format(Inv, "bytes per frame {0:0.00}", BytesPerFrame),
-            WorstAt ?? "-");
+            WorstAt ?? "-", Over);
     }
 }
