@@ -29,7 +29,8 @@ public sealed class PageCycle
 
     /// <summary>One page switch: to <paramref name="Page"/> from <paramref name="From"/>.</summary>
     /// <param name="Disturbed">Something else happened meanwhile (the scene changed, the ride crashed): left out of the figures.</param>
-    public record struct Switch(int Page, int From, int Round, bool FirstUse, bool Disturbed);
+    /// <param name="Shown">The page was up, and not leaving, when the switch's animations were over.</param>
+    public record struct Switch(int Page, int From, int Round, bool FirstUse, bool Disturbed, bool Shown = false);
 
     readonly string scene;
     readonly int rounds;
@@ -46,7 +47,7 @@ public sealed class PageCycle
     bool quiet;
     int from;
     double switchedAt, quietSince;
-    double warmUntil;
+    double warmUntil, endFlowUntil = double.NegativeInfinity;
     long lastTicks, lastBytes;
     bool measuring;
     bool wasStopped;
@@ -99,11 +100,14 @@ public sealed class PageCycle
             exited = new bool[pageCount];
             from = Math.Clamp(UIHandler.StartPageIndex, 0, pageCount - 1);
         }
-        if (scene == SceneNames.Main) WatchRide();
+        if (scene == SceneNames.Main) WatchRide(loop.Now);
         if (loop.Now < warmUntil) return;
         if (current >= 0 && !quiet)
         {
             if (!HoldOver(loop.Now - switchedAt, ui)) return;
+            var done = switches[current];
+            done.Shown = ui.IsPageShown(done.Page);
+            switches[current] = done;
             quiet = true;
             quietSince = loop.Now;
             return;
@@ -140,13 +144,18 @@ public sealed class PageCycle
         return true;
     }
 
-    /// <summary>A crash hands the pages to the end of the run: that switch is left out.</summary>
-    void WatchRide()
+    /// <summary>How long after the bike gets going again the end of the run may still switch pages (the HUD's return).</summary>
+    const double EndFlowSeconds = 3;
+
+    /// <summary>A crash hands the pages to the end of the run: the switches under way until it is over are left out.</summary>
+    void WatchRide(double now)
     {
         var bike = GameManager.Instance is { IsDestroyed: false } gm ? gm._bikeControl : null;
         bool stopped = bike != null && !bike.IsDestroyed && bike.playerStopped;
         if (stopped && !wasStopped) Disturb("the ride crashed");
         wasStopped = stopped;
+        if (stopped) endFlowUntil = now + EndFlowSeconds;
+        if (now < endFlowUntil) MarkDisturbed();
     }
 
     /// <summary>A page's action left the scene: open it again and go on from its start page.</summary>
@@ -162,13 +171,18 @@ public sealed class PageCycle
 
     void Disturb(string what)
     {
-        if (current >= 0)
-        {
-            var s = switches[current];
-            s.Disturbed = true;
-            switches[current] = s;
+        if (MarkDisturbed() is { } s)
             notes.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} during the switch to page {1} (round {2})", what, s.Page, s.Round + 1));
-        }
         else notes.Add(what + " between switches");
+    }
+
+    /// <summary>Leaves the switch under way out of the figures; returns it (null between switches).</summary>
+    Switch? MarkDisturbed()
+    {
+        if (current < 0) return null;
+        var s = switches[current];
+        s.Disturbed = true;
+        switches[current] = s;
+        return s;
     }
 }

@@ -27,7 +27,8 @@ public static class PageSwitches
         return over ? 1 : 0;
     }
 
-    static PageCycle RunScene(string scene, int rounds, int seed, bool window)
+    /// <summary>Boots <paramref name="scene"/> on a host of its own and runs the cycle through it.</summary>
+    public static PageCycle RunScene(string scene, int rounds, int seed, bool window)
     {
         string dataDir = Directory.CreateTempSubdirectory("roofdash-pages-").FullName;
         try
@@ -83,6 +84,8 @@ public static class PageSwitches
             if (f.Switches > 0) Console.WriteLine(string.Format(Inv, "    page {0}: {1,7:0.000} {2,7:0.000} {3,7:0.000} {4,9:0}", page, f.WorstMs, f.P99Ms, sw.WorstMs, f.BytesPerSwitch));
         }
         foreach (var n in c.Notes) Console.WriteLine("  note: " + n);
+        foreach (var s in c.Switches)
+            if (!s.Shown && !s.Disturbed) Console.WriteLine(string.Format(Inv, "  note: page {0} was not up after its switch (round {1})", s.Page, s.Round + 1));
         bool over = later.WorstMs >= FrameBudgetMs;
         Console.WriteLine(string.Format(Inv, "  worst frame of a switch after first use {0:0.000} ms, p99 {1:0.000} ms: {2}", later.WorstMs, later.P99Ms,
             over ? "OVER 16.7 ms (compare the quiet frames' worst " + quiet.WorstMs.ToString("0.000", Inv) + " ms)" : "within 16.7 ms"));
