@@ -28,7 +28,7 @@ public sealed class PageCycle
     public readonly record struct Sample(int Switch, int Frame, bool Quiet, float Ms, long Bytes);
 
     /// <summary>One page switch: to <paramref name="Page"/> from <paramref name="From"/>.</summary>
-    /// <param name="Disturbed">Something else happened meanwhile (the scene changed, the ride crashed): left out of the figures.</param>
+    /// <param name="Disturbed">Something else happened meanwhile (the scene changed, the ride crashed): left out of the figures, and the switch made again.</param>
     /// <param name="Shown">The page was up, and not leaving, when the switch's animations were over.</param>
     public record struct Switch(int Page, int From, int Round, bool FirstUse, bool Disturbed, bool Shown = false);
 
@@ -101,7 +101,8 @@ public sealed class PageCycle
             from = Math.Clamp(UIHandler.StartPageIndex, 0, pageCount - 1);
         }
         if (scene == SceneNames.Main) WatchRide(loop.Now);
-        if (loop.Now < warmUntil) return;
+        // The end of a crashed run plays out untouched (the bot takes its continue), then the cycle goes on.
+        if (loop.Now < warmUntil || loop.Now < endFlowUntil) return;
         if (current >= 0 && !quiet)
         {
             if (!HoldOver(loop.Now - switchedAt, ui)) return;
@@ -176,11 +177,12 @@ public sealed class PageCycle
         else notes.Add(what + " between switches");
     }
 
-    /// <summary>Leaves the switch under way out of the figures; returns it (null between switches).</summary>
+    /// <summary>Leaves the switch under way out of the figures, to be made again; returns it (null between switches).</summary>
     Switch? MarkDisturbed()
     {
         if (current < 0) return null;
         var s = switches[current];
+        if (!s.Disturbed) next--;
         s.Disturbed = true;
         switches[current] = s;
         return s;
