@@ -14,7 +14,9 @@ public static class Program
 
     const string Usage = "usage: RoofDash.Bench [--seconds N] [--seed N] [--autoplay]\n"
         + "       RoofDash.Bench --sweep [--seeds N] [--seed FIRST] [--seconds N]     (way-through check of the world, default 200 seeds x 600 s)\n"
-        + "       RoofDash.Bench --bot-runs [--seeds N] [--seed FIRST] [--seconds N]  (the bot's runs and where they end, default 40 seeds x 600 s)";
+        + "       RoofDash.Bench --bot-runs [--seeds N] [--seed FIRST] [--seconds N]  (the bot's runs and where they end, default 40 seeds x 600 s)\n"
+        + "       RoofDash.Bench --page-switches [--rounds N] [--seed N] [--window]  (every page of the game and menu scenes, N rounds, default 4; --window: in the window)\n"
+        + "       RoofDash.Bench --ride-allocations [--seed N] [--seconds N]           (the bot's riding frames that allocate, and what happened in them, default 600 s)";
 
     public static int Main(string[] args)
     {
@@ -22,7 +24,8 @@ public static class Program
         bool secondsGiven = false;
         int seed = 1;
         int seeds = 0;
-        bool autoplay = false, sweep = false, botRuns = false;
+        int rounds = 4;
+        bool autoplay = false, sweep = false, botRuns = false, pageSwitches = false, window = false, rideAllocations = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -42,6 +45,19 @@ public static class Program
                 case "--bot-runs":
                     botRuns = true;
                     break;
+                case "--page-switches":
+                    pageSwitches = true;
+                    break;
+                case "--rounds" when i + 1 < args.Length
+                    && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out rounds) && rounds is >= 2 and <= 100:
+                    i++;
+                    break;
+                case "--ride-allocations":
+                    rideAllocations = true;
+                    break;
+                case "--window":
+                    window = true;
+                    break;
                 case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out seed):
                     i++;
                     break;
@@ -58,11 +74,18 @@ public static class Program
             }
         }
 
-        if (sweep && botRuns)
+        if ((sweep ? 1 : 0) + (botRuns ? 1 : 0) + (pageSwitches ? 1 : 0) + (rideAllocations ? 1 : 0) > 1)
         {
-            Console.Error.WriteLine("RoofDash.Bench: --sweep and --bot-runs are separate runs");
+            Console.Error.WriteLine("RoofDash.Bench: --sweep, --bot-runs, --page-switches and --ride-allocations are separate runs");
             return 2;
         }
+        if (window && !pageSwitches)
+        {
+            Console.Error.WriteLine("RoofDash.Bench: --window goes with --page-switches");
+            return 2;
+        }
+        if (pageSwitches) return PageSwitches.Run(rounds, seed, window);
+        if (rideAllocations) return RideAllocations.Run(seed, secondsGiven ? seconds : 600);
         if (sweep) return Reports.Sweep(seed, seeds > 0 ? seeds : 200, secondsGiven ? seconds : 600);
         if (botRuns) return Reports.Bots(seed, seeds > 0 ? seeds : 40, secondsGiven ? seconds : 600);
 
@@ -78,11 +101,26 @@ public static class Program
             var samples = new List<(double t, int live)>((int)(seconds / 30) + 2);
             double nextSample = 0;
             var host = new HeadlessHost();
+            var ride = new RideWatch();
+            int fromMenu = 0;
             var stats = host.Run(engine, seconds, null, l =>
             {
-                if (l.Now < nextSample) return;
-                nextSample += 30;
-                samples.Add((l.Now, l.LiveObjects));
+                ride.OnFrame(l);
+                // A run that ends goes back to the menu, where the bot has no way on: the bench
+                // takes the next endless run itself, as a player would, so the whole time is riding.
+                if (l.Scenes.ActiveScene.Name == SceneNames.Menu)
+                {
+                    fromMenu++;
+                    GameManager._mode = GameMode.Loop;
+                    UIHandler.StartPageIndex = 0;
+                    l.Scenes.LoadSceneImmediate(SceneNames.Main);
+                }
+                if (l.Now >= nextSample)
+                {
+                    nextSample += 30;
+                    samples.Add((l.Now, l.LiveObjects));
+                }
+                ride.Restart();
             });
 
             var inv = CultureInfo.InvariantCulture;
@@ -92,17 +130,20 @@ public static class Program
             Console.WriteLine(string.Format(inv, "wall seconds                {0:0.000}", stats.WallSeconds));
             Console.WriteLine(string.Format(inv, "loop frames per second      {0:0}", stats.FramesPerSecond));
             Console.WriteLine(string.Format(inv, "simulated x real time       {0:0.0}", stats.SpeedFactor));
+            Console.WriteLine(string.Format(inv, "  over riding frames alone  {0:0.0}", ride.SpeedFactor(host.FrameTime)));
             Console.WriteLine(string.Format(inv, "managed bytes / frame       {0:0.0}", stats.ManagedBytesPerFrame));
             Console.WriteLine(stats.ManagedBytesPerFrameAfterFirstMinute is { } steady
                 ? string.Format(inv, "  after the first minute    {0:0.0}", steady)
                 : "  after the first minute    (run longer than 60 s to see it)");
-            if (stats.ManagedBytesPerRideFrame is { } ride)
-                Console.WriteLine(string.Format(inv, "  riding (no scene loads)   {0:0.00}", ride));
+            if (stats.ManagedBytesPerRideFrame is { } rideBytes)
+                Console.WriteLine(string.Format(inv, "  riding (no scene loads)   {0:0.00}", rideBytes));
+            Console.WriteLine(string.Format(inv, "  the ride going on         {0:0.00} ({1} frames, {2} of them allocating; --ride-allocations lists them)",
+                ride.BytesPerFrame, ride.Frames, ride.AllocatingFrames));
             Console.WriteLine(string.Format(inv, "max live objects            {0}", Math.Max(stats.MaxLiveObjects, report.MaxLiveObjects)));
             Console.Write("live objects every 30 s     ");
             Console.WriteLine(string.Join(' ', samples.ConvertAll(s => s.live.ToString(inv))));
-            Console.WriteLine(string.Format(inv, "distance {0:0}, best {1:0}, coins {2}, runs {3}, crashes {4}",
-                report.Distance, report.BestDistance, report.Coins, report.RunsStarted, report.Crashes));
+            Console.WriteLine(string.Format(inv, "distance {0:0}, best {1:0}, coins {2}, runs {3}, crashes {4}, runs the bench started from the menu {5}",
+                report.Distance, report.BestDistance, report.Coins, report.RunsStarted, report.Crashes, fromMenu));
             Console.WriteLine(string.Format(inv, "trains created/destroyed {0}/{1}, pickups created/destroyed {2}/{3}",
                 report.TrainsCreated, report.TrainsDestroyed, report.PickupsCreated, report.PickupsDestroyed));
             return 0;
