@@ -31,10 +31,11 @@ public static class Game
         UpgradeHandler.LoadSelectedBike();
         PlayerOptions.ApplyVolumes();
 
-        // The program opens the menu. The bot rides straight away until it can find its way
-        // through the menus; tests and benchmarks ask for the scene they need.
+        // The program opens the menu, for the bot too; tests and benchmarks ask for the scene they need.
         GameManager._mode = GameMode.Loop;
-        string first = options.StartScene ?? (options.Autoplay ? SceneNames.Main : SceneNames.Menu);
+        string first = options.StartScene ?? SceneNames.Menu;
+        Report.WalletCoins = StoreManager.GetCoins();
+        Report.SavedBestDistance = SettingsStore.GetInt(GameEnums.bestDistance, 0);
         UIHandler.StartPageIndex = 0;
 
         loop.Scenes.Register(SceneNames.Menu, SceneNames.MenuBuildIndex, MenuScene.Build);
@@ -47,11 +48,30 @@ public static class Game
     {
         Report.Scene = SceneNames.Main;
         Report.RunsStarted++;
+        switch (GameManager._mode)
+        {
+            case GameMode.challenge: Report.ChallengeRuns++; break;
+            case GameMode.multiplay: Report.RaceRuns++; break;
+            case GameMode.help: Report.TutorialRuns++; break;
+            default: Report.EndlessRuns++; break;
+        }
         Report.Distance = 0;
         Report.Coins = 0;
     }
 
     internal static void RunCrashed() => Report.Crashes++;
+
+    internal static void ContinueTaken() => Report.ContinuesTaken++;
+
+    internal static void SummaryShown() => Report.Summaries++;
+
+    internal static void ChallengeWon() => Report.ChallengesWon++;
+
+    internal static void RaceFinished() => Report.RacesFinished++;
+
+    internal static void WalletChanged(int coins) => Report.WalletCoins = coins;
+
+    internal static void BestDistanceSaved(int distance) => Report.SavedBestDistance = distance;
 
     internal static void RunProgress(int distance, int coins)
     {
