@@ -9,6 +9,9 @@ public static class Game
     /// <summary>How the program was started (the bot reads Autoplay).</summary>
     public static GameOptions Options { get; private set; } = new(0, "");
 
+    /// <summary>The autoplay bot's shortest stint on a run when it plays the whole loop.</summary>
+    public const float LoopStintSeconds = 50f;
+
     /// <summary>What the host writes to its report file; the game fills it in as it runs.</summary>
     public static RunReport Report { get; private set; } = new();
 
@@ -21,7 +24,8 @@ public static class Game
         Options = options;
         Report = new RunReport();
         WorldStats.Reset();
-        host.InputOverride = options.Autoplay ? new AutoPilot() : null;
+        // Round the loop from the menu, the bot ends its runs now and then; sent straight into a ride it rides on.
+        host.InputOverride = options.Autoplay ? new AutoPilot { StintSeconds = options.StartScene == null ? LoopStintSeconds : 0 } : null;
         // Losing the window pauses a ride as the pause button would.
         host.FocusChanged += focused => { if (!focused) GameManager.PauseFromHost(); };
         host.Random.InitState(options.Seed);

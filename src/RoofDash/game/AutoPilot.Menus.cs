@@ -26,6 +26,17 @@ public sealed partial class AutoPilot
     bool buying;
     int storeBike = -1;
 
+    /// <summary>
+    /// Seconds of riding after which the bot lets go of the bike, so that a long autoplay session
+    /// goes round the loop (settles runs, banks coins, tries every kind) instead of riding one run
+    /// for ever: each run gets a seeded stint between this and twice this, each continue half of
+    /// one more. Zero: it never lets go (benchmarks and ride tests).
+    /// </summary>
+    public float StintSeconds { get; set; }
+
+    GameManager? stintRun;
+    float ridden, stint;
+
     /// <summary>Times the watchdog had to act (a page that offered no way on).</summary>
     public int WatchdogClicks { get; private set; }
 
@@ -85,6 +96,29 @@ public sealed partial class AutoPilot
     }
 
     string? typing;
+
+    /// <summary>The bot's stint on this run is over: it rides on with its hands off, until a crash.</summary>
+    bool Tired(GameManager gm)
+    {
+        if (StintSeconds <= 0) return false;
+        if (!ReferenceEquals(gm, stintRun))
+        {
+            stintRun = gm;
+            ridden = 0;
+            stint = StintSeconds * (1 + Fraction());
+        }
+        ridden += Time.DeltaTime;
+        return ridden > stint;
+    }
+
+    /// <summary>A continue was taken: half a stint more.</summary>
+    void Refresh() => stint = ridden + StintSeconds * 0.5f * (1 + Fraction());
+
+    float Fraction()
+    {
+        Roll(2);
+        return (dice & 0xFFFF) / 65536f;
+    }
 
     bool MenuPage(int page)
     {
@@ -171,7 +205,10 @@ public sealed partial class AutoPilot
             case UIHandler.ContinuePage:
                 // Taken about half the time, while the countdown lets it.
                 if (!ui.startTimer || !ui.continueBtn.Interactable) return false;
-                return clicker.Click(Named(Roll(2) ? "ContinueButton" : "NoThanksButton"));
+                if (!Roll(2)) return clicker.Click(Named("NoThanksButton"));
+                if (!clicker.Click(Named("ContinueButton"))) return false;
+                Refresh();
+                return true;
             case UIHandler.RetryPage:
                 return clicker.Click(Named(Roll(4) ? "SummaryMenu" : "SummaryRetry"));
             case UIHandler.ChallengeCompletePage:

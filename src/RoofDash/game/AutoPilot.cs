@@ -97,6 +97,8 @@ public sealed partial class AutoPilot : IInputSource
             return f;
         }
 
+        if (Tired(gm)) return Act(f, f);
+
         Scan(bike!);
         var decided = f;
         Decide(bike!, ref decided);
