@@ -24,8 +24,6 @@ public static class Game
         Options = options;
         Report = new RunReport();
         WorldStats.Reset();
-        // Round the loop from the menu, the bot ends its runs now and then; sent straight into a ride it rides on.
-        host.InputOverride = options.Autoplay ? new AutoPilot { StintSeconds = options.StartScene == null ? LoopStintSeconds : 0 } : null;
         // Losing the window pauses a ride as the pause button would.
         host.FocusChanged += focused => { if (!focused) GameManager.PauseFromHost(); };
         host.Random.InitState(options.Seed);
@@ -38,6 +36,8 @@ public static class Game
         // The program opens the menu, for the bot too; tests and benchmarks ask for the scene they need.
         GameManager._mode = GameMode.Loop;
         string first = options.StartScene ?? SceneNames.Menu;
+        // Round the loop from the menu, the bot ends its runs now and then; sent straight into a ride it rides on.
+        host.InputOverride = options.Autoplay ? new AutoPilot { StintSeconds = first == SceneNames.Menu ? LoopStintSeconds : 0 } : null;
         Report.WalletCoins = StoreManager.GetCoins();
         Report.SavedBestDistance = SettingsStore.GetInt(GameEnums.bestDistance, 0);
         UIHandler.StartPageIndex = 0;
