@@ -165,6 +165,23 @@ public sealed class WholeLoopTests
     }
 
     [Fact]
+    public void The_focus_a_player_has_shown_stays_shown_on_the_pages_the_keys_open()
+    {
+        using var m = FreshInstall();
+        var p = new Player(m);
+        p.WaitFor(SceneNames.Menu, MenuScene.MainPage);
+        p.Choose("Play");
+        // Each page fades its buttons in: the focus lands on the first of them once they are there.
+        foreach (var (page, button) in new[] { (MenuScene.ModePage, "Endless"), (MenuScene.StorePageIndex, "StoreBack") })
+        {
+            p.WaitFor(SceneNames.Menu, page);
+            Assert.True(UIEventSystem.FocusVisible, $"the focus is hidden on page {page}");
+            Assert.Equal(button, UIEventSystem.FocusedSelectable?.GameObject.Name);
+            if (page == MenuScene.ModePage) p.Press(InputAction.Confirm);
+        }
+    }
+
+    [Fact]
     public void The_bot_plays_the_whole_loop_from_the_menu_and_banks_coins()
     {
         using var m = new MenuRig(() => SettingsStore.SetInt(GameEnums.helpShowed, 1), seed: 2, autoplay: true);
