@@ -73,6 +73,14 @@ public sealed class WholeLoopTests
             Assert.Fail($"the focus never reached {name} (it is on {UIEventSystem.FocusedSelectable?.GameObject.Name ?? "nothing"})");
         }
 
+        /// <summary>From the main menu's opening to the mode page.</summary>
+        public void ToModes()
+        {
+            WaitFor(SceneNames.Menu, MenuScene.MainPage);
+            Choose("Play");
+            WaitFor(SceneNames.Menu, MenuScene.ModePage);
+        }
+
         /// <summary>Rides until the bike crashes, weaving from lane to lane now and then (for the coins), else hands off.</summary>
         public void RideUntilCrash(bool weave = false, float seconds = 120)
         {
@@ -95,9 +103,7 @@ public sealed class WholeLoopTests
         using var m = FreshInstall();
         var p = new Player(m);
         int wallet = StoreManager.GetCoins();
-        p.WaitFor(SceneNames.Menu, MenuScene.MainPage);
-        p.Choose("Play");
-        p.WaitFor(SceneNames.Menu, MenuScene.ModePage);
+        p.ToModes();
         p.Choose("Endless");
         p.WaitFor(SceneNames.Menu, MenuScene.StorePageIndex);
         p.Choose("StorePlay");
@@ -135,9 +141,7 @@ public sealed class WholeLoopTests
     {
         using var m = FreshInstall();
         var p = new Player(m);
-        p.WaitFor(SceneNames.Menu, MenuScene.MainPage);
-        p.Choose("Play");
-        p.WaitFor(SceneNames.Menu, MenuScene.ModePage);
+        p.ToModes();
         p.Choose("Race");
         p.WaitFor(SceneNames.Menu, MenuScene.ProfilePage);
 
