@@ -9,6 +9,9 @@ public static class Game
     /// <summary>How the program was started (the bot reads Autoplay).</summary>
     public static GameOptions Options { get; private set; } = new(0, "");
 
+    /// <summary>The autoplay bot's shortest stint on a run when it plays the whole loop.</summary>
+    public const float LoopStintSeconds = 50f;
+
     /// <summary>What the host writes to its report file; the game fills it in as it runs.</summary>
     public static RunReport Report { get; private set; } = new();
 
@@ -21,7 +24,6 @@ public static class Game
         Options = options;
         Report = new RunReport();
         WorldStats.Reset();
-        host.InputOverride = options.Autoplay ? new AutoPilot() : null;
         // Losing the window pauses a ride as the pause button would.
         host.FocusChanged += focused => { if (!focused) GameManager.PauseFromHost(); };
         host.Random.InitState(options.Seed);
@@ -31,10 +33,13 @@ public static class Game
         UpgradeHandler.LoadSelectedBike();
         PlayerOptions.ApplyVolumes();
 
-        // The program opens the menu. The bot rides straight away until it can find its way
-        // through the menus; tests and benchmarks ask for the scene they need.
+        // The program opens the menu, for the bot too; tests and benchmarks ask for the scene they need.
         GameManager._mode = GameMode.Loop;
-        string first = options.StartScene ?? (options.Autoplay ? SceneNames.Main : SceneNames.Menu);
+        string first = options.StartScene ?? SceneNames.Menu;
+        // Round the loop from the menu, the bot ends its runs now and then; sent straight into a ride it rides on.
+        host.InputOverride = options.Autoplay ? new AutoPilot { StintSeconds = first == SceneNames.Menu ? LoopStintSeconds : 0 } : null;
+        Report.WalletCoins = StoreManager.GetCoins();
+        Report.SavedBestDistance = SettingsStore.GetInt(GameEnums.bestDistance, 0);
         UIHandler.StartPageIndex = 0;
 
         loop.Scenes.Register(SceneNames.Menu, SceneNames.MenuBuildIndex, MenuScene.Build);
@@ -47,11 +52,30 @@ public static class Game
     {
         Report.Scene = SceneNames.Main;
         Report.RunsStarted++;
+        switch (GameManager._mode)
+        {
+            case GameMode.challenge: Report.ChallengeRuns++; break;
+            case GameMode.multiplay: Report.RaceRuns++; break;
+            case GameMode.help: Report.TutorialRuns++; break;
+            default: Report.EndlessRuns++; break;
+        }
         Report.Distance = 0;
         Report.Coins = 0;
     }
 
     internal static void RunCrashed() => Report.Crashes++;
+
+    internal static void ContinueTaken() => Report.ContinuesTaken++;
+
+    internal static void SummaryShown() => Report.Summaries++;
+
+    internal static void ChallengeWon() => Report.ChallengesWon++;
+
+    internal static void RaceFinished() => Report.RacesFinished++;
+
+    internal static void WalletChanged(int coins) => Report.WalletCoins = coins;
+
+    internal static void BestDistanceSaved(int distance) => Report.SavedBestDistance = distance;
 
     internal static void RunProgress(int distance, int coins)
     {

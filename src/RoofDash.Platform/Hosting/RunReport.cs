@@ -20,4 +20,10 @@ public sealed class RunReport
     public long TrainsDestroyed;
     public long PickupsCreated;
     public long PickupsDestroyed;
+    /// <summary>Runs started of each kind: endless, challenge, race, the guided first run.</summary>
+    public int EndlessRuns, ChallengeRuns, RaceRuns, TutorialRuns;
+    /// <summary>Continues taken after a crash, run summaries settled, challenges won, races finished.</summary>
+    public int ContinuesTaken, Summaries, ChallengesWon, RacesFinished;
+    /// <summary>Coins in the wallet and the saved best distance, as they stood last.</summary>
+    public int WalletCoins, SavedBestDistance;
 }

@@ -66,6 +66,16 @@ public sealed class RunSummary
             w.WriteNumber("trainsDestroyed", Game.TrainsDestroyed);
             w.WriteNumber("pickupsCreated", Game.PickupsCreated);
             w.WriteNumber("pickupsDestroyed", Game.PickupsDestroyed);
+            w.WriteNumber("endlessRuns", Game.EndlessRuns);
+            w.WriteNumber("challengeRuns", Game.ChallengeRuns);
+            w.WriteNumber("raceRuns", Game.RaceRuns);
+            w.WriteNumber("tutorialRuns", Game.TutorialRuns);
+            w.WriteNumber("continuesTaken", Game.ContinuesTaken);
+            w.WriteNumber("summaries", Game.Summaries);
+            w.WriteNumber("challengesWon", Game.ChallengesWon);
+            w.WriteNumber("racesFinished", Game.RacesFinished);
+            w.WriteNumber("walletCoins", Game.WalletCoins);
+            w.WriteNumber("savedBestDistance", Game.SavedBestDistance);
             w.WriteNumber("seed", Seed);
             w.WriteBoolean("headless", Headless);
             if (WallSeconds > 0) w.WriteNumber("simulatedPerWallSecond", Round(SimulatedSeconds / WallSeconds));

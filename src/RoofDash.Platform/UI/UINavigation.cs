@@ -26,6 +26,11 @@ internal sealed class UINavigation
     Selectable? focused;
     Vector2 lastMouse;
     bool mouseKnown;
+    // The focus was shown when the page under it went away: it shows again on the first element
+    // of the next page as soon as that page has any (its buttons fade in a moment after it opens).
+    bool shownBetweenPages;
+    // The focus is where a page switch put it, not where the player moved it.
+    bool placedByPage;
 
     public UINavigation(UIWalker walker) => this.walker = walker;
 
@@ -45,6 +50,8 @@ internal sealed class UINavigation
         ordered.Clear();
         Array.Clear(heldFor);
         mouseKnown = false;
+        shownBetweenPages = false;
+        placedByPage = false;
         BackHandled = false;
     }
 
@@ -56,7 +63,7 @@ internal sealed class UINavigation
         bool mouseMoved = mouseKnown && Vector2.DistanceSquared(mouse, lastMouse) > MouseSlack * MouseSlack;
         lastMouse = mouse;
         mouseKnown = true;
-        bool visible = Visible && !mouseMoved && !pointerPressed;
+        bool visible = (Visible || shownBetweenPages) && !mouseMoved && !pointerPressed;
 
         bool shut = keyboardCaptured || Input.CapturingBinding || (Gate != null && !SafeGate());
         if (shut)
@@ -70,7 +77,14 @@ internal sealed class UINavigation
         CollectCandidates();
         // What was focused went away (a page switch): the focus goes to the first of what is there.
         var target = focused;
-        if (target != null && IndexOf(target) < 0) target = First();
+        // Until the player moves it, it keeps to the first, as the page's elements arrive one by one.
+        if (target != null && IndexOf(target) < 0 || target == null && shownBetweenPages || placedByPage)
+        {
+            target = First();
+            placedByPage = true;
+        }
+        if (Input.KeyPressed(InputAction.Confirm) || Input.KeyPressed(InputAction.NavigateNext) || Input.KeyPressed(InputAction.NavigatePrevious)
+            || DirectionPressed()) placedByPage = false;
 
         if (Input.KeyPressed(InputAction.Back))
         {
@@ -114,6 +128,13 @@ internal sealed class UINavigation
         }
     }
 
+    static bool DirectionPressed()
+    {
+        foreach (var a in Directions)
+            if (Input.KeyPressed(a)) return true;
+        return false;
+    }
+
     /// <summary>The direction pressed this frame, or repeating while held; -1 for none.</summary>
     int DirectionThisFrame()
     {
@@ -150,6 +171,7 @@ internal sealed class UINavigation
     {
         if (!ReferenceEquals(target, focused) && focused != null) focused.IsFocused = false;
         focused = target;
+        shownBetweenPages = visible && target == null;
         Visible = visible && target != null;
         if (focused != null) focused.IsFocused = Visible;
         walker.RingOn = Visible ? focused : null;

@@ -11,7 +11,7 @@ namespace RoofDash;
 /// lane-change pace, then stay) and keeps the one that stays clear longest; it jumps barriers,
 /// slides under gates, leans towards coins and restarts after a crash. It plays well, not perfectly.
 /// </summary>
-public sealed class AutoPilot : IInputSource
+public sealed partial class AutoPilot : IInputSource
 {
     static readonly float[] Lanes = { -4f, 0f, 4f };
 
@@ -68,6 +68,8 @@ public sealed class AutoPilot : IInputSource
         if (swipeCooldown > 0) swipeCooldown--;
         if (restartCooldown > 0) restartCooldown--;
 
+        if (Menus(ref f, simulatedTime)) return f;
+
         var gm = GameManager.Instance;
         if (!gm.Alive()) return f;
         var bike = gm!._bikeControl;
@@ -84,13 +86,8 @@ public sealed class AutoPilot : IInputSource
 
         if (GameManager.isPause)
         {
+            // The crash pages are the menus' part; during the countdown just wait.
             hands.Clear();
-            // After a crash, Restart takes the continue (or the Retry); during the countdown just wait.
-            if (bike!.playerStopped && restartCooldown == 0)
-            {
-                f.Restart = true;
-                restartCooldown = 90;
-            }
             return f;
         }
 
@@ -99,6 +96,8 @@ public sealed class AutoPilot : IInputSource
             FollowLesson(PlayerHelp.Instance!, ref f);
             return f;
         }
+
+        if (Tired(gm)) return Act(f, f);
 
         Scan(bike!);
         var decided = f;

@@ -353,6 +353,7 @@ public sealed class GameManager : Component
     void FinishRace(string headline)
     {
         isPause = true;
+        Game.RaceFinished();
         var ui = UIHandler.Instance;
         if (ui == null) return;
         ui.ShowPage(RaceResultPage, 1);

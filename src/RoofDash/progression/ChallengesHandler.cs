@@ -235,6 +235,7 @@ public sealed class ChallengesHandler : Component
         // One completion per run: with two targets met in the same second the bonus and the
         // banking must not happen twice.
         StopChecks();
+        Game.ChallengeWon();
         var ui = UIHandler.Instance;
         ui?.ShowPage(UIHandler.ChallengeCompletePage, 1f);
         GameManager.coinsCollected += CompletionBonus;

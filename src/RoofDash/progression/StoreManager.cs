@@ -27,6 +27,7 @@ public sealed class StoreManager : Component
     {
         totalCoins = Saturate((long)GetCoins() + _coins);
         SettingsStore.SetInt(GameEnums.totalCoins, totalCoins);
+        Game.WalletChanged(totalCoins);
         coinsUpdatedEvent?.Invoke();
         Log.Error($"-->> AddCoins {_coins}");
         if (_coins > 0 && toastEnable && AdFrame.Current != null)
@@ -37,6 +38,7 @@ public sealed class StoreManager : Component
     {
         totalCoins = Saturate((long)totalCoins - coins);
         SettingsStore.SetInt(GameEnums.totalCoins, totalCoins);
+        Game.WalletChanged(totalCoins);
         coinsUpdatedEvent?.Invoke();
     }
 

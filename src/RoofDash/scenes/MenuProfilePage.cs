@@ -30,6 +30,7 @@ public static class MenuProfilePage
         field.ValueChanged += v => hint.GameObject.SetActive(v.Length == 0);
         field.Value = SettingsStore.GetString(GameEnums.ProfileName, "");
         hint.GameObject.SetActive(field.Value.Length == 0);
+        page.AddComponent<FocusOnShow>().field = field;
         anim.topElements.elements.Add(nameRow);
 
         // The pictures, in allPics order; the tick sits on the chosen one.

@@ -138,6 +138,7 @@ public sealed partial class UIHandler
         Log.Info("Continue Game ");
         cancelTimer();
         totalContinues++;
+        Game.ContinueTaken();
         GameManager.Contiue();
     }
 
@@ -152,6 +153,7 @@ public sealed partial class UIHandler
     {
         if (val > 0) yield return new WaitForSeconds(val);
         totalFails++;
+        Game.SummaryShown();
         _retryText.Value = "Retry";
         Log.Info("ShowRetryPage ");
         ShowPage(RetryPage);
@@ -182,6 +184,7 @@ public sealed partial class UIHandler
         if (d > SettingsStore.GetInt(GameEnums.bestDistance, 0))
         {
             SettingsStore.SetInt(GameEnums.bestDistance, d);
+            Game.BestDistanceSaved(d);
             if (AdFrame.Current != null) AdFrame.SubmitScore(SettingsStore.GetInt(GameEnums.bestDistance, 0));
         }
         OfferGift();

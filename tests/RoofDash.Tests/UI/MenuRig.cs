@@ -67,6 +67,8 @@ internal sealed class MenuRig : IDisposable
         GameManager.isPause = false;
         GameManager.trainsMovable = true;
         GameManager.coinsCollected = 0;
+        // The wallet's cache outlives the host; the next fresh store must not inherit it.
+        StoreManager.totalCoins = 0;
         ChallengesHandler.currentChallenge = 0;
         ChallengesHandler.unlockedChallenges = 1;
         ChallengesHandler.challengeSelected = false;

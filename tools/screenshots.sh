@@ -1,0 +1,83 @@
+#!/usr/bin/env bash
+# Regenerates the README's screenshots in docs/screenshots/: the game is played under a virtual
+# screen by input scripts that tour the pages with the menu keys (never by pixel positions) and
+# press the screenshot action (F12) on each; the pictures are then named in the order taken.
+# Usage: tools/screenshots.sh   (needs xvfb-run; takes about a minute)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out=docs/screenshots
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+mkdir -p "$out"
+dotnet build -c Release src/RoofDash.Desktop -v q -nologo >/dev/null
+
+# One windowed session: $1 the script, $2 its length in seconds, $3 the saved values to start from,
+# then the names of the pictures it takes, in order.
+session() {
+    local script=$1 seconds=$2 saved=$3
+    shift 3
+    local data="$work/data-$RANDOM"
+    mkdir -p "$data"
+    printf '%s\n' "$saved" > "$data/settings.json"
+    xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --no-build --project src/RoofDash.Desktop -- \
+        --seed 3 --seconds "$seconds" --data-dir "$data" --input-script "$script" >"$data/out.txt" 2>&1 \
+        || { cat "$data/out.txt"; echo "screenshots: the session with $script failed" >&2; exit 1; }
+    mapfile -t shots < <(ls -tr "$data"/screenshot-*.png 2>/dev/null)
+    if [ "${#shots[@]}" -ne "$#" ]; then
+        echo "screenshots: $script took ${#shots[@]} pictures, expected $#" >&2
+        exit 1
+    fi
+    local i=0
+    for name in "$@"; do
+        mv "${shots[$i]}" "$out/$name.png"
+        i=$((i + 1))
+    done
+}
+
+# The menus, an endless ride, its crash, the continue offer declined and the run summary.
+# Tab order on the main menu: Play, Profile, Settings, Sound, Quit. The first Confirm only shows the focus.
+cat > "$work/menus.txt" <<'SCRIPT'
+2.0  press screenshot
+2.5  press confirm
+2.8  press navigatenext
+3.1  press navigatenext
+3.4  press confirm
+5.0  press screenshot
+5.5  press back
+7.0  press confirm
+8.5  press screenshot
+9.0  press navigateright
+9.3  press confirm
+12.5 press screenshot
+13.0 press back
+14.5 press confirm
+16.5 press screenshot
+17.0 press navigatenext
+17.3 press confirm
+27.0 press screenshot
+SCRIPT
+# The ride goes hands off into the first crash (at about 35 s with this seed); the continue offer
+# comes a second later and runs out after six, then the summary counts up.
+cat >> "$work/menus.txt" <<'SCRIPT'
+39.5 press screenshot
+48.0 press screenshot
+SCRIPT
+session "$work/menus.txt" 49 '{"helpShowed": 1, "totalCoins": 3460, "_bestDistance": 1873}' \
+    main-menu settings mode-selection challenges store ride continue-offer run-summary
+
+# A race: the name is known, so the store comes next, then the lobby and the race itself.
+cat > "$work/race.txt" <<'SCRIPT'
+2.0  press confirm
+2.5  press confirm
+4.0  press navigateright
+4.3  press navigateright
+4.6  press confirm
+6.5  press navigatenext
+6.8  press confirm
+9.0  press screenshot
+20.0 press screenshot
+SCRIPT
+session "$work/race.txt" 21 '{"helpShowed": 1, "_ProfileName": "Kim", "totalCoins": 3460}' \
+    race-lobby race
+
+echo "screenshots: wrote $(ls "$out"/*.png | wc -l) pictures to $out"
