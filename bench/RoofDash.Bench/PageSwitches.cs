@@ -39,6 +39,8 @@ public static class PageSwitches
             // The bot rides the run, so the pages switch over a busy world.
             bool ride = scene == SceneNames.Main;
             Program.Boot(engine, new GameOptions(seed, dataDir, Autoplay: ride, Headless: !window, Benchmark: window, StartScene: scene));
+            // The cycle drives the pages; the bot only rides.
+            if (engine.InputOverride is AutoPilot bot) bot.PlaysMenus = false;
             var cycle = new PageCycle(scene, rounds);
             double most = cycle.MostSeconds(UIHandler.Instance?.pages.Count ?? 8);
             if (window)

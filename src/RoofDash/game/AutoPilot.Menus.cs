@@ -37,12 +37,16 @@ public sealed partial class AutoPilot
     GameManager? stintRun;
     float ridden, stint;
 
+    /// <summary>Off: the bot only rides and leaves every page to whoever drives them (the page-switch bench).</summary>
+    public bool PlaysMenus { get; set; } = true;
+
     /// <summary>Times the watchdog had to act (a page that offered no way on).</summary>
     public int WatchdogClicks { get; private set; }
 
     /// <summary>Plays the frame if a menu or an end-of-run page is up; false while riding.</summary>
     bool Menus(ref InputFrame f, double now)
     {
+        if (!PlaysMenus) return false;
         if (clicker.Busy)
         {
             clicker.Apply(ref f);
