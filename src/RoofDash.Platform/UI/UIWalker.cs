@@ -151,6 +151,8 @@ internal sealed class UIWalker
         draws![drawCount++] = item;
     }
 
+    const float CullMargin = 48f;
+
     void AddDraw(Graphic g, Rect screen, in UIFrame frame, Canvas canvas, float k, float alpha)
     {
         var color = g.Color;
@@ -162,6 +164,10 @@ internal sealed class UIWalker
         }
         float a = color.A * alpha;
         if (a <= 0.002f || screen.Width <= 0 && screen.Height <= 0) return;
+        // Off the window (a scrolled strip's far buttons, an element sliding in): nothing to draw.
+        // The margin keeps outlines and text a little wider than its box.
+        if (screen.X > Input.ScreenWidth + CullMargin || screen.Y > Input.ScreenHeight + CullMargin
+            || screen.X + screen.Width < -CullMargin || screen.Y + screen.Height < -CullMargin) return;
         color = color.WithAlpha(a);
         float ps = k * MathF.Abs(frame.Scale.Y);
         UIDrawItem item;

@@ -37,6 +37,20 @@ public class UIDrawListTests
     }
 
     [Fact]
+    public void ElementsWhollyOffTheWindowAreNotDrawnButOnesPartlyOnItAre()
+    {
+        var s = new UITestScene();
+        s.Mouse(false, new Vector2(5, 5));
+        var c = s.Canvas();
+        Panel("On", c.Transform, new(100, 100), new(10, 10));
+        Panel("Edge", c.Transform, new(-20, 100), new(100, 10));
+        Panel("Right", c.Transform, new(5000, 100), new(100, 10));
+        Panel("Below", c.Transform, new(100, -900), new(100, 10));
+
+        Assert.Equal(new[] { "On", "Edge" }, Order());
+    }
+
+    [Fact]
     public void ItemsCarryInheritedAlphaTintScaleAndText()
     {
         var s = new UITestScene { Width = 1920, Height = 1080 };
