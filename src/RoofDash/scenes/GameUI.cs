@@ -12,17 +12,17 @@ namespace RoofDash;
 public sealed class GameUI
 {
     static readonly Color Ink = new(1, 1, 1);
-    static readonly Color Gold = new(1f, 0.8f, 0.15f);
+    static readonly Color Gold = UiPalette.Gold;
     static readonly Color Shade = new(0.05f, 0.07f, 0.12f, 0.55f);
     static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.7f);
-    static readonly Color Danger = new(0.95f, 0.25f, 0.2f);
-    static readonly Color Accent = new(0.15f, 0.6f, 0.95f);
-    static readonly Color PanelNavy = new(0.06f, 0.09f, 0.16f, 0.92f);
+    static readonly Color Danger = UiPalette.Danger;
+    static readonly Color Accent = UiPalette.Accent;
+    static readonly Color PanelNavy = UiPalette.PanelNavy;
     static readonly Color SolidNavy = new(0.06f, 0.09f, 0.16f);
     /// <summary>Secondary buttons: a lighter navy than the panels they sit on.</summary>
     static readonly Color Raised = new(0.22f, 0.29f, 0.42f);
     static readonly Color GiftGold = new(0.85f, 0.62f, 0.08f);
-    static readonly Color CoinRim = new(0.75f, 0.5f, 0.05f);
+    static readonly Color CoinRim = UiPalette.CoinRim;
     static readonly Color Soft = new(0.8f, 0.85f, 0.95f);
 
     public UIHandler handler = null!;

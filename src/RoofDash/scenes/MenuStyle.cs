@@ -8,9 +8,9 @@ public static class MenuStyle
 {
     public static readonly Color Panel = new(0.06f, 0.09f, 0.16f, 0.92f);
     public static readonly Color PanelEdge = new(0.3f, 0.45f, 0.75f, 0.7f);
-    public static readonly Color Gold = new(1f, 0.8f, 0.15f);
-    public static readonly Color Accent = new(0.15f, 0.6f, 0.95f);
-    public static readonly Color Danger = new(0.95f, 0.25f, 0.2f);
+    public static readonly Color Gold = UiPalette.Gold;
+    public static readonly Color Accent = UiPalette.Accent;
+    public static readonly Color Danger = UiPalette.Danger;
     public static readonly Color Muted = new(0.22f, 0.29f, 0.45f);
     public static readonly Color Ink = Color.White;
     public static readonly Color Soft = new(0.75f, 0.82f, 0.95f);

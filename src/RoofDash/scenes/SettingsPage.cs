@@ -12,7 +12,7 @@ public static class SettingsPage
 {
     static readonly Color Panel = new(0.06f, 0.09f, 0.16f, 0.92f);
     static readonly Color Slate = new(0.22f, 0.27f, 0.38f);
-    static readonly Color Danger = new(0.95f, 0.25f, 0.2f);
+    static readonly Color Danger = UiPalette.Danger;
     static readonly Color Soft = new(0.78f, 0.84f, 0.95f);
 
     public const int ControlRows = 6;

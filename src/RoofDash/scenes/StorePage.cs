@@ -6,10 +6,10 @@ namespace RoofDash;
 /// <summary>The bike store page of the menu and its 3D showroom.</summary>
 public static class StorePage
 {
-    static readonly Color Navy = new(0.06f, 0.09f, 0.16f, 0.92f);
-    static readonly Color Gold = new(1f, 0.8f, 0.15f);
-    static readonly Color CoinRim = new(0.75f, 0.5f, 0.05f);
-    static readonly Color Accent = new(0.15f, 0.6f, 0.95f);
+    static readonly Color Navy = UiPalette.PanelNavy;
+    static readonly Color Gold = UiPalette.Gold;
+    static readonly Color CoinRim = UiPalette.CoinRim;
+    static readonly Color Accent = UiPalette.Accent;
     static readonly Color BuyGreen = new(0.2f, 0.72f, 0.3f);
     static readonly Color Dim = new(0.75f, 0.8f, 0.9f);
     static readonly Color Track = new(0.18f, 0.2f, 0.28f, 0.95f);

@@ -7,8 +7,8 @@ namespace RoofDash;
 public static class UiWidgets
 {
     public static readonly Color Track = new(0.16f, 0.2f, 0.3f, 1f);
-    public static readonly Color Accent = new(0.15f, 0.6f, 0.95f);
-    public static readonly Color Gold = new(1f, 0.8f, 0.15f);
+    public static readonly Color Accent = UiPalette.Accent;
+    public static readonly Color Gold = UiPalette.Gold;
 
     /// <summary>A horizontal slider: a dark track filled in blue up to the value, with a round white knob.</summary>
     public static Slider Slider(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
