@@ -26,4 +26,6 @@ public sealed class RunReport
     public int ContinuesTaken, Summaries, ChallengesWon, RacesFinished;
     /// <summary>Coins in the wallet and the saved best distance, as they stood last.</summary>
     public int WalletCoins, SavedBestDistance;
+    /// <summary>The remote configuration in force.</summary>
+    public RemoteConfigReport Config = new();
 }

@@ -76,6 +76,7 @@ public sealed class RunSummary
             w.WriteNumber("racesFinished", Game.RacesFinished);
             w.WriteNumber("walletCoins", Game.WalletCoins);
             w.WriteNumber("savedBestDistance", Game.SavedBestDistance);
+            Game.Config.Write(w);
             w.WriteNumber("seed", Seed);
             w.WriteBoolean("headless", Headless);
             if (WallSeconds > 0) w.WriteNumber("simulatedPerWallSecond", Round(SimulatedSeconds / WallSeconds));

@@ -1,0 +1,265 @@
+using System.Collections;
+using System.Xml.Linq;
+using RoofDash.Platform;
+
+namespace RoofDash;
+
+/// <summary>
+/// Fetches the common configuration document once per program run and copies its values into
+/// <see cref="AdManager"/> and <see cref="AllAdsHandler"/>. The fields are read in a fixed order;
+/// the first missing or bad value stops the reading: what was read before it stays applied, the
+/// rest keeps its built-in value, and the document does not count as loaded. A list changes only
+/// when it parses whole.
+/// </summary>
+public sealed class XMLLoadHandler : Component
+{
+    /// <summary>Root element of the common document.</summary>
+    public const string RootName = "GameData";
+
+    /// <summary>Longest the loader waits for the download, on top of the downloader's own deadline.</summary>
+    public const float FetchDeadlineSeconds = 15f;
+
+    public static XMLLoadHandler? Instance;
+
+    /// <summary>The "GameData" root once parsed; null before, or when the text had no such root.</summary>
+    public XElement? MainNode;
+    /// <summary>The "games" root of the house-ad document.</summary>
+    public XElement? MainMenuAdNode;
+    /// <summary>True once the common document has been read to its end; never goes back to false.</summary>
+    public bool IsXmlDataLoaded;
+
+    /// <summary>
+    /// Downloads a document's text from an address. The start flow hooks the network layer in here
+    /// before the loader's first frame; the task's failure is the download's failure.
+    /// </summary>
+    public Func<string, Task<string>>? DownloadText;
+
+    bool fetchStarted;
+    string stopReason = "";
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    // Start rather than OnEnable: the first frame after the loader becomes active, so the start
+    // flow can hook the downloader in after adding the component.
+    protected override void Start()
+    {
+        if (fetchStarted) return;
+        fetchStarted = true;
+        IsXmlDataLoaded = false;
+        Report("not fetched", "");
+        StartCoroutine(LoadAllCommonXML());
+    }
+
+    /// <summary>Fetches the common document and applies it; once per program run, no retry.</summary>
+    public IEnumerator LoadAllCommonXML()
+    {
+        var ads = AdManager.instance;
+        if (ads == null || !ads.isWifi_OR_Data_Availble)
+        {
+            Log.Info("No Internet Connection to get XML data");
+            Report("offline", "");
+            yield break;
+        }
+        Log.Info("------------------------XML Reader Start");
+        string url = ads.AllCommonUrl;
+        var wait = new WaitForTask(StartDownload(url), FetchDeadlineSeconds);
+        yield return wait;
+        if (wait.Outcome != TaskWaitOutcome.Done)
+        {
+            string why = wait.Outcome == TaskWaitOutcome.TimedOut ? "timed out" : wait.Error?.Message ?? "failed";
+            Log.Error("---------- error DoSomething");
+            Log.Error($"Common XML download from {url} failed: {why}");
+            Report($"download failed: {why}", url);
+            yield break;
+        }
+        ApplyCommonXml(((Task<string>)wait.Task).Result, url);
+    }
+
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031", Justification = "whatever the downloader throws is the download's failure, handled as one")]
+    Task<string> StartDownload(string url)
+    {
+        if (DownloadText == null) return Task.FromException<string>(new InvalidOperationException("no downloader is hooked in"));
+        try { return DownloadText(url); }
+        catch (Exception e) { return Task.FromException<string>(e); }
+    }
+
+    /// <summary>
+    /// Parses the text of the common document and applies it. <paramref name="source"/> names where
+    /// the text came from, for the log and the run report. Bad text never throws: it is logged and
+    /// the configuration stays as it was.
+    /// </summary>
+    public void ApplyCommonXml(string? text, string source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        Log.Info("implement code");
+        if (!SafeXml.TryParse(text, out var document, out string error))
+            Log.Error("----------------Error loading :\n" + error);
+        Log.Info("------------------------ loaded");
+        var root = document?.Root;
+        MainNode = root != null && root.Name == XName.Get(RootName) ? root : null;
+        if (root != null && MainNode == null) Log.Error($"Common XML from {source}: the root is \"{root.Name}\", not \"{RootName}\"");
+        ReadAllCommonXmlData();
+        Report(IsXmlDataLoaded ? "loaded" : stopReason, source);
+    }
+
+    /// <summary>Reads <see cref="MainNode"/> into the configuration fields, in the document's order.</summary>
+    public void ReadAllCommonXmlData()
+    {
+        Log.Info("---------- ReadingXmlData ------------");
+        if (ReadFields(out string reason))
+        {
+            IsXmlDataLoaded = true;
+            stopReason = "";
+            return;
+        }
+        stopReason = "stopped: " + reason;
+        Log.Error($"Common XML reading stopped: {reason}; the values after it keep their defaults");
+    }
+
+    bool ReadFields(out string reason)
+    {
+        var root = MainNode;
+        var ads = AdManager.instance;
+        var handler = AllAdsHandler.instance;
+        if (root == null)
+        {
+            reason = $"no \"{RootName}\" document";
+            return false;
+        }
+        if (ads == null || handler == null)
+        {
+            reason = "no ad manager to apply it to";
+            return false;
+        }
+
+        if (!ReadList(root, "PopUpLvls", "RateInLvls", ads.RatingPopInLevels, out reason)
+            || !ReadList(root, "PopUpLvls", "ShareInLvls", ads.SharingPopInLevels, out reason)
+            || !ReadList(root, "PopUpLvls", "Unlockupgradevideo", ads.Watchvideoupgradelevelcomplete, out reason)
+            || !ReadInt(root, "Coins", "RateCoins", ref ads.RateCoins, out reason)
+            || !ReadInt(root, "Coins", "ShareCoins", ref ads.ShareCoins, out reason)
+            || !ReadFBAds(root, handler, out reason)
+            || !ReadRotation(root, "RotationType", ads.RotationAdsList, handler, out reason)
+            || !ReadRotation(root, "RotationRewardType", ads.RotationVideoAdsList, handler, out reason)
+            || !ReadText(root, "Desc", "RateDesc", ref ads.RateDesc, out reason)
+            || !ReadText(root, "Desc", "ShareDesc", ref ads.ShareDesc, out reason)
+            || !ReadDelay(root, "lcaddelay", ref ads.LcAdDelay, out reason)
+            || !ReadDelay(root, "lfaddelay", ref ads.LfAdDelay, out reason)
+            || !ReadDelay(root, "prelfdelay", ref ads.PreLfAdDelay, out reason)
+            || !ReadDelay(root, "upldelay", ref ads.LsAdDelay, out reason)
+            || !ReadInt(root, "Addelay", "Addelay", ref ads.AdDelay, out reason)
+            || !ReadInt(root, "Addelay", "AdStartdelay", ref ads.AdStartdelay, out reason))
+            return false;
+        // The first interstitial of the run is not held back by the gap between two.
+        ads.LastAdShownTime = -ads.AdDelay;
+
+        if (!ReadText(root, "shareLink", "urlFB", ref ads.ShareUrl, out reason)
+            || !ReadSlots(root, "pages", ads.AdInPages, out reason))
+            return false;
+        if (XmlValues.Attribute(XmlValues.Child(root, "AdIn"), "MenuAdInPages") != null)
+        {
+            if (!ReadSlots(root, "MenuAdInPages", ads.MenuAdInPages, out reason)) return false;
+            // No house ad in the menu: nothing to wait for once the welcome gift is behind the player.
+            if (!ads.WelcomePageShowing && SettingsStore.GetString("IsGotWelcomeGift", "false") == "true" && ads.MenuAdInPages[0] == 0)
+            {
+                Log.Info("xml load handler call menuscene medu ad disabled case");
+                ads.OpenMenuScene(0f, true);
+            }
+        }
+        if (!ReadInt(root, "AdIn", "startFrom", ref ads.AdsStartFromSession, out reason)
+            || !ReadOptionalInt(root, "AdIn", "moregames", ref ads.IsMoreGamesOn, out reason)
+            || !ReadOptionalInt(root, "AdIn", "IsMenuAdOnlyOnce", ref ads.IsMenuAdOnlyOnce, out reason))
+            return false;
+        ads.SetInitialAdIndex(true);
+
+        if (!ReadInt(root, "Dialyreward", "startFrom", ref ads.DailyRewardStartFromSessionCount, out reason)) return false;
+        if (XmlValues.Child(root, "PlayServices") != null
+            && !ReadInt(root, "PlayServices", "startFrom", ref ads.PlayServicesStartFrom, out reason))
+            return false;
+        reason = "";
+        return true;
+    }
+
+    // Absent: the network is on and the built-in placements stand. Present: "On" decides, and only
+    // an "On" of 1 brings the placements in.
+    static bool ReadFBAds(XElement root, AllAdsHandler handler, out string reason)
+    {
+        reason = "";
+        if (XmlValues.Child(root, "FBAds") == null)
+        {
+            handler.IsFBAdsOn = 1;
+            return true;
+        }
+        if (!ReadInt(root, "FBAds", "On", ref handler.IsFBAdsOn, out reason)) return false;
+        if (handler.IsFBAdsOn != 1) return true;
+        return ReadText(root, "FBAds", "Normal", ref handler.FBInterstitialID, out reason)
+            && ReadText(root, "FBAds", "Rewarded", ref handler.FBRewardedID, out reason);
+    }
+
+    // With the Audience Network off its code is dropped; every other code stays, 0 included.
+    static bool ReadRotation(XElement root, string attribute, List<int> into, AllAdsHandler handler, out string reason)
+    {
+        if (!XmlValues.TryIntList(root, "AdType", attribute, int.MaxValue, out var codes, out reason)) return false;
+        into.Clear();
+        foreach (int code in codes)
+            if (code != 4 || handler.IsFBAdsOn != 0) into.Add(code);
+        return true;
+    }
+
+    static bool ReadList(XElement root, string element, string attribute, List<int> into, out string reason)
+    {
+        if (!XmlValues.TryIntList(root, element, attribute, int.MaxValue, out var values, out reason)) return false;
+        into.Clear();
+        into.AddRange(values);
+        return true;
+    }
+
+    // Slots are overwritten one by one; those past the document's last entry keep what they held.
+    static bool ReadSlots(XElement root, string attribute, int[] slots, out string reason)
+    {
+        if (!XmlValues.TryIntList(root, "AdIn", attribute, slots.Length, out var values, out reason)) return false;
+        values.CopyTo(slots, 0);
+        return true;
+    }
+
+    static bool ReadInt(XElement root, string element, string attribute, ref int field, out string reason)
+    {
+        if (!XmlValues.TryInt(root, element, attribute, out int value, out reason)) return false;
+        field = value;
+        return true;
+    }
+
+    static bool ReadOptionalInt(XElement root, string element, string attribute, ref int field, out string reason)
+    {
+        reason = "";
+        return XmlValues.Attribute(XmlValues.Child(root, element), attribute) == null
+            || ReadInt(root, element, attribute, ref field, out reason);
+    }
+
+    static bool ReadDelay(XElement root, string attribute, ref float field, out string reason)
+    {
+        if (!XmlValues.TryDelay(root, "Addelay", attribute, out float value, out reason)) return false;
+        field = value;
+        return true;
+    }
+
+    static bool ReadText(XElement root, string element, string attribute, ref string field, out string reason)
+    {
+        if (!XmlValues.TryText(root, element, attribute, out var value, out reason)) return false;
+        field = value;
+        return true;
+    }
+
+    void Report(string outcome, string source)
+    {
+        var report = Game.Report.Config;
+        report.Loaded = IsXmlDataLoaded;
+        report.Outcome = outcome;
+        if (source.Length > 0) report.Source = source;
+        AdManager.instance?.ReportTo(report);
+    }
+}
