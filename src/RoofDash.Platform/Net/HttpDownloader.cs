@@ -141,7 +141,7 @@ public sealed class HttpDownloader : IDownloader, IDisposable
                         return Fail(DownloadFailure.BadRedirect, $"status {code} without a Location");
                     var next = location.IsAbsoluteUri ? location : new Uri(current, location);
                     if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
-                        return Fail(DownloadFailure.BadRedirect, $"redirected to a {SafeAddress.Show(next.Scheme)}: address");
+                        return Fail(DownloadFailure.BadRedirect, $"redirected to {SafeAddress.Show(next.Scheme)}:, not http or https");
                     if (next.UserInfo.Length > 0)
                         return Fail(DownloadFailure.BadRedirect, "redirected to an address with a user name");
                     current = next;
