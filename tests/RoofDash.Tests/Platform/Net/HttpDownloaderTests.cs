@@ -299,4 +299,39 @@ public sealed class HttpDownloaderTests(FaultServer fixture) : IClassFixture<Fau
         Assert.Equal(TaskWaitOutcome.Done, fetcher.Outcome);
         Assert.Equal("<GameData>caf\u00e9</GameData>", fetcher.Text);
     }
+
+    sealed class AsyncFetcher : Component
+    {
+        public string Address = "";
+        public int? ResumedOn;
+        public bool ResumedInStep;
+        public DownloadResult? Result;
+
+        protected internal override void Start() => _ = Fetch();
+
+        async Task Fetch()
+        {
+            Result = await EngineHost.Current.Downloads.Download(Address);
+            ResumedOn = Environment.CurrentManagedThreadId;
+            ResumedInStep = Time.InFixedStep;
+        }
+    }
+
+    [Fact]
+    public void An_await_in_game_code_resumes_on_the_main_thread_outside_the_step()
+    {
+        var host = new EngineHost();
+        var fetcher = new GameObject("fetcher").AddComponent<AsyncFetcher>();
+        fetcher.Address = server.Url("/doc");
+        var input = EngineHost.IdleInput(640, 360);
+        var wall = Stopwatch.StartNew();
+        while (fetcher.ResumedOn == null && wall.Elapsed.TotalSeconds < 3)
+        {
+            host.RunFrame(in input, 1 / 60f);
+            Thread.Sleep(2);
+        }
+        Assert.Equal(host.MainThreadId, fetcher.ResumedOn);
+        Assert.False(fetcher.ResumedInStep);
+        Assert.True(fetcher.Result!.Ok, fetcher.Result.Describe());
+    }
 }
