@@ -75,6 +75,10 @@ public sealed class DownloadResult
 
     internal DownloadResult WithSeconds(double seconds) => new(Address, Kind, Failure, StatusCode, Bytes, Text, Reason, seconds);
 
+    /// <summary>This outcome as an answer to a request for <paramref name="kind"/> (a canned answer serves either).</summary>
+    internal DownloadResult As(DownloadKind kind) =>
+        kind == Kind ? this : new(Address, kind, Failure, StatusCode, Bytes, kind == DownloadKind.Document && Ok ? DecodeText(Bytes) : null, Reason, Seconds);
+
     /// <summary>UTF-8 by default; a byte order mark for UTF-8, UTF-16 or UTF-32 is honoured and dropped. Bad bytes read as U+FFFD.</summary>
     public static string DecodeText(byte[] bytes)
     {

@@ -68,7 +68,7 @@ public sealed class ScriptedDownloader : IDownloader
             result = DownloadResult.Failed(address, kind, DownloadFailure.Offline, "offline (--offline)");
         else if (script.TryGetValue(address, out var canned))
         {
-            result = canned.Result;
+            result = canned.Result.As(kind);
             delay = canned.Delay;
             if (delay > deadline)
             {

@@ -30,17 +30,19 @@ public sealed class ScriptedDownloaderTests
         var doc = host.Downloads.Download("http://remote.test/allcomman.xml", done: _ => thread = Environment.CurrentManagedThreadId);
         var cat = host.Downloads.Download("http://remote.test/Racing.xml");
         var other = host.Downloads.Download("http://remote.test/unknown.xml");
+        var image = host.Downloads.Download("http://remote.test/Racing.xml", DownloadKind.Image);
         Assert.False(cat.IsCompleted); // never inside the call
         Frames(host, 1);
         Assert.Equal(500, Done(cat).StatusCode);
         Assert.Equal(404, Done(other).StatusCode);
+        Assert.Equal(DownloadKind.Image, Done(image).Kind);
         Frames(host, 27);
         Assert.False(doc.IsCompleted);
         Assert.Equal(1, net.PendingCount);
         Frames(host, 3);
         Assert.Equal("<GameData/>", Done(doc).Text);
         Assert.Equal(host.MainThreadId, thread);
-        Assert.Equal(["http://remote.test/allcomman.xml", "http://remote.test/Racing.xml", "http://remote.test/unknown.xml"], net.Requests);
+        Assert.Equal(["http://remote.test/allcomman.xml", "http://remote.test/Racing.xml", "http://remote.test/unknown.xml", "http://remote.test/Racing.xml"], net.Requests);
     }
 
     [Fact]
