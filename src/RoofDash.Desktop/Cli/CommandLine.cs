@@ -38,6 +38,7 @@ internal static class CommandLine
     static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the built-in bot ride" };
     static readonly Option<bool> Benchmark = new("--benchmark") { Description = "Windowed and uncapped (no vsync, no frame cap), for frame-time figures" };
     static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen" };
+    static readonly Option<bool> Offline = new("--offline") { Description = "Use no network: downloads fail as offline (the shipped folder still loads)" };
     static readonly Option<string?> Scene = new("--scene") { Description = "Open this scene first: Menu (the default) or Main (a run straight away)", HelpName = "NAME" };
 
     // Recording and replaying a run.
@@ -50,7 +51,7 @@ internal static class CommandLine
         var root = new RootCommand("RoofDash: ride a motorbike along the roofs of moving trains.")
         {
             Headless, Seconds, Seed, DataDir, InputScriptFile, Report, Screenshot, QuitAfter, Autoplay, Benchmark, Fullscreen,
-            Scene, Record, Replay,
+            Offline, Scene, Record, Replay,
         };
         root.SetAction(parse => run(Check(parse)));
         return root;
@@ -174,6 +175,7 @@ internal static class CommandLine
             Autoplay = p.GetValue(Autoplay),
             Benchmark = benchmark,
             Fullscreen = fullscreen,
+            Offline = p.GetValue(Offline),
             StartScene = scene,
         });
     }

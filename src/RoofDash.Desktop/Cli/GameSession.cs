@@ -49,7 +49,9 @@ internal static class GameSession
             }
 
             host.Random.InitState(o.Seed);
-            var gameOptions = new GameOptions(o.Seed, o.DataDir, o.Autoplay, o.Headless, o.Benchmark, o.StartScene);
+            host.Downloads = new HttpDownloader(host, o.Offline);
+            if (o.Offline) Log.Info("Offline: no network downloads (--offline)");
+            var gameOptions = new GameOptions(o.Seed, o.DataDir, o.Autoplay, o.Headless, o.Benchmark, o.StartScene, o.Offline);
             RunReport report = boot(host, gameOptions) ?? new RunReport();
             recorder?.RecordScene(host.Loop.Scenes.ActiveScene.Name);
 
@@ -88,6 +90,7 @@ internal static class GameSession
         }
         finally
         {
+            host?.CancelDownloads();
             recorder?.Dispose();
             host?.Settings.Flush();
             sink.EchoToConsole = previousEcho;

@@ -18,6 +18,8 @@ internal sealed record ProgramOptions
     public bool Autoplay { get; init; }
     public bool Benchmark { get; init; }
     public bool Fullscreen { get; init; }
+    /// <summary>Use no network: every http and https download fails as offline.</summary>
+    public bool Offline { get; init; }
     /// <summary>The scene to open first (checked); null lets the game choose.</summary>
     public string? StartScene { get; init; }
     /// <summary>Where to record the run's frames, if asked.</summary>

@@ -84,8 +84,28 @@ public sealed class EngineHost
     /// <summary>The game asked to end the program (the menu's quit); hosts stop after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Ends the program after this frame; the settings are saved on the way out as at any exit.</summary>
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>Ends the program after this frame; the settings are saved on the way out as at any exit. Downloads in flight end at once.</summary>
+    public void RequestQuit()
+    {
+        QuitRequested = true;
+        CancelDownloads();
+    }
+
+    IDownloader? downloads;
+
+    /// <summary>
+    /// The game's downloads (documents and images over http, https or file). Until a host sets one
+    /// it is a real <see cref="HttpDownloader"/> that may use the network; the desktop session sets
+    /// it with the <c>--offline</c> choice, tests put a <see cref="ScriptedDownloader"/> here.
+    /// </summary>
+    public IDownloader Downloads
+    {
+        get => downloads ??= new HttpDownloader(this);
+        set => downloads = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Ends every download in flight (the quit request and the hosts' way out call it).</summary>
+    public void CancelDownloads() => downloads?.CancelAll();
 
     /// <summary>Hosts with a window report focus changes through here.</summary>
     public void ReportFocus(bool focused) => FocusChanged?.Invoke(focused);
