@@ -22,7 +22,7 @@ public static class Game
         ArgumentNullException.ThrowIfNull(options);
         var loop = host.Loop;
         Options = options;
-        Report = new RunReport();
+        Report = new RunReport { Toasts = host.Services.Toasts.Shown };
         WorldStats.Reset();
         // Losing the window pauses a ride as the pause button would.
         host.FocusChanged += focused => { if (!focused) GameManager.PauseFromHost(); };

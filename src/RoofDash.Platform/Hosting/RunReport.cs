@@ -26,4 +26,6 @@ public sealed class RunReport
     public int ContinuesTaken, Summaries, ChallengesWon, RacesFinished;
     /// <summary>Coins in the wallet and the saved best distance, as they stood last.</summary>
     public int WalletCoins, SavedBestDistance;
+    /// <summary>Toasts shown, with the game time each came up (the game hands in its host's list).</summary>
+    public List<ToastRecord> Toasts = new();
 }

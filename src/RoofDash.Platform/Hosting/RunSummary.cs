@@ -76,6 +76,15 @@ public sealed class RunSummary
             w.WriteNumber("racesFinished", Game.RacesFinished);
             w.WriteNumber("walletCoins", Game.WalletCoins);
             w.WriteNumber("savedBestDistance", Game.SavedBestDistance);
+            w.WriteStartArray("toasts");
+            foreach (var t in Game.Toasts)
+            {
+                w.WriteStartObject();
+                w.WriteString("text", t.Text);
+                w.WriteNumber("time", Round(t.Time));
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
             w.WriteNumber("seed", Seed);
             w.WriteBoolean("headless", Headless);
             if (WallSeconds > 0) w.WriteNumber("simulatedPerWallSecond", Round(SimulatedSeconds / WallSeconds));
