@@ -24,6 +24,7 @@ public static class Game
         Options = options;
         Report = new RunReport { Toasts = host.Services.Toasts.Shown };
         WorldStats.Reset();
+        EventLog.Current = string.IsNullOrEmpty(options.DataDir) ? null : new EventLog(options.DataDir);
         // Losing the window pauses a ride as the pause button would.
         host.FocusChanged += focused => { if (!focused) GameManager.PauseFromHost(); };
         host.Random.InitState(options.Seed);
