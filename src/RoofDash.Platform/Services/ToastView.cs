@@ -29,7 +29,6 @@ internal sealed class ToastView
     {
         var top = new GameObject("Toasts");
         top.AddComponent<Canvas>().SortOrder = SortOrder;
-        GameObject.DontDestroyOnLoad(top);
 
         var box = new GameObject("Toast", top.Transform);
         // Bottom centre, clear of the HUD's corners and the steering zones' labels.
@@ -49,6 +48,8 @@ internal sealed class ToastView
         text.Alignment = TextAlign.Center;
         text.RaycastTarget = false;
         box.SetActive(false);
+        // Last: children made later would land in the scene being played and go with it.
+        GameObject.DontDestroyOnLoad(top);
         return new ToastView(top, box, text);
     }
 
