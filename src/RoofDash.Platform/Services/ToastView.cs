@@ -31,8 +31,8 @@ internal sealed class ToastView
         top.AddComponent<Canvas>().SortOrder = SortOrder;
 
         var box = new GameObject("Toast", top.Transform);
-        // Bottom centre, clear of the HUD's corners and the steering zones' labels.
-        box.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(760, 80));
+        // Bottom centre, between the menu's main button and its bottom row, clear of the HUD.
+        box.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(760, 72));
         var img = box.AddComponent<Image>();
         img.Color = Panel;
         img.BorderWidth = 3;
