@@ -28,4 +28,6 @@ public sealed class RunReport
     public int WalletCoins, SavedBestDistance;
     /// <summary>Toasts shown, with the game time each came up (the game hands in its host's list).</summary>
     public List<ToastRecord> Toasts = new();
+    /// <summary>Lines written to the event report this session.</summary>
+    public int EventsWritten;
 }

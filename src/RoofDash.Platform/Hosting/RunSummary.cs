@@ -85,6 +85,7 @@ public sealed class RunSummary
                 w.WriteEndObject();
             }
             w.WriteEndArray();
+            w.WriteNumber("eventsWritten", Game.EventsWritten);
             w.WriteNumber("seed", Seed);
             w.WriteBoolean("headless", Headless);
             if (WallSeconds > 0) w.WriteNumber("simulatedPerWallSecond", Round(SimulatedSeconds / WallSeconds));

@@ -61,6 +61,7 @@ public sealed class EventLog
                     stream.Flush(flushToDisk: true);
                 }
                 written++;
+                if (ReferenceEquals(this, Current)) RoofDash.Game.Report.EventsWritten++;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

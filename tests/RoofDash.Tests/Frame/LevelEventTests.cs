@@ -108,4 +108,16 @@ public sealed class LevelEventTests : IDisposable
         flurry.SetCloseAppEvent();
         Assert.Equal(["CloseApp"], Names);
     }
+
+    [Fact]
+    public void The_game_opens_the_report_in_its_data_folder_and_the_run_report_counts_the_lines()
+    {
+        var report = RoofDash.Game.Boot(host, new GameOptions(1, data.Path, StartScene: SceneNames.Menu));
+        flurry.Events = null;
+        flurry.SetCloseAppEvent();
+        Assert.Equal(["CloseApp"], Names);
+        var json = JsonDocument.Parse(RunSummary.From(new RunStats(), report, 1, headless: true).ToJson()).RootElement;
+        Assert.Equal(1, json.GetProperty("eventsWritten").GetInt32());
+        EventLog.Current = null;
+    }
 }
