@@ -21,10 +21,11 @@ public sealed class StorePageOpener(IUrlOpener browser)
     public static bool IsPackageId(string? id) =>
         !string.IsNullOrEmpty(id) && id.Length <= MaxIdLength && !id.AsSpan().ContainsAnyExcept(IdChars);
 
-    /// <summary>The store page address for <paramref name="packageId"/>, or null when the id or the template is unfit.</summary>
+    /// <summary>The store page address for <paramref name="packageId"/>, or null when the id or the template (https, with "{id}") is unfit.</summary>
     public static string? AddressFor(string? packageId, string template)
     {
-        if (!IsPackageId(packageId) || !template.Contains(IdPlaceholder, StringComparison.Ordinal)) return null;
+        if (!IsPackageId(packageId) || !template.Contains(IdPlaceholder, StringComparison.Ordinal)
+            || !template.StartsWith("https://", StringComparison.OrdinalIgnoreCase)) return null;
         return template.Replace(IdPlaceholder, packageId, StringComparison.Ordinal);
     }
 
@@ -40,7 +41,7 @@ public sealed class StorePageOpener(IUrlOpener browser)
         string? address = AddressFor(packageId, template);
         if (address == null)
         {
-            Log.Warning($"Not opening the store page: the setting {TemplateKey} ({SafeUrl.Shown(template)}) has no {IdPlaceholder}");
+            Log.Warning($"Not opening the store page: the setting {TemplateKey} ({SafeUrl.Shown(template)}) is not an https address with {IdPlaceholder}");
             return false;
         }
         return browser.Open(address);

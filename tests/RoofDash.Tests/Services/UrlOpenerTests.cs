@@ -124,6 +124,8 @@ public class UrlOpenerTests
         Assert.False(store.Open("com.example.roofdash"));
         host.Settings.Set(StorePageOpener.TemplateKey, "file:///tmp/{id}");
         Assert.False(store.Open("com.example.roofdash"));
+        host.Settings.Set(StorePageOpener.TemplateKey, "http://store.example/app/{id}");
+        Assert.False(store.Open("com.example.roofdash"));
         Assert.Equal(2, browser.Opened.Count);
     }
 }
