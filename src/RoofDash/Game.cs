@@ -22,8 +22,9 @@ public static class Game
         ArgumentNullException.ThrowIfNull(options);
         var loop = host.Loop;
         Options = options;
-        Report = new RunReport();
+        Report = new RunReport { Toasts = host.Services.Toasts.Shown };
         WorldStats.Reset();
+        EventLog.Current = string.IsNullOrEmpty(options.DataDir) ? null : new EventLog(options.DataDir);
         // Losing the window pauses a ride as the pause button would.
         host.FocusChanged += focused => { if (!focused) GameManager.PauseFromHost(); };
         host.Random.InitState(options.Seed);

@@ -27,6 +27,7 @@ internal static class CrashReport
             sb.Append(error).Append("\n\nRecent log:\n");
             foreach (var line in LogSink.Shared.Captured) sb.Append(line).Append('\n');
             File.WriteAllText(path, sb.ToString());
+            EventLog.WriteCrash(folder, error);
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

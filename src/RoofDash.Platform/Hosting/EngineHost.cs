@@ -50,6 +50,8 @@ public sealed class EngineHost
     public RenderState Render { get; } = new();
     public AudioMixerState Audio { get; } = new();
     public UIState UI { get; } = new();
+    /// <summary>The browser, the store page, toasts and keep-awake.</summary>
+    public PlatformServices Services { get; } = new();
     /// <summary>The player's settings (the static <see cref="SettingsStore"/> operations act on it).</summary>
     public SettingsStore Settings { get; set; }
 
@@ -176,11 +178,12 @@ public sealed class EngineHost
         }
     }
 
-    /// <summary>The frame's services: write-behind of the settings, actions posted from other threads, the log's repeat counts.</summary>
+    /// <summary>The frame's services: write-behind of the settings, actions posted from other threads, toasts, the log's repeat counts.</summary>
     void RunServices()
     {
         Settings.Tick();
         RunPosted();
+        Services.Toasts.Tick(Loop.Now);
         LogSink.Flush();
     }
 

@@ -28,4 +28,8 @@ public sealed class RunReport
     public int WalletCoins, SavedBestDistance;
     /// <summary>The remote configuration in force.</summary>
     public RemoteConfigReport Config = new();
+    /// <summary>Toasts shown, with the game time each came up (the game hands in its host's list).</summary>
+    public List<ToastRecord> Toasts = new();
+    /// <summary>Lines written to the event report this session.</summary>
+    public int EventsWritten;
 }

@@ -77,6 +77,16 @@ public sealed class RunSummary
             w.WriteNumber("walletCoins", Game.WalletCoins);
             w.WriteNumber("savedBestDistance", Game.SavedBestDistance);
             Game.Config.Write(w);
+            w.WriteStartArray("toasts");
+            foreach (var t in Game.Toasts)
+            {
+                w.WriteStartObject();
+                w.WriteString("text", t.Text);
+                w.WriteNumber("time", Round(t.Time));
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteNumber("eventsWritten", Game.EventsWritten);
             w.WriteNumber("seed", Seed);
             w.WriteBoolean("headless", Headless);
             if (WallSeconds > 0) w.WriteNumber("simulatedPerWallSecond", Round(SimulatedSeconds / WallSeconds));

@@ -41,12 +41,13 @@ public static class AdFrame
 
     public static void SubmitScore(int score) => Current?.SubmitScore(score);
 
+    /// <summary>A short message over the game; with no frame the host's own toasts show it.</summary>
     public static void ShowToast(string text)
     {
         var frame = Current;
         if (frame == null)
         {
-            Log.Info($"Toast (no frame): {text}");
+            EngineHost.Current.Services.Toasts.Show(text);
             return;
         }
         frame.ShowToast(text);
