@@ -6,11 +6,19 @@ using RColor = Raylib_cs.Color;
 
 namespace RoofDash.Desktop;
 
-/// <summary>Draws the frame's UI draw list over the 3D picture (2D pass, top-left pixels).</summary>
-internal sealed class UiRenderer : IDisposable
+/// <summary>
+/// Draws the frame's UI draw list over the 3D picture (2D pass, top-left pixels). It also makes the
+/// textures of run-time images: on the main thread, the first time one is drawn, freed on release.
+/// </summary>
+internal sealed class UiRenderer : IDisposable, ITextureBackend
 {
     readonly UiFont font = new();
     readonly NativeText native = new();
+    readonly Dictionary<int, Texture2D> textures = new();
+    int lastTextureId;
+
+    /// <summary>Run-time image textures alive now.</summary>
+    public int TextureCount => textures.Count;
 
     /// <summary>Items drawn by the last <see cref="Draw"/>.</summary>
     public int ItemsDrawn { get; private set; }
@@ -66,8 +74,13 @@ internal sealed class UiRenderer : IDisposable
         font.Draw(utf8, pos, size, col);
     }
 
-    static void DrawImage(in UIDrawItem it, Rectangle full)
+    void DrawImage(in UIDrawItem it, Rectangle full)
     {
+        if (it.Texture != null && TryTexture(it.Texture, out var tex))
+        {
+            DrawTexture(in it, tex, full);
+            return;
+        }
         var col = ToRl(it.Color);
         float minSide = MathF.Min(full.Width, full.Height);
         float radius = MathF.Min(minSide * 0.5f, 14f * MathF.Max(0.25f, it.PixelScale));
@@ -136,6 +149,66 @@ internal sealed class UiRenderer : IDisposable
         if (it.State is SelectableState.Hovered or SelectableState.Focused) DrawHoverEdge(in it, full, radius);
     }
 
+    /// <summary>The texture of a ready registry image, made from its pixels the first time.</summary>
+    unsafe bool TryTexture(TextureHandle image, out Texture2D tex)
+    {
+        if (image.TextureId != 0 && textures.TryGetValue(image.TextureId, out tex)) return true;
+        tex = default;
+        var pixels = image.Pixels;
+        if (!image.IsReady || pixels == null || pixels.Length < image.Width * image.Height * 4) return false;
+        fixed (byte* p = pixels)
+        {
+            var img = new Raylib_cs.Image
+            {
+                Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            // Raylib copies the pixels to the GPU: the managed array may go afterwards.
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        if (tex.Id == 0)
+        {
+            Log.Warning($"Image {image.Name}: the texture could not be made");
+            image.DropPixels();
+            return false;
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        image.TextureId = ++lastTextureId;
+        textures[image.TextureId] = tex;
+        image.DropPixels();
+        return true;
+    }
+
+    public void Unload(TextureHandle image)
+    {
+        if (image.TextureId != 0 && textures.Remove(image.TextureId, out var tex)) Raylib.UnloadTexture(tex);
+        image.TextureId = 0;
+    }
+
+    /// <summary>The whole texture stretched over the rect, tinted by the image's colour; a linear fill cuts both alike.</summary>
+    static void DrawTexture(in UIDrawItem it, Texture2D tex, Rectangle full)
+    {
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        var dst = full;
+        if (it.FillMethod == FillMethod.Horizontal && it.FillAmount < 1f)
+        {
+            src.Width *= it.FillAmount;
+            dst.Width *= it.FillAmount;
+        }
+        else if (it.FillMethod == FillMethod.Vertical && it.FillAmount < 1f)
+        {
+            // Filled from the bottom: keep the lower part of the picture.
+            float cut = 1f - it.FillAmount;
+            src.Y += src.Height * cut;
+            src.Height *= it.FillAmount;
+            dst.Y += dst.Height * cut;
+            dst.Height *= it.FillAmount;
+        }
+        var col = ToRl(it.Color);
+        if (col.A > 0 && dst.Width > 0 && dst.Height > 0) Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, col);
+        if (it.BorderWidth >= 0.5f && it.BorderColor.A > 0.002f) Raylib.DrawRectangleLinesEx(full, it.BorderWidth, ToRl(it.BorderColor));
+    }
+
     /// <summary>A bright rounded outline around the focused element, edged in dark so it reads on light and dark alike.</summary>
     static void DrawFocusRing(in UIDrawItem it, Rectangle r)
     {
@@ -181,5 +254,10 @@ internal sealed class UiRenderer : IDisposable
         (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
 
-    public void Dispose() => font.Dispose();
+    public void Dispose()
+    {
+        foreach (var tex in textures.Values) Raylib.UnloadTexture(tex);
+        textures.Clear();
+        font.Dispose();
+    }
 }

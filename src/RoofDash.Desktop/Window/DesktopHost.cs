@@ -65,6 +65,8 @@ public sealed class DesktopHost
         }
         Renderer = renderer;
         Audio = audio;
+        // Run-time images keep their pixels for the renderer to make textures of.
+        host.Images.Textures = renderer.Ui;
         bool audioAvailable = audio.Available;
         var devices = new RaylibInputSource(host.Input);
         var presenter = new Presenter(renderer, audio);
@@ -118,6 +120,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            host.Images.Textures = null;
             audio.Dispose();
             renderer.Dispose();
             Renderer = null;

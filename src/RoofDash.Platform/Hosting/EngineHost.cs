@@ -94,6 +94,10 @@ public sealed class EngineHost
     }
 
     IDownloader? downloads;
+    ImageRegistry? images;
+
+    /// <summary>Textures made at run time from downloaded image bytes.</summary>
+    public ImageRegistry Images => images ??= new ImageRegistry(this);
 
     /// <summary>
     /// The game's downloads (documents and images over http, https or file). Until a host sets one
@@ -178,10 +182,12 @@ public sealed class EngineHost
         }
     }
 
-    /// <summary>The frame's services: write-behind of the settings, actions posted from other threads, toasts, the log's repeat counts.</summary>
+    /// <summary>The frame's services: write-behind of the settings, images of destroyed owners, actions posted from other threads, toasts, the log's repeat counts.</summary>
     void RunServices()
     {
         Settings.Tick();
+        // Images whose owner went are released before decodes land, so none is handed to a dead owner.
+        images?.Tick();
         RunPosted();
         Services.Toasts.Tick(Loop.Now);
         LogSink.Flush();

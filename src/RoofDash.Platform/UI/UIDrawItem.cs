@@ -26,6 +26,8 @@ public struct UIDrawItem
     public ImageShape Shape;
     /// <summary>Texture name the host knows; null draws the flat shape in <see cref="Color"/>.</summary>
     public string? Sprite;
+    /// <summary>The image's registry texture (null: none); the renderer draws it only once it is ready.</summary>
+    public TextureHandle? Texture;
     /// <summary>How a partial fill is cut; None (or FillAmount >= 1) draws the whole image.</summary>
     public FillMethod FillMethod;
     /// <summary>0..1 of the image shown: Horizontal from the left, Vertical from the bottom, Radial360 clockwise from the top.</summary>

@@ -185,7 +185,7 @@ internal sealed class UIWalker
             if (img.FillMethod != FillMethod.None && img.FillAmount <= 0f) return;
             item = new UIDrawItem
             {
-                Kind = UIDrawKind.Image, Shape = img.Shape, Sprite = img.Sprite, FillMethod = img.FillMethod,
+                Kind = UIDrawKind.Image, Shape = img.Shape, Sprite = img.Sprite, Texture = img.Texture, FillMethod = img.FillMethod,
                 FillAmount = Math.Clamp(img.FillAmount, 0f, 1f), BorderWidth = img.BorderWidth * ps,
                 BorderColor = img.BorderColor.WithAlpha(img.BorderColor.A * alpha * (tinter?.CurrentTint.A ?? 1f)),
             };
