@@ -8,6 +8,12 @@ namespace RoofDash.Tests.Platform.Images;
 /// <summary>Image files for the registry: real ones written by an encoder, and hand-made headers that lie or stop short.</summary>
 internal static class ImageFiles
 {
+    /// <summary>
+    /// Waits for the worker to post the decode's hand-back, without running a frame. The decode
+    /// waits on nothing of the test's thread, so the blocking wait cannot deadlock.
+    /// </summary>
+    public static void AwaitDecode(TextureHandle h) => Assert.True(h.Decoding!.Wait(TimeSpan.FromSeconds(20)), "the decode ended");
+
     /// <summary>A real PNG whose top-left pixel is (200, 40, 10, 255) and the rest mid grey.</summary>
     public static byte[] Png(int w, int h) => Write(w, h, (px, s) => new ImageWriter().WritePng(px, w, h, ColorComponents.RedGreenBlueAlpha, s));
 

@@ -15,9 +15,6 @@ public sealed class ImageRegistryTests
         public void Frame() => Host.RunFrame(EngineHost.IdleInput(1280, 720), 1f / 60f);
         public IReadOnlyCollection<(LogLevel Level, string Text)> Lines => Log.Lines;
         public void Dispose() => Log.Dispose();
-
-        /// <summary>Waits for the worker to hand the decode back, without running a frame.</summary>
-        public static void AwaitDecode(TextureHandle h) => Assert.True(h.Decoding!.Wait(TimeSpan.FromSeconds(20)), "the decode ended");
     }
 
     /// <summary>Records what the renderer is asked to free.</summary>
@@ -93,7 +90,7 @@ public sealed class ImageRegistryTests
 
         var done = new List<ImageState>();
         var img = f.Images.Load(kind, file, onDone: x => done.Add(x.State));
-        Fixture.AwaitDecode(img);
+        ImageFiles.AwaitDecode(img);
         Assert.Equal(ImageState.Pending, img.State);
         Assert.Empty(done);
         Assert.NotEqual(f.Host.MainThreadId, img.DecodeThreadId);
@@ -119,9 +116,9 @@ public sealed class ImageRegistryTests
         var byObject = f.Images.Load("by object", ImageFiles.Png(3, 2)).OwnedBy(owner);
         var byComponent = f.Images.Load("by component", ImageFiles.Png(2, 2), part);
         var kept = f.Images.Load("kept", ImageFiles.Png(1, 1));
-        Fixture.AwaitDecode(byObject);
-        Fixture.AwaitDecode(byComponent);
-        Fixture.AwaitDecode(kept);
+        ImageFiles.AwaitDecode(byObject);
+        ImageFiles.AwaitDecode(byComponent);
+        ImageFiles.AwaitDecode(kept);
         f.Frame();
 
         var px = byObject.Pixels!;
@@ -181,7 +178,7 @@ public sealed class ImageRegistryTests
         var done = new List<ImageState>();
         var img = f.Images.Load(name, file, onDone: x => done.Add(x.State));
         Assert.Equal(ImageState.Pending, img.State);
-        Fixture.AwaitDecode(img);
+        ImageFiles.AwaitDecode(img);
         f.Frame();
 
         Assert.Equal(ImageState.Failed, img.State);
@@ -199,7 +196,7 @@ public sealed class ImageRegistryTests
         int calls = 0;
         var img = f.Images.Load("gone", ImageFiles.Png(4, 4), onDone: _ => calls++);
         img.Release();
-        Fixture.AwaitDecode(img);
+        ImageFiles.AwaitDecode(img);
         f.Frame();
         Assert.Equal(ImageState.Released, img.State);
         Assert.Null(img.Pixels);
@@ -217,7 +214,7 @@ public sealed class ImageRegistryTests
         var line = Assert.Single(f.Lines);
         Assert.DoesNotContain("secret", line.Text);
         Assert.Contains("timed out after 10 s", line.Text);
-        Fixture.AwaitDecode(good);
+        ImageFiles.AwaitDecode(good);
         f.Frame();
         Assert.Equal((ImageState.Ready, 5, 3), (good.State, good.Width, good.Height));
         Assert.Equal("http://ads.test/b.png", good.Name);
