@@ -149,6 +149,37 @@ public sealed class ImageRegistryTests
         Assert.Equal(0, f.Images.Count);
     }
 
+    [Fact]
+    public void Leaving_a_scene_releases_its_images_and_keeps_those_of_objects_that_live_on()
+    {
+        using var f = new Fixture();
+        var textures = new FakeTextures();
+        f.Images.Textures = textures;
+        TextureHandle? sceneImage = null, keptImage = null;
+        f.Host.Loop.Scenes.Register("Menu", 1, () =>
+        {
+            var tile = new GameObject("tile").AddComponent<Image>();
+            sceneImage = tile.Texture = f.Images.Load("tile", ImageFiles.Png(2, 2), tile);
+            var frame = new GameObject("frame");
+            GameObject.DontDestroyOnLoad(frame);
+            keptImage = f.Images.Load("frame", ImageFiles.Png(2, 2)).OwnedBy(frame);
+        });
+        f.Host.Loop.Scenes.Register("Main", 2, () => _ = new GameObject("road"));
+        f.Host.Loop.Scenes.LoadSceneImmediate("Menu");
+        ImageFiles.AwaitDecode(sceneImage!);
+        ImageFiles.AwaitDecode(keptImage!);
+        f.Frame();
+        sceneImage!.TextureId = 1;
+        keptImage!.TextureId = 2;
+
+        f.Host.Loop.Scenes.LoadScene("Main");
+        f.Frame();
+        f.Frame();
+        Assert.Equal(ImageState.Released, sceneImage.State);
+        Assert.Equal(ImageState.Ready, keptImage.State);
+        Assert.Equal(new[] { "tile" }, textures.Unloaded);
+    }
+
     public static TheoryData<string, byte[]> Broken()
     {
         var png = ImageFiles.Png(1, 1);
