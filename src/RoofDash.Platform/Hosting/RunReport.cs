@@ -28,4 +28,6 @@ public sealed class RunReport
     public int WalletCoins, SavedBestDistance;
     /// <summary>The remote configuration in force.</summary>
     public RemoteConfigReport Config = new();
+    /// <summary>The launch: session count, welcome page, time to the menu, downloads.</summary>
+    public StartReport Start = new();
 }

@@ -77,6 +77,7 @@ public sealed class RunSummary
             w.WriteNumber("walletCoins", Game.WalletCoins);
             w.WriteNumber("savedBestDistance", Game.SavedBestDistance);
             Game.Config.Write(w);
+            Game.Start.Write(w);
             w.WriteNumber("seed", Seed);
             w.WriteBoolean("headless", Headless);
             if (WallSeconds > 0) w.WriteNumber("simulatedPerWallSecond", Round(SimulatedSeconds / WallSeconds));
