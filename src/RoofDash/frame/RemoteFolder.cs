@@ -29,6 +29,12 @@ public static class RemoteFolder
             why = "it is not an absolute address";
             return false;
         }
+        // A bare path parses as a file address; the scheme has to be written out.
+        if (!address.StartsWith(uri.Scheme + ":", StringComparison.OrdinalIgnoreCase))
+        {
+            why = "it is not an absolute address";
+            return false;
+        }
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeFile)
         {
             why = $"the scheme {uri.Scheme} is not http, https or file";
@@ -42,11 +48,6 @@ public static class RemoteFolder
         if (uri.Query.Length > 0 || uri.Fragment.Length > 0)
         {
             why = "a folder address takes no query or fragment";
-            return false;
-        }
-        if (uri.IsFile && !uri.IsAbsoluteUri)
-        {
-            why = "it is not an absolute address";
             return false;
         }
         string text = uri.AbsoluteUri;
