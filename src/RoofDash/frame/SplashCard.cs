@@ -111,8 +111,11 @@ public sealed class SplashCard : Component
         var bikeRoot = UiKit.Node("Splash Bike Root", track, UiKit.Centre, new Vector2(-120, 62), new Vector2(10, 10)).Transform;
         var bike = UiKit.Panel("Splash Bike", bikeRoot, UiKit.Centre, Vector2.Zero, new Vector2(90, 34), new Color(0.15f, 0.6f, 0.95f, 1f));
         UiKit.Panel("Splash Rider", bike.Transform, UiKit.Centre, new Vector2(8, 30), new Vector2(30, 36), new Color(0.95f, 0.25f, 0.2f, 1f));
+        var wheel = new Color(0.08f, 0.08f, 0.1f, 1f);
+        UiKit.Panel("Splash Wheel Back", bike.Transform, UiKit.Centre, new Vector2(-30, -18), new Vector2(30, 30), wheel, ImageShape.Circle);
+        UiKit.Panel("Splash Wheel Front", bike.Transform, UiKit.Centre, new Vector2(30, -18), new Vector2(30, 30), wheel, ImageShape.Circle);
         card.Bike = bike.Transform;
-        UiKit.Label("Splash Hint", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(800, 40),
+        UiKit.Label("Splash Hint", canvas.Transform, UiKit.Centre, new Vector2(0, -90), new Vector2(800, 40),
             "Press any key", 28, new Color(1, 1, 1, 0.6f));
         return card;
     }

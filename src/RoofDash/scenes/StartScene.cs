@@ -44,7 +44,7 @@ public static class StartScene
         var canvas = UiKit.Canvas("FrameCanvas", 50);
         canvas.AddComponent<KeepAcrossScenes>();
         ads.Canvasobj = canvas;
-        BuildWelcomePage(canvas.Transform);
+        BuildWelcomePage(canvas.Transform, ads.WelcomeGiftReward);
         ads.Loading = BuildLoading(canvas.Transform);
 
         SplashCard.Build();
@@ -59,7 +59,7 @@ public static class StartScene
         return label.GameObject;
     }
 
-    static void BuildWelcomePage(Transform parent)
+    static void BuildWelcomePage(Transform parent, int gift)
     {
         var root = UiKit.Fill("WelcomePage", parent);
         UiKit.Backdrop("WelcomeShade", root.Transform, new Color(0, 0, 0, 0.75f));
@@ -74,10 +74,13 @@ public static class StartScene
         var page = root.AddComponent<WelcomePageHandler>();
         page.PopUp = card.GameObject;
         page.Desc = desc;
-        int gift = AdManager.instance?.WelcomeGiftReward ?? 0;
         var claim = MenuStyle.Primary("WelcomeClaim", c, UiKit.Centre, new Vector2(0, 0), new Vector2(460, 96),
             $"CLAIM {gift} COINS", page.claimBtnClick);
         claim.GetComponent<Image>()!.Color = MenuStyle.Gold;
+        // Dark on gold reads better than the usual white.
+        var caption = claim.GetComponentInChildren<Text>()!;
+        caption.Color = new Color(0.06f, 0.09f, 0.16f, 1f);
+        caption.Outline = false;
         page.ClaimBtn = claim.GameObject;
         MenuStyle.Primary("WelcomeAccept", c, UiKit.Centre, new Vector2(0, -116), new Vector2(460, 96), "ACCEPT & PLAY", page.Acceptbuttonclicked);
         var row = new Vector2(0.5f, 0);

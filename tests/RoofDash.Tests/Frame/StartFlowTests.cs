@@ -239,6 +239,7 @@ public sealed class StartFlowTests
     }
 }
 
+[Collection(GameStateCollection.Name)]
 public sealed class RemoteFolderTests
 {
     [Theory]
