@@ -47,13 +47,19 @@ public static class StartScene
         BuildWelcomePage(canvas.Transform, ads.WelcomeGiftReward);
         ads.Loading = BuildLoading(canvas.Transform);
 
+        // What shows behind the frame's pages while the menu is on its way.
+        var backdrop = UiKit.Canvas("StartBackdrop", 0);
+        UiKit.Backdrop("StartShade", backdrop.Transform, new Color(0.04f, 0.06f, 0.12f, 1f));
+        UiKit.Label("StartTitle", backdrop.Transform, UiKit.Centre, new Vector2(0, 40), new Vector2(900, 120), "ROOF DASH", 96, MenuStyle.Gold);
+        UiKit.Label("StartTagline", backdrop.Transform, UiKit.Centre, new Vector2(0, -50), new Vector2(900, 50), "Ride the rooftops", 36, MenuStyle.Soft);
+
         SplashCard.Build();
     }
 
     static GameObject BuildLoading(Transform parent)
     {
-        var label = UiKit.Label("Loading", parent, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(360, 60),
-            "Loading...", 40, Color.White, TextAlign.Right);
+        var label = UiKit.Label("Loading", parent, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(230, 60),
+            "Loading...", 40, Color.White, TextAlign.Left);
         label.GameObject.AddComponent<LoadingAnim>();
         label.GameObject.SetActive(false);
         return label.GameObject;
