@@ -20,7 +20,7 @@ session() {
     mkdir -p "$data"
     printf '%s\n' "$saved" > "$data/settings.json"
     xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --no-build --project src/RoofDash.Desktop -- \
-        --seed 3 --seconds "$seconds" --data-dir "$data" --input-script "$script" >"$data/out.txt" 2>&1 \
+        --seed 3 --scene Menu --seconds "$seconds" --data-dir "$data" --input-script "$script" >"$data/out.txt" 2>&1 \
         || { cat "$data/out.txt"; echo "screenshots: the session with $script failed" >&2; exit 1; }
     mapfile -t shots < <(ls -tr "$data"/screenshot-*.png 2>/dev/null)
     if [ "${#shots[@]}" -ne "$#" ]; then

@@ -16,7 +16,8 @@ public static class Program
         + "       RoofDash.Bench --sweep [--seeds N] [--seed FIRST] [--seconds N]     (way-through check of the world, default 200 seeds x 600 s)\n"
         + "       RoofDash.Bench --bot-runs [--seeds N] [--seed FIRST] [--seconds N]  (the bot's runs and where they end, default 40 seeds x 600 s)\n"
         + "       RoofDash.Bench --page-switches [--rounds N] [--seed N] [--window]  (every page of the game and menu scenes, N rounds, default 4; --window: in the window)\n"
-        + "       RoofDash.Bench --ride-allocations [--seed N] [--seconds N]           (the bot's riding frames that allocate, and what happened in them, default 600 s)";
+        + "       RoofDash.Bench --ride-allocations [--seed N] [--seconds N]           (the bot's riding frames that allocate, and what happened in them, default 600 s)\n"
+        + "       RoofDash.Bench --launch [--seed N]                                    (boot to the menu: shipped folder, loopback server quick and stalled, offline)";
 
     public static int Main(string[] args)
     {
@@ -55,6 +56,8 @@ public static class Program
                 case "--ride-allocations":
                     rideAllocations = true;
                     break;
+                case "--launch":
+                    return Launch.Run(seed);
                 case "--window":
                     window = true;
                     break;

@@ -34,19 +34,37 @@ public static class Game
         UpgradeHandler.LoadSelectedBike();
         PlayerOptions.ApplyVolumes();
 
-        // The program opens the menu, for the bot too; tests and benchmarks ask for the scene they need.
+        // The program opens the start scene, for the bot too; tests and benchmarks ask for the scene they need.
         GameManager._mode = GameMode.Loop;
-        string first = options.StartScene ?? SceneNames.Menu;
+        string first = options.StartScene ?? SceneNames.Start;
         // Round the loop from the menu, the bot ends its runs now and then; sent straight into a ride it rides on.
-        host.InputOverride = options.Autoplay ? new AutoPilot { StintSeconds = first == SceneNames.Menu ? LoopStintSeconds : 0 } : null;
+        host.InputOverride = options.Autoplay ? new AutoPilot { StintSeconds = first != SceneNames.Main ? LoopStintSeconds : 0 } : null;
         Report.WalletCoins = StoreManager.GetCoins();
         Report.SavedBestDistance = SettingsStore.GetInt(GameEnums.bestDistance, 0);
         UIHandler.StartPageIndex = 0;
 
+        // A frame left by an earlier boot on this thread belongs to another host.
+        AdManager.instance = null;
+        XMLLoadHandler.Instance = null;
+        AllAdsHandler.instance = null;
+        WelcomePageHandler.instance = null;
+        bootedAt = host.Clock.SinceStart;
+        bootedAtWall = System.Diagnostics.Stopwatch.GetTimestamp();
+        loop.Scenes.Register(SceneNames.Start, SceneNames.StartBuildIndex, StartScene.Build);
         loop.Scenes.Register(SceneNames.Menu, SceneNames.MenuBuildIndex, MenuScene.Build);
         loop.Scenes.Register(SceneNames.Main, SceneNames.MainBuildIndex, MainScene.Build);
         loop.Scenes.LoadSceneImmediate(first);
         return Report;
+    }
+
+    static double bootedAt;
+    static long bootedAtWall;
+
+    /// <summary>The start flow asked for the menu: how long the launch took, in game seconds and wall time.</summary>
+    internal static void MenuOpened()
+    {
+        Report.Start.MenuOpenedAtSeconds = EngineHost.Current.Clock.SinceStart - bootedAt;
+        Report.Start.MenuOpenedAtWallMs = System.Diagnostics.Stopwatch.GetElapsedTime(bootedAtWall).TotalMilliseconds;
     }
 
     internal static void RunStarted()

@@ -15,7 +15,7 @@ internal static class CommandLine
     /// headless it would never end.
     /// </summary>
     const double MinSeconds = 1.0 / 60, MaxSeconds = 24 * 60 * 60;
-    static readonly string[] StartScenes = ["Menu", "Main"];
+    static readonly string[] StartScenes = ["Start", "Menu", "Main"];
     const string SecondsRange = "seconds go from 1/60 (one frame) to 86400 (24 hours)";
 
     static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, as fast as the machine allows (needs --seconds)" };
@@ -39,7 +39,11 @@ internal static class CommandLine
     static readonly Option<bool> Benchmark = new("--benchmark") { Description = "Windowed and uncapped (no vsync, no frame cap), for frame-time figures" };
     static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen" };
     static readonly Option<bool> Offline = new("--offline") { Description = "Use no network: downloads fail as offline (the shipped folder still loads)" };
-    static readonly Option<string?> Scene = new("--scene") { Description = "Open this scene first: Menu (the default) or Main (a run straight away)", HelpName = "NAME" };
+    static readonly Option<string?> Scene = new("--scene") { Description = "Open this scene first: Start (the default: title card, welcome page, then the menu), Menu or Main (a run straight away)", HelpName = "NAME" };
+    static readonly Option<string?> RemoteUrl = new("--remote-url")
+    {
+        Description = "Web folder of the remote configuration (http, https or file address; default: the remote folder beside the program)", HelpName = "ADDRESS",
+    };
 
     // Recording and replaying a run.
     static readonly Option<string?> Record = new("--record") { Description = "Record every frame's input and time to FILE, for --replay", HelpName = "FILE" };
@@ -51,7 +55,7 @@ internal static class CommandLine
         var root = new RootCommand("RoofDash: ride a motorbike along the roofs of moving trains.")
         {
             Headless, Seconds, Seed, DataDir, InputScriptFile, Report, Screenshot, QuitAfter, Autoplay, Benchmark, Fullscreen,
-            Offline, Scene, Record, Replay,
+            Offline, Scene, RemoteUrl, Record, Replay,
         };
         root.SetAction(parse => run(Check(parse)));
         return root;
@@ -62,7 +66,7 @@ internal static class CommandLine
     {
         var messages = new List<string>();
         // The parser takes a value given twice (even "--data-dir" with none the second time) without a word.
-        foreach (Option option in (Option[])[Seconds, Seed, DataDir, InputScriptFile, Report, Screenshot, QuitAfter, Scene])
+        foreach (Option option in (Option[])[Seconds, Seed, DataDir, InputScriptFile, Report, Screenshot, QuitAfter, Scene, RemoteUrl])
             if (parse.GetResult(option) is OptionResult { IdentifierTokenCount: > 1 })
                 messages.Add($"{option.Name} is given more than once");
         foreach (var e in parse.Errors)
@@ -130,6 +134,10 @@ internal static class CommandLine
         if (scene != null && !StartScenes.Contains(scene, StringComparer.Ordinal))
             throw new CommandLineException($"--scene {Shown(scene)}: the scenes are {string.Join(" and ", StartScenes)}");
 
+        string? remoteUrl = p.GetValue(RemoteUrl);
+        if (remoteUrl != null && !RemoteFolder.TryParse(remoteUrl, out _, out string remoteWhy))
+            throw new CommandLineException($"--remote-url {Shown(SafeAddress.Show(remoteUrl))}: {remoteWhy}");
+
         var replay = LoadReplay(p);
         if (headless)
         {
@@ -177,6 +185,7 @@ internal static class CommandLine
             Fullscreen = fullscreen,
             Offline = p.GetValue(Offline),
             StartScene = scene,
+            RemoteUrl = remoteUrl,
         });
     }
 

@@ -20,6 +20,8 @@ internal sealed record ProgramOptions
     public bool Fullscreen { get; init; }
     /// <summary>Use no network: every http and https download fails as offline.</summary>
     public bool Offline { get; init; }
+    /// <summary>The remote folder's address (checked); null uses the setting or the shipped folder.</summary>
+    public string? RemoteUrl { get; init; }
     /// <summary>The scene to open first (checked); null lets the game choose.</summary>
     public string? StartScene { get; init; }
     /// <summary>Where to record the run's frames, if asked.</summary>

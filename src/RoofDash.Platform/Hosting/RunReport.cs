@@ -32,4 +32,6 @@ public sealed class RunReport
     public List<ToastRecord> Toasts = new();
     /// <summary>Lines written to the event report this session.</summary>
     public int EventsWritten;
+    /// <summary>The launch: session count, welcome page, time to the menu, downloads.</summary>
+    public StartReport Start = new();
 }

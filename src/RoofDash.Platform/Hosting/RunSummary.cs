@@ -87,6 +87,7 @@ public sealed class RunSummary
             }
             w.WriteEndArray();
             w.WriteNumber("eventsWritten", Game.EventsWritten);
+            Game.Start.Write(w);
             w.WriteNumber("seed", Seed);
             w.WriteBoolean("headless", Headless);
             if (WallSeconds > 0) w.WriteNumber("simulatedPerWallSecond", Round(SimulatedSeconds / WallSeconds));

@@ -7,7 +7,7 @@ namespace RoofDash;
 /// built-in values that stand when the document is missing or stops early; the page-event
 /// scheduling, house ads and rewarded videos build on these fields.
 /// </summary>
-public sealed class AdManager : Component
+public sealed partial class AdManager : Component
 {
     /// <summary>File name of the common document in the remote folder.</summary>
     public const string CommonXmlFileName = "allcomman.xml";
@@ -86,8 +86,8 @@ public sealed class AdManager : Component
     protected override void Awake()
     {
         instance = this;
-        IsMoreGamesOn = 0;
-        LastAdShownTime = -AdDelay;
+        SetDefaultValues();
+        // Showing the splash is the start scene's; keeping the screen awake is nothing on a desktop.
     }
 
     protected override void OnDestroy()

@@ -195,8 +195,16 @@ public sealed partial class UIHandler
     }
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "a scene button's operation")]
-    public void TermsAndConditions() => Log.Info("Terms of service: no application frame to open them");
+    public void TermsAndConditions()
+    {
+        if (AdManager.instance is { } ads) ads.Termsofserviceuttonfunction();
+        else Log.Info("Terms of service: no application frame to open them");
+    }
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "a scene button's operation")]
-    public void PrivacyPolicy() => Log.Info("Privacy policy: no application frame to open it");
+    public void PrivacyPolicy()
+    {
+        if (AdManager.instance is { } ads) ads.Privacypolicybuttonfunction();
+        else Log.Info("Privacy policy: no application frame to open it");
+    }
 }

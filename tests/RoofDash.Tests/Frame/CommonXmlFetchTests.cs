@@ -47,7 +47,8 @@ public sealed class CommonXmlFetchTests
         Assert.Equal([Url], asked);
         Assert.Equal(mainThread, readOn);
         string[] expected = ["------------------------XML Reader Start", "implement code", "------------------------ loaded", "---------- ReadingXmlData ------------", "---- SetInitialAdIndex"];
-        Assert.Equal(expected, Lines(rig).Where(expected.Contains).ToArray());
+        // The ad manager's own start sets the rotations up once before the fetch begins.
+        Assert.Equal(expected, Lines(rig).SkipWhile(l => l != expected[0]).Where(expected.Contains).ToArray());
 
         // The run report carries what was loaded, from where, and the values in force.
         var config = JsonDocument.Parse(new RunSummary { Game = RoofDash.Game.Report }.ToJson()).RootElement.GetProperty("config");
@@ -80,7 +81,9 @@ public sealed class CommonXmlFetchTests
         Assert.True(rig.Logged("No Internet Connection to get XML data"));
         Assert.False(rig.Loader.IsXmlDataLoaded);
         Assert.Equal(defaults, rig.Snapshot());
-        Assert.DoesNotContain(rig.Log.Lines, l => l.Text == "---- SetInitialAdIndex");
+        // Only the ad manager's start sets the rotations up; the networks the document starts stay off.
+        Assert.Single(rig.Log.Lines, l => l.Text == "---- SetInitialAdIndex");
+        Assert.False(rig.Handler.OptionalNetworksStarted);
         Assert.False(RoofDash.Game.Report.Config.Loaded);
         Assert.Equal("offline", RoofDash.Game.Report.Config.Outcome);
         Assert.Equal("1_2_3", RoofDash.Game.Report.Config.RotationAds);

@@ -37,7 +37,7 @@ public class QuitTests
         };
         try
         {
-            var (code, stderr) = ProgramTests.Run("--headless", "--seconds", "20", "--data-dir", data.Path,
+            var (code, stderr) = ProgramTests.Run("--headless", "--seconds", "20", "--scene", "Menu", "--data-dir", data.Path,
                 "--input-script", Script(data), "--report", data.File("r.json"));
             Assert.True(code == 0, stderr);
             using var doc = JsonDocument.Parse(File.ReadAllText(data.File("r.json")));
@@ -55,7 +55,7 @@ public class QuitTests
     public async Task In_the_window_the_quit_ends_the_program_with_0()
     {
         using var data = new TempFolder();
-        var (code, log) = await WindowedSmokeTest.RunWindowed(WindowedSmokeTest.VirtualScreen(), "--data-dir", data.Path,
+        var (code, log) = await WindowedSmokeTest.RunWindowed(WindowedSmokeTest.VirtualScreen(), "--scene", "Menu", "--data-dir", data.Path,
             "--seconds", "20", "--input-script", Script(data), "--report", data.File("r.json"));
         Assert.True(code == 0, log);
         using var doc = JsonDocument.Parse(File.ReadAllText(data.File("r.json")));

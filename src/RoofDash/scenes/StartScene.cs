@@ -1,0 +1,101 @@
+using System.Numerics;
+using RoofDash.Platform;
+
+namespace RoofDash;
+
+/// <summary>
+/// The start scene: the title card, and the application frame (ad manager, document loader, ad
+/// adapter, the loading line and the welcome page), which lives on through every later scene.
+/// </summary>
+public static class StartScene
+{
+    static readonly Func<Task<DownloadResult>, string> DocumentText = t =>
+    {
+        var r = t.Result;
+        if (!r.Ok) throw new IOException(r.Describe());
+        return r.Text ?? "";
+    };
+
+    public static void Build()
+    {
+        RenderSettings.Reset();
+        PlayerOptions.ApplyGameSpeed(inRun: false);
+        var cameraObj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObj.AddComponent<Camera>();
+
+        var host = EngineHost.Current;
+        var frame = new GameObject("AdManagerObj");
+        frame.AddComponent<KeepAcrossScenes>();
+        var ads = frame.AddComponent<AdManager>();
+        frame.AddComponent<AllAdsHandler>();
+        var loader = frame.AddComponent<XMLLoadHandler>();
+        // The event report's two channels start with the frame and live as long as it does.
+        frame.AddComponent<FlurryHandler>();
+        frame.AddComponent<Firebasesetup>();
+
+        string folder = RemoteFolder.Resolve(Game.Options.RemoteUrl);
+        Log.Info($"Remote folder: {SafeAddress.Show(folder)}");
+        ads.SetRemoteFolder(folder);
+        var downloads = host.Downloads;
+        ads.NetworkReachable = () => downloads.IsReachable;
+        ads.MenuSceneOpener = (wait, fromXml) => ads.StartCoroutine(ads.OpenMenuSceneAfter(wait, fromXml));
+        Action<DownloadResult> finished = r => Game.Report.Start.Downloads.Add(r.Describe());
+        loader.DownloadText = url => downloads.Download(url, DownloadKind.Document, finished)
+            .ContinueWith(DocumentText, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+
+        // The frame's own canvas travels with it; the loading line shows over the menu while it builds.
+        var canvas = UiKit.Canvas("FrameCanvas", 50);
+        canvas.AddComponent<KeepAcrossScenes>();
+        ads.Canvasobj = canvas;
+        BuildWelcomePage(canvas.Transform, ads.WelcomeGiftReward);
+        ads.Loading = BuildLoading(canvas.Transform);
+
+        // What shows behind the frame's pages while the menu is on its way.
+        var backdrop = UiKit.Canvas("StartBackdrop", 0);
+        UiKit.Backdrop("StartShade", backdrop.Transform, new Color(0.04f, 0.06f, 0.12f, 1f));
+        UiKit.Label("StartTitle", backdrop.Transform, UiKit.Centre, new Vector2(0, 40), new Vector2(900, 120), "ROOF DASH", 96, MenuStyle.Gold);
+        UiKit.Label("StartTagline", backdrop.Transform, UiKit.Centre, new Vector2(0, -50), new Vector2(900, 50), "Ride the rooftops", 36, MenuStyle.Soft);
+
+        SplashCard.Build();
+    }
+
+    static GameObject BuildLoading(Transform parent)
+    {
+        var label = UiKit.Label("Loading", parent, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(230, 60),
+            "Loading...", 40, Color.White, TextAlign.Left);
+        label.GameObject.AddComponent<LoadingAnim>();
+        label.GameObject.SetActive(false);
+        return label.GameObject;
+    }
+
+    static void BuildWelcomePage(Transform parent, int gift)
+    {
+        var root = UiKit.Fill("WelcomePage", parent);
+        UiKit.Backdrop("WelcomeShade", root.Transform, new Color(0, 0, 0, 0.75f));
+        var card = MenuStyle.Card("WelcomePopUp", root.Transform, UiKit.Centre, Vector2.Zero, new Vector2(900, 600));
+        card.BorderColor = MenuStyle.Gold;
+        card.BorderWidth = 5;
+        var c = card.Transform;
+        UiKit.Label("WelcomeTitle", c, UiKit.TopCentre, new Vector2(0, -30), new Vector2(840, 96), "WELCOME, RIDER!", 76, MenuStyle.Gold);
+        var desc = UiKit.Label("WelcomeDesc", c, UiKit.TopCentre, new Vector2(0, -130), new Vector2(820, 110),
+            "A gift to start with: claim your coins, then accept\nthe terms to hit the rooftops.", 34, MenuStyle.Ink);
+
+        var page = root.AddComponent<WelcomePageHandler>();
+        page.PopUp = card.GameObject;
+        page.Desc = desc;
+        var claim = MenuStyle.Primary("WelcomeClaim", c, UiKit.Centre, new Vector2(0, 0), new Vector2(460, 96),
+            $"CLAIM {gift} COINS", page.claimBtnClick);
+        claim.GetComponent<Image>()!.Color = MenuStyle.Gold;
+        // Dark on gold reads better than the usual white.
+        var caption = claim.GetComponentInChildren<Text>()!;
+        caption.Color = new Color(0.06f, 0.09f, 0.16f, 1f);
+        caption.Outline = false;
+        page.ClaimBtn = claim.GameObject;
+        MenuStyle.Primary("WelcomeAccept", c, UiKit.Centre, new Vector2(0, -116), new Vector2(460, 96), "ACCEPT & PLAY", page.Acceptbuttonclicked);
+        var row = new Vector2(0.5f, 0);
+        MenuStyle.Secondary("WelcomeTerms", c, row, new Vector2(-290, 40), new Vector2(250, 70), "TERMS", page.Termsbuttonclicked);
+        MenuStyle.Secondary("WelcomePrivacy", c, row, new Vector2(0, 40), new Vector2(250, 70), "PRIVACY", page.Privacypolicyclicked);
+        var quit = MenuStyle.Warning("WelcomeCloseApp", c, row, new Vector2(290, 40), new Vector2(250, 70), "CLOSE APP", page.Closeappclicked);
+        quit.IsBack = true;
+    }
+}
