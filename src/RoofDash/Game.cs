@@ -45,6 +45,7 @@ public static class Game
 
         // A frame left by an earlier boot on this thread belongs to another host.
         AdManager.instance = null;
+        AdFrame.Current = null;
         XMLLoadHandler.Instance = null;
         AllAdsHandler.instance = null;
         WelcomePageHandler.instance = null;

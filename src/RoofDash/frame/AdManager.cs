@@ -86,13 +86,17 @@ public sealed partial class AdManager : Component
     protected override void Awake()
     {
         instance = this;
+        // The game reaches the frame through this seam; until ads exist it answers as a stand-in.
+        AdFrame.Current = new StandInAdFrame();
         SetDefaultValues();
         // Showing the splash is the start scene's; keeping the screen awake is nothing on a desktop.
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        instance = null;
+        if (AdFrame.Current is StandInAdFrame) AdFrame.Current = null;
     }
 
     /// <summary>
