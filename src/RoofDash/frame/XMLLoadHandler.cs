@@ -15,6 +15,8 @@ public sealed class XMLLoadHandler : Component
 {
     /// <summary>Root element of the common document.</summary>
     public const string RootName = "GameData";
+    /// <summary>Root element of the house-ad document.</summary>
+    public const string MenuAdRootName = "games";
 
     /// <summary>Longest the loader waits for the download, on top of the downloader's own deadline.</summary>
     public const float FetchDeadlineSeconds = 15f;
@@ -23,7 +25,7 @@ public sealed class XMLLoadHandler : Component
 
     /// <summary>The "GameData" root once parsed; null before, or when the text had no such root.</summary>
     public XElement? MainNode;
-    /// <summary>The "games" root of the house-ad document.</summary>
+    /// <summary>The "games" root of the house-ad document; null before, or when it could not be read.</summary>
     public XElement? MainMenuAdNode;
     /// <summary>True once the common document has been read to its end; never goes back to false.</summary>
     public bool IsXmlDataLoaded;
@@ -52,32 +54,42 @@ public sealed class XMLLoadHandler : Component
         fetchStarted = true;
         IsXmlDataLoaded = false;
         Report("not fetched", "");
+        // Two independent sequences: either document may arrive first, and one failing leaves the other alone.
         StartCoroutine(LoadAllCommonXML());
+        StartCoroutine(LoadMenuAdXML());
     }
 
     /// <summary>Fetches the common document and applies it; once per program run, no retry.</summary>
-    public IEnumerator LoadAllCommonXML()
+    public IEnumerator LoadAllCommonXML() => Fetch(common: true);
+
+    /// <summary>Fetches the house-ad document of the game's category and keeps it; once per program run, no retry.</summary>
+    public IEnumerator LoadMenuAdXML() => Fetch(common: false);
+
+    // The one fetch both documents go through; they differ in address, first log line and what reads the text.
+    IEnumerator Fetch(bool common)
     {
         var ads = AdManager.instance;
         if (ads == null || !ads.isWifi_OR_Data_Availble)
         {
             Log.Info("No Internet Connection to get XML data");
-            Report("offline", "");
+            if (common) Report("offline", "");
             yield break;
         }
-        Log.Info("------------------------XML Reader Start");
-        string url = ads.AllCommonUrl;
+        Log.Info(common ? "------------------------XML Reader Start" : "------------------------MenuAdXML Reader Start");
+        string url = common ? ads.AllCommonUrl : ads.MenuAdUrl;
         var wait = new WaitForTask(StartDownload(url), FetchDeadlineSeconds);
         yield return wait;
         if (wait.Outcome != TaskWaitOutcome.Done)
         {
             string why = wait.Outcome == TaskWaitOutcome.TimedOut ? "timed out" : wait.Error?.Message ?? "failed";
             Log.Error("---------- error DoSomething");
-            Log.Error($"Common XML download from {url} failed: {why}");
-            Report($"download failed: {why}", url);
+            Log.Error($"{(common ? "Common" : "House-ad")} XML download from {url} failed: {why}");
+            if (common) Report($"download failed: {why}", url);
             yield break;
         }
-        ApplyCommonXml(((Task<string>)wait.Task).Result, url);
+        string text = ((Task<string>)wait.Task).Result;
+        if (common) ApplyCommonXml(text, url);
+        else ApplyMenuAdXml(text, url);
     }
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031", Justification = "whatever the downloader throws is the download's failure, handled as one")]
@@ -105,6 +117,85 @@ public sealed class XMLLoadHandler : Component
         if (root != null && MainNode == null) Log.Error($"Common XML from {source}: the root is \"{root.Name}\", not \"{RootName}\"");
         ReadAllCommonXmlData();
         Report(IsXmlDataLoaded ? "loaded" : stopReason, source);
+    }
+
+    /// <summary>
+    /// Parses the text of the house-ad document and keeps its "games" root in
+    /// <see cref="MainMenuAdNode"/>. Text that does not parse, or has another root, leaves it null
+    /// with one log line saying why; the common document is never touched.
+    /// </summary>
+    public void ApplyMenuAdXml(string? text, string source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        MainMenuAdNode = null;
+        Log.Info("implement code");
+        if (!SafeXml.TryParse(text, out var document, out string error))
+            Log.Error($"----------------Error loading :\n{error} (house-ad XML from {source})");
+        Log.Info("------------------------ loaded");
+        var root = document?.Root;
+        if (root == null) return;
+        if (root.Name != XName.Get(MenuAdRootName))
+        {
+            Log.Error($"House-ad XML from {source}: the root is \"{root.Name}\", not \"{MenuAdRootName}\"; no house ads this run");
+            return;
+        }
+        MainMenuAdNode = root;
+        ReadMenuAdXmlData(root);
+    }
+
+    /// <summary>
+    /// Where the house-ad reader takes over: it will build the house-ad and more-games lists and
+    /// start their image downloads. Until the house-ad pages exist it only says what the document offers.
+    /// </summary>
+    public static void ReadMenuAdXmlData(XElement games)
+    {
+        ArgumentNullException.ThrowIfNull(games);
+        int houseAds = 0, tiles = 0;
+        foreach (var element in games.Elements())
+        {
+            bool moreGames = element.Name.LocalName == "moregames";
+            foreach (var attribute in element.Attributes())
+            {
+                string name = attribute.Name.LocalName;
+                if (moreGames && name.StartsWith("mgImgLink", StringComparison.Ordinal)) tiles++;
+                else if (!moreGames && name.StartsWith("mimg", StringComparison.Ordinal)) houseAds++;
+            }
+        }
+        Log.Info($"House-ad XML: {houseAds} house-ad images, {tiles} more-games images");
+    }
+
+    /// <summary>
+    /// The address of an image the house-ad document names. An absolute address stands as written;
+    /// a relative one is taken from the document's own folder and may not climb out of it.
+    /// </summary>
+    public static bool TryResolveImageAddress(string documentUrl, string? reference, out string address, out string why)
+    {
+        ArgumentNullException.ThrowIfNull(documentUrl);
+        address = "";
+        if (string.IsNullOrWhiteSpace(reference)) { why = "no address"; return false; }
+        if (Uri.TryCreate(reference, UriKind.Absolute, out var absolute) && reference.StartsWith(absolute.Scheme + ":", StringComparison.OrdinalIgnoreCase))
+        {
+            address = reference;
+            why = "";
+            return true;
+        }
+        if (!Uri.TryCreate(documentUrl, UriKind.Absolute, out var document)) { why = "the document has no absolute address"; return false; }
+        if (reference.StartsWith('/') || reference.Contains('\\', StringComparison.Ordinal) || reference.Contains(':', StringComparison.Ordinal)
+            || reference.Contains('?', StringComparison.Ordinal) || reference.Contains('#', StringComparison.Ordinal))
+        {
+            why = "a relative image address is a plain path inside the document's folder";
+            return false;
+        }
+        var folder = new Uri(document, ".");
+        var resolved = new Uri(folder, reference);
+        if (!resolved.AbsoluteUri.StartsWith(folder.AbsoluteUri, StringComparison.Ordinal) || resolved.AbsoluteUri.Length == folder.AbsoluteUri.Length)
+        {
+            why = "it leaves the document's folder";
+            return false;
+        }
+        address = resolved.AbsoluteUri;
+        why = "";
+        return true;
     }
 
     /// <summary>Reads <see cref="MainNode"/> into the configuration fields, in the document's order.</summary>

@@ -15,6 +15,8 @@ public sealed class CommonXmlFetchTests
         rig.Ads.NetworkReachable = () => online;
         rig.Loader.DownloadText = url =>
         {
+            // The house-ad document is fetched beside this one and has its own tests; here it never answers.
+            if (url != Url) return new TaskCompletionSource<string>().Task;
             asked.Add(url);
             return download(url);
         };
@@ -121,7 +123,7 @@ public sealed class CommonXmlFetchTests
         using var rig = Rig(true, _ => never.Task, asked);
         int frames = (int)(XMLLoadHandler.FetchDeadlineSeconds * 60) + 10;
         rig.Frames(frames);
-        Assert.True(rig.Logged("timed out"));
+        Assert.True(rig.Logged($"Common XML download from {Url} failed: timed out"));
         Assert.False(rig.Loader.IsXmlDataLoaded);
         Assert.True(rig.Host.Loop.Now >= XMLLoadHandler.FetchDeadlineSeconds);
     }

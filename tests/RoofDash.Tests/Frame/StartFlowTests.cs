@@ -101,7 +101,7 @@ public sealed class StartFlowTests
         Assert.True(rig.Splash.Finished);
 
         // The document from the remote folder is applied (the shipped one differs from the built-in values).
-        Assert.Equal(StartRig.Folder + AdManager.CommonXmlFileName, rig.Downloads.Requests.Single());
+        Assert.Single(rig.Downloads.Requests, r => r == StartRig.Folder + AdManager.CommonXmlFileName);
         Assert.True(XMLLoadHandler.Instance!.IsXmlDataLoaded);
         Assert.Equal(120, rig.Ads.AdDelay);
         Assert.Equal([2, 3], rig.Ads.RotationAdsList);
