@@ -150,6 +150,12 @@ public sealed class ImageRegistry
         h.ForgetOwner();
     }
 
+    /// <summary>Blocks until every decode in flight has ended (tests stepping game time faster than real time).</summary>
+    internal void WaitForDecodes()
+    {
+        for (int i = 0; i < live.Count; i++) live[i].Decoding?.Wait(TimeSpan.FromSeconds(20));
+    }
+
     /// <summary>Releases every entry (a host going away).</summary>
     public void ReleaseAll()
     {

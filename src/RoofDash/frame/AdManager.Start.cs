@@ -35,8 +35,9 @@ public sealed partial class AdManager
     public bool IsMenuLoaded;
     public int CurrentMenuAdIndex = -1;
     public bool Sessionpopupopened;
-    /// <summary>A house ad is on screen.</summary>
-    public bool IsMenuadloaded;
+    /// <summary>A house ad is open (waiting to show or on screen); read from the page itself, so a page hidden some other way never counts.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "the pages ask the ad manager")]
+    public bool IsMenuadloaded => MenuAdPageHandler.instance is { IsDestroyed: false } page && page.IsOpen;
     /// <summary>The menu's house-ad image has arrived, so the menu need not wait for it.</summary>
     public bool HasMenuAdImage;
     /// <summary>Coins of the welcome gift, and of the watch-another-video offer.</summary>
@@ -117,6 +118,7 @@ public sealed partial class AdManager
         if (scene.BuildIndex != SceneNames.MenuBuildIndex) return;
         Loading?.SetActive(false);
         Log.Info("Adinpages00=" + AdInPages[0] + ":::IsMenuAdOpened=" + IsMenuadloaded);
+        OpenMenuHouseAd();
     }
 
     /// <summary>The welcome page until it is accepted, then the menu scene after the house-ad wait.</summary>

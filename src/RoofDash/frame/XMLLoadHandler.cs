@@ -11,7 +11,7 @@ namespace RoofDash;
 /// rest keeps its built-in value, and the document does not count as loaded. A list changes only
 /// when it parses whole.
 /// </summary>
-public sealed class XMLLoadHandler : Component
+public sealed partial class XMLLoadHandler : Component
 {
     /// <summary>Root element of the common document.</summary>
     public const string RootName = "GameData";
@@ -140,28 +140,8 @@ public sealed class XMLLoadHandler : Component
             return;
         }
         MainMenuAdNode = root;
+        menuAdSource = source;
         ReadMenuAdXmlData(root);
-    }
-
-    /// <summary>
-    /// Where the house-ad reader takes over: it will build the house-ad and more-games lists and
-    /// start their image downloads. Until the house-ad pages exist it only says what the document offers.
-    /// </summary>
-    public static void ReadMenuAdXmlData(XElement games)
-    {
-        ArgumentNullException.ThrowIfNull(games);
-        int houseAds = 0, tiles = 0;
-        foreach (var element in games.Elements())
-        {
-            bool moreGames = element.Name.LocalName == "moregames";
-            foreach (var attribute in element.Attributes())
-            {
-                string name = attribute.Name.LocalName;
-                if (moreGames && name.StartsWith("mgImgLink", StringComparison.Ordinal)) tiles++;
-                else if (!moreGames && name.StartsWith("mimg", StringComparison.Ordinal)) houseAds++;
-            }
-        }
-        Log.Info($"House-ad XML: {houseAds} house-ad images, {tiles} more-games images");
     }
 
     /// <summary>

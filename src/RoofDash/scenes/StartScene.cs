@@ -50,6 +50,12 @@ public static class StartScene
         BuildWelcomePage(canvas.Transform, ads.WelcomeGiftReward);
         ads.Loading = BuildLoading(canvas.Transform);
 
+        // The house ad and the more-games panel sit over everything the game shows.
+        var houseAds = UiKit.Canvas("HouseAdCanvas", 60);
+        houseAds.AddComponent<KeepAcrossScenes>();
+        MenuAdPageHandler.Build(houseAds.Transform);
+        MoreGamesHandler.Build(houseAds.Transform);
+
         // What shows behind the frame's pages while the menu is on its way.
         var backdrop = UiKit.Canvas("StartBackdrop", 0);
         UiKit.Backdrop("StartShade", backdrop.Transform, new Color(0.04f, 0.06f, 0.12f, 1f));

@@ -44,7 +44,8 @@ public sealed partial class MenuAdXmlTests
         Assert.True(Loader.IsXmlDataLoaded);
         Assert.Equal(120, rig.Ads.AdDelay);
         Assert.Equal("games", Loader.MainMenuAdNode!.Name.LocalName);
-        Assert.Equal(2, rig.Downloads.Requests.Count);
+        // Only the two documents: the images it names are fetched on their own afterwards.
+        Assert.Equal(2, rig.Downloads.Requests.Count(r => !r.Contains("/images/", StringComparison.Ordinal)));
         string[] lines = rig.Log.Lines.Select(l => l.Text).ToArray();
         Assert.Single(lines, l => l == "------------------------XML Reader Start");
         Assert.Single(lines, l => l == "------------------------MenuAdXML Reader Start");

@@ -1,0 +1,288 @@
+using System.Numerics;
+using RoofDash.Platform;
+using RoofDash.Tests.Platform.Images;
+using RoofDash.Tests.Platform.Storage;
+
+namespace RoofDash.Tests.RemoteConfig;
+
+[Collection(GameStateCollection.Name)]
+public sealed class HouseAdTests
+{
+    const string Doc = StartRig.Folder + "Driving.xml";
+    const string Games = "https://roofdash.example/games/";
+
+    static byte[] Shipped(string file) => File.ReadAllBytes(Path.Combine(new Uri(RemoteFolder.Shipped()).LocalPath, "images", file));
+
+    static string Image(string file) => StartRig.Folder + "images/" + file;
+
+    /// <summary>A returning player's launch (welcome gift taken) with the house-ad document scripted.</summary>
+    static StartRig Returning(TempFolder data, string doc, float docDelay = 0.1f)
+    {
+        using (var first = new StartRig(data.Path))
+        {
+            first.Step();
+            SettingsStore.SetString(AdManager.WelcomeGiftKey, "true");
+        }
+        var rig = new StartRig(data.Path);
+        rig.Downloads.RespondText(Doc, doc, docDelay);
+        rig.Host.Services.Browser = new RecordingUrlOpener();
+        return rig;
+    }
+
+    static void Png(StartRig rig, string file, float delay = 0) =>
+        rig.Downloads.Respond(Image(file), DownloadResult.Success(Image(file), DownloadKind.Image, Shipped(file)), delay);
+
+    static RecordingUrlOpener Opener(StartRig rig) => (RecordingUrlOpener)rig.Host.Services.Browser;
+
+    // Game time runs far faster than real time here, so each frame waits for the decodes in flight:
+    // an image is then ready at the first service point after its bytes arrive, as on a quick machine.
+    static void Step(StartRig rig, int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            rig.Step();
+            rig.Host.Images.WaitForDecodes();
+        }
+    }
+
+    static void StepSeconds(StartRig rig, float seconds) => Step(rig, (int)MathF.Ceiling(seconds / StartRig.Frame));
+
+    static void StepUntil(StartRig rig, Func<bool> done, float limit = 12f)
+    {
+        for (int i = 0; i < limit / StartRig.Frame && !done(); i++) Step(rig);
+        Assert.True(done(), "the awaited state came in time");
+    }
+
+    static bool MenuUp(StartRig rig) => rig.Scene == SceneNames.Menu;
+
+    [Fact]
+    public void The_document_is_read_as_pairs_with_whole_targets_and_openable_links_only()
+    {
+        using var data = new TempFolder();
+        using var rig = Returning(data, $"""
+            <games>
+              <com.roofdash.game mimg="images/own.png" linkto="{Games}com.roofdash.game" MgLink="https://roofdash.example/mg-own" exitLink="https://roofdash.example/exit-own" />
+              <common MgLink="https://roofdash.example/more" exitLink="https://roofdash.example/exit" />
+              <Portrait mimg1="images/p.png" linkto1="{Games}portrait" />
+              <LandScape
+                mimg1="images/a1.png" linkto1="{Games}com.roofdash.skyrailrush"
+                mimg2="images/a2.png" linkto2="{Games}com.roofdash.skyrailrush"
+                mimg3="images/a3.png"
+                mimg4="images/a4.png" linkto4="{Games}com.roofdash.sky"
+                mimg5="images/a5.png" linkto5="javascript:alert(1)"
+                mimg6="images/a6.png" linkto6="games/relative"
+                mimg7="images/a7.png" linkto7="com.roofdash.canyonkart"
+                mimg8="images/a8.png" linkto8=""
+                mimg9="../../secret.png" linkto9="{Games}climbs-out"
+                linkto3="{Games}three" />
+              <moregames
+                mgImgLink1="images/m1.png" mgLinkto1="{Games}one"
+                mgImgLink2="images/m2.png"
+                mgImgLink3="images/m3.png" mgLinkto3="{Games}three"
+                mgImgLink4="images/m4.png" mgLinkto4="{Games}com.roofdash.game"
+                mgImgLink5="images/m5.png" mgLinkto5="https://store.example/details?id=com.roofdash.game"
+                mgImgLink6="images/m6.png" mgLinkto6="{Games}com.roofdash.gamer"
+                mgImgLink7="images/m7.png" mgLinkto7="file:///etc/passwd"
+                mgImgLink8="images/m8.png" mgLinkto8="{Games}eight"
+                mgImgLink9="images/m9.png" mgLinkto9="{Games}nine"
+                mgImgLink10="images/m10.png" mgLinkto10="{Games}ten" />
+            </games>
+            """);
+        StepSeconds(rig, 0.5f);
+        var ads = rig.Ads;
+        // The own game's house ad is skipped; a duplicate target is skipped; an image without its
+        // target is skipped alone (a later "linkto3" still pairs with "mimg3"); a shorter target
+        // that is part of a listed one is another target; unopenable targets are skipped.
+        Assert.Equal(new[] { Image("a1.png"), Image("a3.png"), Image("a4.png"), Image("a7.png") }, ads.MenuAdImgLink);
+        Assert.Equal(new[] { Games + "com.roofdash.skyrailrush", Games + "three", Games + "com.roofdash.sky", "com.roofdash.canyonkart" }, ads.MenuAdLinkTo);
+        Assert.Equal(4, ads.MenuAdTextures.Count);
+        Assert.Contains(rig.Log.Lines, l => l.Text == "----------found same identifier");
+        // The pages come from this game's element when it has one.
+        Assert.Equal("https://roofdash.example/mg-own", ads.MgLink);
+        Assert.Equal("https://roofdash.example/exit-own", ads.ExitLink);
+        // More games: pair 2 has no target and goes alone; entries pointing at this game go; a
+        // longer identifier is another game; more than five entries are all kept.
+        Assert.Equal(new[] { Games + "one", Games + "three", Games + "com.roofdash.gamer", Games + "eight", Games + "nine", Games + "ten" }, ads.MgLinkToList);
+        Assert.Equal(new[] { "m1", "m3", "m6", "m8", "m9", "m10" }, ads.MgImgLinkList.Select(u => Path.GetFileNameWithoutExtension(u)));
+        Assert.Equal(6, ads.MgImgList.Count);
+    }
+
+    [Fact]
+    public void The_first_image_opens_the_menu_when_it_arrives_and_a_failed_one_hands_its_turn_on()
+    {
+        using var data = new TempFolder();
+        using var rig = Returning(data, $"""
+            <games>
+              <common MgLink="https://roofdash.example/more" exitLink="https://roofdash.example/exit" />
+              <LandScape mimg1="images/broken.png" linkto1="{Games}one"
+                         mimg2="images/ad_skyrail.png" linkto2="{Games}two"
+                         mimg3="images/ad_neondrift.png" linkto3="{Games}three"
+                         mimg4="images/huge.png" linkto4="{Games}four" />
+            </games>
+            """);
+        rig.Downloads.Respond(Image("broken.png"), DownloadResult.Success(Image("broken.png"), DownloadKind.Image, "<html>not an image</html>"u8.ToArray()), 1f);
+        rig.Downloads.Respond(Image("huge.png"), DownloadResult.Success(Image("huge.png"), DownloadKind.Image, ImageFiles.PngHeader(20000, 20000)));
+        Png(rig, "ad_skyrail.png", 2f);
+        Png(rig, "ad_neondrift.png");
+
+        StepUntil(rig, () => rig.Ads.HasMenuAdImage);
+        double arrived = rig.Now;
+        Assert.InRange(arrived, 3.0, 7.0);
+        // The first images fetched one after the other, the rest once one arrived; the broken one did
+        // not turn the house ads off.
+        Assert.Equal(new[] { Image("broken.png"), Image("ad_skyrail.png"), Image("ad_neondrift.png"), Image("huge.png") },
+            rig.Downloads.Requests.Where(r => r.Contains("/images/", StringComparison.Ordinal)));
+        Assert.Equal(1, rig.Ads.CurrentMenuAdIndex);
+        Assert.Same(rig.Ads.MenuAdTextures[1], MenuAdPageHandler.instance!.MenuAdImgNew.Texture);
+        StepUntil(rig, () => MenuUp(rig), 8f);
+        Assert.InRange(rig.Now, arrived, arrived + 0.1);
+
+        StepUntil(rig, () => rig.Ads.MenuAdTextures[2] != null, 3f);
+        StepSeconds(rig, 0.5f);
+        Assert.Null(rig.Ads.MenuAdTextures[0]);
+        Assert.Null(rig.Ads.MenuAdTextures[3]);
+        Assert.Contains(rig.Log.Lines, l => l.Text.StartsWith("menuAd not loaded=", StringComparison.Ordinal) && l.Text.Contains("20000", StringComparison.Ordinal));
+        // Closing goes on to the next image that arrived, past the failed ones.
+        rig.Ads.SetCurrentMenuAdIndex();
+        Assert.Equal(2, rig.Ads.CurrentMenuAdIndex);
+        rig.Ads.SetCurrentMenuAdIndex();
+        Assert.Equal(1, rig.Ads.CurrentMenuAdIndex);
+    }
+
+    [Fact]
+    public void More_games_images_come_one_at_a_time_a_repeat_is_copied_and_a_failure_is_passed_over()
+    {
+        using var data = new TempFolder();
+        using var rig = Returning(data, docDelay: 0.5f, doc: $"""
+            <games>
+              <common MgLink="https://roofdash.example/more" exitLink="https://roofdash.example/exit" />
+              <LandScape />
+              <moregames mgImgLink1="images/mg_skyrail.png" mgLinkto1="{Games}one"
+                         mgImgLink2="images/missing.png" mgLinkto2="{Games}two"
+                         mgImgLink3="images/mg_skyrail.png" mgLinkto3="{Games}three" />
+            </games>
+            """);
+        Png(rig, "mg_skyrail.png", 0.5f);
+        int mostAtOnce = 0;
+        var panel = MoreGamesHandler.instance!;
+        for (int i = 0; i < 6 / StartRig.Frame && !panel.IsCreatedMGList; i++)
+        {
+            Step(rig);
+            // Both documents are in by 0.5 s: whatever is pending after that is an image.
+            if (rig.Now > 0.55) mostAtOnce = Math.Max(mostAtOnce, rig.Downloads.PendingCount);
+        }
+        Assert.True(panel.IsCreatedMGList);
+        Assert.Equal(new[] { Image("mg_skyrail.png"), Image("missing.png") }, rig.Downloads.Requests.Where(r => r.Contains("/images/", StringComparison.Ordinal)));
+        Assert.Equal(1, mostAtOnce);
+        var imgs = rig.Ads.MgImgList;
+        Assert.True(imgs[0]!.IsReady);
+        Assert.Null(imgs[1]);
+        Assert.Same(imgs[0], imgs[2]);
+        Assert.Equal(3, panel.MgListCount);
+        Assert.Same(imgs[2], panel.MGList[2].GetComponent<Image>()!.Texture);
+    }
+
+    [Fact]
+    public void The_more_games_panel_shows_the_next_tile_each_opening_across_launches_and_opens_its_link()
+    {
+        using var data = new TempFolder();
+        string doc = $"""
+            <games>
+              <common MgLink="https://roofdash.example/more" exitLink="https://roofdash.example/exit" />
+              <LandScape />
+              <moregames mgImgLink1="images/mg_skyrail.png" mgLinkto1="{Games}one"
+                         mgImgLink2="images/mg_neondrift.png" mgLinkto2="{Games}two"
+                         mgImgLink3="images/mg_canyonkart.png" mgLinkto3="{Games}three" />
+            </games>
+            """;
+        using (var earlier = Returning(data, doc))
+        {
+            earlier.Step();
+            SettingsStore.SetInt(MoreGamesHandler.LastShownKey, 2);
+        }
+        using var rig = new StartRig(data.Path);
+        rig.Downloads.RespondText(Doc, doc, 0.1f);
+        rig.Host.Services.Browser = new RecordingUrlOpener();
+        foreach (var f in new[] { "mg_skyrail.png", "mg_neondrift.png", "mg_canyonkart.png" }) Png(rig, f);
+        StepUntil(rig, () => MoreGamesHandler.instance!.IsCreatedMGList);
+        var shown = new List<int>();
+        for (int i = 0; i < 2; i++)
+        {
+            rig.Ads.ShowLCMoreGames();
+            shown.Add(MoreGamesHandler.instance!.MGList.FindIndex(t => t.ActiveSelf));
+            Assert.Single(MoreGamesHandler.instance.MGList, t => t.ActiveSelf);
+            rig.Ads.HideLCMoreGames();
+        }
+        // Tile 2 was the last shown in the earlier launch: three images go round to tile 0.
+        Assert.Equal(new[] { 0, 1 }, shown);
+        Assert.Equal(1, SettingsStore.GetInt(MoreGamesHandler.LastShownKey, -1));
+        rig.Ads.ShowLCMoreGames();
+        rig.Click("MoreGamesTile2");
+        Assert.Equal(new[] { Games + "three" }, Opener(rig).Opened);
+    }
+
+    [Fact]
+    public void The_house_ad_page_shows_after_a_second_fades_in_and_offers_its_close_button_late()
+    {
+        using var data = new TempFolder();
+        using var rig = Returning(data, $"""
+            <games>
+              <common MgLink="https://roofdash.example/more" exitLink="https://roofdash.example/exit" />
+              <LandScape mimg1="images/ad_skyrail.png" linkto1="{Games}com.roofdash.skyrailrush"
+                         mimg2="images/ad_neondrift.png" linkto2="com.roofdash.neondrift" />
+            </games>
+            """);
+        Png(rig, "ad_skyrail.png");
+        Png(rig, "ad_neondrift.png");
+        StepUntil(rig, () => MenuUp(rig), 8f);
+        Step(rig);
+        var page = MenuAdPageHandler.instance!;
+        // The menu opens its own house ad; it shows one second later.
+        Assert.True(rig.Ads.IsMenuadloaded);
+        Assert.False(page.Page.ActiveSelf);
+        StepSeconds(rig, 1f);
+        Assert.True(page.Page.ActiveSelf);
+        StepSeconds(rig, 0.5f);
+        Assert.InRange(page.MenuAdImg.Alpha, 0.3f, 0.7f);
+        StepSeconds(rig, 0.6f);
+        Assert.Equal(1f, page.MenuAdImg.Alpha, 3);
+        Assert.Equal(Vector3.Zero, page.CloseBtn.Transform.LocalScale);
+        StepSeconds(rig, 1.3f); // 2.4 s after showing
+        Assert.Equal(Vector3.Zero, page.CloseBtn.Transform.LocalScale);
+        StepSeconds(rig, 0.6f);
+        Assert.True(page.CloseBtn.Transform.LocalScale.X > 0.5f);
+
+        rig.Click("MenuAdClick");
+        Assert.Equal(new[] { Games + "com.roofdash.skyrailrush" }, Opener(rig).Opened);
+        Assert.False(page.Page.ActiveSelf);
+        Assert.False(rig.Ads.IsMenuadloaded);
+        Assert.Equal(1, rig.Ads.CurrentMenuAdIndex);
+
+        // The next one carries a package id, which goes to its store page.
+        page.Open();
+        StepSeconds(rig, 1.1f);
+        rig.Click("MenuAdClick");
+        Assert.Single(Opener(rig).Opened, a => a.Contains("id=com.roofdash.neondrift", StringComparison.Ordinal));
+
+        // Hidden some other way, the page no longer counts as open.
+        page.Open();
+        StepSeconds(rig, 1.1f);
+        page.Page.SetActive(false);
+        Assert.False(rig.Ads.IsMenuadloaded);
+    }
+
+    [Theory]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("games/relative")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("")]
+    [InlineData("com.roofdash.x/../y")]
+    public void A_target_neither_web_address_nor_package_id_never_reaches_the_opener(string target)
+    {
+        var host = new EngineHost();
+        var opener = new RecordingUrlOpener();
+        host.Services.Browser = opener;
+        Assert.False(AdManager.OpenHouseAdTarget(target));
+        Assert.Empty(opener.Asked);
+    }
+}
