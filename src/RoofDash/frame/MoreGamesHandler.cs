@@ -83,15 +83,15 @@ public sealed class MoreGamesHandler : Component
         var root = UiKit.Fill("MoreGamesPage", canvas);
         var panel = UiKit.Fill("MoreGamesPanel", root.Transform);
         UiKit.Backdrop("MoreGamesShade", panel.Transform, new Color(0, 0, 0, 0.7f));
-        var card = MenuStyle.Card("MoreGamesCard", panel.Transform, UiKit.Centre, Vector2.Zero, new Vector2(760, 560));
+        var card = MenuStyle.Card("MoreGamesCard", panel.Transform, UiKit.Centre, Vector2.Zero, new Vector2(720, 640));
         card.BorderColor = MenuStyle.Gold;
         card.BorderWidth = 4;
-        UiKit.Label("MoreGamesTitle", card.Transform, UiKit.TopCentre, new Vector2(0, -24), new Vector2(700, 80), "MORE GAMES", 64, MenuStyle.Gold);
+        UiKit.Label("MoreGamesTitle", card.Transform, UiKit.TopCentre, new Vector2(0, -20), new Vector2(700, 80), "MORE GAMES", 64, MenuStyle.Gold);
         var handler = root.AddComponent<MoreGamesHandler>();
         handler.Panel = panel;
         for (int i = 0; i < MaxTiles; i++)
         {
-            var tile = UiKit.Panel("MoreGamesTile" + i, card.Transform, UiKit.Centre, new Vector2(0, -10), new Vector2(600, 338), Color.White, ImageShape.Rectangle);
+            var tile = UiKit.Panel("MoreGamesTile" + i, card.Transform, UiKit.Centre, new Vector2(0, 5), new Vector2(380, 380), Color.White, ImageShape.Rectangle);
             int index = i;
             var button = tile.GameObject.AddComponent<Button>();
             button.TargetGraphic = tile;
@@ -99,7 +99,7 @@ public sealed class MoreGamesHandler : Component
             tile.GameObject.SetActive(false);
             handler.MGList.Add(tile.GameObject);
         }
-        var close = UiKit.Button("MoreGamesClose", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(300, 72), "CLOSE", 40, MenuStyle.Accent);
+        var close = UiKit.Button("MoreGamesClose", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(300, 72), "CLOSE", 40, MenuStyle.Accent);
         close.IsBack = true;
         close.AddListener(handler.Close);
         panel.SetActive(false);
