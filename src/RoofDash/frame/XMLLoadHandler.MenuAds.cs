@@ -59,6 +59,7 @@ public sealed partial class XMLLoadHandler
         }
 
         ReadMoreGames(ads, games.Element("moregames"));
+        WebViewController.instance?.LoadDummyUrls();
         Log.Info($"House-ad XML: {ads.MenuAdImgLink.Count} house-ad images, {ads.MgImgLinkList.Count} more-games images");
 
         for (int i = 0; i < ads.MenuAdImgLink.Count; i++) ads.MenuAdTextures.Add(null);

@@ -55,6 +55,7 @@ public static class StartScene
         houseAds.AddComponent<KeepAcrossScenes>();
         MenuAdPageHandler.Build(houseAds.Transform);
         MoreGamesHandler.Build(houseAds.Transform);
+        WebViewController.Build(houseAds.Transform);
 
         // What shows behind the frame's pages while the menu is on its way.
         var backdrop = UiKit.Canvas("StartBackdrop", 0);

@@ -271,6 +271,51 @@ public sealed class HouseAdTests
         Assert.False(rig.Ads.IsMenuadloaded);
     }
 
+    [Fact]
+    public void The_web_pages_show_over_the_game_and_their_buttons_answer_as_the_web_view_would()
+    {
+        using var data = new TempFolder();
+        using var rig = Returning(data, """
+            <games>
+              <common MgLink="https://roofdash.example/more" exitLink="javascript:alert(1)" />
+              <LandScape />
+            </games>
+            """);
+        StepSeconds(rig, 0.5f);
+        var web = WebViewController.instance!;
+        // A page address the browser would refuse is not kept.
+        Assert.Equal(new[] { "", "https://roofdash.example/more" }, web.Preloaded);
+
+        web.ShowMoreGames();
+        Assert.True(web.Panel.ActiveSelf);
+        Assert.Equal("https://roofdash.example/more", web.PageAddress.Value);
+        rig.Click("WebViewBrowser");
+        rig.Click("WebViewStore");
+        Assert.Equal(new[] { "https://roofdash.example/more" }, Opener(rig).Opened.Take(1));
+        Assert.Contains("id=com.roofdash.game", Opener(rig).Opened[1], StringComparison.Ordinal);
+        rig.Click("WebViewClose");
+        Assert.False(web.Panel.ActiveSelf);
+        Assert.False(web.showWebView);
+
+        // Back shows the exit page, and back again hides it; with no usable page nothing is opened.
+        web.BackPressedAction();
+        Assert.True(web.showExitView);
+        Assert.True(web.Panel.ActiveSelf);
+        rig.Click("WebViewBrowser");
+        Assert.Equal(2, Opener(rig).Asked.Count);
+        web.BackPressedAction();
+        Assert.False(web.showExitView);
+        Assert.False(web.Panel.ActiveSelf);
+
+        web.OpenLink("javascript:alert(1)");
+        Assert.Equal(2, Opener(rig).Asked.Count);
+        Assert.False(rig.Host.QuitRequested);
+        web.BackPressedAction();
+        rig.Click("WebViewExit");
+        Assert.True(rig.Host.QuitRequested);
+        Assert.Contains(rig.Log.Lines, l => l.Text == "----------ExitApp---");
+    }
+
     [Theory]
     [InlineData("javascript:alert(1)")]
     [InlineData("games/relative")]
