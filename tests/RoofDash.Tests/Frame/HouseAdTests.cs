@@ -316,6 +316,60 @@ public sealed class HouseAdTests
         Assert.Contains(rig.Log.Lines, l => l.Text == "----------ExitApp---");
     }
 
+    [Fact]
+    public void A_house_ad_tile_shows_its_entry_of_a_long_list_and_hides_without_one()
+    {
+        using var data = new TempFolder();
+        string[] names = ["mg_skyrail", "mg_neondrift", "mg_canyonkart", "mg_harborhopper", "mg_towerstack", "mg_skyrail", "missing"];
+        string entries = string.Concat(names.Select((n, i) => $" mgImgLink{i + 1}=\"images/{n}.png\" mgLinkto{i + 1}=\"{Games}{i + 1}\""));
+        using var rig = Returning(data, $"""
+            <games>
+              <common MgLink="https://roofdash.example/more" exitLink="https://roofdash.example/exit" />
+              <LandScape />
+              <moregames{entries} />
+            </games>
+            """);
+        foreach (string n in names.Take(5)) Png(rig, n + ".png");
+        StepUntil(rig, () => MoreGamesHandler.instance!.IsCreatedMGList);
+
+        var canvas = UiKit.Canvas("TileCanvas", 10);
+        Internaladvertisement Tile(Internaladvertisement.Games which)
+        {
+            var root = UiKit.Node("Tile" + which, canvas.Transform, UiKit.Centre, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200, 200));
+            root.SetActive(false);
+            var tile = root.AddComponent<Internaladvertisement>();
+            tile.Gameimage = UiKit.Fill("TilePicture" + which, root.Transform).AddComponent<Image>();
+            tile.Advertisementgames = which;
+            return tile;
+        }
+        var fifth = Tile(Internaladvertisement.Games.Game5);
+        var first = Tile(Internaladvertisement.Games.Game1);
+
+        // House-ad strip switched off: nothing shows.
+        rig.Ads.IsMoreGamesOn = 0;
+        fifth.GameObject.SetActive(true);
+        Assert.False(fifth.Gameimage.GameObject.ActiveSelf);
+        fifth.GameObject.SetActive(false);
+
+        // Seven entries fill the five tiles; the fifth shows its own image and opens its own target.
+        rig.Ads.IsMoreGamesOn = 1;
+        fifth.GameObject.SetActive(true);
+        Assert.True(fifth.Gameimage.GameObject.ActiveSelf);
+        Assert.Same(rig.Ads.MgImgList[4], fifth.Gameimage.Texture);
+        Assert.Equal(512, fifth.Gameimage.Rect!.SizeDelta.X);
+        Assert.Equal(Enumerable.Range(1, 5).Select(i => Games + i), fifth.Gamenavigationlinks);
+        fifth.GameObject.SetActive(false);
+        fifth.GameObject.SetActive(true);
+        rig.Click("TilePictureGame5");
+        Assert.Equal(new[] { Games + "5" }, Opener(rig).Opened);
+
+        // Before its image has arrived a tile stays empty.
+        rig.Ads.MgImgList[0] = null;
+        first.GameObject.SetActive(true);
+        Assert.False(first.Gameimage.GameObject.ActiveSelf);
+        Assert.Contains(rig.Log.Lines, l => l.Text == "------ MoreGame Image not loaded yet");
+    }
+
     [Theory]
     [InlineData("javascript:alert(1)")]
     [InlineData("games/relative")]
