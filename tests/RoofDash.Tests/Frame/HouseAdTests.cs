@@ -117,20 +117,25 @@ public sealed class HouseAdTests
               <LandScape mimg1="images/broken.png" linkto1="{Games}one"
                          mimg2="images/ad_skyrail.png" linkto2="{Games}two"
                          mimg3="images/ad_neondrift.png" linkto3="{Games}three"
-                         mimg4="images/huge.png" linkto4="{Games}four" />
+                         mimg4="images/huge.png" linkto4="{Games}four"
+                         mimg5="images/big.png" linkto5="{Games}five"
+                         mimg6="images/slow.png" linkto6="{Games}six" />
+              <moregames />
             </games>
             """);
         rig.Downloads.Respond(Image("broken.png"), DownloadResult.Success(Image("broken.png"), DownloadKind.Image, "<html>not an image</html>"u8.ToArray()), 1f);
         rig.Downloads.Respond(Image("huge.png"), DownloadResult.Success(Image("huge.png"), DownloadKind.Image, ImageFiles.PngHeader(20000, 20000)));
+        rig.Downloads.Respond(Image("big.png"), DownloadResult.Success(Image("big.png"), DownloadKind.Image, new byte[DownloadLimits.ImageBytes + 1]));
+        rig.Downloads.Respond(Image("slow.png"), DownloadResult.Success(Image("slow.png"), DownloadKind.Image, Shipped("ad_harborhopper.png")), 60f);
         Png(rig, "ad_skyrail.png", 2f);
         Png(rig, "ad_neondrift.png");
 
         StepUntil(rig, () => rig.Ads.HasMenuAdImage);
         double arrived = rig.Now;
         Assert.InRange(arrived, 3.0, 7.0);
-        // The first images fetched one after the other, the rest once one arrived; the broken one did
-        // not turn the house ads off.
-        Assert.Equal(new[] { Image("broken.png"), Image("ad_skyrail.png"), Image("ad_neondrift.png"), Image("huge.png") },
+        // The first images fetched one after the other, the rest once one arrived; neither the broken
+        // one nor the empty more-games list turned the house ads off.
+        Assert.Equal(new[] { Image("broken.png"), Image("ad_skyrail.png"), Image("ad_neondrift.png"), Image("huge.png"), Image("big.png"), Image("slow.png") },
             rig.Downloads.Requests.Where(r => r.Contains("/images/", StringComparison.Ordinal)));
         Assert.Equal(1, rig.Ads.CurrentMenuAdIndex);
         Assert.Same(rig.Ads.MenuAdTextures[1], MenuAdPageHandler.instance!.MenuAdImgNew.Texture);
@@ -141,7 +146,13 @@ public sealed class HouseAdTests
         StepSeconds(rig, 0.5f);
         Assert.Null(rig.Ads.MenuAdTextures[0]);
         Assert.Null(rig.Ads.MenuAdTextures[3]);
+        Assert.Null(rig.Ads.MenuAdTextures[4]);
         Assert.Contains(rig.Log.Lines, l => l.Text.StartsWith("menuAd not loaded=", StringComparison.Ordinal) && l.Text.Contains("20000", StringComparison.Ordinal));
+        Assert.Contains(rig.Log.Lines, l => l.Text.StartsWith("menuAd not loaded=", StringComparison.Ordinal) && l.Text.Contains("byte cap", StringComparison.Ordinal));
+        // The slow one ends at the image deadline, and the frames ran on meanwhile.
+        StepSeconds(rig, XMLLoadHandler.ImageDeadlineSeconds);
+        Assert.Null(rig.Ads.MenuAdTextures[5]);
+        Assert.Contains(rig.Log.Lines, l => l.Text.StartsWith("menuAd not loaded=", StringComparison.Ordinal) && l.Text.Contains("timed out", StringComparison.Ordinal));
         // Closing goes on to the next image that arrived, past the failed ones.
         rig.Ads.SetCurrentMenuAdIndex();
         Assert.Equal(2, rig.Ads.CurrentMenuAdIndex);
