@@ -27,6 +27,9 @@ public sealed class MenuAdPageHandler : Component
     public int OpenedMenuAdIndex = -1;
 
     bool pending;
+    Action? enableClose;
+
+    void EnableClose() => CloseBtn.Interactable = true;
 
     /// <summary>Opened and not yet closed: waiting to show, or on screen.</summary>
     public bool IsOpen => pending || Page.ActiveInHierarchy;
@@ -60,7 +63,10 @@ public sealed class MenuAdPageHandler : Component
         var close = CloseBtn.Transform;
         Tweens.Kill(close);
         close.LocalScale = Vector3.Zero;
-        Tweens.Scale(close, Vector3.Zero, Vector3.One, CloseGrowSeconds).SetDelay(CloseDelaySeconds).SetEase(Ease.PopupSpring);
+        // Nor by the back key: the button only answers once it starts to show.
+        CloseBtn.Interactable = false;
+        enableClose ??= EnableClose;
+        Tweens.Scale(close, Vector3.Zero, Vector3.One, CloseGrowSeconds).SetDelay(CloseDelaySeconds).SetEase(Ease.PopupSpring).OnStart(enableClose);
     }
 
     static void Fade(Image image)

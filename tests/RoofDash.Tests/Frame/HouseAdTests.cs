@@ -260,8 +260,10 @@ public sealed class HouseAdTests
         Assert.Equal(Vector3.Zero, page.CloseBtn.Transform.LocalScale);
         StepSeconds(rig, 1.3f); // 2.4 s after showing
         Assert.Equal(Vector3.Zero, page.CloseBtn.Transform.LocalScale);
+        Assert.False(page.CloseBtn.Interactable);
         StepSeconds(rig, 0.6f);
         Assert.True(page.CloseBtn.Transform.LocalScale.X > 0.5f);
+        Assert.True(page.CloseBtn.Interactable);
 
         rig.Click("MenuAdClick");
         Assert.Equal(new[] { Games + "com.roofdash.skyrailrush" }, Opener(rig).Opened);
