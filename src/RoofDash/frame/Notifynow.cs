@@ -98,8 +98,9 @@ public sealed class Notifynow : Component
         var now = Clock.GetUtcNow().UtcDateTime;
         var toasts = EngineHost.Current.Services.Toasts;
         int kept = 0;
-        foreach (var r in list)
+        for (int i = 0; i < list.Count; i++)
         {
+            var r = list[i];
             if (r.Due <= now) toasts.Show(r.Message.Trim());
             else list[kept++] = r;
         }

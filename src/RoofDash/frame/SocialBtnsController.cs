@@ -32,7 +32,12 @@ public sealed class SocialBtnsController : Component
 
     public void Open()
     {
-        if (!GameObject.ActiveSelf) GameObject.SetActive(true);
+        // Becoming active runs Open again; doing it twice would skip a network's turn.
+        if (!GameObject.ActiveSelf)
+        {
+            GameObject.SetActive(true);
+            if (GameObject.ActiveInHierarchy) return;
+        }
         SetCoins(FBCoinsTxt, FBRewardCoins);
         SetCoins(YoutubeCoinsTxt, YoutubeRewardCoins);
         SetCoins(TwitterCoinsTxt, TwitterRewardCoins);
