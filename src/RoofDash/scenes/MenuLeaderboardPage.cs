@@ -42,7 +42,7 @@ public static class MenuLeaderboardPage
             view.Refresh();
         }).GameObject;
 
-        UiKit.Label("FollowHead", s, UiKit.TopCentre, new Vector2(0, -168), new Vector2(350, 44), "FOLLOW US", 34, MenuStyle.Gold);
+        view.followHead = UiKit.Label("FollowHead", s, UiKit.TopCentre, new Vector2(0, -168), new Vector2(350, 44), "FOLLOW US", 34, MenuStyle.Gold);
         var follow = UiKit.Node("FollowPanel", s, UiKit.TopCentre, new Vector2(0, -216), new Vector2(320, 80));
         var social = follow.AddComponent<SocialBtnsController>();
         (social.FacebookBtn, social.FBCoinsTxt) = FollowButton(follow.Transform, "Facebook", "FACEBOOK", new Color(0.23f, 0.35f, 0.6f), social.FacebookBtnClick);
@@ -51,8 +51,9 @@ public static class MenuLeaderboardPage
         (social.InstagramBtn, social.InstagramCoinsTxt) = FollowButton(follow.Transform, "Instagram", "INSTAGRAM", new Color(0.7f, 0.25f, 0.55f), social.InstagramBtnClick);
         view.allFollowed = UiKit.Label("AllFollowed", s, UiKit.TopCentre, new Vector2(0, -226), new Vector2(350, 60), "Thanks for following!", 30, MenuStyle.Soft);
         view.social = social;
+        view.offline = UiKit.Label("OfflineNote", s, UiKit.Centre, new Vector2(0, 0), new Vector2(350, 130), "Sign-in, follow\nand share are off\nin this session", 30, MenuStyle.Soft);
 
-        MenuStyle.Secondary("Share", s, new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(300, 72), "SHARE", () => AdManager.instance?.FacebookShare(0));
+        view.share = MenuStyle.Secondary("Share", s, new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(300, 72), "SHARE", () => AdManager.instance?.FacebookShare(0)).GameObject;
         anim.onlyFadeElements.elements.Add(side.GameObject);
 
         var back = MenuStyle.Back(t, "\u2190 BACK", () => h.ShowPage(MenuScene.MainPage));

@@ -6,8 +6,8 @@ namespace RoofDash;
 public sealed class MenuLeaderboardView : Component
 {
     public Text[] rows = [];
-    public Text? empty, status, allFollowed;
-    public GameObject? signIn;
+    public Text? empty, status, allFollowed, followHead, offline;
+    public GameObject? signIn, share;
     public SocialBtnsController? social;
 
     protected override void OnEnable() => Refresh();
@@ -21,6 +21,12 @@ public sealed class MenuLeaderboardView : Component
         bool signedIn = services is { IsSignedIn: true };
         if (status != null) status.Value = services == null ? "Games service offline" : signedIn ? "Signed in" : "Not signed in";
         signIn?.SetActive(services != null && !signedIn);
+        // Following and sharing go through the frame; without it their buttons would do nothing.
+        bool frame = AdManager.instance != null;
+        share?.SetActive(frame);
+        followHead?.GameObject.SetActive(frame);
+        offline?.GameObject.SetActive(!frame);
+        if (social != null && social.GameObject.ActiveSelf != frame) social.GameObject.SetActive(frame);
         ShowThanks();
     }
 
@@ -29,7 +35,7 @@ public sealed class MenuLeaderboardView : Component
 
     void ShowThanks()
     {
-        bool thanks = SocialBtnsController.AllFollowed();
+        bool thanks = AdManager.instance != null && SocialBtnsController.AllFollowed();
         if (allFollowed != null && allFollowed.GameObject.ActiveSelf != thanks) allFollowed.GameObject.SetActive(thanks);
     }
 }

@@ -30,6 +30,8 @@ sealed class SocialRig : IDisposable
     {
         Log.Dispose();
         AdFrame.Current = null;
+        AdManager.instance = null;
+        PlayServicesHandler.instance = null;
         Data.Dispose();
     }
 
