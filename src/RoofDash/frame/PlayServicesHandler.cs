@@ -26,7 +26,10 @@ public sealed class PlayServicesHandler : Component
 
     public bool mAuthenticating;
     /// <summary>Challenge numbers that unlock the achievements, in achievement order.</summary>
-    public List<int> UnlockAchievementsInLvls = new() { 1, 3, 5, 8, 10, 13, 16, 20, 25, 30 };
+    public List<int> UnlockAchievementsInLvls = new(DefaultUnlockLevels);
+
+    /// <summary>The challenges that unlock the ten achievements, all within the shipped challenge list.</summary>
+    public static readonly int[] DefaultUnlockLevels = [1, 3, 5, 8, 10, 12, 15, 18, 21, 24];
     public string[] AchievementIds = [];
     /// <summary>The automatic sign-in has been tried in this run.</summary>
     public bool IsCheckedSignIn;
@@ -37,18 +40,18 @@ public sealed class PlayServicesHandler : Component
     public string Folder = Game.Options.DataDir;
 
     /// <summary>The ten achievements: identifier and the name their page shows.</summary>
-    public static readonly (string Id, string Name, string About)[] Achievements =
+    public static readonly (string Id, string Name)[] Achievements =
     [
-        ("first_roof", "FIRST ROOF", "Finish challenge 1"),
-        ("rail_rookie", "RAIL ROOKIE", "Finish challenge 3"),
-        ("carriage_hopper", "CARRIAGE HOPPER", "Finish challenge 5"),
-        ("night_rider", "NIGHT RIDER", "Finish challenge 8"),
-        ("express_lane", "EXPRESS LANE", "Finish challenge 10"),
-        ("fuel_miser", "FUEL MISER", "Finish challenge 13"),
-        ("booster_junkie", "BOOSTER JUNKIE", "Finish challenge 16"),
-        ("roof_runner", "ROOF RUNNER", "Finish challenge 20"),
-        ("line_master", "LINE MASTER", "Finish challenge 25"),
-        ("roof_legend", "ROOF LEGEND", "Finish challenge 30"),
+        ("first_roof", "FIRST ROOF"),
+        ("rail_rookie", "RAIL ROOKIE"),
+        ("carriage_hopper", "CARRIAGE HOPPER"),
+        ("night_rider", "NIGHT RIDER"),
+        ("express_lane", "EXPRESS LANE"),
+        ("fuel_miser", "FUEL MISER"),
+        ("booster_junkie", "BOOSTER JUNKIE"),
+        ("roof_runner", "ROOF RUNNER"),
+        ("line_master", "LINE MASTER"),
+        ("roof_legend", "ROOF LEGEND"),
     ];
 
     bool activated;

@@ -84,6 +84,14 @@ public class PlayServicesTests
         Assert.True(rig.Logged("Achievement 10 for level 22 is not in the list of 10; not reported"));
     }
 
+    [Fact]
+    public void Every_achievement_has_a_challenge_that_exists()
+    {
+        Assert.Equal(PlayServicesHandler.Achievements.Length, PlayServicesHandler.DefaultUnlockLevels.Length);
+        Assert.All(PlayServicesHandler.DefaultUnlockLevels, l => Assert.InRange(l, 1, ChallengeList.Count));
+        Assert.Equal(PlayServicesHandler.DefaultUnlockLevels.Length, PlayServicesHandler.DefaultUnlockLevels.Distinct().Count());
+    }
+
     [Theory]
     [InlineData(PlayServicesHandler.LeaderboardFileName, "{\"entries\":[{\"score\":12")]
     [InlineData(PlayServicesHandler.LeaderboardFileName, "")]
