@@ -49,6 +49,8 @@ public static class Game
         XMLLoadHandler.Instance = null;
         AllAdsHandler.instance = null;
         WelcomePageHandler.instance = null;
+        PlayServicesHandler.instance = null;
+        Notifynow.Instance = null;
         bootedAt = host.Clock.SinceStart;
         bootedAtWall = System.Diagnostics.Stopwatch.GetTimestamp();
         loop.Scenes.Register(SceneNames.Start, SceneNames.StartBuildIndex, StartScene.Build);

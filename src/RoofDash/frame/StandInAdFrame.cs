@@ -5,8 +5,8 @@ namespace RoofDash;
 /// <summary>
 /// What the frame answers the game while it has no ad networks: page events reach the event
 /// report (level starts, completions and failures), a rewarded video is granted at once without
-/// one (so a continue after a crash still works), no popup is ever due, the best distance is
-/// only logged, and toasts show in the game.
+/// one (so a continue after a crash still works), no popup is ever due, the best distance goes to
+/// the games service, and toasts show in the game.
 /// </summary>
 public sealed class StandInAdFrame : IAdFrame
 {
@@ -14,6 +14,9 @@ public sealed class StandInAdFrame : IAdFrame
     {
         FlurryHandler.Instance?.SetGameAnalyticsEvent(type, LvlNo, score);
         Firebasesetup.Instance?.SetGameAnalyticsEvent(type, LvlNo);
+        if (type == PageType.Menu && AdManager.instance is { } ads && ads.SessionCount >= ads.PlayServicesStartFrom)
+            PlayServicesHandler.instance?.CheckAutoSignIn();
+        else if (type == PageType.LC) PlayServicesHandler.instance?.Check_UnlockAchievement(LvlNo);
     }
 
     public void ShowRewardVideoWithCallback(RewardVideoCallback callback)
@@ -35,7 +38,11 @@ public sealed class StandInAdFrame : IAdFrame
         callback();
     }
 
-    public void SubmitScore(int score) => Log.Info("Best distance " + score + " (no leaderboard yet)");
+    public void SubmitScore(int score)
+    {
+        if (PlayServicesHandler.instance is { } services) services.SubmitScoreToLB(score);
+        else Log.Info("Best distance " + score + " (no games service running)");
+    }
 
     public void ShowToast(string text) => EngineHost.Current.Services.Toasts.Show(text);
 }

@@ -38,6 +38,11 @@ public static class MenuMainPage
         quit.IsBack = true;
         anim.bottomElements.elements.AddRange([profile.GameObject, settings.GameObject, soundOn.GameObject, soundOff.GameObject, quit.GameObject]);
 
+        // Below Play, so Play stays first in the focus order.
+        var scores = MenuStyle.Secondary("Leaderboard", t, row, new Vector2(-145, 150), new Vector2(250, 72), "SCORES", () => MenuLeaderboardPage.Open(h));
+        var awards = MenuStyle.Secondary("Achievements", t, row, new Vector2(145, 150), new Vector2(250, 72), "AWARDS", () => MenuAchievementsPage.Open(h));
+        anim.bottomElements.elements.AddRange([scores.GameObject, awards.GameObject]);
+
         var dialog = QuitDialog(t, quit);
         quit.RemoveAllListeners();
         quit.AddListener(() =>

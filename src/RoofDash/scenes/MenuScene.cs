@@ -10,7 +10,8 @@ namespace RoofDash;
 public static class MenuScene
 {
     /// <summary>Menu page indices.</summary>
-    public const int MainPage = 0, ModePage = 1, ChallengePage = 2, SettingsPageIndex = 3, StorePageIndex = 4, ProfilePage = 6, LobbyPage = 7;
+    public const int MainPage = 0, ModePage = 1, ChallengePage = 2, SettingsPageIndex = 3, StorePageIndex = 4, ProfilePage = 6, LobbyPage = 7,
+        LeaderboardPage = 8, AchievementsPage = 9;
 
     public static void Build()
     {
@@ -28,7 +29,7 @@ public static class MenuScene
         var handler = canvas.AddComponent<UIHandler>();
         MenuBackdrop.Build(canvas.Transform, handler);
         var pagesRoot = UiKit.Fill("Pages", canvas.Transform).Transform;
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < 10; i++)
         {
             GameObject page = i switch
             {
@@ -39,6 +40,8 @@ public static class MenuScene
                 StorePageIndex => StorePage.Build(handler, pagesRoot, cameraObj.Transform),
                 ProfilePage => MenuProfilePage.Build(handler, pagesRoot),
                 LobbyPage => MenuLobbyPage.Build(handler, pagesRoot),
+                LeaderboardPage => MenuLeaderboardPage.Build(handler, pagesRoot),
+                AchievementsPage => MenuAchievementsPage.Build(handler, pagesRoot),
                 _ => UiKit.Fill("MenuPage" + i, pagesRoot),
             };
             handler.pages.Add(page);

@@ -32,6 +32,8 @@ public static class StartScene
         // The event report's two channels start with the frame and live as long as it does.
         frame.AddComponent<FlurryHandler>();
         frame.AddComponent<Firebasesetup>();
+        frame.AddComponent<PlayServicesHandler>();
+        frame.AddComponent<Notifynow>();
 
         string folder = RemoteFolder.Resolve(Game.Options.RemoteUrl);
         Log.Info($"Remote folder: {SafeAddress.Show(folder)}");

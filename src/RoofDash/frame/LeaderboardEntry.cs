@@ -1,0 +1,4 @@
+namespace RoofDash;
+
+/// <summary>One best distance on the leaderboard.</summary>
+public readonly record struct LeaderboardEntry(int Score, DateTime At);
