@@ -2,6 +2,7 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Services.Ads;
 
+[Collection(GameStateCollection.Name)]
 public class SimulatedAdNetworkTests
 {
     const float Dt = 1f / 60f;
