@@ -1,0 +1,8 @@
+namespace RoofDash.Platform;
+
+/// <summary>What an ad network is asked to load and show.</summary>
+public enum AdKind
+{
+    Interstitial,
+    Rewarded,
+}
