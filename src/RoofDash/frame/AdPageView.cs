@@ -15,10 +15,10 @@ public sealed class AdPageView : Component
     const float BarWidth = 800;
 
     static readonly Color Backdrop = new(0.03f, 0.04f, 0.08f, 1f);
-    static readonly Color Navy = new(0.06f, 0.09f, 0.16f, 0.92f);
-    static readonly Color Gold = new(1f, 0.8f, 0.15f, 1f);
-    static readonly Color Blue = new(0.15f, 0.6f, 0.95f, 1f);
-    static readonly Color Red = new(0.95f, 0.25f, 0.2f, 1f);
+    static readonly Color Navy = UiPalette.PanelNavy;
+    static readonly Color Gold = UiPalette.Gold;
+    static readonly Color Blue = UiPalette.Accent;
+    static readonly Color Red = UiPalette.Danger;
     static readonly string[] CountdownTexts = MakeCountdownTexts();
 
     SimulatedAdNetwork[] networks = [];
