@@ -297,24 +297,19 @@ public sealed class InputBindings
     }
 
     /// <summary>
-    /// Writes the table to "bindings.json" in <paramref name="folder"/> the durable way: a temporary
-    /// file flushed to disk, then renamed over the old one. False (logged) when it cannot be written.
+    /// Writes the table to "bindings.json" in <paramref name="folder"/> the durable way
+    /// (<see cref="DurableFile.Replace"/>). False (logged) when it cannot be written.
     /// </summary>
     public bool Save(string folder)
     {
         string path = Path.Combine(folder, FileName);
-        string tmp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(folder);
-            DurableFile.WriteAndSync(tmp, ToJson());
-            File.Move(tmp, path, overwrite: true);
-            DurableFile.SyncFolder(folder);
+            DurableFile.Replace(path, ToJson());
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DurableFile.DeleteIfPresent(tmp);
             Log.Error($"Bindings could not be saved ({e.Message})");
             return false;
         }

@@ -6,8 +6,32 @@ namespace RoofDash.Platform;
 /// The few file operations a save must get right. Renaming a file that was never flushed can leave a
 /// zero-length or zero-filled file after a power cut, so every step here waits for the disk.
 /// </summary>
-internal static partial class DurableFile
+public static partial class DurableFile
 {
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="bytes"/> the durable way: a temporary file
+    /// beside it is written and synced, renamed over the old one, and the folder synced. A crash
+    /// leaves the old file or the new one, never a part of either. Throws on IO failure.
+    /// </summary>
+    public static void Replace(string path, ReadOnlySpan<byte> bytes)
+    {
+        string full = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(folder);
+        string temp = full + ".tmp";
+        try
+        {
+            WriteAndSync(temp, bytes, UnixModeOf(full));
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            DeleteIfPresent(temp);
+            throw;
+        }
+        SyncFolder(folder);
+    }
+
     /// <summary>
     /// Writes <paramref name="bytes"/> whole to <paramref name="path"/> and waits until they are on disk.
     /// A <paramref name="mode"/> is given to the file exactly (not narrowed by the umask).

@@ -5,7 +5,7 @@ namespace RoofDash;
 
 /// <summary>
 /// The small JSON files the desktop stand-ins keep in the data folder (leaderboard, achievements,
-/// reminders). Writes go to a temporary file that is flushed and then renamed over the old one, so a
+/// reminders). Writes replace the file the durable way (<see cref="DurableFile.Replace"/>), so a
 /// crash leaves either the old file or the new one. A file that cannot be read is moved aside
 /// (name + ".bad") with a log line and read as empty; the next write starts it anew.
 /// </summary>
@@ -50,22 +50,16 @@ public static class StandInFile
     {
         ArgumentNullException.ThrowIfNull(write);
         if (string.IsNullOrEmpty(path)) return false;
-        string temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true })) write(w);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+            using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true })) write(w);
+            DurableFile.Replace(path, buffer.WrittenSpan);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"{Path.GetFileName(path)} could not be written ({e.Message})");
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return false;
         }
     }
