@@ -7,7 +7,7 @@ namespace RoofDash;
 /// built-in values that stand when the document is missing or stops early; the page-event
 /// scheduling, house ads and rewarded videos build on these fields.
 /// </summary>
-public sealed partial class AdManager : Component
+public sealed partial class AdManager : Component, IAdFrame
 {
     /// <summary>File name of the common document in the remote folder.</summary>
     public const string CommonXmlFileName = "allcomman.xml";
@@ -86,8 +86,8 @@ public sealed partial class AdManager : Component
     protected override void Awake()
     {
         instance = this;
-        // The game reaches the frame through this seam; until ads exist it answers as a stand-in.
-        AdFrame.Current = new StandInAdFrame();
+        // The game reaches the frame through this seam.
+        AdFrame.Current = this;
         SetDefaultValues();
         // Showing the splash is the start scene's; keeping the screen awake is nothing on a desktop.
     }
@@ -96,7 +96,7 @@ public sealed partial class AdManager : Component
     {
         if (instance != this) return;
         instance = null;
-        if (AdFrame.Current is StandInAdFrame) AdFrame.Current = null;
+        if (ReferenceEquals(AdFrame.Current, this)) AdFrame.Current = null;
     }
 
     /// <summary>

@@ -21,7 +21,7 @@ public static class FrameHooks
     public static void Toast(string text)
     {
         if (ShowToast is { } show) show(text);
-        else AdFrame.ShowToast(text);
+        else EngineHost.Current.Services.Toasts.Show(text);
     }
 
     public static void Open(string address)

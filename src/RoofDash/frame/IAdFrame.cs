@@ -8,20 +8,20 @@ namespace RoofDash;
 public interface IAdFrame
 {
     /// <summary>A page was shown: the frame decides on ads and popups.</summary>
-    void RunActions(PageType type, int LvlNo, int score);
+    void RunActions(PageType CurrentPage, int LvlNo, int score);
 
-    /// <summary>Shows a rewarded video and runs <paramref name="callback"/> once when it ends.</summary>
-    void ShowRewardVideoWithCallback(RewardVideoCallback callback);
+    /// <summary>Shows a rewarded video and runs <paramref name="SuccessCallback"/> once when it ends.</summary>
+    void ShowRewardVideoWithCallback(RewardVideoCallback SuccessCallback);
 
-    /// <summary>Shows the rate popup if one is due for the level, then runs <paramref name="callback"/>.</summary>
-    void ShowRatePopWithCallback(int LvlNo, RatePopupCallback callback);
+    /// <summary>Shows the rate popup if one is due for the level, then runs <paramref name="SuccessCallback"/>.</summary>
+    void ShowRatePopWithCallback(int LvlNo, RatePopupCallback SuccessCallback);
 
-    /// <summary>Shows the bike offer if one is due for the level, then runs <paramref name="callback"/>.</summary>
-    void CheckUpgradeUnlockPopup(int LvlNo, UpgradeUnlockCallback callback);
+    /// <summary>Shows the bike offer if one is due for the level, then runs <paramref name="SuccessCallback"/>.</summary>
+    void CheckUpgradeUnlockPopup(int LvlNo, UpgradeUnlockCallback SuccessCallback);
 
     /// <summary>Posts the best distance to the leaderboard.</summary>
     void SubmitScore(int score);
 
     /// <summary>A short message over the game.</summary>
-    void ShowToast(string text);
+    void ShowToast(string msg);
 }

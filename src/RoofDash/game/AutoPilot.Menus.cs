@@ -52,6 +52,7 @@ public sealed partial class AutoPilot
             clicker.Apply(ref f);
             return true;
         }
+        if (FramePages(ref f, now)) return true;
         var ui = UIHandler.Instance;
         if (ui == null || ui.IsDestroyed) return false;
         if (!seeded)

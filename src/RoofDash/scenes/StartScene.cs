@@ -28,6 +28,7 @@ public static class StartScene
         frame.AddComponent<KeepAcrossScenes>();
         var ads = frame.AddComponent<AdManager>();
         frame.AddComponent<AllAdsHandler>();
+        frame.AddComponent<VideoRewardHandler>();
         var loader = frame.AddComponent<XMLLoadHandler>();
         // The event report's two channels start with the frame and live as long as it does.
         frame.AddComponent<FlurryHandler>();

@@ -19,29 +19,29 @@ public sealed class FakeAdFrame : IAdFrame
 
     public bool VideoWaiting => waiting != null;
 
-    public void RunActions(PageType type, int LvlNo, int score) => Events.Add((type, LvlNo, score));
+    public void RunActions(PageType CurrentPage, int LvlNo, int score) => Events.Add((CurrentPage, LvlNo, score));
 
-    public void ShowRewardVideoWithCallback(RewardVideoCallback callback)
+    public void ShowRewardVideoWithCallback(RewardVideoCallback SuccessCallback)
     {
         VideosAsked++;
-        waiting = callback;
+        waiting = SuccessCallback;
     }
 
-    public void ShowRatePopWithCallback(int LvlNo, RatePopupCallback callback)
+    public void ShowRatePopWithCallback(int LvlNo, RatePopupCallback SuccessCallback)
     {
-        if (RatePopupDue) rateWaiting = callback;
-        else callback();
+        if (RatePopupDue) rateWaiting = SuccessCallback;
+        else SuccessCallback();
     }
 
-    public void CheckUpgradeUnlockPopup(int LvlNo, UpgradeUnlockCallback callback)
+    public void CheckUpgradeUnlockPopup(int LvlNo, UpgradeUnlockCallback SuccessCallback)
     {
-        if (UpgradeOfferDue) offerWaiting = callback;
-        else callback();
+        if (UpgradeOfferDue) offerWaiting = SuccessCallback;
+        else SuccessCallback();
     }
 
     public void SubmitScore(int score) => Scores.Add(score);
 
-    public void ShowToast(string text) => Toasts.Add(text);
+    public void ShowToast(string msg) => Toasts.Add(msg);
 
     /// <summary>Ends the waiting video with its result.</summary>
     public void Finish(bool rewarded)
