@@ -46,6 +46,12 @@ public sealed partial class AdManager
     public void AddCoinsWithDelay(float waitTime, int coins, RewardDescType TypeofDesc)
     {
         // SKELETON (replaced by the rewarded flow).
-        StartCoroutine(AddCoinsWithDelay(waitTime, coins));
+        StartCoroutine(GrantLater(waitTime, coins));
+    }
+
+    static System.Collections.IEnumerator GrantLater(float waitTime, int coins)
+    {
+        yield return new WaitForSeconds(waitTime);
+        StoreManager.AddCoins(coins, true);
     }
 }
