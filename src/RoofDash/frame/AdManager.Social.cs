@@ -1,4 +1,3 @@
-using System.Collections;
 using RoofDash.Platform;
 
 namespace RoofDash;
@@ -45,21 +44,14 @@ public sealed partial class AdManager
             Log.Info($"{usedKey} was already followed; no coins this time");
             return;
         }
-        if (rewardCoins > 0) StartCoroutine(AddCoinsWithDelay(SocialCoinsDelay, rewardCoins));
-    }
-
-    /// <summary>Pays <paramref name="coins"/> (with a toast) after <paramref name="delay"/> seconds.</summary>
-    public static IEnumerator AddCoinsWithDelay(float delay, int coins)
-    {
-        yield return new WaitForSeconds(delay);
-        StoreManager.AddCoins(coins, true);
+        if (rewardCoins > 0) AddCoinsWithDelay(SocialCoinsDelay, rewardCoins, RewardDescType.Sharing);
     }
 
     /// <summary>Shares the game's link; with <paramref name="rewardCoins"/> above 0 they are paid after the usual wait.</summary>
     public void FacebookShare(int rewardCoins)
     {
         ShareLink("FBShare");
-        if (rewardCoins > 0) StartCoroutine(AddCoinsWithDelay(SocialCoinsDelay, rewardCoins));
+        if (rewardCoins > 0) AddCoinsWithDelay(SocialCoinsDelay, rewardCoins, RewardDescType.Sharing);
     }
 
     /// <summary>The plain share of the game's link.</summary>

@@ -53,7 +53,9 @@ public static class MenuLeaderboardPage
         view.social = social;
         view.offline = UiKit.Label("OfflineNote", s, UiKit.Centre, new Vector2(0, 0), new Vector2(350, 130), "Sign-in, follow\nand share are off\nin this session", 30, MenuStyle.Soft);
 
-        view.share = MenuStyle.Secondary("Share", s, new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(300, 72), "SHARE", () => AdManager.instance?.FacebookShare(0)).GameObject;
+        // Liking shares the game's link; the first like on this device is marked.
+        var like = side.GameObject.AddComponent<FBLikeNewHandler>();
+        view.share = MenuStyle.Secondary("Like", s, new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(300, 72), "\u2665 LIKE & SHARE", like.LikeBtnClick).GameObject;
         anim.onlyFadeElements.elements.Add(side.GameObject);
 
         var back = MenuStyle.Back(t, "\u2190 BACK", () => h.ShowPage(MenuScene.MainPage));

@@ -34,6 +34,7 @@ public static class StartScene
         frame.AddComponent<FlurryHandler>();
         frame.AddComponent<Firebasesetup>();
         frame.AddComponent<PlayServicesHandler>();
+        frame.AddComponent<FacebookHandler>();
         frame.AddComponent<Notifynow>();
 
         string folder = RemoteFolder.Resolve(Game.Options.RemoteUrl);
