@@ -1,3 +1,4 @@
+using System.Numerics;
 using RoofDash.Platform;
 
 namespace RoofDash;
@@ -5,7 +6,7 @@ namespace RoofDash;
 /// <summary>
 /// A small house-ad tile on a page: it shows one more-games image each time it becomes visible,
 /// and a tap opens that game's page. Without the more-games list, or before its image arrives, the
-/// tile keeps its picture hidden.
+/// tile keeps its picture hidden (and shows it as soon as the image is in).
 /// </summary>
 public sealed class Internaladvertisement : Component
 {
@@ -22,18 +23,37 @@ public sealed class Internaladvertisement : Component
     public string[] Gamenavigationlinks = [FallbackLink, FallbackLink, FallbackLink, FallbackLink, FallbackLink];
     public int Gameindexvalue;
 
+    /// <summary>Shown and hidden with the picture: the tile's frame and captions, when it has them.</summary>
+    public GameObject? Body;
+    /// <summary>The picture keeps its own size; this holder scales it to fit a square of this side (0: as it is).</summary>
+    public float FitSide;
+
     Button? button;
+    // The list is in but this entry's image is still on its way.
+    bool waiting;
 
     protected override void OnEnable() => Refresh();
+
+    protected override void Update()
+    {
+        if (!waiting) return;
+        var ads = AdManager.instance;
+        if (ads == null || Gameindexvalue >= ads.MgImgList.Count) waiting = false;
+        else if (ads.MgImgList[Gameindexvalue] is { IsReady: true }) Refresh();
+        else if (!StillComing()) waiting = false;
+    }
+
+    // The more-games images are still being fetched, one after another.
+    static bool StillComing() => MoreGamesHandler.instance is { IsCreatedMGList: false };
 
     /// <summary>Fills the tile from the more-games lists (called each time the tile becomes visible).</summary>
     public void Refresh()
     {
+        waiting = false;
         var ads = AdManager.instance;
-        var picture = Gameimage.GameObject;
         if (ads == null || ads.IsMoreGamesOn == 0 || ads.MgLinkToList.Count == 0 || ads.MgImgList.Count == 0)
         {
-            picture.SetActive(false);
+            Show(false);
             return;
         }
         int wanted = (int)Advertisementgames;
@@ -43,18 +63,31 @@ public sealed class Internaladvertisement : Component
         if (ads.MgImgList[Gameindexvalue] is not { IsReady: true } image)
         {
             Log.Error("------ MoreGame Image not loaded yet");
-            picture.SetActive(false);
+            Show(false);
+            // Still on its way (not failed, not missing for good): the tile shows it when it lands.
+            waiting = ads.MgImgList[Gameindexvalue] == null && StillComing();
             return;
         }
         Gameimage.Texture = image;
-        if (Gameimage.Rect is { } rect) rect.SizeDelta = new System.Numerics.Vector2(image.Width, image.Height);
-        picture.SetActive(true);
+        if (Gameimage.Rect is { } rect) rect.SizeDelta = new Vector2(image.Width, image.Height);
+        if (FitSide > 0 && Gameimage.Transform.Parent is { } holder)
+        {
+            float s = FitSide / Math.Max(image.Width, image.Height);
+            holder.LocalScale = new Vector3(s, s, 1);
+        }
+        Show(true);
         if (button == null)
         {
-            button = picture.GetComponent<Button>() ?? picture.AddComponent<Button>();
+            button = Gameimage.GameObject.GetComponent<Button>() ?? Gameimage.GameObject.AddComponent<Button>();
             button.TargetGraphic = Gameimage;
             button.AddListener(Advertisementgamesbuttonclicked);
         }
+    }
+
+    void Show(bool on)
+    {
+        Gameimage.GameObject.SetActive(on);
+        Body?.SetActive(on);
     }
 
     public void Advertisementgamesbuttonclicked()
@@ -62,4 +95,33 @@ public sealed class Internaladvertisement : Component
         if (Gameindexvalue >= 0 && Gameindexvalue < Gamenavigationlinks.Length)
             AdManager.OpenHouseAdTarget(Gamenavigationlinks[Gameindexvalue]);
     }
+
+    /// <summary>
+    /// A tile for a page: a framed picture of entry <paramref name="which"/> with a button under it
+    /// that opens the more-games panel. It takes <paramref name="side"/> + 90 of height.
+    /// </summary>
+    public static Internaladvertisement Build(string name, Transform parent, Vector2 anchor, Vector2 position, Games which, float side = 180)
+    {
+        var root = UiKit.Node(name, parent, anchor, position, new Vector2(side + 40, side + 110));
+        var body = UiKit.Fill(name + "Body", root.Transform);
+        var card = MenuStyle.Card(name + "Card", body.Transform, UiKit.Centre, Vector2.Zero, new Vector2(side + 40, side + 110));
+        card.BorderColor = MenuStyle.Gold;
+        card.BorderWidth = 3;
+        card.RaycastTarget = false;
+        UiKit.Label(name + "Caption", card.Transform, UiKit.TopCentre, new Vector2(0, -8), new Vector2(side + 20, 30), "TRY OUR GAMES", 24, MenuStyle.Gold);
+        var fit = UiKit.Node(name + "Fit", root.Transform, UiKit.TopCentre, new Vector2(0, -42 - side / 2), Vector2.Zero);
+        var picture = UiKit.Node(name + "Picture", fit.Transform, UiKit.Centre, Vector2.Zero, new Vector2(side, side)).AddComponent<Image>();
+        picture.Shape = ImageShape.Rectangle;
+        var more = MenuStyle.Secondary(name + "More", body.Transform, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(side + 20, 64), "MORE GAMES", OpenPanel);
+        more.GetComponentInChildren<Text>()!.FontSize = 28;
+
+        var tile = root.AddComponent<Internaladvertisement>();
+        tile.Gameimage = picture;
+        tile.Advertisementgames = which;
+        tile.Body = body;
+        tile.FitSide = side;
+        return tile;
+    }
+
+    static void OpenPanel() => AdManager.instance?.ShowLCMoreGames();
 }

@@ -77,6 +77,12 @@ public sealed class MoreGamesHandler : Component
 
     public void Close() => Panel.SetActive(false);
 
+    void ShowAll()
+    {
+        Close();
+        WebViewController.instance?.ShowMoreGames();
+    }
+
     /// <summary>The panel on the frame's own canvas: a card with room for one tile and a close button.</summary>
     public static MoreGamesHandler Build(Transform canvas)
     {
@@ -99,9 +105,12 @@ public sealed class MoreGamesHandler : Component
             tile.GameObject.SetActive(false);
             handler.MGList.Add(tile.GameObject);
         }
-        var close = UiKit.Button("MoreGamesClose", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(300, 72), "CLOSE", 40, MenuStyle.Accent);
+        var close = UiKit.Button("MoreGamesClose", card.Transform, new Vector2(0.5f, 0), new Vector2(-165, 28), new Vector2(300, 72), "CLOSE", 40, MenuStyle.Muted);
         close.IsBack = true;
         close.AddListener(handler.Close);
+        // The whole list is the more-games page, shown in the web view.
+        var all = UiKit.Button("MoreGamesAll", card.Transform, new Vector2(0.5f, 0), new Vector2(165, 28), new Vector2(300, 72), "ALL GAMES", 40, MenuStyle.Accent);
+        all.AddListener(handler.ShowAll);
         panel.SetActive(false);
         return handler;
     }

@@ -159,6 +159,7 @@ public sealed class GameUI
     {
         var page = Page("SummaryPage", pages, out var anim);
         var card = Card("SummaryCard", page, new Vector2(780, 540));
+        Internaladvertisement.Build("SummaryHouseAd", page, new Vector2(1, 0.5f), new Vector2(-14, 0), Internaladvertisement.Games.Game2);
         anim.topElements.elements.Add(Title("SummaryTitle", card, "RUN OVER", 84).GameObject);
         var retry = DistanceCashRetry(h, card, anim, "Summary", labels, 1, 3, h.giftButtons, UIHandler.RetryPage);
         retry.AddListener(h.RetryAfterFail);
