@@ -5,11 +5,14 @@ namespace RoofDash;
 /// <summary>How the house ads read the targets of the category document.</summary>
 public static class HouseLinks
 {
-    /// <summary>An absolute http or https address with a host.</summary>
+    /// <summary>
+    /// An absolute http or https address, written out in full, that the browser would open (no
+    /// user name or password, no whitespace or quotes, not too long): a link it would refuse
+    /// must not take an entry that could never be opened.
+    /// </summary>
     public static bool IsWebAddress(string? link) =>
-        !string.IsNullOrEmpty(link) && Uri.TryCreate(link, UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0
-        && link.StartsWith(uri.Scheme + "://", StringComparison.OrdinalIgnoreCase);
+        SafeUrl.TryCheck(link, out _, out _) && Uri.TryCreate(link, UriKind.Absolute, out var uri)
+        && link!.StartsWith(uri.Scheme + "://", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>A target the opener would take: a web address or a package identifier.</summary>
     public static bool IsOpenable(string? link) => IsWebAddress(link) || StorePageOpener.IsPackageId(link);

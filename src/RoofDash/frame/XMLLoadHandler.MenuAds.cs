@@ -226,6 +226,8 @@ public sealed partial class XMLLoadHandler
             : DownloadResult.Failed(url, DownloadKind.Image, DownloadFailure.TimedOut, "no answer in time");
         var handle = EngineHost.Current.Images.Load(result, this);
         while (!handle.IsDone) yield return null;
+        // A refused image is let go at once; its reason stays for the caller's log line.
+        if (!handle.IsReady) handle.Release();
         done(handle);
     }
 }

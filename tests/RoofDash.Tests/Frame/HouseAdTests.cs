@@ -74,6 +74,7 @@ public sealed class HouseAdTests
                 mimg7="images/a7.png" linkto7="com.roofdash.canyonkart"
                 mimg8="images/a8.png" linkto8=""
                 mimg9="../../secret.png" linkto9="{Games}climbs-out"
+                mimg10="images/a10.png" linkto10="{Games}past-the-ninth"
                 linkto3="{Games}three" />
               <moregames
                 mgImgLink1="images/m1.png" mgLinkto1="{Games}one"
@@ -85,14 +86,15 @@ public sealed class HouseAdTests
                 mgImgLink7="images/m7.png" mgLinkto7="file:///etc/passwd"
                 mgImgLink8="images/m8.png" mgLinkto8="{Games}eight"
                 mgImgLink9="images/m9.png" mgLinkto9="{Games}nine"
-                mgImgLink10="images/m10.png" mgLinkto10="{Games}ten" />
+                mgImgLink10="images/m10.png" mgLinkto10="{Games}ten"
+                mgImgLink11="images/m11.png" mgLinkto11="{Games}past-the-tenth" />
             </games>
             """);
         StepSeconds(rig, 0.5f);
         var ads = rig.Ads;
         // The own game's house ad is skipped; a duplicate target is skipped; an image without its
         // target is skipped alone (a later "linkto3" still pairs with "mimg3"); a shorter target
-        // that is part of a listed one is another target; unopenable targets are skipped.
+        // that is part of a listed one is another target; unopenable targets are skipped; numbers past the ninth are not read.
         Assert.Equal(new[] { Image("a1.png"), Image("a3.png"), Image("a4.png"), Image("a7.png") }, ads.MenuAdImgLink);
         Assert.Equal(new[] { Games + "com.roofdash.skyrailrush", Games + "three", Games + "com.roofdash.sky", "com.roofdash.canyonkart" }, ads.MenuAdLinkTo);
         Assert.Equal(4, ads.MenuAdTextures.Count);
@@ -101,7 +103,7 @@ public sealed class HouseAdTests
         Assert.Equal("https://roofdash.example/mg-own", ads.MgLink);
         Assert.Equal("https://roofdash.example/exit-own", ads.ExitLink);
         // More games: pair 2 has no target and goes alone; entries pointing at this game go; a
-        // longer identifier is another game; more than five entries are all kept.
+        // longer identifier is another game; more than five entries are all kept, none past the tenth.
         Assert.Equal(new[] { Games + "one", Games + "three", Games + "com.roofdash.gamer", Games + "eight", Games + "nine", Games + "ten" }, ads.MgLinkToList);
         Assert.Equal(new[] { "m1", "m3", "m6", "m8", "m9", "m10" }, ads.MgImgLinkList.Select(u => Path.GetFileNameWithoutExtension(u)));
         Assert.Equal(6, ads.MgImgList.Count);
@@ -381,6 +383,104 @@ public sealed class HouseAdTests
         first.GameObject.SetActive(true);
         Assert.False(first.Gameimage.GameObject.ActiveSelf);
         Assert.Contains(rig.Log.Lines, l => l.Text == "------ MoreGame Image not loaded yet");
+    }
+
+    public static TheoryData<string, byte[], float, string> HostileImages()
+    {
+        byte[] png = Shipped("mg_skyrail.png");
+        var jpeg = ImageFiles.Jpeg(64, 64);
+        jpeg[2] = 0x12; // the first marker after the start of the file
+        return new()
+        {
+            { "a png that claims 20000 x 20000", ImageFiles.PngHeader(20000, 20000, png[33..]), 0f, "20000 x 20000 pixels" },
+            { "a truncated png", png[..(png.Length / 3)], 0f, "could not be decoded" },
+            { "a jpeg with a damaged header", jpeg, 0f, "markers are damaged" },
+            { "text served as an image", "<html><body>Service unavailable</body></html>"u8.ToArray(), 0f, "not a PNG or JPEG" },
+            { "an image over the size cap", [.. png, .. new byte[DownloadLimits.ImageBytes]], 0f, "byte cap" },
+            { "a slow image past the deadline", png, 60f, "timed out" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileImages))]
+    public void A_hostile_image_is_refused_with_a_log_line_its_entry_skipped_and_nothing_of_it_kept(string name, byte[] file, float delay, string why)
+    {
+        using var data = new TempFolder();
+        using var rig = Returning(data, $"""
+            <games>
+              <common MgLink="https://roofdash.example/more" exitLink="https://roofdash.example/exit" />
+              <LandScape mimg1="images/hostile.png" linkto1="{Games}one" mimg2="images/ad_skyrail.png" linkto2="{Games}two" />
+              <moregames mgImgLink1="images/hostile.png" mgLinkto1="{Games}one" mgImgLink2="images/mg_neondrift.png" mgLinkto2="{Games}two" />
+            </games>
+            """);
+        rig.Downloads.Respond(Image("hostile.png"), DownloadResult.Success(Image("hostile.png"), DownloadKind.Image, file), delay);
+        Png(rig, "ad_skyrail.png");
+        Png(rig, "mg_neondrift.png");
+
+        StepUntil(rig, () => MoreGamesHandler.instance!.IsCreatedMGList && MenuUp(rig), 14f);
+        var ads = rig.Ads;
+        Assert.Null(ads.MenuAdTextures[0]);
+        Assert.True(ads.MenuAdTextures[1]!.IsReady, name);
+        Assert.Equal(1, ads.CurrentMenuAdIndex);
+        Assert.Null(ads.MgImgList[0]);
+        Assert.True(ads.MgImgList[1]!.IsReady, name);
+        Assert.Contains(rig.Log.Lines, l => l.Text.StartsWith("menuAd not loaded=", StringComparison.Ordinal) && l.Text.Contains(why, StringComparison.Ordinal));
+        Assert.Contains(rig.Log.Lines, l => l.Text.StartsWith("XMLLoadHandler DownloadImg error 1111=", StringComparison.Ordinal) && l.Text.Contains(why, StringComparison.Ordinal));
+        // Only the two good pictures are held; the refused ones were let go with what they had.
+        Step(rig);
+        Assert.Equal(2, rig.Host.Images.Count);
+        // The game went on meanwhile: the menu opened on the good picture, at once for a quick one.
+        if (delay == 0) Assert.True(rig.Now < 1.5, $"{name}: the menu came at {rig.Now:0.00} s");
+    }
+
+    public static TheoryData<string> RefusedLinks() => new()
+    {
+        "javascript:alert(1)",
+        "file:///etc/passwd",
+        "data:text/html,<script>alert(1)</script>",
+        "intent://scan/#Intent;scheme=zxing;end",
+        "market://details?id=com.roofdash.other",
+        "ftp://roofdash.example/game",
+        "mailto:someone@roofdash.example",
+        "//roofdash.example/protocol-relative",
+        "http:/roofdash.example/one-slash",
+        "games/relative",
+        "https://user:secret@roofdash.example/games/x",
+        "https://roofdash.example/games/a b",
+        "https://roofdash.example/games/\"quoted\"",
+        " https://roofdash.example/games/leading-space",
+        "https://roofdash.example/games/" + new string('x', 2100),
+        "com.roofdash.x/../y",
+        "com.roofdash.x;rm -rf",
+        "",
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedLinks))]
+    public void A_link_the_opener_would_refuse_never_makes_an_entry_and_the_others_stand(string link)
+    {
+        using var data = new TempFolder();
+        string attr = System.Security.SecurityElement.Escape(link);
+        using var rig = Returning(data, $"""
+            <games>
+              <common MgLink="{attr}" exitLink="{attr}" />
+              <LandScape mimg1="images/a.png" linkto1="{attr}" mimg2="images/b.png" linkto2="{Games}two" />
+              <moregames mgImgLink1="images/m1.png" mgLinkto1="{attr}" mgImgLink2="images/m2.png" mgLinkto2="{Games}two" />
+            </games>
+            """);
+        StepSeconds(rig, 0.5f);
+        var ads = rig.Ads;
+        Assert.Equal([Games + "two"], ads.MenuAdLinkTo);
+        Assert.Equal([Image("b.png")], ads.MenuAdImgLink);
+        Assert.Equal([Games + "two"], ads.MgLinkToList);
+        Assert.Equal("", ads.MgLink);
+        Assert.Equal("", ads.ExitLink);
+        Assert.Contains(rig.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("House-ad XML:", StringComparison.Ordinal));
+        // Nothing of it reaches the browser by any way the pages offer.
+        Assert.False(AdManager.OpenHouseAdTarget(link));
+        WebViewController.instance!.ShowMoreGames();
+        rig.Click("WebViewBrowser");
+        Assert.Empty(Opener(rig).Asked);
     }
 
     [Theory]

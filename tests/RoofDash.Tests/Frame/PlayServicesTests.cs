@@ -99,6 +99,10 @@ public class PlayServicesTests
     [InlineData(PlayServicesHandler.LeaderboardFileName, "{\"entries\":[{\"score\":\"lots\",\"at\":\"x\"}]}")]
     [InlineData(PlayServicesHandler.AchievementsFileName, "{\"unlocked\":[\"first_roof\"]}")]
     [InlineData(PlayServicesHandler.AchievementsFileName, "{\"unlo")]
+    [InlineData(PlayServicesHandler.AchievementsFileName, "")]
+    [InlineData(PlayServicesHandler.AchievementsFileName, "null")]
+    [InlineData(PlayServicesHandler.LeaderboardFileName, "\0\0\0\0\0\0\0\0")]
+    [InlineData(PlayServicesHandler.LeaderboardFileName, "{}")]
     public void A_damaged_file_is_set_aside_read_as_empty_and_written_anew(string file, string content)
     {
         using var rig = new SocialRig();

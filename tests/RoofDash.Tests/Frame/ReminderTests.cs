@@ -71,6 +71,8 @@ public class ReminderTests
     [Theory]
     [InlineData("{\"reminders\":[{\"id\":1,\"due\":\"2026-")]
     [InlineData("")]
+    [InlineData("\0\0\0\0\0\0\0\0")]
+    [InlineData("null")]
     [InlineData("{\"reminders\":{\"id\":1}}")]
     [InlineData("{\"reminders\":[{\"id\":\"one\",\"due\":\"soon\",\"title\":\"t\",\"message\":\"m\"}]}")]
     public void A_damaged_reminders_file_is_set_aside_and_the_series_written_anew(string content)
