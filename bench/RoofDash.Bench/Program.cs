@@ -17,7 +17,8 @@ public static class Program
         + "       RoofDash.Bench --bot-runs [--seeds N] [--seed FIRST] [--seconds N]  (the bot's runs and where they end, default 40 seeds x 600 s)\n"
         + "       RoofDash.Bench --page-switches [--rounds N] [--seed N] [--window]  (every page of the game and menu scenes, N rounds, default 4; --window: in the window)\n"
         + "       RoofDash.Bench --ride-allocations [--seed N] [--seconds N]           (the bot's riding frames that allocate, and what happened in them, default 600 s)\n"
-        + "       RoofDash.Bench --launch [--seed N]                                    (boot to the menu: shipped folder, loopback server quick and stalled, offline)";
+        + "       RoofDash.Bench --launch [--seed N]                                    (boot to the menu: shipped folder, loopback server quick and stalled, offline)\n"
+        + "       RoofDash.Bench --house-ads [--seed N] [--window]                      (house-ad pictures from a loopback folder: the first menu frame, frame times while they land)";
 
     public static int Main(string[] args)
     {
@@ -26,7 +27,7 @@ public static class Program
         int seed = 1;
         int seeds = 0;
         int rounds = 4;
-        bool autoplay = false, sweep = false, botRuns = false, pageSwitches = false, window = false, rideAllocations = false;
+        bool autoplay = false, sweep = false, botRuns = false, pageSwitches = false, window = false, rideAllocations = false, houseAds = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -58,6 +59,9 @@ public static class Program
                     break;
                 case "--launch":
                     return Launch.Run(seed);
+                case "--house-ads":
+                    houseAds = true;
+                    break;
                 case "--window":
                     window = true;
                     break;
@@ -77,16 +81,17 @@ public static class Program
             }
         }
 
-        if ((sweep ? 1 : 0) + (botRuns ? 1 : 0) + (pageSwitches ? 1 : 0) + (rideAllocations ? 1 : 0) > 1)
+        if ((sweep ? 1 : 0) + (botRuns ? 1 : 0) + (pageSwitches ? 1 : 0) + (rideAllocations ? 1 : 0) + (houseAds ? 1 : 0) > 1)
         {
-            Console.Error.WriteLine("RoofDash.Bench: --sweep, --bot-runs, --page-switches and --ride-allocations are separate runs");
+            Console.Error.WriteLine("RoofDash.Bench: --sweep, --bot-runs, --page-switches, --ride-allocations and --house-ads are separate runs");
             return 2;
         }
-        if (window && !pageSwitches)
+        if (window && !pageSwitches && !houseAds)
         {
-            Console.Error.WriteLine("RoofDash.Bench: --window goes with --page-switches");
+            Console.Error.WriteLine("RoofDash.Bench: --window goes with --page-switches or --house-ads");
             return 2;
         }
+        if (houseAds) return HouseAds.Run(seed, window);
         if (pageSwitches) return PageSwitches.Run(rounds, seed, window);
         if (rideAllocations) return RideAllocations.Run(seed, secondsGiven ? seconds : 600);
         if (sweep) return Reports.Sweep(seed, seeds > 0 ? seeds : 200, secondsGiven ? seconds : 600);
