@@ -192,8 +192,10 @@ public sealed class FacebookHandler : Component
     /// <summary>A log-in button whose caption follows the log-in state.</summary>
     public static Button BuildLoginButton(Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var button = MenuStyle.Secondary("FacebookLogin", parent, anchor, position, size, "", Toggle);
-        button.GameObject.AddComponent<FacebookLoginCaption>().caption = button.GetComponentInChildren<Text>()!;
+        var button = MenuStyle.Secondary("FacebookLogin", parent, anchor, position, size, FacebookLoginCaption.WaitText, Toggle);
+        var caption = button.GetComponentInChildren<Text>()!;
+        caption.FontSize = 32;
+        button.GameObject.AddComponent<FacebookLoginCaption>().caption = caption;
         return button;
     }
 

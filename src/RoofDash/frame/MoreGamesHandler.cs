@@ -90,6 +90,7 @@ public sealed class MoreGamesHandler : Component
         var panel = UiKit.Fill("MoreGamesPanel", root.Transform);
         UiKit.Backdrop("MoreGamesShade", panel.Transform, new Color(0, 0, 0, 0.7f));
         var card = MenuStyle.Card("MoreGamesCard", panel.Transform, UiKit.Centre, Vector2.Zero, new Vector2(720, 640));
+        card.Color = MenuStyle.Panel.WithAlpha(1f);
         card.BorderColor = MenuStyle.Gold;
         card.BorderWidth = 4;
         UiKit.Label("MoreGamesTitle", card.Transform, UiKit.TopCentre, new Vector2(0, -20), new Vector2(700, 80), "MORE GAMES", 64, MenuStyle.Gold);

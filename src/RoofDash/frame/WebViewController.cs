@@ -137,12 +137,15 @@ public sealed class WebViewController : Component
         var panel = UiKit.Fill("WebViewPanel", root.Transform);
         UiKit.Backdrop("WebViewShade", panel.Transform, new Color(0, 0, 0, 0.8f));
         var card = MenuStyle.Card("WebViewCard", panel.Transform, UiKit.Centre, Vector2.Zero, new Vector2(1000, 560));
+        // Opaque: the page stands over the game, nothing of it shows through.
+        card.Color = MenuStyle.Panel.WithAlpha(1f);
         card.BorderColor = MenuStyle.Gold;
         card.BorderWidth = 4;
         var c = card.Transform;
         var title = UiKit.Label("WebViewTitle", c, UiKit.TopCentre, new Vector2(0, -30), new Vector2(940, 90), "", 64, MenuStyle.Gold);
         var address = UiKit.Label("WebViewAddress", c, UiKit.TopCentre, new Vector2(0, -150), new Vector2(940, 60), "", 32, MenuStyle.Soft);
-        var browser = UiKit.Button("WebViewBrowser", c, UiKit.Centre, new Vector2(0, -10), new Vector2(460, 80), "OPEN IN BROWSER", 38, MenuStyle.Accent);
+        UiKit.Label("WebViewNote", c, UiKit.TopCentre, new Vector2(0, -206), new Vector2(940, 44), "This page opens in your web browser.", 30, MenuStyle.Soft);
+        var browser = UiKit.Button("WebViewBrowser", c, UiKit.Centre, new Vector2(0, -40), new Vector2(460, 80), "OPEN IN BROWSER", 38, MenuStyle.Accent);
         var store = UiKit.Button("WebViewStore", c, new Vector2(0.5f, 0), new Vector2(-310, 40), new Vector2(280, 72), "OPEN STORE", 34, MenuStyle.Muted);
         var exit = UiKit.Button("WebViewExit", c, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(280, 72), "EXIT GAME", 34, MenuStyle.Danger);
         var close = UiKit.Button("WebViewClose", c, new Vector2(0.5f, 0), new Vector2(310, 40), new Vector2(280, 72), "CLOSE", 34, MenuStyle.Muted);

@@ -10,7 +10,7 @@ public static class MenuAchievementsPage
     public static void Open(UIHandler h)
     {
         ArgumentNullException.ThrowIfNull(h);
-        if (PlayServicesHandler.instance is { } services) services.ShowAchievements();
+        if (PlayServicesHandler.instance is { } services) MenuLeaderboardPage.ThroughSignIn(services, services.ShowAchievements);
         else h.ShowPage(MenuScene.AchievementsPage);
     }
 

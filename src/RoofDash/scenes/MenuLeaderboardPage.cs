@@ -13,9 +13,25 @@ public static class MenuLeaderboardPage
     public static void Open(UIHandler h)
     {
         ArgumentNullException.ThrowIfNull(h);
-        if (PlayServicesHandler.instance is { } services) services.ShowLeaderBoards();
+        if (PlayServicesHandler.instance is { } services) ThroughSignIn(services, services.ShowLeaderBoards);
         else h.ShowPage(MenuScene.LeaderboardPage);
     }
+
+    /// <summary>
+    /// Shows a games-service page. Signed out, the service asks for a sign-in instead; the desktop's
+    /// answers at once, so a sign-in that went through opens the page on the same tap, and one that
+    /// did not says so rather than leaving the tap unanswered.
+    /// </summary>
+    internal static void ThroughSignIn(PlayServicesHandler services, Action show)
+    {
+        bool before = services.IsSignedIn;
+        show();
+        if (before) return;
+        if (services.IsSignedIn) show();
+        else if (!services.mAuthenticating) FrameHooks.Toast(SignInFailedToast);
+    }
+
+    public const string SignInFailedToast = "Not signed in to the games service";
 
     public static GameObject Build(UIHandler h, Transform pages)
     {
@@ -55,7 +71,8 @@ public static class MenuLeaderboardPage
 
         // Liking shares the game's link; the first like on this device is marked.
         var like = side.GameObject.AddComponent<FBLikeNewHandler>();
-        view.share = MenuStyle.Secondary("Like", s, new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(300, 72), "\u2665 LIKE & SHARE", like.LikeBtnClick).GameObject;
+        view.share = MenuStyle.Secondary("Like", s, new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(340, 72), "\u2665 LIKE & SHARE", like.LikeBtnClick).GameObject;
+        view.share.GetComponentInChildren<Text>()!.FontSize = 32;
         anim.onlyFadeElements.elements.Add(side.GameObject);
 
         var back = MenuStyle.Back(t, "\u2190 BACK", () => h.ShowPage(MenuScene.MainPage));

@@ -42,7 +42,7 @@ public static class MenuMainPage
         var scores = MenuStyle.Secondary("Leaderboard", t, row, new Vector2(-145, 150), new Vector2(250, 72), "SCORES", () => MenuLeaderboardPage.Open(h));
         var awards = MenuStyle.Secondary("Achievements", t, row, new Vector2(145, 150), new Vector2(250, 72), "AWARDS", () => MenuAchievementsPage.Open(h));
         anim.bottomElements.elements.AddRange([scores.GameObject, awards.GameObject]);
-        Internaladvertisement.Build("MenuHouseAd", t, new Vector2(1, 0.5f), new Vector2(-40, -30), Internaladvertisement.Games.Game1);
+        Internaladvertisement.Build("MenuHouseAd", t, new Vector2(1, 0.5f), new Vector2(-18, -40), Internaladvertisement.Games.Game1);
 
         var dialog = QuitDialog(t, quit);
         quit.RemoveAllListeners();

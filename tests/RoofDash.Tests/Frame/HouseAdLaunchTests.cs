@@ -155,11 +155,9 @@ public sealed class HouseAdLaunchTests
             Click("SummaryMenu");
             StepUntil(host, () => Scene(host) == SceneNames.Menu && GameObject.Find("Leaderboard") != null, 5f, "the menu came back");
             StepSeconds(host, 1f);
+            Assert.False(PlayServicesHandler.instance!.IsSignedIn);
             Click("Leaderboard");
             Assert.True(PlayServicesHandler.instance!.IsSignedIn);
-            StepSeconds(host, 0.5f);
-            Assert.False(UIHandler.Instance!.pages[MenuScene.LeaderboardPage].ActiveSelf);
-            Click("Leaderboard");
             StepUntil(host, () => UIHandler.Instance!.pages[MenuScene.LeaderboardPage].ActiveSelf, 2f, "the leaderboard showed");
             StepSeconds(host, 0.5f);
             var row = GameObject.Find("Row0")!.GetComponent<Text>()!;

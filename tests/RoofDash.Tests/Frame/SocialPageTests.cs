@@ -62,4 +62,35 @@ public class SocialPageTests
         Assert.Equal("\u2713 UNLOCKED", states[1]);
         Assert.Equal(9, states.Count(s => s == "LOCKED"));
     }
+
+    [Theory]
+    [InlineData("Leaderboard", MenuScene.LeaderboardPage, "succeed")]
+    [InlineData("Achievements", MenuScene.AchievementsPage, "succeed")]
+    [InlineData("Leaderboard", MenuScene.LeaderboardPage, "fail")]
+    [InlineData("Achievements", MenuScene.AchievementsPage, "cancel")]
+    public void Signed_out_one_tap_signs_in_and_opens_the_page_or_says_it_could_not(string button, int page, string outcome)
+    {
+        using var data = new TempFolder();
+        var host = new EngineHost();
+        AdFrame.Current = null;
+        RoofDash.Game.Boot(host, new GameOptions(1, data.Path, StartScene: SceneNames.Menu));
+        SettingsStore.SetString(PlayServicesHandler.SignInOutcomeKey, outcome);
+        var services = new GameObject("Services").AddComponent<PlayServicesHandler>();
+        services.Folder = data.Path;
+        try
+        {
+            for (int i = 0; i < 60 && GameObject.Find(button) == null; i++) Step(host);
+            Step(host, 60);
+            GameObject.Find(button)!.GetComponent<Button>()!.Click();
+            Step(host, 60);
+            bool signedIn = outcome == "succeed";
+            Assert.Equal(signedIn, services.IsSignedIn);
+            Assert.Equal(signedIn, UIHandler.Instance!.pages[page].ActiveSelf);
+            Assert.Equal(signedIn ? null : MenuLeaderboardPage.SignInFailedToast, host.Services.Toasts.Current);
+        }
+        finally
+        {
+            PlayServicesHandler.instance = null;
+        }
+    }
 }
