@@ -15,6 +15,10 @@ public sealed partial class AdManager
     public string TwitterProfileUrl = "https://roofdash.example/social/twitter";
     public string InstagramProfileUrl = "https://roofdash.example/social/instagram";
 
+    /// <summary>The setting with the address of the maker's page of games in the store, and its built-in value.</summary>
+    public const string MoreGamesPageKey = "moreGamesPage";
+    public const string MoreGamesPageUrl = "https://roofdash.example/store/more-games";
+
     /// <summary>Every link share of this run, in order (the stand-in for the share dialog).</summary>
     public readonly List<string> SharesMade = new();
 
@@ -25,6 +29,8 @@ public sealed partial class AdManager
     public void UnlockAchievements(int LvlNo) => PlayServicesHandler.instance?.Check_UnlockAchievement(LvlNo);
     public void SubmitScore(int score) => PlayServicesHandler.instance?.SubmitScoreToLB(score);
     public void ShowSocialBtns() => SocialBtnsController.instance?.Open();
+    /// <summary>The maker's page of games in the store, in the browser.</summary>
+    public void ShowMoreGames() => FrameHooks.Open(SettingsStore.GetString(MoreGamesPageKey, MoreGamesPageUrl));
     public void HideSocialBtns() => SocialBtnsController.instance?.Close();
 #pragma warning restore CA1822
 

@@ -91,6 +91,19 @@ public class SocialButtonTests
         Assert.Equal(50, StoreManager.GetCoins());
     }
 
+    [Fact]
+    public void The_store_page_of_more_games_comes_from_its_setting_and_only_as_a_web_address()
+    {
+        using var rig = new SocialRig();
+        rig.Ads.ShowMoreGames();
+        SettingsStore.SetString(AdManager.MoreGamesPageKey, "https://store.example/dev?id=roofdash");
+        rig.Ads.ShowMoreGames();
+        SettingsStore.SetString(AdManager.MoreGamesPageKey, "file:///etc/passwd");
+        rig.Ads.ShowMoreGames();
+        Assert.Equal([AdManager.MoreGamesPageUrl, "https://store.example/dev?id=roofdash"], rig.Browser.Opened);
+        Assert.Equal(3, rig.Browser.Asked.Count);
+    }
+
     [Theory]
     [InlineData("javascript:alert(1)")]
     [InlineData("file:///etc/passwd")]
