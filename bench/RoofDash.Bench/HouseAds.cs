@@ -30,7 +30,7 @@ public static class HouseAds
         var m = Measure(server.Folder, seed, window);
         Console.WriteLine(string.Format(Inv, "  first menu frame        {0,8:0.0} wall ms, {1:0.000} game s (the first picture was in at {2:0.000} s)", m.MenuWallMs, m.MenuGameSeconds, m.PictureWaitSeconds));
         Console.WriteLine(string.Format(Inv, "  pictures                {0} ready of {1} asked, {2} requests served, the last landed at {3:0.000} game s", m.Ready, m.Asked, server.Served, m.LastLandedAt));
-        Console.WriteLine("  menu frames until 3 s after the last  " + m.All.Line());
+        Console.WriteLine("  menu frames until 3 s after the last  " + m.All.Line() + string.Format(Inv, ", the worst {0:0.000} s into the menu", m.WorstAt));
         Console.WriteLine("  frames in which a picture landed      " + m.Landing.Line());
         bool late = m.MenuWallMs < 0 || m.MenuWallMs >= 1000;
         bool over = m.All.P99Ms >= FrameBudgetMs || late;
@@ -57,13 +57,14 @@ public static class HouseAds
             Frames, WorstMs, P99Ms, MeanMs, Over);
     }
 
-    sealed record Result(double MenuWallMs, double MenuGameSeconds, double PictureWaitSeconds, int Ready, int Asked, double LastLandedAt, Figures All, Figures Landing);
+    sealed record Result(double MenuWallMs, double MenuGameSeconds, double PictureWaitSeconds, int Ready, int Asked, double LastLandedAt, Figures All, Figures Landing, double WorstAt);
 
     /// <summary>Books each frame: its time, whether a picture landed in it, and where the launch stands.</summary>
     sealed class Watch(Stopwatch wall)
     {
         public readonly List<float> All = new(1 << 16), Landing = new(64);
-        public double MenuWallMs = -1, MenuGameSeconds = -1, PictureAt = -1, LastLandedAt = -1;
+        public double MenuWallMs = -1, MenuGameSeconds = -1, PictureAt = -1, LastLandedAt = -1, WorstAt = -1;
+        public float WorstMs;
         public bool Done;
         int readyBefore;
         long lastTicks;
@@ -112,6 +113,7 @@ public static class HouseAds
             if (landed) LastLandedAt = loop.Now;
             if (MenuWallMs >= 0)
             {
+                if (ms > WorstMs) (WorstMs, WorstAt) = (ms, loop.Now - MenuGameSeconds);
                 All.Add(ms);
                 if (landed) Landing.Add(ms);
             }
@@ -160,7 +162,7 @@ public static class HouseAds
             }
             engine.CancelDownloads();
             return new Result(watch.MenuWallMs, watch.MenuGameSeconds, Math.Max(0, watch.PictureAt), Watch.Ready, Watch.Asked, watch.LastLandedAt,
-                Figures.Of(watch.All), Figures.Of(watch.Landing));
+                Figures.Of(watch.All), Figures.Of(watch.Landing), watch.WorstAt);
         }
         finally
         {
