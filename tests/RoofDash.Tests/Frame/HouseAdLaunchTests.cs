@@ -15,7 +15,7 @@ public sealed class HouseAdLaunchTests
     const float Frame = 1f / 60f;
     // Headless frames take microseconds: while something comes over the network the frames are
     // short ones, so the game's own waits (counted in game time) are not what ends them.
-    const float Short = 0.0002f;
+    const float Short = 0.00005f;
 
     static string ShippedFile(string relative) => Path.Combine(new Uri(RemoteFolder.Shipped()).LocalPath, relative);
 
@@ -81,10 +81,15 @@ public sealed class HouseAdLaunchTests
         try
         {
             // The menu opens as soon as the first house-ad picture is in, long before the 8 s wait.
-            AwaitNetwork(host, () => Scene(host) == SceneNames.Menu, "the menu opened");
+            double pictureAt = -1;
+            AwaitNetwork(host, () =>
+            {
+                if (pictureAt < 0 && AdManager.instance is { HasMenuAdImage: true }) pictureAt = host.Loop.Now;
+                return Scene(host) == SceneNames.Menu;
+            }, "the menu opened");
             var ads = AdManager.instance!;
-            Assert.True(host.Loop.Now < 1.0, $"the menu came at {host.Loop.Now:0.000} s of game time");
-            Assert.True(ads.HasMenuAdImage);
+            Assert.True(pictureAt >= 0 && host.Loop.Now - pictureAt < 0.05 && host.Loop.Now < AdManager.MenuWaitSeconds - 1,
+                $"the picture came at {pictureAt:0.000} s of game time, the menu at {host.Loop.Now:0.000} s");
             Assert.True(ads.MenuAdTextures[0]!.IsReady);
             Assert.Equal(0, ads.CurrentMenuAdIndex);
             Assert.Contains(server.Requests, r => r.StartsWith("GET /game/images/ad_skyrail.png", StringComparison.Ordinal));
