@@ -60,6 +60,8 @@ public sealed class Notifynow : Component
         if (ran) return;
         ran = true;
         ShowDue();
+        // A file set aside as damaged starts again, empty, rather than staying missing.
+        if (FilePath.Length > 0 && !File.Exists(FilePath)) Write(new List<Reminder>());
         if (SettingsStore.GetInt(StopKey, 0) == 1) return;
         CancelAll();
         if (Allnotificaiontexts.Count == 0) return;

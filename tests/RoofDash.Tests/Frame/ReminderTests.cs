@@ -84,4 +84,19 @@ public class ReminderTests
         Assert.True(rig.Data.Exists(Notifynow.FileName + ".bad"));
         Assert.Equal(9, n.Read().Count);
     }
+
+    [Fact]
+    public void A_reminders_file_damaged_after_the_series_was_scheduled_is_set_aside_and_started_empty()
+    {
+        using var rig = new SocialRig();
+        var clock = new ManualClock(Start);
+        Launch(rig, clock);
+        rig.Data.Write(Notifynow.FileName, "{\"reminders\":[{\"id\":1,"u8.ToArray());
+        var next = Launch(rig, clock);
+        Assert.True(rig.Logged($"{Notifynow.FileName} is damaged"));
+        Assert.True(rig.Data.Exists(Notifynow.FileName + ".bad"));
+        Assert.Equal("{\"reminders\":[]}", System.Text.Encoding.UTF8.GetString(rig.Data.Read(Notifynow.FileName)).Replace(" ", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal));
+        Assert.Empty(next.Read());
+        Assert.Equal(1, SettingsStore.GetInt(Notifynow.StopKey));
+    }
 }
