@@ -23,10 +23,25 @@ public static class HouseAds
     const double AfterLastSeconds = 3;
     const double MostSeconds = 20;
 
-    public static int Run(int seed, bool window)
+    public static int Run(int seed, bool window, bool largest)
     {
-        using var server = new FolderServer(new Uri(RemoteFolder.Shipped()).LocalPath);
-        Console.WriteLine(string.Format(Inv, "house ads from a loopback folder, {0}, seed {1}", window ? "windowed 1280 x 720, uncapped" : "headless, paced at real time", seed));
+        string shipped = new Uri(RemoteFolder.Shipped()).LocalPath;
+        string? made = largest ? LargestPictures(shipped) : null;
+        try
+        {
+            return Run(made ?? shipped, seed, window, largest);
+        }
+        finally
+        {
+            if (made != null) try { Directory.Delete(made, true); } catch (IOException) { }
+        }
+    }
+
+    static int Run(string folder, int seed, bool window, bool largest)
+    {
+        using var server = new FolderServer(folder);
+        Console.WriteLine(string.Format(Inv, "house ads from a loopback folder{0}, {1}, seed {2}", largest ? " (every picture scaled up to the 2048-pixel limit)" : "",
+            window ? "windowed 1280 x 720, uncapped" : "headless, paced at real time", seed));
         var m = Measure(server.Folder, seed, window);
         Console.WriteLine(string.Format(Inv, "  first menu frame        {0,8:0.0} wall ms, {1:0.000} game s (the first picture was in at {2:0.000} s)", m.MenuWallMs, m.MenuGameSeconds, m.PictureWaitSeconds));
         Console.WriteLine(string.Format(Inv, "  pictures                {0} ready of {1} asked, {2} requests served, the last landed at {3:0.000} game s", m.Ready, m.Asked, server.Served, m.LastLandedAt));
@@ -38,6 +53,31 @@ public static class HouseAds
             m.All.P99Ms < FrameBudgetMs ? "within 16.7 ms" : "OVER 16.7 ms",
             m.MenuWallMs, late ? "OVER 1 s" : "within 1 s"));
         return over ? 1 : 0;
+    }
+
+    /// <summary>
+    /// A copy of the shipped folder whose pictures are scaled up (nearest pixel) until their longer
+    /// side is 2048, the most the game takes; flat artwork keeps them under the 2 MB cap.
+    /// </summary>
+    static string LargestPictures(string shipped)
+    {
+        string folder = Directory.CreateTempSubdirectory("roofdash-largest-").FullName;
+        foreach (string file in Directory.GetFiles(shipped, "*.xml")) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        string images = Directory.CreateDirectory(Path.Combine(folder, "images")).FullName;
+        foreach (string file in Directory.GetFiles(Path.Combine(shipped, "images"), "*.png"))
+        {
+            var src = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(file), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            float k = (float)ImageRegistry.MaxSide / Math.Max(src.Width, src.Height);
+            int w = Math.Min(ImageRegistry.MaxSide, (int)(src.Width * k)), h = Math.Min(ImageRegistry.MaxSide, (int)(src.Height * k));
+            var px = new byte[w * h * 4];
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                    Array.Copy(src.Data, ((int)(y / k) * src.Width + (int)(x / k)) * 4, px, (y * w + x) * 4, 4);
+            using var output = File.Create(Path.Combine(images, Path.GetFileName(file)));
+            new StbImageWriteSharp.ImageWriter().WritePng(px, w, h, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, output);
+            if (output.Length >= ImageRegistry.MaxBytes) Console.WriteLine($"  note: {Path.GetFileName(file)} is {output.Length} bytes scaled up, over the cap: it will be refused");
+        }
+        return folder;
     }
 
     readonly record struct Figures(int Frames, double WorstMs, double P99Ms, double MeanMs, int Over)

@@ -18,7 +18,7 @@ public static class Program
         + "       RoofDash.Bench --page-switches [--rounds N] [--seed N] [--window]  (every page of the game and menu scenes, N rounds, default 4; --window: in the window)\n"
         + "       RoofDash.Bench --ride-allocations [--seed N] [--seconds N]           (the bot's riding frames that allocate, and what happened in them, default 600 s)\n"
         + "       RoofDash.Bench --launch [--seed N]                                    (boot to the menu: shipped folder, loopback server quick and stalled, offline)\n"
-        + "       RoofDash.Bench --house-ads [--seed N] [--window]                      (house-ad pictures from a loopback folder: the first menu frame, frame times while they land)";
+        + "       RoofDash.Bench --house-ads [--seed N] [--window] [--largest]          (house-ad pictures from a loopback folder: the first menu frame, frame times while they land; --largest: scaled up to 2048 pixels)";
 
     public static int Main(string[] args)
     {
@@ -27,7 +27,7 @@ public static class Program
         int seed = 1;
         int seeds = 0;
         int rounds = 4;
-        bool autoplay = false, sweep = false, botRuns = false, pageSwitches = false, window = false, rideAllocations = false, houseAds = false;
+        bool autoplay = false, sweep = false, botRuns = false, pageSwitches = false, window = false, rideAllocations = false, houseAds = false, largest = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -62,6 +62,9 @@ public static class Program
                 case "--house-ads":
                     houseAds = true;
                     break;
+                case "--largest":
+                    largest = true;
+                    break;
                 case "--window":
                     window = true;
                     break;
@@ -91,7 +94,12 @@ public static class Program
             Console.Error.WriteLine("RoofDash.Bench: --window goes with --page-switches or --house-ads");
             return 2;
         }
-        if (houseAds) return HouseAds.Run(seed, window);
+        if (largest && !houseAds)
+        {
+            Console.Error.WriteLine("RoofDash.Bench: --largest goes with --house-ads");
+            return 2;
+        }
+        if (houseAds) return HouseAds.Run(seed, window, largest);
         if (pageSwitches) return PageSwitches.Run(rounds, seed, window);
         if (rideAllocations) return RideAllocations.Run(seed, secondsGiven ? seconds : 600);
         if (sweep) return Reports.Sweep(seed, seeds > 0 ? seeds : 200, secondsGiven ? seconds : 600);
