@@ -39,6 +39,12 @@ public static class Game
         string first = options.StartScene ?? SceneNames.Start;
         // Round the loop from the menu, the bot ends its runs now and then; sent straight into a ride it rides on.
         host.InputOverride = options.Autoplay ? new AutoPilot { StintSeconds = first != SceneNames.Main ? LoopStintSeconds : 0 } : null;
+        // The bot taps links as a player would; nobody is there to see a browser window it opens.
+        if ((options.Autoplay || options.Headless) && host.Services.Browser is SystemUrlOpener)
+        {
+            host.Services.Browser = new RecordingUrlOpener();
+            Log.Info("Links are recorded, not opened: nobody is watching this run");
+        }
         Report.WalletCoins = StoreManager.GetCoins();
         Report.SavedBestDistance = SettingsStore.GetInt(GameEnums.bestDistance, 0);
         UIHandler.StartPageIndex = 0;

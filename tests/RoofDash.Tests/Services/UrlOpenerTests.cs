@@ -128,4 +128,16 @@ public class UrlOpenerTests
         Assert.False(store.Open("com.example.roofdash"));
         Assert.Equal(2, browser.Opened.Count);
     }
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(false, false, false)]
+    public void A_run_nobody_watches_records_links_instead_of_starting_the_browser(bool autoplay, bool headless, bool recorded)
+    {
+        var host = new EngineHost();
+        SettingsStore.SetInt(GameEnums.helpShowed, 1);
+        RoofDash.Game.Boot(host, new GameOptions(1, "", Autoplay: autoplay, Headless: headless, StartScene: SceneNames.Main));
+        Assert.Equal(recorded, host.Services.Browser is RecordingUrlOpener);
+    }
 }
