@@ -59,10 +59,10 @@ public sealed class CoinsClaimPopHandler : Component
     /// <summary>One more video: its coins go to the wallet (with the wallet's one toast), and the popup closes.</summary>
     public void WatchVideoClick()
     {
-        var ads = AdManager.instance;
-        if (ads == null) return;
+        // Through the game's seam to the frame, which is this ad manager while it runs.
+        if (AdFrame.Current == null) return;
         videoDone ??= OnVideo;
-        ads.ShowRewardVideoWithCallback(videoDone);
+        AdFrame.ShowRewardVideoWithCallback(videoDone);
     }
 
     void OnVideo(bool rewarded)

@@ -134,10 +134,10 @@ public sealed class Watchvideoupgradescript : Component
 
     public void WatchvideoUpgradebuttonfunction()
     {
-        var ads = AdManager.instance;
-        if (ads == null) return;
+        // Through the game's seam to the frame, which is this ad manager while it runs.
+        if (AdFrame.Current == null) return;
         videoDone ??= OnVideo;
-        ads.ShowRewardVideoWithCallback(videoDone);
+        AdFrame.ShowRewardVideoWithCallback(videoDone);
     }
 
     void OnVideo(bool rewarded)

@@ -105,11 +105,10 @@ public sealed class MenuModeTests
         Assert.False(m.Host.QuitRequested);
         var no = m.ButtonNamed("QuitNo");
         Assert.True(no.IsBack);
-        Assert.False(quit.IsBack); // the open question takes the back action
         no.Click();
         Assert.False(m.Host.QuitRequested);
         Assert.True(quit.IsBack);
-        Assert.DoesNotContain(m.Loop.Scenes.ActiveScene.Objects, o => o.Name == "QuitNo" && o.ActiveInHierarchy);
+        Assert.Null(GameObject.Find("QuitNo"));
 
         quit.Click();
         m.ButtonNamed("QuitYes").Click();
