@@ -19,7 +19,7 @@ internal sealed class PopupRig : IDisposable
     public readonly RecordingUrlOpener Browser = new();
     public readonly ScriptedDownloader Downloads;
 
-    public PopupRig(Action? saved = null, bool reachable = true, bool toMenu = true)
+    public PopupRig(Action? saved = null, bool reachable = true, bool toMenu = true, bool autoplay = false)
     {
         AdFrame.Current = null;
         StoreManager.totalCoins = 0;
@@ -29,7 +29,7 @@ internal sealed class PopupRig : IDisposable
         Host.Downloads = Downloads;
         SettingsStore.SetString(AdManager.WelcomeGiftKey, "true");
         saved?.Invoke();
-        RoofDash.Game.Boot(Host, new GameOptions(1, "", RemoteUrl: "http://config.test/game/"));
+        RoofDash.Game.Boot(Host, new GameOptions(1, "", Autoplay: autoplay, RemoteUrl: "http://config.test/game/"));
         if (!toMenu) return;
         StepUntil(() => Scene == SceneNames.Menu && UIHandler.Instance is { } ui && ui.IsPageShown(0), 12);
         // The page's buttons come in one after another.
@@ -45,7 +45,8 @@ internal sealed class PopupRig : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            var f = i == 0 && input is { } first ? first : Idle;
+            // With autoplay the bot plays every frame the test does not script.
+            var f = i == 0 && input is { } first ? first : Host.InputOverride?.Read(Loop.Now, Loop.Frame) ?? Idle;
             Host.RunFrame(in f, Frame);
         }
     }
