@@ -14,6 +14,8 @@ public sealed class CoinsClaimPopHandler : Component
     /// <summary>The thank-you line, and the amount line.</summary>
     public Text? Desc;
     public Text? RewardDesc;
+    /// <summary>The one-more-video button's caption, which names its coins.</summary>
+    public Text? WatchVideoText;
 
     RewardVideoCallback? videoDone;
 
@@ -52,6 +54,7 @@ public sealed class CoinsClaimPopHandler : Component
         GameObject.SetActive(true);
         if (Desc != null && ThanksFor(rewardType) is { } thanks) Desc.Value = thanks;
         if (RewardDesc != null) RewardDesc.Value = "Your reward " + Coins + " Coins";
+        if (WatchVideoText != null && AdManager.instance is { } ads) WatchVideoText.Value = "\u25B6 WATCH VIDEO  +" + ads.RewardToWatchAnotherVideo;
         FramePopups.SlideIn(PopUp);
         FramePopups.PopIn(CloseBtn, CloseGrow, CloseDelay);
     }

@@ -43,6 +43,8 @@ public sealed class ExitPopHandler : Component
         if (!Input.Pressed(InputAction.Back) || UIEventSystem.BackHandled) return;
         // In a run the back action is the ride's (pause and resume).
         if (UIHandler.InGameScene) return;
+        // A popup whose way out has not come in yet keeps the back action for it.
+        if (AdManager.instance is { } ads && ads.Checkanyactivepopupmethod()) return;
         BackPressed();
     }
 

@@ -33,7 +33,10 @@ public static class FramePopups
         Tweens.LocalMove(t, Vector3.Zero, SlideSeconds).SetEase(Curve);
     }
 
-    /// <summary>Grows <paramref name="button"/> from nothing to its size over <paramref name="seconds"/>, after <paramref name="delay"/>.</summary>
+    /// <summary>
+    /// Grows <paramref name="button"/> from nothing to its size over <paramref name="seconds"/>, after
+    /// <paramref name="delay"/>. Until it starts to grow it does not answer, not even to the back action.
+    /// </summary>
     public static void PopIn(GameObject? button, float seconds, float delay)
     {
         if (button == null) return;
@@ -41,7 +44,10 @@ public static class FramePopups
         Tweens.Kill(t);
         var none = new Vector3(0, 0, 1);
         t.LocalScale = none;
-        Tweens.Scale(t, none, Vector3.One, seconds).SetDelay(delay).SetEase(Curve);
+        var tween = Tweens.Scale(t, none, Vector3.One, seconds).SetDelay(delay).SetEase(Curve);
+        if (button.GetComponent<Button>() is not { } b) return;
+        b.Interactable = false;
+        tween.OnStart(() => b.Interactable = true);
     }
 
     // --- the offers' designs and answers ------------------------------------------------------
@@ -126,6 +132,8 @@ public static class FramePopups
         b.GetComponent<Image>()!.Shape = ImageShape.Circle;
         b.AddListener(onClick);
         b.IsBack = true;
+        // The menu keys land on the popup's answers; Back (Escape) is the way to this one.
+        b.Navigable = false;
         return b;
     }
 
@@ -162,7 +170,7 @@ public static class FramePopups
         var page = new RatePopHandler();
         var (root, card) = Popup("RatePopup", canvas, new Vector2(860, 560), MenuStyle.Gold);
         var c = card.Transform;
-        UiKit.Label("RateTitle", c, UiKit.TopCentre, new Vector2(0, -28), new Vector2(800, 84), "ENJOYING ROOF DASH?", 64, MenuStyle.Gold);
+        UiKit.Label("RateTitle", c, UiKit.TopCentre, new Vector2(0, -28), new Vector2(800, 84), "RATE ROOF DASH", 64, MenuStyle.Gold);
         page.Desc = UiKit.Label("RateDesc", c, UiKit.TopCentre, new Vector2(0, -118), new Vector2(800, 90),
             "Tap the stars to tell us how you like it.", 34, MenuStyle.Ink);
         const int stars = 5;
@@ -211,15 +219,14 @@ public static class FramePopups
     static void BuildCoinsClaimed(Transform canvas)
     {
         var page = new CoinsClaimPopHandler();
-        var (root, card) = Popup("CoinsClaimPopup", canvas, new Vector2(780, 520), MenuStyle.Gold);
+        var (root, card) = Popup("CoinsClaimPopup", canvas, new Vector2(780, 540), MenuStyle.Gold);
         var c = card.Transform;
         UiKit.Label("ClaimTitle", c, UiKit.TopCentre, new Vector2(0, -28), new Vector2(640, 84), "REWARD!", 68, MenuStyle.Gold);
         page.Desc = UiKit.Label("ClaimDesc", c, UiKit.TopCentre, new Vector2(0, -112), new Vector2(700, 56), "Thank you!", 40, MenuStyle.Ink);
-        Coin("ClaimCoin", c, UiKit.Centre, new Vector2(-230, 0), 96);
-        page.RewardDesc = UiKit.Label("ClaimAmount", c, UiKit.Centre, new Vector2(50, 0), new Vector2(520, 70), "Your reward 0 Coins", 44, MenuStyle.Gold);
-        int more = AdManager.instance?.RewardToWatchAnotherVideo ?? 0;
-        GoldButton("ClaimWatchVideo", c, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(520, 96),
-            "\u25B6 WATCH VIDEO  +" + more, page.WatchVideoClick);
+        Coin("ClaimCoin", c, UiKit.Centre, new Vector2(0, 36), 96);
+        page.RewardDesc = UiKit.Label("ClaimAmount", c, UiKit.Centre, new Vector2(0, -56), new Vector2(700, 64), "Your reward 0 Coins", 48, MenuStyle.Gold);
+        var video = GoldButton("ClaimWatchVideo", c, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(520, 96), "\u25B6 WATCH VIDEO", page.WatchVideoClick);
+        page.WatchVideoText = video.GetComponentInChildren<Text>();
         page.CloseBtn = CloseCross("ClaimClose", c, page.Close).GameObject;
         page.PopUp = card.GameObject;
         root.AddComponent(page);
@@ -345,7 +352,7 @@ public static class FramePopups
 
     static void OfferAnswers(Watchvideoupgradescript page, Transform card, string design, Vector2 videoAt, Vector2 closeAt, Vector2 anchor)
     {
-        var video = GoldButton("OfferVideo" + design, card, anchor, videoAt, new Vector2(420, 96), "\u25B6 WATCH & UNLOCK", page.WatchvideoUpgradebuttonfunction);
+        var video = GoldButton("OfferVideo" + design, card, anchor, videoAt, new Vector2(460, 96), "\u25B6 WATCH & UNLOCK", page.WatchvideoUpgradebuttonfunction);
         var close = MenuStyle.Secondary("OfferClose" + design, card, anchor, closeAt, new Vector2(260, 96), "NO THANKS", page.Closebuttonfunction);
         close.IsBack = true;
         page.Allclaimsbuttons.AddRange([video.GameObject, close.GameObject]);
@@ -360,7 +367,7 @@ public static class FramePopups
         // The roof it stands on.
         Deco(name + "Roof", frame.Transform, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(size.X - 40, 14), new Color(0.55f, 0.6f, 0.72f), ImageShape.Rectangle);
         var pictures = UiKit.Fill(name + "Pictures", frame.Transform);
-        foreach (var bike in page.Allweaponsimgs) BikePicture(pictures.Transform, bike, size.Y * 0.55f);
+        foreach (var bike in page.Allweaponsimgs) BikePicture(pictures.Transform, bike, size.Y * 0.45f);
         page.Allgunimagesinpopup.Add(pictures);
         return frame.GameObject;
     }
@@ -376,7 +383,7 @@ public static class FramePopups
         UiKit.Label("OfferTitleA", c, UiKit.TopCentre, new Vector2(0, -22), new Vector2(820, 80), "FREE BIKE!", 72, MenuStyle.Gold);
         page.BikeNames.Add(UiKit.Label("OfferNameA", c, UiKit.TopCentre, new Vector2(0, -102), new Vector2(820, 60), "", 48, MenuStyle.Ink));
         PictureFrame("OfferPictureA", c, UiKit.Centre, new Vector2(0, 0), new Vector2(520, 230), page);
-        OfferAnswers(page, c, "A", new Vector2(-150, 40), new Vector2(230, 40), new Vector2(0.5f, 0));
+        OfferAnswers(page, c, "A", new Vector2(-130, 40), new Vector2(250, 40), new Vector2(0.5f, 0));
         return card.GameObject;
     }
 
@@ -392,7 +399,7 @@ public static class FramePopups
         UiKit.Label("OfferTitleB", c, UiKit.TopRight, new Vector2(-30, -40), new Vector2(480, 70), "UNLOCK FOR A VIDEO", 46, MenuStyle.Gold);
         page.BikeNames.Add(UiKit.Label("OfferNameB", c, UiKit.TopRight, new Vector2(-30, -120), new Vector2(480, 90), "", 80, MenuStyle.Ink));
         UiKit.Label("OfferHintB", c, UiKit.TopRight, new Vector2(-30, -220), new Vector2(480, 50), "Yours to keep, for good.", 34, MenuStyle.Soft);
-        OfferAnswers(page, c, "B", new Vector2(-40, 150), new Vector2(-120, 36), new Vector2(1, 0));
+        OfferAnswers(page, c, "B", new Vector2(-40, 150), new Vector2(-140, 36), new Vector2(1, 0));
         return card.GameObject;
     }
 
@@ -419,6 +426,13 @@ public static class FramePopups
         foreach (var part in bike.Parts)
             if (part.SideWheel && part.Position.X > 0) Wheel(pic, part.Name, At(part.Position.Z, part.Position.Y), part.Size.X * scale, chrome);
         Deco("Bar", pic, UiKit.Centre, At(0.62f, 1.05f), new Vector2(0.12f, 0.1f) * scale, BikeCatalog.Black.Color, ImageShape.Rounded);
+        // The rider, leaning to the bar.
+        var look = bike.Rider;
+        Deco("RiderLegs", pic, UiKit.Centre, At(-0.05f, 0.8f), new Vector2(0.42f, 0.16f) * scale, look.Suit, ImageShape.Rounded);
+        Deco("RiderBody", pic, UiKit.Centre, At(-0.12f, 1.22f), new Vector2(0.3f, 0.56f) * scale, look.Suit, ImageShape.Rounded);
+        Deco("RiderArm", pic, UiKit.Centre, At(0.3f, 1.28f), new Vector2(0.62f, 0.1f) * scale, look.Suit, ImageShape.Rounded);
+        Deco("RiderHelmet", pic, UiKit.Centre, At(-0.02f, 1.62f), new Vector2(0.34f, 0.34f) * scale, look.Helmet, look.RoundHelmet ? ImageShape.Circle : ImageShape.Rounded);
+        Deco("RiderVisor", pic, UiKit.Centre, At(0.1f, 1.63f), new Vector2(0.12f, 0.1f) * scale, look.Visor, ImageShape.Rounded);
         Deco("Lamp", pic, UiKit.Centre, At(0.95f, 0.9f), new Vector2(0.08f, 0.12f) * scale, new Color(1f, 0.96f, 0.75f), ImageShape.Rounded);
     }
 

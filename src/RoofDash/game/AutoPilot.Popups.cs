@@ -2,9 +2,9 @@ using RoofDash.Platform;
 
 namespace RoofDash;
 
-// The bot's answers to the frame's popups, as a player gives them: it claims the daily reward (or
-// doubles it with a video), takes the bike offer now and then, rates or puts off the rate popup,
-// and closes the share, coins-claimed and exit popups.
+// The bot's answers to the frame's popups, as a player gives them: it closes the house ad over the
+// menu, claims the daily reward (or doubles it with a video), takes the bike offer now and then,
+// rates or puts off the rate popup, and closes the share, coins-claimed and exit popups.
 public sealed partial class AutoPilot
 {
     /// <summary>Which popup the bot is looking at (0 none), and since when.</summary>
@@ -13,6 +13,16 @@ public sealed partial class AutoPilot
 
     bool Popups(ref InputFrame f, double now)
     {
+        // A house ad over the menu goes first: the bot closes it once it may, as a player does.
+        if (MenuAdPageHandler.instance is { IsOpen: true } houseAd && Here(houseAd))
+        {
+            if (now >= nextClickAt && houseAd.CloseBtn.Interactable && houseAd.CloseBtn.Transform.LocalScale.X > 0.98f && clicker.Click(houseAd.CloseBtn))
+            {
+                nextClickAt = now + ClickGap;
+                clicker.Apply(ref f);
+            }
+            return true;
+        }
         int key = OpenPopup();
         if (key == 0)
         {
@@ -37,12 +47,21 @@ public sealed partial class AutoPilot
     static int OpenPopup()
     {
         if (ExitPopHandler.Current is { isNativeExtiOpened: true }) return 1;
-        if (CoinsClaimPopHandler.instance is { IsDestroyed: false, IsOpen: true }) return 2;
-        if (SharePopHandler.instance is { IsDestroyed: false, IsOpen: true }) return 3;
-        if (RatePopHandler.instance is { IsDestroyed: false, IsOpen: true }) return 4;
-        if (Dailyrewardscript.Obj is { IsDestroyed: false, Popupopened: true }) return 5;
-        if (Watchvideoupgradescript.Obj is { IsDestroyed: false, Popupopened: true }) return 6;
+        if (CoinsClaimPopHandler.instance is { IsOpen: true } claimed && Here(claimed)) return 2;
+        if (SharePopHandler.instance is { IsOpen: true } share && Here(share)) return 3;
+        if (RatePopHandler.instance is { IsOpen: true } rate && Here(rate)) return 4;
+        if (Dailyrewardscript.Obj is { Popupopened: true } daily && Here(daily)) return 5;
+        if (Watchvideoupgradescript.Obj is { Popupopened: true } offer && Here(offer)) return 6;
         return 0;
+    }
+
+    /// <summary>The frame's page is one of this program's (a page of an earlier one, in tests, is not).</summary>
+    static bool Here(Component c)
+    {
+        if (c.IsDestroyed) return false;
+        var scenes = GameLoop.Current.Scenes;
+        var scene = c.GameObject.Scene;
+        return ReferenceEquals(scene, scenes.Persistent) || ReferenceEquals(scene, scenes.ActiveScene);
     }
 
     bool AnswerPopup(int key)

@@ -64,11 +64,14 @@ internal sealed class PopupRig : IDisposable
     }
 
     /// <summary>One frame with the back action pressed, then one without.</summary>
-    public void Back()
+    public void Back() => Press(InputAction.Back);
+
+    /// <summary>One frame with <paramref name="action"/> pressed, then one without.</summary>
+    public void Press(InputAction action)
     {
         var f = Idle;
-        f.Press(InputAction.Back);
-        f.Hold(InputAction.Back);
+        f.Press(action);
+        f.Hold(action);
         Step(1, f);
         Step();
     }

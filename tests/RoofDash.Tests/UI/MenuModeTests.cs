@@ -103,6 +103,8 @@ public sealed class MenuModeTests
         Assert.True(quit.IsBack);
         quit.Click();
         Assert.False(m.Host.QuitRequested);
+        // Its answers pop in a moment after it opens.
+        m.Seconds(1);
         var no = m.ButtonNamed("QuitNo");
         Assert.True(no.IsBack);
         no.Click();
@@ -111,6 +113,7 @@ public sealed class MenuModeTests
         Assert.Null(GameObject.Find("QuitNo"));
 
         quit.Click();
+        m.Seconds(1);
         m.ButtonNamed("QuitYes").Click();
         Assert.True(m.Host.QuitRequested);
     }
