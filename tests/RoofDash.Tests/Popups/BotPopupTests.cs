@@ -14,34 +14,7 @@ public sealed class BotPopupTests
     {
         using var rig = new PopupRig(reachable: false, autoplay: true);
         int coins = StoreManager.GetCoins();
-        Func<bool> open;
-        switch (which)
-        {
-            case "daily":
-                Dailyrewardscript.Obj!.EnableDailyrewardpopup();
-                open = () => Dailyrewardscript.Obj!.Popupopened;
-                break;
-            case "offer":
-                Assert.True(Watchvideoupgradescript.Obj!.Open(Watchvideoupgradescript.Watchvideopopuptype.Sessionbased));
-                open = () => Watchvideoupgradescript.Obj!.Popupopened;
-                break;
-            case "rate":
-                rig.Ads.ShowRatePopUp();
-                open = () => RatePopHandler.instance!.IsOpen;
-                break;
-            case "share":
-                rig.Ads.ShowSharePopUp();
-                open = () => SharePopHandler.instance!.IsOpen;
-                break;
-            case "claimed":
-                CoinsClaimPopHandler.instance!.Open(100, AdManager.RewardDescType.WatchVideo);
-                open = () => CoinsClaimPopHandler.instance!.IsOpen;
-                break;
-            default:
-                ExitPopHandler.Current!.Open();
-                open = () => ExitPopHandler.Current!.isNativeExtiOpened;
-                break;
-        }
+        var open = rig.OpenPopup(which);
         Assert.True(open());
         rig.StepUntil(() => !open(), 12);
         Assert.False(rig.Host.QuitRequested);

@@ -28,26 +28,7 @@ public sealed class KeyboardPopupTests
     public void Back_closes_the_popup_once_its_way_out_shows_and_never_opens_the_exit_popup_over_it(string which, bool wayOutAtOnce)
     {
         using var rig = new PopupRig(reachable: false);
-        Func<bool> open;
-        switch (which)
-        {
-            case "offer":
-                Watchvideoupgradescript.Obj!.Open(Watchvideoupgradescript.Watchvideopopuptype.Sessionbased);
-                open = () => Watchvideoupgradescript.Obj!.Popupopened;
-                break;
-            case "daily":
-                Dailyrewardscript.Obj!.EnableDailyrewardpopup();
-                open = () => Dailyrewardscript.Obj!.Popupopened;
-                break;
-            case "share":
-                rig.Ads.ShowSharePopUp();
-                open = () => SharePopHandler.instance!.IsOpen;
-                break;
-            default:
-                rig.Ads.ShowRatePopUp();
-                open = () => RatePopHandler.instance!.IsOpen;
-                break;
-        }
+        var open = rig.OpenPopup(which);
         rig.Seconds(0.5f);
         rig.Back();
         Assert.False(ExitPopHandler.Current!.isNativeExtiOpened);

@@ -84,6 +84,34 @@ internal sealed class PopupRig : IDisposable
         return fake;
     }
 
+    /// <summary>Opens the popup named <paramref name="which"/> as the frame would; the test of whether it is still open.</summary>
+    public Func<bool> OpenPopup(string which)
+    {
+        switch (which)
+        {
+            case "daily":
+                Dailyrewardscript.Obj!.EnableDailyrewardpopup();
+                return () => Dailyrewardscript.Obj!.Popupopened;
+            case "offer":
+                Assert.True(Watchvideoupgradescript.Obj!.Open(Watchvideoupgradescript.Watchvideopopuptype.Sessionbased));
+                return () => Watchvideoupgradescript.Obj!.Popupopened;
+            case "rate":
+                Ads.ShowRatePopUp();
+                return () => RatePopHandler.instance!.IsOpen;
+            case "share":
+                Ads.ShowSharePopUp();
+                return () => SharePopHandler.instance!.IsOpen;
+            case "claimed":
+                CoinsClaimPopHandler.instance!.Open(100, AdManager.RewardDescType.WatchVideo);
+                return () => CoinsClaimPopHandler.instance!.IsOpen;
+            case "exit":
+                ExitPopHandler.Current!.Open();
+                return () => ExitPopHandler.Current!.isNativeExtiOpened;
+            default:
+                throw new ArgumentException("no popup " + which, nameof(which));
+        }
+    }
+
     public Button Button(string name)
     {
         var b = GameObject.Find(name)?.GetComponent<Button>();
