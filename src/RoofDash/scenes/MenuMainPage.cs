@@ -40,9 +40,9 @@ public static class MenuMainPage
         anim.bottomElements.elements.AddRange([profile.GameObject, settings.GameObject, soundOn.GameObject, soundOff.GameObject, quit.GameObject]);
 
         // Below Play, so Play stays first in the focus order.
-        var scores = MenuStyle.Secondary("Leaderboard", t, row, new Vector2(-145, 150), new Vector2(250, 72), "SCORES", () => MenuLeaderboardPage.Open(h));
-        var awards = MenuStyle.Secondary("Achievements", t, row, new Vector2(145, 150), new Vector2(250, 72), "AWARDS", () => MenuAchievementsPage.Open(h));
-        var rate = MenuStyle.Secondary("Rate", t, row, new Vector2(435, 150), new Vector2(250, 72), "\u2605 RATE US", () => { });
+        var scores = MenuStyle.Secondary("Leaderboard", t, row, new Vector2(-290, 150), new Vector2(250, 72), "SCORES", () => MenuLeaderboardPage.Open(h));
+        var awards = MenuStyle.Secondary("Achievements", t, row, new Vector2(0, 150), new Vector2(250, 72), "AWARDS", () => MenuAchievementsPage.Open(h));
+        var rate = MenuStyle.Secondary("Rate", t, row, new Vector2(290, 150), new Vector2(250, 72), "\u2605 RATE US", () => { });
         rate.RemoveAllListeners();
         rate.GameObject.AddComponent<RateBtnHandler>();
         anim.bottomElements.elements.AddRange([scores.GameObject, awards.GameObject, rate.GameObject]);
