@@ -50,6 +50,11 @@ public sealed class RewardPopupTests
         var claimed = CoinsClaimPopHandler.instance!;
         claimed.Open(100, AdManager.RewardDescType.WatchVideo);
         var fake = rig.FakeVideos();
+        // The frame's own toasts as well as the wallet's (which go through the game's seam).
+        var frameToasts = new List<string>();
+        var hook = FrameHooks.ShowToast;
+        FrameHooks.ShowToast = frameToasts.Add;
+        using var restore = new Restore(() => FrameHooks.ShowToast = hook);
         int before = StoreManager.GetCoins();
         rig.Button("ClaimWatchVideo").Click();
         fake.Finish(false);
@@ -61,7 +66,12 @@ public sealed class RewardPopupTests
         Assert.False(claimed.IsOpen);
         Assert.Equal(before + rig.Ads.RewardToWatchAnotherVideo, StoreManager.GetCoins());
         rig.Seconds(1);
-        Assert.Single(fake.Toasts);
+        Assert.Single(fake.Toasts.Concat(frameToasts));
+    }
+
+    sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
     }
 
     [Fact]
