@@ -12,15 +12,19 @@ namespace RoofDash.Tests.Popups;
 internal sealed class PopupRig : IDisposable
 {
     public const float Frame = 1f / 60f;
-    public static readonly InputFrame Idle = EngineHost.IdleInput(1280, 720);
+    /// <summary>Nothing pressed, on a 1280 x <see cref="ScreenHeight"/> screen.</summary>
+    public readonly InputFrame Idle;
+    public readonly int ScreenHeight;
 
     public readonly EngineHost Host = new();
     public readonly LogRecorder Log;
     public readonly RecordingUrlOpener Browser = new();
     public readonly ScriptedDownloader Downloads;
 
-    public PopupRig(Action? saved = null, bool reachable = true, bool toMenu = true, bool autoplay = false)
+    public PopupRig(Action? saved = null, bool reachable = true, bool toMenu = true, bool autoplay = false, int screenHeight = 720)
     {
+        ScreenHeight = screenHeight;
+        Idle = EngineHost.IdleInput(1280, screenHeight);
         AdFrame.Current = null;
         StoreManager.totalCoins = 0;
         Log = new LogRecorder(Host);
