@@ -41,6 +41,8 @@ public sealed class ExitPopHandler : Component
     protected override void Update()
     {
         if (!Input.Pressed(InputAction.Back) || UIEventSystem.BackHandled) return;
+        // Typing a name or choosing a key for an action keeps the keyboard to itself.
+        if (UIEventSystem.KeyboardCaptured || Input.CapturingBinding) return;
         // In a run the back action is the ride's (pause and resume).
         if (UIHandler.InGameScene) return;
         // A popup whose way out has not come in yet keeps the back action for it.

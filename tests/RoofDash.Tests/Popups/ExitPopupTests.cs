@@ -50,6 +50,20 @@ public sealed class ExitPopupTests
     }
 
     [Fact]
+    public void Back_while_a_name_is_being_typed_leaves_the_exit_popup_shut()
+    {
+        using var rig = new PopupRig(reachable: false);
+        UIHandler.Instance!.OpenProfile(UIHandler.MenuMainPage);
+        rig.Seconds(1.5f);
+        var fields = new List<InputField>();
+        rig.Loop.Scenes.FindObjectsOfType(fields, includeInactive: false);
+        fields.Single().Focus();
+        rig.Step(2);
+        rig.Back();
+        Assert.False(ExitPopHandler.Current!.isNativeExtiOpened);
+    }
+
+    [Fact]
     public void Yes_reports_the_close_app_event_and_quits()
     {
         using var rig = new PopupRig(reachable: false);
