@@ -62,7 +62,8 @@ public static class Easing
     /// <summary>The popup slide-in: overshoots past the end, swings back and settles.</summary>
     static float Spring(float t)
     {
-        if (t >= 1f) return 1f;
-        return 1f - MathF.Exp(-6f * t) * MathF.Cos(3f * MathF.PI * t * 1.5f) * (1f - t);
+        t = Math.Clamp(t, 0f, 1f);
+        float u = 1f - t;
+        return (MathF.Sin(t * MathF.PI * (0.2f + 2.5f * t * t * t)) * MathF.Pow(u, 2.2f) + t) * (1f + 1.2f * u);
     }
 }

@@ -2,8 +2,6 @@ using RoofDash.Platform;
 
 namespace RoofDash;
 
-#pragma warning disable CA1822 // SKELETON
-
 // The popups the page events offer: share, rate, the bike offer and the once-per-launch popup.
 public sealed partial class AdManager
 {
@@ -11,19 +9,89 @@ public sealed partial class AdManager
     public RatePopupCallback? RateSuccessEvent;
     public UpgradeUnlockCallback? UpgradeSuccessEvent;
 
-    /// <summary>Offers the share popup after a level; true when it will open.</summary>
-    public bool CheckAndDisplayPopUp(int LvlNo) => false; // SKELETON
+    // Scene loads so far, and the count when each delayed popup was asked for: a popup whose scene
+    // has gone by the time it comes due is dropped.
+    int sceneLoads;
+    int shareAskedAt = -1, rateAskedAt = -1;
 
-    public void ShowSharePopUp() { } // SKELETON
+    /// <summary>A ride is under way (or counting in): no popup may open over it.</summary>
+    public static bool RunInProgress
+    {
+        get
+        {
+            var gm = GameManager.Instance;
+            if (gm == null || gm.IsDestroyed || !UIHandler.InGameScene) return false;
+            if (!GameManager.isPause) return true;
+            return UIHandler.Instance is { IsDestroyed: false } ui && ui.IsPageShown(UIHandler.HudPage);
+        }
+    }
+
+    /// <summary>The page a delayed popup was asked on is still the one on show.</summary>
+    bool StillCurrent(int askedAt) =>
+        askedAt == sceneLoads && !GameLoop.Current.Scenes.LoadPending && !RunInProgress;
+
+    /// <summary>Offers the share popup after a level; true when it will open.</summary>
+    public bool CheckAndDisplayPopUp(int LvlNo)
+    {
+        if (!isWifi_OR_Data_Availble || !SharingPopInLevels.Contains(LvlNo)
+            || SettingsStore.GetString(SharePopHandler.IsFBSharedKey, "false") != "false") return false;
+        shareAskedAt = sceneLoads;
+        Invoke(nameof(DelayedSharePopUp), PopUpDelayTime);
+        return true;
+    }
+
+    public void DelayedSharePopUp()
+    {
+        if (!StillCurrent(shareAskedAt))
+        {
+            Log.Info("Share popup dropped: its page has gone");
+            return;
+        }
+        ShowSharePopUp();
+    }
+
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "a frame operation the pages call on the instance")]
+    public void ShowSharePopUp() => SharePopHandler.instance?.Open();
 
     /// <summary>The rate popup if due for the level, then <paramref name="SuccessCallback"/>.</summary>
     public void ShowRatePopWithCallback(int LvlNo, RatePopupCallback SuccessCallback)
     {
         ArgumentNullException.ThrowIfNull(SuccessCallback);
-        SuccessCallback(); // SKELETON
+        Log.Info("------------ ShowRatePopWithCallback ---------- lvlno=" + LvlNo);
+        RateSuccessEvent = SuccessCallback;
+        CheckAndDisplayRatePopUp(LvlNo);
     }
 
-    public void ShowRatePopUp() { } // SKELETON
+    public bool CheckAndDisplayRatePopUp(int LvlNo)
+    {
+        if (isWifi_OR_Data_Availble && RatingPopInLevels.Contains(LvlNo) && !RatePopHandler.IsRated && RatePopHandler.instance.Alive())
+        {
+            rateAskedAt = sceneLoads;
+            Invoke(nameof(DelayedRatePopUp), PopUpDelayTime);
+            return true;
+        }
+        RatePopupCheckDone();
+        return false;
+    }
+
+    public void DelayedRatePopUp()
+    {
+        if (!StillCurrent(rateAskedAt) || !RatePopHandler.instance.Alive())
+        {
+            Log.Info("Rate popup dropped: its page has gone");
+            RatePopupCheckDone();
+            return;
+        }
+        ShowRatePopUp();
+    }
+
+    public void ShowRatePopUp()
+    {
+        var rate = RatePopHandler.instance;
+        if (rate.Alive()) rate!.Open();
+        // Nothing to show: whoever waits on it goes on.
+        else RatePopupCheckDone();
+    }
 
     public void RatePopupCheckDone()
     {
@@ -36,7 +104,13 @@ public sealed partial class AdManager
     public void CheckUpgradeUnlockPopup(int LvlNo, UpgradeUnlockCallback SuccessCallback)
     {
         ArgumentNullException.ThrowIfNull(SuccessCallback);
-        SuccessCallback(); // SKELETON
+        UpgradeSuccessEvent = SuccessCallback;
+        bool opened = false;
+        var offer = Watchvideoupgradescript.Obj;
+        if (offer.Alive() && Watchvideoupgradelevelcomplete.Contains(LvlNo))
+            opened = offer!.Open(Watchvideoupgradescript.Watchvideopopuptype.Levelcompeltebased);
+        if (opened) Sessionpopupopened = true;
+        else UpgradeUnlockPopupCheckDone();
     }
 
     public void UpgradeUnlockPopupCheckDone()
@@ -46,6 +120,51 @@ public sealed partial class AdManager
         c?.Invoke();
     }
 
-    /// <summary>The once-per-launch popup, scheduled by the menu's page event.</summary>
-    public void Opensessionbasedpopups() { } // SKELETON
+    /// <summary>
+    /// The once-per-launch popup, scheduled by the menu's page event: the daily reward on every
+    /// second launch from the configured one, if the menu is still what is on show.
+    /// </summary>
+    public void Opensessionbasedpopups()
+    {
+        if (Sessionpopupopened || SessionCount < DailyRewardStartFromSessionCount) return;
+        var scenes = GameLoop.Current.Scenes;
+        if (scenes.ActiveScene.BuildIndex != SceneNames.MenuBuildIndex || scenes.LoadPending || RunInProgress)
+        {
+            Log.Info("Session popup dropped: the menu has gone");
+            return;
+        }
+        if (SessionCount % 2 != 0) return;
+        var daily = Dailyrewardscript.Obj;
+        if (!daily.Alive()) return;
+        daily!.EnableDailyrewardpopup();
+        Sessionpopupopened = true;
+    }
+
+    /// <summary>Hides every popup page; the rate popup's close releases what waits on it.</summary>
+    public void CloseAllactivepopups()
+    {
+        for (int i = 0; i < Allpopups.Count; i++)
+        {
+            var page = Allpopups[i];
+            if (!page.Alive()) continue;
+            if (page.ActiveSelf) page.SetActive(false);
+            if (page.GetComponent<RatePopHandler>() is { } rate) rate.Close();
+        }
+    }
+
+    public bool Checkanyactivepopupmethod()
+    {
+        for (int i = 0; i < Allpopups.Count; i++)
+            if (Allpopups[i].Alive() && Allpopups[i].ActiveSelf) return true;
+        return false;
+    }
+
+    /// <summary>A new scene: what waited on a popup belongs to the old one, and no popup stays over the new one.</summary>
+    void PopupsOnSceneLoaded()
+    {
+        sceneLoads++;
+        RateSuccessEvent = null;
+        UpgradeSuccessEvent = null;
+        CloseAllactivepopups();
+    }
 }

@@ -54,20 +54,23 @@ public sealed partial class AdManager
     }
 
     /// <summary>Shares the game's link; with <paramref name="rewardCoins"/> above 0 they are paid after the usual wait.</summary>
-    public void FacebookShare(int rewardCoins)
+    public bool FacebookShare(int rewardCoins)
     {
-        ShareLink("FBShare");
+        if (!ShareLink("FBShare")) return false;
         if (rewardCoins > 0) AddCoinsWithDelay(SocialCoinsDelay, rewardCoins, RewardDescType.Sharing);
+        return true;
     }
 
     /// <summary>The plain share of the game's link.</summary>
-    public void ShareIT() => ShareLink("shareIt");
+    public void ShareIT() => _ = ShareLink("shareIt");
 
-    void ShareLink(string how)
+    bool ShareLink(string how)
     {
         SharesMade.Add(ShareUrl);
         Log.Info($"{how}: sharing {SafeAddress.Show(ShareUrl)}");
-        if (EngineHost.Current.Services.Browser.Open(ShareUrl)) Log.Info("-------- ShareLink success!");
+        bool opened = EngineHost.Current.Services.Browser.Open(ShareUrl);
+        if (opened) Log.Info("-------- ShareLink success!");
         else Log.Warning("ShareLink Error: the link could not be opened");
+        return opened;
     }
 }

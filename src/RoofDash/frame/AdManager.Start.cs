@@ -45,7 +45,7 @@ public sealed partial class AdManager
     public int RewardToWatchAnotherVideo = 100;
     /// <summary>Page of the exit popup; the house-ad document sets it.</summary>
     public string ExitLink = "";
-    /// <summary>Parent of the frame's popup pages, and those pages (all but its last three children).</summary>
+    /// <summary>Parent of the frame's popup pages, and those pages.</summary>
     public GameObject? Canvasobj;
     public List<GameObject> Allpopups = new();
     public string CurrentPageName = "";
@@ -107,14 +107,22 @@ public sealed partial class AdManager
         Allpopups.Clear();
         if (Canvasobj != null)
         {
+            // The popup pages: not the welcome page (the start's own step), not the exit popup (it
+            // stays up to hear the back key), not the loading line.
             var children = Canvasobj.Transform.Children;
-            for (int i = 0; i < children.Count - 3; i++) Allpopups.Add(children[i].GameObject);
+            for (int i = 0; i < children.Count; i++)
+            {
+                var page = children[i].GameObject;
+                if (page == Loading || page.GetComponent<WelcomePageHandler>() != null || page.GetComponent<ExitPopHandler>() != null) continue;
+                Allpopups.Add(page);
+            }
         }
     }
 
     void OnSceneLoaded(Scene scene)
     {
         Log.Info($"Scene loaded: {scene.Name}, mode Single");
+        PopupsOnSceneLoaded();
         if (scene.BuildIndex != SceneNames.MenuBuildIndex) return;
         Loading?.SetActive(false);
         Log.Info("Adinpages00=" + AdInPages[0] + ":::IsMenuAdOpened=" + IsMenuadloaded);

@@ -11,6 +11,4 @@ public sealed partial class AutoPilot
     bool FramePages(ref InputFrame f, double now) => AdPages(ref f, now) || Popups(ref f, now);
 
     bool AdPages(ref InputFrame f, double now) => false; // SKELETON (the ads)
-
-    bool Popups(ref InputFrame f, double now) => false; // SKELETON (the popups)
 }

@@ -34,23 +34,19 @@ public static class MenuMainPage
         soundOff.GetComponent<Image>()!.Color = new Color(0.35f, 0.22f, 0.25f);
         h.sounOn = soundOn.GameObject;
         h.soundOff = soundOff.GameObject;
-        var quit = MenuStyle.Warning("Quit", t, row, new Vector2(435, 36), size, "QUIT", () => { });
+        // Quit is the back action here: it asks through the exit popup, which the back action also closes.
+        var quit = MenuStyle.Warning("Quit", t, row, new Vector2(435, 36), size, "QUIT", () => FramePopups.Exit().BackPressed());
         quit.IsBack = true;
         anim.bottomElements.elements.AddRange([profile.GameObject, settings.GameObject, soundOn.GameObject, soundOff.GameObject, quit.GameObject]);
 
         // Below Play, so Play stays first in the focus order.
-        var scores = MenuStyle.Secondary("Leaderboard", t, row, new Vector2(-145, 150), new Vector2(250, 72), "SCORES", () => MenuLeaderboardPage.Open(h));
-        var awards = MenuStyle.Secondary("Achievements", t, row, new Vector2(145, 150), new Vector2(250, 72), "AWARDS", () => MenuAchievementsPage.Open(h));
-        anim.bottomElements.elements.AddRange([scores.GameObject, awards.GameObject]);
+        var scores = MenuStyle.Secondary("Leaderboard", t, row, new Vector2(-290, 150), new Vector2(250, 72), "SCORES", () => MenuLeaderboardPage.Open(h));
+        var awards = MenuStyle.Secondary("Achievements", t, row, new Vector2(0, 150), new Vector2(250, 72), "AWARDS", () => MenuAchievementsPage.Open(h));
+        var rate = MenuStyle.Secondary("Rate", t, row, new Vector2(290, 150), new Vector2(250, 72), "\u2605 RATE US", () => { });
+        rate.RemoveAllListeners();
+        rate.GameObject.AddComponent<RateBtnHandler>();
+        anim.bottomElements.elements.AddRange([scores.GameObject, awards.GameObject, rate.GameObject]);
         Internaladvertisement.Build("MenuHouseAd", t, new Vector2(1, 0.5f), new Vector2(-18, -40), Internaladvertisement.Games.Game1);
-
-        var dialog = QuitDialog(t, quit);
-        quit.RemoveAllListeners();
-        quit.AddListener(() =>
-        {
-            quit.IsBack = false;
-            dialog.SetActive(true);
-        });
         return page;
     }
 
@@ -99,25 +95,5 @@ public static class MenuMainPage
         var label = UiKit.Label("CoinText", back.Transform, new Vector2(0, 0.5f), new Vector2(66, 0), new Vector2(156, 56), "0", 40, MenuStyle.Gold, TextAlign.Left);
         back.GameObject.AddComponent<MenuCoinLabel>().label = label;
         return back.GameObject;
-    }
-
-    /// <summary>"Quit RoofDash?" with Yes and No; the back action answers No.</summary>
-    static GameObject QuitDialog(Transform page, Button quit)
-    {
-        var dim = UiKit.Backdrop("QuitDialog", page, new Color(0, 0, 0, 0.6f));
-        var d = dim.Transform;
-        var card = MenuStyle.Card("QuitCard", d, UiKit.Centre, Vector2.Zero, new Vector2(600, 300));
-        card.Color = MenuStyle.Panel.WithAlpha(1f);
-        UiKit.Label("QuitQuestion", card.Transform, UiKit.TopCentre, new Vector2(0, -40), new Vector2(560, 80), "Quit RoofDash?", 56, MenuStyle.Ink);
-        var dialog = dim.GameObject;
-        MenuStyle.Warning("QuitYes", card.Transform, new Vector2(0.5f, 0), new Vector2(-130, 40), new Vector2(220, 84), "YES", () => EngineHost.Current.RequestQuit());
-        var no = MenuStyle.Primary("QuitNo", card.Transform, new Vector2(0.5f, 0), new Vector2(130, 40), new Vector2(220, 84), "NO", () =>
-        {
-            dialog.SetActive(false);
-            quit.IsBack = true;
-        });
-        no.IsBack = true;
-        dialog.SetActive(false);
-        return dialog;
     }
 }

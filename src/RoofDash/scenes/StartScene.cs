@@ -52,6 +52,7 @@ public static class StartScene
         canvas.AddComponent<KeepAcrossScenes>();
         ads.Canvasobj = canvas;
         BuildWelcomePage(canvas.Transform, ads.WelcomeGiftReward);
+        FramePopups.Build(canvas.Transform);
         ads.Loading = BuildLoading(canvas.Transform);
 
         // The house ad and the more-games panel sit over everything the game shows.

@@ -103,15 +103,17 @@ public sealed class MenuModeTests
         Assert.True(quit.IsBack);
         quit.Click();
         Assert.False(m.Host.QuitRequested);
+        // Its answers pop in a moment after it opens.
+        m.Seconds(1);
         var no = m.ButtonNamed("QuitNo");
         Assert.True(no.IsBack);
-        Assert.False(quit.IsBack); // the open question takes the back action
         no.Click();
         Assert.False(m.Host.QuitRequested);
         Assert.True(quit.IsBack);
-        Assert.DoesNotContain(m.Loop.Scenes.ActiveScene.Objects, o => o.Name == "QuitNo" && o.ActiveInHierarchy);
+        Assert.Null(GameObject.Find("QuitNo"));
 
         quit.Click();
+        m.Seconds(1);
         m.ButtonNamed("QuitYes").Click();
         Assert.True(m.Host.QuitRequested);
     }

@@ -60,7 +60,7 @@ public class TweenTests
     public void OvershootingCurvesPassTheEnd()
     {
         Assert.True(Easing.Evaluate(Ease.OutBack, 0.6f) > 1f);
-        Assert.True(Easing.Evaluate(Ease.PopupSpring, 0.3f) > 1f);
+        Assert.True(Easing.Evaluate(Ease.PopupSpring, 0.6f) > 1f);
     }
 
     [Fact]
