@@ -18,7 +18,8 @@ public static class Program
         + "       RoofDash.Bench --page-switches [--rounds N] [--seed N] [--window]  (every page of the game and menu scenes, N rounds, default 4; --window: in the window)\n"
         + "       RoofDash.Bench --ride-allocations [--seed N] [--seconds N]           (the bot's riding frames that allocate, and what happened in them, default 600 s)\n"
         + "       RoofDash.Bench --launch [--seed N]                                    (boot to the menu: shipped folder, loopback server quick and stalled, offline)\n"
-        + "       RoofDash.Bench --house-ads [--seed N] [--window] [--largest]          (house-ad pictures from a loopback folder: the first menu frame, frame times while they land; --largest: scaled up to 2048 pixels)";
+        + "       RoofDash.Bench --house-ads [--seed N] [--window] [--largest]          (house-ad pictures from a loopback folder: the first menu frame, frame times while they land; --largest: scaled up to 2048 pixels)\n"
+        + "       RoofDash.Bench --frame-pages [--rounds N] [--seed N] [--window]     (test ads and every popup over the menu, one at a time, N rounds, default 4; frame times and allocation while each is up)";
 
     public static int Main(string[] args)
     {
@@ -27,7 +28,7 @@ public static class Program
         int seed = 1;
         int seeds = 0;
         int rounds = 4;
-        bool autoplay = false, sweep = false, botRuns = false, pageSwitches = false, window = false, rideAllocations = false, houseAds = false, largest = false;
+        bool autoplay = false, sweep = false, botRuns = false, pageSwitches = false, window = false, rideAllocations = false, houseAds = false, largest = false, framePages = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -62,6 +63,9 @@ public static class Program
                 case "--house-ads":
                     houseAds = true;
                     break;
+                case "--frame-pages":
+                    framePages = true;
+                    break;
                 case "--largest":
                     largest = true;
                     break;
@@ -84,14 +88,14 @@ public static class Program
             }
         }
 
-        if ((sweep ? 1 : 0) + (botRuns ? 1 : 0) + (pageSwitches ? 1 : 0) + (rideAllocations ? 1 : 0) + (houseAds ? 1 : 0) > 1)
+        if ((sweep ? 1 : 0) + (botRuns ? 1 : 0) + (pageSwitches ? 1 : 0) + (rideAllocations ? 1 : 0) + (houseAds ? 1 : 0) + (framePages ? 1 : 0) > 1)
         {
-            Console.Error.WriteLine("RoofDash.Bench: --sweep, --bot-runs, --page-switches, --ride-allocations and --house-ads are separate runs");
+            Console.Error.WriteLine("RoofDash.Bench: --sweep, --bot-runs, --page-switches, --ride-allocations, --house-ads and --frame-pages are separate runs");
             return 2;
         }
-        if (window && !pageSwitches && !houseAds)
+        if (window && !pageSwitches && !houseAds && !framePages)
         {
-            Console.Error.WriteLine("RoofDash.Bench: --window goes with --page-switches or --house-ads");
+            Console.Error.WriteLine("RoofDash.Bench: --window goes with --page-switches, --house-ads or --frame-pages");
             return 2;
         }
         if (largest && !houseAds)
@@ -101,6 +105,7 @@ public static class Program
         }
         if (houseAds) return HouseAds.Run(seed, window, largest);
         if (pageSwitches) return PageSwitches.Run(rounds, seed, window);
+        if (framePages) return FramePages.Run(rounds, seed, window);
         if (rideAllocations) return RideAllocations.Run(seed, secondsGiven ? seconds : 600);
         if (sweep) return Reports.Sweep(seed, seeds > 0 ? seeds : 200, secondsGiven ? seconds : 600);
         if (botRuns) return Reports.Bots(seed, seeds > 0 ? seeds : 40, secondsGiven ? seconds : 600);
