@@ -10,7 +10,5 @@ public sealed partial class AutoPilot
     /// <summary>True while a frame page is up and the bot dealt with it (or waits on it) this frame.</summary>
     bool FramePages(ref InputFrame f, double now) => AdPages(ref f, now) || Popups(ref f, now);
 
-    bool AdPages(ref InputFrame f, double now) => false; // SKELETON (the ads)
-
     bool Popups(ref InputFrame f, double now) => false; // SKELETON (the popups)
 }
