@@ -76,7 +76,11 @@ public sealed class AllAdsHandler : Component
     /// <summary>Interstitials that went on screen (a show that failed is taken back).</summary>
     public int InterstitialShows { get; private set; }
 
-    internal void InterstitialShown() => InterstitialShows++;
+    internal void InterstitialShown()
+    {
+        InterstitialShows++;
+        Log.Info("Interstitial on screen at " + GameLoop.Current.Now.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s");
+    }
 
     internal void InterstitialFailed() => InterstitialShows--;
 
@@ -250,6 +254,7 @@ public sealed class AllAdsHandler : Component
         videoOnScreen = video;
         videoWaiting = true;
         videoShownAt = GameLoop.Current.Now;
+        Log.Info("Rewarded video of network " + video.Network.Code + " on screen at " + videoShownAt.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s");
     }
 
     /// <summary>The video on screen ended (or was given up): nothing more is waited for.</summary>
