@@ -22,7 +22,7 @@ sealed class AdRig : IDisposable
     public readonly List<int> ResultThreads = new();
     public readonly RewardVideoCallback Callback;
 
-    public AdRig(string rotation = "2_3", string videoRotation = "2_3", bool audienceOn = false, Func<int, IAdNetwork>? network = null, EngineHost? host = null, Func<int, AdBehaviour>? behave = null)
+    public AdRig(string rotation = "2_3", string videoRotation = "2_3", bool audienceOn = false, Func<int, IAdNetwork>? network = null, EngineHost? host = null, Func<int, AdBehaviour>? behave = null, bool documentRead = true)
     {
         Host = host ?? new EngineHost();
         Log = new LogRecorder(Host);
@@ -63,7 +63,7 @@ sealed class AdRig : IDisposable
         };
         Step();
         // As the common document does once read.
-        Ads.SetInitialAdIndex(true);
+        if (documentRead) Ads.SetInitialAdIndex(true);
     }
 
     public static List<int> Codes(string list) =>

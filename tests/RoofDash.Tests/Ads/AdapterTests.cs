@@ -80,6 +80,24 @@ public sealed class AdapterTests
     }
 
     [Fact]
+    public void Without_the_common_document_only_AdMob_runs_and_the_built_in_rotations_still_name_Orvex()
+    {
+        using var rig = new AdRig(rotation: "1_2_3", videoRotation: "1_2_3", audienceOn: true, documentRead: false);
+        Assert.True(rig.Handler.IsEnableOrvexInterstital && rig.Handler.IsEnableOrvexReward);
+        rig.Fb.LoadFBInterstitial();
+        rig.Ads.RequestRewardVideo();
+        rig.Seconds(1);
+        Assert.Equal((1, 0, 0), (rig.Admob.Counters.Requests, rig.Orvex.Counters.Requests, rig.Audience.Counters.Requests));
+
+        // The video slot is Orvex's: unstarted, it answers failed, and AdMob's video stands in.
+        Assert.Equal(0, rig.Ads.AdIndexAtVideoRAdsList); // code 1 is a used slot, with no network behind it
+        rig.Ads.AdIndexAtVideoRAdsList = 2;
+        rig.Ads.ShowRewardVideoWithCallback(rig.Callback);
+        rig.Step();
+        Assert.Equal(2, rig.Showing());
+    }
+
+    [Fact]
     public void A_failed_interstitial_load_tries_the_other_network_once_per_request()
     {
         using var rig = Networks("2_4", "2", "", 0);
