@@ -2,14 +2,14 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Ads;
 
-/// <summary>A test ad on screen costs nothing per frame once it is up: the countdown, the close button, the video's bar.</summary>
+/// <summary>The simulated networks waiting, and a test ad on screen once it is up (the countdown, the close button, the video's bar), cost nothing per frame.</summary>
 [Collection(AllocationCollection.Name)]
 public sealed class AdPageAllocationTests
 {
     [Theory]
     [InlineData(AdKind.Interstitial)]
     [InlineData(AdKind.Rewarded)]
-    public void A_showing_ad_page_adds_nothing_to_what_a_frame_allocates(AdKind kind)
+    public void The_networks_and_a_showing_ad_page_allocate_nothing_frame_by_frame(AdKind kind)
     {
         using var rig = new AdRig(rotation: "2", videoRotation: "2");
         rig.Ads.AdStartdelay = 0;
@@ -32,6 +32,6 @@ public sealed class AdPageAllocationTests
         if (kind == AdKind.Interstitial) rig.Seconds(1.5f); // the close button comes
         long late = Frames();
         Assert.Equal(2, rig.Showing());
-        Assert.Equal((hidden, hidden), (early, late));
+        Assert.Equal((0, 0, 0), (hidden, early, late));
     }
 }

@@ -103,18 +103,7 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
         for (int i = 0; i < slots.Length; i++)
         {
             if (slots[i] != Slot.Loading || now < readyAt[i]) continue;
-            var kind = (AdKind)i;
-            int ad = numbers[i];
-            if (Behaviour == AdBehaviour.FailsToLoad)
-            {
-                slots[i] = Slot.Empty;
-                Raise(() => { Counters.LoadFailures++; FailedToLoad?.Invoke(this, kind, ad, "No fill"); });
-            }
-            else
-            {
-                slots[i] = Slot.Ready;
-                Raise(() => { Counters.Fills++; Loaded?.Invoke(this, kind, ad); });
-            }
+            FinishLoad(i);
         }
 
         if (Page is not { } p) return;
@@ -125,6 +114,23 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
             // The viewer gives the video a second, and closes an interstitial at the first chance.
             if (p.Kind == AdKind.Rewarded && p.Elapsed >= SkipAfterSeconds) PressSkip();
             else PressClose();
+        }
+    }
+
+    // Apart from Update: the callbacks' captured values would otherwise be allocated on every frame's pass over the slots.
+    void FinishLoad(int i)
+    {
+        var kind = (AdKind)i;
+        int ad = numbers[i];
+        if (Behaviour == AdBehaviour.FailsToLoad)
+        {
+            slots[i] = Slot.Empty;
+            Raise(() => { Counters.LoadFailures++; FailedToLoad?.Invoke(this, kind, ad, "No fill"); });
+        }
+        else
+        {
+            slots[i] = Slot.Ready;
+            Raise(() => { Counters.Fills++; Loaded?.Invoke(this, kind, ad); });
         }
     }
 
