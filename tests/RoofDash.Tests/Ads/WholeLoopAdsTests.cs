@@ -1,5 +1,6 @@
 using RoofDash.Platform;
 using RoofDash.Tests.RemoteConfig;
+using RoofDash.Tests.UI;
 
 namespace RoofDash.Tests.Ads;
 
@@ -44,16 +45,7 @@ public sealed class WholeLoopAdsTests
         }
         finally
         {
-            GameManager._mode = GameMode.Loop;
-            GameManager.isPause = false;
-            GameManager.trainsMovable = true;
-            GameManager.coinsCollected = 0;
-            StoreManager.totalCoins = 0;
-            ChallengesHandler.currentChallenge = 0;
-            ChallengesHandler.unlockedChallenges = 1;
-            ChallengesHandler.challengeSelected = false;
-            UIHandler.StartPageIndex = 0;
-            AdFrame.Current = null;
+            MenuRig.ResetStatics();
         }
     }
 }
