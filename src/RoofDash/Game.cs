@@ -54,6 +54,8 @@ public static class Game
         AdFrame.Current = null;
         XMLLoadHandler.Instance = null;
         AllAdsHandler.instance = null;
+        FacebookAdHandler.instance = null;
+        AdPageView.Current = null;
         WelcomePageHandler.instance = null;
         PlayServicesHandler.instance = null;
         Notifynow.Instance = null;

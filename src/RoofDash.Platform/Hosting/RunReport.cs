@@ -34,4 +34,6 @@ public sealed class RunReport
     public int EventsWritten;
     /// <summary>The launch: session count, welcome page, time to the menu, downloads.</summary>
     public StartReport Start = new();
+    /// <summary>What each ad network was asked for and answered, by network code.</summary>
+    public SortedDictionary<int, AdNetworkCounters> AdNetworks = new();
 }

@@ -88,6 +88,20 @@ public sealed class RunSummary
             w.WriteEndArray();
             w.WriteNumber("eventsWritten", Game.EventsWritten);
             Game.Start.Write(w);
+            w.WriteStartObject("ads");
+            foreach (var (code, c) in Game.AdNetworks)
+            {
+                w.WriteStartObject("network" + code);
+                w.WriteNumber("requests", c.Requests);
+                w.WriteNumber("fills", c.Fills);
+                w.WriteNumber("loadFailures", c.LoadFailures);
+                w.WriteNumber("shows", c.Shows);
+                w.WriteNumber("finished", c.Finished);
+                w.WriteNumber("skipped", c.Skipped);
+                w.WriteNumber("failed", c.Failed);
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
             w.WriteNumber("seed", Seed);
             w.WriteBoolean("headless", Headless);
             if (WallSeconds > 0) w.WriteNumber("simulatedPerWallSecond", Round(SimulatedSeconds / WallSeconds));

@@ -24,21 +24,27 @@ public sealed partial class AdManager
 
     /// <summary>
     /// Moves <see cref="CurrentMenuAdIndex"/> to the next house ad whose image has arrived, going
-    /// round the list; -1 while none has.
+    /// round the list; unchanged while none has.
     /// </summary>
     public void SetCurrentMenuAdIndex()
     {
         int count = MenuAdTextures.Count;
-        for (int step = 1; step <= count; step++)
+        if (!AnyMenuAdLoaded()) return;
+        while (true)
         {
-            int i = ((CurrentMenuAdIndex < 0 ? -1 : CurrentMenuAdIndex) + step) % count;
-            if (MenuAdTextures[i] is { IsReady: true })
-            {
-                CurrentMenuAdIndex = i;
-                return;
-            }
+            CurrentMenuAdIndex++;
+            if (CurrentMenuAdIndex >= count) CurrentMenuAdIndex = 0;
+            if (MenuAdTextures[CurrentMenuAdIndex] is { IsReady: true }) break;
+            Log.Error("MenuAdTexture null");
         }
-        CurrentMenuAdIndex = -1;
+        Log.Warning("CurrentMenuAdIndex=" + CurrentMenuAdIndex);
+    }
+
+    bool AnyMenuAdLoaded()
+    {
+        for (int i = 0; i < MenuAdTextures.Count; i++)
+            if (MenuAdTextures[i] is { IsReady: true }) return true;
+        return false;
     }
 
     /// <summary>The image of the house ad to show next, or null while none has arrived.</summary>
@@ -51,15 +57,17 @@ public sealed partial class AdManager
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "a frame operation the pages call on the instance")]
     public void HideLCMoreGames() => MoreGamesHandler.instance?.Close();
 
-    bool menuHouseAdShown;
-
-    // The menu's own house ad, once per run, when its slot is on and an image has arrived.
-    void OpenMenuHouseAd()
+    /// <summary>
+    /// The house ad of a page (slot <paramref name="slot"/> of <see cref="MenuAdInPages"/>), when its
+    /// slot is on, the current image has arrived and the page has not shown it yet. The menu pages
+    /// mark it shown only when the ad is once per run; <paramref name="everyTimeOnce"/> pages always.
+    /// </summary>
+    void HouseAdOnPage(int slot, ref bool shownFlag, bool everyTimeOnce)
     {
-        if (menuHouseAdShown || MenuAdInPages[0] != 1 || CurrentMenuAdTexture is not { IsReady: true }) return;
-        if (MenuAdPageHandler.instance is not { } page) return;
-        menuHouseAdShown = true;
-        page.Open();
+        if (MenuAdInPages[slot] != 1 || CurrentMenuAdIndex == -1 || MenuAdTextures.Count == 0 || CurrentMenuAdIndex >= MenuAdTextures.Count
+            || MenuAdTextures[CurrentMenuAdIndex] is not { IsReady: true } || shownFlag) return;
+        MenuAdPageHandler.instance?.Open();
+        if (everyTimeOnce || IsMenuAdOnlyOnce == 1) shownFlag = true;
     }
 
     /// <summary>

@@ -9,9 +9,8 @@ public sealed partial class AdManager
     public RatePopupCallback? RateSuccessEvent;
     public UpgradeUnlockCallback? UpgradeSuccessEvent;
 
-    // Scene loads so far, and the count when each delayed popup was asked for: a popup whose scene
-    // has gone by the time it comes due is dropped.
-    int sceneLoads;
+    // The scene-load count when each delayed popup was asked for: a popup whose scene has gone by
+    // the time it comes due is dropped.
     int shareAskedAt = -1, rateAskedAt = -1;
 
     /// <summary>A ride is under way (or counting in): no popup may open over it.</summary>
@@ -162,7 +161,6 @@ public sealed partial class AdManager
     /// <summary>A new scene: what waited on a popup belongs to the old one, and no popup stays over the new one.</summary>
     void PopupsOnSceneLoaded()
     {
-        sceneLoads++;
         RateSuccessEvent = null;
         UpgradeSuccessEvent = null;
         CloseAllactivepopups();

@@ -1,3 +1,4 @@
+using System.Collections;
 using RoofDash.Platform;
 
 namespace RoofDash;
@@ -22,15 +23,69 @@ public sealed partial class AdManager
     public void ShowRewardVideoWithCallback(RewardVideoCallback SuccessCallback)
     {
         ArgumentNullException.ThrowIfNull(SuccessCallback);
-        // SKELETON (replaced by the rewarded flow): granted at once.
-        SuccessCallback(true);
+        Log.Info("------------ ShowRewardVideoWithCallback Ad ----------- AdIndexAtVideoRAdsList=" + AdIndexAtVideoRAdsList);
+        // A second tap while a video plays must not take the first one's place.
+        if (VideoOnScreen()) return;
+        RewardSuccessEvent = SuccessCallback;
+        ShowCurrentVideo();
     }
 
     /// <summary>Shows a rewarded video whose reward is the built-in one.</summary>
     public void ShowRewardVideo(int coins, RewardType type)
     {
+        Log.Info("------------ ShowRewardVideo Ad ----------- AdIndexAtVideoRAdsList=" + AdIndexAtVideoRAdsList);
+        if (VideoOnScreen()) return;
         VideoRewardCoins = coins;
         VideoRewardType = type;
+        ShowCurrentVideo();
+    }
+
+    static bool VideoOnScreen()
+    {
+        if (AllAdsHandler.instance is not { IsRewardVideoRequested: true }) return false;
+        Log.Info("-------- Rewarded video refused: one is already on screen");
+        return true;
+    }
+
+    // The network of the current video slot shows (with its fallbacks), then the rotation moves on.
+    void ShowCurrentVideo()
+    {
+        var handler = AllAdsHandler.instance;
+        if (handler == null || AdIndexAtVideoRAdsList < 0 || RotationVideoAdsList.Count == 0 || AdIndexAtVideoRAdsList >= RotationVideoAdsList.Count)
+        {
+            AdFrame.ShowToast(AllAdsHandler.VideoNotReadyToast);
+            VideoNotShown();
+            return;
+        }
+        switch (RotationVideoAdsList[AdIndexAtVideoRAdsList])
+        {
+            case 2:
+                Log.Info("-------- Show Admob reward based video");
+                handler.ShowAdmobRewardBasedVideo();
+                break;
+            case 3:
+                Log.Info("-------- Show Orvex reward based video");
+                handler.ShowOrvexRewardedVideoAd();
+                break;
+            case 4:
+                if (FacebookAdHandler.instance is { } fb) fb.ShowFBRewardBasedVideo();
+                else handler.ShowOtherRewardedAd();
+                break;
+            default:
+                AdFrame.ShowToast(AllAdsHandler.VideoNotReadyToast);
+                VideoNotShown();
+                break;
+        }
+        RotationVideoAdCheckCount = 0;
+        setNextVideoAdIndex();
+    }
+
+    /// <summary>No video could be shown: the waiting page hears "no reward" at once instead of waiting for ever.</summary>
+    public void VideoNotShown()
+    {
+        var c = RewardSuccessEvent;
+        RewardSuccessEvent = null;
+        c?.Invoke(false);
     }
 
     /// <summary>A rewarded video ended; the adapters call this.</summary>
@@ -43,15 +98,12 @@ public sealed partial class AdManager
     }
 
     /// <summary>Grants <paramref name="coins"/> after <paramref name="waitTime"/> seconds and thanks the player.</summary>
-    public void AddCoinsWithDelay(float waitTime, int coins, RewardDescType TypeofDesc)
-    {
-        // SKELETON (replaced by the rewarded flow).
-        StartCoroutine(GrantLater(waitTime, coins));
-    }
+    public void AddCoinsWithDelay(float waitTime, int coins, RewardDescType TypeofDesc) =>
+        StartCoroutine(GrantLater(waitTime, coins, TypeofDesc));
 
-    static System.Collections.IEnumerator GrantLater(float waitTime, int coins)
+    static IEnumerator GrantLater(float waitTime, int coins, RewardDescType desc)
     {
         yield return new WaitForSeconds(waitTime);
-        StoreManager.AddCoins(coins, true);
+        VideoRewardHandler.Grant(coins, desc, RewardType.Coins);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using RoofDash.Platform;
 
 namespace RoofDash;
@@ -6,13 +7,263 @@ namespace RoofDash;
 // the games service) and the rotations that pick the network.
 public sealed partial class AdManager
 {
+    /// <summary>The house ad has been shown on that page in this run.</summary>
+    public bool IsMenuAdOpenedInMenu, IsMenuAdOpenedInLvlSelection, IsMenuAdOpenedInUpgrade, IsMenuAdOpenedInLC, IsMenuAdOpenedInLF;
+
+    /// <summary>Interstitials shown since the start, and delayed shows dropped because their page had gone.</summary>
+    public int InterstitialsShown { get; private set; }
+    public int DelayedShowsDropped { get; private set; }
+
+    // Scene loads so far: a delayed show remembers the count it was scheduled under.
+    int sceneLoads;
+
+    static float Now => (float)GameLoop.Current.Now;
+
     /// <summary>A page was shown: ads, popups and the event report follow from it.</summary>
     public void RunActions(PageType CurrentPage, int LvlNo, int score)
     {
-        // SKELETON (replaced by the scheduler): the event report and the games service only.
+        Log.Info("----- RunActions pageType=" + CurrentPage + " Currentlevelnumber" + LvlNo + "::CurrentPageName" + CurrentPageName);
+        switch (CurrentPage)
+        {
+            case PageType.Menu:
+                if (SessionCount >= PlayServicesStartFrom)
+                {
+                    Log.Info("------------ Call PlayServices CheckAutoSignIn");
+                    PlayServicesHandler.instance?.CheckAutoSignIn();
+                }
+                Log.Info("IsMenuAdOnlyOnce=" + IsMenuAdOnlyOnce + ":::CurrentMenuAdIndex=" + CurrentMenuAdIndex + ":::count=" + MenuAdTextures.Count);
+                HouseAdOnPage(0, ref IsMenuAdOpenedInMenu, everyTimeOnce: false);
+                if (AdInPages[1] == 2 || AdInPages[2] == 3) RequestAd();
+                Invoke(nameof(Opensessionbasedpopups), PopUpDelayTime);
+                RequestRewardVideo();
+                FirstTimeEvent("MenuEvent", "Menu");
+                break;
+            case PageType.LvlSelection:
+                Log.Info("LvlSelection currentMenuAdIndex=" + CurrentMenuAdIndex);
+                CurrentPageName = "LevelSelection";
+                RequestRewardVideo();
+                if (AdInPages[1] == 2)
+                {
+                    Log.Info("--- LS Ad");
+                    ShowAdAfter(LsAdDelay);
+                }
+                HouseAdOnPage(1, ref IsMenuAdOpenedInLvlSelection, everyTimeOnce: false);
+                FirstTimeEvent("LevelSelectionEvent", "LevelSelection");
+                break;
+            case PageType.Upgrade:
+                RequestRewardVideo();
+                if (AdInPages[2] == 3)
+                {
+                    Log.Info("--- upgrade Ad");
+                    ShowAdAfter(LsAdDelay);
+                }
+                HouseAdOnPage(2, ref IsMenuAdOpenedInUpgrade, everyTimeOnce: false);
+                FirstTimeEvent("UpgradeEvent", "Upgrade");
+                break;
+            case PageType.InGame:
+                RequestRewardVideo();
+                if (AdInPages[3] == 4 || AdInPages[4] == 5 || AdInPages[5] == 6) RequestAd();
+                if (LvlNo > 9) FirstTimeEvent("StartEvent", "Start");
+                else FirstTimeEvent(LvlNo + "_Start", LvlNo + "_Start");
+                break;
+            case PageType.LC:
+                CurrentPageName = "Complete";
+                CheckAndDisplayPopUp(LvlNo);
+                if (AdInPages[3] == 4)
+                {
+                    Log.Info("--- LC Ad");
+                    ShowAdAfter(LcAdDelay);
+                }
+                break;
+            case PageType.LF:
+                CurrentPageName = "Fail";
+                if (AdInPages[5] == 6)
+                {
+                    Log.Info("--- LF Ad");
+                    ShowAdAfter(LfAdDelay);
+                }
+                break;
+            case PageType.PreLF:
+                if (AdInPages[4] == 5)
+                {
+                    Log.Info("--- PLF Ad");
+                    ShowAdAfter(PreLfAdDelay);
+                }
+                break;
+            case PageType.LCPage:
+                CurrentPageName = "Complete";
+                UnlockAchievements(LvlNo);
+                if (score > 0) SubmitScore(score);
+                if (LvlNo <= 9) FirstTimeEvent(LvlNo + "_Complete", LvlNo + "_Complete");
+                else FirstTimeEvent("CompleteEvent", "Complete");
+                HouseAdOnPage(3, ref IsMenuAdOpenedInLC, everyTimeOnce: true);
+                break;
+            case PageType.LFPage:
+                CurrentPageName = "Fail";
+                if (LvlNo <= 9) FirstTimeEvent(LvlNo + "_Fail", LvlNo + "_Fail");
+                else FirstTimeEvent("FailEvent", "Fail");
+                HouseAdOnPage(4, ref IsMenuAdOpenedInLF, everyTimeOnce: true);
+                break;
+        }
         FlurryHandler.Instance?.SetGameAnalyticsEvent(CurrentPage, LvlNo, score);
         Firebasesetup.Instance?.SetGameAnalyticsEvent(CurrentPage, LvlNo);
-        if (CurrentPage == PageType.Menu && SessionCount >= PlayServicesStartFrom) PlayServicesHandler.instance?.CheckAutoSignIn();
-        else if (CurrentPage == PageType.LC) PlayServicesHandler.instance?.Check_UnlockAchievement(LvlNo);
+    }
+
+    /// <summary>Records a first occurrence once per installation: key <paramref name="key"/> is kept as 1.</summary>
+    public void FirstTimeEvent(string key, string name)
+    {
+        if (SettingsStore.HasKey(key)) return;
+        StartCoroutine(PassEvent(name));
+        SettingsStore.SetInt(key, 1);
+    }
+
+    /// <summary>The hook for first-time events; it sends nothing anywhere.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "a frame operation started on the instance")]
+    public IEnumerator PassEvent(string Buttonref)
+    {
+        Log.Info("First-time event " + Buttonref);
+        yield break;
+    }
+
+    // --- interstitials ---------------------------------------------------------------------
+
+    /// <summary>Preloads an interstitial of the current network, now or once the least gap since the last one is half gone.</summary>
+    public void RequestAd()
+    {
+        Log.Info("-------AdManager RequestAd");
+        if (!isWifi_OR_Data_Availble) return;
+        CancelInvoke(nameof(RequestAdWithDelay));
+        float now = Now;
+        float due = LastAdShownTime + AdDelay;
+        if (now < due) Invoke(nameof(RequestAdWithDelay), (due - now) * 0.5f);
+        else RequestAdWithDelay();
+    }
+
+    public void RequestAdWithDelay()
+    {
+        Log.Info("--- Request AdWith Delay SessionCount=" + SessionCount + "::AdsStartFromSession=" + AdsStartFromSession);
+        SessionCount = SettingsStore.GetInt(SessionCountKey, 1);
+        if (SessionCount < AdsStartFromSession) return;
+        var handler = AllAdsHandler.instance;
+        if (handler == null) return;
+        handler.RequestNextAdInFail = 0;
+        try
+        {
+            if (RotationAdsList.Count == 0 || AdIndexAtRAdsList < 0 || AdIndexAtRAdsList >= RotationAdsList.Count) return;
+            int code = RotationAdsList[AdIndexAtRAdsList];
+            if (code == 2) handler.RequestAdmobInterstitial();
+            else if (code == 4) FacebookAdHandler.instance?.LoadFBInterstitial();
+        }
+        catch (Exception ex)
+        {
+            Log.Error("Request Ad With Delay exception=" + ex);
+        }
+    }
+
+    // A page's interstitial after its delay; it is dropped if its page has gone by then.
+    void ShowAdAfter(float delay) => StartCoroutine(ShowAdLater(delay, sceneLoads));
+
+    IEnumerator ShowAdLater(float delay, int loadsThen)
+    {
+        if (delay > 0) yield return new WaitForSeconds(delay);
+        if (!PageStillCurrent(loadsThen))
+        {
+            DelayedShowsDropped++;
+            Log.Info("------- Delayed Show Ad dropped: its page is no longer on screen");
+            yield break;
+        }
+        ShowAd();
+    }
+
+    /// <summary>
+    /// The page that asked for a delayed interstitial is still what the player sees: never over a
+    /// run being played (resumed, or started since), nor over a video on screen. An ad asked for on
+    /// the way out of a run shows over the menu it leads to.
+    /// </summary>
+    bool PageStillCurrent(int loadsThen)
+    {
+        if (AllAdsHandler.instance is { IsRewardVideoRequested: true }) return false;
+        if (GameLoop.Current.Scenes.ActiveScene.Name != SceneNames.Main) return true;
+        return loadsThen == sceneLoads && GameManager.isPause;
+    }
+
+    /// <summary>Shows an interstitial of the current network if the timing rules allow, then moves the rotation on.</summary>
+    public void ShowAd()
+    {
+        Log.Info("------------ Show Ad ----------- AdIndexAtRAdsList=" + AdIndexAtRAdsList);
+        SessionCount = SettingsStore.GetInt(SessionCountKey, 1);
+        Log.Info("-- ShowAd SessionCount=" + SessionCount + ":::AdsStartFromSession=" + AdsStartFromSession);
+        if (SessionCount < AdsStartFromSession) return;
+        float now = Now;
+        Log.Info(" ShowAd time=" + now + "ReqTime To AdDisplay=" + (LastAdShownTime + AdDelay) + ":::Adindex=" + AdIndexAtRAdsList + ":::count=" + RotationAdsList.Count);
+        if (now < AdStartdelay || AdIndexAtRAdsList < 0 || RotationAdsList.Count == 0 || now < LastAdShownTime + AdDelay)
+        {
+            Log.Error("------- Wait for addelay or Ads Not Activated");
+            return;
+        }
+        var handler = AllAdsHandler.instance;
+        int shownBefore = handler?.InterstitialShows ?? 0;
+        try
+        {
+            int code = AdIndexAtRAdsList < RotationAdsList.Count ? RotationAdsList[AdIndexAtRAdsList] : 0;
+            switch (code)
+            {
+                case 2:
+                    Log.Info("----- Show Admobe Interstitial Ad");
+                    handler?.ShowAdmobInterstitial();
+                    break;
+                case 3:
+                    Log.Info("----- Show Orvex interstitial Ad");
+                    handler?.ShowOrvexAd();
+                    break;
+                case 4:
+                    if (FacebookAdHandler.instance is { } fb) fb.ShowFBInterstitial();
+                    else handler?.ShowOtherInterstitialAd();
+                    break;
+                default:
+                    Log.Error("----------- Ads Not Activated");
+                    break;
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Error("Show Ad exception=" + ex);
+        }
+        // The gap counts from an ad that really showed; an attempt with nothing ready leaves it be.
+        if (handler != null && handler.InterstitialShows > shownBefore)
+        {
+            LastAdShownTime = now;
+            InterstitialsShown++;
+        }
+        RotationAdCheckCount = 0;
+        setNextInterstitialAdIndex();
+    }
+
+    /// <summary>Preloads a rewarded video of every network in the video rotation.</summary>
+    public void RequestRewardVideo()
+    {
+        Log.Info("Reward ad request");
+        var handler = AllAdsHandler.instance;
+        try
+        {
+            for (int i = 0; i < RotationVideoAdsList.Count; i++)
+            {
+                int code = RotationVideoAdsList[i];
+                if (code == 2) handler?.RequestAdmobRewardBasedVideo();
+                else if (code == 4) FacebookAdHandler.instance?.LoadFBRewardedVideo();
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Error("Request Ad With Delay exception=" + ex);
+        }
+    }
+
+    void OnSceneLoadedForAds(Scene scene)
+    {
+        sceneLoads++;
+        // A video still waiting belongs to the scene that asked for it.
+        if (RewardSuccessEvent != null) Log.Info("Scene " + scene.Name + " loaded: the waiting video callback is released");
+        RewardSuccessEvent = null;
     }
 }

@@ -126,7 +126,6 @@ public sealed partial class AdManager
         if (scene.BuildIndex != SceneNames.MenuBuildIndex) return;
         Loading?.SetActive(false);
         Log.Info("Adinpages00=" + AdInPages[0] + ":::IsMenuAdOpened=" + IsMenuadloaded);
-        OpenMenuHouseAd();
     }
 
     /// <summary>The welcome page until it is accepted, then the menu scene after the house-ad wait.</summary>

@@ -68,6 +68,13 @@ public sealed partial class AdManager : Component, IAdFrame
     /// <summary>Clock time of the last interstitial; minus <see cref="AdDelay"/> lets the first one through.</summary>
     public float LastAdShownTime;
 
+    /// <summary>Positions in the rotations of the network for the next interstitial and the next video; -1 before the first step.</summary>
+    public int AdIndexAtRAdsList = -1;
+    public int AdIndexAtVideoRAdsList = -1;
+    /// <summary>Steps the current search for a used slot has taken.</summary>
+    public int RotationAdCheckCount;
+    public int RotationVideoAdCheckCount;
+
     /// <summary>Set by the welcome page while it is open: the loader must not open the menu over it.</summary>
     public bool WelcomePageShowing;
 
@@ -80,6 +87,8 @@ public sealed partial class AdManager : Component, IAdFrame
     /// </summary>
     public Action<float, bool>? MenuSceneOpener;
 
+    Action<Scene>? adsSceneLoaded;
+
     /// <summary>True when the network can be reached by carrier data or a local network.</summary>
     public bool isWifi_OR_Data_Availble => NetworkReachable?.Invoke() ?? false;
 
@@ -89,11 +98,14 @@ public sealed partial class AdManager : Component, IAdFrame
         // The game reaches the frame through this seam.
         AdFrame.Current = this;
         SetDefaultValues();
+        adsSceneLoaded = OnSceneLoadedForAds;
+        GameLoop.Current.Scenes.SceneLoaded += adsSceneLoaded;
         // Showing the splash is the start scene's; keeping the screen awake is nothing on a desktop.
     }
 
     protected override void OnDestroy()
     {
+        if (adsSceneLoaded != null) GameLoop.Current.Scenes.SceneLoaded -= adsSceneLoaded;
         if (instance != this) return;
         instance = null;
         if (ReferenceEquals(AdFrame.Current, this)) AdFrame.Current = null;
@@ -106,11 +118,37 @@ public sealed partial class AdManager : Component, IAdFrame
     public void SetInitialAdIndex(bool IsGotXmlData)
     {
         Log.Info("---- SetInitialAdIndex");
+        AdIndexAtRAdsList = -1;
+        AdIndexAtVideoRAdsList = -1;
+        RotationAdCheckCount = 0;
+        setNextInterstitialAdIndex();
+        RotationVideoAdCheckCount = 0;
+        setNextVideoAdIndex();
         var handler = AllAdsHandler.instance;
         if (handler == null) return;
         handler.IsEnableOrvexInterstital = RotationAdsList.Contains(3);
         handler.IsEnableOrvexReward = RotationVideoAdsList.Contains(3);
         if (IsGotXmlData) handler.InitAdTypes();
+    }
+
+    /// <summary>Moves to the next used slot of the interstitial rotation (the caller resets the check counter).</summary>
+    public void setNextInterstitialAdIndex() => AdIndexAtRAdsList = NextSlot(RotationAdsList, AdIndexAtRAdsList, ref RotationAdCheckCount);
+
+    /// <summary>Moves to the next used slot of the video rotation (the caller resets the check counter).</summary>
+    public void setNextVideoAdIndex() => AdIndexAtVideoRAdsList = NextSlot(RotationVideoAdsList, AdIndexAtVideoRAdsList, ref RotationVideoAdCheckCount);
+
+    // Steps round the list until a slot is not 0, or the whole list has been looked at (then the
+    // index rests on a 0 slot). An empty list leaves the index at 0 after one step.
+    static int NextSlot(List<int> list, int index, ref int checks)
+    {
+        while (true)
+        {
+            checks++;
+            index++;
+            if (index >= list.Count) index = 0;
+            if (list.Count == 0) return index;
+            if (list[index] != 0 || checks >= list.Count) return index;
+        }
     }
 
     /// <summary>Asks the start flow to open the menu scene after <paramref name="waitTime"/> seconds.</summary>

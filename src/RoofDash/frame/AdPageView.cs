@@ -33,6 +33,9 @@ public sealed class AdPageView : Component
     int drawnCountdown = -1;
     SimulatedAdNetwork? showing;
 
+    /// <summary>The page of the running frame, if one was made.</summary>
+    public static AdPageView? Current;
+
     public Text Subtitle => subtitle;
     public Text Countdown => countdown;
     public Button CloseButton => close;
@@ -54,6 +57,7 @@ public sealed class AdPageView : Component
         var root = UiKit.Canvas("Test Ad Page", SortOrder);
         var view = root.AddComponent<AdPageView>();
         view.networks = watched;
+        Current = view;
 
         var pageGo = UiKit.Fill("Test Ad", root.Transform);
         UiKit.Backdrop("Test Ad Backdrop", pageGo.Transform, Backdrop); // takes every click meant for the game below
@@ -82,6 +86,11 @@ public sealed class AdPageView : Component
         // Last: children made later would land in the scene being played and go with it.
         GameObject.DontDestroyOnLoad(root);
         return view;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Current == this) Current = null;
     }
 
     void Close() => showing?.PressClose();

@@ -2,8 +2,6 @@ using RoofDash.Platform;
 
 namespace RoofDash;
 
-#pragma warning disable CA1822 // SKELETON
-
 /// <summary>The reward of a video shown without a callback, and the coin grants with their thanks.</summary>
 public sealed class VideoRewardHandler : Component
 {
@@ -16,17 +14,40 @@ public sealed class VideoRewardHandler : Component
         if (instance == this) instance = null;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "the frame's reward handler, reached through its instance")]
     public void VideoRewardCallback(bool isRewarded)
     {
-        // SKELETON (replaced by the rewarded flow).
-        if (isRewarded && AdManager.instance is { } ads && ads.VideoRewardType == AdManager.RewardType.Coins)
-            AddCoins(ads.VideoRewardCoins, AdManager.RewardDescType.WatchVideo, AdManager.RewardType.Coins);
+        if (!isRewarded || AdManager.instance is not { } ads) return;
+        switch (ads.VideoRewardType)
+        {
+            case AdManager.RewardType.Coins:
+                Log.Info("------ Give coins as reward");
+                Grant(ads.VideoRewardCoins, AdManager.RewardDescType.WatchVideo, AdManager.RewardType.Coins);
+                break;
+            case AdManager.RewardType.DoubleCoins:
+                Log.Info("----- Give Double coins as reward");
+                // The coins the last settled run banked, once more.
+                int banked = GameManager.coinsCollected;
+                if (banked > 0) Grant(banked, AdManager.RewardDescType.WatchVideo, AdManager.RewardType.DoubleCoins);
+                else Log.Info("No run coins to double");
+                break;
+            case AdManager.RewardType.Resume:
+                Log.Info("----- Resume Game play");
+                // A run goes on only through the continue offer's own callback.
+                Log.Info("No run waits for this video; nothing to resume");
+                break;
+        }
     }
 
     /// <summary>Adds the coins with the wallet's toast and, for most rewards, opens the coins-claimed popup.</summary>
-    public void AddCoins(int coins, AdManager.RewardDescType rewardDescType, AdManager.RewardType rewardType)
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "the frame's reward handler, reached through its instance")]
+    public void AddCoins(int coins, AdManager.RewardDescType rewardDescType, AdManager.RewardType rewardType) =>
+        Grant(coins, rewardDescType, rewardType);
+
+    internal static void Grant(int coins, AdManager.RewardDescType rewardDescType, AdManager.RewardType rewardType)
     {
-        // SKELETON (replaced by the rewarded flow).
         StoreManager.AddCoins(coins, true);
+        if (rewardType is AdManager.RewardType.WelcomeGift or AdManager.RewardType.WatchVideoAgain) return;
+        CoinsClaimPopHandler.instance?.Open(coins, rewardDescType);
     }
 }

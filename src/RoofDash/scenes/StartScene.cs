@@ -27,7 +27,7 @@ public static class StartScene
         var frame = new GameObject("AdManagerObj");
         frame.AddComponent<KeepAcrossScenes>();
         var ads = frame.AddComponent<AdManager>();
-        frame.AddComponent<AllAdsHandler>();
+        BuildAdNetworks(frame);
         frame.AddComponent<VideoRewardHandler>();
         var loader = frame.AddComponent<XMLLoadHandler>();
         // The event report's two channels start with the frame and live as long as it does.
@@ -69,6 +69,21 @@ public static class StartScene
         UiKit.Label("StartTagline", backdrop.Transform, UiKit.Centre, new Vector2(0, -50), new Vector2(900, 50), "Ride the rooftops", 36, MenuStyle.Soft);
 
         SplashCard.Build();
+    }
+
+    /// <summary>The three simulated ad networks, their adapters on the frame object, and the test ad page over everything.</summary>
+    static void BuildAdNetworks(GameObject frame)
+    {
+        var admob = SimulatedAdNetwork.Create(2);
+        var orvex = SimulatedAdNetwork.Create(3);
+        var audience = SimulatedAdNetwork.Create(4);
+        frame.AddComponent<AllAdsHandler>().Plug(admob, orvex);
+        frame.AddComponent<FacebookAdHandler>().Plug(audience);
+        AdPageView.Create(admob, orvex, audience);
+        var counters = Game.Report.AdNetworks;
+        counters[admob.Code] = admob.Counters;
+        counters[orvex.Code] = orvex.Counters;
+        counters[audience.Code] = audience.Counters;
     }
 
     static GameObject BuildLoading(Transform parent)

@@ -27,6 +27,7 @@ public sealed partial class UIHandler
     readonly List<TrainMovement> trains = new();
     // Once the summary is on its way the run is over: a late video reward no longer resumes it.
     bool summaryStarted;
+    bool countdownHeldForVideo;
     bool giftTaken;
 
     public void ShowFail(string str)
@@ -119,12 +120,26 @@ public sealed partial class UIHandler
             return;
         }
         continueVideoCallback ??= OnContinueVideo;
+        // The offer waits while the video plays, as the whole game does on a phone while an ad is up.
+        if (startTimer)
+        {
+            startTimer = false;
+            countdownHeldForVideo = true;
+        }
         AdFrame.ShowRewardVideoWithCallback(continueVideoCallback);
     }
 
     void OnContinueVideo(bool result)
     {
-        if (!result || IsDestroyed) return;
+        if (IsDestroyed) return;
+        bool held = countdownHeldForVideo;
+        countdownHeldForVideo = false;
+        if (!result)
+        {
+            // No reward: the offer runs on from where it stood.
+            if (held && !summaryStarted) startTimer = true;
+            return;
+        }
         if (summaryStarted)
         {
             Log.Warning("Continue video finished after the run was settled; the run stays over");

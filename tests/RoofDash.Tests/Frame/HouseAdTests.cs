@@ -248,9 +248,9 @@ public sealed class HouseAdTests
         Png(rig, "ad_skyrail.png");
         Png(rig, "ad_neondrift.png");
         StepUntil(rig, () => MenuUp(rig), 8f);
-        Step(rig);
+        Step(rig, 2);
         var page = MenuAdPageHandler.instance!;
-        // The menu opens its own house ad; it shows one second later.
+        // The menu page's event (a frame after the scene) opens its house ad; it shows one second later.
         Assert.True(rig.Ads.IsMenuadloaded);
         Assert.False(page.Page.ActiveSelf);
         StepSeconds(rig, 1f);

@@ -9,6 +9,8 @@ public sealed class SessionPopupTests
     /// <summary>What the menu's page event schedules.</summary>
     static void MenuEvent(PopupRig rig) => rig.Ads.Invoke(nameof(AdManager.Opensessionbasedpopups), rig.Ads.PopUpDelayTime);
 
+    static bool MenuShown() => GameLoop.Current.Scenes.ActiveScene.Name == SceneNames.Menu && UIHandler.Instance is { } ui && ui.IsPageShown(0);
+
     [Theory]
     [InlineData(3, 3, true)]
     [InlineData(4, 3, false)]
@@ -16,11 +18,13 @@ public sealed class SessionPopupTests
     [InlineData(5, 3, true)]
     public void The_daily_reward_opens_once_on_an_even_launch_from_the_configured_one(int launchesBefore, int from, bool opens)
     {
-        using var rig = new PopupRig(() => SettingsStore.SetInt(AdManager.SessionCountKey, launchesBefore));
+        using var rig = new PopupRig(() => SettingsStore.SetInt(AdManager.SessionCountKey, launchesBefore), toMenu: false);
+        rig.Step();
         Assert.Equal(launchesBefore + 1, rig.Ads.SessionCount);
         rig.Ads.DailyRewardStartFromSessionCount = from;
         var daily = Dailyrewardscript.Obj!;
-        MenuEvent(rig);
+        // The menu page's own event schedules it.
+        rig.StepUntil(MenuShown, 12);
         rig.Seconds(rig.Ads.PopUpDelayTime - 0.1f);
         Assert.False(daily.Popupopened);
         rig.Seconds(0.2f);
@@ -37,8 +41,9 @@ public sealed class SessionPopupTests
     [Fact]
     public void A_daily_reward_due_after_a_run_has_started_is_dropped()
     {
-        using var rig = new PopupRig(() => SettingsStore.SetInt(AdManager.SessionCountKey, 3));
-        MenuEvent(rig);
+        using var rig = new PopupRig(() => SettingsStore.SetInt(AdManager.SessionCountKey, 3), toMenu: false);
+        rig.StepUntil(MenuShown, 12);
+        // The menu's event has asked for it; the player is quicker.
         rig.StartRun();
         rig.Seconds(2);
         Assert.False(Dailyrewardscript.Obj!.Popupopened);

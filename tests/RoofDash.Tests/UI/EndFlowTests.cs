@@ -229,7 +229,7 @@ public sealed class EndFlowTests
     }
 
     [Fact]
-    public void A_video_that_ends_after_the_run_was_settled_does_not_bring_the_run_back()
+    public void The_offer_waits_while_the_continue_video_plays_and_runs_on_after_an_unrewarded_end()
     {
         using var s = Riding();
         var fake = new FakeAdFrame();
@@ -239,12 +239,18 @@ public sealed class EndFlowTests
         Crash(s);
         s.Seconds(1.2f);
         s.Ui.continueBtn.Click();
-        s.Seconds(7); // the video runs on while the countdown ends and the run is settled
+        float left = s.Ui.timerVal;
+        s.Seconds(7); // a whole video: the countdown holds meanwhile
+        Assert.True(s.PageShown(UIHandler.ContinuePage));
+        Assert.False(s.Ui.startTimer);
+        Assert.Equal(left, s.Ui.timerVal);
+        Assert.Equal(0, RoofDash.Game.Report.Summaries);
+
+        fake.Finish(false);
+        Assert.True(s.Ui.startTimer);
+        s.Seconds(7);
         Assert.True(s.PageShown(UIHandler.RetryPage));
-        fake.Finish(true);
-        s.Step(2);
         Assert.True(GameManager.isPause);
-        Assert.True(s.PageShown(UIHandler.RetryPage));
         Assert.Equal(0, s.Ui.totalContinues);
         Assert.Equal(wallet + 20, StoreManager.GetCoins());
     }

@@ -61,7 +61,10 @@ internal sealed class MenuRig : IDisposable
         return all.Single(b => b.GameObject.Name == name);
     }
 
-    public void Dispose()
+    public void Dispose() => ResetStatics();
+
+    /// <summary>The class-wide values a boot of the menu or the whole game leaves behind.</summary>
+    public static void ResetStatics()
     {
         GameManager._mode = GameMode.Loop;
         GameManager.isPause = false;

@@ -3,15 +3,18 @@ namespace RoofDash.Platform;
 /// <summary>The test page of one show, as the drawing needs it.</summary>
 public sealed class AdPageState
 {
-    internal AdPageState(int network, AdKind kind, double started)
+    internal AdPageState(int network, AdKind kind, int ad, double started)
     {
         Network = network;
         Kind = kind;
+        Ad = ad;
         Started = started;
     }
 
     public int Network { get; }
     public AdKind Kind { get; }
+    /// <summary>The number of the ad on show.</summary>
+    public int Ad { get; }
     internal double Started { get; }
     public float Elapsed { get; internal set; }
 

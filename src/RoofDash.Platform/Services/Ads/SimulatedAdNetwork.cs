@@ -19,6 +19,7 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
 
     readonly Slot[] slots = new Slot[2];
     readonly double[] readyAt = new double[2];
+    readonly int[] numbers = new int[2];
     EngineHost host = null!;
 
     public int Code { get; private set; }
@@ -28,9 +29,9 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
     /// <summary>The page on screen, or null. Read each frame by the page's drawing.</summary>
     public AdPageState? Page { get; private set; }
 
-    public event Action<IAdNetwork, AdKind>? Loaded;
-    public event Action<IAdNetwork, AdKind, string>? FailedToLoad;
-    public event Action<IAdNetwork, AdKind, AdResult>? Closed;
+    public event Action<IAdNetwork, AdKind, int>? Loaded;
+    public event Action<IAdNetwork, AdKind, int, string>? FailedToLoad;
+    public event Action<IAdNetwork, AdKind, int, AdResult>? Closed;
 
     /// <summary>Makes the network on a persistent object, its behaviour read from its setting.</summary>
     public static SimulatedAdNetwork Create(int code)
@@ -53,17 +54,20 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
 
     protected internal override void Awake() => host = GameLoop.Current.Host;
 
-    public void Load(AdKind kind)
+    public int Load(AdKind kind)
     {
         Counters.Requests++;
         int i = (int)kind;
-        if (slots[i] != Slot.Empty) return; // already loading or loaded: the SDKs ignore a second load
-        if (Behaviour == AdBehaviour.NeverLoads) { slots[i] = Slot.Loading; readyAt[i] = double.PositiveInfinity; return; }
+        if (slots[i] != Slot.Empty) return numbers[i]; // already loading or loaded: the SDKs ignore a second load
+        numbers[i]++;
         slots[i] = Slot.Loading;
-        readyAt[i] = GameLoop.Current.Now + LoadSeconds;
+        readyAt[i] = Behaviour == AdBehaviour.NeverLoads ? double.PositiveInfinity : GameLoop.Current.Now + LoadSeconds;
+        return numbers[i];
     }
 
     public bool IsReady(AdKind kind) => slots[(int)kind] == Slot.Ready;
+
+    public void Destroy(AdKind kind) => slots[(int)kind] = Slot.Empty;
 
     public bool Show(AdKind kind)
     {
@@ -71,11 +75,11 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
         slots[(int)kind] = Slot.Empty;
         if (Behaviour == AdBehaviour.FailsToShow)
         {
-            Report(kind, AdResult.Failed);
+            Report(kind, numbers[(int)kind], AdResult.Failed);
             return true;
         }
         Counters.Shows++;
-        Page = new AdPageState(Code, kind, GameLoop.Current.Now);
+        Page = new AdPageState(Code, kind, numbers[(int)kind], GameLoop.Current.Now);
         return true;
     }
 
@@ -99,17 +103,7 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
         for (int i = 0; i < slots.Length; i++)
         {
             if (slots[i] != Slot.Loading || now < readyAt[i]) continue;
-            var kind = (AdKind)i;
-            if (Behaviour == AdBehaviour.FailsToLoad)
-            {
-                slots[i] = Slot.Empty;
-                Raise(() => { Counters.LoadFailures++; FailedToLoad?.Invoke(this, kind, "No fill"); });
-            }
-            else
-            {
-                slots[i] = Slot.Ready;
-                Raise(() => { Counters.Fills++; Loaded?.Invoke(this, kind); });
-            }
+            FinishLoad(i);
         }
 
         if (Page is not { } p) return;
@@ -123,16 +117,33 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
         }
     }
 
-    void End(AdResult result)
+    // Apart from Update: the callbacks' captured values would otherwise be allocated on every frame's pass over the slots.
+    void FinishLoad(int i)
     {
-        var kind = Page!.Kind;
-        Page = null;
-        if (Behaviour == AdBehaviour.NeverCloses) return;
-        Report(kind, result);
+        var kind = (AdKind)i;
+        int ad = numbers[i];
+        if (Behaviour == AdBehaviour.FailsToLoad)
+        {
+            slots[i] = Slot.Empty;
+            Raise(() => { Counters.LoadFailures++; FailedToLoad?.Invoke(this, kind, ad, "No fill"); });
+        }
+        else
+        {
+            slots[i] = Slot.Ready;
+            Raise(() => { Counters.Fills++; Loaded?.Invoke(this, kind, ad); });
+        }
     }
 
-    void Report(AdKind kind, AdResult result) =>
-        Raise(() => { Counters.Count(result); Closed?.Invoke(this, kind, result); });
+    void End(AdResult result)
+    {
+        var page = Page!;
+        Page = null;
+        if (Behaviour == AdBehaviour.NeverCloses) return;
+        Report(page.Kind, page.Ad, result);
+    }
+
+    void Report(AdKind kind, int ad, AdResult result) =>
+        Raise(() => { Counters.Count(result); Closed?.Invoke(this, kind, ad, result); });
 
     /// <summary>
     /// Hands a callback to the game. A worker thread's callback goes through the host's posted

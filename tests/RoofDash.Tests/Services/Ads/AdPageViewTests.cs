@@ -24,7 +24,7 @@ public class AdPageViewTests
             view = AdPageView.Create(others, net, SimulatedAdNetwork.Create(4));
         });
         var results = new List<string>();
-        net.Closed += (_, k, r) => results.Add($"{k} {r}");
+        net.Closed += (_, k, _, r) => results.Add($"{k} {r}");
         net.Load(kind);
         Step(host, 1);
         Assert.False(view.PageShown);

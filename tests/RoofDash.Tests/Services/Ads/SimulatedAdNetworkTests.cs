@@ -15,9 +15,9 @@ public class SimulatedAdNetworkTests
 
         public Recorder(SimulatedAdNetwork n)
         {
-            n.Loaded += (_, k) => Note($"loaded {k}");
-            n.FailedToLoad += (_, k, why) => Note($"load failed {k} {why}");
-            n.Closed += (_, k, r) => Note($"closed {k} {r}");
+            n.Loaded += (_, k, _) => Note($"loaded {k}");
+            n.FailedToLoad += (_, k, _, why) => Note($"load failed {k} {why}");
+            n.Closed += (_, k, _, r) => Note($"closed {k} {r}");
         }
 
         void Note(string what)
