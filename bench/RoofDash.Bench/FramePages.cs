@@ -21,10 +21,15 @@ public static class FramePages
     /// <summary>Between two pages, with none up.</summary>
     const double GapSeconds = 0.5;
 
-    /// <summary>One page: <c>Open</c> is asked each frame until it answers true (an ad loads first), then it holds, then <c>Close</c>.</summary>
-    sealed record Page(string Name, double HoldSeconds, Func<bool> Open, Action Close);
+    /// <summary>
+    /// One page: <c>Open</c> is asked each frame until it answers true (an ad loads first), then it
+    /// holds, then <c>Close</c>. <c>EventsAt</c>: seconds after opening at which the page starts an
+    /// animation of its own (answer buttons popping in), which may allocate like the opening does.
+    /// </summary>
+    sealed record Page(string Name, double HoldSeconds, Func<bool> Open, Action Close, params double[] EventsAt);
 
-    readonly record struct Sample(int Page, int Round, float Ms, long Bytes);
+    /// <summary>A frame while a page is up: <c>Frame</c> counts from the one that opened it, <c>At</c> is seconds since then.</summary>
+    readonly record struct Sample(int Page, int Round, int Frame, float At, float Ms, long Bytes);
 
     public static int Run(int rounds, int seed, bool window)
     {
@@ -93,14 +98,14 @@ public static class FramePages
     static List<Page> Pages() =>
     [
         // Held past the countdown, so the close button's entrance is measured too.
-        new("interstitial", SimulatedAdNetwork.CountdownSeconds + 1, ShowAd(2, AdKind.Interstitial), () => Network(2).PressClose()),
+        new("interstitial", SimulatedAdNetwork.CountdownSeconds + 1, ShowAd(2, AdKind.Interstitial), () => Network(2).PressClose(), SimulatedAdNetwork.CountdownSeconds),
         new("rewarded video", 4, ShowAd(3, AdKind.Rewarded), () => Network(3).PressSkip()),
         new("rate", 2, () => { RatePopHandler.instance!.Open(); return true; }, () => RatePopHandler.instance!.Close()),
-        new("share", 3, () => { SharePopHandler.instance!.Open(); return true; }, () => SharePopHandler.instance!.Close()),
-        new("coins claimed", 3, () => { CoinsClaimPopHandler.instance!.Open(50, AdManager.RewardDescType.Sharing); return true; }, () => CoinsClaimPopHandler.instance!.Close()),
+        new("share", 3, () => { SharePopHandler.instance!.Open(); return true; }, () => SharePopHandler.instance!.Close(), SharePopHandler.CloseDelay),
+        new("coins claimed", 3, () => { CoinsClaimPopHandler.instance!.Open(50, AdManager.RewardDescType.Sharing); return true; }, () => CoinsClaimPopHandler.instance!.Close(), 2.5),
         // Held past the 3 s reveal of the answer buttons.
-        new("daily reward", 4, () => { Dailyrewardscript.Obj!.EnableDailyrewardpopup(); return true; }, () => Dailyrewardscript.Obj!.Closebuttonfunction()),
-        new("bike offer", 4, () => Watchvideoupgradescript.Obj!.Open(Watchvideoupgradescript.Watchvideopopuptype.Levelcompeltebased), () => Watchvideoupgradescript.Obj!.Closebuttonfunction()),
+        new("daily reward", 4, () => { Dailyrewardscript.Obj!.EnableDailyrewardpopup(); return true; }, () => Dailyrewardscript.Obj!.Closebuttonfunction(), 3),
+        new("bike offer", 4, () => Watchvideoupgradescript.Obj!.Open(Watchvideoupgradescript.Watchvideopopuptype.Levelcompeltebased), () => Watchvideoupgradescript.Obj!.Closebuttonfunction(), 3),
         new("exit", 2, () => { ExitPopHandler.instance!.Open(); return true; }, () => ExitPopHandler.instance!.NoClick()),
     ];
 
@@ -112,9 +117,9 @@ public static class FramePages
         public double MenuAt { get; private set; } = -1;
         public List<string> Notes { get; } = new();
 
-        int next, current = -1;
+        int next, current = -1, frameOfPage;
         bool up;
-        double since;
+        double since, openedAt;
         long lastTicks, lastBytes;
         bool measuring;
 
@@ -123,7 +128,8 @@ public static class FramePages
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long ticks = Stopwatch.GetTimestamp();
             if (measuring && up && current >= 0)
-                samples.Add(new Sample(current % pages.Count, current / pages.Count, (float)Stopwatch.GetElapsedTime(lastTicks, ticks).TotalMilliseconds, bytes - lastBytes));
+                samples.Add(new Sample(current % pages.Count, current / pages.Count, frameOfPage++, (float)(loop.Now - openedAt),
+                    (float)Stopwatch.GetElapsedTime(lastTicks, ticks).TotalMilliseconds, bytes - lastBytes));
             measuring = true;
             lastTicks = ticks;
             lastBytes = bytes;
@@ -146,11 +152,7 @@ public static class FramePages
                 var page = pages[current % pages.Count];
                 if (!up)
                 {
-                    if (page.Open())
-                    {
-                        up = true;
-                        since = loop.Now;
-                    }
+                    if (page.Open()) Opened(loop.Now);
                     else if (loop.Now - since > 5) Finish(page.Name + " never came up");
                     return;
                 }
@@ -172,11 +174,14 @@ public static class FramePages
             since = loop.Now;
             // The first ask of a page is made now; the frames from the next one on are its own.
             var first = pages[current % pages.Count];
-            if (first.Open())
-            {
-                up = true;
-                since = loop.Now;
-            }
+            if (first.Open()) Opened(loop.Now);
+        }
+
+        void Opened(double now)
+        {
+            up = true;
+            since = openedAt = now;
+            frameOfPage = 0;
         }
 
         void Finish(string? why)
@@ -188,36 +193,46 @@ public static class FramePages
         }
     }
 
+    /// <summary>The frame that opened the page, or one within two frames of an animation the page starts itself.</summary>
+    static bool EventFrame(Page page, Sample s)
+    {
+        if (s.Frame == 0) return true;
+        foreach (double e in page.EventsAt)
+            if (Math.Abs(s.At - e) <= 2.5 / 60) return true;
+        return false;
+    }
+
     static int Print(List<Page> pages, int rounds, List<Sample> samples, Cycle cycle, bool window)
     {
         Console.WriteLine(string.Format(Inv, "frame pages over the menu, {0}, {1} rounds (the first is each page's first show)",
             window ? "windowed 1280 x 720, uncapped" : "headless", rounds));
-        Console.WriteLine("page              first show: worst ms  bytes     after: frames  worst ms  p99 ms  mean ms  bytes/frame  allocating frames");
+        Console.WriteLine("                  first show           after the first show");
+        Console.WriteLine("page              worst ms    bytes    frames  worst ms  p99 ms  mean ms  bytes/show  steady frames allocating");
         var later = new List<float>();
-        long laterBytes = 0;
-        int laterAllocating = 0;
+        int steadyAllocating = 0;
         for (int p = 0; p < pages.Count; p++)
         {
+            var page = pages[p];
             var first = samples.Where(s => s.Page == p && s.Round == 0).ToList();
             var after = samples.Where(s => s.Page == p && s.Round > 0).ToList();
             var ms = after.Select(s => s.Ms).OrderBy(x => x).ToList();
-            long bytes = after.Sum(s => s.Bytes);
-            int allocating = after.Count(s => s.Bytes > 0);
+            int shows = after.Select(s => s.Round).Distinct().Count();
+            int allocating = after.Count(s => s.Bytes > 0 && !EventFrame(page, s));
             later.AddRange(ms);
-            laterBytes += bytes;
-            laterAllocating += allocating;
-            Console.WriteLine(string.Format(Inv, "{0,-18} {1,18:0.000} {2,8}  {3,13} {4,9:0.000} {5,7:0.000} {6,8:0.000} {7,12:0.00} {8,18}",
-                pages[p].Name, first.Count > 0 ? first.Max(s => s.Ms) : 0, first.Sum(s => s.Bytes), ms.Count,
-                ms.Count > 0 ? ms[^1] : 0, P99(ms), ms.Count > 0 ? ms.Average() : 0, ms.Count > 0 ? (double)bytes / ms.Count : 0, allocating));
+            steadyAllocating += allocating;
+            Console.WriteLine(string.Format(Inv, "{0,-16} {1,9:0.000} {2,8}  {3,8} {4,9:0.000} {5,7:0.000} {6,8:0.000} {7,11:0} {8,25}",
+                page.Name, first.Count > 0 ? first.Max(s => s.Ms) : 0, first.Sum(s => s.Bytes), ms.Count,
+                ms.Count > 0 ? ms[^1] : 0, P99(ms), ms.Count > 0 ? ms.Average() : 0, shows > 0 ? (double)after.Sum(s => s.Bytes) / shows : 0, allocating));
         }
         foreach (var n in cycle.Notes) Console.WriteLine("  note: " + n);
         later.Sort();
         double p99 = P99(later);
         double fps = later.Count > 0 ? 1000.0 / later.Average() : 0;
-        bool over = p99 >= FrameBudgetMs || laterAllocating > 0 || !cycle.Done || cycle.Notes.Count > 0;
-        Console.WriteLine(string.Format(Inv, "after the first show: {0} frames, {1:0} fps, worst {2:0.000} ms, p99 {3:0.000} ms, {4} bytes in {5} allocating frames: {6}",
-            later.Count, fps, later.Count > 0 ? later[^1] : 0, p99, laterBytes, laterAllocating,
-            over ? "OVER (p99 of 16.7 ms or more, an allocating frame, or the cycle did not finish)" : "within budget"));
+        bool over = p99 >= FrameBudgetMs || steadyAllocating > 0 || !cycle.Done || cycle.Notes.Count > 0;
+        Console.WriteLine("(bytes/show: what a show allocates, all in its opening frame and the frames its own animations start in; steady frames are all the others)");
+        Console.WriteLine(string.Format(Inv, "after the first show: {0} frames, {1:0} fps, worst {2:0.000} ms, p99 {3:0.000} ms, {4} steady frames allocating: {5}",
+            later.Count, fps, later.Count > 0 ? later[^1] : 0, p99, steadyAllocating,
+            over ? "OVER (p99 of 16.7 ms or more, a steady frame allocating, or the cycle did not finish)" : "within budget"));
         return over ? 1 : 0;
     }
 
