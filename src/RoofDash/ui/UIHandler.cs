@@ -174,6 +174,8 @@ public sealed partial class UIHandler : Component
         if (IsDestroyed) return;
         UIBase.Show(pages[ChallengeCompletePage]);
         Log.Info("show lc with rate popup");
+        // The won challenge's page is open now, after any rate popup (its achievement is checked on it).
+        if (AdFrame.Current != null) AdFrame.RunActions(PageType.LCPage, ChallengesHandler.currentChallenge + 1, 0);
     }
 
     /// <summary>Each page's music, then its page event (only when the application frame runs).</summary>
@@ -189,6 +191,8 @@ public sealed partial class UIHandler : Component
                 break;
             case 1:
                 sound?.PlayBgOf(1, true, 0);
+                // The run's summary: the fail page has opened.
+                if (game && frame) AdFrame.RunActions(PageType.LFPage, ChallengesHandler.currentChallenge + 1, 0);
                 break;
             case 2:
                 if (!game && frame)

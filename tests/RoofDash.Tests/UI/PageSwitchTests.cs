@@ -62,7 +62,7 @@ public sealed class PageSwitchTests
         s.Ui.ShowPage(UIHandler.HudPage);
         s.Ui.ShowPage(UIHandler.RetryPage);
         s.Step(2);
-        Assert.Equal(new[] { (PageType.PreLF, 1, 0), (PageType.InGame, 1, 0) }, fake.Events);
+        Assert.Equal(new[] { (PageType.PreLF, 1, 0), (PageType.InGame, 1, 0), (PageType.LFPage, 1, 0) }, fake.Events);
         Assert.True(s.PageShown(UIHandler.RetryPage));
     }
 
@@ -76,8 +76,11 @@ public sealed class PageSwitchTests
         s.Ui.ShowPage(UIHandler.ChallengeCompletePage);
         s.Step(120); // long enough for the HUD to finish leaving
         Assert.All(s.Ui.pages, p => Assert.False(p.ActiveSelf));
+        Assert.DoesNotContain(fake.Events, e => e.Type == PageType.LCPage);
         fake.CloseRatePopup();
+        s.Step(2);
         Assert.True(s.PageShown(UIHandler.ChallengeCompletePage));
+        Assert.Contains((PageType.LCPage, 1, 0), fake.Events);
     }
 
     [Fact]
