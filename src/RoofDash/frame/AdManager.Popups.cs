@@ -43,10 +43,25 @@ public sealed partial class AdManager
     {
         if (!StillCurrent(shareAskedAt))
         {
-            Log.Info("Share popup dropped: its page has gone");
+            // Moving on to the next challenge loads it before the offer is due: the offer is kept
+            // for the next page between runs rather than lost, and never opens over the ride.
+            shareOwed = true;
+            Log.Info("Share popup held: its page has gone; it comes with the next end of a run");
             return;
         }
         ShowSharePopUp();
+    }
+
+    bool shareOwed;
+
+    /// <summary>A run's end page has opened: a share offer that lost its page is made now.</summary>
+    void OfferOwedSharePopUp()
+    {
+        if (!shareOwed) return;
+        shareOwed = false;
+        if (SettingsStore.GetString(SharePopHandler.IsFBSharedKey, "false") != "false" || !isWifi_OR_Data_Availble) return;
+        shareAskedAt = sceneLoads;
+        Invoke(nameof(DelayedSharePopUp), PopUpDelayTime);
     }
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "a frame operation the pages call on the instance")]

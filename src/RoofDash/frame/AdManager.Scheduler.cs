@@ -97,12 +97,14 @@ public sealed partial class AdManager
                 if (LvlNo <= 9) FirstTimeEvent(LvlNo + "_Complete", LvlNo + "_Complete");
                 else FirstTimeEvent("CompleteEvent", "Complete");
                 HouseAdOnPage(3, ref IsMenuAdOpenedInLC, everyTimeOnce: true);
+                OfferOwedSharePopUp();
                 break;
             case PageType.LFPage:
                 CurrentPageName = "Fail";
                 if (LvlNo <= 9) FirstTimeEvent(LvlNo + "_Fail", LvlNo + "_Fail");
                 else FirstTimeEvent("FailEvent", "Fail");
                 HouseAdOnPage(4, ref IsMenuAdOpenedInLF, everyTimeOnce: true);
+                OfferOwedSharePopUp();
                 break;
         }
         FlurryHandler.Instance?.SetGameAnalyticsEvent(CurrentPage, LvlNo, score);

@@ -66,6 +66,35 @@ public sealed class SessionPopupTests
     }
 
     [Fact]
+    public void A_share_offer_that_lost_its_page_to_the_next_challenge_comes_with_the_next_end_of_a_run()
+    {
+        using var rig = new PopupRig();
+        rig.Ads.SharingPopInLevels.Add(5);
+        var share = SharePopHandler.instance!;
+        // Moving on from challenge 5: the offer is made, and the next run is loading.
+        Assert.True(rig.Ads.CheckAndDisplayPopUp(5));
+        rig.StartRun();
+        rig.Seconds(rig.Ads.PopUpDelayTime + 0.5f);
+        Assert.False(share.IsOpen); // never over the ride
+
+        var gm = GameManager.Instance!;
+        gm.Fail(gm._bikeControl, "TRY AGAIN");
+        rig.StepUntil(() => UIHandler.Instance!.IsPageShown(UIHandler.ContinuePage), 3);
+        rig.Seconds(0.5f);
+        UIHandler.Instance!.DeclineContinue();
+        rig.StepUntil(() => UIHandler.Instance!.IsPageShown(UIHandler.RetryPage), 4);
+        Assert.False(share.IsOpen);
+        rig.Seconds(rig.Ads.PopUpDelayTime + 0.1f);
+        Assert.True(share.IsOpen);
+
+        // Made once: the next summary brings no second offer.
+        share.Close();
+        rig.Ads.RunActions(PageType.LFPage, 1, 0);
+        rig.Seconds(rig.Ads.PopUpDelayTime + 0.1f);
+        Assert.False(share.IsOpen);
+    }
+
+    [Fact]
     public void Closing_all_popups_hides_them_and_releases_the_rate_popups_wait()
     {
         using var rig = new PopupRig();
