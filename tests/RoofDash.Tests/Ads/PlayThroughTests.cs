@@ -51,16 +51,8 @@ public sealed class PlayThroughTests
     [Fact]
     public void An_even_launch_pays_the_daily_reward_a_video_buys_a_continue_and_an_interstitial_follows_the_summary()
     {
-        var host = new EngineHost();
-        AdFrame.Current = null;
-        StoreManager.totalCoins = 0;
-        SettingsStore.SetInt(AdManager.SessionCountKey, 3);
-        SettingsStore.SetString(AdManager.WelcomeGiftKey, "true");
-        SettingsStore.SetInt(GameEnums.helpShowed, 1);
-        var downloads = new ScriptedDownloader(host);
-        string document = StartRig.ShippedDocument().Replace("AdStartdelay=\"90\"", "AdStartdelay=\"0\"", StringComparison.Ordinal);
-        downloads.RespondText(StartRig.Folder + AdManager.CommonXmlFileName, document, 0.2f);
-        host.Downloads = downloads;
+        // Interstitials from the first second, so the first end of a run can bring one.
+        var host = WholeLoopAdsTests.ReturningPlayer(StartRig.ShippedDocument().Replace("AdStartdelay=\"90\"", "AdStartdelay=\"0\"", StringComparison.Ordinal));
         host.Services.Browser = new RecordingUrlOpener();
         try
         {

@@ -8,8 +8,8 @@ namespace RoofDash.Tests.Ads;
 [Collection(GameStateCollection.Name)]
 public sealed class WholeLoopAdsTests
 {
-    [Fact]
-    public void The_bot_goes_round_the_whole_loop_closing_interstitials_and_watching_videos_to_the_end()
+    /// <summary>A host for a returning player's fourth launch (the guide done), served <paramref name="document"/> as the common configuration.</summary>
+    internal static EngineHost ReturningPlayer(string document)
     {
         var host = new EngineHost();
         AdFrame.Current = null;
@@ -18,8 +18,15 @@ public sealed class WholeLoopAdsTests
         SettingsStore.SetString(AdManager.WelcomeGiftKey, "true");
         SettingsStore.SetInt(GameEnums.helpShowed, 1);
         var downloads = new ScriptedDownloader(host);
-        downloads.RespondText(StartRig.Folder + AdManager.CommonXmlFileName, StartRig.ShippedDocument(), 0.2f);
+        downloads.RespondText(StartRig.Folder + AdManager.CommonXmlFileName, document, 0.2f);
         host.Downloads = downloads;
+        return host;
+    }
+
+    [Fact]
+    public void The_bot_goes_round_the_whole_loop_closing_interstitials_and_watching_videos_to_the_end()
+    {
+        var host = ReturningPlayer(StartRig.ShippedDocument());
         try
         {
             var report = RoofDash.Game.Boot(host, new GameOptions(1, "", Autoplay: true, RemoteUrl: StartRig.Folder));
