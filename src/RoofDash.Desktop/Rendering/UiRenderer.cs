@@ -8,14 +8,20 @@ namespace RoofDash.Desktop;
 
 /// <summary>
 /// Draws the frame's UI draw list over the 3D picture (2D pass, top-left pixels). It also makes the
-/// textures of run-time images: on the main thread, the first time one is drawn, freed on release.
+/// textures of run-time images: on the main thread, from the first time one is drawn, a band of rows
+/// a frame so a large picture never holds one frame up; freed on release.
 /// </summary>
 internal sealed class UiRenderer : IDisposable, ITextureBackend
 {
     readonly UiFont font = new();
     readonly NativeText native = new();
     readonly Dictionary<int, Texture2D> textures = new();
+    // Textures whose pixels are still going up, and how many rows each has so far.
+    readonly Dictionary<TextureHandle, (Texture2D Tex, int Rows)> uploading = new();
     int lastTextureId;
+    /// <summary>Bytes of pixels sent to the GPU per frame, at most (one band of a picture may go over it).</summary>
+    const int UploadBytesPerFrame = 1 << 20;
+    int uploadBudget;
 
     /// <summary>Run-time image textures alive now.</summary>
     public int TextureCount => textures.Count;
@@ -27,6 +33,7 @@ internal sealed class UiRenderer : IDisposable, ITextureBackend
     public void Draw()
     {
         UIDrawList.Build();
+        uploadBudget = UploadBytesPerFrame;
         var items = UIDrawList.Items;
         float screenH = Platform.Input.ScreenHeight;
         int n = 0;
@@ -149,29 +156,45 @@ internal sealed class UiRenderer : IDisposable, ITextureBackend
         if (it.State is SelectableState.Hovered or SelectableState.Focused) DrawHoverEdge(in it, full, radius);
     }
 
-    /// <summary>The texture of a ready registry image, made from its pixels the first time.</summary>
+    /// <summary>
+    /// The texture of a ready registry image. Its pixels go up a band of rows per frame (within
+    /// <see cref="UploadBytesPerFrame"/>); it is drawn once all are up.
+    /// </summary>
     unsafe bool TryTexture(TextureHandle image, out Texture2D tex)
     {
         if (image.TextureId != 0 && textures.TryGetValue(image.TextureId, out tex)) return true;
         tex = default;
         var pixels = image.Pixels;
         if (!image.IsReady || pixels == null || pixels.Length < image.Width * image.Height * 4) return false;
-        fixed (byte* p = pixels)
+        if (!uploading.TryGetValue(image, out var up))
         {
-            var img = new Raylib_cs.Image
+            // An empty texture of the picture's size; the rows follow.
+            uint id = Rlgl.LoadTexture(null, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            if (id == 0)
             {
-                Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            // Raylib copies the pixels to the GPU: the managed array may go afterwards.
-            tex = Raylib.LoadTextureFromImage(img);
+                Log.Warning($"Image {image.Name}: the texture could not be made");
+                image.DropPixels();
+                return false;
+            }
+            up = (new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, 0);
         }
-        if (tex.Id == 0)
+        int rowBytes = image.Width * 4;
+        int rows = Math.Clamp(uploadBudget / rowBytes, 0, image.Height - up.Rows);
+        if (rows == 0 && uploadBudget == UploadBytesPerFrame) rows = 1; // a row wider than the budget still goes, alone
+        if (rows > 0)
         {
-            Log.Warning($"Image {image.Name}: the texture could not be made");
-            image.DropPixels();
+            fixed (byte* p = pixels)
+                Raylib.UpdateTextureRec(up.Tex, new Rectangle(0, up.Rows, image.Width, rows), p + (long)up.Rows * rowBytes);
+            uploadBudget -= rows * rowBytes;
+            up.Rows += rows;
+        }
+        if (up.Rows < image.Height)
+        {
+            uploading[image] = up;
             return false;
         }
+        uploading.Remove(image);
+        tex = up.Tex;
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         image.TextureId = ++lastTextureId;
         textures[image.TextureId] = tex;
@@ -182,6 +205,7 @@ internal sealed class UiRenderer : IDisposable, ITextureBackend
     public void Unload(TextureHandle image)
     {
         if (image.TextureId != 0 && textures.Remove(image.TextureId, out var tex)) Raylib.UnloadTexture(tex);
+        if (uploading.Remove(image, out var up)) Raylib.UnloadTexture(up.Tex);
         image.TextureId = 0;
     }
 
@@ -258,6 +282,8 @@ internal sealed class UiRenderer : IDisposable, ITextureBackend
     {
         foreach (var tex in textures.Values) Raylib.UnloadTexture(tex);
         textures.Clear();
+        foreach (var up in uploading.Values) Raylib.UnloadTexture(up.Tex);
+        uploading.Clear();
         font.Dispose();
     }
 }
