@@ -479,8 +479,11 @@ public sealed class GameManager : Component
 
     static void OnCoinsVideo(bool result)
     {
-        if (result) StoreManager.AddCoins(500, true);
+        if (result) StoreManager.AddCoins(VideoCoins, true);
     }
+
+    /// <summary>Coins a watched video pays from the run's summary.</summary>
+    public const int VideoCoins = 500;
 
     /// <summary>
     /// The host lost the player's attention (window focus): pause a running run as the pause button

@@ -66,6 +66,33 @@ public sealed class RunAdsTests
         Assert.Equal(0, s.Ui.totalContinues);
     }
 
+    [Fact]
+    public void The_summarys_video_button_pays_its_coins_once_the_video_has_played_to_the_end()
+    {
+        var (s, rig) = Riding();
+        using var _ = s;
+        using var __ = rig;
+        Crash(s);
+        s.Seconds(1.2f);
+        s.Ui.DeclineContinue();
+        s.Seconds(3);
+        Assert.True(s.PageShown(UIHandler.RetryPage));
+        var buttons = new List<Button>();
+        s.Ui.GameObject.GetComponentsInChildren(buttons);
+        var video = buttons.Single(b => b.GameObject.Name == "SummaryWatchVideo");
+        Assert.True(video.GameObject.ActiveInHierarchy && video.Interactable);
+        int coins = StoreManager.GetCoins();
+
+        video.Click();
+        s.Step();
+        Assert.Equal(2, rig.Showing());
+        s.Seconds(SimulatedAdNetwork.VideoSeconds - 0.5f);
+        Assert.Equal(coins, StoreManager.GetCoins());
+        s.Seconds(1);
+        Assert.Equal(0, rig.Showing());
+        Assert.Equal(coins + GameManager.VideoCoins, StoreManager.GetCoins());
+    }
+
     [Theory]
     [InlineData("stays", true)]
     [InlineData("resumed", false)]
