@@ -38,6 +38,11 @@ internal static class CommandLine
     static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the built-in bot ride" };
     static readonly Option<bool> Benchmark = new("--benchmark") { Description = "Windowed and uncapped (no vsync, no frame cap), for frame-time figures" };
     static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen" };
+    static readonly Option<(int W, int H)?> WindowSize = new("--window-size")
+    {
+        Description = "Open the window at WxH pixels (320x240 to 7680x4320), measured, scripted and screenshot runs too (default 1280x720)",
+        HelpName = "WxH", CustomParser = SizeValue,
+    };
     static readonly Option<bool> Offline = new("--offline") { Description = "Use no network: downloads fail as offline (the shipped folder still loads)" };
     static readonly Option<string?> Scene = new("--scene") { Description = "Open this scene first: Start (the default: title card, welcome page, then the menu), Menu or Main (a run straight away)", HelpName = "NAME" };
     static readonly Option<string?> RemoteUrl = new("--remote-url")
@@ -55,7 +60,7 @@ internal static class CommandLine
         var root = new RootCommand("RoofDash: ride a motorbike along the roofs of moving trains.")
         {
             Headless, Seconds, Seed, DataDir, InputScriptFile, Report, Screenshot, QuitAfter, Autoplay, Benchmark, Fullscreen,
-            Offline, Scene, RemoteUrl, Record, Replay,
+            WindowSize, Offline, Scene, RemoteUrl, Record, Replay,
         };
         root.SetAction(parse => run(Check(parse)));
         return root;
@@ -66,7 +71,7 @@ internal static class CommandLine
     {
         var messages = new List<string>();
         // The parser takes a value given twice (even "--data-dir" with none the second time) without a word.
-        foreach (Option option in (Option[])[Seconds, Seed, DataDir, InputScriptFile, Report, Screenshot, QuitAfter, Scene, RemoteUrl])
+        foreach (Option option in (Option[])[Seconds, Seed, DataDir, InputScriptFile, Report, Screenshot, QuitAfter, WindowSize, Scene, RemoteUrl])
             if (parse.GetResult(option) is OptionResult { IdentifierTokenCount: > 1 })
                 messages.Add($"{option.Name} is given more than once");
         foreach (var e in parse.Errors)
@@ -100,6 +105,18 @@ internal static class CommandLine
         if (v < MinSeconds || v > MaxSeconds)
             return Fail<double?>(r, $"'{InputScriptText.Printable(token)}' is out of range: {SecondsRange}");
         return v;
+    }
+
+    static (int W, int H)? SizeValue(ArgumentResult r)
+    {
+        if (Token(r) is not { } token) return null;
+        int x = token.IndexOf('x', StringComparison.Ordinal);
+        if (x <= 0 || !int.TryParse(token.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(token.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+            return Fail<(int, int)?>(r, $"'{InputScriptText.Printable(token)}' is not a size such as 1280x800");
+        if (w is < 320 or > 7680 || h is < 240 or > 4320)
+            return Fail<(int, int)?>(r, $"'{InputScriptText.Printable(token)}' is out of range: from 320x240 to 7680x4320");
+        return (w, h);
     }
 
     static int? SeedValue(ArgumentResult r)
@@ -146,6 +163,7 @@ internal static class CommandLine
             if (quitAfter != null) throw new CommandLineException("--quit-after is for windowed runs; use --seconds with --headless");
             if (benchmark) throw new CommandLineException("--benchmark measures the window; drop --headless (the headless figures are in --report)");
             if (fullscreen) throw new CommandLineException("--fullscreen needs a window; drop --headless");
+            if (p.GetValue(WindowSize) != null) throw new CommandLineException("--window-size needs a window; drop --headless");
         }
 
         string dataDir = FullPath(p.GetValue(DataDir) ?? DataFolder.Default(), "--data-dir");
@@ -183,6 +201,7 @@ internal static class CommandLine
             Autoplay = p.GetValue(Autoplay),
             Benchmark = benchmark,
             Fullscreen = fullscreen,
+            WindowSize = p.GetValue(WindowSize),
             Offline = p.GetValue(Offline),
             StartScene = scene,
             RemoteUrl = remoteUrl,
@@ -217,6 +236,8 @@ internal static class CommandLine
         {
             if (o.Script != null) throw new CommandLineException("--replay and --input-script both give the input; choose one");
             if (o.Autoplay) throw new CommandLineException("--replay and --autoplay both drive the rider; choose one");
+            // The recorded frames carry their own screen size.
+            if (o.WindowSize != null) throw new CommandLineException("--replay plays at the recording's own screen size; leave --window-size out");
             if (p.GetValue(Seed) is { } seed && seed != replay.Seed)
                 throw new CommandLineException($"--seed {seed} differs from the recording's seed {replay.Seed}; leave --seed out to replay");
             if (replay.Scene != null && !StartScenes.Contains(replay.Scene, StringComparer.Ordinal))

@@ -18,6 +18,8 @@ internal sealed record ProgramOptions
     public bool Autoplay { get; init; }
     public bool Benchmark { get; init; }
     public bool Fullscreen { get; init; }
+    /// <summary>The window's size asked for on the command line; null keeps the default (or, for a player's own run, the size left last time).</summary>
+    public (int W, int H)? WindowSize { get; init; }
     /// <summary>Use no network: every http and https download fails as offline.</summary>
     public bool Offline { get; init; }
     /// <summary>The remote folder's address (checked); null uses the setting or the shipped folder.</summary>

@@ -14,16 +14,19 @@ internal static class WindowedRun
         // A replay ends with its recording (the screenshot, if asked, is of its last frame).
         if (o.Replay != null && o.ScreenshotPath != null) quit = Math.Min(quit ?? double.MaxValue, o.Replay.Duration);
 
+        var size = o.WindowSize ?? (1280, 720);
         var host = new DesktopHost(new DesktopOptions
         {
+            Width = size.W,
+            Height = size.H,
             Fullscreen = o.Fullscreen,
             VSync = !o.Benchmark,
             Uncapped = o.Benchmark,
             ScreenshotPath = o.ScreenshotPath,
             QuitAfterSeconds = quit,
             ScreenshotFolder = o.DataDir,
-            // Measured, scripted and replayed runs keep the fixed 1280 x 720 window.
-            RememberWindow = !o.Benchmark && o.ScreenshotPath == null && o.Script == null && !o.Autoplay && o.Replay == null,
+            // Measured, scripted and replayed runs keep the fixed window (1280 x 720, or the size asked for).
+            RememberWindow = !o.Benchmark && o.ScreenshotPath == null && o.Script == null && !o.Autoplay && o.Replay == null && o.WindowSize == null,
         });
         InputScriptSource? script = o.Script != null ? new InputScriptSource(o.Script) : null;
         var stats = host.Run(engine, script == null ? null : _ =>

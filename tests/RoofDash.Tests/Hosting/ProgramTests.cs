@@ -59,7 +59,22 @@ public class ProgramTests
         { ["--headless", "--seconds", "1", "--input-script", "."], "is a folder, not a file" },
         { ["--headless", "--seconds", "1", "--report", "/no/such/folder/r.json"], "the folder /no/such/folder does not exist" },
         { ["--seconds", "1", "--screenshot", "/tmp/shot.bmp"], "must end in .png" },
+        { ["--seconds", "1", "--window-size", "1280"], "--window-size: '1280' is not a size such as 1280x800" },
+        { ["--seconds", "1", "--window-size", "x800"], "--window-size: 'x800' is not a size such as 1280x800" },
+        { ["--seconds", "1", "--window-size", "-1280x800"], "--window-size: '-1280x800' is not a size such as 1280x800" },
+        { ["--seconds", "1", "--window-size", "100x100"], "--window-size: '100x100' is out of range: from 320x240 to 7680x4320" },
+        { ["--seconds", "1", "--window-size", "99999x800"], "--window-size: '99999x800' is out of range" },
+        { ["--headless", "--seconds", "1", "--window-size", "1280x800"], "--window-size needs a window" },
     };
+
+    [Fact]
+    public void The_window_size_is_taken_as_width_by_height()
+    {
+        RoofDash.Desktop.Cli.ProgramOptions? seen = null;
+        int code = RoofDash.Desktop.Cli.CommandLine.Build(o => { seen = o; return 0; }).Parse(["--window-size", "1280x800"]).Invoke();
+        Assert.Equal(0, code);
+        Assert.Equal((1280, 800), seen!.WindowSize);
+    }
 
     [Theory]
     [MemberData(nameof(BadCommandLines))]
