@@ -100,7 +100,12 @@ public sealed class PageCycle
             exited = new bool[pageCount];
             from = Math.Clamp(UIHandler.StartPageIndex, 0, pageCount - 1);
         }
-        if (scene == SceneNames.Main) WatchRide(loop.Now);
+        if (scene == SceneNames.Main && WatchRide(loop.Now))
+        {
+            // The crash ended the run (no continue): a fresh run takes its place.
+            Reload(loop, "the run ended");
+            return;
+        }
         // The end of a crashed run plays out untouched (the bot takes its continue), then the cycle goes on.
         if (loop.Now < warmUntil || loop.Now < endFlowUntil) return;
         if (current >= 0 && !quiet)
@@ -148,21 +153,34 @@ public sealed class PageCycle
     /// <summary>How long after the bike gets going again the end of the run may still switch pages (the HUD's return).</summary>
     const double EndFlowSeconds = 3;
 
-    /// <summary>A crash hands the pages to the end of the run: the switches under way until it is over are left out.</summary>
-    void WatchRide(double now)
+    /// <summary>Seconds a crashed bike may stay stopped (the continue offer and its countdown) before the run counts as over.</summary>
+    const double RunOverSeconds = 10;
+    double stoppedSince;
+
+    /// <summary>
+    /// A crash hands the pages to the end of the run: the switches under way until it is over are
+    /// left out. True when the run has ended for good and needs a fresh one.
+    /// </summary>
+    bool WatchRide(double now)
     {
         var bike = GameManager.Instance is { IsDestroyed: false } gm ? gm._bikeControl : null;
         bool stopped = bike != null && !bike.IsDestroyed && bike.playerStopped;
-        if (stopped && !wasStopped) Disturb("the ride crashed");
+        if (stopped && !wasStopped)
+        {
+            Disturb("the ride crashed");
+            stoppedSince = now;
+        }
         wasStopped = stopped;
         if (stopped) endFlowUntil = now + EndFlowSeconds;
         if (now < endFlowUntil) MarkDisturbed();
+        return stopped && now - stoppedSince > RunOverSeconds;
     }
 
     /// <summary>A page's action left the scene: open it again and go on from its start page.</summary>
-    void Reload(GameLoop loop)
+    void Reload(GameLoop loop, string? why = null)
     {
-        Disturb("the scene became " + loop.Scenes.ActiveScene.Name);
+        Disturb(why ?? "the scene became " + loop.Scenes.ActiveScene.Name);
+        wasStopped = false;
         UIHandler.StartPageIndex = 0;
         loop.Scenes.LoadSceneImmediate(scene);
         from = 0;
