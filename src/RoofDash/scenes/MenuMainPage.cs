@@ -46,7 +46,7 @@ public static class MenuMainPage
         rate.RemoveAllListeners();
         rate.GameObject.AddComponent<RateBtnHandler>();
         anim.bottomElements.elements.AddRange([scores.GameObject, awards.GameObject, rate.GameObject]);
-        Internaladvertisement.Build("MenuHouseAd", t, new Vector2(1, 0.5f), new Vector2(-18, -40), Internaladvertisement.Games.Game1);
+        Internaladvertisement.Build("MenuHouseAd", t, new Vector2(1, 0.5f), new Vector2(-18, 20), Internaladvertisement.Games.Game1);
         return page;
     }
 

@@ -25,6 +25,10 @@ public sealed class MenuLayoutTests
         using var m = new MenuRig();
         var frame = EngineHost.IdleInput(1280, height);
         m.Ui.ShowPage(index);
+        // A house-ad tile shows once its picture lands; here it is shown at once, to be laid out with the rest.
+        var tiles = new List<Internaladvertisement>();
+        m.Ui.pages[index].GetComponentsInChildren(tiles, includeInactive: true);
+        foreach (var t in tiles) t.GameObject.SetActive(true);
         // Long enough for the page's entrance to have settled.
         for (int i = 0; i < 90; i++) m.Host.RunFrame(in frame, MenuRig.Frame);
 
@@ -34,7 +38,10 @@ public sealed class MenuLayoutTests
         buttons.RemoveAll(b => InStrip(b.Transform));
         Assert.NotEmpty(buttons);
         Assert.Single(buttons, b => b.IsBack);
-        var rects = buttons.Select(b => (b.GameObject.Name, r: b.GetComponent<RectTransform>()!.ScreenRect)).ToList();
+        // A tile counts as one block: its own buttons sit inside it.
+        buttons.RemoveAll(b => b.GameObject.GetComponentInParent<Internaladvertisement>() != null);
+        var rects = buttons.Select(b => (b.GameObject.Name, r: b.GetComponent<RectTransform>()!.ScreenRect))
+            .Concat(tiles.Select(t => (t.GameObject.Name, r: t.GetComponent<RectTransform>()!.ScreenRect))).ToList();
         foreach (var (name, r) in rects)
         {
             Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= 1280.5f && r.Y + r.Height <= height + 0.5f, $"{name} at {r} leaves the screen");
