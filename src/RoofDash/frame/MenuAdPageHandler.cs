@@ -108,6 +108,9 @@ public sealed class MenuAdPageHandler : Component
         var picture = UiKit.Fill("MenuAdImgNew", frame.Transform).AddComponent<Image>();
         picture.Shape = ImageShape.Rectangle;
         var click = UiKit.ClickCatcher("MenuAdClick", frame.Transform);
+        // Until the close button has come in, a tap where it will be does nothing: a player reaching
+        // for it early must not be sent to the advertised game.
+        UiKit.Panel("MenuAdCloseGuard", page.Transform, UiKit.TopRight, new Vector2(-70, -70), new Vector2(84, 84), new Color(0, 0, 0, 0), ImageShape.Rectangle);
         var close = UiKit.Button("MenuAdClose", page.Transform, UiKit.TopRight, new Vector2(-70, -70), new Vector2(84, 84), "X", 48, MenuStyle.Danger);
         close.IsBack = true;
 

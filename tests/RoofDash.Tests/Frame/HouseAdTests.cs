@@ -263,6 +263,18 @@ public sealed class HouseAdTests
         StepSeconds(rig, 1.3f); // 2.4 s after showing
         Assert.Equal(Vector3.Zero, page.CloseBtn.Transform.LocalScale);
         Assert.False(page.CloseBtn.Interactable);
+        // A tap where the close button is about to come in neither closes the page nor opens the advert.
+        // (Grown from nothing, the button's rect is still its top-right corner: the tap goes to the middle of its full size.)
+        var rt = page.CloseBtn.GetComponent<RectTransform>()!;
+        var corner = rt.ScreenRect;
+        var press = EngineHost.IdleInput(1280, 720);
+        press.MouseHeld = true;
+        press.MouseTopLeft = new System.Numerics.Vector2(corner.X - rt.SizeDelta.X / 2, 720 - (corner.Y - rt.SizeDelta.Y / 2));
+        rig.Step(1, press);
+        press.MouseHeld = false;
+        rig.Step(1, press);
+        Assert.Empty(Opener(rig).Asked);
+        Assert.True(page.Page.ActiveSelf);
         StepSeconds(rig, 0.6f);
         Assert.True(page.CloseBtn.Transform.LocalScale.X > 0.5f);
         Assert.True(page.CloseBtn.Interactable);
