@@ -72,7 +72,7 @@ public sealed partial class AdManager
                 if (AdInPages[3] == 4)
                 {
                     Log.Info("--- LC Ad");
-                    ShowAdAfter(LcAdDelay);
+                    ShowAdAfter(LcAdDelay, keptWhenLost: true);
                 }
                 break;
             case PageType.LF:
@@ -98,6 +98,7 @@ public sealed partial class AdManager
                 else FirstTimeEvent("CompleteEvent", "Complete");
                 HouseAdOnPage(3, ref IsMenuAdOpenedInLC, everyTimeOnce: true);
                 OfferOwedSharePopUp();
+                ShowOwedInterstitial();
                 break;
             case PageType.LFPage:
                 CurrentPageName = "Fail";
@@ -105,6 +106,7 @@ public sealed partial class AdManager
                 else FirstTimeEvent("FailEvent", "Fail");
                 HouseAdOnPage(4, ref IsMenuAdOpenedInLF, everyTimeOnce: true);
                 OfferOwedSharePopUp();
+                ShowOwedInterstitial();
                 break;
         }
         FlurryHandler.Instance?.SetGameAnalyticsEvent(CurrentPage, LvlNo, score);
@@ -162,19 +164,34 @@ public sealed partial class AdManager
         }
     }
 
-    // A page's interstitial after its delay; it is dropped if its page has gone by then.
-    void ShowAdAfter(float delay) => StartCoroutine(ShowAdLater(delay, sceneLoads));
+    // A page's interstitial after its delay; it is dropped if its page has gone by then. One that is
+    // kept when lost (moving on to the next challenge loads it before the delay is up) comes with the
+    // next end of a run instead, under the usual timing rules.
+    void ShowAdAfter(float delay, bool keptWhenLost = false) => StartCoroutine(ShowAdLater(delay, sceneLoads, keptWhenLost));
 
-    IEnumerator ShowAdLater(float delay, int loadsThen)
+    /// <summary>An interstitial that lost its page to the next run and waits for that run's end.</summary>
+    public bool InterstitialOwed { get; private set; }
+
+    IEnumerator ShowAdLater(float delay, int loadsThen, bool keptWhenLost)
     {
         if (delay > 0) yield return new WaitForSeconds(delay);
         if (!PageStillCurrent(loadsThen))
         {
             DelayedShowsDropped++;
-            Log.Info("------- Delayed Show Ad dropped: its page is no longer on screen");
+            if (keptWhenLost) InterstitialOwed = true;
+            Log.Info(keptWhenLost ? "------- Delayed Show Ad held: its page has gone; it comes with the next end of a run"
+                : "------- Delayed Show Ad dropped: its page is no longer on screen");
             yield break;
         }
         ShowAd();
+    }
+
+    /// <summary>A run's end page has opened: an interstitial that lost its page is shown now, after the usual delay.</summary>
+    void ShowOwedInterstitial()
+    {
+        if (!InterstitialOwed) return;
+        InterstitialOwed = false;
+        ShowAdAfter(LcAdDelay);
     }
 
     /// <summary>

@@ -116,6 +116,35 @@ public sealed class RunAdsTests
     }
 
     [Fact]
+    public void A_won_challenges_interstitial_lost_to_the_next_run_comes_with_that_runs_summary()
+    {
+        var (s, rig) = Riding();
+        using var _ = s;
+        using var __ = rig;
+        rig.Ads.AdInPages = [1, 0, 0, 4, 0, 0];
+        rig.Ads.AdStartdelay = 0;
+        // Moving on from a won challenge: its interstitial is asked for, and the next run loads at once.
+        rig.Ads.RunActions(PageType.LC, 1, 0);
+        s.Loop.Scenes.LoadSceneImmediate(SceneNames.Main);
+        s.Seconds(rig.Ads.LcAdDelay + 0.5f);
+        Assert.Equal(0, rig.Showing()); // never over the ride
+        Assert.True(rig.Ads.InterstitialOwed);
+
+        s.Release();
+        s.Seconds(3);
+        s.HoldTheWorld();
+        Crash(s);
+        s.Seconds(1.2f);
+        s.Ui.DeclineContinue();
+        s.Seconds(2);
+        Assert.True(s.PageShown(UIHandler.RetryPage));
+        s.Seconds(rig.Ads.LcAdDelay);
+        Assert.Equal(2, rig.Showing());
+        Assert.False(rig.Ads.InterstitialOwed);
+        Assert.Equal(1, rig.Ads.InterstitialsShown);
+    }
+
+    [Fact]
     public void The_bot_closes_an_interstitial_once_it_can_and_lets_a_video_play_to_its_end()
     {
         using var rig = new AdRig(rotation: "2", videoRotation: "2");
