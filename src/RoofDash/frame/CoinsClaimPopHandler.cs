@@ -3,11 +3,9 @@ using RoofDash.Platform;
 namespace RoofDash;
 
 /// <summary>The popup that confirms a reward: the thank-you line, the amount, and one more video for more coins.</summary>
-public sealed class CoinsClaimPopHandler : Component
+public sealed class CoinsClaimPopHandler : FramePopup<CoinsClaimPopHandler>
 {
     public const float CloseDelay = 2.5f, CloseGrow = 0.5f;
-
-    public static CoinsClaimPopHandler? instance;
 
     public GameObject? PopUp;
     public GameObject? CloseBtn;
@@ -18,19 +16,6 @@ public sealed class CoinsClaimPopHandler : Component
     public Text? WatchVideoText;
 
     RewardVideoCallback? videoDone;
-
-    protected override void Awake()
-    {
-        instance = this;
-        GameObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
-    public bool IsOpen => GameObject.ActiveSelf;
 
     /// <summary>The thank-you line for a kind of reward; null keeps the line as it is.</summary>
     public static string? ThanksFor(AdManager.RewardDescType kind) => kind switch

@@ -6,7 +6,7 @@ namespace RoofDash;
 /// The rate popup: the player taps a star; four or more lead to the store page, fewer to a thank-you.
 /// Closing tells the frame, which lets a waiting page (the challenge complete page) come.
 /// </summary>
-public sealed class RatePopHandler : Component
+public sealed class RatePopHandler : FramePopup<RatePopHandler>
 {
     public const string IsRatedKey = "IsRated";
     /// <summary>Seconds between the store page opening and the rating coins.</summary>
@@ -15,8 +15,6 @@ public sealed class RatePopHandler : Component
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1034", Justification = "the popup's own callback type")]
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "the game's own name")]
     public delegate void RateSuccessCheck();
-
-    public static RatePopHandler? instance;
 
     /// <summary>Raised once the player has rated or thanked.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1003", Justification = "a plain notification with no arguments")]
@@ -33,19 +31,6 @@ public sealed class RatePopHandler : Component
     public Text? Desc;
 
     public static bool IsRated => SettingsStore.GetString(IsRatedKey, "false") == "true";
-
-    protected override void Awake()
-    {
-        instance = this;
-        GameObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
-    public bool IsOpen => GameObject.ActiveSelf;
 
     public void Open()
     {

@@ -3,31 +3,16 @@ using RoofDash.Platform;
 namespace RoofDash;
 
 /// <summary>The share popup: shares the game's link, and pays the sharing coins once the share went out.</summary>
-public sealed class SharePopHandler : Component
+public sealed class SharePopHandler : FramePopup<SharePopHandler>
 {
     public const string IsFBSharedKey = "IsFBShared";
     public const float CloseDelay = 2.5f, CloseGrow = 0.5f;
     /// <summary>Seconds between the share and its coins.</summary>
     public const float ShareCoinsDelay = 2f;
 
-    public static SharePopHandler? instance;
-
     public GameObject? PopUp;
     public GameObject? CloseBtn;
     public Text? Desc;
-
-    protected override void Awake()
-    {
-        instance = this;
-        GameObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
-    public bool IsOpen => GameObject.ActiveSelf;
 
     public void Open()
     {

@@ -7,34 +7,18 @@ namespace RoofDash;
 /// The first-launch welcome page: a gift to claim and the terms to accept. Closing hands back to the
 /// frame's first-scene step, which opens the page again until the terms are accepted.
 /// </summary>
-public sealed class WelcomePageHandler : Component
+public sealed class WelcomePageHandler : FramePopup<WelcomePageHandler>
 {
     /// <summary>Saved when the gift is claimed, so a restart before accepting cannot pay it twice.</summary>
     public const string GiftClaimedKey = "WelcomeGiftClaimed";
     /// <summary>Seconds the page takes to slide in.</summary>
     public const float SlideSeconds = 0.4f;
 
-    public static WelcomePageHandler? instance;
-
     /// <summary>The panel that slides in.</summary>
     public GameObject? PopUp;
     /// <summary>Carries the claim button.</summary>
     public GameObject? ClaimBtn;
     public Text? Desc;
-
-    protected override void Awake()
-    {
-        instance = this;
-        GameObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
-    /// <summary>True while the page is on screen.</summary>
-    public bool IsOpen => GameObject.ActiveSelf;
 
     public static bool GiftClaimed => SettingsStore.GetString(GiftClaimedKey, "false") == "true";
 

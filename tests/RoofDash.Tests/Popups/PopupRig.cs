@@ -137,13 +137,6 @@ internal sealed class PopupRig : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        GameManager._mode = GameMode.Loop;
-        GameManager.isPause = false;
-        GameManager.trainsMovable = true;
-        GameManager.coinsCollected = 0;
-        StoreManager.totalCoins = 0;
-        ChallengesHandler.currentChallenge = 0;
-        UIHandler.StartPageIndex = 0;
-        AdFrame.Current = null;
+        RoofDash.Tests.UI.MenuRig.ResetStatics();
     }
 }
