@@ -93,7 +93,10 @@ public sealed class GameLoop
 
         host.Audio.Advance(dt);
         RunStarts();
-        host.UI.Events.Process();
+        // The UI reads the input even under a modal page: the page's own buttons are on top.
+        host.Input.UiPass = true;
+        try { host.UI.Events.Process(); }
+        finally { host.Input.UiPass = false; }
         Tick(updates, Phase.Update);
         Scheduler.Run(timeNow);
         Tick(lateUpdates, Phase.Late);

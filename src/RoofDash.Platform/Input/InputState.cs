@@ -37,9 +37,23 @@ public sealed class InputState
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
 
-    public bool PointerHeld { get; private set; }
-    public bool PointerWentDown { get; private set; }
-    public bool PointerReleased { get; private set; }
+    public bool PointerHeld { get => pointerDown && !Shut; private set => pointerDown = value; }
+    public bool PointerWentDown { get => pointerWentDown && !Shut; private set => pointerWentDown = value; }
+    public bool PointerReleased { get => pointerReleased && !Shut; private set => pointerReleased = value; }
+
+    bool pointerDown, pointerWentDown, pointerReleased;
+
+    /// <summary>
+    /// A page drawn over everything (an ad) has the input: while set, nothing under it reads an
+    /// action or the pointer; only the UI's pass over the canvases does, so the page's own
+    /// buttons and menu keys still work. Presses made meanwhile are not counted either.
+    /// </summary>
+    public bool Modal { get; set; }
+
+    /// <summary>Set while the UI's events run (<see cref="UIEvents"/>): the top page's buttons read the input.</summary>
+    internal bool UiPass { get; set; }
+
+    bool Shut => Modal && !UiPass;
     /// <summary>Pixels from the bottom-left corner.</summary>
     public Vector2 PointerPosition { get; private set; }
     /// <summary>True when the pointer this frame was made by a key or pad rather than a mouse or finger.</summary>
@@ -48,12 +62,12 @@ public sealed class InputState
     public Vector2 MousePosition { get; private set; }
 
     /// <summary>The action is held this frame (by a key, the pad, a script or the pointer).</summary>
-    public bool Held(InputAction a) => ((keyHeld | pointerHeld) & InputFrame.Bit(a)) != 0;
+    public bool Held(InputAction a) => !Shut && ((keyHeld | pointerHeld) & InputFrame.Bit(a)) != 0;
     /// <summary>The action went down this frame.</summary>
-    public bool Pressed(InputAction a) => ((keyPressed | pointerPressed) & InputFrame.Bit(a)) != 0;
+    public bool Pressed(InputAction a) => !Shut && ((keyPressed | pointerPressed) & InputFrame.Bit(a)) != 0;
     /// <summary>Held by a key, the pad, a script or a bot: not by the pointer.</summary>
-    public bool KeyHeld(InputAction a) => (keyHeld & InputFrame.Bit(a)) != 0;
-    public bool KeyPressed(InputAction a) => (keyPressed & InputFrame.Bit(a)) != 0;
+    public bool KeyHeld(InputAction a) => !Shut && (keyHeld & InputFrame.Bit(a)) != 0;
+    public bool KeyPressed(InputAction a) => !Shut && (keyPressed & InputFrame.Bit(a)) != 0;
     /// <summary>Presses by keys, pad, scripts or bots so far: a reader that does not look every frame misses none.</summary>
     public long KeyPressCount(InputAction a) => keyPresses[(int)a];
 
@@ -108,7 +122,7 @@ public sealed class InputState
         // A source that only says what is held still presses on the frame it goes down.
         keyPressed = f.Pressed | (f.Held & ~keyHeld);
         keyHeld = f.Held;
-        for (uint bits = keyPressed; bits != 0; bits &= bits - 1)
+        for (uint bits = Modal ? 0 : keyPressed; bits != 0; bits &= bits - 1)
         {
             int i = System.Numerics.BitOperations.TrailingZeroCount(bits);
             if (i < keyPresses.Length) keyPresses[i]++;
@@ -183,19 +197,19 @@ public sealed class InputState
 
         var p = PointerPosition;
         float w = ScreenWidth, h = ScreenHeight;
-        if (PointerHeld && p.Y < h * CornerHeight)
+        if (pointerDown && p.Y < h * CornerHeight)
         {
             if (p.X < w * CornerWidth) pointerHeld |= t.PointerActions(PointerGesture.HoldLowerLeft);
             else if (p.X > w * (1f - CornerWidth)) pointerHeld |= t.PointerActions(PointerGesture.HoldLowerRight);
         }
         pointerPressed = pointerHeld & ~wasHeld;
 
-        if (PointerWentDown)
+        if (pointerWentDown)
         {
             realSwipeArmed = p.X > w * SwipeEdge && p.X < w * (1f - SwipeEdge);
             realDownAt = p;
         }
-        if (PointerReleased && realSwipeArmed)
+        if (pointerReleased && realSwipeArmed)
         {
             realSwipeArmed = false;
             float dy = p.Y - realDownAt.Y;

@@ -32,6 +32,7 @@ public sealed class AdPageView : Component
     AdPageState? drawn;
     int drawnCountdown = -1;
     SimulatedAdNetwork? showing;
+    InputState input = null!;
 
     /// <summary>The page of the running frame, if one was made.</summary>
     public static AdPageView? Current;
@@ -57,6 +58,7 @@ public sealed class AdPageView : Component
         var root = UiKit.Canvas("Test Ad Page", SortOrder);
         var view = root.AddComponent<AdPageView>();
         view.networks = watched;
+        view.input = EngineHost.Current.Input;
         Current = view;
 
         var pageGo = UiKit.Fill("Test Ad", root.Transform);
@@ -91,6 +93,7 @@ public sealed class AdPageView : Component
     protected override void OnDestroy()
     {
         if (Current == this) Current = null;
+        if (drawn != null) input.Modal = false;
     }
 
     void Close() => showing?.PressClose();
@@ -111,7 +114,11 @@ public sealed class AdPageView : Component
 
         if (state == null)
         {
-            if (drawn != null) page.SetActive(false);
+            if (drawn != null)
+            {
+                page.SetActive(false);
+                input.Modal = false;
+            }
             drawn = null;
             return;
         }
@@ -126,6 +133,8 @@ public sealed class AdPageView : Component
             drawnCountdown = -1;
             drawn = state;
             page.SetActive(true);
+            // Modal: keys, pad and pointer reach only this page until it closes.
+            input.Modal = true;
         }
 
         if (interstitial)

@@ -9,8 +9,12 @@ namespace RoofDash;
 /// </summary>
 public sealed class AllAdsHandler : Component
 {
-    /// <summary>A rewarded video whose end never comes back is given up after this long, so rewards are not blocked.</summary>
-    public const float RewardedGiveUpSeconds = 120f;
+    /// <summary>
+    /// A rewarded video whose end never comes back is given up this long after it started (its
+    /// length and a few seconds more), so the page waiting for it is not held up.
+    /// </summary>
+    public const float RewardedGiveUpSeconds = SimulatedAdNetwork.VideoSeconds + 4f;
+    public const string VideoGivenUpToast = "The video did not finish. No reward this time";
     /// <summary>The Orvex network caches its own ads; after a failed load it tries again after this long.</summary>
     public const float OrvexRecacheSeconds = 10f;
     public const string VideoNotReadyToast = "Video not ready to display";
@@ -271,6 +275,7 @@ public sealed class AllAdsHandler : Component
     void GiveUpVideo()
     {
         Log.Warning("Rewarded video gave no end within " + RewardedGiveUpSeconds + " s; given up without a reward");
+        AdFrame.ShowToast(VideoGivenUpToast);
         if (videoOnScreen != null && ReferenceEquals(videoOnScreen, AdmobRewardBasedVideo))
         {
             IsRequestedAdmobRewardBasedVideo = false;

@@ -25,11 +25,8 @@ public sealed class VideoRewardHandler : Component
                 Grant(ads.VideoRewardCoins, AdManager.RewardDescType.WatchVideo, AdManager.RewardType.Coins);
                 break;
             case AdManager.RewardType.DoubleCoins:
+                // Nothing is paid here: a page that doubles a run's coins pays them in its own callback.
                 Log.Info("----- Give Double coins as reward");
-                // The coins the last settled run banked, once more.
-                int banked = GameManager.coinsCollected;
-                if (banked > 0) Grant(banked, AdManager.RewardDescType.WatchVideo, AdManager.RewardType.DoubleCoins);
-                else Log.Info("No run coins to double");
                 break;
             case AdManager.RewardType.Resume:
                 Log.Info("----- Resume Game play");

@@ -398,7 +398,9 @@ public sealed class GameManager : Component
             return;
         }
         isPause = true;
-        UIHandler.Instance?.ShowFail(str);
+        // A challenge whose target was met just before the crash is won, not lost to it.
+        bool won = _mode == GameMode.challenge && ChallengesHandler.Instance?.RunCrashed() == true;
+        if (!won) UIHandler.Instance?.ShowFail(str);
         _bikeControl.StopBike();
     }
 
@@ -411,6 +413,7 @@ public sealed class GameManager : Component
         if (gm.fuelLevel > 0) gm._bikeControl.ResetBike();
         isPause = false;
         gm.fuelLevel = 100;
+        ChallengesHandler.Instance?.RunContinued();
     }
 
     public void ChallengeBegin()

@@ -165,6 +165,7 @@ public sealed class ChallengesHandler : Component
         Log.Info("ShowTargetDetails " + currentChallenge);
         // A retried run starts its checks afresh; the last run's must not count twice.
         StopChecks();
+        stoppedByCrash = false;
         var ui = UIHandler.Instance;
         var line = ui?.ingameDetail;
         if (line != null)
@@ -174,26 +175,70 @@ public sealed class ChallengesHandler : Component
         }
         var c = Current;
         if (c == null) return;
-        var brief = ui?._challDetail;
-        if (c.taregetScore > 0) Begin(nameof(ValidateScore), brief, "Reach X " + c.taregetScore + " Meters");
-        if (c.targetFuels > 0) Begin(nameof(ValidateFuels), brief, "Collect X " + c.targetFuels + " Fuels");
-        if (c.targetJumps > 0) Begin(nameof(ValidateJumps), brief, "Jump on " + c.targetJumps + " Ramps");
-        if (c.targetCoins > 0) Begin(nameof(ValidateCoins), brief, "Collect X " + c.targetCoins + " cash");
+        // With several targets the brief names the last.
+        if (ui?._challDetail is { } brief)
+        {
+            if (c.taregetScore > 0) brief.Value = "Reach X " + c.taregetScore + " Meters";
+            if (c.targetFuels > 0) brief.Value = "Collect X " + c.targetFuels + " Fuels";
+            if (c.targetJumps > 0) brief.Value = "Jump on " + c.targetJumps + " Ramps";
+            if (c.targetCoins > 0) brief.Value = "Collect X " + c.targetCoins + " cash";
+        }
+        StartChecks(c);
     }
 
-    void Begin(string check, Text? brief, string text)
+    void StartChecks(ChallangeData c)
     {
-        InvokeRepeating(check, 1f, 1f);
-        if (brief != null) brief.Value = text;
+        checking = true;
+        if (c.taregetScore > 0) InvokeRepeating(nameof(ValidateScore), 1f, 1f);
+        if (c.targetFuels > 0) InvokeRepeating(nameof(ValidateFuels), 1f, 1f);
+        if (c.targetJumps > 0) InvokeRepeating(nameof(ValidateJumps), 1f, 1f);
+        if (c.targetCoins > 0) InvokeRepeating(nameof(ValidateCoins), 1f, 1f);
     }
 
     void StopChecks()
     {
+        checking = false;
         CancelInvoke(nameof(ValidateScore));
         CancelInvoke(nameof(ValidateFuels));
         CancelInvoke(nameof(ValidateJumps));
         CancelInvoke(nameof(ValidateCoins));
     }
+
+    // The checks of this run are running; stopped by a crash until a continue.
+    bool checking, stoppedByCrash;
+
+    /// <summary>
+    /// The rider crashed. A target already met (in the second since the last check) wins the
+    /// challenge now, and true is returned: the crash does not end the run. Otherwise the checks
+    /// stop, so nothing read over the end of the run (the summary's settled coins) can win it.
+    /// </summary>
+    public bool RunCrashed()
+    {
+        if (!checking) return false;
+        if (Current is { } c && GameManager.Instance is { } gm && TargetMet(c, gm))
+        {
+            Log.Info("Target met before the crash");
+            Complete();
+            return true;
+        }
+        StopChecks();
+        stoppedByCrash = true;
+        return false;
+    }
+
+    /// <summary>A continue took the run up again: its checks go on.</summary>
+    public void RunContinued()
+    {
+        if (!stoppedByCrash) return;
+        stoppedByCrash = false;
+        if (Current is { } c) StartChecks(c);
+    }
+
+    static bool TargetMet(ChallangeData c, GameManager gm) =>
+        c.taregetScore > 0 && gm.distance >= c.taregetScore
+        || c.targetFuels > 0 && gm.fuelsCollected >= c.targetFuels
+        || c.targetJumps > 0 && gm.jumps >= c.targetJumps
+        || c.targetCoins > 0 && GameManager.coinsCollected >= c.targetCoins;
 
     public void ValidateScore()
     {

@@ -164,12 +164,13 @@ public sealed class GameUI
         var retry = DistanceCashRetry(h, card, anim, "Summary", labels, 1, 3, h.giftButtons, UIHandler.RetryPage);
         retry.AddListener(h.RetryAfterFail);
         h._retryText = retry.GetComponentInChildren<Text>()!;
-        // Beside the gift: a rewarded video for coins, as often as the player likes.
+        // Beside the gift: a rewarded video for coins, once a summary.
         var gift = h.giftButtons[^1]!.GetComponent<RectTransform>()!;
         gift.AnchoredPosition = new Vector2(-150, gift.AnchoredPosition.Y);
         var video = UiKit.Button("SummaryWatchVideo", card, UiKit.Centre, new Vector2(150, gift.AnchoredPosition.Y), new Vector2(280, 72),
             "\u25B6 +" + GameManager.VideoCoins + " COINS", 36, Accent);
-        video.AddListener(() => GameManager.Instance?.WatchVideoClick());
+        video.AddListener(h.WatchSummaryVideo);
+        h.summaryVideoBtn = video;
         anim.scaleElements.elements.Add(video.GameObject);
         return page.GameObject;
     }

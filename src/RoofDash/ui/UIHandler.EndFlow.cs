@@ -21,7 +21,7 @@ public sealed partial class UIHandler
 
     static readonly string[] TimerTexts = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10" };
 
-    RewardVideoCallback? continueVideoCallback;
+    RewardVideoCallback? continueVideoCallback, summaryVideoCallback;
     UpgradeUnlockCallback? nextChallengeCallback;
     Action<float>? countDistance, countCash;
     readonly List<TrainMovement> trains = new();
@@ -29,6 +29,12 @@ public sealed partial class UIHandler
     bool summaryStarted;
     bool countdownHeldForVideo;
     bool giftTaken;
+    // The run has crashed and not been continued; it is settled once, whatever ends it.
+    bool crashed, settled;
+    bool summaryVideoPaid;
+
+    /// <summary>The summary's rewarded video for coins (paid once a summary).</summary>
+    public Button? summaryVideoBtn;
 
     public void ShowFail(string str)
     {
@@ -39,6 +45,10 @@ public sealed partial class UIHandler
     /// <summary>The crash screen: the continue offer while continues are left, else the summary.</summary>
     public void Fail()
     {
+        // A second contact of the same crash, or one after the run was settled, changes nothing.
+        if (crashed || settled) return;
+        crashed = true;
+        HoldMenuKeysForEndPage();
         if (totalContinues < MaxContinues)
         {
             Invoke(nameof(StartTimer), 1f);
@@ -82,6 +92,8 @@ public sealed partial class UIHandler
 
     void TickCountdown()
     {
+        // An ad over the offer holds its countdown, as a video the player asked for does.
+        if (AdPageView.Current is { PageShown: true }) return;
         timerVal -= Time.DeltaTime;
         ShowCountdown();
         if (timerVal <= 0) continueBtn.Interactable = false;
@@ -152,6 +164,8 @@ public sealed partial class UIHandler
     {
         Log.Info("Continue Game ");
         cancelTimer();
+        crashed = false;
+        ReleaseMenuKeys();
         totalContinues++;
         Game.ContinueTaken();
         GameManager.Contiue();
@@ -173,6 +187,11 @@ public sealed partial class UIHandler
         Log.Info("ShowRetryPage ");
         ShowPage(RetryPage);
         ShowScores();
+        // The switch happens on the next frame; the offer goes then at once rather than leaving
+        // over the summary's entrance (its ring over RUN OVER).
+        yield return null;
+        var offer = pages[ContinuePage];
+        if (offer.ActiveSelf) offer.SetActive(false);
     }
 
     /// <summary>
@@ -181,6 +200,13 @@ public sealed partial class UIHandler
     /// </summary>
     public void ShowScores()
     {
+        if (settled)
+        {
+            Log.Warning("The run is settled already; its coins are not banked again");
+            return;
+        }
+        settled = true;
+        HoldMenuKeysForEndPage();
         var gm = GameManager.Instance;
         int d = gm != null ? gm.distance : 0;
         OnUpdateVal(d);
@@ -249,6 +275,23 @@ public sealed partial class UIHandler
         ShowGiftButtonChMode(giftButtonsChMode.Count);
     }
 
+    /// <summary>The summary's video button: its coins once the video has been watched, once a summary.</summary>
+    public void WatchSummaryVideo()
+    {
+        if (summaryVideoPaid) return;
+        summaryVideoCallback ??= OnSummaryVideo;
+        AdFrame.ShowRewardVideoWithCallback(summaryVideoCallback);
+    }
+
+    void OnSummaryVideo(bool result)
+    {
+        // Paid even when the scene has gone meanwhile: the player watched the video for it.
+        if (!result || summaryVideoPaid) return;
+        summaryVideoPaid = true;
+        StoreManager.AddCoins(GameManager.VideoCoins, true);
+        if (!IsDestroyed && summaryVideoBtn != null) summaryVideoBtn.GameObject.SetActive(false);
+    }
+
     /// <summary>Back to the menu's mode selection (<paramref name="isLF"/>: reported as a lost level).</summary>
     public void Retry(bool isLF)
     {
@@ -301,4 +344,77 @@ public sealed partial class UIHandler
         Log.Info("NextChallenge " + ChallengesHandler.currentChallenge);
         Retry(false);
     }
+
+    // --- the menu keys around the end of a run ---------------------------------------------------
+
+    Func<bool>? rideKeysGate, endPageKeysGate;
+    int keysPage = -1;
+    double keysPageIn;
+    bool keysLetGo;
+
+    /// <summary>
+    /// Steering keys pressed or held as the run ends are also the menu's arrows: the end pages take
+    /// the menu keys only once the page is in and the keys held at the crash have been let go.
+    /// </summary>
+    void HoldMenuKeysForEndPage()
+    {
+        endPageKeysGate ??= EndPageKeysFree;
+        keysPage = -1;
+        if (UIEventSystem.NavigationGate == endPageKeysGate) return;
+        rideKeysGate = UIEventSystem.NavigationGate;
+        UIEventSystem.NavigationGate = endPageKeysGate;
+    }
+
+    void ReleaseMenuKeys()
+    {
+        if (endPageKeysGate != null && UIEventSystem.NavigationGate == endPageKeysGate) UIEventSystem.NavigationGate = rideKeysGate;
+    }
+
+    static readonly int[] EndPages = { ContinuePage, RetryPage, ChallengeCompletePage, RaceResultPage };
+    static readonly InputAction[] Arrows = { InputAction.NavigateLeft, InputAction.NavigateRight, InputAction.NavigateUp, InputAction.NavigateDown };
+
+    bool EndPageKeysFree()
+    {
+        // Left behind by this scene: the gate that was there before answers.
+        if (IsDestroyed || Instance != this) return rideKeysGate == null || rideKeysGate();
+        int page = -1;
+        foreach (int p in EndPages)
+        {
+            if (p >= pages.Count || !IsPageShown(p)) continue;
+            page = p;
+            break;
+        }
+        if (page < 0)
+        {
+            keysPage = -1;
+            return false;
+        }
+        double now = GameLoop.Current.Now;
+        if (page != keysPage)
+        {
+            keysPage = page;
+            keysPageIn = now + EntranceSeconds(pages[page]);
+            keysLetGo = false;
+        }
+        if (now < keysPageIn) return false;
+        if (!keysLetGo)
+        {
+            foreach (var a in Arrows)
+                if (Input.KeyHeld(a)) return false;
+            keysLetGo = true;
+        }
+        return true;
+    }
+
+    /// <summary>How long the page's elements take to arrive.</summary>
+    static float EntranceSeconds(GameObject page)
+    {
+        var a = page.GetComponent<UIBase>();
+        if (a == null) return 0;
+        return Math.Max(Math.Max(Math.Max(EndOf(a.topElements), EndOf(a.bottomElements)), Math.Max(EndOf(a.leftElements), EndOf(a.rightElements))),
+            Math.Max(EndOf(a.onlyFadeElements), EndOf(a.scaleElements)));
+    }
+
+    static float EndOf(UiElementSet set) =>
+        set.elements.Count == 0 ? 0 : set.Delay + (set.elements.Count - 1) * set.elementsDelay + set.time;
 }

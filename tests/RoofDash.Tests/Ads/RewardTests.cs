@@ -35,24 +35,25 @@ public sealed class RewardTests
     }
 
     [Fact]
-    public void A_callback_still_waiting_when_a_scene_loads_is_let_go()
+    public void A_scene_load_under_a_video_on_screen_keeps_its_callback_for_the_videos_end()
     {
-        using var rig = new AdRig(videoRotation: "2", behave: _ => AdBehaviour.NeverCloses);
+        using var rig = new AdRig(videoRotation: "2");
         rig.Host.Loop.Scenes.Register("Other", 7, () => { });
         rig.Ads.RequestRewardVideo();
         rig.Seconds(1);
         rig.Ads.ShowRewardVideoWithCallback(rig.Callback);
-        Assert.NotNull(rig.Ads.RewardSuccessEvent);
+        rig.Step();
+        Assert.Equal(2, rig.Showing());
 
         rig.Host.Loop.Scenes.LoadSceneImmediate("Other");
-        Assert.Null(rig.Ads.RewardSuccessEvent);
-        rig.Ads.VideoWatchedSuccessfully(true); // a late end can no longer reach the page that asked
-        Assert.Empty(rig.Results);
+        Assert.NotNull(rig.Ads.RewardSuccessEvent);
+        rig.Seconds(SimulatedAdNetwork.VideoSeconds);
+        Assert.Equal([true], rig.Results);
     }
 
     [Theory]
     [InlineData(AdManager.RewardType.Coins, 150, 150)]
-    [InlineData(AdManager.RewardType.DoubleCoins, 0, 120)]
+    [InlineData(AdManager.RewardType.DoubleCoins, 150, 0)]
     [InlineData(AdManager.RewardType.Resume, 150, 0)]
     [InlineData(AdManager.RewardType.fullNitro, 150, 0)]
     public void The_built_in_reward_grants_what_its_type_names(AdManager.RewardType type, int coins, int paid)

@@ -20,6 +20,8 @@ internal sealed class GameScene : IDisposable
     public readonly RunReport Report;
     readonly Keyboard keyboard = new();
 
+    readonly bool fromMenu;
+
     GameScene(GameMode mode, bool tutorialDone, int seed, int bike, bool autoplay)
     {
         Host = new EngineHost();
@@ -33,6 +35,32 @@ internal sealed class GameScene : IDisposable
             Loop.Scenes.LoadSceneImmediate(SceneNames.Main);
         }
     }
+
+    /// <summary>
+    /// Challenge <paramref name="index"/> played as the menu starts one: the program opens on the
+    /// menu, the challenge is picked on the strip and played from the store; <paramref name="unlocked"/>
+    /// challenges are open. Built up to the challenge's intro, not yet released.
+    /// </summary>
+    GameScene(int index, int unlocked, int seed)
+    {
+        fromMenu = true;
+        Host = new EngineHost();
+        SettingsStore.SetInt(GameEnums.helpShowed, 1);
+        SettingsStore.SetInt(GameEnums.challangesCompleted, unlocked);
+        AdFrame.Current = null;
+        Report = RoofDash.Game.Boot(Host, new GameOptions(seed, "", StartScene: SceneNames.Menu));
+        Step(2);
+        UIHandler.Instance!.SelectMode(1);
+        Step(2);
+        var challenges = ChallengesHandler.Instance!;
+        challenges.chButtons[index].Click();
+        Step(2);
+        challenges.StartChallenge();
+        Step(2);
+        if (Loop.Scenes.ActiveScene.Name != SceneNames.Main) throw new InvalidOperationException("challenge " + index + " did not start");
+    }
+
+    public static GameScene Challenge(int index, int seed = 7) => new(index, index + 1, seed);
 
     /// <summary>
     /// A run of <paramref name="mode"/> (the tutorial instead while it was never finished) on store
@@ -111,6 +139,38 @@ internal sealed class GameScene : IDisposable
 
     public bool PageShown(int index) => Ui.IsPageShown(index);
 
+    /// <summary>
+    /// Lays a box tagged <paramref name="tag"/> around the rider, as the world lays coins, fuel,
+    /// ramps (solid) and train fronts, and runs the frames in which the rider touches it.
+    /// </summary>
+    public GameObject Touch(string tag, bool solid = false)
+    {
+        var zone = new GameObject(tag + " Touched") { Tag = tag };
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = !solid;
+        box.Size = new Vector3(2, 2, 2);
+        zone.Transform.Position = Bike.Transform.Position + new Vector3(0, 0.75f, 0);
+        Step(2);
+        return zone;
+    }
+
+    /// <summary>A click of the mouse on <paramref name="button"/>: down over its centre, up on the next frame.</summary>
+    public void Click(Button button)
+    {
+        var at = button.GetComponent<RectTransform>()!.ScreenRect.Center;
+        var mouse = new Vector2(at.X, H - at.Y);
+        Step(1, Idle with { MouseHeld = true, MouseTopLeft = mouse });
+        Step(1, Idle with { MouseTopLeft = mouse });
+    }
+
+    /// <summary>The live button of that name on an active object (a page of the scene or a page kept across scenes).</summary>
+    public Button ButtonNamed(string name)
+    {
+        var all = new List<Button>();
+        Loop.Scenes.FindObjectsOfType(all, includeInactive: false);
+        return all.Single(b => b.GameObject.Name == name);
+    }
+
     /// <summary>Every live component of type <typeparamref name="T"/> on an active object of the scene.</summary>
     public List<T> All<T>() where T : Component
     {
@@ -128,6 +188,7 @@ internal sealed class GameScene : IDisposable
         GameManager.coinsCollected = 0;
         UpgradeHandler.selectedBike = 0;
         AdFrame.Current = null;
+        if (fromMenu) RoofDash.Tests.UI.MenuRig.ResetStatics();
     }
 }
 
