@@ -242,7 +242,10 @@ public sealed class GameUI
         hole.RaycastTarget = false;
         h.timerTxt = UiKit.Label("TimerText", ring.Transform, UiKit.Centre, Vector2.Zero, new Vector2(164, 120), "4", 96, Ink);
 
-        var cont = UiKit.Button("ContinueButton", page, UiKit.Centre, new Vector2(0, -130), new Vector2(380, 88), "CONTINUE", 48, Accent);
+        // The button says what the continue costs: a video.
+        var cont = UiKit.Button("ContinueButton", page, UiKit.Centre, new Vector2(0, -136), new Vector2(380, 100), "", 0, Accent);
+        UiKit.Label("ContinueCaption", cont.Transform, UiKit.TopCentre, new Vector2(0, -4), new Vector2(360, 58), "\u25B6 CONTINUE", 46, Ink);
+        UiKit.Label("ContinueCost", cont.Transform, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(360, 32), "WATCH A VIDEO", 24, Soft);
         cont.AddListener(h.VideoContinue);
         h.continueBtn = cont;
         var no = UiKit.Button("NoThanksButton", page, UiKit.Centre, new Vector2(0, -235), new Vector2(260, 68), "No thanks", 34, Raised);
