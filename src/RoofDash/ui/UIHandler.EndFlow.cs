@@ -386,8 +386,9 @@ public sealed partial class UIHandler
         }
         if (page < 0)
         {
+            // Between pages (the crash's wait, a popup before the result page) the keys are as they were.
             keysPage = -1;
-            return false;
+            return rideKeysGate == null || rideKeysGate();
         }
         double now = GameLoop.Current.Now;
         if (page != keysPage)
