@@ -66,8 +66,10 @@ public sealed class GameUI
         ui.banner = bannerText.GameObject.AddComponent<Animator>();
         ui.banner.AddState(new AnimationState("Milestone", 1.6f).On(1.6f, nameof(SpecialTextIngame.HideTextAnim)));
         bannerText.GameObject.AddComponent<SpecialTextIngame>();
-        ui.resetTxt = UiKit.Label("ResetText", root, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(800, 80), "", 48, Danger);
-        BuildRaceMap(ui, root);
+        // The race's own parts sit on the HUD, under the result card that ends the race.
+        var hud = screens.pages[UIHandler.HudPage].Transform;
+        BuildResetText(ui, hud);
+        BuildRaceMap(ui, hud);
         BuildChallengeIntro(screens, root);
 
         BuildHelp(ui, root);
@@ -278,7 +280,10 @@ public sealed class GameUI
         labels[7] = Title("RaceHeadline", card, "", 88);
         anim.topElements.elements.Add(labels[7].GameObject);
         // The race's distance line is label 6 and its cash label 5.
-        DistanceCashRetry(h, card, anim, "Race", labels, 6, 5, h.giftButtons, UIHandler.RaceResultPage).AddListener(h.RetryAfterResult);
+        // Its Retry (and R) is another race, through the lobby like every race.
+        var again = DistanceCashRetry(h, card, anim, "Race", labels, 6, 5, h.giftButtons, UIHandler.RaceResultPage);
+        again.GetComponentInChildren<Text>()!.Value = "Race again";
+        again.AddListener(h.RaceAgain);
         return page.GameObject;
     }
 
@@ -338,6 +343,18 @@ public sealed class GameUI
     {
         while (h.restartButtons.Count <= page) h.restartButtons.Add(null);
         h.restartButtons[page] = b;
+    }
+
+    /// <summary>The racer's "being put back" message, on a panel like the distance's, there only while it says something.</summary>
+    static void BuildResetText(GameUI ui, Transform hud)
+    {
+        var back = UiKit.Panel("ResetBack", hud, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(560, 84), Shade);
+        back.RaycastTarget = false;
+        back.Enabled = false;
+        ui.resetTxt = UiKit.Label("ResetText", back.Transform, UiKit.Centre, Vector2.Zero, new Vector2(540, 76), "", 48, Ink);
+        var backdrop = back.GameObject.AddComponent<TextBackdrop>();
+        backdrop.text = ui.resetTxt;
+        backdrop.back = back;
     }
 
     static void BuildRaceMap(GameUI ui, Transform root)

@@ -119,6 +119,21 @@ public sealed partial class UIHandler : Component
     protected override void Start()
     {
         ShowPage(StartPageIndex);
+        // Another race asked for on a race's result: the lobby draws the next rival at once.
+        if (!InGameScene && StartPageIndex == LobbyPage)
+        {
+            StartPageIndex = MenuMainPage;
+            GameManager._mode = GameMode.multiplay;
+            StartCoroutine(StartMultiplayer());
+        }
+    }
+
+    /// <summary>The race result's "Race again": back to the menu's lobby, which starts the next race.</summary>
+    public void RaceAgain()
+    {
+        StartPageIndex = LobbyPage;
+        DestroyChallenges();
+        GameLoop.Current.Scenes.LoadScene(SceneNames.Menu);
     }
 
     protected override void OnDestroy()
