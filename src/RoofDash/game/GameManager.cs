@@ -223,6 +223,52 @@ public sealed class GameManager : Component
         _countDownTxt.Value = "";
     }
 
+    /// <summary>Each number of the count back into a resumed ride.</summary>
+    public const float ResumeCountStep = 0.7f;
+    static readonly string[] ResumeCountTexts = { "3", "2", "1" };
+    Coroutine? resumeCount;
+
+    /// <summary>The ride is paused, counting back in after the player resumed.</summary>
+    public bool IsResuming => resumeCount != null;
+
+    /// <summary>Resumes the ride once <paramref name="pausePage"/> has gone, after a "3", "2", "1".</summary>
+    public void ResumeAfterCount(GameObject pausePage)
+    {
+        ArgumentNullException.ThrowIfNull(pausePage);
+        CancelResume();
+        resumeCount = StartCoroutine(ResumeCount(pausePage));
+    }
+
+    /// <summary>Stops a count back in; the ride stays paused.</summary>
+    public void CancelResume()
+    {
+        if (resumeCount == null) return;
+        StopCoroutine(resumeCount);
+        resumeCount = null;
+        _countDownTxt.Value = "";
+    }
+
+    IEnumerator ResumeCount(GameObject pausePage)
+    {
+        // The page leaves whole first: nothing of it is left over the track when the count shows.
+        while (pausePage.ActiveSelf) yield return null;
+        for (int i = 0; i < ResumeCountTexts.Length; i++)
+        {
+            _countDownTxt.Value = ResumeCountTexts[i];
+            // Reduced motion: the plain numbers, at their size.
+            if (PlayerOptions.ReducedMotion)
+            {
+                Tweens.Kill(_countDownTxt.Transform);
+                _countDownTxt.Transform.LocalScale = countDownScale;
+            }
+            else ScaleInCountDown();
+            yield return new WaitForSeconds(ResumeCountStep);
+        }
+        _countDownTxt.Value = "";
+        resumeCount = null;
+        isPause = false;
+    }
+
     void ScaleInCountDown()
     {
         var t = _countDownTxt.Transform;

@@ -261,15 +261,16 @@ public sealed class GameUI
     {
         var page = Page("PausePage", pages, out var anim);
         var card = Card("PauseCard", page, new Vector2(560, 420));
-        var title = Title("PauseTitle", card, "PAUSED", 88);
+        Title("PauseTitle", card, "PAUSED", 88);
         var resume = UiKit.Button("ResumeButton", card, UiKit.Centre, new Vector2(0, 0), new Vector2(320, 88), "Resume", 48, Accent);
         resume.AddListener(h.ResumeGame);
         resume.IsBack = true;
         var menu = UiKit.Button("PauseMenu", card, new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(320, 76), "Menu", 40, Raised);
         menu.AddListener(h.GoMenu);
 
-        anim.topElements.elements.Add(title.GameObject);
-        anim.bottomElements.elements.AddRange(new[] { resume.GameObject, menu.GameObject });
+        // The card comes and goes as one piece, its title and buttons on it: nothing of it is
+        // left over the track while the ride counts back in.
+        anim.topElements.elements.Add(card.GameObject);
         return page.GameObject;
     }
 

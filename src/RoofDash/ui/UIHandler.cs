@@ -232,6 +232,8 @@ public sealed partial class UIHandler : Component
 
     public void PauseGame()
     {
+        // Paused again while the ride counts back in: the count stops, the ride stays held.
+        GameManager.Instance?.CancelResume();
         GameManager.isPause = true;
         ShowPage(PausePage);
     }
@@ -243,8 +245,11 @@ public sealed partial class UIHandler : Component
         long frame = GameLoop.Current.Frame;
         if (frame == resumedOnFrame) return;
         resumedOnFrame = frame;
-        GameManager.isPause = false;
         ShowPage(HudPage);
+        // The ride moves again once the pause page has gone and a short count has run.
+        var gm = GameManager.Instance;
+        if (gm != null) gm.ResumeAfterCount(pages[PausePage]);
+        else GameManager.isPause = false;
     }
 
     long resumedOnFrame = -1;
@@ -270,7 +275,8 @@ public sealed partial class UIHandler : Component
     }
 
     bool CanPause() =>
-        !GameManager.isPause && IsPageShown(HudPage) && pauseButton.Interactable && pauseButton.IsActiveAndEnabled;
+        (!GameManager.isPause || GameManager.Instance is { IsResuming: true })
+        && IsPageShown(HudPage) && pauseButton.Interactable && pauseButton.IsActiveAndEnabled;
 
     // --- HUD ----------------------------------------------------------------------------------
 
