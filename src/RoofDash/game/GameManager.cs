@@ -298,6 +298,7 @@ public sealed class GameManager : Component
             var c = FadeSky(Color.White, dt);
             if (Vector4.Distance(c.ToVector4(), Color.White.ToVector4()) < 0.00001f) changeToDay = false;
         }
+        EndNightWhenLeft();
 
         // In double, so that track positions a whole number of half metres away round to even
         // (0.3f itself is slightly above 0.3 and would push 4.5 m up to 5).
@@ -481,7 +482,38 @@ public sealed class GameManager : Component
     public void SetNightMode()
     {
         changeToNight = true;
+        // A tunnel entered while the last one's day still fades in: night wins, or the two
+        // fades would hold the sky halfway for good.
+        changeToDay = false;
         randomTheme = Random.Range(0, themeColors.Count);
+    }
+
+    /// <summary>
+    /// Past the end of the night's stretch of track, and this far beyond it, the day comes back: a
+    /// tunnel piece laid right after has its own trigger just inside its mouth, so the night goes
+    /// on through it without a flicker of day.
+    /// </summary>
+    public const float NightTail = 10f;
+
+    // Who rode into the night, and where the stretch they entered ends.
+    Transform? nightRider;
+    float nightEndsAt;
+
+    /// <summary>The night started by <paramref name="trigger"/> lasts until <paramref name="rider"/> has left the stretch of track it lies on.</summary>
+    public void NightUntilLeft(Transform trigger, Transform rider)
+    {
+        ArgumentNullException.ThrowIfNull(trigger);
+        var piece = trigger.Parent ?? trigger;
+        float length = TrackCreator.Instance is { } track ? track.trackLength2 : 336f;
+        nightEndsAt = piece.Position.Z + length + NightTail;
+        nightRider = rider;
+    }
+
+    void EndNightWhenLeft()
+    {
+        if (nightRider == null || nightRider.Position.Z <= nightEndsAt) return;
+        nightRider = null;
+        SetDayMode();
     }
 
     public void SetDayMode()
