@@ -135,7 +135,12 @@ public sealed class GameManager : Component
         _countDownTxt.Value = "";
 
         Log.Info($"gameMode {_mode}");
-        if (SettingsStore.GetInt(GameEnums.helpShowed, 0) == 0) _mode = GameMode.help;
+        if (SettingsStore.GetInt(GameEnums.helpShowed, 0) == 0)
+        {
+            // The kind the player picked comes after the lesson.
+            if (_mode != GameMode.help) PlayerHelp.modeAfterLesson = _mode;
+            _mode = GameMode.help;
+        }
 
         switch (_mode)
         {

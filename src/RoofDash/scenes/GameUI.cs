@@ -417,10 +417,11 @@ public sealed class GameUI
         back.BorderWidth = 4;
         back.BorderColor = Gold;
         UiKit.Label("FinishTitle", finish.Transform, UiKit.TopCentre, new Vector2(0, -24), new Vector2(600, 90), "WELL DONE!", 76, Gold);
-        UiKit.Label("FinishLine", finish.Transform, UiKit.Centre, new Vector2(0, 10), new Vector2(600, 60), "You know the moves. Now ride!", 36, Ink);
+        var finishLine = UiKit.Label("FinishLine", finish.Transform, UiKit.Centre, new Vector2(0, 10), new Vector2(600, 60), "You know the moves. Now ride!", 36, Ink);
         var ride = UiKit.Button("RideButton", finish.Transform, new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(280, 84), "RIDE ON", 44, Accent);
         var panel = finish.AddComponent<HelpFinishPanel>();
         panel.rideButton = ride;
+        panel.line = finishLine;
         ui.helpFinish = finish;
         finish.SetActive(false);
     }
