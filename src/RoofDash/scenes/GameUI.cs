@@ -268,9 +268,11 @@ public sealed class GameUI
         var menu = UiKit.Button("PauseMenu", card, new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(320, 76), "Menu", 40, Raised);
         menu.AddListener(h.GoMenu);
 
-        // The card comes and goes as one piece, its title and buttons on it: nothing of it is
-        // left over the track while the ride counts back in.
+        // The card comes and goes as one solid piece, its title and buttons on it (unfaded: a
+        // card's fill would fade while its frame stays): nothing of it is left over the track
+        // while the ride counts back in.
         anim.topElements.elements.Add(card.GameObject);
+        anim.topElements.needFade = false;
         return page.GameObject;
     }
 
