@@ -285,7 +285,9 @@ public sealed class GameUI
         // The race's distance line is label 6 and its cash label 5.
         // Its Retry (and R) is another race, through the lobby like every race.
         var again = DistanceCashRetry(h, card, anim, "Race", labels, 6, 5, h.giftButtons, UIHandler.RaceResultPage);
-        again.GetComponentInChildren<Text>()!.Value = "Race again";
+        var caption = again.GetComponentInChildren<Text>()!;
+        caption.Value = "Race again";
+        caption.FontSize = 40;
         again.AddListener(h.RaceAgain);
         return page.GameObject;
     }
