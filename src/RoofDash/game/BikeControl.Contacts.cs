@@ -142,7 +142,11 @@ public sealed partial class BikeControl
             EnableBooster(true);
         }
         if (tag == Tags.Danger && !boosterOn) Crash(obj, other, SceneAudio.Crash);
-        if (tag == Tags.NightTrigger) gm?.SetNightMode();
+        if (tag == Tags.NightTrigger)
+        {
+            gm?.SetNightMode();
+            gm?.NightUntilLeft(obj.Transform, Transform);
+        }
         if (tag == Tags.SlideObstacle)
         {
             int turn = _playerAnimator.GetInteger(TurnParam);

@@ -135,7 +135,12 @@ public sealed class GameManager : Component
         _countDownTxt.Value = "";
 
         Log.Info($"gameMode {_mode}");
-        if (SettingsStore.GetInt(GameEnums.helpShowed, 0) == 0) _mode = GameMode.help;
+        if (SettingsStore.GetInt(GameEnums.helpShowed, 0) == 0)
+        {
+            // The kind the player picked comes after the lesson.
+            if (_mode != GameMode.help) PlayerHelp.modeAfterLesson = _mode;
+            _mode = GameMode.help;
+        }
 
         switch (_mode)
         {
@@ -223,6 +228,52 @@ public sealed class GameManager : Component
         _countDownTxt.Value = "";
     }
 
+    /// <summary>Each number of the count back into a resumed ride.</summary>
+    public const float ResumeCountStep = 0.7f;
+    static readonly string[] ResumeCountTexts = { "3", "2", "1" };
+    Coroutine? resumeCount;
+
+    /// <summary>The ride is paused, counting back in after the player resumed.</summary>
+    public bool IsResuming => resumeCount != null;
+
+    /// <summary>Resumes the ride once <paramref name="pausePage"/> has gone, after a "3", "2", "1".</summary>
+    public void ResumeAfterCount(GameObject pausePage)
+    {
+        ArgumentNullException.ThrowIfNull(pausePage);
+        CancelResume();
+        resumeCount = StartCoroutine(ResumeCount(pausePage));
+    }
+
+    /// <summary>Stops a count back in; the ride stays paused.</summary>
+    public void CancelResume()
+    {
+        if (resumeCount == null) return;
+        StopCoroutine(resumeCount);
+        resumeCount = null;
+        _countDownTxt.Value = "";
+    }
+
+    IEnumerator ResumeCount(GameObject pausePage)
+    {
+        // The page leaves whole first: nothing of it is left over the track when the count shows.
+        while (pausePage.ActiveSelf) yield return null;
+        for (int i = 0; i < ResumeCountTexts.Length; i++)
+        {
+            _countDownTxt.Value = ResumeCountTexts[i];
+            // Reduced motion: the plain numbers, at their size.
+            if (PlayerOptions.ReducedMotion)
+            {
+                Tweens.Kill(_countDownTxt.Transform);
+                _countDownTxt.Transform.LocalScale = countDownScale;
+            }
+            else ScaleInCountDown();
+            yield return new WaitForSeconds(ResumeCountStep);
+        }
+        _countDownTxt.Value = "";
+        resumeCount = null;
+        isPause = false;
+    }
+
     void ScaleInCountDown()
     {
         var t = _countDownTxt.Transform;
@@ -252,6 +303,7 @@ public sealed class GameManager : Component
             var c = FadeSky(Color.White, dt);
             if (Vector4.Distance(c.ToVector4(), Color.White.ToVector4()) < 0.00001f) changeToDay = false;
         }
+        EndNightWhenLeft();
 
         // In double, so that track positions a whole number of half metres away round to even
         // (0.3f itself is slightly above 0.3 and would push 4.5 m up to 5).
@@ -438,7 +490,38 @@ public sealed class GameManager : Component
     public void SetNightMode()
     {
         changeToNight = true;
+        // A tunnel entered while the last one's day still fades in: night wins, or the two
+        // fades would hold the sky halfway for good.
+        changeToDay = false;
         randomTheme = Random.Range(0, themeColors.Count);
+    }
+
+    /// <summary>
+    /// Past the end of the night's stretch of track, and this far beyond it, the day comes back: a
+    /// tunnel piece laid right after has its own trigger just inside its mouth, so the night goes
+    /// on through it without a flicker of day.
+    /// </summary>
+    public const float NightTail = 10f;
+
+    // Who rode into the night, and where the stretch they entered ends.
+    Transform? nightRider;
+    float nightEndsAt;
+
+    /// <summary>The night started by <paramref name="trigger"/> lasts until <paramref name="rider"/> has left the stretch of track it lies on.</summary>
+    public void NightUntilLeft(Transform trigger, Transform rider)
+    {
+        ArgumentNullException.ThrowIfNull(trigger);
+        var piece = trigger.Parent ?? trigger;
+        float length = TrackCreator.Instance is { } track ? track.trackLength2 : 336f;
+        nightEndsAt = piece.Position.Z + length + NightTail;
+        nightRider = rider;
+    }
+
+    void EndNightWhenLeft()
+    {
+        if (nightRider == null || nightRider.Position.Z <= nightEndsAt) return;
+        nightRider = null;
+        SetDayMode();
     }
 
     public void SetDayMode()

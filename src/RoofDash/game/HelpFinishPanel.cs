@@ -9,6 +9,8 @@ public sealed class HelpFinishPanel : Component
     const float Settle = 0.5f;
 
     public Button rideButton = null!;
+    /// <summary>The panel's line under its title: what comes next.</summary>
+    public Text? line;
     float shownAt;
     bool leaving;
 
@@ -21,6 +23,13 @@ public sealed class HelpFinishPanel : Component
     protected override void OnEnable()
     {
         shownAt = Time.SinceStart;
+        if (line != null)
+            line.Value = PlayerHelp.modeAfterLesson switch
+            {
+                GameMode.multiplay => "You know the moves. Now for your race!",
+                GameMode.challenge => "You know the moves. Now for your challenge!",
+                _ => "You know the moves. Now ride!",
+            };
         // The run is endless again and its trains would reach the standing bike: hold it all
         // behind the panel until the rider goes on.
         GameManager.isPause = true;
@@ -33,11 +42,13 @@ public sealed class HelpFinishPanel : Component
             RideOn();
     }
 
-    /// <summary>A fresh run: the tutorial is recorded as done, so it is an ordinary one.</summary>
+    /// <summary>A fresh run of the kind the player picked: the tutorial is recorded as done, so it is an ordinary one.</summary>
     public void RideOn()
     {
         if (leaving) return;
         leaving = true;
+        GameManager._mode = PlayerHelp.LessonComesFirst ? PlayerHelp.modeAfterLesson : GameMode.Loop;
+        PlayerHelp.modeAfterLesson = GameMode.Loop;
         GameLoop.Current.Scenes.LoadScene(SceneNames.Main);
     }
 }

@@ -16,12 +16,21 @@ public sealed class PlayerHelp : Component
     public const string SlideText = "Swipe down to slide";
     public const string CollectText = "Collect Cash and Enjoy";
     public const string GoodLuckText = "Good luck!";
+    /// <summary>Said before the lesson when the player picked a race or a challenge and gets the lesson first.</summary>
+    public const string FirstLessonText = "First, a quick lesson";
     public const int SteerHint = 0, SwipeUpHint = 1, SwipeDownHint = 2;
     public const float LookAhead = 10f;
     const float RightLaneX = 3.5f;
 
     /// <summary>The tutorial of the game scene, if there is one.</summary>
     public static PlayerHelp? Instance;
+    /// <summary>The kind of run the player picked when the lesson was put first; it follows the lesson.</summary>
+    public static GameMode modeAfterLesson = GameMode.Loop;
+    /// <summary>How long the announcement stays, from the scene's start (the lesson's count-in is 2 s).</summary>
+    const float AnnouncementSeconds = 3f;
+
+    /// <summary>The player picked a race or a challenge and is given the lesson first.</summary>
+    public static bool LessonComesFirst => modeAfterLesson is GameMode.challenge or GameMode.multiplay;
 
     public Text helpText = null!;
     /// <summary>Hint animations: 0 steering, 1 swipe up, 2 swipe down.</summary>
@@ -65,6 +74,19 @@ public sealed class PlayerHelp : Component
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        if (GameManager._mode == GameMode.help && LessonComesFirst) StartCoroutine(Announce());
+    }
+
+    /// <summary>Tells a player who picked a race or a challenge why a lesson comes instead.</summary>
+    IEnumerator Announce()
+    {
+        Say(FirstLessonText);
+        yield return new WaitForSeconds(AnnouncementSeconds);
+        if (ReferenceEquals(lesson, FirstLessonText)) Say("");
     }
 
     static BikeControl? Bike => BikeControl.Instance;

@@ -109,6 +109,8 @@ public sealed class ChallengesHandler : Component
         if (detailsTxt != null && (uint)currentChallenge < (uint)_challanges.Count)
             detailsTxt.Value = MenuSummary(_challanges[currentChallenge]);
         challengeSelected = true;
+        // The pick is the player's last choice of run, whatever mode was chosen before it.
+        GameManager._mode = GameMode.challenge;
         UIHandler.Instance?.ShowPage(UIHandler.StorePage);
     }
 

@@ -66,8 +66,10 @@ public sealed class GameUI
         ui.banner = bannerText.GameObject.AddComponent<Animator>();
         ui.banner.AddState(new AnimationState("Milestone", 1.6f).On(1.6f, nameof(SpecialTextIngame.HideTextAnim)));
         bannerText.GameObject.AddComponent<SpecialTextIngame>();
-        ui.resetTxt = UiKit.Label("ResetText", root, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(800, 80), "", 48, Danger);
-        BuildRaceMap(ui, root);
+        // The race's own parts sit on the HUD, under the result card that ends the race.
+        var hud = screens.pages[UIHandler.HudPage].Transform;
+        BuildResetText(ui, hud);
+        BuildRaceMap(ui, hud);
         BuildChallengeIntro(screens, root);
 
         BuildHelp(ui, root);
@@ -263,15 +265,18 @@ public sealed class GameUI
     {
         var page = Page("PausePage", pages, out var anim);
         var card = Card("PauseCard", page, new Vector2(560, 420));
-        var title = Title("PauseTitle", card, "PAUSED", 88);
+        Title("PauseTitle", card, "PAUSED", 88);
         var resume = UiKit.Button("ResumeButton", card, UiKit.Centre, new Vector2(0, 0), new Vector2(320, 88), "Resume", 48, Accent);
         resume.AddListener(h.ResumeGame);
         resume.IsBack = true;
         var menu = UiKit.Button("PauseMenu", card, new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(320, 76), "Menu", 40, Raised);
         menu.AddListener(h.GoMenu);
 
-        anim.topElements.elements.Add(title.GameObject);
-        anim.bottomElements.elements.AddRange(new[] { resume.GameObject, menu.GameObject });
+        // The card comes and goes as one solid piece, its title and buttons on it (unfaded: a
+        // card's fill would fade while its frame stays): nothing of it is left over the track
+        // while the ride counts back in.
+        anim.topElements.elements.Add(card.GameObject);
+        anim.topElements.needFade = false;
         return page.GameObject;
     }
 
@@ -282,7 +287,12 @@ public sealed class GameUI
         labels[7] = Title("RaceHeadline", card, "", 88);
         anim.topElements.elements.Add(labels[7].GameObject);
         // The race's distance line is label 6 and its cash label 5.
-        DistanceCashRetry(h, card, anim, "Race", labels, 6, 5, h.giftButtons, UIHandler.RaceResultPage).AddListener(h.RetryAfterResult);
+        // Its Retry (and R) is another race, through the lobby like every race.
+        var again = DistanceCashRetry(h, card, anim, "Race", labels, 6, 5, h.giftButtons, UIHandler.RaceResultPage);
+        var caption = again.GetComponentInChildren<Text>()!;
+        caption.Value = "Race again";
+        caption.FontSize = 40;
+        again.AddListener(h.RaceAgain);
         return page.GameObject;
     }
 
@@ -344,6 +354,18 @@ public sealed class GameUI
         h.restartButtons[page] = b;
     }
 
+    /// <summary>The racer's "being put back" message, on a panel like the distance's, there only while it says something.</summary>
+    static void BuildResetText(GameUI ui, Transform hud)
+    {
+        var back = UiKit.Panel("ResetBack", hud, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(560, 84), Shade);
+        back.RaycastTarget = false;
+        back.Enabled = false;
+        ui.resetTxt = UiKit.Label("ResetText", back.Transform, UiKit.Centre, Vector2.Zero, new Vector2(540, 76), "", 48, Ink);
+        var backdrop = back.GameObject.AddComponent<TextBackdrop>();
+        backdrop.text = ui.resetTxt;
+        backdrop.back = back;
+    }
+
     static void BuildRaceMap(GameUI ui, Transform root)
     {
         // The markers sit at -300 at the start and +300 at the target, from the strip's centre.
@@ -403,10 +425,11 @@ public sealed class GameUI
         back.BorderWidth = 4;
         back.BorderColor = Gold;
         UiKit.Label("FinishTitle", finish.Transform, UiKit.TopCentre, new Vector2(0, -24), new Vector2(600, 90), "WELL DONE!", 76, Gold);
-        UiKit.Label("FinishLine", finish.Transform, UiKit.Centre, new Vector2(0, 10), new Vector2(600, 60), "You know the moves. Now ride!", 36, Ink);
+        var finishLine = UiKit.Label("FinishLine", finish.Transform, UiKit.Centre, new Vector2(0, 10), new Vector2(600, 60), "You know the moves. Now ride!", 36, Ink);
         var ride = UiKit.Button("RideButton", finish.Transform, new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(280, 84), "RIDE ON", 44, Accent);
         var panel = finish.AddComponent<HelpFinishPanel>();
         panel.rideButton = ride;
+        panel.line = finishLine;
         ui.helpFinish = finish;
         finish.SetActive(false);
     }

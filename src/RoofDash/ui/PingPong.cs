@@ -15,17 +15,15 @@ public sealed class PingPong : Component
     Vector3 designed;
     bool known;
 
-    protected override void OnEnable()
-    {
-        if (!known) { designed = Transform.LocalScale; known = true; }
-        Invoke(nameof(Pulse), startAfter);
-    }
+    protected override void OnEnable() => Invoke(nameof(Pulse), startAfter);
 
     void Pulse()
     {
         if (PlayerOptions.ReducedMotion) return;
-        // Around the designed size: a pulse started while another one has the object grown must
-        // not grow it further each time the object shows.
+        // The size it pulses around is the one it has when the first pulse starts: on enable a
+        // page's grow-in may still hold it at nothing. Later pulses keep that size, so a pulse
+        // started while another has the object grown does not grow it further each time it shows.
+        if (!known) { designed = Transform.LocalScale; known = true; }
         var to = new Vector3(designed.X * X, designed.Y * Y, designed.Z);
         Tweens.Scale(Transform, designed, to, time).SetEase(effectType).SetLoops(-1, LoopType.Yoyo);
     }

@@ -119,6 +119,21 @@ public sealed partial class UIHandler : Component
     protected override void Start()
     {
         ShowPage(StartPageIndex);
+        // Another race asked for on a race's result: the lobby draws the next rival at once.
+        if (!InGameScene && StartPageIndex == LobbyPage)
+        {
+            StartPageIndex = MenuMainPage;
+            GameManager._mode = GameMode.multiplay;
+            StartCoroutine(StartMultiplayer());
+        }
+    }
+
+    /// <summary>The race result's "Race again": back to the menu's lobby, which starts the next race.</summary>
+    public void RaceAgain()
+    {
+        StartPageIndex = LobbyPage;
+        DestroyChallenges();
+        GameLoop.Current.Scenes.LoadScene(SceneNames.Menu);
     }
 
     protected override void OnDestroy()
@@ -217,6 +232,8 @@ public sealed partial class UIHandler : Component
 
     public void PauseGame()
     {
+        // Paused again while the ride counts back in: the count stops, the ride stays held.
+        GameManager.Instance?.CancelResume();
         GameManager.isPause = true;
         ShowPage(PausePage);
     }
@@ -228,8 +245,11 @@ public sealed partial class UIHandler : Component
         long frame = GameLoop.Current.Frame;
         if (frame == resumedOnFrame) return;
         resumedOnFrame = frame;
-        GameManager.isPause = false;
         ShowPage(HudPage);
+        // The ride moves again once the pause page has gone and a short count has run.
+        var gm = GameManager.Instance;
+        if (gm != null) gm.ResumeAfterCount(pages[PausePage]);
+        else GameManager.isPause = false;
     }
 
     long resumedOnFrame = -1;
@@ -255,7 +275,8 @@ public sealed partial class UIHandler : Component
     }
 
     bool CanPause() =>
-        !GameManager.isPause && IsPageShown(HudPage) && pauseButton.Interactable && pauseButton.IsActiveAndEnabled;
+        (!GameManager.isPause || GameManager.Instance is { IsResuming: true })
+        && IsPageShown(HudPage) && pauseButton.Interactable && pauseButton.IsActiveAndEnabled;
 
     // --- HUD ----------------------------------------------------------------------------------
 

@@ -186,6 +186,7 @@ internal sealed class GameScene : IDisposable
         GameManager.trainsMovable = true;
         GameManager.HelpActive = false;
         GameManager.coinsCollected = 0;
+        PlayerHelp.modeAfterLesson = GameMode.Loop;
         UpgradeHandler.selectedBike = 0;
         AdFrame.Current = null;
         if (fromMenu) RoofDash.Tests.UI.MenuRig.ResetStatics();

@@ -311,9 +311,12 @@ public sealed class GameSessionTests
         Assert.True(GameManager.isPause);
         Assert.True(s.PageShown(UIHandler.PausePage));
         s.Press(f => f with { Back = true });
-        Assert.False(GameManager.isPause);
         s.Step();
         Assert.True(s.PageShown(UIHandler.HudPage));
+        // The ride moves again after its short count back in.
+        Assert.True(GameManager.isPause);
+        s.Seconds(3.5f);
+        Assert.False(GameManager.isPause);
     }
 
     [Fact]

@@ -52,7 +52,9 @@ public sealed class RideKeysAndSpeedTests
         Assert.True(GameManager.isPause);
         g.Step(1, Keys(InputAction.NavigateNext));
         Assert.True(UIEventSystem.FocusVisible);
-        Assert.Same(home, UIEventSystem.FocusedSelectable);
+        var focused = UIEventSystem.FocusedSelectable!.GameObject.Transform;
+        while (focused.Parent != null && focused.GameObject != g.Ui.pages[UIHandler.PausePage]) focused = focused.Parent;
+        Assert.Same(g.Ui.pages[UIHandler.PausePage], focused.GameObject);
     }
 
     [Fact]

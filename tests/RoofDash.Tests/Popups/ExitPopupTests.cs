@@ -44,7 +44,8 @@ public sealed class ExitPopupTests
         Assert.True(UIHandler.Instance!.IsPageShown(UIHandler.PausePage));
         Assert.False(ExitPopHandler.Current!.isNativeExtiOpened);
         rig.Back();
-        rig.Seconds(0.5f);
+        // Resumed: the ride moves once it has counted back in.
+        rig.Seconds(3.5f);
         Assert.False(GameManager.isPause);
         Assert.False(ExitPopHandler.Current.isNativeExtiOpened);
     }

@@ -70,6 +70,7 @@ internal sealed class MenuRig : IDisposable
         GameManager.isPause = false;
         GameManager.trainsMovable = true;
         GameManager.coinsCollected = 0;
+        PlayerHelp.modeAfterLesson = GameMode.Loop;
         // The wallet's cache outlives the host; the next fresh store must not inherit it.
         StoreManager.totalCoins = 0;
         ChallengesHandler.currentChallenge = 0;

@@ -133,9 +133,10 @@ public sealed class PageSwitchTests
         resume.Click();
         s.Ui.ResumeGame();
         s.Step(2);
-        Assert.False(GameManager.isPause);
         Assert.True(s.PageShown(UIHandler.HudPage));
         Assert.False(s.PageShown(UIHandler.PausePage));
+        s.Seconds(3.5f);
+        Assert.False(GameManager.isPause);
         Assert.Single(fake.Events, e => e.Type == PageType.InGame);
     }
 
