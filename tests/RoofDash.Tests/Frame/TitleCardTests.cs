@@ -60,11 +60,7 @@ public sealed class TitleCardTests
     public void A_returning_player_sees_one_title_from_the_card_to_the_menu()
     {
         using var data = new TempFolder();
-        using (var first = new StartRig(data.Path))
-        {
-            first.Step();
-            SettingsStore.SetString(AdManager.WelcomeGiftKey, "true");
-        }
+        ReturningLaunch.Prepare(data.Path);
         using var rig = new StartRig(data.Path, reachable: false);
         var doubled = new List<string>();
         int framesWithTitle = 0;
