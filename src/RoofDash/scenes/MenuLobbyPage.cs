@@ -17,7 +17,7 @@ public static class MenuLobbyPage
         // The player.
         var you = RiderCard(t, "PlayerCard", -340, "YOU", out var youWindow);
         h._playerPic = UiKit.Node("PlayerPic", youWindow, UiKit.Centre, Vector2.Zero, new Vector2(Picture, Picture)).AddComponent<MenuPortraitView>();
-        h._playerName = UiKit.Label("PlayerName", you.Transform, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(380, 60), "", 44, MenuStyle.Ink).Fit();
+        h._playerName = UiKit.Label("PlayerName", you.Transform, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(380, 60), "", 44, MenuStyle.Ink).Fit(24);
         anim.leftElements.elements.Add(you.GameObject);
 
         // The opponent: ten pictures 224 apart on a strip seen through a window one picture high.

@@ -50,7 +50,9 @@ public sealed class LabelFitTests
 
         var name = Label("PlayerName");
         Assert.Equal(WidestName, name.Value);
-        AssertFits(name, 44 * 0.6f);
+        AssertFits(name, 24);
+        // Small enough, the whole of the longest name shows.
+        Assert.Equal(WidestName, Drawn(name).Text);
         // The card holds its caption.
         var card = GameObject.Find("PlayerCard")!.GetComponent<RectTransform>()!.ScreenRect;
         var box = Drawn(name).ScreenRect;
