@@ -47,6 +47,7 @@ internal sealed class UiFont : IDisposable
                 owned = true;
                 Path = path;
                 Log.Info($"UI font: {path}");
+                CheckWidths();
                 return;
             }
         }
@@ -102,6 +103,16 @@ internal sealed class UiFont : IDisposable
     {
         fixed (byte* p = utf8)
             return Raylib.MeasureTextEx(Font, (sbyte*)p, NativeSize, NativeSize * SpacingRatio);
+    }
+
+    /// <summary>Warns when the font drawn is not the one the layout measures (a system font stood in for the shipped one).</summary>
+    void CheckWidths()
+    {
+        const string probe = "Ride the rooftops: WWW 0123456789 \u2190\u2713";
+        float drawn = Measure(new NativeText().Encode(probe)).X;
+        float laid = TextMetrics.Width(probe, NativeSize);
+        if (MathF.Abs(drawn - laid) > 0.5f)
+            Log.Warning($"UI font {Path}: its letter widths are not the layout's ({drawn:0.0} px against {laid:0.0}); long names and toasts may run out of their boxes");
     }
 
     public unsafe void Draw(byte[] utf8, Vector2 topLeft, float size, Raylib_cs.Color color)
