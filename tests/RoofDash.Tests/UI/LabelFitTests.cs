@@ -102,6 +102,23 @@ public sealed class LabelFitTests
         AssertFits(toast, 22);
     }
 
+    [Theory]
+    [InlineData("rate", "RateDesc")]
+    [InlineData("share", "ShareDesc")]
+    public void The_documents_rate_and_share_lines_fit_their_popups(string which, string label)
+    {
+        using var rig = new PopupRig();
+        // The shipped document's share line, and one as long as a document may make it.
+        foreach (string desc in new[] { "Share RoofDash with a friend and get 300 coins!", string.Concat(Enumerable.Repeat("Ride the roofs and win coins! ", 5)) })
+        {
+            rig.Ads.RateDesc = rig.Ads.ShareDesc = desc;
+            rig.OpenPopup(which);
+            rig.Seconds(1);
+            Assert.Equal(desc, Label(label).Value);
+            AssertFits(Label(label), which == "rate" ? 34 * 0.6f : 36 * 0.6f);
+        }
+    }
+
     // --- toasts keep off the buttons ------------------------------------------------------------
 
     static Rect ToastBand(EngineHost host, Action step)
