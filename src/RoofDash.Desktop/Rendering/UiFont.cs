@@ -6,8 +6,9 @@ using RoofDash.Platform;
 namespace RoofDash.Desktop;
 
 /// <summary>
-/// The UI's font: a scalable system font rasterised once at a large base size and drawn scaled
-/// with mipmapped filtering; raylib's built-in font when none is found.
+/// The UI's font: the bold sans shipped beside the program (the one whose widths the headless
+/// layout measures, <see cref="TextMetrics"/>), else a scalable system font, rasterised once at a
+/// large base size and drawn scaled with mipmapped filtering; raylib's built-in font when none is found.
 /// </summary>
 internal sealed class UiFont : IDisposable
 {
@@ -15,6 +16,7 @@ internal sealed class UiFont : IDisposable
 
     static readonly string[] KnownPaths =
     {
+        System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
@@ -45,6 +47,7 @@ internal sealed class UiFont : IDisposable
                 owned = true;
                 Path = path;
                 Log.Info($"UI font: {path}");
+                CheckWidths();
                 return;
             }
         }
@@ -58,7 +61,7 @@ internal sealed class UiFont : IDisposable
     /// <summary>Pixels the font was rasterised at (the built-in one is 10).</summary>
     public float NativeSize => Font.BaseSize > 0 ? Font.BaseSize : 10;
     /// <summary>Letter spacing as a fraction of the size.</summary>
-    public float SpacingRatio => owned ? 0.02f : 0.1f;
+    public float SpacingRatio => owned ? TextMetrics.SpacingRatio : 0.1f;
 
     static string? Locate()
     {
@@ -91,8 +94,7 @@ internal sealed class UiFont : IDisposable
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
         // Punctuation and symbols the menus use.
-        int[] extra = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x25B6, 0x23F8, 0x2665 };
-        list.AddRange(extra);
+        list.AddRange(TextMetrics.Symbols);
         return list.ToArray();
     }
 
@@ -101,6 +103,16 @@ internal sealed class UiFont : IDisposable
     {
         fixed (byte* p = utf8)
             return Raylib.MeasureTextEx(Font, (sbyte*)p, NativeSize, NativeSize * SpacingRatio);
+    }
+
+    /// <summary>Warns when the font drawn is not the one the layout measures (a system font stood in for the shipped one).</summary>
+    void CheckWidths()
+    {
+        const string probe = "Ride the rooftops: WWW 0123456789 \u2190\u2713";
+        float drawn = Measure(new NativeText().Encode(probe)).X;
+        float laid = TextMetrics.Width(probe, NativeSize);
+        if (MathF.Abs(drawn - laid) > 0.5f)
+            Log.Warning($"UI font {Path}: its letter widths are not the layout's ({drawn:0.0} px against {laid:0.0}); long names and toasts may run out of their boxes");
     }
 
     public unsafe void Draw(byte[] utf8, Vector2 topLeft, float size, Raylib_cs.Color color)

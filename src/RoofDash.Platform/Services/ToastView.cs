@@ -7,6 +7,8 @@ internal sealed class ToastView
 {
     /// <summary>Above every page, popup and loading screen.</summary>
     public const int SortOrder = 30000;
+    /// <summary>The toast's band (reference units): its gap below the top edge, width and height.</summary>
+    public const float BandTop = 10, BandWidth = 720, BandHeight = 64;
 
     static readonly Color Panel = new(0.06f, 0.09f, 0.16f, 0.92f);
     static readonly Color Edge = new(1f, 0.8f, 0.15f, 1f);
@@ -31,8 +33,10 @@ internal sealed class ToastView
         top.AddComponent<Canvas>().SortOrder = SortOrder;
 
         var box = new GameObject("Toast", top.Transform);
-        // Bottom centre, between the menu's main button and its bottom row, clear of the HUD.
-        box.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(760, 72));
+        // A band of its own along the top, between the corners that hold the back, coin, sound and
+        // pause buttons: it covers titles and the distance, never a button.
+        var top1 = new Vector2(0.5f, 1);
+        box.AddComponent<RectTransform>().Set(top1, top1, top1, new Vector2(0, -BandTop), new Vector2(BandWidth, BandHeight));
         var img = box.AddComponent<Image>();
         img.Color = Panel;
         img.BorderWidth = 3;
@@ -42,7 +46,9 @@ internal sealed class ToastView
         var textGo = new GameObject("Toast Text", box.Transform);
         textGo.AddComponent<RectTransform>().Stretch();
         var text = textGo.AddComponent<Text>();
-        text.FontSize = 36;
+        text.FontSize = 34;
+        // A long message shrinks, then is cut, rather than running out of the panel.
+        text.Fit(22);
         text.Color = Color.White;
         text.Outline = true;
         text.Alignment = TextAlign.Center;

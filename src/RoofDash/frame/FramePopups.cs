@@ -172,7 +172,7 @@ public static class FramePopups
         var c = card.Transform;
         UiKit.Label("RateTitle", c, UiKit.TopCentre, new Vector2(0, -28), new Vector2(800, 84), "RATE ROOF DASH", 64, MenuStyle.Gold);
         page.Desc = UiKit.Label("RateDesc", c, UiKit.TopCentre, new Vector2(0, -118), new Vector2(800, 90),
-            "Tap the stars to tell us how you like it.", 34, MenuStyle.Ink);
+            "Tap the stars to tell us how you like it.", 34, MenuStyle.Ink).Fit();
         const int stars = 5;
         for (int i = 0; i < stars; i++)
         {
@@ -202,7 +202,7 @@ public static class FramePopups
         var c = card.Transform;
         UiKit.Label("ShareTitle", c, UiKit.TopCentre, new Vector2(0, -30), new Vector2(700, 84), "SHARE THE RIDE", 64, MenuStyle.Gold);
         page.Desc = UiKit.Label("ShareDesc", c, UiKit.TopCentre, new Vector2(0, -122), new Vector2(740, 110),
-            "Tell your friends about RoofDash.", 36, MenuStyle.Ink);
+            "Tell your friends about RoofDash.", 36, MenuStyle.Ink).Fit();
         // Three linked dots: the sign of sharing.
         var mark = UiKit.Node("ShareMark", c, UiKit.Centre, new Vector2(0, -30), new Vector2(200, 120)).Transform;
         Deco("ShareLinkA", mark, UiKit.Centre, new Vector2(-10, 18), new Vector2(110, 10), MenuStyle.Soft, ImageShape.Rectangle);

@@ -39,16 +39,20 @@ public sealed class PlayServicesHandler : Component
     /// <summary>Folder of the stand-in's files; the data folder unless a test sets another.</summary>
     public string Folder = Game.Options.DataDir;
 
-    /// <summary>The ten achievements: identifier and the name their page shows.</summary>
+    /// <summary>
+    /// The ten achievements: identifier and the name their page shows. Each is won by finishing a
+    /// challenge of <see cref="DefaultUnlockLevels"/>, and its name says how far along the list that is.
+    /// The identifiers are kept as they were first saved in achievements.json.
+    /// </summary>
     public static readonly (string Id, string Name)[] Achievements =
     [
-        ("first_roof", "FIRST ROOF"),
-        ("rail_rookie", "RAIL ROOKIE"),
-        ("carriage_hopper", "CARRIAGE HOPPER"),
-        ("night_rider", "NIGHT RIDER"),
-        ("express_lane", "EXPRESS LANE"),
-        ("fuel_miser", "FUEL MISER"),
-        ("booster_junkie", "BOOSTER JUNKIE"),
+        ("first_roof", "FIRST WIN"),
+        ("rail_rookie", "HAT TRICK"),
+        ("carriage_hopper", "HIGH FIVE"),
+        ("night_rider", "ROOF REGULAR"),
+        ("express_lane", "DOUBLE DIGITS"),
+        ("fuel_miser", "DOZEN DONE"),
+        ("booster_junkie", "SEASONED RIDER"),
         ("roof_runner", "ROOF RUNNER"),
         ("line_master", "LINE MASTER"),
         ("roof_legend", "ROOF LEGEND"),

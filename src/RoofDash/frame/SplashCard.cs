@@ -6,7 +6,8 @@ namespace RoofDash;
 /// <summary>
 /// The title card shown at launch: the name pops in over a train running along the bottom, then the
 /// card fades. Any key, button or click ends it early. It only covers the screen: the welcome page
-/// and the menu's timer run underneath from the first frame.
+/// and the menu's timer run underneath from the first frame. Its backdrop is opaque from the first
+/// frame, so nothing underneath shows through it; see <see cref="Update"/> for how it leaves.
 /// </summary>
 public sealed class SplashCard : Component
 {
@@ -16,7 +17,13 @@ public sealed class SplashCard : Component
 
     static readonly InputAction[] AnyAction = Enum.GetValues<InputAction>();
 
-    public CanvasGroup? Group;
+    public Image? Backdrop;
+    /// <summary>The game's name and tagline.</summary>
+    public CanvasGroup? Heading;
+    /// <summary>The train, the bike and the hint.</summary>
+    public CanvasGroup? Scenery;
+    /// <summary>A page the frame may open under the card (the welcome page).</summary>
+    public GameObject? PageUnder;
     public Transform? Title;
     public Transform? Bike;
     public List<Transform> Cars = new();
@@ -49,8 +56,17 @@ public sealed class SplashCard : Component
             GameObject.SetActive(false);
             return;
         }
-        if (Group != null)
-            Group.Alpha = Math.Min(1f, Math.Min(Elapsed / FadeSeconds, (DurationSeconds - Elapsed) / FadeSeconds));
+        float fadeIn = Math.Min(1f, Elapsed / FadeSeconds);
+        float fadeOut = Math.Clamp((DurationSeconds - Elapsed) / FadeSeconds, 0f, 1f);
+        // Under the card is either the start backdrop, with the card's own title and tagline in the
+        // same place: the scenery and the backdrop fade and the name stays, so one title is seen
+        // throughout. Or it is a page: then the name fades with the scenery, to the opaque
+        // backdrop, and the card goes at once, so the page never shows through a half-faded card.
+        bool page = PageUnder != null && PageUnder.ActiveInHierarchy;
+        float leaving = Math.Min(fadeIn, fadeOut);
+        if (Scenery != null) Scenery.Alpha = leaving;
+        if (Heading != null) Heading.Alpha = page ? leaving : fadeIn;
+        if (Backdrop != null) Backdrop.Alpha = page ? 1f : fadeOut;
         if (Title != null)
         {
             float t = Math.Min(1f, Elapsed / 0.6f);
@@ -86,19 +102,22 @@ public sealed class SplashCard : Component
     public static SplashCard Build()
     {
         var canvas = UiKit.Canvas("Splash", 100);
-        UiKit.Backdrop("Splash Backdrop", canvas.Transform, new Color(0.03f, 0.05f, 0.1f, 1f));
+        var backdrop = UiKit.Backdrop("Splash Backdrop", canvas.Transform, Shade);
         var card = canvas.AddComponent<SplashCard>();
-        card.Group = canvas.AddComponent<CanvasGroup>();
+        card.Backdrop = backdrop;
         var catcher = UiKit.ClickCatcher("Splash Skip", canvas.Transform);
         catcher.AddListener(card.Skip);
+        var content = UiKit.Fill("Splash Scenery", canvas.Transform);
+        card.Scenery = content.AddComponent<CanvasGroup>();
+        card.Scenery.Alpha = 0;
+        var name = UiKit.Fill("Splash Name", canvas.Transform);
+        card.Heading = name.AddComponent<CanvasGroup>();
+        card.Heading.Alpha = 0;
 
-        var title = UiKit.Label("Splash Title", canvas.Transform, UiKit.Centre, new Vector2(0, 90), new Vector2(1000, 150),
-            "ROOF DASH", 120, new Color(1f, 0.8f, 0.15f, 1f));
-        card.Title = title.Transform;
-        UiKit.Label("Splash Tagline", canvas.Transform, UiKit.Centre, new Vector2(0, -10), new Vector2(1000, 60),
-            "Ride the rooftops", 40, Color.White);
+        card.Title = AddTitle(name.Transform, "Splash Title").Transform;
+        AddTagline(name.Transform, "Splash Tagline");
 
-        var track = UiKit.Node("Splash Train", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(10, 10)).Transform;
+        var track = UiKit.Node("Splash Train", content.Transform, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(10, 10)).Transform;
         for (int i = 0; i < 7; i++)
         {
             var car = UiKit.Panel("Car " + i, track, UiKit.Centre, Vector2.Zero, new Vector2(CarWidth, 70), new Color(0.2f, 0.26f, 0.36f, 1f));
@@ -115,8 +134,18 @@ public sealed class SplashCard : Component
         UiKit.Panel("Splash Wheel Back", bike.Transform, UiKit.Centre, new Vector2(-30, -18), new Vector2(30, 30), wheel, ImageShape.Circle);
         UiKit.Panel("Splash Wheel Front", bike.Transform, UiKit.Centre, new Vector2(30, -18), new Vector2(30, 30), wheel, ImageShape.Circle);
         card.Bike = bike.Transform;
-        UiKit.Label("Splash Hint", canvas.Transform, UiKit.Centre, new Vector2(0, -90), new Vector2(800, 40),
+        UiKit.Label("Splash Hint", content.Transform, UiKit.Centre, new Vector2(0, -90), new Vector2(800, 40),
             "Press any key", 28, new Color(1, 1, 1, 0.6f));
         return card;
     }
+
+    /// <summary>The colour behind the card, and behind the start scene once it has gone.</summary>
+    public static readonly Color Shade = new(0.03f, 0.05f, 0.1f, 1f);
+
+    /// <summary>The game's name as the card shows it; the start backdrop shows the same in the same place.</summary>
+    public static Text AddTitle(Transform parent, string name) =>
+        UiKit.Label(name, parent, UiKit.Centre, new Vector2(0, 90), new Vector2(1000, 150), "ROOF DASH", 120, new Color(1f, 0.8f, 0.15f, 1f));
+
+    public static Text AddTagline(Transform parent, string name) =>
+        UiKit.Label(name, parent, UiKit.Centre, new Vector2(0, -10), new Vector2(1000, 60), "Ride the rooftops", 40, Color.White);
 }

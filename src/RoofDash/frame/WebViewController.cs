@@ -142,8 +142,8 @@ public sealed class WebViewController : Component
         card.BorderColor = MenuStyle.Gold;
         card.BorderWidth = 4;
         var c = card.Transform;
-        var title = UiKit.Label("WebViewTitle", c, UiKit.TopCentre, new Vector2(0, -30), new Vector2(940, 90), "", 64, MenuStyle.Gold);
-        var address = UiKit.Label("WebViewAddress", c, UiKit.TopCentre, new Vector2(0, -150), new Vector2(940, 60), "", 32, MenuStyle.Soft);
+        var title = UiKit.Label("WebViewTitle", c, UiKit.TopCentre, new Vector2(0, -30), new Vector2(940, 90), "", 64, MenuStyle.Gold).Fit();
+        var address = UiKit.Label("WebViewAddress", c, UiKit.TopCentre, new Vector2(0, -150), new Vector2(940, 60), "", 32, MenuStyle.Soft).Fit();
         UiKit.Label("WebViewNote", c, UiKit.TopCentre, new Vector2(0, -206), new Vector2(940, 44), "This page opens in your web browser.", 30, MenuStyle.Soft);
         var browser = UiKit.Button("WebViewBrowser", c, UiKit.Centre, new Vector2(0, -40), new Vector2(460, 80), "OPEN IN BROWSER", 38, MenuStyle.Accent);
         var store = UiKit.Button("WebViewStore", c, new Vector2(0.5f, 0), new Vector2(-310, 40), new Vector2(280, 72), "OPEN STORE", 34, MenuStyle.Muted);

@@ -204,7 +204,7 @@ public sealed class GameUI
         var page = Page("ChallengeCompletePage", pages, out var anim);
         var card = Card("ChallengeCard", page, new Vector2(900, 560));
         var title = Title("ChallengeCompleteTitle", card, "CHALLENGE COMPLETE", 72);
-        var bonus = UiKit.Label("ChallengeBonus", card, UiKit.Centre, new Vector2(0, 110), new Vector2(860, 44), "Includes the 5000 Cash challenge bonus", 32, Soft);
+        var bonus = UiKit.Label("ChallengeBonus", card, UiKit.Centre, new Vector2(0, 110), new Vector2(860, 44), "Includes the 5000 coin challenge bonus", 32, Soft);
         labels[2] = UiKit.Label("ChallengeDistance", card, UiKit.Centre, new Vector2(0, 48), new Vector2(860, 56), "", 44, Ink);
         labels[4] = UiKit.Label("ChallengeCash", card, UiKit.Centre, new Vector2(0, -8), new Vector2(860, 56), "", 44, Gold);
         var gift = Gift("ChallengeGift", card, h, new Vector2(0, -84));

@@ -32,7 +32,7 @@ public static class MenuAchievementsPage
             var tile = MenuStyle.Card("Achievement" + i, grid.Transform, UiKit.TopLeft, new Vector2(col * 590, -row * 96), new Vector2(570, 86));
             var c = tile.Transform;
             view.tiles[i] = tile;
-            view.names[i] = UiKit.Label("Name", c, new Vector2(0, 1), new Vector2(22, -6), new Vector2(380, 42), all[i].Name, 34, MenuStyle.Ink, TextAlign.Left);
+            view.names[i] = UiKit.Label("Name", c, new Vector2(0, 1), new Vector2(22, -6), new Vector2(380, 42), all[i].Name, 34, MenuStyle.Ink, TextAlign.Left).Fit();
             UiKit.Label("About", c, new Vector2(0, 0), new Vector2(22, 6), new Vector2(380, 34), "Finish challenge " + PlayServicesHandler.DefaultUnlockLevels[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 26, MenuStyle.Soft, TextAlign.Left);
             view.states[i] = UiKit.Label("State", c, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(160, 50), "", 30, MenuStyle.Soft, TextAlign.Right);
         }

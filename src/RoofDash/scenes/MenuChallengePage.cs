@@ -103,7 +103,7 @@ public static class MenuChallengePage
         if (c.taregetScore > 0) parts.Add(c.taregetScore + " m");
         if (c.targetFuels > 0) parts.Add(c.targetFuels + (c.targetFuels == 1 ? " fuel can" : " fuel cans"));
         if (c.targetJumps > 0) parts.Add(c.targetJumps + (c.targetJumps == 1 ? " ramp jump" : " ramp jumps"));
-        if (c.targetCoins > 0) parts.Add(c.targetCoins + " cash");
+        if (c.targetCoins > 0) parts.Add(c.targetCoins + " coins");
         return string.Join("\nor ", parts);
     }
 }

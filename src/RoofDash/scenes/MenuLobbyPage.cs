@@ -17,7 +17,7 @@ public static class MenuLobbyPage
         // The player.
         var you = RiderCard(t, "PlayerCard", -340, "YOU", out var youWindow);
         h._playerPic = UiKit.Node("PlayerPic", youWindow, UiKit.Centre, Vector2.Zero, new Vector2(Picture, Picture)).AddComponent<MenuPortraitView>();
-        h._playerName = UiKit.Label("PlayerName", you.Transform, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(380, 60), "", 44, MenuStyle.Ink);
+        h._playerName = UiKit.Label("PlayerName", you.Transform, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(380, 60), "", 44, MenuStyle.Ink).Fit(24);
         anim.leftElements.elements.Add(you.GameObject);
 
         // The opponent: ten pictures 224 apart on a strip seen through a window one picture high.
@@ -34,7 +34,7 @@ public static class MenuLobbyPage
         strip.Transform.LocalPosition = new Vector3(0, UIHandler.OpponentPicStep / 2, 0);
         themWindow.GameObject.AddComponent<MenuStripWindow>().strip = strip.Transform;
         h.opponentList = strip.Transform;
-        h._OppName = UiKit.Label("OpponentName", them.Transform, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(380, 60), "", 44, MenuStyle.Gold);
+        h._OppName = UiKit.Label("OpponentName", them.Transform, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(380, 60), "", 44, MenuStyle.Gold).Fit();
         anim.rightElements.elements.Add(them.GameObject);
 
         var vs = UiKit.Label("Versus", t, UiKit.Centre, new Vector2(0, 10), new Vector2(200, 140), "VS", 96, MenuStyle.Danger);

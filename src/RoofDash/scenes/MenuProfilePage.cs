@@ -23,7 +23,7 @@ public static class MenuProfilePage
         box.BorderColor = MenuStyle.Accent;
         var hint = UiKit.Label("NameHint", box.Transform, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(650, 70), "Click here and type your name", 34, new Color(0.55f, 0.6f, 0.7f), TextAlign.Left);
         hint.Outline = false;
-        var typed = UiKit.Label("NameText", box.Transform, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(650, 70), "", 40, MenuStyle.Ink, TextAlign.Left);
+        var typed = UiKit.Label("NameText", box.Transform, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(650, 70), "", 40, MenuStyle.Ink, TextAlign.Left).Fit();
         var field = box.GameObject.AddComponent<InputField>();
         field.TextComponent = typed;
         field.CharacterLimit = 16;

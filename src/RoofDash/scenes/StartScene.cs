@@ -51,7 +51,7 @@ public static class StartScene
         var canvas = UiKit.Canvas("FrameCanvas", 50);
         canvas.AddComponent<KeepAcrossScenes>();
         ads.Canvasobj = canvas;
-        BuildWelcomePage(canvas.Transform, ads.WelcomeGiftReward);
+        var welcome = BuildWelcomePage(canvas.Transform, ads.WelcomeGiftReward);
         FramePopups.Build(canvas.Transform);
         ads.Loading = BuildLoading(canvas.Transform);
 
@@ -63,12 +63,16 @@ public static class StartScene
         WebViewController.Build(houseAds.Transform);
 
         // What shows behind the frame's pages while the menu is on its way.
+        // The card's own shade, title and tagline in the same place, so the card fades into it; the
+        // welcome page, whose card lets what lies behind show through, hides the title while it is up.
         var backdrop = UiKit.Canvas("StartBackdrop", 0);
-        UiKit.Backdrop("StartShade", backdrop.Transform, new Color(0.04f, 0.06f, 0.12f, 1f));
-        UiKit.Label("StartTitle", backdrop.Transform, UiKit.Centre, new Vector2(0, 40), new Vector2(900, 120), "ROOF DASH", 96, MenuStyle.Gold);
-        UiKit.Label("StartTagline", backdrop.Transform, UiKit.Centre, new Vector2(0, -50), new Vector2(900, 50), "Ride the rooftops", 36, MenuStyle.Soft);
+        UiKit.Backdrop("StartShade", backdrop.Transform, SplashCard.Shade);
+        var name = backdrop.AddComponent<HiddenUnderPage>();
+        name.Page = welcome;
+        name.Hidden.Add(SplashCard.AddTitle(backdrop.Transform, "StartTitle").GameObject);
+        name.Hidden.Add(SplashCard.AddTagline(backdrop.Transform, "StartTagline").GameObject);
 
-        SplashCard.Build();
+        SplashCard.Build().PageUnder = welcome;
     }
 
     /// <summary>The three simulated ad networks, their adapters on the frame object, and the test ad page over everything.</summary>
@@ -95,7 +99,7 @@ public static class StartScene
         return label.GameObject;
     }
 
-    static void BuildWelcomePage(Transform parent, int gift)
+    static GameObject BuildWelcomePage(Transform parent, int gift)
     {
         var root = UiKit.Fill("WelcomePage", parent);
         UiKit.Backdrop("WelcomeShade", root.Transform, new Color(0, 0, 0, 0.75f));
@@ -124,5 +128,6 @@ public static class StartScene
         MenuStyle.Secondary("WelcomePrivacy", c, row, new Vector2(0, 40), new Vector2(250, 70), "PRIVACY", page.Privacypolicyclicked);
         var quit = MenuStyle.Warning("WelcomeCloseApp", c, row, new Vector2(290, 40), new Vector2(250, 70), "CLOSE APP", page.Closeappclicked);
         quit.IsBack = true;
+        return root;
     }
 }

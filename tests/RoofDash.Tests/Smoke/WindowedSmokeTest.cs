@@ -71,7 +71,7 @@ public class WindowedSmokeTest(ITestOutputHelper output)
     }
 
     /// <summary>The desktop program as built beside this test assembly (same configuration).</summary>
-    static string DesktopDll()
+    internal static string DesktopDll()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = here.Name;             // net10.0
