@@ -7,8 +7,10 @@ namespace RoofDash.Platform;
 /// any: the arrows (d-pad, stick) move to the nearest one that way, Tab and Shift+Tab (RB, LB) go
 /// in reading order, Confirm (Enter, pad A) works the focused one, Back presses the visible button
 /// marked <see cref="Button.IsBack"/> and nothing else. The focus shows once a menu key is used and
-/// hides when the mouse moves. Nothing here acts while a text field has the keyboard, while a
-/// binding is being captured, or while the game's gate is shut (a ride in progress).
+/// hides when the mouse moves; Confirm on a hidden focus shows it and presses at once. A text field
+/// takes the keyboard when the keys move onto it, and Escape, Tab, Shift+Tab, up and down leave it
+/// (Escape presses nothing else). Nothing here acts while a binding is being captured, or while the
+/// game's gate is shut (a ride in progress).
 /// </summary>
 internal sealed class UINavigation
 {
@@ -55,8 +57,12 @@ internal sealed class UINavigation
         BackHandled = false;
     }
 
-    /// <summary>Runs after the pointer's events; <paramref name="hoveredOrNull"/> is the selectable under the mouse.</summary>
-    public void Run(bool keyboardCaptured, bool pointerPressed, Selectable? hoveredOrNull)
+    /// <summary>
+    /// Runs after the pointer's events; <paramref name="editing"/> is the field that has the keyboard
+    /// (<paramref name="keyboardCaptured"/> without one: Enter just ended its editing), and
+    /// <paramref name="hoveredOrNull"/> the selectable under the mouse.
+    /// </summary>
+    public void Run(bool keyboardCaptured, InputField? editing, bool pointerPressed, Selectable? hoveredOrNull)
     {
         BackHandled = false;
         var mouse = Input.MousePosition;
@@ -65,12 +71,24 @@ internal sealed class UINavigation
         mouseKnown = true;
         bool visible = (Visible || shownBetweenPages) && !mouseMoved && !pointerPressed;
 
-        bool shut = keyboardCaptured || Input.CapturingBinding || (Gate != null && !SafeGate());
+        if (editing != null && !Input.CapturingBinding)
+        {
+            LeaveField(editing, visible);
+            return;
+        }
+        if (keyboardCaptured && !Input.CapturingBinding)
+        {
+            // Enter just ended the typing: that Enter is spent, and the focus shows on the field.
+            Array.Clear(heldFor);
+            SetFocus(focused, focused != null);
+            return;
+        }
+        bool shut = Input.CapturingBinding || (Gate != null && !SafeGate());
         if (shut)
         {
             // Nothing to choose meanwhile (a ride costs no search); the focus is checked again once the keys are back.
             Array.Clear(heldFor);
-            SetFocus(focused, visible && !keyboardCaptured);
+            SetFocus(focused, visible);
             return;
         }
 
@@ -83,6 +101,8 @@ internal sealed class UINavigation
             target = First();
             placedByPage = true;
         }
+        // A focus the player put there, or the page's own choice, is one Enter may press unseen.
+        bool chosen = target != null && (!placedByPage || target.IsDefault);
         if (Input.KeyPressed(InputAction.Confirm) || Input.KeyPressed(InputAction.NavigateNext) || Input.KeyPressed(InputAction.NavigatePrevious)
             || DirectionPressed()) placedByPage = false;
 
@@ -97,14 +117,24 @@ internal sealed class UINavigation
         }
         else if (Input.KeyPressed(InputAction.Confirm))
         {
-            // Confirm on a hidden focus only shows it: a press must land where the player can see.
-            if (visible && target != null) target.Activate();
-            else (target, visible) = Reveal(target, hoveredOrNull);
+            // A hidden focus the player chose shows where the press lands, and the press counts:
+            // one Enter, one press. Where the page only fell back on its first element (often
+            // BACK), the first Enter shows the focus rather than press something unseen.
+            if (chosen) visible = true;
+            else if (!visible || target == null)
+            {
+                (target, visible) = Reveal(target, hoveredOrNull);
+                SetFocus(target, visible);
+                return;
+            }
+            SetFocus(target, visible);
+            target?.Activate();
+            return;
         }
         else if (Input.KeyPressed(InputAction.NavigateNext) || Input.KeyPressed(InputAction.NavigatePrevious))
         {
             if (!visible || target == null) (target, visible) = Reveal(target, hoveredOrNull);
-            else target = Step(target, Input.KeyPressed(InputAction.NavigateNext) ? 1 : -1);
+            else target = EnterField(Step(target, Input.KeyPressed(InputAction.NavigateNext) ? 1 : -1));
         }
         else
         {
@@ -112,8 +142,43 @@ internal sealed class UINavigation
             if (dir >= 0)
             {
                 if (!visible || target == null) (target, visible) = Reveal(target, hoveredOrNull);
-                else if (!target.UseDirection(DirectionVectors[dir])) target = Nearest(target, DirectionVectors[dir]) ?? target;
+                else if (!target.UseDirection(DirectionVectors[dir])) target = EnterField(Nearest(target, DirectionVectors[dir]) ?? target);
             }
+        }
+        SetFocus(target, visible);
+    }
+
+    /// <summary>The keys moved onto <paramref name="s"/>: a text field takes the keyboard, as a form's does.</summary>
+    static Selectable EnterField(Selectable s)
+    {
+        if (s is InputField f && !f.Focused) f.Focus();
+        return s;
+    }
+
+    /// <summary>
+    /// While a field has the keyboard only the keys that leave it count: Escape ends the typing
+    /// where it is (and presses no Back), Tab and Shift+Tab go on in reading order, up and down to
+    /// the nearest that way. Everything else is the field's.
+    /// </summary>
+    void LeaveField(InputField editing, bool visible)
+    {
+        Array.Clear(heldFor);
+        placedByPage = false;
+        CollectCandidates();
+        Selectable target = editing;
+        bool leave = true;
+        if (Input.KeyPressed(InputAction.Back)) BackHandled = true;
+        else if (Input.KeyPressed(InputAction.NavigateNext) || Input.KeyPressed(InputAction.NavigatePrevious))
+            target = IndexOf(editing) >= 0 ? Step(editing, Input.KeyPressed(InputAction.NavigateNext) ? 1 : -1) : First() ?? editing;
+        else if (Input.KeyPressed(InputAction.NavigateUp) || Input.KeyPressed(InputAction.NavigateDown))
+            target = Nearest(editing, DirectionVectors[Input.KeyPressed(InputAction.NavigateUp) ? 0 : 1]) ?? editing;
+        else leave = false;
+        if (leave)
+        {
+            editing.Unfocus();
+            // The key is a menu key: the focus shows where it went.
+            visible = true;
+            if (!ReferenceEquals(target, editing)) EnterField(target);
         }
         SetFocus(target, visible);
     }
@@ -242,12 +307,16 @@ internal sealed class UINavigation
         return ay > by;
     }
 
+    /// <summary>Where a page's focus starts: its default (<see cref="Selectable.IsDefault"/>), else the first in reading order.</summary>
     Selectable? First()
     {
         if (candidates.Count == 0) return null;
         int best = 0;
         for (int i = 1; i < candidates.Count; i++)
-            if (ReadsBefore(candidates[i].ScreenRect, candidates[best].ScreenRect)) best = i;
+        {
+            bool d = candidates[i].Selectable.IsDefault, bestD = candidates[best].Selectable.IsDefault;
+            if (d && !bestD || d == bestD && ReadsBefore(candidates[i].ScreenRect, candidates[best].ScreenRect)) best = i;
+        }
         return candidates[best].Selectable;
     }
 
