@@ -96,13 +96,19 @@ internal sealed class UINavigation
         // What was focused went away (a page switch): the focus goes to the first of what is there.
         var target = focused;
         // Until the player moves it, it keeps to the first, as the page's elements arrive one by one.
-        if (target != null && IndexOf(target) < 0 || target == null && shownBetweenPages || placedByPage)
+        // A page with a default (the store's PLAY) has it focused from the start, shown or not.
+        if (target != null && IndexOf(target) < 0 || target == null && (shownBetweenPages || First() is { IsDefault: true }) || placedByPage)
         {
             target = First();
             placedByPage = true;
         }
         // A focus the player put there, or the page's own choice, is one Enter may press unseen.
-        bool chosen = target != null && (!placedByPage || target.IsDefault);
+        bool chosen = target != null && !placedByPage;
+        if (!chosen && Input.KeyPressed(InputAction.Confirm) && (target ?? First()) is { IsDefault: true } preferred)
+        {
+            target = preferred;
+            chosen = true;
+        }
         if (Input.KeyPressed(InputAction.Confirm) || Input.KeyPressed(InputAction.NavigateNext) || Input.KeyPressed(InputAction.NavigatePrevious)
             || DirectionPressed()) placedByPage = false;
 

@@ -11,6 +11,7 @@ internal sealed class MenuKeys
 {
     readonly MenuRig rig;
     readonly Keyboard keyboard = new();
+    InputFrame pointer = MenuRig.Idle;
 
     public MenuKeys(MenuRig rig) => this.rig = rig;
 
@@ -18,11 +19,18 @@ internal sealed class MenuKeys
     public void Hold(string? typed, params InputKey[] keys)
     {
         bool backspace = keys.Contains(InputKey.Backspace) && !keyboard.KeyDown(InputKey.Backspace);
-        var f = keyboard.Read(rig.Host.Input.Bindings, MenuRig.Idle, keys);
+        var f = keyboard.Read(rig.Host.Input.Bindings, pointer, keys);
         f.TypedText = typed;
         f.Backspaces = backspace ? 1 : 0;
         if (rig.Host.Input.CapturingBinding) f.Captured = BindingCapture.FirstPressed(keyboard);
         rig.Host.RunFrame(in f, MenuRig.Frame);
+    }
+
+    /// <summary>Moves the mouse (pixels from the top-left) for a frame, no button held; it stays there.</summary>
+    public void MoveMouse(float x, float y)
+    {
+        pointer.MouseTopLeft = new System.Numerics.Vector2(x, y);
+        Hold(null);
     }
 
     /// <summary>A key pressed for a frame and let go on the next (a chord: all of them together).</summary>
