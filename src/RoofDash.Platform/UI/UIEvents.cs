@@ -31,6 +31,9 @@ public sealed class UIEvents
     /// <summary>The focus is shown: a menu key was used since the mouse last moved.</summary>
     public bool FocusVisible => navigation.Visible;
 
+    /// <summary>Moves the keyboard and pad focus to <paramref name="s"/> from the next frame on (if it can be chosen then).</summary>
+    public void Select(Selectable? s) => navigation.Select(s);
+
     /// <summary>The back action pressed a page's back button this frame (code that reads Back itself should stand aside).</summary>
     public bool BackHandled => navigation.BackHandled;
 

@@ -33,6 +33,9 @@ internal sealed class UINavigation
     bool shownBetweenPages;
     // The focus is where a page switch put it, not where the player moved it.
     bool placedByPage;
+    // Where the game asked the focus to go (a question closed): taken at the next frame, once
+    // what is on screen has been walked again.
+    Selectable? requested;
 
     public UINavigation(UIWalker walker) => this.walker = walker;
 
@@ -45,8 +48,12 @@ internal sealed class UINavigation
     /// <summary>Asked every frame: false shuts the menu keys, Confirm and Back out of the UI.</summary>
     public Func<bool>? Gate { get; set; }
 
+    /// <summary>Moves the focus to <paramref name="s"/> from the next frame on, shown as it is now (a page's own choice, such as back to the row a question was about).</summary>
+    public void Select(Selectable? s) => requested = s;
+
     public void Reset()
     {
+        requested = null;
         SetFocus(null, false);
         candidates.Clear();
         ordered.Clear();
@@ -93,8 +100,17 @@ internal sealed class UINavigation
         }
 
         CollectCandidates();
-        // What was focused went away (a page switch): the focus goes to the first of what is there.
         var target = focused;
+        if (requested != null)
+        {
+            if (IndexOf(requested) >= 0)
+            {
+                target = requested;
+                placedByPage = false;
+            }
+            requested = null;
+        }
+        // What was focused went away (a page switch): the focus goes to the first of what is there.
         // Until the player moves it, it keeps to the first, as the page's elements arrive one by one.
         // A page with a default (the store's PLAY) has it focused from the start, shown or not.
         if (target != null && IndexOf(target) < 0 || target == null && (shownBetweenPages || First() is { IsDefault: true }) || placedByPage)
