@@ -12,6 +12,8 @@ public sealed class InputField : Selectable
 
     string value = "";
     float blink;
+    bool caretOn;
+    string? caretFor;
 
     public string Value
     {
@@ -102,6 +104,10 @@ public sealed class InputField : Selectable
     {
         if (Caret == null) return;
         bool on = Focused && blink < BlinkSeconds;
+        // Made again only when it changes: a blinking caret costs nothing between blinks.
+        if (on == caretOn && ReferenceEquals(caretFor, value)) return;
+        caretOn = on;
+        caretFor = value;
         Caret.Value = on ? value + "|" : "";
     }
 
