@@ -321,7 +321,7 @@ public sealed class BindingList : Component
         }
         scrollUp.Interactable = offset > 0;
         scrollDown.Interactable = offset < MaxOffset;
-        position.Value = string.Create(CultureInfo.InvariantCulture, $"Actions {offset + 1}–{Math.Min(Actions.Length, offset + Rows)} of {Actions.Length}");
+        position.Value = string.Create(CultureInfo.InvariantCulture, $"{offset + 1}–{Math.Min(Actions.Length, offset + Rows)} of {Actions.Length}");
         hint.Value = Asking ? "Move the key, or cancel and keep things as they are"
             : capturing < 0 ? "Pick a key to change it, + to add one · SET PAD for the pad"
             : capturingSlot == PadSlot ? "Press the new pad button now · Escape cancels"

@@ -113,7 +113,7 @@ public sealed class RebindKeysTests
             Assert.Equal(BindingList.ShortName((InputAction)(page * rows)), list.names[0].Value);
             list.scrollDown.Click();
         }
-        Assert.Equal($"Actions {all - rows + 1}–{all} of {all}", seen[^1]);
+        Assert.Equal($"{all - rows + 1}–{all} of {all}", seen[^1]);
         Assert.False(list.scrollDown.Interactable);
         list.scrollUp.Click();
         Assert.Equal(all - 2 * rows, list.Offset);
