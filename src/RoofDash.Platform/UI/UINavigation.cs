@@ -7,10 +7,10 @@ namespace RoofDash.Platform;
 /// any: the arrows (d-pad, stick) move to the nearest one that way, Tab and Shift+Tab (RB, LB) go
 /// in reading order, Confirm (Enter, pad A) works the focused one, Back presses the visible button
 /// marked <see cref="Button.IsBack"/> and nothing else. The focus shows once a menu key is used and
-/// hides when the mouse moves; Confirm on a hidden focus shows it and presses at once. A text field
-/// takes the keyboard when the keys move onto it, and Escape, Tab, Shift+Tab, up and down leave it
-/// (Escape presses nothing else). Nothing here acts while a binding is being captured, or while the
-/// game's gate is shut (a ride in progress).
+/// hides when the mouse moves; Confirm on a hidden focus the player chose (or the page's default)
+/// shows it and presses at once. A text field takes the keyboard when the keys move onto it, and
+/// Escape, Tab, Shift+Tab, up and down leave it (Escape presses nothing else). Nothing here acts
+/// while a binding is being captured, or while the game's gate is shut (a ride in progress).
 /// </summary>
 internal sealed class UINavigation
 {
@@ -156,7 +156,7 @@ internal sealed class UINavigation
         else if (Input.KeyPressed(InputAction.NavigateNext) || Input.KeyPressed(InputAction.NavigatePrevious))
         {
             if (!visible || target == null) (target, visible) = Reveal(target, hoveredOrNull);
-            else target = EnterField(Step(target, Input.KeyPressed(InputAction.NavigateNext) ? 1 : -1));
+            else target = MoveTo(target, Step(target, Input.KeyPressed(InputAction.NavigateNext) ? 1 : -1));
         }
         else
         {
@@ -164,17 +164,17 @@ internal sealed class UINavigation
             if (dir >= 0)
             {
                 if (!visible || target == null) (target, visible) = Reveal(target, hoveredOrNull);
-                else if (!target.UseDirection(DirectionVectors[dir])) target = EnterField(Nearest(target, DirectionVectors[dir]) ?? target);
+                else if (!target.UseDirection(DirectionVectors[dir])) target = MoveTo(target, Nearest(target, DirectionVectors[dir]) ?? target);
             }
         }
         SetFocus(target, visible);
     }
 
-    /// <summary>The keys moved onto <paramref name="s"/>: a text field takes the keyboard, as a form's does.</summary>
-    static Selectable EnterField(Selectable s)
+    /// <summary>The keys moved the focus from <paramref name="from"/> onto <paramref name="to"/>: a text field there takes the keyboard, as a form's does.</summary>
+    static Selectable MoveTo(Selectable from, Selectable to)
     {
-        if (s is InputField f && !f.Focused) f.Focus();
-        return s;
+        if (!ReferenceEquals(from, to) && to is InputField f && !f.Focused) f.Focus();
+        return to;
     }
 
     /// <summary>
@@ -200,7 +200,7 @@ internal sealed class UINavigation
             editing.Unfocus();
             // The key is a menu key: the focus shows where it went.
             visible = true;
-            if (!ReferenceEquals(target, editing)) EnterField(target);
+            MoveTo(editing, target);
         }
         SetFocus(target, visible);
     }
