@@ -40,6 +40,15 @@ internal sealed class MenuKeys
         Hold(null);
     }
 
+    /// <summary>A pad button as the capture of a rebind sees it (the pad's actions are not read here).</summary>
+    public void CapturePad(PadButton button)
+    {
+        var f = pointer;
+        if (rig.Host.Input.CapturingBinding) f.Captured = InputBinding.Of(button);
+        rig.Host.RunFrame(in f, MenuRig.Frame);
+        Hold(null);
+    }
+
     /// <summary>Types <paramref name="text"/> letter by letter (A to Z and the space), each key with its character.</summary>
     public void Type(string text)
     {

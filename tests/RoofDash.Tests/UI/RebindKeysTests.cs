@@ -99,6 +99,26 @@ public sealed class RebindKeysTests
     }
 
     [Fact]
+    public void A_pad_button_another_action_has_is_asked_about_too_and_keys_do_not_answer_SET_PAD()
+    {
+        var (m, keys, list) = OpenControls();
+        using var _ = m;
+        int row = (int)InputAction.Pause - list.Offset;
+        var pause = () => m.Host.Input.Bindings.For(InputAction.Pause);
+
+        list.rebinds[row].Click();
+        keys.Tap(InputKey.J);            // a key is not a pad button: still waiting
+        Assert.Equal(InputAction.Pause, list.Rebinding);
+        keys.CapturePad(PadButton.FaceRight);
+        Assert.True(list.Asking);
+        Assert.StartsWith("B is already Slide.", list.conflictText.Value, StringComparison.Ordinal);
+        list.moveButton.Click();
+        Assert.Equal([InputBinding.Of(InputKey.P), InputBinding.Of(PadButton.FaceRight)], pause());
+        Assert.DoesNotContain(InputBinding.Of(PadButton.FaceRight), m.Host.Input.Bindings.For(InputAction.Slide));
+        Assert.DoesNotContain(InputBinding.Of(InputKey.J), pause());
+    }
+
+    [Fact]
     public void The_list_turns_a_page_at_a_time_and_says_where_it_is_in_a_line_that_fits()
     {
         var (m, _, list) = OpenControls();
