@@ -35,7 +35,8 @@ session() {
 }
 
 # The menus, an endless ride, its crash, the continue offer declined and the run summary.
-# Tab order on the main menu: Play, Profile, Settings, Sound, Quit. The first Confirm only shows the focus.
+# Tab order on the main menu: Play, Profile, Settings, Sound, Quit. The first Confirm only shows the
+# focus; the store opens with it on PLAY.
 cat > "$work/menus.txt" <<'SCRIPT'
 2.0  press screenshot
 2.5  press confirm
@@ -52,7 +53,6 @@ cat > "$work/menus.txt" <<'SCRIPT'
 13.0 press back
 14.5 press confirm
 16.5 press screenshot
-17.0 press navigatenext
 17.3 press confirm
 27.0 press screenshot
 SCRIPT
@@ -72,7 +72,6 @@ cat > "$work/race.txt" <<'SCRIPT'
 4.0  press navigateright
 4.3  press navigateright
 4.6  press confirm
-6.5  press navigatenext
 6.8  press confirm
 9.0  press screenshot
 20.0 press screenshot

@@ -23,9 +23,6 @@ public sealed class RaylibInputSource : IInputSource
         this.state = state ?? throw new ArgumentNullException(nameof(state));
     }
 
-    /// <summary>When set, keys act only as Back, Confirm, Fullscreen and Screenshot (for example while a text field wants letters); mouse and pad still work.</summary>
-    public bool SuppressActionKeys { get => actions.SuppressActionKeys; set => actions.SuppressActionKeys = value; }
-
     public InputFrame Read(double simulatedTime, long frame)
     {
         var f = new InputFrame
@@ -47,6 +44,9 @@ public sealed class RaylibInputSource : IInputSource
             f.MouseTopLeft = Raylib.GetMousePosition();
         }
 
+        // While a text field has the keyboard the keys are its letters: the window's own keys
+        // (F11, F12), read from this frame before the game sees it, stand aside too.
+        actions.SuppressActionKeys = state.TextEntry;
         actions.Read(state.Bindings, devices, ref f);
         ReadText(ref f);
         if (state.CapturingBinding) f.Captured = BindingCapture.FirstPressed(devices);

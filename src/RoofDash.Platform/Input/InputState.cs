@@ -27,6 +27,9 @@ public sealed class InputState
     bool mouseWasHeld;
 
     uint keyHeld, keyPressed, pointerHeld, pointerPressed;
+    // What the source held last frame, before the text-entry mask: a key held through the end of
+    // typing does not press its action then.
+    uint sourceHeld;
     readonly long[] keyPresses = new long[InputBindings.ActionCount];
     bool realSwipeArmed;
     Vector2 realDownAt;
@@ -85,6 +88,21 @@ public sealed class InputState
     /// <summary>Frames fed so far (for scripted input).</summary>
     public long FramesFed { get; private set; }
 
+    /// <summary>
+    /// A text field has the keyboard (the UI keeps this up to date). Meanwhile the keys, the pad,
+    /// scripts and bots act only as the actions that leave or end the typing
+    /// (<see cref="WorksWhileTyping"/>), and not even those on a frame that typed or deleted
+    /// a character: the letters are the field's, not the music's, the pause's or the steering's.
+    /// </summary>
+    public bool TextEntry { get; internal set; }
+
+    const uint TypingMask = 1u << (int)InputAction.Back | 1u << (int)InputAction.Confirm
+        | 1u << (int)InputAction.NavigateNext | 1u << (int)InputAction.NavigatePrevious
+        | 1u << (int)InputAction.NavigateUp | 1u << (int)InputAction.NavigateDown;
+
+    /// <summary>The actions keys still make while a text field has the keyboard: Escape, Enter, Tab and Shift+Tab, up and down leave it.</summary>
+    public static bool WorksWhileTyping(InputAction a) => (TypingMask & InputFrame.Bit(a)) != 0;
+
     /// <summary>The game waits for the next key or pad button to bind (hosts then report it in <see cref="InputFrame.Captured"/>).</summary>
     public bool CapturingBinding { get; private set; }
 
@@ -120,8 +138,16 @@ public sealed class InputState
         ScreenWidth = Math.Max(1, f.ScreenWidth);
         ScreenHeight = Math.Max(1, f.ScreenHeight);
         // A source that only says what is held still presses on the frame it goes down.
-        keyPressed = f.Pressed | (f.Held & ~keyHeld);
-        keyHeld = f.Held;
+        uint pressedBits = f.Pressed | (f.Held & ~sourceHeld), heldBits = f.Held;
+        sourceHeld = f.Held;
+        if (TextEntry)
+        {
+            uint keep = f.TypedText is { Length: > 0 } || f.Backspaces > 0 ? 0u : TypingMask;
+            pressedBits &= keep;
+            heldBits &= keep;
+        }
+        keyPressed = pressedBits;
+        keyHeld = heldBits;
         for (uint bits = Modal ? 0 : keyPressed; bits != 0; bits &= bits - 1)
         {
             int i = System.Numerics.BitOperations.TrailingZeroCount(bits);

@@ -27,6 +27,9 @@ public abstract class Selectable : Component
         }
     }
 
+    /// <summary>Where the menu keys' focus starts on its page (the store's PLAY), rather than the first in reading order.</summary>
+    public bool IsDefault { get; set; }
+
     /// <summary>Held down by the pointer that is still over it.</summary>
     public bool IsPressed { get; internal set; }
     /// <summary>The mouse is over it (the top-most element there); never set by key-made pointers.</summary>

@@ -28,6 +28,9 @@ public static class UIEventSystem
     /// <summary>The focus is shown: a menu key was used since the mouse last moved.</summary>
     public static bool FocusVisible => E.FocusVisible;
 
+    /// <summary>Moves the keyboard and pad focus to <paramref name="s"/> from the next frame on (if it can be chosen then).</summary>
+    public static void Select(Selectable? s) => E.Select(s);
+
     /// <summary>The back action pressed a page's back button this frame (code that reads Back itself should stand aside).</summary>
     public static bool BackHandled => E.BackHandled;
 

@@ -22,7 +22,6 @@ public sealed class UIEvents
 
     readonly UINavigation navigation;
     Selectable? pressed;
-    InputField? pressedField;
     Selectable? hovered;
     InputField? focused;
 
@@ -31,6 +30,9 @@ public sealed class UIEvents
 
     /// <summary>The focus is shown: a menu key was used since the mouse last moved.</summary>
     public bool FocusVisible => navigation.Visible;
+
+    /// <summary>Moves the keyboard and pad focus to <paramref name="s"/> from the next frame on (if it can be chosen then).</summary>
+    public void Select(Selectable? s) => navigation.Select(s);
 
     /// <summary>The back action pressed a page's back button this frame (code that reads Back itself should stand aside).</summary>
     public bool BackHandled => navigation.BackHandled;
@@ -78,7 +80,8 @@ public sealed class UIEvents
 
     internal void ResetState()
     {
-        pressed = null; pressedField = null; hovered = null; focused = null;
+        pressed = null; hovered = null; focused = null;
+        MarkTextEntry();
         PointerOverUI = false; PressStartedOverUI = false; HoveredObject = null; KeyboardCaptured = false;
         navigation.Reset();
     }
@@ -104,8 +107,7 @@ public sealed class UIEvents
         PointerOverUI = top != null;
 
         Selectable? topButton = null;
-        InputField? topField = null;
-        if (top != null && real) FindHandler(top, out topButton, out topField);
+        if (top != null && real) topButton = FindHandler(top);
 
         if (Input.PointerWentDown)
         {
@@ -118,9 +120,8 @@ public sealed class UIEvents
                     pressed = topButton;
                     pressed.PointerAt(Input.PointerPosition, wentDown: true);
                 }
-                if (topField != null && topInteractable && topField.Interactable && topField.IsActiveAndEnabled) pressedField = topField;
                 // A press anywhere but on the focused field ends its editing.
-                if (focused != null && topField != focused) SetFocus(null);
+                if (focused != null && !ReferenceEquals(topButton, focused)) SetFocus(null);
             }
         }
 
@@ -144,14 +145,10 @@ public sealed class UIEvents
                 b.Activate();
             }
             else ReleasePressed();
-            if (pressedField != null && real && topField == pressedField && topInteractable && pressedField.IsActiveAndEnabled)
-                SetFocus(pressedField);
-            pressedField = null;
         }
         else if (!Input.PointerHeld && !Input.PointerWentDown)
         {
             ReleasePressed();
-            pressedField = null;
             PressStartedOverUI = false;
         }
 
@@ -163,17 +160,20 @@ public sealed class UIEvents
         }
         if (hovered != null) hovered.IsHovered = true;
 
-        TypeIntoFocused();
-        navigation.Run(KeyboardCaptured, real && Input.PointerWentDown, hovered);
+        var editing = TypeIntoFocused();
+        navigation.Run(KeyboardCaptured, editing, real && Input.PointerWentDown, hovered);
     }
 
-    void TypeIntoFocused()
+    /// <summary>Types this frame's characters into the field with the keyboard; returns it, unless Enter just ended its editing.</summary>
+    InputField? TypeIntoFocused()
     {
         KeyboardCaptured = focused != null;
-        if (focused == null) return;
-        if (focused.IsDestroyed || !focused.IsActiveAndEnabled || !focused.Interactable) { SetFocus(null); return; }
+        if (focused == null) return null;
+        if (focused.IsDestroyed || !focused.IsActiveAndEnabled || !focused.Interactable) { SetFocus(null); return null; }
         if (Input.Backspaces > 0 || Input.TypedText.Length > 0) focused.Type(Input.TypedText, Input.Backspaces);
-        if (Input.ConfirmPressed) SetFocus(null);
+        if (!Input.ConfirmPressed) return focused;
+        SetFocus(null);
+        return null;
     }
 
     void ReleasePressed()
@@ -191,9 +191,22 @@ public sealed class UIEvents
         if (old != null && old.Focused)
         {
             old.Focused = false;
+            old.EditingChanged();
             old.RaiseEndEdit();
         }
-        if (field != null) field.Focused = true;
+        if (field != null)
+        {
+            field.Focused = true;
+            field.EditingChanged();
+        }
+        MarkTextEntry();
+    }
+
+    // The input of the frames to come leaves the letters to the field.
+    void MarkTextEntry()
+    {
+        var host = EngineHost.CurrentOrNull;
+        if (host != null) host.Input.TextEntry = focused != null && focused.Focused;
     }
 
     GameObject? TopAt(Vector2 pos, out bool interactable)
@@ -208,17 +221,16 @@ public sealed class UIEvents
         return null;
     }
 
-    static void FindHandler(GameObject node, out Selectable? button, out InputField? field)
+    /// <summary>The button, slider, toggle or text field the pointer works at <paramref name="node"/>.</summary>
+    static Selectable? FindHandler(GameObject node)
     {
-        button = null; field = null;
         for (var t = node.Transform; t != null; t = t.Parent)
         {
             var go = t.GameObject;
             var b = go.GetComponent<Selectable>();
-            if (b != null && b.Enabled) { button = b; return; }
-            var f = go.GetComponent<InputField>();
-            if (f != null && f.Enabled) { field = f; return; }
-            if (go.GetComponent<Canvas>() != null) return;
+            if (b != null && b.Enabled) return b;
+            if (go.GetComponent<Canvas>() != null) return null;
         }
+        return null;
     }
 }

@@ -7,8 +7,10 @@ namespace RoofDash.Platform;
 /// any: the arrows (d-pad, stick) move to the nearest one that way, Tab and Shift+Tab (RB, LB) go
 /// in reading order, Confirm (Enter, pad A) works the focused one, Back presses the visible button
 /// marked <see cref="Button.IsBack"/> and nothing else. The focus shows once a menu key is used and
-/// hides when the mouse moves. Nothing here acts while a text field has the keyboard, while a
-/// binding is being captured, or while the game's gate is shut (a ride in progress).
+/// hides when the mouse moves; Confirm on a hidden focus the player chose (or the page's default)
+/// shows it and presses at once. A text field takes the keyboard when the keys move onto it, and
+/// Escape, Tab, Shift+Tab, up and down leave it (Escape presses nothing else). Nothing here acts
+/// while a binding is being captured, or while the game's gate is shut (a ride in progress).
 /// </summary>
 internal sealed class UINavigation
 {
@@ -31,6 +33,9 @@ internal sealed class UINavigation
     bool shownBetweenPages;
     // The focus is where a page switch put it, not where the player moved it.
     bool placedByPage;
+    // Where the game asked the focus to go (a question closed): taken at the next frame, once
+    // what is on screen has been walked again.
+    Selectable? requested;
 
     public UINavigation(UIWalker walker) => this.walker = walker;
 
@@ -43,8 +48,12 @@ internal sealed class UINavigation
     /// <summary>Asked every frame: false shuts the menu keys, Confirm and Back out of the UI.</summary>
     public Func<bool>? Gate { get; set; }
 
+    /// <summary>Moves the focus to <paramref name="s"/> from the next frame on, shown as it is now (a page's own choice, such as back to the row a question was about).</summary>
+    public void Select(Selectable? s) => requested = s;
+
     public void Reset()
     {
+        requested = null;
         SetFocus(null, false);
         candidates.Clear();
         ordered.Clear();
@@ -55,8 +64,12 @@ internal sealed class UINavigation
         BackHandled = false;
     }
 
-    /// <summary>Runs after the pointer's events; <paramref name="hoveredOrNull"/> is the selectable under the mouse.</summary>
-    public void Run(bool keyboardCaptured, bool pointerPressed, Selectable? hoveredOrNull)
+    /// <summary>
+    /// Runs after the pointer's events; <paramref name="editing"/> is the field that has the keyboard
+    /// (<paramref name="keyboardCaptured"/> without one: Enter just ended its editing), and
+    /// <paramref name="hoveredOrNull"/> the selectable under the mouse.
+    /// </summary>
+    public void Run(bool keyboardCaptured, InputField? editing, bool pointerPressed, Selectable? hoveredOrNull)
     {
         BackHandled = false;
         var mouse = Input.MousePosition;
@@ -65,23 +78,52 @@ internal sealed class UINavigation
         mouseKnown = true;
         bool visible = (Visible || shownBetweenPages) && !mouseMoved && !pointerPressed;
 
-        bool shut = keyboardCaptured || Input.CapturingBinding || (Gate != null && !SafeGate());
+        if (editing != null && !Input.CapturingBinding)
+        {
+            LeaveField(editing, visible);
+            return;
+        }
+        if (keyboardCaptured && !Input.CapturingBinding)
+        {
+            // Enter just ended the typing: that Enter is spent, and the focus shows on the field.
+            Array.Clear(heldFor);
+            SetFocus(focused, focused != null);
+            return;
+        }
+        bool shut = Input.CapturingBinding || (Gate != null && !SafeGate());
         if (shut)
         {
             // Nothing to choose meanwhile (a ride costs no search); the focus is checked again once the keys are back.
             Array.Clear(heldFor);
-            SetFocus(focused, visible && !keyboardCaptured);
+            SetFocus(focused, visible);
             return;
         }
 
         CollectCandidates();
-        // What was focused went away (a page switch): the focus goes to the first of what is there.
         var target = focused;
+        if (requested != null)
+        {
+            if (IndexOf(requested) >= 0)
+            {
+                target = requested;
+                placedByPage = false;
+            }
+            requested = null;
+        }
+        // What was focused went away (a page switch): the focus goes to the first of what is there.
         // Until the player moves it, it keeps to the first, as the page's elements arrive one by one.
-        if (target != null && IndexOf(target) < 0 || target == null && shownBetweenPages || placedByPage)
+        // A page with a default (the store's PLAY) has it focused from the start, shown or not.
+        if (target != null && IndexOf(target) < 0 || target == null && (shownBetweenPages || First() is { IsDefault: true }) || placedByPage)
         {
             target = First();
             placedByPage = true;
+        }
+        // A focus the player put there, or the page's own choice, is one Enter may press unseen.
+        bool chosen = target != null && !placedByPage;
+        if (!chosen && Input.KeyPressed(InputAction.Confirm) && (target ?? First()) is { IsDefault: true } preferred)
+        {
+            target = preferred;
+            chosen = true;
         }
         if (Input.KeyPressed(InputAction.Confirm) || Input.KeyPressed(InputAction.NavigateNext) || Input.KeyPressed(InputAction.NavigatePrevious)
             || DirectionPressed()) placedByPage = false;
@@ -97,14 +139,24 @@ internal sealed class UINavigation
         }
         else if (Input.KeyPressed(InputAction.Confirm))
         {
-            // Confirm on a hidden focus only shows it: a press must land where the player can see.
-            if (visible && target != null) target.Activate();
-            else (target, visible) = Reveal(target, hoveredOrNull);
+            // A hidden focus the player chose shows where the press lands, and the press counts:
+            // one Enter, one press. Where the page only fell back on its first element (often
+            // BACK), the first Enter shows the focus rather than press something unseen.
+            if (chosen) visible = true;
+            else if (!visible || target == null)
+            {
+                (target, visible) = Reveal(target, hoveredOrNull);
+                SetFocus(target, visible);
+                return;
+            }
+            SetFocus(target, visible);
+            target?.Activate();
+            return;
         }
         else if (Input.KeyPressed(InputAction.NavigateNext) || Input.KeyPressed(InputAction.NavigatePrevious))
         {
             if (!visible || target == null) (target, visible) = Reveal(target, hoveredOrNull);
-            else target = Step(target, Input.KeyPressed(InputAction.NavigateNext) ? 1 : -1);
+            else target = MoveTo(target, Step(target, Input.KeyPressed(InputAction.NavigateNext) ? 1 : -1));
         }
         else
         {
@@ -112,8 +164,43 @@ internal sealed class UINavigation
             if (dir >= 0)
             {
                 if (!visible || target == null) (target, visible) = Reveal(target, hoveredOrNull);
-                else if (!target.UseDirection(DirectionVectors[dir])) target = Nearest(target, DirectionVectors[dir]) ?? target;
+                else if (!target.UseDirection(DirectionVectors[dir])) target = MoveTo(target, Nearest(target, DirectionVectors[dir]) ?? target);
             }
+        }
+        SetFocus(target, visible);
+    }
+
+    /// <summary>The keys moved the focus from <paramref name="from"/> onto <paramref name="to"/>: a text field there takes the keyboard, as a form's does.</summary>
+    static Selectable MoveTo(Selectable from, Selectable to)
+    {
+        if (!ReferenceEquals(from, to) && to is InputField f && !f.Focused) f.Focus();
+        return to;
+    }
+
+    /// <summary>
+    /// While a field has the keyboard only the keys that leave it count: Escape ends the typing
+    /// where it is (and presses no Back), Tab and Shift+Tab go on in reading order, up and down to
+    /// the nearest that way. Everything else is the field's.
+    /// </summary>
+    void LeaveField(InputField editing, bool visible)
+    {
+        Array.Clear(heldFor);
+        placedByPage = false;
+        CollectCandidates();
+        Selectable target = editing;
+        bool leave = true;
+        if (Input.KeyPressed(InputAction.Back)) BackHandled = true;
+        else if (Input.KeyPressed(InputAction.NavigateNext) || Input.KeyPressed(InputAction.NavigatePrevious))
+            target = IndexOf(editing) >= 0 ? Step(editing, Input.KeyPressed(InputAction.NavigateNext) ? 1 : -1) : First() ?? editing;
+        else if (Input.KeyPressed(InputAction.NavigateUp) || Input.KeyPressed(InputAction.NavigateDown))
+            target = Nearest(editing, DirectionVectors[Input.KeyPressed(InputAction.NavigateUp) ? 0 : 1]) ?? editing;
+        else leave = false;
+        if (leave)
+        {
+            editing.Unfocus();
+            // The key is a menu key: the focus shows where it went.
+            visible = true;
+            MoveTo(editing, target);
         }
         SetFocus(target, visible);
     }
@@ -242,12 +329,16 @@ internal sealed class UINavigation
         return ay > by;
     }
 
+    /// <summary>Where a page's focus starts: its default (<see cref="Selectable.IsDefault"/>), else the first in reading order.</summary>
     Selectable? First()
     {
         if (candidates.Count == 0) return null;
         int best = 0;
         for (int i = 1; i < candidates.Count; i++)
-            if (ReadsBefore(candidates[i].ScreenRect, candidates[best].ScreenRect)) best = i;
+        {
+            bool d = candidates[i].Selectable.IsDefault, bestD = candidates[best].Selectable.IsDefault;
+            if (d && !bestD || d == bestD && ReadsBefore(candidates[i].ScreenRect, candidates[best].ScreenRect)) best = i;
+        }
         return candidates[best].Selectable;
     }
 

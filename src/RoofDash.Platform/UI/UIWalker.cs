@@ -102,7 +102,6 @@ internal sealed class UIWalker
                 takesPointer = true;
                 selectable ??= sel;
             }
-            else if (comp is InputField) takesPointer = true;
         }
         if (takesPointer && blocks)
             hits.Add(new UIHit { ScreenRect = screen, Node = go, Interactable = interactable });

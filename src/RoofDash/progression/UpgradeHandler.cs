@@ -35,6 +35,8 @@ public sealed class UpgradeHandler : Component
     public GameObject? socialBtn;
     public GameObject playbtn = null!;
     public Text priceTxt = null!;
+    /// <summary>"Need 4,500 more" while the shown bike costs more than the wallet holds; optional.</summary>
+    public Text? needTxt;
     /// <summary>The store's speed, control and friction bars.</summary>
     public Image feature1 = null!, feature2 = null!, feature3 = null!;
     public Text bikeName = null!;
@@ -56,7 +58,11 @@ public sealed class UpgradeHandler : Component
     public List<bool> unlocked = new();
 
     int shownPrice = -1;
+    int shownShort = -1;
+    Color buyColor, buyCaptionColor;
+    Text? buyCaption;
     readonly HashSet<int> unlocking = new();
+    static readonly Color ShortTint = new(0.3f, 0.32f, 0.36f, 0.9f), ShortCaption = new(0.62f, 0.64f, 0.68f, 1f);
 
     /// <summary>Reads the last bought or selected bike into <see cref="selectedBike"/>.</summary>
     public static void LoadSelectedBike() => selectedBike = SettingsStore.GetInt(LatestBikeUnlockedKey, 0);
@@ -94,6 +100,15 @@ public sealed class UpgradeHandler : Component
         playbtn.GetComponent<Button>()?.AddListener(PlayGame);
         prevBtn.AddListener(Prev);
         nxtBtn.AddListener(Next);
+        if (buyBtn.TargetGraphic != null) buyColor = buyBtn.TargetGraphic.Color;
+        buyCaption = buyBtn.GameObject.GetComponentInChildren<Text>();
+        if (buyCaption != null) buyCaptionColor = buyCaption.Color;
+        // The store opens with the focus on what the player came for: PLAY, or BUY for a locked bike.
+        buyBtn.IsDefault = true;
+        if (playbtn.GetComponent<Button>() is { } play) play.IsDefault = true;
+        // Left and right browse the bikes (read in Update): the focus stays where it is.
+        foreach (var b in new[] { buyBtn, playbtn.GetComponent<Button>(), prevBtn, nxtBtn })
+            if (b != null) b.DirectionHandler = d => d.X != 0;
     }
 
     protected override void OnDestroy()
@@ -125,6 +140,8 @@ public sealed class UpgradeHandler : Component
 
     protected override void Update()
     {
+        // First, so PLAY or BUY follows the bike the keys moved to in the same frame.
+        BrowseByKeys();
         bool owned = IsOwned(selectedBike);
         playbtn.SetActive(owned);
         buyBtn.GameObject.SetActive(!owned);
@@ -137,9 +154,46 @@ public sealed class UpgradeHandler : Component
                 priceTxt.Value = IntText.Of(price);
             }
         }
+        ShowShortfall(owned ? 0 : BikeCatalog.All[selectedBike].Price - StoreManager.GetCoins());
         socialBtn?.SetActive(false);
         prevBtn.Interactable = selectedBike > 0;
         nxtBtn.Interactable = selectedBike < totalBikes;
+    }
+
+    /// <summary>A bike the wallet cannot pay for: BUY greys and the page says how many coins are missing.</summary>
+    void ShowShortfall(int missing)
+    {
+        missing = Math.Max(0, missing);
+        if (missing == shownShort) return;
+        shownShort = missing;
+        bool afford = missing == 0;
+        if (buyBtn.TargetGraphic != null) buyBtn.TargetGraphic.Color = afford ? buyColor : ShortTint;
+        if (buyCaption != null) buyCaption.Color = afford ? buyCaptionColor : ShortCaption;
+        if (needTxt == null) return;
+        needTxt.Value = afford ? "" : "Need " + missing.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " more";
+        needTxt.GameObject.SetActive(!afford);
+    }
+
+    /// <summary>
+    /// Left and right (keys, d-pad, stick) are Previous and Next while the store has the menu focus
+    /// and it is not on a slider (which takes them itself); a popup over the store keeps them.
+    /// </summary>
+    void BrowseByKeys()
+    {
+        bool left = Input.KeyPressed(InputAction.NavigateLeft), right = Input.KeyPressed(InputAction.NavigateRight);
+        if (left == right || Input.CapturingBinding || UIEventSystem.KeyboardCaptured) return;
+        if (UIEventSystem.NavigationGate is { } gate && !gate()) return;
+        var focus = UIEventSystem.FocusedSelectable;
+        if (focus == null || focus is Slider || !OnThisPage(focus.Transform)) return;
+        if (left && prevBtn.Interactable) Prev();
+        else if (right && nxtBtn.Interactable) Next();
+    }
+
+    bool OnThisPage(Transform t)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (ReferenceEquals(p, Transform)) return true;
+        return false;
     }
 
     public void Next() => Show(selectedBike + 1);

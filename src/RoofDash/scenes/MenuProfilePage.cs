@@ -21,11 +21,15 @@ public static class MenuProfilePage
         var box = UiKit.Panel("NameBox", nameRow.Transform, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(700, 84), new Color(0.03f, 0.05f, 0.1f, 0.95f));
         box.BorderWidth = 3;
         box.BorderColor = MenuStyle.Accent;
-        var hint = UiKit.Label("NameHint", box.Transform, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(650, 70), "Click here and type your name", 34, new Color(0.55f, 0.6f, 0.7f), TextAlign.Left);
+        // The hint sits just clear of the caret, which blinks at the start of an empty field.
+        var hint = UiKit.Label("NameHint", box.Transform, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(634, 70), "Type your name here", 34, new Color(0.55f, 0.6f, 0.7f), TextAlign.Left);
         hint.Outline = false;
-        var typed = UiKit.Label("NameText", box.Transform, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(650, 70), "", 40, MenuStyle.Ink, TextAlign.Left).Fit();
+        // The caret's label lies under the typed one, showing the same letters and the bar after them.
+        var caret = UiKit.Label("NameCaret", box.Transform, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(650, 70), "", 40, MenuStyle.Ink, TextAlign.Left);
+        var typed = UiKit.Label("NameText", box.Transform, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(650, 70), "", 40, MenuStyle.Ink, TextAlign.Left);
         var field = box.GameObject.AddComponent<InputField>();
         field.TextComponent = typed;
+        field.Caret = caret;
         field.CharacterLimit = 16;
         field.ValueChanged += v => hint.GameObject.SetActive(v.Length == 0);
         field.Value = SettingsStore.GetString(GameEnums.ProfileName, "");

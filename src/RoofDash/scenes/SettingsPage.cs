@@ -16,6 +16,7 @@ public static class SettingsPage
     static readonly Color Soft = new(0.78f, 0.84f, 0.95f);
 
     public const int ControlRows = 6;
+    static readonly Vector2 BottomCentre = new(0.5f, 0);
 
     /// <summary>Builds the settings page (menu page 3) under <paramref name="pages"/>.</summary>
     public static GameObject Build(UIHandler handler, Transform pages)
@@ -99,11 +100,12 @@ public static class SettingsPage
         list.resetButton = UiKit.Button("ResetBindings", parent, UiKit.TopRight, new Vector2(-28, -26), new Vector2(330, 68), "RESET TO DEFAULTS", 30, Danger);
 
         float y = -200;
-        const float x0 = 40, keysX = 290, padX = 710, rebindX = 1030;
+        const float x0 = 40, keysX = 290, slotStep = 138, padX = 710, rebindX = 1030;
         Header("ActionHeader", parent, "ACTION", x0, y, 240);
         Header("KeysHeader", parent, "KEYBOARD", keysX, y, 410);
         Header("PadHeader", parent, "GAMEPAD", padX, y, 310);
-        list.hint = UiKit.Label("RebindHint", parent, UiKit.BottomLeft, new Vector2(x0, 8), new Vector2(1000, 36), "", 26, Soft, TextAlign.Left);
+        list.hint = UiKit.Label("RebindHint", parent, UiKit.BottomLeft, new Vector2(x0, 8), new Vector2(880, 36), "", 26, Soft, TextAlign.Left);
+        list.position = UiKit.Label("ControlsPosition", parent, UiKit.BottomRight, new Vector2(-28, 8), new Vector2(300, 36), "", 24, Soft, TextAlign.Right);
         y -= 40;
         for (int i = 0; i < ControlRows; i++)
         {
@@ -111,16 +113,35 @@ public static class SettingsPage
             var stripe = UiKit.Panel("ControlRow" + i, parent, UiKit.TopLeft, new Vector2(x0 - 12, ry), new Vector2(1164, 66), new Color(1, 1, 1, i % 2 == 0 ? 0.05f : 0.02f));
             stripe.RaycastTarget = false;
             list.names.Add(UiKit.Label("ControlName" + i, parent, UiKit.TopLeft, new Vector2(x0, ry), new Vector2(240, 66), "", 30, Color.White, TextAlign.Left));
-            list.keys.Add(UiKit.Label("ControlKeys" + i, parent, UiKit.TopLeft, new Vector2(keysX, ry), new Vector2(410, 66), "", 26, Color.White, TextAlign.Left));
+            for (int s = 0; s < BindingList.SlotsPerRow; s++)
+                list.keySlots.Add(UiKit.Button("KeySlot" + i + "_" + s, parent, UiKit.TopLeft, new Vector2(keysX + s * slotStep, ry - 5), new Vector2(130, 56), "+", 24, Slate));
             list.pads.Add(UiKit.Label("ControlPad" + i, parent, UiKit.TopLeft, new Vector2(padX, ry), new Vector2(310, 66), "", 22, Soft, TextAlign.Left));
-            list.rebinds.Add(UiKit.Button("Rebind" + i, parent, UiKit.TopLeft, new Vector2(rebindX, ry - 1), new Vector2(150, 64), "REBIND", 26, UiWidgets.Accent));
+            list.rebinds.Add(UiKit.Button("Rebind" + i, parent, UiKit.TopLeft, new Vector2(rebindX, ry - 1), new Vector2(150, 64), "SET PAD", 26, UiWidgets.Accent));
         }
         // Level with the first and last rows, so up and down from a row never jump to them.
         float sx = 1195;
         list.scrollUp = UiKit.Button("ControlsUp", parent, UiKit.TopLeft, new Vector2(sx, y - 1), new Vector2(64, 64), "↑", 36, Slate);
         list.scrollDown = UiKit.Button("ControlsDown", parent, UiKit.TopLeft, new Vector2(sx, y - (ControlRows - 1) * 72 - 1), new Vector2(64, 64), "↓", 36, Slate);
-        list.position = UiKit.Label("ControlsPosition", parent, UiKit.TopLeft, new Vector2(sx - 14, y - 2.5f * 72), new Vector2(92, 60), "", 20, Soft);
+        BuildQuestion(list, parent);
         return list;
+    }
+
+    /// <summary>Over everything on the tab, last so it is drawn on top and keeps the pointer and the menu keys to itself.</summary>
+    static void BuildQuestion(BindingList list, Transform parent)
+    {
+        var cover = UiKit.Backdrop("RebindQuestion", parent, new Color(0, 0, 0, 0.6f));
+        cover.RaycastTarget = true;
+        var q = cover.Transform;
+        var box = UiKit.Panel("RebindQuestionBox", q, UiKit.Centre, Vector2.Zero, new Vector2(720, 300), Panel);
+        box.BorderWidth = 3;
+        box.BorderColor = UiWidgets.Gold;
+        list.conflictText = UiKit.Label("RebindQuestionText", box.Transform, UiKit.TopCentre, new Vector2(0, -30), new Vector2(660, 130), "", 34, Color.White);
+        list.moveButton = UiKit.Button("RebindMove", box.Transform, BottomCentre, new Vector2(-130, 30), new Vector2(220, 72), "MOVE", 34, UiWidgets.Accent);
+        list.cancelButton = UiKit.Button("RebindCancel", box.Transform, BottomCentre, new Vector2(130, 30), new Vector2(220, 72), "CANCEL", 34, Slate);
+        // Escape cancels, and the focus starts there: an Enter by habit keeps things as they were.
+        list.cancelButton.IsBack = true;
+        list.cancelButton.IsDefault = true;
+        list.conflictPanel = cover.GameObject;
     }
 
     static void Header(string name, Transform parent, string text, float x, float y, float w) =>

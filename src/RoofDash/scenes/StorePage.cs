@@ -39,6 +39,8 @@ public static class StorePage
         var back = UiKit.Button("StoreBack", p, UiKit.TopLeft, new Vector2(24, -20), new Vector2(180, 68), "BACK", 36, Navy);
         back.IsBack = true;
         back.AddListener(store.GoBack);
+        // Left and right browse the bikes wherever the focus is on the page.
+        back.DirectionHandler = d => d.X != 0;
         store.bikeName = UiKit.Label("StoreBikeName", p, UiKit.TopCentre, new Vector2(0, -16), new Vector2(700, 88), "", 64, Gold);
         store.bikeNumber = UiKit.Label("StoreBikeNumber", p, UiKit.TopCentre, new Vector2(0, -100), new Vector2(300, 38), "", 30, Dim);
         var coins = UiKit.Panel("StoreCoins", p, UiKit.TopRight, new Vector2(-24, -20), new Vector2(250, 68), Navy);
@@ -65,6 +67,8 @@ public static class StorePage
         price.RaycastTarget = false;
         CoinIcon("StorePriceIcon", price.Transform, LeftMiddle, new Vector2(14, 0), 44);
         store.priceTxt = UiKit.Label("StorePriceText", price.Transform, LeftMiddle, new Vector2(70, 0), new Vector2(180, 58), "", 42, Gold, TextAlign.Left);
+        // Over the price, while the wallet is short of it.
+        store.needTxt = UiKit.Label("StoreNeed", store.buyBtn.Transform, new Vector2(0.5f, 1), new Vector2(0, 136), new Vector2(420, 44), "", 32, new Color(1f, 0.55f, 0.45f));
 
         // Covers the page while it fades in and out; never takes a click.
         store.blackScreen = UiKit.Backdrop("blackScreen", p, Color.Black);

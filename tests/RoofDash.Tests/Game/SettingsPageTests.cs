@@ -147,29 +147,29 @@ public sealed class SettingsPageTests : IDisposable
         var list = page.bindings;
         list.ScrollTo(InputAction.Jump);
         int row = (int)InputAction.Jump - list.Offset;
-        Tap(list.rebinds[row]);
+        Tap(list.KeySlot(row, 1));
         Assert.Equal(InputAction.Jump, list.Rebinding);
+        Assert.Equal(1, list.RebindingSlot);
         Assert.True(Input.CapturingBinding);
 
         // Escape cancels and binds nothing; Back does not leave the page meanwhile.
         Key(InputAction.Back, InputBinding.Of(InputKey.Escape));
         Assert.Null(list.Rebinding);
         Assert.True(page.controlsPanel.ActiveInHierarchy);
-        Assert.Contains(InputBinding.Of(InputKey.Up), host.Input.Bindings.For(InputAction.Jump));
+        Assert.Contains(InputBinding.Of(InputKey.W), host.Input.Bindings.For(InputAction.Jump));
 
-        // K takes the keys' place; the pad, stick and swipe bindings stay.
-        Tap(list.rebinds[row]);
+        // K takes W's place; the other keys, the pad, stick and swipe bindings stay.
+        Tap(list.KeySlot(row, 1));
         Key(InputAction.Jump, null);               // a frame with nothing captured: still waiting
         Assert.Equal(InputAction.Jump, list.Rebinding);
         Step(1, new InputFrame { ScreenWidth = W, ScreenHeight = H, Captured = InputBinding.Of(InputKey.K) });
         Assert.Null(list.Rebinding);
         Assert.False(Input.CapturingBinding);
         var jump = host.Input.Bindings.For(InputAction.Jump);
-        Assert.Equal(InputBinding.Of(InputKey.K), jump[0]);
-        Assert.DoesNotContain(jump, b => b.Kind == InputBindingKind.Key && b.Key != InputKey.K);
+        Assert.Equal([InputBinding.Of(InputKey.Up), InputBinding.Of(InputKey.K), InputBinding.Of(InputKey.Space)], jump.Where(b => b.Kind == InputBindingKind.Key));
         Assert.Contains(InputBinding.Of(PadButton.FaceDown), jump);
         Assert.Contains(InputBinding.Of(PointerGesture.SwipeUp), jump);
-        Assert.Equal("K", list.keys[row].Value);
+        Assert.Equal("K", list.KeySlot(row, 1).GameObject.GetComponentInChildren<Text>()!.Value);
 
         // A pad button replaces the pad buttons only.
         Tap(list.rebinds[row]);
@@ -198,23 +198,23 @@ public sealed class SettingsPageTests : IDisposable
         var page = Open();
         Tap(page.controlsTab);
         var list = page.bindings;
-        // To the first row's Rebind by the keys, then down past the last row.
+        // To the first row's SET PAD by the keys, then down past the last row: a page at a time.
         Key(InputAction.NavigateNext);
         for (int tries = 0; UIEventSystem.FocusedSelectable != list.rebinds[0]; tries++) { Assert.True(tries < 100, "the focus never reaches it"); Key(InputAction.NavigateNext); }
         int rows = list.rebinds.Count;
-        for (int i = 0; i < rows + 2; i++) Key(InputAction.NavigateDown);
+        for (int i = 0; i < rows + 1; i++) Key(InputAction.NavigateDown);
+        Assert.Same(list.rebinds[1], UIEventSystem.FocusedSelectable);
+        Assert.Equal(rows, list.Offset);
+        Assert.Equal(BindingList.ShortName((InputAction)rows), list.names[0].Value);
+        Key(InputAction.NavigateUp);
+        Assert.Same(list.rebinds[0], UIEventSystem.FocusedSelectable);
+        Key(InputAction.NavigateUp);
+        Assert.Equal(0, list.Offset);
         Assert.Same(list.rebinds[^1], UIEventSystem.FocusedSelectable);
-        Assert.Equal(3, list.Offset);
-        Assert.Equal(BindingList.ShortName((InputAction)(rows + 2)), list.names[^1].Value);
-        for (int i = 0; i < rows - 1; i++) Key(InputAction.NavigateUp);
-        Assert.Same(list.rebinds[0], UIEventSystem.FocusedSelectable);
-        Key(InputAction.NavigateUp);
-        Key(InputAction.NavigateUp);
-        Assert.Equal(1, list.Offset);
-        Assert.Same(list.rebinds[0], UIEventSystem.FocusedSelectable);
-        // Confirm on a row rebinds the action it shows.
+        // Confirm on a row's SET PAD waits for that action's pad button.
         Key(InputAction.Confirm);
-        Assert.Equal((InputAction)1, list.Rebinding);
+        Assert.Equal((InputAction)(rows - 1), list.Rebinding);
+        Assert.Equal(BindingList.PadSlot, list.RebindingSlot);
     }
 
     public void Dispose()

@@ -95,7 +95,7 @@ public sealed class WholeLoopTests
         }
     }
 
-    static MenuRig FreshInstall() => new(() => SettingsStore.SetInt(GameEnums.helpShowed, 1), seed: 3);
+    static MenuRig FreshInstall() => new(() => SettingsStore.SetInt(GameEnums.helpShowed, 1), seed: 4);
 
     [Fact]
     public void An_endless_run_from_the_menu_continues_once_is_settled_and_banks_ten_coins_a_coin()
@@ -176,7 +176,7 @@ public sealed class WholeLoopTests
         p.WaitFor(SceneNames.Menu, MenuScene.MainPage);
         p.Choose("Play");
         // Each page fades its buttons in: the focus lands on the first of them once they are there.
-        foreach (var (page, button) in new[] { (MenuScene.ModePage, "Endless"), (MenuScene.StorePageIndex, "StoreBack") })
+        foreach (var (page, button) in new[] { (MenuScene.ModePage, "Endless"), (MenuScene.StorePageIndex, "StorePlay") })
         {
             p.WaitFor(SceneNames.Menu, page);
             Assert.True(UIEventSystem.FocusVisible, $"the focus is hidden on page {page}");

@@ -87,14 +87,14 @@ public class InputBindingsTests
     }
 
     [Fact]
-    public void Without_a_pad_its_buttons_do_nothing_and_a_text_field_keeps_only_the_window_keys()
+    public void Without_a_pad_its_buttons_do_nothing_and_a_text_field_keeps_only_the_keys_that_leave_it()
     {
         var table = InputBindings.Defaults();
         Assert.Equal(0u, Read(table, new FakeDevices("pad:FaceDown") { PadAvailable = false }).Held);
 
         var reader = new ActionReader { SuppressActionKeys = true };
-        var f = Read(table, new FakeDevices("Space", "Escape", "Enter", "F12", "pad:FaceRight"), reader);
-        Assert.Equal([InputAction.Slide, InputAction.Back, InputAction.Confirm, InputAction.Screenshot], Actions(f.Held));
+        var f = Read(table, new FakeDevices("Space", "Escape", "Enter", "F11", "F12", "M", "Tab", "pad:FaceRight"), reader);
+        Assert.Equal([InputAction.Slide, InputAction.Back, InputAction.Confirm, InputAction.NavigateNext], Actions(f.Held));
     }
 
     [Fact]

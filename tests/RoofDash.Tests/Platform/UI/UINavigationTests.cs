@@ -86,22 +86,22 @@ public class UINavigationTests
     }
 
     [Fact]
-    public void ConfirmPressesOnlyAFocusThePlayerCanSee()
+    public void ConfirmPressesAFocusThePlayerChoseEvenWhileTheMouseHidIt()
     {
         var (s, clicks, _) = Page();
-        Press(s, InputAction.Confirm);            // no focus shown yet: it is shown, nothing pressed
+        Press(s, InputAction.Confirm);            // the page only fell back on its first element: shown, nothing pressed
         Assert.Equal("back", Focused);
         Assert.Empty(clicks);
         Press(s, InputAction.NavigateDown);
         Press(s, InputAction.Confirm);
         Assert.Equal(new[] { "a" }, clicks);
 
-        // The mouse moving hides the focus; the next Confirm shows it again first.
+        // The mouse moving hides the focus; Enter on it shows it again and presses, the first time.
         Frame(s, 0, mouse: new Vector2(700, 100));
         Assert.Null(Focused);
         Assert.False(UIEventSystem.FocusedSelectable!.IsFocused);
         Press(s, InputAction.Confirm);
-        Assert.Equal(new[] { "a" }, clicks);
+        Assert.Equal(new[] { "a", "a" }, clicks);
         Assert.Equal("a", Focused);
         // Holding the mouse over another button and using a key puts the focus there.
         Frame(s, 0, mouse: new Vector2(980, 450));
@@ -187,27 +187,12 @@ public class UINavigationTests
     }
 
     [Fact]
-    public void KeysStandAsideForATextFieldABindingCaptureAndAShutGate()
+    public void KeysStandAsideForABindingCaptureAndAShutGate()
     {
-        var (s, clicks, c) = Page();
+        var (s, clicks, _) = Page();
         Press(s, InputAction.NavigateDown);
         Press(s, InputAction.NavigateDown);
         Assert.Equal("a", Focused);
-
-        // While a field has the keyboard, Enter ends its editing and presses nothing.
-        var field = Panel("field", c.Transform, new Vector2(640, 100), new Vector2(300, 60)).GameObject.AddComponent<InputField>();
-        field.Focus();
-        Press(s, InputAction.NavigateRight);
-        Press(s, InputAction.Back);
-        Frame(s, InputAction.Confirm.Bit(), typed: "x");
-        Frame(s, 0);
-        Assert.False(field.Focused);
-        Assert.Empty(clicks);
-        // Typing hid the focus; the next key shows it where it was.
-        Assert.Null(Focused);
-        Press(s, InputAction.Confirm);
-        Assert.Equal("a", Focused);
-        Assert.Empty(clicks);
 
         // While a binding is captured, Escape and Enter are the capture's.
         Input.BeginBindingCapture();
