@@ -248,12 +248,10 @@ public sealed partial class AdManager
         {
             Log.Error("Show Ad exception=" + ex);
         }
-        // The gap counts from an ad that really showed; an attempt with nothing ready leaves it be.
-        if (handler != null && handler.InterstitialShows > shownBefore)
-        {
-            LastAdShownTime = now;
-            InterstitialsShown++;
-        }
+        // Every attempt starts the gap, one with nothing ready too: a poor fill must not bring the
+        // next page's interstitial sooner than the configured gap.
+        LastAdShownTime = now;
+        if (handler != null && handler.InterstitialShows > shownBefore) InterstitialsShown++;
         RotationAdCheckCount = 0;
         setNextInterstitialAdIndex();
     }
