@@ -242,12 +242,19 @@ internal sealed class UINavigation
         return ay > by;
     }
 
+    /// <summary>Focus order: the lower <see cref="Selectable.NavigationOrder"/> first, then reading order.</summary>
+    static bool ComesBefore(in UIFocusable a, in UIFocusable b)
+    {
+        int ao = a.Selectable.NavigationOrder, bo = b.Selectable.NavigationOrder;
+        return ao != bo ? ao < bo : ReadsBefore(a.ScreenRect, b.ScreenRect);
+    }
+
     Selectable? First()
     {
         if (candidates.Count == 0) return null;
         int best = 0;
         for (int i = 1; i < candidates.Count; i++)
-            if (ReadsBefore(candidates[i].ScreenRect, candidates[best].ScreenRect)) best = i;
+            if (ComesBefore(candidates[i], candidates[best])) best = i;
         return candidates[best].Selectable;
     }
 
@@ -258,7 +265,7 @@ internal sealed class UINavigation
         {
             var f = candidates[i];
             int at = ordered.Count;
-            while (at > 0 && ReadsBefore(f.ScreenRect, ordered[at - 1].ScreenRect)) at--;
+            while (at > 0 && ComesBefore(f, ordered[at - 1])) at--;
             ordered.Insert(at, f);
         }
         int n = ordered.Count;
@@ -282,7 +289,7 @@ internal sealed class UINavigation
         float bestScore = float.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (i == fi) continue;
+            if (i == fi || !candidates[i].Selectable.ReachedByArrows) continue;
             var o = candidates[i].ScreenRect;
             var d = o.Center - c;
             float along = Vector2.Dot(d, dir);
