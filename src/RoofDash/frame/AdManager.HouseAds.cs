@@ -66,6 +66,11 @@ public sealed partial class AdManager
     {
         if (MenuAdInPages[slot] != 1 || CurrentMenuAdIndex == -1 || MenuAdTextures.Count == 0 || CurrentMenuAdIndex >= MenuAdTextures.Count
             || MenuAdTextures[CurrentMenuAdIndex] is not { IsReady: true } || shownFlag) return;
+        if (SessionCount < HouseAdsStartFromSession || InFirstRun)
+        {
+            Log.Info("House ad left out: a new player's first session or first run");
+            return;
+        }
         MenuAdPageHandler.instance?.Open();
         if (everyTimeOnce || IsMenuAdOnlyOnce == 1) shownFlag = true;
     }

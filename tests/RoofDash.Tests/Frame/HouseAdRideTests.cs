@@ -16,12 +16,6 @@ public sealed class HouseAdRideTests
         </games>
         """;
 
-    static void Press(StartRig rig, string name)
-    {
-        StepUntil(rig, () => GameObject.Find(name)?.GetComponent<Button>() is { Interactable: true, GameObject.ActiveInHierarchy: true }, 3f);
-        rig.Click(name);
-    }
-
     [Fact]
     public void A_house_ad_still_waiting_when_the_ride_starts_never_shows_and_steering_opens_nothing()
     {

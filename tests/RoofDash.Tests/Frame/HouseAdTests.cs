@@ -53,6 +53,13 @@ public sealed class HouseAdTests
         Assert.True(done(), "the awaited state came in time");
     }
 
+    /// <summary>Clicks the button named <paramref name="name"/> as soon as it is on screen and answering.</summary>
+    internal static void Press(StartRig rig, string name)
+    {
+        StepUntil(rig, () => GameObject.Find(name)?.GetComponent<Button>() is { Interactable: true, GameObject.ActiveInHierarchy: true }, 4f);
+        rig.Click(name);
+    }
+
     internal static bool MenuUp(StartRig rig) => rig.Scene == SceneNames.Menu;
 
     [Fact]
