@@ -17,12 +17,22 @@ public sealed class QuitQuestionTests
         rig.Step();
     }
 
-    static bool Asking => GameObject.Find("QuitCard") is { ActiveInHierarchy: true };
+    // Offline the game's own question; online, with an exit page, the house exit page.
+    static bool Asking => GameObject.Find("QuitCard") is { ActiveInHierarchy: true } || GameObject.Find("WebViewPanel") is { ActiveInHierarchy: true };
+
+    const string HouseAds = """
+        <games>
+          <common MgLink="https://roofdash.example/more" exitLink="https://roofdash.example/exit" />
+          <LandScape />
+        </games>
+        """;
 
     [Theory]
-    [InlineData("welcome page")]
-    [InlineData("main menu")]
-    public void Escape_asks_and_the_question_starts_on_No(string where)
+    [InlineData("welcome page", false)]
+    [InlineData("main menu", false)]
+    [InlineData("welcome page", true)]
+    [InlineData("main menu", true)]
+    public void Escape_asks_and_the_question_starts_on_No(string where, bool online)
     {
         using var data = new TempFolder();
         // The menu on a third launch: no daily reward over it.
@@ -32,8 +42,12 @@ public sealed class QuitQuestionTests
             before.Step();
             SettingsStore.SetString(AdManager.WelcomeGiftKey, "true");
         }
-        using var rig = new StartRig(data.Path, reachable: false);
+        using var rig = new StartRig(data.Path, reachable: online);
+        rig.Downloads.RespondText(StartRig.Folder + "Driving.xml", HouseAds, 0.1f);
+        var browser = new RecordingUrlOpener();
+        rig.Host.Services.Browser = browser;
         rig.StepSeconds(3f);
+        Assert.Equal(online, rig.Ads.ExitLink.Length > 0);
         if (where == "main menu")
         {
             Assert.True(rig.StepUntilMenu(10f) > 0);
@@ -60,5 +74,6 @@ public sealed class QuitQuestionTests
         Press(rig, InputAction.Back);
         Assert.False(Asking);
         Assert.False(rig.Host.QuitRequested);
+        Assert.Empty(browser.Asked);
     }
 }
