@@ -67,6 +67,12 @@ public sealed class QuitQuestionTests
         Assert.False(Asking);
         Assert.True(where == "main menu" ? UIHandler.Instance!.IsPageShown(0) : rig.Welcome.IsOpen);
 
+        // Asked again, with Enter pressed every other frame as the answers come in: still No.
+        Press(rig, InputAction.Back);
+        for (int i = 0; i < 40 && Asking; i++) Press(rig, InputAction.Confirm);
+        Assert.False(rig.Host.QuitRequested);
+        Assert.False(Asking);
+
         // Asked again, Escape takes the question away.
         Press(rig, InputAction.Back);
         Assert.True(Asking);
