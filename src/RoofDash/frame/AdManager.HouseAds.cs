@@ -64,6 +64,15 @@ public sealed partial class AdManager
     /// </summary>
     void HouseAdOnPage(int slot, ref bool shownFlag, bool everyTimeOnce)
     {
+        // The page of each slot: main menu, challenge list, store; challenge complete, run summary.
+        int page = slot switch
+        {
+            0 => UIHandler.MenuMainPage,
+            1 => UIHandler.ChallengeListPage,
+            2 => UIHandler.StorePage,
+            3 => UIHandler.ChallengeCompletePage,
+            _ => UIHandler.RetryPage,
+        };
         if (MenuAdInPages[slot] != 1 || CurrentMenuAdIndex == -1 || MenuAdTextures.Count == 0 || CurrentMenuAdIndex >= MenuAdTextures.Count
             || MenuAdTextures[CurrentMenuAdIndex] is not { IsReady: true } || shownFlag) return;
         if (SessionCount < HouseAdsStartFromSession || InFirstRun)
@@ -71,7 +80,7 @@ public sealed partial class AdManager
             Log.Info("House ad left out: a new player's first session or first run");
             return;
         }
-        MenuAdPageHandler.instance?.Open();
+        MenuAdPageHandler.instance?.Open(page);
         if (everyTimeOnce || IsMenuAdOnlyOnce == 1) shownFlag = true;
     }
 

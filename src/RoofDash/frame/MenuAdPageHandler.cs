@@ -27,6 +27,8 @@ public sealed class MenuAdPageHandler : Component
     public int OpenedMenuAdIndex = -1;
 
     bool pending;
+    // The page of the scene's page controller that asked for the ad; -1 when none did.
+    int openedOnPage = -1;
     Action? enableClose;
     Action<Scene>? sceneLoaded;
 
@@ -68,12 +70,16 @@ public sealed class MenuAdPageHandler : Component
     }
 
     /// <summary>Shows the current house ad after the ad manager's delay; nothing when no image has arrived.</summary>
-    public void Open()
+    public void Open() => Open(-1);
+
+    /// <summary>As <see cref="Open()"/>, for page <paramref name="page"/> of the scene's page controller: the ad is dropped if that page has gone by the time it is due.</summary>
+    public void Open(int page)
     {
         var ads = AdManager.instance;
         if (ads?.CurrentMenuAdTexture is not { IsReady: true } image || IsOpen) return;
         MenuAdImgNew.Texture = image;
         OpenedMenuAdIndex = ads.CurrentMenuAdIndex;
+        openedOnPage = page;
         pending = true;
         Invoke(nameof(showMenuAd), ads.menuAdDelay);
     }
@@ -85,6 +91,11 @@ public sealed class MenuAdPageHandler : Component
         if (AdManager.RunInProgress)
         {
             Drop("a ride is on");
+            return;
+        }
+        if (openedOnPage >= 0 && UIHandler.Instance is { IsDestroyed: false } ui && !ui.IsPageShown(openedOnPage))
+        {
+            Drop("its page has gone");
             return;
         }
         pending = false;

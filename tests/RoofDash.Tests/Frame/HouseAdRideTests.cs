@@ -49,4 +49,31 @@ public sealed class HouseAdRideTests
         Assert.False(rig.Ads.IsMenuadloaded);
         Assert.Equal(1, page.Dropped);
     }
+
+    [Fact]
+    public void A_house_ad_whose_page_the_player_has_left_is_dropped_and_a_page_still_on_show_gets_it()
+    {
+        using var data = new TempFolder();
+        using var rig = Returning(data, OneAd);
+        Png(rig, "ad_skyrail.png");
+        StepUntil(rig, () => MenuUp(rig), 8f);
+        rig.Ads.menuAdDelay = 3f;
+        var page = MenuAdPageHandler.instance!;
+        StepUntil(rig, () => page.IsOpen, 1f);
+
+        // On to the mode page before the ad is due: it never shows there.
+        Press(rig, "Play");
+        for (int i = 0; i < 4 / StartRig.Frame; i++)
+        {
+            Step(rig);
+            Assert.False(page.Page.ActiveSelf, "the main menu's house ad showed over the mode page");
+        }
+        Assert.Equal(1, page.Dropped);
+        Assert.False(rig.Ads.IsMenuadloaded);
+
+        // Opened for a page that stays, it shows.
+        page.Open(UIHandler.ModePage);
+        StepSeconds(rig, rig.Ads.menuAdDelay + 0.1f);
+        Assert.True(page.Page.ActiveSelf);
+    }
 }
