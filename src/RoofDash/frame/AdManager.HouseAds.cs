@@ -64,6 +64,13 @@ public sealed partial class AdManager
     /// </summary>
     void HouseAdOnPage(int slot, ref bool shownFlag, bool everyTimeOnce)
     {
+        if (MenuAdInPages[slot] != 1 || CurrentMenuAdIndex == -1 || MenuAdTextures.Count == 0 || CurrentMenuAdIndex >= MenuAdTextures.Count
+            || MenuAdTextures[CurrentMenuAdIndex] is not { IsReady: true } || shownFlag) return;
+        if (SessionCount < HouseAdsStartFromSession || InFirstRun)
+        {
+            Log.Info("House ad left out: a new player's first session or first run");
+            return;
+        }
         // The page of each slot: main menu, challenge list, store; challenge complete, run summary.
         int page = slot switch
         {
@@ -73,13 +80,6 @@ public sealed partial class AdManager
             3 => UIHandler.ChallengeCompletePage,
             _ => UIHandler.RetryPage,
         };
-        if (MenuAdInPages[slot] != 1 || CurrentMenuAdIndex == -1 || MenuAdTextures.Count == 0 || CurrentMenuAdIndex >= MenuAdTextures.Count
-            || MenuAdTextures[CurrentMenuAdIndex] is not { IsReady: true } || shownFlag) return;
-        if (SessionCount < HouseAdsStartFromSession || InFirstRun)
-        {
-            Log.Info("House ad left out: a new player's first session or first run");
-            return;
-        }
         MenuAdPageHandler.instance?.Open(page);
         if (everyTimeOnce || IsMenuAdOnlyOnce == 1) shownFlag = true;
     }
