@@ -170,6 +170,8 @@ public static class HouseAds
         {
             var engine = new EngineHost();
             SettingsStore.SetString(AdManager.WelcomeGiftKey, "true");
+            // A second launch: a first one shows no full-screen house ad.
+            SettingsStore.SetInt(AdManager.SessionCountKey, 1);
             engine.Random.InitState(seed);
             engine.Downloads = new HttpDownloader(engine, offline: false);
             var wall = Stopwatch.StartNew();

@@ -15,6 +15,12 @@ public abstract class Selectable : Component
     /// <summary>Reached by the menu keys (arrows, Tab, the pad); false for buttons that must never take keys, such as a ride's HUD.</summary>
     public bool Navigable { get; set; } = true;
 
+    /// <summary>Place in the focus order: a page's focus starts on the lowest, and Tab goes through them lowest first (reading order within one).</summary>
+    public int NavigationOrder { get; set; }
+
+    /// <summary>False: the arrows never move the focus onto it; only Tab and Shift+Tab (RB, LB) reach it.</summary>
+    public bool ReachedByArrows { get; set; } = true;
+
     /// <summary>The image tinted for the state's feedback (null: the image on the element's own object).</summary>
     public Image? TargetGraphic
     {

@@ -329,7 +329,14 @@ internal sealed class UINavigation
         return ay > by;
     }
 
-    /// <summary>Where a page's focus starts: its default (<see cref="Selectable.IsDefault"/>), else the first in reading order.</summary>
+    /// <summary>Focus order: the lower <see cref="Selectable.NavigationOrder"/> first, then reading order.</summary>
+    static bool ComesBefore(in UIFocusable a, in UIFocusable b)
+    {
+        int ao = a.Selectable.NavigationOrder, bo = b.Selectable.NavigationOrder;
+        return ao != bo ? ao < bo : ReadsBefore(a.ScreenRect, b.ScreenRect);
+    }
+
+    /// <summary>Where a page's focus starts: its default (<see cref="Selectable.IsDefault"/>), else the first in focus order.</summary>
     Selectable? First()
     {
         if (candidates.Count == 0) return null;
@@ -337,7 +344,7 @@ internal sealed class UINavigation
         for (int i = 1; i < candidates.Count; i++)
         {
             bool d = candidates[i].Selectable.IsDefault, bestD = candidates[best].Selectable.IsDefault;
-            if (d && !bestD || d == bestD && ReadsBefore(candidates[i].ScreenRect, candidates[best].ScreenRect)) best = i;
+            if (d && !bestD || d == bestD && ComesBefore(candidates[i], candidates[best])) best = i;
         }
         return candidates[best].Selectable;
     }
@@ -349,7 +356,7 @@ internal sealed class UINavigation
         {
             var f = candidates[i];
             int at = ordered.Count;
-            while (at > 0 && ReadsBefore(f.ScreenRect, ordered[at - 1].ScreenRect)) at--;
+            while (at > 0 && ComesBefore(f, ordered[at - 1])) at--;
             ordered.Insert(at, f);
         }
         int n = ordered.Count;
@@ -373,7 +380,7 @@ internal sealed class UINavigation
         float bestScore = float.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (i == fi) continue;
+            if (i == fi || !candidates[i].Selectable.ReachedByArrows) continue;
             var o = candidates[i].ScreenRect;
             var d = o.Center - c;
             float along = Vector2.Dot(d, dir);

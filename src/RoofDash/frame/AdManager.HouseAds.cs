@@ -66,7 +66,21 @@ public sealed partial class AdManager
     {
         if (MenuAdInPages[slot] != 1 || CurrentMenuAdIndex == -1 || MenuAdTextures.Count == 0 || CurrentMenuAdIndex >= MenuAdTextures.Count
             || MenuAdTextures[CurrentMenuAdIndex] is not { IsReady: true } || shownFlag) return;
-        MenuAdPageHandler.instance?.Open();
+        if (SessionCount < HouseAdsStartFromSession || InFirstRun)
+        {
+            Log.Info("House ad left out: a new player's first session or first run");
+            return;
+        }
+        // The page of each slot: main menu, challenge list, store; challenge complete, run summary.
+        int page = slot switch
+        {
+            0 => UIHandler.MenuMainPage,
+            1 => UIHandler.ChallengeListPage,
+            2 => UIHandler.StorePage,
+            3 => UIHandler.ChallengeCompletePage,
+            _ => UIHandler.RetryPage,
+        };
+        MenuAdPageHandler.instance?.Open(page);
         if (everyTimeOnce || IsMenuAdOnlyOnce == 1) shownFlag = true;
     }
 

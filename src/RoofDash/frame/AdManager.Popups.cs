@@ -9,9 +9,9 @@ public sealed partial class AdManager
     public RatePopupCallback? RateSuccessEvent;
     public UpgradeUnlockCallback? UpgradeSuccessEvent;
 
-    // The scene-load count when each delayed popup was asked for: a popup whose scene has gone by
-    // the time it comes due is dropped.
-    int shareAskedAt = -1, rateAskedAt = -1;
+    // The scene-load count when the rate popup was asked for: one whose scene has gone by the time
+    // it comes due is dropped.
+    int rateAskedAt = -1;
 
     /// <summary>A ride is under way (or counting in): no popup may open over it.</summary>
     public static bool RunInProgress
@@ -34,19 +34,19 @@ public sealed partial class AdManager
     {
         if (!isWifi_OR_Data_Availble || !SharingPopInLevels.Contains(LvlNo)
             || SettingsStore.GetString(SharePopHandler.IsFBSharedKey, "false") != "false") return false;
-        shareAskedAt = sceneLoads;
         Invoke(nameof(DelayedSharePopUp), PopUpDelayTime);
         return true;
     }
 
     public void DelayedSharePopUp()
     {
-        if (!StillCurrent(shareAskedAt))
+        // Moving on from the won challenge leads to the menu before the offer is due: the offer
+        // follows the player there. Only a ride (or a scene on its way) holds it back, for the next
+        // page between runs; it never opens over the ride.
+        if (RunInProgress || GameLoop.Current.Scenes.LoadPending)
         {
-            // Moving on to the next challenge loads it before the offer is due: the offer is kept
-            // for the next page between runs rather than lost, and never opens over the ride.
             shareOwed = true;
-            Log.Info("Share popup held: its page has gone; it comes with the next end of a run");
+            Log.Info("Share popup held: a ride is on; it comes with the next end of a run");
             return;
         }
         ShowSharePopUp();
@@ -60,7 +60,6 @@ public sealed partial class AdManager
         if (!shareOwed) return;
         shareOwed = false;
         if (SettingsStore.GetString(SharePopHandler.IsFBSharedKey, "false") != "false" || !isWifi_OR_Data_Availble) return;
-        shareAskedAt = sceneLoads;
         Invoke(nameof(DelayedSharePopUp), PopUpDelayTime);
     }
 

@@ -17,6 +17,20 @@ public sealed partial class AdManager
     // Scene loads so far: a delayed show remembers the count it was scheduled under.
     int sceneLoads;
 
+    /// <summary>
+    /// A new player's first minutes are ours to keep clear: no house ad in a player's first
+    /// session(s), and no house ad or interstitial with the player's first run (the guided one) and
+    /// its end. What a document configures holds from there on.
+    /// </summary>
+    public int HouseAdsStartFromSession = 2;
+    public bool FirstRunFree = true;
+
+    // The scene-load count of the player's first run while it is on; -1 when none is.
+    int firstRunLoads = -1;
+
+    /// <summary>The page events come from the player's first run (the ride or its end pages).</summary>
+    bool InFirstRun => FirstRunFree && firstRunLoads >= 0 && firstRunLoads == sceneLoads;
+
     static float Now => (float)GameLoop.Current.Now;
 
     /// <summary>A page was shown: ads, popups and the event report follow from it.</summary>
@@ -61,6 +75,8 @@ public sealed partial class AdManager
                 FirstTimeEvent("UpgradeEvent", "Upgrade");
                 break;
             case PageType.InGame:
+                // The guided run is the first one a player rides; it stays the first run until its scene goes.
+                if (GameManager._mode == GameMode.help || SettingsStore.GetInt(GameEnums.helpShowed, 0) == 0) firstRunLoads = sceneLoads;
                 RequestRewardVideo();
                 if (AdInPages[3] == 4 || AdInPages[4] == 5 || AdInPages[5] == 6) RequestAd();
                 if (LvlNo > 9) FirstTimeEvent("StartEvent", "Start");
@@ -167,7 +183,15 @@ public sealed partial class AdManager
     // A page's interstitial after its delay; it is dropped if its page has gone by then. One that is
     // kept when lost (moving on to the next challenge loads it before the delay is up) comes with the
     // next end of a run instead, under the usual timing rules.
-    void ShowAdAfter(float delay, bool keptWhenLost = false) => StartCoroutine(ShowAdLater(delay, sceneLoads, keptWhenLost));
+    void ShowAdAfter(float delay, bool keptWhenLost = false)
+    {
+        if (InFirstRun)
+        {
+            Log.Info("------- No interstitial with the player's first run");
+            return;
+        }
+        StartCoroutine(ShowAdLater(delay, sceneLoads, keptWhenLost));
+    }
 
     /// <summary>An interstitial that lost its page to the next run and waits for that run's end.</summary>
     public bool InterstitialOwed { get; private set; }
@@ -248,12 +272,10 @@ public sealed partial class AdManager
         {
             Log.Error("Show Ad exception=" + ex);
         }
-        // The gap counts from an ad that really showed; an attempt with nothing ready leaves it be.
-        if (handler != null && handler.InterstitialShows > shownBefore)
-        {
-            LastAdShownTime = now;
-            InterstitialsShown++;
-        }
+        // Every attempt starts the gap, one with nothing ready too: a poor fill must not bring the
+        // next page's interstitial sooner than the configured gap.
+        LastAdShownTime = now;
+        if (handler != null && handler.InterstitialShows > shownBefore) InterstitialsShown++;
         RotationAdCheckCount = 0;
         setNextInterstitialAdIndex();
     }

@@ -71,7 +71,17 @@ public sealed class ExitPopHandler : Component
         FramePopups.SlideIn(PopUp);
         FramePopups.PopIn(YesBtn, ButtonGrow, YesDelay);
         FramePopups.PopIn(NoBtn, ButtonGrow, NoDelay);
+        // Yes comes in first, but the keys reach it only once No is in: the focus starts on No, and
+        // an Enter pressed as the answers come in never finds Yes alone.
+        if (YesBtn?.GetComponent<Button>() is { } yes) yes.Navigable = false;
+        CancelInvoke(nameof(YesReachable));
+        Invoke(nameof(YesReachable), NoDelay + ButtonGrow);
         isNativeExtiOpened = true;
+    }
+
+    public void YesReachable()
+    {
+        if (YesBtn?.GetComponent<Button>() is { } yes) yes.Navigable = true;
     }
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "the popup's button")]

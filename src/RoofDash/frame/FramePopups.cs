@@ -244,6 +244,8 @@ public static class FramePopups
         page.YesBtn = MenuStyle.Warning("QuitYes", card.Transform, row, new Vector2(-130, 40), new Vector2(220, 84), "YES", page.YesClick).GameObject;
         var no = MenuStyle.Primary("QuitNo", card.Transform, row, new Vector2(130, 40), new Vector2(220, 84), "NO", page.NoClick);
         no.IsBack = true;
+        // The safe answer takes the focus: an Enter pressed on the way in must not quit.
+        no.NavigationOrder = -1;
         page.NoBtn = no.GameObject;
         page.ExitInNoNet = dim.GameObject;
         page.PopUp = card.GameObject;

@@ -31,11 +31,15 @@ public sealed class Internaladvertisement : Component
     Button? button;
     // The list is in but this entry's image is still on its way.
     bool waiting;
+    // The frame the focus ring came onto the picture and showed there; -1 while it is not on it.
+    long ringSince = -1;
 
     protected override void OnEnable() => Refresh();
 
     protected override void Update()
     {
+        if (button is { IsFocused: true }) { if (ringSince < 0) ringSince = GameLoop.Current.Frame; }
+        else ringSince = -1;
         if (!waiting) return;
         var ads = AdManager.instance;
         if (ads == null || Gameindexvalue >= ads.MgImgList.Count) waiting = false;
@@ -80,6 +84,7 @@ public sealed class Internaladvertisement : Component
         {
             button = Gameimage.GameObject.GetComponent<Button>() ?? Gameimage.GameObject.AddComponent<Button>();
             button.TargetGraphic = Gameimage;
+            KeepOutOfTheWay(button);
             button.AddListener(Advertisementgamesbuttonclicked);
         }
     }
@@ -90,8 +95,25 @@ public sealed class Internaladvertisement : Component
         Body?.SetActive(on);
     }
 
+    /// <summary>
+    /// The tile is not what a page is about: the menu keys reach it last in the Tab order and the
+    /// arrows never land on it, so a player heading for the page's own buttons does not end up here.
+    /// </summary>
+    static void KeepOutOfTheWay(Button b)
+    {
+        b.NavigationOrder = 1;
+        b.ReachedByArrows = false;
+    }
+
     public void Advertisementgamesbuttonclicked()
     {
+        // A key opens the game as a click does, but only once the player has seen the focus ring on
+        // the picture: an Enter in the very frame the focus lands here opens no browser.
+        if (Input.Pressed(InputAction.Confirm) && (ringSince < 0 || ringSince >= GameLoop.Current.Frame))
+        {
+            Log.Info("House-ad tile: Enter before its focus ring showed; nothing opened");
+            return;
+        }
         if (Gameindexvalue >= 0 && Gameindexvalue < Gamenavigationlinks.Length)
             AdManager.OpenHouseAdTarget(Gamenavigationlinks[Gameindexvalue]);
     }
@@ -105,7 +127,8 @@ public sealed class Internaladvertisement : Component
         var root = UiKit.Node(name, parent, anchor, position, new Vector2(side + 40, side + 110));
         var body = UiKit.Fill(name + "Body", root.Transform);
         var card = MenuStyle.Card(name + "Card", body.Transform, UiKit.Centre, Vector2.Zero, new Vector2(side + 40, side + 110));
-        card.BorderColor = MenuStyle.Gold;
+        // Not gold: the yellow focus ring around the picture or the button must stand out against it.
+        card.BorderColor = MenuStyle.Accent;
         card.BorderWidth = 3;
         card.RaycastTarget = false;
         UiKit.Label(name + "Caption", card.Transform, UiKit.TopCentre, new Vector2(0, -8), new Vector2(side + 20, 30), "TRY OUR GAMES", 24, MenuStyle.Gold);
@@ -114,6 +137,7 @@ public sealed class Internaladvertisement : Component
         picture.Shape = ImageShape.Rectangle;
         var more = MenuStyle.Secondary(name + "More", body.Transform, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(side + 20, 64), "MORE GAMES", OpenPanel);
         more.GetComponentInChildren<Text>()!.FontSize = 28;
+        KeepOutOfTheWay(more);
 
         var tile = root.AddComponent<Internaladvertisement>();
         tile.Gameimage = picture;

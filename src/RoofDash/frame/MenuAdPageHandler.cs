@@ -27,27 +27,59 @@ public sealed class MenuAdPageHandler : Component
     public int OpenedMenuAdIndex = -1;
 
     bool pending;
+    // The page of the scene's page controller that asked for the ad; -1 when none did.
+    int openedOnPage = -1;
     Action? enableClose;
+    Action<Scene>? sceneLoaded;
 
     void EnableClose() => CloseBtn.Interactable = true;
 
     /// <summary>Opened and not yet closed: waiting to show, or on screen.</summary>
     public bool IsOpen => pending || Page.ActiveInHierarchy;
 
-    protected override void Awake() => instance = this;
+    /// <summary>House ads opened but dropped before showing: their page had gone, or a ride had started.</summary>
+    public int Dropped { get; private set; }
+
+    protected override void Awake()
+    {
+        instance = this;
+        sceneLoaded = OnSceneLoaded;
+        GameLoop.Current.Scenes.SceneLoaded += sceneLoaded;
+    }
 
     protected override void OnDestroy()
     {
+        if (sceneLoaded != null) GameLoop.Current.Scenes.SceneLoaded -= sceneLoaded;
         if (instance == this) instance = null;
     }
 
+    // The ad belongs to the page that opened it: a new scene takes that page away, so one still
+    // waiting is dropped and one on screen goes with it.
+    void OnSceneLoaded(Scene scene)
+    {
+        if (pending) Drop("its page has gone");
+        else if (Page.ActiveSelf) Close();
+    }
+
+    void Drop(string why)
+    {
+        CancelInvoke(nameof(showMenuAd));
+        pending = false;
+        Dropped++;
+        Log.Info("House ad dropped: " + why);
+    }
+
     /// <summary>Shows the current house ad after the ad manager's delay; nothing when no image has arrived.</summary>
-    public void Open()
+    public void Open() => Open(-1);
+
+    /// <summary>As <see cref="Open()"/>, for page <paramref name="page"/> of the scene's page controller: the ad is dropped if that page has gone by the time it is due.</summary>
+    public void Open(int page)
     {
         var ads = AdManager.instance;
         if (ads?.CurrentMenuAdTexture is not { IsReady: true } image || IsOpen) return;
         MenuAdImgNew.Texture = image;
         OpenedMenuAdIndex = ads.CurrentMenuAdIndex;
+        openedOnPage = page;
         pending = true;
         Invoke(nameof(showMenuAd), ads.menuAdDelay);
     }
@@ -55,6 +87,17 @@ public sealed class MenuAdPageHandler : Component
     public void showMenuAd()
     {
         if (!pending) return;
+        // Never over a ride: a tap that steers must not open the advertised game.
+        if (AdManager.RunInProgress)
+        {
+            Drop("a ride is on");
+            return;
+        }
+        if (openedOnPage >= 0 && UIHandler.Instance is { IsDestroyed: false } ui && !ui.IsPageShown(openedOnPage))
+        {
+            Drop("its page has gone");
+            return;
+        }
         pending = false;
         Page.SetActive(true);
         Fade(MenuAdImg);

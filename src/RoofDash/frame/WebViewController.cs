@@ -17,6 +17,8 @@ public sealed class WebViewController : Component
     public bool showExitView;
 
     public GameObject Panel = null!;
+    /// <summary>The page's way back; on the exit page it takes the focus first, so an Enter on the way in leaves nothing.</summary>
+    public Button? CloseBtn;
     public Text PageTitle = null!;
     public Text PageAddress = null!;
 
@@ -66,7 +68,7 @@ public sealed class WebViewController : Component
         var ads = AdManager.instance;
         if (ads == null) return;
         showWebView = true;
-        Show("MORE GAMES", ads.MgLink, ads.PackageIdentifier);
+        Show("MORE GAMES", ads.MgLink, ads.PackageIdentifier, leaving: false);
     }
 
     /// <summary>The back key: closes a page that is showing, otherwise shows the exit page.</summary>
@@ -81,7 +83,7 @@ public sealed class WebViewController : Component
             return;
         }
         if (ads == null) return;
-        Show("LEAVING SO SOON?", ads.ExitLink, ads.PackageIdentifier);
+        Show("LEAVING SO SOON?", ads.ExitLink, ads.PackageIdentifier, leaving: true);
         showExitView = true;
     }
 
@@ -112,8 +114,9 @@ public sealed class WebViewController : Component
         Panel.SetActive(false);
     }
 
-    void Show(string title, string address, string package)
+    void Show(string title, string address, string package, bool leaving)
     {
+        if (CloseBtn != null) CloseBtn.NavigationOrder = leaving ? -1 : 0;
         shownAddress = address;
         shownPackage = package;
         PageTitle.Value = title;
@@ -153,6 +156,7 @@ public sealed class WebViewController : Component
 
         var handler = root.AddComponent<WebViewController>();
         handler.Panel = panel;
+        handler.CloseBtn = close;
         handler.PageTitle = title;
         handler.PageAddress = address;
         browser.AddListener(handler.BrowserClicked);

@@ -8,8 +8,8 @@ namespace RoofDash;
 /// Fetches the common configuration document once per program run and copies its values into
 /// <see cref="AdManager"/> and <see cref="AllAdsHandler"/>. The fields are read in a fixed order;
 /// the first missing or bad value stops the reading: what was read before it stays applied, the
-/// rest keeps its built-in value, and the document does not count as loaded. A list changes only
-/// when it parses whole.
+/// rest keeps its built-in value, and the document does not count as loaded. A list stopped by a
+/// bad entry keeps the entries before it, and one with more entries than it has slots fills them all.
 /// </summary>
 public sealed partial class XMLLoadHandler : Component
 {
@@ -274,28 +274,67 @@ public sealed partial class XMLLoadHandler : Component
     // With the Audience Network off its code is dropped; every other code stays, 0 included.
     static bool ReadRotation(XElement root, string attribute, List<int> into, AllAdsHandler handler, out string reason)
     {
-        if (!XmlValues.TryIntList(root, "AdType", attribute, int.MaxValue, out var codes, out reason)) return false;
+        if (!XmlValues.TryText(root, "AdType", attribute, out var text, out reason)) return false;
+        var codes = new List<int>();
+        bool whole = ReadEntries(text, "AdType", attribute, int.MaxValue, codes, out reason);
         into.Clear();
         foreach (int code in codes)
             if (code != 4 || handler.IsFBAdsOn != 0) into.Add(code);
-        return true;
+        return whole;
     }
 
+    // Emptied, then filled in document order (duplicates kept) up to a bad entry.
     static bool ReadList(XElement root, string element, string attribute, List<int> into, out string reason)
     {
-        if (!XmlValues.TryIntList(root, element, attribute, int.MaxValue, out var values, out reason)) return false;
+        if (!XmlValues.TryText(root, element, attribute, out var text, out reason)) return false;
         into.Clear();
-        into.AddRange(values);
+        return ReadEntries(text, element, attribute, int.MaxValue, into, out reason);
+    }
+
+    // Slots are overwritten one by one; those past the last entry read keep what they held.
+    static bool ReadSlots(XElement root, string attribute, int[] slots, out string reason)
+    {
+        if (!XmlValues.TryText(root, "AdIn", attribute, out var text, out reason)) return false;
+        var values = new List<int>(slots.Length);
+        bool whole = ReadEntries(text, "AdIn", attribute, slots.Length, values, out reason);
+        values.CopyTo(slots, 0);
+        return whole;
+    }
+
+    /// <summary>
+    /// Adds the "_"-joined integers of <paramref name="text"/> to <paramref name="into"/> one by one.
+    /// False at the first entry that is not an integer (an empty one included) or the first past
+    /// <paramref name="maxCount"/>; the entries before it are in <paramref name="into"/> then.
+    /// </summary>
+    static bool ReadEntries(string text, string element, string attribute, int maxCount, List<int> into, out string reason)
+    {
+        int count = 1;
+        foreach (char c in text)
+            if (c == '_') count++;
+        int start = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (i == maxCount)
+            {
+                reason = $"\"{attribute}\" of \"{element}\": {Shorten(text)} has {count} entries, more than {maxCount}";
+                return false;
+            }
+            int end = text.IndexOf('_', start);
+            if (end < 0) end = text.Length;
+            if (!XmlValues.TryParseInt(text[start..end], out int value, out string why))
+            {
+                reason = $"\"{attribute}\" of \"{element}\": entry {i + 1} of {Shorten(text)}: {why}";
+                return false;
+            }
+            into.Add(value);
+            start = end + 1;
+        }
+        reason = "";
         return true;
     }
 
-    // Slots are overwritten one by one; those past the document's last entry keep what they held.
-    static bool ReadSlots(XElement root, string attribute, int[] slots, out string reason)
-    {
-        if (!XmlValues.TryIntList(root, "AdIn", attribute, slots.Length, out var values, out reason)) return false;
-        values.CopyTo(slots, 0);
-        return true;
-    }
+    // A hostile document must not fill the log with one line.
+    static string Shorten(string text) => text.Length <= 40 ? $"\"{text}\"" : $"\"{text[..40]}...\" ({text.Length} characters)";
 
     static bool ReadInt(XElement root, string element, string attribute, ref int field, out string reason)
     {

@@ -126,8 +126,8 @@ public static class StartScene
         var row = new Vector2(0.5f, 0);
         MenuStyle.Secondary("WelcomeTerms", c, row, new Vector2(-290, 40), new Vector2(250, 70), "TERMS", page.Termsbuttonclicked);
         MenuStyle.Secondary("WelcomePrivacy", c, row, new Vector2(0, 40), new Vector2(250, 70), "PRIVACY", page.Privacypolicyclicked);
-        var quit = MenuStyle.Warning("WelcomeCloseApp", c, row, new Vector2(290, 40), new Vector2(250, 70), "CLOSE APP", page.Closeappclicked);
-        quit.IsBack = true;
+        // Not the page's back button: Escape here asks first, as on the main menu (the exit popup hears it).
+        MenuStyle.Warning("WelcomeCloseApp", c, row, new Vector2(290, 40), new Vector2(250, 70), "CLOSE APP", page.Closeappclicked);
         return root;
     }
 }

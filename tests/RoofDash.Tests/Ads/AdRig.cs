@@ -28,6 +28,8 @@ sealed class AdRig : IDisposable
         Log = new LogRecorder(Host);
         SettingsStore.SetString(AdManager.WelcomeGiftKey, "true");
         if (!SettingsStore.HasKey(AdManager.SessionCountKey)) SettingsStore.SetInt(AdManager.SessionCountKey, 3);
+        // A returning player has ridden the guided first run; a test that hands in its host says what it has.
+        if (host == null) SettingsStore.SetInt(GameEnums.helpShowed, 1);
         network ??= code =>
         {
             var n = SimulatedAdNetwork.Create(code);

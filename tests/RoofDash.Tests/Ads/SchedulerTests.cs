@@ -46,25 +46,6 @@ public sealed class SchedulerTests
     }
 
     [Fact]
-    public void An_attempt_with_nothing_ready_does_not_start_the_gap_to_the_next_ad()
-    {
-        using var rig = new AdRig(rotation: "2");
-        rig.Net(2).Behaviour = AdBehaviour.NeverLoads;
-        rig.Handler.RequestAdmobInterstitial();
-        rig.Until(70);
-        rig.Ads.ShowAd();
-        Assert.Equal(-90f, rig.Ads.LastAdShownTime);
-
-        rig.Net(2).Behaviour = AdBehaviour.Fills;
-        rig.Handler.RequestAdmobInterstitial();
-        rig.Until(75);
-        rig.Ads.ShowAd();
-        rig.Step();
-        Assert.Equal(2, rig.Showing());
-        Assert.Equal(75f, rig.Ads.LastAdShownTime, 1);
-    }
-
-    [Fact]
     public void A_request_inside_the_gap_waits_half_of_what_is_left_of_it()
     {
         using var rig = new AdRig(rotation: "2");
@@ -154,9 +135,11 @@ public sealed class SchedulerTests
         rig.Handler.RequestAdmobInterstitial();
         hand.RaiseLoaded(AdKind.Interstitial, hand.Latest(AdKind.Interstitial));
 
+        float attempt = (float)rig.Now;
         rig.Ads.ShowAd();
         Assert.Contains(rig.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("Show Ad exception=", StringComparison.Ordinal));
-        Assert.Equal(-90f, rig.Ads.LastAdShownTime);
+        // Nothing showed, but the attempt counts: the gap starts from it.
+        Assert.Equal(attempt, rig.Ads.LastAdShownTime, 3);
         Assert.Equal(1, rig.Ads.AdIndexAtRAdsList);
     }
 }

@@ -69,7 +69,7 @@ public sealed class HouseAdLaunchTests
     {
         using var data = new TempFolder();
         File.WriteAllText(Path.Combine(data.Path, "settings.json"),
-            "{ \"" + AdManager.WelcomeGiftKey + "\": \"true\", \"" + GameEnums.helpShowed + "\": 1 }");
+            "{ \"" + AdManager.WelcomeGiftKey + "\": \"true\", \"" + GameEnums.helpShowed + "\": 1, \"" + AdManager.SessionCountKey + "\": 1 }");
         using var server = new LoopbackServer(Serve);
         AdFrame.Current = null;
         StoreManager.totalCoins = 0;

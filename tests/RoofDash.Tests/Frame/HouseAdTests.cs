@@ -9,14 +9,14 @@ namespace RoofDash.Tests.RemoteConfig;
 public sealed class HouseAdTests
 {
     const string Doc = StartRig.Folder + "Driving.xml";
-    const string Games = "https://roofdash.example/games/";
+    internal const string Games = "https://roofdash.example/games/";
 
     static byte[] Shipped(string file) => File.ReadAllBytes(Path.Combine(new Uri(RemoteFolder.Shipped()).LocalPath, "images", file));
 
     static string Image(string file) => StartRig.Folder + "images/" + file;
 
     /// <summary>A returning player's launch (welcome gift taken) with the house-ad document scripted.</summary>
-    static StartRig Returning(TempFolder data, string doc, float docDelay = 0.1f)
+    internal static StartRig Returning(TempFolder data, string doc, float docDelay = 0.1f)
     {
         using (var first = new StartRig(data.Path))
         {
@@ -29,14 +29,14 @@ public sealed class HouseAdTests
         return rig;
     }
 
-    static void Png(StartRig rig, string file, float delay = 0) =>
+    internal static void Png(StartRig rig, string file, float delay = 0) =>
         rig.Downloads.Respond(Image(file), DownloadResult.Success(Image(file), DownloadKind.Image, Shipped(file)), delay);
 
-    static RecordingUrlOpener Opener(StartRig rig) => (RecordingUrlOpener)rig.Host.Services.Browser;
+    internal static RecordingUrlOpener Opener(StartRig rig) => (RecordingUrlOpener)rig.Host.Services.Browser;
 
     // Game time runs far faster than real time here, so each frame waits for the decodes in flight:
     // an image is then ready at the first service point after its bytes arrive, as on a quick machine.
-    static void Step(StartRig rig, int frames = 1)
+    internal static void Step(StartRig rig, int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
@@ -45,15 +45,22 @@ public sealed class HouseAdTests
         }
     }
 
-    static void StepSeconds(StartRig rig, float seconds) => Step(rig, (int)MathF.Ceiling(seconds / StartRig.Frame));
+    internal static void StepSeconds(StartRig rig, float seconds) => Step(rig, (int)MathF.Ceiling(seconds / StartRig.Frame));
 
-    static void StepUntil(StartRig rig, Func<bool> done, float limit = 12f)
+    internal static void StepUntil(StartRig rig, Func<bool> done, float limit = 12f)
     {
         for (int i = 0; i < limit / StartRig.Frame && !done(); i++) Step(rig);
         Assert.True(done(), "the awaited state came in time");
     }
 
-    static bool MenuUp(StartRig rig) => rig.Scene == SceneNames.Menu;
+    /// <summary>Clicks the button named <paramref name="name"/> as soon as it is on screen and answering.</summary>
+    internal static void Press(StartRig rig, string name)
+    {
+        StepUntil(rig, () => GameObject.Find(name)?.GetComponent<Button>() is { Interactable: true, GameObject.ActiveInHierarchy: true }, 4f);
+        rig.Click(name);
+    }
+
+    internal static bool MenuUp(StartRig rig) => rig.Scene == SceneNames.Menu;
 
     [Fact]
     public void The_document_is_read_as_pairs_with_whole_targets_and_openable_links_only()

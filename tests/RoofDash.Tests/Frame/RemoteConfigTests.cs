@@ -175,19 +175,20 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public void A_list_with_a_bad_entry_leaves_the_list_as_it_was()
+    public void A_list_stopped_by_a_bad_entry_keeps_the_entries_before_it()
     {
         using var rig = new ConfigRig();
         rig.Ads.RatingPopInLevels.AddRange([1, 2]);
-        rig.Loader.ApplyCommonXml(ConfigRig.With("PopUpLvls", "RateInLvls", "7_x_9"), Source);
-        Assert.Equal([1, 2], rig.Ads.RatingPopInLevels);
+        rig.Loader.ApplyCommonXml(ConfigRig.With("PopUpLvls", "RateInLvls", "7_7_x_9"), Source);
+        Assert.Equal([7, 7], rig.Ads.RatingPopInLevels);
         Assert.False(rig.Loader.IsXmlDataLoaded);
-        Assert.True(rig.Logged("entry 2 of \"7_x_9\""));
+        Assert.True(rig.Logged("entry 3 of \"7_7_x_9\""));
 
+        // The rotation before it is read whole; this one keeps its first code.
         using var rotation = new ConfigRig();
         rotation.Loader.ApplyCommonXml(ConfigRig.With("AdType", "RotationRewardType", "2_"), Source);
         Assert.Equal([2, 4, 0, 3], rotation.Ads.RotationAdsList);
-        Assert.Equal([1, 2, 3], rotation.Ads.RotationVideoAdsList);
+        Assert.Equal([2], rotation.Ads.RotationVideoAdsList);
     }
 
     [Fact]
@@ -233,27 +234,28 @@ public sealed class RemoteConfigTests
         Assert.Equal("stopped: no \"GameData\" document", RoofDash.Game.Report.Config.Outcome);
     }
 
-    public static TheoryData<string, string, string, string, string> BadValues => new()
+    public static TheoryData<string, string, string, string, string, string?> BadValues => new()
     {
-        // name, element, attribute, value, log fragment
-        { "comma decimal", "Addelay", "lcaddelay", "1,5", "\"1,5\" is not a number" },
-        { "comma decimal that reads as thousands elsewhere", "Addelay", "upldelay", "1,000", "\"1,000\" is not a number" },
-        { "NaN delay", "Addelay", "lfaddelay", "NaN", "\"NaN\" is not a usable delay" },
-        { "infinite delay", "Addelay", "prelfdelay", "Infinity", "\"Infinity\" is not a usable delay" },
-        { "delay too large for a float", "Addelay", "prelfdelay", "1e39", "is not a usable delay" },
-        { "negative delay", "Addelay", "lcaddelay", "-1", "\"-1\" is not a usable delay" },
-        { "comma in an integer", "Coins", "RateCoins", "1,5", "\"1,5\" is not an integer" },
-        { "integer too large", "Coins", "ShareCoins", "99999999999", "\"99999999999\" is too large for an integer" },
-        { "integer too large in a list", "PopUpLvls", "ShareInLvls", "1_99999999999", "is too large for an integer" },
-        { "seven interstitial slots", "AdIn", "pages", "1_2_3_4_5_6_7", "has 7 entries, more than 6" },
-        { "six house-ad slots", "AdIn", "MenuAdInPages", "1_1_1_1_1_1", "has 6 entries, more than 5" },
-        { "comma as the list separator", "AdType", "RotationType", "2,3", "\"2,3\" is not an integer" },
-        { "a bad optional value", "AdIn", "moregames", "yes", "\"yes\" is not an integer" },
+        // name, element, attribute, value, log fragment, what the stopping field holds after (null: its default)
+        { "comma decimal", "Addelay", "lcaddelay", "1,5", "\"1,5\" is not a number", null },
+        { "comma decimal that reads as thousands elsewhere", "Addelay", "upldelay", "1,000", "\"1,000\" is not a number", null },
+        { "NaN delay", "Addelay", "lfaddelay", "NaN", "\"NaN\" is not a usable delay", null },
+        { "infinite delay", "Addelay", "prelfdelay", "Infinity", "\"Infinity\" is not a usable delay", null },
+        { "delay too large for a float", "Addelay", "prelfdelay", "1e39", "is not a usable delay", null },
+        { "negative delay", "Addelay", "lcaddelay", "-1", "\"-1\" is not a usable delay", null },
+        { "comma in an integer", "Coins", "RateCoins", "1,5", "\"1,5\" is not an integer", null },
+        { "integer too large", "Coins", "ShareCoins", "99999999999", "\"99999999999\" is too large for an integer", null },
+        { "integer too large in a list", "PopUpLvls", "ShareInLvls", "1_99999999999", "is too large for an integer", "1" },
+        { "seven interstitial slots", "AdIn", "pages", "1_2_3_4_5_6_7", "has 7 entries, more than 6", "1_2_3_4_5_6" },
+        { "six house-ad slots", "AdIn", "MenuAdInPages", "1_1_1_1_1_1", "has 6 entries, more than 5", "1_1_1_1_1" },
+        { "a bad slot", "AdIn", "pages", "0_2_x", "entry 3 of \"0_2_x\"", "0_2_0_4_0_6" },
+        { "comma as the list separator", "AdType", "RotationType", "2,3", "\"2,3\" is not an integer", "" },
+        { "a bad optional value", "AdIn", "moregames", "yes", "\"yes\" is not an integer", null },
     };
 
     [Theory]
     [MemberData(nameof(BadValues))]
-    public void A_bad_value_stops_the_reading_there_and_keeps_what_came_before(string name, string element, string attribute, string value, string logged)
+    public void A_bad_value_stops_the_reading_there_and_keeps_what_came_before(string name, string element, string attribute, string value, string logged, string? kept)
     {
         var defaults = Defaults();
         var full = Applied();
@@ -264,6 +266,8 @@ public sealed class RemoteConfigTests
         Assert.Contains(rig.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("Common XML reading stopped", StringComparison.Ordinal) && l.Text.Contains(logged, StringComparison.Ordinal));
 
         int bad = Array.FindIndex(ConfigRig.Fields, f => f.Element == element && f.Attribute == attribute);
+        // A list keeps the entries read before the stop.
+        if (kept != null) defaults[ConfigRig.Fields[bad].Name] = kept;
         AssertStoppedAt(rig, bad, full, defaults, name);
     }
 

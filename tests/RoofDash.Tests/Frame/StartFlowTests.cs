@@ -17,7 +17,7 @@ sealed class StartRig : IDisposable
     public readonly LogRecorder Log;
     public readonly RunReport Report;
 
-    public StartRig(string dataDir, bool reachable = true, float documentDelay = 0.2f)
+    public StartRig(string dataDir, bool reachable = true, float documentDelay = 0.2f, string? document = null)
     {
         AdFrame.Current = null;
         // A new program starts with no cached balance.
@@ -25,7 +25,7 @@ sealed class StartRig : IDisposable
         Log = new LogRecorder(Host);
         Host.Settings = SettingsStore.Open(dataDir);
         Downloads = new ScriptedDownloader(Host) { IsReachable = reachable };
-        Downloads.RespondText(Folder + AdManager.CommonXmlFileName, ShippedDocument(), documentDelay);
+        Downloads.RespondText(Folder + AdManager.CommonXmlFileName, document ?? ShippedDocument(), documentDelay);
         Host.Downloads = Downloads;
         Report = RoofDash.Game.Boot(Host, new GameOptions(1, dataDir, RemoteUrl: Folder));
     }

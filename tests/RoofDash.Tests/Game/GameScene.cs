@@ -101,6 +101,14 @@ internal sealed class GameScene : IDisposable
         for (int i = 0; i < frames; i++) Step(1, keyboard.Read(Host.Input.Bindings, Idle, keys));
     }
 
+    /// <summary>A mouse click on the middle of <paramref name="target"/>: moved there, pressed, released.</summary>
+    public void Click(Component target)
+    {
+        var at = target.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+        foreach (bool held in new[] { false, true, false })
+            Step(1, new InputFrame { ScreenWidth = W, ScreenHeight = H, MouseHeld = held, MouseTopLeft = new Vector2(at.X, H - at.Y) });
+    }
+
     /// <summary>A key pressed for one frame and let go on the next.</summary>
     public void TapKey(InputKey key)
     {

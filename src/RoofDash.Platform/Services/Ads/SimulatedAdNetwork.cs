@@ -20,6 +20,8 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
     readonly Slot[] slots = new Slot[2];
     readonly double[] readyAt = new double[2];
     readonly int[] numbers = new int[2];
+    // The load started with no network: it ends as a failure, whatever the behaviour.
+    readonly bool[] offlineLoad = new bool[2];
     EngineHost host = null!;
 
     public int Code { get; private set; }
@@ -61,7 +63,9 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
         if (slots[i] != Slot.Empty) return numbers[i]; // already loading or loaded: the SDKs ignore a second load
         numbers[i]++;
         slots[i] = Slot.Loading;
-        readyAt[i] = Behaviour == AdBehaviour.NeverLoads ? double.PositiveInfinity : GameLoop.Current.Now + LoadSeconds;
+        // A real SDK fetches its ads over the network: with none (--offline) nothing fills.
+        offlineLoad[i] = !host.Downloads.IsReachable;
+        readyAt[i] = Behaviour == AdBehaviour.NeverLoads && !offlineLoad[i] ? double.PositiveInfinity : GameLoop.Current.Now + LoadSeconds;
         return numbers[i];
     }
 
@@ -122,10 +126,11 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
     {
         var kind = (AdKind)i;
         int ad = numbers[i];
-        if (Behaviour == AdBehaviour.FailsToLoad)
+        if (Behaviour == AdBehaviour.FailsToLoad || offlineLoad[i])
         {
             slots[i] = Slot.Empty;
-            Raise(() => { Counters.LoadFailures++; FailedToLoad?.Invoke(this, kind, ad, "No fill"); });
+            string why = offlineLoad[i] ? "No network" : "No fill";
+            Raise(() => { Counters.LoadFailures++; FailedToLoad?.Invoke(this, kind, ad, why); });
         }
         else
         {
