@@ -37,9 +37,15 @@ internal static class PngBudget
             return false;
         }
         long budget = RawBytes(width, height, channels * depth, interlace == 1);
+        // The decoder makes room for a chunk by the length it claims, before reading it.
+        if (ImageData(file) is not { } joined)
+        {
+            reason = "could not be decoded: a chunk runs past the end of the file";
+            return false;
+        }
         try
         {
-            using var data = new ZLibStream(ImageData(file), CompressionMode.Decompress);
+            using var data = new ZLibStream(joined, CompressionMode.Decompress);
             var scratch = new byte[ScratchBytes];
             long inflated = 0;
             int n;
@@ -77,8 +83,8 @@ internal static class PngBudget
         return total;
     }
 
-    /// <summary>The IDAT chunks' data, joined (a chunk cut short gives what it has; the decoder judges the rest).</summary>
-    static MemoryStream ImageData(byte[] file)
+    /// <summary>The IDAT chunks' data, joined; null when a chunk claims more bytes than the file has left.</summary>
+    static MemoryStream? ImageData(byte[] file)
     {
         var joined = new MemoryStream();
         int i = 8 + 25; // signature and IHDR
@@ -87,11 +93,10 @@ internal static class PngBudget
             long length = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(i));
             var type = file.AsSpan(i + 4, 4);
             int start = i + 8;
-            int take = (int)Math.Min(length, file.Length - start);
-            if (type.SequenceEqual("IDAT"u8)) joined.Write(file, start, take);
+            if (length > file.Length - start) return null;
+            if (type.SequenceEqual("IDAT"u8)) joined.Write(file, start, (int)length);
             else if (type.SequenceEqual("IEND"u8)) break;
-            if (take < length) break;
-            i = start + take + 4;
+            i = start + (int)length + 4;
         }
         joined.Position = 0;
         return joined;
