@@ -115,8 +115,7 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
         byte[] settings = HeaderBytes(settingsLine, "settings", source, lineNo);
         var warnings = new List<string>();
         byte[] table = HeaderBytes(Split(Next()), "bindings", source, lineNo);
-        var bindings = table.Length == 0 ? InputBindings.Defaults()
-            : InputBindings.Parse(table, warnings, out string? damage) ?? throw new InputScriptException(source, lineNo, $"its binding table is damaged ({damage})");
+        var bindings = table.Length == 0 ? InputBindings.Defaults() : ReadBindings(table, warnings, source, lineNo);
         if (warnings.Count > 0) throw new InputScriptException(source, lineNo, $"its binding table: {warnings[0]}");
 
         string? scene = null;
@@ -203,6 +202,16 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
     static string NoNul(string line, string source, int lineNo) => line.Contains('\0', StringComparison.Ordinal)
         ? throw new InputScriptException(source, lineNo, "the line has a NUL byte; a recording is a text file")
         : line;
+
+    static InputBindings ReadBindings(byte[] table, List<string> warnings, string source, int lineNo)
+    {
+        InputBindings? bindings;
+        string? damage;
+        // The JSON reader checks a name's UTF-8 only when it is read, and throws then.
+        try { bindings = InputBindings.Parse(table, warnings, out damage); }
+        catch (InvalidOperationException) { (bindings, damage) = (null, "its text is not UTF-8"); }
+        return bindings ?? throw new InputScriptException(source, lineNo, $"its binding table is damaged ({damage})");
+    }
 
     static byte[] HeaderBytes(string[] t, string name, string source, int line)
     {

@@ -24,6 +24,8 @@ public sealed class RecordingLimitTests
         { "bytes", "r.rec is larger than 32 MiB, the most a recording may be" },
         { "nul", "r.rec line 7: the line has a NUL byte; a recording is a text file" },
         { "device", "zero is larger than 32 MiB, the most a recording may be" },
+        // Found by the recordings' fuzz test: the binding table's JSON holds a name that is not UTF-8.
+        { "utf8", "r.rec line 4: its binding table is damaged (its text is not UTF-8)" },
     };
 
     [Theory]
@@ -38,6 +40,10 @@ public sealed class RecordingLimitTests
             case "frames": WriteFrames(path, InputReplay.MaxFrames + 1); break;
             case "bytes": WriteFrames(path, 10, "# " + new string('x', (int)InputReplay.MaxBytes)); break;
             case "nul": File.WriteAllText(path, Header + "0 0.01\n1 0.01 \0\n"); break;
+            case "utf8":
+                string table = Convert.ToBase64String([.. "{\"version\": 1, \"actions\": {\"J"u8, 0xCC, .. "ump\": []}}"u8]);
+                File.WriteAllText(path, Header.Replace("bindings\n", $"bindings {table}\n", StringComparison.Ordinal) + "0 0.01\n");
+                break;
             default: path = "/dev/zero"; break;
         }
         var (code, stderr) = ProgramTests.Run("--headless", "--replay", path, "--data-dir", data.Path);
