@@ -50,7 +50,7 @@ public sealed class InputFuzzTests
     public void Damaged_input_scripts_are_taken_or_refused_in_plain_words()
     {
         int i = 0, taken = 0;
-        foreach (var bytes in Mutator.Cases(7201, 400, Encoding.UTF8.GetBytes(Script), Encoding.UTF8.GetBytes("0 down 0 0\n0 up 0 0\n1 press confirm\n")))
+        foreach (var bytes in Mutator.Cases(7201, 3000, Encoding.UTF8.GetBytes(Script), Encoding.UTF8.GetBytes("0 down 0 0\n0 up 0 0\n1 press confirm\n")))
         {
             string what = FuzzText.Describe(i++, bytes);
             InputScript? script = null;
@@ -70,7 +70,7 @@ public sealed class InputFuzzTests
             var source = new InputScriptSource(script);
             Play(source, what);
         }
-        Assert.InRange(taken, 1, 399);
+        Assert.InRange(taken, 1, 2999);
     }
 
     static bool OnScreen(InputScriptCoordinate c, int max) => c.Value >= 0 && (c.IsFraction ? c.Value <= 1 : c.Value <= max);
@@ -105,7 +105,7 @@ public sealed class InputFuzzTests
         using var data = new TempFolder();
         var good = Recording(data.Path);
         int i = 0, taken = 0;
-        foreach (var bytes in Mutator.Cases(7202, 300, good))
+        foreach (var bytes in Mutator.Cases(7202, 2000, good))
         {
             string what = FuzzText.Describe(i++, bytes);
             data.Write("case.rec", bytes);
@@ -127,7 +127,7 @@ public sealed class InputFuzzTests
                 _ = replay.Read(0, 0);
             }
         }
-        Assert.InRange(taken, 1, 299);
+        Assert.InRange(taken, 1, 1999);
     }
 
     /// <summary>The program's own parse of a command line, with a run that only takes the options: its exit code and what it printed.</summary>
@@ -169,7 +169,7 @@ public sealed class InputFuzzTests
         ];
         var corpus = lines.Select(l => Encoding.UTF8.GetBytes(string.Join('\n', l))).ToArray();
         int i = 0, ran = 0;
-        foreach (var bytes in Mutator.Cases(7203, 400, corpus))
+        foreach (var bytes in Mutator.Cases(7203, 2000, corpus))
         {
             string what = FuzzText.Describe(i++, bytes);
             string[] args = Encoding.UTF8.GetString(bytes).Split('\n');
@@ -180,6 +180,6 @@ public sealed class InputFuzzTests
             FuzzText.AssertPrintable(result.Printed, what, lineBreaks: true);
             if (result.Code == 0) ran++;
         }
-        Assert.InRange(ran, 1, 399);
+        Assert.InRange(ran, 1, 1999);
     }
 }

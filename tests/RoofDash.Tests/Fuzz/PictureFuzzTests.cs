@@ -29,7 +29,7 @@ public sealed class PictureFuzzTests
         host.LogSink.Open(data.Path);
         using var log = new LogRecorder(host);
         int i = 0, ready = 0, refused = 0;
-        foreach (var file in Mutator.Cases(1801, 400, Corpus()))
+        foreach (var file in Mutator.Cases(1801, 2000, Corpus()))
         {
             string what = FuzzText.Describe(i++, file);
             long before = GC.GetTotalAllocatedBytes(precise: true);

@@ -37,7 +37,7 @@ public sealed class XmlFuzzTests
         Dictionary<string, string> defaults;
         using (var rig = new ConfigRig()) defaults = rig.Snapshot();
         int i = 0, loaded = 0;
-        foreach (var bytes in Mutator.Cases(5101, 250, File.ReadAllBytes(Shipped(AdManager.CommonXmlFileName)), Encoding.UTF8.GetBytes(ConfigRig.FullDoc)))
+        foreach (var bytes in Mutator.Cases(5101, 1500, File.ReadAllBytes(Shipped(AdManager.CommonXmlFileName)), Encoding.UTF8.GetBytes(ConfigRig.FullDoc)))
         {
             string what = FuzzText.Describe(i++, bytes);
             using var rig = new ConfigRig();
@@ -48,7 +48,7 @@ public sealed class XmlFuzzTests
             else if (rig.Loader.MainNode == null) Assert.Equal(defaults, rig.Snapshot());
         }
         // Some damage misses what the loader reads (a comment, a space); most does not.
-        Assert.InRange(loaded, 1, 249);
+        Assert.InRange(loaded, 1, 1499);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class XmlFuzzTests
         var fields = ConfigRig.Fields.Where(f => f.Element.Length > 0).ToArray();
         var rng = new System.Random(5102);
         int read = 0;
-        for (int c = 0; c < 300; c++)
+        for (int c = 0; c < 1500; c++)
         {
             int k = rng.Next(fields.Length);
             var (name, element, attribute, _) = fields[k];
@@ -84,7 +84,7 @@ public sealed class XmlFuzzTests
             foreach (var before in ConfigRig.Fields.TakeWhile(f => f.Name != name))
                 Assert.True(full[before.Name] == now[before.Name], $"{what}: {before.Name} is {now[before.Name]}, not {full[before.Name]}");
         }
-        Assert.InRange(read, 150, 300);
+        Assert.InRange(read, 750, 1500);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class XmlFuzzTests
         string shipped = File.ReadAllText(Shipped("Driving.xml"));
         var good = SafeXml.TryParse(shipped, out var doc, out _) ? doc!.Root!.Element("LandScape")! : throw new InvalidOperationException("the shipped document parses");
         int i = 0, whole = 0;
-        foreach (var bytes in Mutator.Cases(5104, 250, Encoding.UTF8.GetBytes(shipped)))
+        foreach (var bytes in Mutator.Cases(5104, 1500, Encoding.UTF8.GetBytes(shipped)))
         {
             string what = FuzzText.Describe(i++, bytes);
             using var rig = new ConfigRig();
@@ -120,7 +120,7 @@ public sealed class XmlFuzzTests
                 whole++;
             }
         }
-        Assert.True(whole > 100, $"{whole} whole pairs checked");
+        Assert.True(whole > 600, $"{whole} whole pairs checked");
     }
 
     static string Value(string element, string attribute) =>
