@@ -74,6 +74,9 @@ internal static class CommandLine
         foreach (Option option in (Option[])[Seconds, Seed, DataDir, InputScriptFile, Report, Screenshot, QuitAfter, WindowSize, Scene, RemoteUrl])
             if (parse.GetResult(option) is OptionResult { IdentifierTokenCount: > 1 })
                 messages.Add($"{option.Name} is given more than once");
+        // Read once: the parser makes a new list each time, and a command line can hold thousands of stray words.
+        var unmatched = new HashSet<string>(parse.UnmatchedTokens, StringComparer.Ordinal);
+        var said = new HashSet<string>(messages, StringComparer.Ordinal);
         foreach (var e in parse.Errors)
         {
             var option = e.SymbolResult switch
@@ -83,17 +86,31 @@ internal static class CommandLine
                 _ => null,
             };
             // Unknown tokens are worded below, quoted safely.
-            if (option == null && parse.UnmatchedTokens.Any(e.Message.Contains)) continue;
+            if (option == null && unmatched.Count > 0 && QuotesUnmatched(e.Message, unmatched)) continue;
             // The parser's own words for these name types and count arguments; say it plainly.
             string message = option == null ? InputScriptText.Printable(e.Message, InputScriptText.PathChars)
                 : option.IdentifierTokenCount > 1 ? $"{option.Option.Name} is given more than once"
                 : option.Tokens.Count == 0 ? $"{option.Option.Name} needs a value"
                 : e.Message;
-            if (!messages.Contains(message)) messages.Add(message);
+            if (said.Add(message)) messages.Add(message);
         }
         foreach (var token in parse.UnmatchedTokens)
-            messages.Add($"unknown option or argument '{InputScriptText.Printable(token)}'");
+        {
+            // Each stray word once, however often it was given.
+            string message = $"unknown option or argument '{InputScriptText.Printable(token)}'";
+            if (said.Add(message)) messages.Add(message);
+        }
         return messages;
+    }
+
+    /// <summary>The parser names an unknown word in quotes ("Unrecognized command or argument 'x'."); any other message is no such error.</summary>
+    static bool QuotesUnmatched(string message, HashSet<string> unmatched)
+    {
+        int first = message.IndexOf('\'', StringComparison.Ordinal), last = message.LastIndexOf('\'');
+        if (last > first && unmatched.Contains(message[(first + 1)..last])) return true;
+        foreach (string token in unmatched)
+            if (message.Contains(token, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     // Invariant and without thousands separators, so "1,5" is an error in every locale, never 15.

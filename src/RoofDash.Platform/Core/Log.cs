@@ -4,7 +4,9 @@ namespace RoofDash.Platform;
 /// The game's log, written to the current host's sink (<see cref="EngineHost.LogSink"/>), or to
 /// <see cref="LogSink.Shared"/> from a thread with no host: "roofdash.log" in the data folder once
 /// <see cref="Open"/> has been called, a short in-memory history always, and an event so tests can
-/// assert exact lines. Safe to call from any thread.
+/// assert exact lines. Safe to call from any thread. Lines stay text: a whole line given as a string
+/// has its control and invisible formatting characters escaped (its line breaks are the caller's and
+/// stay), and an interpolated line escapes every value put into it (<see cref="LogLine"/>).
 /// </summary>
 public static class Log
 {
@@ -32,11 +34,14 @@ public static class Log
     /// <summary>The most recent lines (up to 200), oldest first, as written to the file.</summary>
     public static IReadOnlyList<string> Captured => Sink.Captured;
 
-    public static void Info(string text) => Sink.Write(LogLevel.Info, text);
+    public static void Info(string text) => Sink.Write(LogLevel.Info, Shown(text));
 
-    public static void Warning(string text) => Sink.Write(LogLevel.Warning, text);
+    public static void Warning(string text) => Sink.Write(LogLevel.Warning, Shown(text));
 
-    public static void Error(string text) => Sink.Write(LogLevel.Error, text);
+    public static void Error(string text) => Sink.Write(LogLevel.Error, Shown(text));
+
+    // Plain text, the common case, is passed on as it is, without a copy.
+    static string Shown(string? text) => PrintableText.Escaped(text ?? "", keepNewlines: true);
 
     // Interpolated lines ($"page Index {index}") are built without allocating.
     public static void Info(ref LogLine line) => Write(LogLevel.Info, ref line);

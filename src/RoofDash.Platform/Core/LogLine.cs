@@ -6,7 +6,10 @@ namespace RoofDash.Platform;
 
 /// <summary>
 /// Builds a log line from an interpolated string straight into a reused buffer, so event logs in
-/// the middle of a ride ("Velocity after ...") cost no garbage.
+/// the middle of a ride ("Velocity after ...") cost no garbage. The literal text is the caller's;
+/// every value put into it is escaped as <see cref="PrintableText"/> escapes (a newline included, so
+/// a value cannot start a line of its own), except that an exception keeps the line breaks of its
+/// stack trace.
 /// </summary>
 [InterpolatedStringHandler]
 public ref struct LogLine
@@ -38,15 +41,28 @@ public ref struct LogLine
         Array.Resize(ref buffer, Math.Max(buffer.Length * 2, length + more));
     }
 
-    public void AppendLiteral(string s) => AppendFormatted(s.AsSpan());
+    public void AppendLiteral(string s) => Append(s.AsSpan());
 
     public void AppendFormatted(string? s) => AppendFormatted((s ?? "").AsSpan());
 
-    public void AppendFormatted(ReadOnlySpan<char> s)
+    public void AppendFormatted(ReadOnlySpan<char> s) => AppendValue(s, keepNewlines: false);
+
+    void Append(ReadOnlySpan<char> s)
     {
         Grow(s.Length);
         s.CopyTo(buffer.AsSpan(length));
         length += s.Length;
+    }
+
+    void AppendValue(ReadOnlySpan<char> s, bool keepNewlines)
+    {
+        if (PrintableText.IsPlain(s, keepNewlines))
+        {
+            Append(s);
+            return;
+        }
+        Grow(s.Length * PrintableText.MaxEscapeLength);
+        length += PrintableText.Write(s, buffer.AsSpan(length), keepNewlines);
     }
 
     public void AppendFormatted(bool b) => AppendFormatted(b ? "True" : "False");
@@ -82,12 +98,20 @@ public ref struct LogLine
             {
                 if (((ISpanFormattable)value).TryFormat(buffer.AsSpan(length), out int written, format, CultureInfo.InvariantCulture))
                 {
-                    length += written;
+                    // Numbers are always plain; a type of outside text may not be.
+                    var text = buffer.AsSpan(length, written);
+                    if (PrintableText.IsPlain(text))
+                    {
+                        length += written;
+                        return;
+                    }
+                    AppendValue(text.ToString(), keepNewlines: false);
                     return;
                 }
                 Grow(Math.Max(32, buffer.Length));
             }
         }
-        AppendFormatted(value is IFormattable f ? f.ToString(format, CultureInfo.InvariantCulture) : value?.ToString());
+        string? shown = value is IFormattable f ? f.ToString(format, CultureInfo.InvariantCulture) : value?.ToString();
+        AppendValue((shown ?? "").AsSpan(), keepNewlines: value is Exception);
     }
 }

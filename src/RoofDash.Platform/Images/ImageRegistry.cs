@@ -5,7 +5,8 @@ namespace RoofDash.Platform;
 /// <summary>
 /// Textures made at run time from downloaded bytes. A file is checked by its header first: anything
 /// but PNG or JPEG, over <see cref="MaxBytes"/>, or claiming more than <see cref="MaxSide"/> pixels a
-/// side is refused before any decoding. The rest is decoded on a worker thread and handed back
+/// side is refused before any decoding. The rest is decoded on a worker thread (a PNG whose data
+/// inflates past what its header promises is refused there, before the decoder sees it) and handed back
 /// through <see cref="EngineHost.Post"/>, so an entry turns ready only at a frame's service point.
 /// Every refusal or failure is one log line and a failed entry; nothing throws to the caller.
 /// </summary>
@@ -90,6 +91,12 @@ public sealed class ImageRegistry
     void Decode(TextureHandle h, byte[] bytes)
     {
         h.DecodeThreadId = Environment.CurrentManagedThreadId;
+        // The decoder inflates all a PNG's data whatever its header says: it is checked against the header first.
+        if (h.Format == ImageFormat.Png && !PngBudget.Fits(bytes, out string over))
+        {
+            host.Post(() => Refused(h, over));
+            return;
+        }
         ImageResult? result = null;
         string? error = null;
         try
@@ -117,6 +124,13 @@ public sealed class ImageRegistry
         }
         h.Pixels = Textures != null ? result.Data : null;
         h.State = ImageState.Ready;
+        h.Finish();
+    }
+
+    static void Refused(TextureHandle h, string why)
+    {
+        if (h.State != ImageState.Pending) return;
+        MarkFailed(h, why);
         h.Finish();
     }
 

@@ -20,6 +20,8 @@ namespace RoofDash.Platform;
 /// Tokens: <c>+action</c> held from this frame, <c>-action</c> let go, <c>!action</c> pressed this
 /// frame, <c>mouse HELD X Y</c> (pixels from the top-left), <c>screen W H</c>, <c>text ESCAPED</c>
 /// (characters typed), <c>bksp N</c>, <c>focus 0|1</c> (the window lost or gained focus).
+/// It stops, with a log line, before the recording would grow past what a replay takes
+/// (<see cref="InputReplay.MaxFrames"/> frames, <see cref="InputReplay.MaxBytes"/> bytes).
 /// </summary>
 public sealed class InputRecorder : IFrameRecorder, IDisposable
 {
@@ -34,6 +36,8 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
     bool first = true;
     bool broken;
     int unflushed;
+    // Bytes written so far: every line is ASCII (typed text is escaped), so characters and a newline each.
+    long bytes;
 
     InputRecorder(StreamWriter writer) => this.writer = writer;
 
@@ -46,13 +50,22 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(bindings);
         var w = new StreamWriter(path, append: false, new UTF8Encoding(false)) { NewLine = "\n" };
+        long written = 0;
         try
         {
-            w.WriteLine($"{Magic} {FormatVersion}");
-            w.WriteLine($"seed {seed.ToString(CultureInfo.InvariantCulture)}");
-            w.WriteLine($"settings {Convert.ToBase64String(settings.ToJson())}");
-            // The pointer's gestures become actions through the table, so a replay needs the same one.
-            w.WriteLine($"bindings {Convert.ToBase64String(bindings.ToJson())}");
+            string[] header =
+            [
+                $"{Magic} {FormatVersion}",
+                $"seed {seed.ToString(CultureInfo.InvariantCulture)}",
+                $"settings {Convert.ToBase64String(settings.ToJson())}",
+                // The pointer's gestures become actions through the table, so a replay needs the same one.
+                $"bindings {Convert.ToBase64String(bindings.ToJson())}",
+            ];
+            foreach (string l in header)
+            {
+                w.WriteLine(l);
+                written += l.Length + 1;
+            }
             w.Flush();
         }
         catch
@@ -60,7 +73,7 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
             w.Dispose();
             throw;
         }
-        return new InputRecorder(w) { Path = path };
+        return new InputRecorder(w) { Path = path, bytes = written };
     }
 
     /// <summary>Notes the scene the run opened with (once, before the first frame), so a replay opens it too.</summary>
@@ -68,7 +81,11 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         if (!first || broken) return;
-        try { writer.WriteLine($"scene {name}"); }
+        try
+        {
+            writer.WriteLine($"scene {name}");
+            bytes += "scene ".Length + name.Length + 1;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             broken = true;
@@ -108,7 +125,16 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
         if (f.Backspaces != 0) sb.Append(inv, $" bksp {f.Backspaces}");
         if (focus is bool fc) sb.Append(" focus ").Append(fc ? '1' : '0');
         if (f.Captured is { } bound) sb.Append(" bind ").Append(bound.ToString());
+        if (FramesRecorded >= InputReplay.MaxFrames || bytes + sb.Length + 1 > InputReplay.MaxBytes)
+        {
+            // A longer recording would be refused by the replay: keep the part it can play.
+            broken = true;
+            writer.Flush();
+            Log.Warning($"Recording {Path} stopped at frame {frame}: a recording holds at most {InputReplay.MaxFrames} frames and {InputReplay.MaxBytes / (1024 * 1024)} MiB");
+            return;
+        }
         writer.WriteLine(sb);
+        bytes += sb.Length + 1;
         last = f;
         first = false;
         FramesRecorded++;

@@ -11,8 +11,13 @@ namespace RoofDash.Platform;
 /// </summary>
 public sealed class InputReplay : IInputSource, IFrameTimeSource
 {
-    /// <summary>A recording of about five hours of play; anything larger is not one.</summary>
-    public const long MaxBytes = 256L * 1024 * 1024;
+    /// <summary>
+    /// Two hours of play at 60 frames a second: the most a recording holds (the recorder stops
+    /// there). A frame costs memory while it is replayed, so a longer file is refused.
+    /// </summary>
+    public const int MaxFrames = 2 * 60 * 60 * 60;
+    /// <summary>The most bytes a recording may be: its frames, busy ones included, and its header.</summary>
+    public const long MaxBytes = 32L * 1024 * 1024;
     const float MaxFrameTime = 1f;
     const int MaxScreen = 16384, MaxBackspaces = 1000;
     const float MaxCoordinate = 1e6f;
@@ -80,12 +85,11 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
     /// <summary>Reads and parses a recording. Throws <see cref="InputScriptException"/> when it is malformed.</summary>
     public static InputReplay Load(string path)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists) throw new FileNotFoundException($"recording {path} does not exist", path);
+        if (!File.Exists(path)) throw new FileNotFoundException($"recording {InputScriptText.Printable(path, InputScriptText.PathChars)} does not exist", path);
         string name = System.IO.Path.GetFileName(path);
-        if (info.Length > MaxBytes)
-            throw new InputScriptException(name, 1, $"the file is {info.Length} bytes; a recording may be at most {MaxBytes} bytes");
-        using var reader = new StreamReader(path);
+        // Read up to the cap whatever the file's length says (a pipe, a device).
+        using var reader = new StreamReader(new CappedReadStream(File.OpenRead(path), MaxBytes,
+            () => new InputScriptException(name, $"is larger than {MaxBytes / (1024 * 1024)} MiB, the most a recording may be")));
         return Parse(reader, name);
     }
 
@@ -96,7 +100,7 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
         string Next()
         {
             lineNo++;
-            return reader.ReadLine() ?? throw new InputScriptException(source, lineNo, "the recording ends before its header does");
+            return NoNul(reader.ReadLine() ?? throw new InputScriptException(source, lineNo, "the recording ends before its header does"), source, lineNo);
         }
 
         string[] head = Split(Next());
@@ -111,8 +115,7 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
         byte[] settings = HeaderBytes(settingsLine, "settings", source, lineNo);
         var warnings = new List<string>();
         byte[] table = HeaderBytes(Split(Next()), "bindings", source, lineNo);
-        var bindings = table.Length == 0 ? InputBindings.Defaults()
-            : InputBindings.Parse(table, warnings, out string? damage) ?? throw new InputScriptException(source, lineNo, $"its binding table is damaged ({damage})");
+        var bindings = table.Length == 0 ? InputBindings.Defaults() : ReadBindings(table, warnings, source, lineNo);
         if (warnings.Count > 0) throw new InputScriptException(source, lineNo, $"its binding table: {warnings[0]}");
 
         string? scene = null;
@@ -124,7 +127,7 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
         for (string? raw = reader.ReadLine(); raw != null; raw = reader.ReadLine())
         {
             lineNo++;
-            string[] t = Split(raw);
+            string[] t = Split(NoNul(raw, source, lineNo));
             if (t.Length == 0 || t[0].StartsWith('#')) continue;
             if (t[0] == "scene" && frameList.Count == 0 && scene == null)
             {
@@ -137,6 +140,8 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
                 throw new InputScriptException(source, lineNo, "a frame line is 'FRAME DT [changes]'");
             if (expected >= 0 && frame != expected)
                 throw new InputScriptException(source, lineNo, $"frame {frame} follows frame {expected - 1}; frames must follow one another");
+            if (frameList.Count == MaxFrames)
+                throw new InputScriptException(source, lineNo, $"the recording goes on past {MaxFrames} frames, the most one may hold (two hours at 60 frames a second)");
             expected = frame + 1;
             float dt = Float(t[1], source, lineNo);
             if (!(dt > 0 && dt <= MaxFrameTime))
@@ -191,6 +196,21 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
             focusList.Add(fc);
         }
         return new InputReplay(source, seed, settings, bindings, scene, frameList.ToArray(), timeList.ToArray(), focusList.ToArray());
+    }
+
+    // A binary file fails on its first line anyway; the NUL says what is really wrong with it.
+    static string NoNul(string line, string source, int lineNo) => line.Contains('\0', StringComparison.Ordinal)
+        ? throw new InputScriptException(source, lineNo, "the line has a NUL byte; a recording is a text file")
+        : line;
+
+    static InputBindings ReadBindings(byte[] table, List<string> warnings, string source, int lineNo)
+    {
+        InputBindings? bindings;
+        string? damage;
+        // The JSON reader checks a name's UTF-8 only when it is read, and throws then.
+        try { bindings = InputBindings.Parse(table, warnings, out damage); }
+        catch (InvalidOperationException) { (bindings, damage) = (null, "its text is not UTF-8"); }
+        return bindings ?? throw new InputScriptException(source, lineNo, $"its binding table is damaged ({damage})");
     }
 
     static byte[] HeaderBytes(string[] t, string name, string source, int line)

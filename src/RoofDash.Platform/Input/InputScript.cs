@@ -20,6 +20,9 @@ public sealed class InputScript
     /// <summary>Scripts are hand-written or recorded: anything larger is not one.</summary>
     public const long MaxBytes = 4 * 1024 * 1024;
 
+    /// <summary>Pixels across and up of the largest window the game opens: a coordinate past them is off every screen.</summary>
+    public const int MaxX = 7680, MaxY = 4320;
+
     const string EventNames = "down, move, up, key or press";
     const string HeldActions = "left or right";
     const string PressActions = "up, down, back, pause, confirm or restart";
@@ -129,7 +132,7 @@ public sealed class InputScript
                     throw Fail(source, line, $"'{name}' needs x and y, e.g. '{name} 640 360' or '{name} 50% 50%'");
                 var kind = name == "down" ? InputScriptEventKind.PointerDown
                     : name == "move" ? InputScriptEventKind.PointerMove : InputScriptEventKind.PointerUp;
-                return new InputScriptEvent(time, kind, Coordinate(t[2], line, source), Coordinate(t[3], line, source),
+                return new InputScriptEvent(time, kind, Coordinate(t[2], MaxX, line, source), Coordinate(t[3], MaxY, line, source),
                     InputScriptAction.None, kind != InputScriptEventKind.PointerUp, line);
             }
             case "key":
@@ -163,7 +166,7 @@ public sealed class InputScript
         }
     }
 
-    static InputScriptCoordinate Coordinate(string s, int line, string source)
+    static InputScriptCoordinate Coordinate(string s, int max, int line, string source)
     {
         bool percent = s.EndsWith('%');
         string number = percent ? s[..^1] : s;
@@ -173,6 +176,8 @@ public sealed class InputScript
             throw Fail(source, line, $"coordinate {Q(s)} is off the screen (coordinates start at 0 in the bottom-left corner)");
         if (percent && v > 100)
             throw Fail(source, line, $"coordinate {Q(s)} is off the screen (fractions go from 0% to 100%)");
+        if (!percent && v > max)
+            throw Fail(source, line, $"coordinate {Q(s)} is off the screen (pixels go up to {max}, the largest window: use a fraction such as 50% for any size)");
         return percent ? new InputScriptCoordinate(v / 100f, true) : new InputScriptCoordinate(v, false);
     }
 

@@ -228,7 +228,7 @@ public sealed partial class XMLLoadHandler : Component
         // The first interstitial of the run is not held back by the gap between two.
         ads.LastAdShownTime = -ads.AdDelay;
 
-        if (!ReadText(root, "shareLink", "urlFB", ref ads.ShareUrl, out reason)
+        if (!ReadShareLink(root, ads, out reason)
             || !ReadSlots(root, "pages", ads.AdInPages, out reason))
             return false;
         if (XmlValues.Attribute(XmlValues.Child(root, "AdIn"), "MenuAdInPages") != null)
@@ -269,6 +269,16 @@ public sealed partial class XMLLoadHandler : Component
         if (handler.IsFBAdsOn != 1) return true;
         return ReadText(root, "FBAds", "Normal", ref handler.FBInterstitialID, out reason)
             && ReadText(root, "FBAds", "Rewarded", ref handler.FBRewardedID, out reason);
+    }
+
+    // The share link is published and opened: one the browser would refuse (a file, a script, a
+    // look-alike host) is left out here, as the house-ad links are, and the built-in link stays.
+    static bool ReadShareLink(XElement root, AdManager ads, out string reason)
+    {
+        if (!XmlValues.TryText(root, "shareLink", "urlFB", out var link, out reason)) return false;
+        if (HouseLinks.IsWebAddress(link)) ads.ShareUrl = link;
+        else Log.Warning($"Common XML: the share link is not an http or https address ({SafeAddress.Show(link)}); the built-in one stays");
+        return true;
     }
 
     // With the Audience Network off its code is dropped; every other code stays, 0 included.

@@ -44,6 +44,9 @@ public class InputScriptTests
     [InlineData("1 down 5px 6", "'5px' is not a coordinate")]
     [InlineData("1 up -3 6", "coordinate -3 is off the screen")]
     [InlineData("1 up 50% 101%", "coordinate 101% is off the screen")]
+    // Off every screen the game opens, as a negative one is.
+    [InlineData("1 down 99999999999999999999 6", "coordinate 99999999999999999999 is off the screen (pixels go up to 7680, the largest window")]
+    [InlineData("1 move 7680 4320.5", "coordinate 4320.5 is off the screen (pixels go up to 4320")]
     [InlineData("1 key left", "'key' needs an action and down or up")]
     [InlineData("1 key jump down", "unknown held action 'jump' (expected left or right)")]
     [InlineData("1 key up down", "'up' is a one-frame action: use 'press up'")]
@@ -62,7 +65,7 @@ public class InputScriptTests
     [Fact]
     public void Events_out_of_time_order_are_rejected_but_equal_times_are_fine()
     {
-        InputScript.Parse("1 down 1 1\n1 up 1 1");
+        InputScript.Parse("1 down 1 1\n1 up 7680 4320");
         var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse("2 press up\n1.5 press down"));
         Assert.Equal(2, ex.LineNumber);
         Assert.Contains("time 1.5 is earlier than the event before it (2)", ex.Message);

@@ -11,6 +11,10 @@ public sealed class SafeAddressTests
     [InlineData("file:///opt/game/remote/allcomman.xml", "file:///opt/game/remote/allcomman.xml")]
     [InlineData("not an address\u001b[2J\r\nfake line", "not an address\\x1b[2J\\x0d\\x0afake line")]
     [InlineData("relative?key=secret", "relative?...")]
+    // Shown as the browser is given it, and as it reads.
+    [InlineData("https://\u043f\u0440\u0438\u043c\u0435\u0440.example:8080/more", "https://xn--e1afmkfd.example:8080/more")]
+    [InlineData("https://roofdash.example/\u202egnp.exe", "https://roofdash.example/%E2%80%AEgnp.exe")]
+    [InlineData("not an address \u202egnp.exe", "not an address \\u202egnp.exe")]
     [InlineData("", "(no address)")]
     public void An_address_is_shown_without_its_query_or_user_info_and_with_control_characters_escaped(string address, string shown)
     {
