@@ -15,7 +15,14 @@ public sealed class MenuStripWindow : Component
     /// <summary>Distance between pictures; picture i is centred in the window when the strip is at step / 2 + step i.</summary>
     public float step = UIHandler.OpponentPicStep;
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Layout();
+
+    /// <summary>
+    /// Places the pictures for where the strip is now. A scroll calls it as it moves the strip:
+    /// tweens run after the late update, so a layout made there alone would lag a frame behind and,
+    /// at the scroll's full speed, show pictures outside the window.
+    /// </summary>
+    public void Layout()
     {
         var s = strip;
         if (s == null) return;

@@ -182,7 +182,13 @@ public sealed partial class UIHandler
         if (opponentList == null) return;
         Tweens.Kill(opponentList);
         opponentList.LocalPosition = new Vector3(0, OpponentPicStep / 2, 0);
-        Tweens.LocalMove(opponentList, new Vector3(0, OpponentPicStep / 2 + OpponentPicStep * 9, 0), 0.9f)
+        var list = opponentList;
+        var window = list.Parent?.GameObject.GetComponent<MenuStripWindow>();
+        Tweens.Number(OpponentPicStep / 2, OpponentPicStep / 2 + OpponentPicStep * 9, 0.9f, y =>
+            {
+                list.LocalPosition = new Vector3(0, y, 0);
+                window?.Layout();
+            }, list)
             .SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
     }
 

@@ -35,4 +35,37 @@ public sealed class LobbyLookTests
         Assert.InRange(most, 1.2f, 1.301f);
         Assert.Equal(1f, vs.GetComponent<Text>()!.Alpha, 2);
     }
+
+    [Fact]
+    public void The_rivals_pictures_stay_inside_their_window_while_the_lobby_searches()
+    {
+        using var m = new MenuRig(() =>
+        {
+            SettingsStore.SetString(GameEnums.ProfileName, "Dash");
+            SettingsStore.SetInt(GameEnums.helpShowed, 1);
+        });
+        m.ButtonNamed("Play").Click();
+        m.Seconds(0.5f);
+        m.ButtonNamed("Race").Click();
+        m.Seconds(0.5f);
+        m.ButtonNamed("StorePlay").Click();
+        // Past the grow-in, through two sweeps of the search's scroll.
+        m.Seconds(0.8f);
+        var window = GameObject.Find("OpponentCardWindow")!.GetComponent<RectTransform>()!;
+        var strip = GameObject.Find("OpponentList")!.Transform;
+        float worst = 0;
+        for (int f = 0; f < 110; f++)
+        {
+            m.Step();
+            var w = window.CanvasRect;
+            for (int i = 0; i < strip.ChildCount; i++)
+            {
+                var pic = strip.GetChild(i);
+                if (pic.LocalScale.Y <= 0.001f) continue;
+                var r = pic.GameObject.GetComponent<RectTransform>()!.CanvasRect;
+                worst = MathF.Max(worst, MathF.Max(w.Y - r.Y, (r.Y + r.Height) - (w.Y + w.Height)));
+            }
+        }
+        Assert.True(worst <= 1f, $"a picture reached {worst:0} units out of its window");
+    }
 }
