@@ -140,10 +140,37 @@ public static partial class DataFile
 
     /// <summary>
     /// Opens <paramref name="path"/> for appending: created if missing, never through a link and never
-    /// anything but a regular file (a link, FIFO or device there is set aside and a new file made).
+    /// anything but a regular file (a link, FIFO or device there is set aside, its new name given in
+    /// <paramref name="setAside"/> for the caller to log, and a new file made).
     /// </summary>
-    public static AppendFile OpenAppend(string path, TimeProvider? time = null)
+    public static AppendFile OpenAppend(string path, out string? setAside, TimeProvider? time = null)
     {
+        var (stream, handle) = OpenForAppend(path, time, out setAside);
+        return new AppendFile(path, stream, handle);
+    }
+
+    /// <summary>As <see cref="OpenAppend"/>, as a stream at the end of the file (for a text writer).</summary>
+    public static FileStream OpenAppendStream(string path, out string? setAside, TimeProvider? time = null)
+    {
+        var (stream, handle) = OpenForAppend(path, time, out setAside);
+        if (stream != null)
+            return stream;
+        try
+        {
+            stream = new FileStream(handle!, FileAccess.Write, bufferSize: 0);
+            stream.Seek(0, SeekOrigin.End);
+            return stream;
+        }
+        catch
+        {
+            handle!.Dispose();
+            throw;
+        }
+    }
+
+    private static (FileStream? Stream, SafeFileHandle? Handle) OpenForAppend(string path, TimeProvider? time, out string? setAside)
+    {
+        setAside = null;
         for (int attempt = 0; ; attempt++)
         {
             var state = Kind(path);
@@ -151,12 +178,11 @@ public static partial class DataFile
             {
                 if (attempt > 0)
                     throw new IOException($"{Path.GetFileName(path)} is not a regular file and could not be set aside");
-                string aside = SetAside(path, "not-a-file", (time ?? TimeProvider.System).GetUtcNow());
-                Log.Warning($"{Path.GetFileName(path)} was not a regular file; set aside as {aside}");
+                setAside = SetAside(path, "not-a-file", (time ?? TimeProvider.System).GetUtcNow());
                 continue;
             }
             if (OperatingSystem.IsWindows() || Native.Flags is not { } flags)
-                return new AppendFile(path, new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read | FileShare.Delete), null);
+                return (new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read | FileShare.Delete), null);
             int fd = Native.open(path, flags.WriteOnly | flags.Create | flags.Append | flags.NoFollow | flags.NonBlock | flags.CloseOnExec, 0b110_100_100);
             if (fd < 0)
             {
@@ -174,7 +200,7 @@ public static partial class DataFile
                     throw new IOException($"{Path.GetFileName(path)} is not a regular file");
                 continue;
             }
-            return new AppendFile(path, null, handle);
+            return (null, handle);
         }
     }
 

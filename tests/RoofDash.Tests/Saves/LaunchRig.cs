@@ -1,4 +1,5 @@
 using System.Text.Json;
+using RoofDash.Platform;
 using RoofDash.Tests.Hosting;
 using RoofDash.Tests.Platform.Storage;
 
@@ -36,6 +37,22 @@ internal sealed class LaunchRig : IDisposable
     {
         using var doc = JsonDocument.Parse(File.ReadAllBytes(Data.File(name)));
         return doc.RootElement.TryGetProperty(key, out var v) ? v.GetInt32() : null;
+    }
+
+    /// <summary>Boots the game in this process as the program does (settings, then the game) on the folder; no frame run yet.</summary>
+    public EngineHost Boot()
+    {
+        AdFrame.Current = null;
+        var host = new EngineHost { Settings = SettingsStore.Open(Path, profile: SavedProgress.Profile) };
+        RoofDash.Game.Boot(host, new GameOptions(1, Path, Offline: true));
+        return host;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> idle frames of 1/60 s.</summary>
+    public static void Frames(EngineHost host, int frames)
+    {
+        var idle = EngineHost.IdleInput(1280, 720);
+        for (int i = 0; i < frames; i++) host.RunFrame(in idle, 1f / 60);
     }
 
     public string Log => File.Exists(Data.File("roofdash.log")) ? File.ReadAllText(Data.File("roofdash.log")) : "";

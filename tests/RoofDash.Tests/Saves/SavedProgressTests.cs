@@ -1,5 +1,3 @@
-using RoofDash.Platform;
-
 namespace RoofDash.Tests.Saves;
 
 /// <summary>A launch on a data folder whose settings file is not the player's best copy.</summary>
@@ -63,11 +61,7 @@ public sealed class SavedProgressTests
         using var rig = new LaunchRig();
         rig.Write("settings.json", LaunchRig.Veteran);
         // Booted as the program boots, and looked at after one frame, as a launch killed then leaves it.
-        AdFrame.Current = null;
-        var host = new EngineHost { Settings = SettingsStore.Open(rig.Path, profile: SavedProgress.Profile) };
-        RoofDash.Game.Boot(host, new GameOptions(1, rig.Path, Offline: true));
-        var idle = EngineHost.IdleInput(1280, 720);
-        host.RunFrame(in idle, 1f / 60);
+        LaunchRig.Frames(rig.Boot(), 1);
         Assert.Equal(7, rig.Int("settings.json", "SessionCount"));
     }
 }
