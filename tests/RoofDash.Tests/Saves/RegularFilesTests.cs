@@ -27,10 +27,13 @@ public sealed class RegularFilesTests
     static extern int mkfifo(string path, int mode);
 
     /// <summary>Runs the program on the folder on a thread of its own, so a hang fails the test instead of stopping it.</summary>
-    static int LaunchWithin(LaunchRig rig, TimeSpan limit)
+    static int LaunchWithin(LaunchRig rig, TimeSpan limit) => Within(() => rig.Launch(1).Code, limit, "the launch");
+
+    /// <summary>Runs <paramref name="work"/> on a thread of its own (a host of its own, if it makes one); fails when it takes past <paramref name="limit"/>.</summary>
+    static T Within<T>(Func<T> work, TimeSpan limit, string what)
     {
-        var run = Task.Factory.StartNew(() => rig.Launch(1).Code, TaskCreationOptions.LongRunning);
-        Assert.True(run.Wait(limit), "the launch hung");
+        var run = Task.Factory.StartNew(work, TaskCreationOptions.LongRunning);
+        Assert.True(run.Wait(limit), $"{what} hung");
         return run.Result;
     }
 
@@ -64,6 +67,25 @@ public sealed class RegularFilesTests
             || n.Contains("not-a-file-", StringComparison.Ordinal) || n.EndsWith(".bad", StringComparison.Ordinal));
         // The progress was read from whichever good copy there was.
         Assert.Equal(7, rig.Int("settings.json", "SessionCount"));
+    }
+
+    [Theory]
+    [InlineData(Planted.Fifo)]
+    [InlineData(Planted.DevUrandom)]
+    [InlineData(Planted.Directory)]
+    public void A_score_posted_over_a_leaderboard_that_is_not_a_file_sets_it_aside_and_is_kept(Planted what)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var (scores, kind) = Within(() =>
+        {
+            using var rig = new Social.SocialRig();
+            Plant(rig.Data.File(PlayServicesHandler.LeaderboardFileName), what);
+            rig.Services.SignInCallback(true);
+            AdFrame.SubmitScore(640);
+            return (rig.Services.ReadLeaderboard().Select(e => e.Score).ToArray(), DataFile.Kind(rig.Data.File(PlayServicesHandler.LeaderboardFileName)));
+        }, TimeSpan.FromSeconds(30), "posting the score");
+        Assert.Equal([640], scores);
+        Assert.Equal(DataFileState.Read, kind);
     }
 
     [Fact]
