@@ -37,6 +37,7 @@ public sealed class SettingsStore
     private readonly SettingsProfile? _profile;
     private long _lastWrite;
     private bool _savedOnce;
+    private bool _keptBackup;
     private bool _dirty;
     private bool _failing;
 
@@ -361,11 +362,6 @@ public sealed class SettingsStore
 
         var skipped = new List<string>();
         bool mainExists = ReadFile(MainPath, _values, skipped, out string? mainDamage, out _);
-        if (mainExists && mainDamage == null && !HoldsGameKeys(_values))
-        {
-            mainDamage = "it holds none of the game's settings";
-            _values.Clear();
-        }
         if (mainExists && mainDamage == null)
         {
             LogSkipped(skipped);
@@ -376,11 +372,6 @@ public sealed class SettingsStore
         _values.Clear();
         skipped.Clear();
         bool backupExists = ReadFile(BackupPath, _values, skipped, out string? backupDamage, out _);
-        if (backupExists && backupDamage == null && !HoldsGameKeys(_values))
-        {
-            backupDamage = "it holds none of the game's settings";
-            _values.Clear();
-        }
         bool backupGood = backupExists && backupDamage == null;
         string fallback = backupGood ? "using backup" : "using defaults";
 
@@ -454,21 +445,19 @@ public sealed class SettingsStore
         var ignored = new List<string>();
         if (ReadFile(MainPath, onDisk, ignored, out string? mainDamage, out byte[]? previous))
         {
-            if (mainDamage == null && !HoldsGameKeys(onDisk))
-                mainDamage = "it holds none of the game's settings";
             if (mainDamage == null)
             {
                 // The backup moves on only to a file at least as far on as itself: one behind it (an
                 // old copy put back, a profile started afresh) is replaced, the backup is kept.
                 bool backupExists = ReadFile(BackupPath, backup, ignored, out string? backupDamage, out _);
-                if (backupExists && backupDamage == null && !HoldsGameKeys(backup))
-                    backupDamage = "it holds none of the game's settings";
                 string? behind = backupExists && backupDamage == null ? _profile?.Behind(onDisk, backup) : null;
                 if (backupDamage != null)
                     Log.Error($"Settings backup damaged ({backupDamage}); set aside as {SetAside(BackupPath)}");
                 if (behind != null)
                 {
-                    Log.Warning($"Settings backup kept: the file it would be replaced by is behind it ({behind})");
+                    if (!_keptBackup)
+                        Log.Warning($"Settings backup kept: the file it would be replaced by is behind it ({behind})");
+                    _keptBackup = true;
                 }
                 else
                 {
@@ -492,8 +481,11 @@ public sealed class SettingsStore
     private bool HoldsGameKeys(Dictionary<string, SettingValue> values) =>
         _profile?.HoldsGameKeys(values) ?? true;
 
-    /// <summary>False when the file does not exist; otherwise <paramref name="damage"/> is null if it is good.</summary>
-    private static bool ReadFile(
+    /// <summary>
+    /// False when the file does not exist; otherwise <paramref name="damage"/> is null if it is good
+    /// (a file that parses but holds none of the game's settings is not).
+    /// </summary>
+    private bool ReadFile(
         string path,
         Dictionary<string, SettingValue> into,
         List<string> skipped,
@@ -515,6 +507,8 @@ public sealed class SettingsStore
         if (damage != null)
             return true;
         damage = SettingsJson.Read(bytes, into, skipped);
+        if (damage == null && !HoldsGameKeys(into))
+            damage = "it holds none of the game's settings";
         if (damage != null)
             into.Clear();
         return true;

@@ -12,7 +12,7 @@ namespace RoofDash.Tests.Fuzz;
 [Collection(GameStateCollection.Name)]
 public sealed class FileReaderFuzzTests
 {
-    const int Count = 1500;
+    const int Count = 4000;
     // A case reads a file of at most a few hundred kilobytes: tens of megabytes means it was read without a cap.
     const long AllocationBudget = 48L << 20;
 
