@@ -68,7 +68,7 @@ public static class KillHarness
             if ((k + 1) % 100 == 0) Console.WriteLine($"  {k + 1} kills, {wall.Elapsed.TotalSeconds:0} s");
         }
 
-        Console.WriteLine($"kills: {kills} in {wall.Elapsed.TotalSeconds:0} s; launches counted: {counted} (the rest died before their first frame)");
+        Console.WriteLine($"kills: {kills} in {wall.Elapsed.TotalSeconds:0} s; launches counted: {counted} (the other {kills - counted} were killed before their count was saved)");
         Console.WriteLine($"files that did not parse: {unreadable}; files the game had to set aside: {setAside}; torn event lines: {tornLines}; values gone backwards: {backwards}");
         Console.WriteLine($"at the end: launch count {last.Sessions}, best distance {last.Best}, bikes owned {last.Bikes}, challenges {last.Challenges}, coins {last.Coins}, leaderboard best {last.TopScore} ({last.Scores} scores)");
         foreach (var p in problems.Take(20)) Console.WriteLine("  " + p);
