@@ -84,6 +84,8 @@ public static partial class DataFile
     /// </summary>
     public static string SetAside(string path, string suffix, DateTimeOffset now)
     {
+        if (HasFault(path, DataFileFault.RenameRefused))
+            throw new IOException($"Operation not permitted : '{path}'", 1);
         string stamp = now.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         string target = $"{path}.{suffix}-{stamp}";
         for (int n = 2; Kind(target) != DataFileState.Missing; n++)

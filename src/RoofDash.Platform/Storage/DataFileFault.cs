@@ -9,4 +9,6 @@ public enum DataFileFault
     ReadError,
     /// <summary>Writes stop with ENOSPC after half their bytes (appends) or before any (new files).</summary>
     DiskFull,
+    /// <summary>Setting it aside (renaming it) is refused (EPERM), as for a mount point.</summary>
+    RenameRefused,
 }

@@ -57,3 +57,27 @@ public sealed class TornWriteTests
         Assert.Contains("torn last line", rig.Log, StringComparison.Ordinal);
     }
 }
+
+/// <summary>A settings file that is a folder the game cannot move out of the way.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class StuckSettingsTests
+{
+    [Fact]
+    public void A_settings_folder_that_cannot_be_set_aside_plays_on_the_backup_and_says_once_that_progress_cannot_be_saved()
+    {
+        using var rig = new LaunchRig();
+        rig.Write("settings.json.bak", LaunchRig.Veteran);
+        Directory.CreateDirectory(rig.Data.File("settings.json"));
+        // Root renames anything; the file layer refuses it here, as a mount point would be refused.
+        using var stuck = DataFile.Inject(rig.Data.File("settings.json"), DataFileFault.RenameRefused);
+
+        var host = rig.Boot();
+        using var log = new Platform.Storage.LogRecorder(host);
+        LaunchRig.Frames(host, 120);
+
+        Assert.Equal(7, SettingsStore.GetInt(AdManager.SessionCountKey));
+        Assert.Single(host.Services.Toasts.Shown, t => t.Text == SaveTrouble.ProgressToast);
+        Assert.Single(log.Lines, l => l.Text.StartsWith("Settings could not be saved (", StringComparison.Ordinal));
+        Assert.Equal(6, rig.Int("settings.json.bak", "SessionCount"));
+    }
+}
