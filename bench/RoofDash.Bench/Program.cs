@@ -19,6 +19,7 @@ public static class Program
         + "       RoofDash.Bench --ride-allocations [--seed N] [--seconds N]           (the bot's riding frames that allocate, and what happened in them, default 600 s)\n"
         + "       RoofDash.Bench --launch [--seed N]                                    (boot to the menu: shipped folder, loopback server quick and stalled, offline)\n"
         + "       RoofDash.Bench --house-ads [--seed N] [--window] [--largest]          (house-ad pictures from a loopback folder: the first menu frame, frame times while they land; --largest: scaled up to 2048 pixels)\n"
+        + "       RoofDash.Bench --kills N [--seed N]                                  (N launches of the headless autoplay on one data folder, each killed at a random moment; then every file must parse and nothing go backwards)\n"
         + "       RoofDash.Bench --frame-pages [--rounds N] [--seed N] [--window]     (test ads and every popup over the menu, one at a time, N rounds, default 4; frame times and allocation while each is up)";
 
     public static int Main(string[] args)
@@ -28,6 +29,7 @@ public static class Program
         int seed = 1;
         int seeds = 0;
         int rounds = 4;
+        int killCount = 0;
         bool autoplay = false, sweep = false, botRuns = false, pageSwitches = false, window = false, rideAllocations = false, houseAds = false, largest = false, framePages = false;
         for (int i = 0; i < args.Length; i++)
         {
@@ -60,6 +62,11 @@ public static class Program
                     break;
                 case "--launch":
                     return Launch.Run(seed);
+                case "--kills" when i + 1 < args.Length
+                    && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int kills) && kills > 0:
+                    i++;
+                    killCount = kills;
+                    break;
                 case "--house-ads":
                     houseAds = true;
                     break;
@@ -103,6 +110,7 @@ public static class Program
             Console.Error.WriteLine("RoofDash.Bench: --largest goes with --house-ads");
             return 2;
         }
+        if (killCount > 0) return KillHarness.Run(killCount, seed);
         if (houseAds) return HouseAds.Run(seed, window, largest);
         if (pageSwitches) return PageSwitches.Run(rounds, seed, window);
         if (framePages) return FramePages.Run(rounds, seed, window);

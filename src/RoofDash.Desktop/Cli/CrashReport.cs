@@ -15,7 +15,7 @@ internal static class CrashReport
             Directory.CreateDirectory(folder);
             string stamp = DateTime.UtcNow.ToString("yyyyMMdd'-'HHmmss", CultureInfo.InvariantCulture);
             string path = Path.Combine(folder, $"crash-{stamp}.txt");
-            for (int n = 2; File.Exists(path); n++)
+            for (int n = 2; DataFile.Kind(path) != DataFileState.Missing; n++)
                 path = Path.Combine(folder, $"crash-{stamp}-{n}.txt");
 
             var sb = new StringBuilder();
@@ -26,7 +26,8 @@ internal static class CrashReport
             sb.Append("Arguments: ").Append(string.Join(' ', args)).Append("\n\n");
             sb.Append(error).Append("\n\nRecent log:\n");
             foreach (var line in LogSink.Shared.Captured) sb.Append(line).Append('\n');
-            File.WriteAllText(path, sb.ToString());
+            // A new regular file, never through a link left at its name.
+            using (var file = DataFile.CreateNew(path)) file.Write(Encoding.UTF8.GetBytes(sb.ToString()));
             EventLog.WriteCrash(folder, error);
             return path;
         }

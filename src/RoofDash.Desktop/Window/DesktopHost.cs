@@ -152,7 +152,7 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             renderer.Draw(host.Loop);
             if (ScreenshotPath != null) Shot = SaveScreenshot(ScreenshotPath);
-            if (KeyShotPath != null) SaveScreenshot(KeyShotPath);
+            if (KeyShotPath != null) SaveScreenshot(KeyShotPath, inDataFolder: true);
             Raylib.EndDrawing();
         }
     }
@@ -225,8 +225,23 @@ public sealed class DesktopHost
         }
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'-'HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string path = Path.Combine(opts.ScreenshotFolder, $"screenshot-{stamp}.png");
-        for (int n = 2; File.Exists(path); n++) path = Path.Combine(opts.ScreenshotFolder, $"screenshot-{stamp}-{n}.png");
+        for (int n = 2; DataFile.Kind(path) != DataFileState.Missing; n++) path = Path.Combine(opts.ScreenshotFolder, $"screenshot-{stamp}-{n}.png");
         return path;
+    }
+
+    static unsafe bool WriteNewPng(Raylib_cs.Image img, string path)
+    {
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(img, (sbyte*)type, &size);
+        if (png == null || size <= 0) return false;
+        try
+        {
+            using var file = DataFile.CreateNew(path);
+            file.Write(new ReadOnlySpan<byte>(png, size));
+            return true;
+        }
+        finally { Raylib.MemFree(png); }
     }
 
     static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -260,7 +275,7 @@ public sealed class DesktopHost
     }
 
     /// <summary>Reads the frame just drawn and writes it as a PNG wherever asked (raylib's own screenshot only writes to the working folder).</summary>
-    static string? SaveScreenshot(string path)
+    static string? SaveScreenshot(string path, bool inDataFolder = false)
     {
         try
         {
@@ -271,7 +286,10 @@ public sealed class DesktopHost
             var img = Raylib.LoadImageFromScreen();
             try
             {
-                if (!Raylib.ExportImage(img, full))
+                // In the data folder the picture is encoded here and written as a new regular file,
+                // never through a link left at its name; the named --screenshot file is written as asked.
+                bool written = inDataFolder ? WriteNewPng(img, full) : Raylib.ExportImage(img, full);
+                if (!written)
                 {
                     Log.Error($"Screenshot {full} could not be written");
                     return null;

@@ -308,10 +308,13 @@ public sealed class LogSink : IDisposable
 
     private void OpenFile(string path)
     {
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read | FileShare.Delete);
+        // Never through a link planted in its place, never into a FIFO.
+        var stream = DataFile.OpenAppendStream(path, out string? setAside);
         _file = new StreamWriter(stream) { AutoFlush = true };
         _fileBytes = stream.Length;
         FilePath = path;
+        if (setAside != null)
+            _failure = $"Log file {FileName} was not a regular file; set aside as {setAside}";
     }
 
     private void CloseFile()

@@ -164,23 +164,24 @@ public sealed class InputBindings
     public static InputBindings Load(string folder)
     {
         string path = Path.Combine(folder, FileName);
-        byte[] bytes;
-        try
+        // Only a regular file, and no more of it than the cap: a device or FIFO here must not hang or
+        // flood the start.
+        var read = DataFile.Read(path, MaxFileBytes);
+        switch (read.State)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return Defaults();
-            if (info.Length > MaxFileBytes)
-            {
-                SetAside(path, $"too large ({info.Length} bytes)");
+            case DataFileState.Missing:
                 return Defaults();
-            }
-            bytes = File.ReadAllBytes(path);
+            case DataFileState.TooLarge:
+                SetAside(path, $"too large (over {MaxFileBytes} bytes)");
+                return Defaults();
+            case DataFileState.NotRegular:
+                SetAside(path, $"not a regular file: {read.Problem}");
+                return Defaults();
+            case DataFileState.Unreadable:
+                Log.Error($"Bindings file {FileName} could not be read ({read.Problem}); using the default bindings");
+                return Defaults();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Bindings file {FileName} could not be read ({e.Message}); using the default bindings");
-            return Defaults();
-        }
+        byte[] bytes = read.Bytes;
 
         var warnings = new List<string>();
         var table = Parse(bytes, warnings, out string? damage);
@@ -193,12 +194,30 @@ public sealed class InputBindings
         return table;
     }
 
+    static string? StringOf(JsonElement item)
+    {
+        try { return item.GetString(); }
+        catch (InvalidOperationException) { return null; }
+    }
+
+    static string? NameOf(JsonProperty prop)
+    {
+        try { return prop.Name; }
+        catch (InvalidOperationException) { return null; }
+    }
+
     /// <summary>Reads the file form. Null (with the reason) when it is not a binding table at all.</summary>
     public static InputBindings? Parse(ReadOnlyMemory<byte> bytes, List<string> warnings, out string? damage)
     {
         ArgumentNullException.ThrowIfNull(warnings);
         damage = null;
         if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
+        // Names and bindings are read as text only when asked for, and then bad bytes throw: check them first.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes.Span))
+        {
+            damage = "not UTF-8 text";
+            return null;
+        }
         JsonDocument doc;
         try { doc = JsonDocument.Parse(bytes, ReadOptions); }
         catch (JsonException e)
@@ -225,9 +244,11 @@ public sealed class InputBindings
             var table = Defaults();
             foreach (var prop in actions.EnumerateObject())
             {
-                if (!TryActionName(prop.Name, out var action))
+                // An escape for half a character ("\ud800") cannot be read as text: such a name or binding is skipped.
+                string? name = NameOf(prop);
+                if (name == null || !TryActionName(name, out var action))
                 {
-                    warnings.Add($"unknown action {Quote(prop.Name)} ignored");
+                    warnings.Add($"unknown action {Quote(name ?? prop.Value.GetRawText())} ignored");
                     continue;
                 }
                 if (prop.Value.ValueKind != JsonValueKind.Array)
@@ -238,9 +259,10 @@ public sealed class InputBindings
                 var list = new List<InputBinding>();
                 foreach (var item in prop.Value.EnumerateArray())
                 {
-                    if (item.ValueKind != JsonValueKind.String || !InputBinding.TryParse(item.GetString(), out var b))
+                    string? text = item.ValueKind == JsonValueKind.String ? StringOf(item) : null;
+                    if (text == null || !InputBinding.TryParse(text, out var b))
                     {
-                        warnings.Add($"{action}: unknown binding {Quote(item.ValueKind == JsonValueKind.String ? item.GetString()! : item.GetRawText())} ignored");
+                        warnings.Add($"{action}: unknown binding {Quote(text ?? item.GetRawText())} ignored");
                         continue;
                     }
                     if (list.Contains(b)) continue;
@@ -317,13 +339,10 @@ public sealed class InputBindings
 
     static void SetAside(string path, string damage)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
         try
         {
-            File.Move(path, target, overwrite: false);
-            Log.Error($"Bindings file damaged ({damage}); set aside as {Path.GetFileName(target)}; using the default bindings");
+            string target = DataFile.SetAside(path, "damaged", DateTimeOffset.UtcNow);
+            Log.Error($"Bindings file damaged ({damage}); set aside as {target}; using the default bindings");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

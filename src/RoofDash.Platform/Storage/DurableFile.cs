@@ -38,9 +38,8 @@ public static partial class DurableFile
     /// </summary>
     public static void WriteAndSync(string path, ReadOnlySpan<byte> bytes, UnixFileMode? mode = null)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        if (mode is { } m && !OperatingSystem.IsWindows())
-            File.SetUnixFileMode(stream.SafeFileHandle, m);
+        // Made anew, never through a link someone left at the temporary name.
+        using var stream = DataFile.CreateNew(path, OperatingSystem.IsWindows() ? null : mode);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }
@@ -79,7 +78,7 @@ public static partial class DurableFile
     {
         try
         {
-            if (!File.Exists(path))
+            if (DataFile.Kind(path) == DataFileState.Missing || Directory.Exists(path))
                 return false;
             File.Delete(path);
             return true;

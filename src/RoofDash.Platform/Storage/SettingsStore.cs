@@ -34,14 +34,18 @@ public sealed class SettingsStore
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
     private readonly TimeProvider _time;
     private readonly string? _path;
+    private readonly SettingsProfile? _profile;
     private long _lastWrite;
+    private bool _savedOnce;
+    private bool _keptBackup;
     private bool _dirty;
     private bool _failing;
 
-    private SettingsStore(string? folder, TimeProvider time)
+    private SettingsStore(string? folder, TimeProvider time, SettingsProfile? profile = null)
     {
         Folder = folder;
         _time = time;
+        _profile = profile;
         _path = folder == null ? null : Path.Combine(folder, FileName);
         _lastWrite = time.GetTimestamp();
     }
@@ -77,8 +81,12 @@ public sealed class SettingsStore
 
     private string BackupTempPath => _path + ".bak.tmp";
 
-    /// <summary>Loads the settings file in <paramref name="folder"/>, recovering from whatever state a crash left.</summary>
-    public static SettingsStore Open(string folder, TimeProvider? time = null)
+    /// <summary>
+    /// Loads the settings file in <paramref name="folder"/>, recovering from whatever state a crash left.
+    /// With a <paramref name="profile"/>, a file holding none of its keys counts as damaged and the
+    /// backup is never replaced by a file behind it in progress.
+    /// </summary>
+    public static SettingsStore Open(string folder, TimeProvider? time = null, SettingsProfile? profile = null)
     {
         try
         {
@@ -88,7 +96,7 @@ public sealed class SettingsStore
         {
             // Reported by the first save that fails; the game runs on defaults meanwhile.
         }
-        var store = new SettingsStore(folder, time ?? TimeProvider.System);
+        var store = new SettingsStore(folder, time ?? TimeProvider.System, profile);
         store.Load();
         return store;
     }
@@ -262,26 +270,36 @@ public sealed class SettingsStore
                 DurableFile.DeleteIfPresent(BackupTempPath);
                 // Once per run of failures: Tick retries twice a second and must not flood the log.
                 if (!_failing)
+                {
                     Log.Error($"Settings could not be saved ({e.Message})");
+                    SaveTrouble.Failed(MainPath);
+                }
                 _failing = true;
                 return false;
             }
             if (_failing)
+            {
                 Log.Info("Settings saved again");
+                SaveTrouble.Saved(MainPath);
+            }
             _failing = false;
+            _savedOnce = true;
             _dirty = false;
             return true;
         }
     }
 
-    /// <summary>Called once per frame: saves pending changes, at most once per <see cref="AutoSaveInterval"/>.</summary>
+    /// <summary>
+    /// Called once per frame: saves pending changes, at most once per <see cref="AutoSaveInterval"/>.
+    /// The first changes of a run are saved at once, so what a launch counts is on disk after its first frame.
+    /// </summary>
     public void Tick()
     {
         if (_path == null || !AutoSave)
             return;
         lock (_gate)
         {
-            if (_dirty && _time.GetElapsedTime(_lastWrite) >= AutoSaveInterval)
+            if (_dirty && (!_savedOnce || _time.GetElapsedTime(_lastWrite) >= AutoSaveInterval))
                 Flush();
         }
     }
@@ -422,16 +440,30 @@ public sealed class SettingsStore
             throw new UnauthorizedAccessException($"{FileName} is read-only");
         DurableFile.WriteAndSync(TempPath, bytes, mode);
 
-        var scratch = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+        var onDisk = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+        var backup = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
         var ignored = new List<string>();
-        if (ReadFile(MainPath, scratch, ignored, out string? mainDamage, out byte[]? previous))
+        if (ReadFile(MainPath, onDisk, ignored, out string? mainDamage, out byte[]? previous))
         {
             if (mainDamage == null)
             {
-                if (ReadFile(BackupPath, scratch, ignored, out string? backupDamage, out _) && backupDamage != null)
+                // The backup moves on only to a file at least as far on as itself: one behind it (an
+                // old copy put back, a profile started afresh) is replaced, the backup is kept.
+                bool backupExists = ReadFile(BackupPath, backup, ignored, out string? backupDamage, out _);
+                string? behind = backupExists && backupDamage == null ? _profile?.Behind(onDisk, backup) : null;
+                if (backupDamage != null)
                     Log.Error($"Settings backup damaged ({backupDamage}); set aside as {SetAside(BackupPath)}");
-                DurableFile.WriteAndSync(BackupTempPath, previous, mode);
-                File.Move(BackupTempPath, BackupPath, overwrite: true);
+                if (behind != null)
+                {
+                    if (!_keptBackup)
+                        Log.Warning($"Settings backup kept: the file it would be replaced by is behind it ({behind})");
+                    _keptBackup = true;
+                }
+                else
+                {
+                    DurableFile.WriteAndSync(BackupTempPath, previous, mode);
+                    File.Move(BackupTempPath, BackupPath, overwrite: true);
+                }
             }
             else
             {
@@ -444,46 +476,39 @@ public sealed class SettingsStore
     }
 
     /// <summary>Renames <paramref name="path"/> to "&lt;name&gt;.damaged-&lt;UTC time&gt;" and returns the new file name.</summary>
-    private string SetAside(string path)
-    {
-        string stamp = _time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        string target = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
-            target = $"{path}.damaged-{stamp}-{n}";
-        File.Move(path, target, overwrite: false);
-        return Path.GetFileName(target);
-    }
+    private string SetAside(string path) => DataFile.SetAside(path, "damaged", _time.GetUtcNow());
 
-    /// <summary>False when the file does not exist; otherwise <paramref name="damage"/> is null if it is good.</summary>
-    private static bool ReadFile(
+    private bool HoldsGameKeys(Dictionary<string, SettingValue> values) =>
+        _profile?.HoldsGameKeys(values) ?? true;
+
+    /// <summary>
+    /// False when the file does not exist; otherwise <paramref name="damage"/> is null if it is good
+    /// (a file that parses but holds none of the game's settings is not).
+    /// </summary>
+    private bool ReadFile(
         string path,
         Dictionary<string, SettingValue> into,
         List<string> skipped,
         out string? damage,
         [NotNullWhen(true)] out byte[]? bytes)
     {
-        damage = null;
-        bytes = null;
-        try
+        var read = DataFile.Read(path, MaxFileBytes);
+        bytes = read.Bytes;
+        damage = read.State switch
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-                return false;
-            if (info.Length > MaxFileBytes)
-            {
-                damage = "too large";
-                bytes = [];
-                return true;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            damage = $"unreadable: {e.Message}";
-            bytes = [];
+            DataFileState.Missing => null,
+            DataFileState.Read => null,
+            DataFileState.TooLarge => "too large",
+            DataFileState.NotRegular => $"not a regular file: {read.Problem}",
+            _ => $"unreadable: {read.Problem}",
+        };
+        if (!read.Exists)
+            return false;
+        if (damage != null)
             return true;
-        }
         damage = SettingsJson.Read(bytes, into, skipped);
+        if (damage == null && !HoldsGameKeys(into))
+            damage = "it holds none of the game's settings";
         if (damage != null)
             into.Clear();
         return true;

@@ -28,6 +28,8 @@ public sealed class EventLog
 
     readonly TimeProvider time;
     int written;
+    bool tailChecked;
+    bool failing;
 
     public EventLog(string folder, TimeProvider? time = null)
     {
@@ -53,23 +55,49 @@ public sealed class EventLog
             {
                 Directory.CreateDirectory(Folder);
                 var info = new FileInfo(FilePath);
-                if (info.Exists && info.Length > 0 && info.Length + line.Length > MaxBytes)
+                if (info.Exists && info.LinkTarget == null && info.Length > 0 && info.Length + line.Length > MaxBytes)
                     File.Move(FilePath, Path.Combine(Folder, PreviousFileName), overwrite: true);
-                using (var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read))
+                // Never through a link or into a FIFO; the line and its newline go down in one write,
+                // and one cut short by a full disk is taken back off.
+                using (var file = DataFile.OpenAppend(FilePath, out string? setAside, time))
                 {
-                    stream.Write(line);
-                    stream.Flush(flushToDisk: true);
+                    if (setAside != null) Log.Warning($"{FileName} was not a regular file; set aside as {setAside}");
+                    if (!tailChecked) CutTornLine(file);
+                    file.Append(line);
                 }
                 written++;
                 if (ReferenceEquals(this, Current)) RoofDash.Game.Report.EventsWritten++;
+                if (failing)
+                {
+                    failing = false;
+                    SaveTrouble.Saved(FilePath);
+                }
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Warning($"Event {name} could not be written to {FilePath}: {e.Message}");
+                if (!failing) SaveTrouble.Failed(FilePath);
+                failing = true;
                 return false;
             }
         }
+    }
+
+    /// <summary>A line left half-written by a crash or a full disk is cut off before the first new one.</summary>
+    void CutTornLine(DataFile.AppendFile file)
+    {
+        tailChecked = true;
+        long length = file.Length;
+        if (length == 0) return;
+        // Lines are short; the last newline is within the last few kilobytes unless the file is not ours.
+        byte[] tail = file.Tail(64 * 1024);
+        if (tail.Length > 0 && tail[^1] == (byte)'\n') return;
+        int lastNewline = Array.LastIndexOf(tail, (byte)'\n');
+        long keep = lastNewline >= 0 ? length - tail.Length + lastNewline + 1 : length > tail.Length ? length : 0;
+        if (keep == length) return;
+        file.TruncateTo(keep);
+        Log.Warning($"{FileName}: a torn last line ({length - keep} bytes) was cut off");
     }
 
     /// <summary>

@@ -208,7 +208,7 @@ public sealed class PlayServicesHandler : Component
         entries.Add(new LeaderboardEntry(score, DateTime.UtcNow));
         entries.Sort((a, b) => b.Score.CompareTo(a.Score));
         if (entries.Count > LeaderboardSize) entries.RemoveRange(LeaderboardSize, entries.Count - LeaderboardSize);
-        return StandInFile.Write(FilePath(LeaderboardFileName), w =>
+        return StandInFile.Write(FilePath(LeaderboardFileName), cannotSave: SaveTrouble.ScoresToast, write: w =>
         {
             w.WriteStartObject();
             w.WriteString("leaderboard", LeaderboardId);
@@ -239,7 +239,7 @@ public sealed class PlayServicesHandler : Component
         }
         list.Sort((a, b) => b.Score.CompareTo(a.Score));
         return list;
-    }, () => new List<LeaderboardEntry>());
+    }, () => new List<LeaderboardEntry>(), SaveTrouble.ScoresToast);
 
     /// <summary>The unlocked achievements and when.</summary>
     public Dictionary<string, DateTime> ReadAchievements() => ReadAchievements(Folder);

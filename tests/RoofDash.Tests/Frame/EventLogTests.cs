@@ -69,7 +69,7 @@ public class EventLogTests
     public void A_log_that_cannot_be_written_says_so_and_does_not_throw()
     {
         using var data = new TempFolder();
-        Directory.CreateDirectory(data.File(EventLog.FileName)); // a folder where the file should be
+        using var full = DataFile.Inject(data.File(EventLog.FileName), DataFileFault.DiskFull);
         var host = new EngineHost();
         using var rec = new LogRecorder(host);
         var log = new EventLog(data.Path);

@@ -87,13 +87,14 @@ public sealed class LevelEventTests : IDisposable
     [Fact]
     public void A_first_time_key_is_saved_only_once_its_event_is_written()
     {
-        Directory.CreateDirectory(ReportFile); // the report cannot be written for now
-        flurry.SetGameAnalyticsEvent(PageType.InGame, 3, 0);
-        flurry.SetGameAnalyticsEvent(PageType.LC, 3, 0);
-        Assert.False(SettingsStore.HasKey("Level3"));
-        Assert.False(SettingsStore.HasKey("LC3"));
+        using (DataFile.Inject(ReportFile, DataFileFault.DiskFull)) // the report cannot be written for now
+        {
+            flurry.SetGameAnalyticsEvent(PageType.InGame, 3, 0);
+            flurry.SetGameAnalyticsEvent(PageType.LC, 3, 0);
+            Assert.False(SettingsStore.HasKey("Level3"));
+            Assert.False(SettingsStore.HasKey("LC3"));
+        }
 
-        Directory.Delete(ReportFile);
         flurry.SetGameAnalyticsEvent(PageType.InGame, 3, 0);
         flurry.SetGameAnalyticsEvent(PageType.LC, 3, 0);
         Assert.Equal(["3-Start", "3-Complete"], Names);

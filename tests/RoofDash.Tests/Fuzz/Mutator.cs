@@ -3,132 +3,156 @@ using System.Text;
 namespace RoofDash.Tests.Fuzz;
 
 /// <summary>
-/// Damaged copies of good files, the same for the same seed: bit flips, truncation, a stretch
-/// duplicated or dropped, the start of one file spliced onto the end of another, numbers made huge
-/// or strange, and the text re-encoded oddly (UTF-16, a byte-order mark, bytes that are no UTF-8,
-/// NULs, bare carriage returns). Each case applies one to three of these to a file of the corpus.
+/// A seeded mutator of a small corpus of good files, for the readers' fuzz tests. The same seed and
+/// corpus give the same cases on every machine, so a case that fails can be replayed and kept as a
+/// fixed test. Each case starts from one corpus file and applies one to three of: bit flips,
+/// truncation, duplication of a span, a splice of another corpus file, a number made huge, an odd
+/// encoding (UTF-16 either way, a byte-order mark, bad UTF-8, NUL bytes), deletion, random bytes,
+/// deep nesting.
 /// </summary>
 public static class Mutator
 {
-    static readonly string[] OddNumbers =
+    static readonly string[] HugeNumbers =
     [
-        "99999999999999999999", "-99999999999999999999", "2147483648", "-2147483649", "1e309", "-1e309", "NaN",
-        "Infinity", "-0", "0x10", "1,5", "٣", "1e-400", "00000000000000000000000000000001", "-1", "",
+        "99999999999999999999999999999999", "-99999999999999999999", "1e400", "-1e400", "NaN",
+        "2147483648", "-2147483649", "9223372036854775808", "1.7976931348623157e309", "0x7fffffff",
+        "00000000000000000000000000000001", "1" + new string('0', 400),
     ];
 
     public static IEnumerable<byte[]> Cases(int seed, int count, params byte[][] corpus)
     {
         ArgumentNullException.ThrowIfNull(corpus);
-        if (corpus.Length == 0) throw new ArgumentException("the corpus is empty", nameof(corpus));
-        var rng = new System.Random(seed);
+        if (corpus.Length == 0) throw new ArgumentException("The corpus needs at least one file.", nameof(corpus));
+        var rng = new Random(seed);
         for (int i = 0; i < count; i++)
         {
-            var bytes = (byte[])corpus[rng.Next(corpus.Length)].Clone();
+            var bytes = corpus[rng.Next(corpus.Length)];
             int steps = 1 + rng.Next(3);
             for (int s = 0; s < steps; s++) bytes = Mutate(rng, bytes, corpus);
             yield return bytes;
         }
     }
 
-    static byte[] Mutate(System.Random rng, byte[] b, byte[][] corpus)
+    static byte[] Mutate(Random rng, byte[] src, byte[][] corpus)
     {
-        switch (rng.Next(9))
+        if (src.Length == 0) return Splice(rng, src, corpus[rng.Next(corpus.Length)]);
+        return rng.Next(10) switch
         {
-            case 0: return FlipBits(rng, b);
-            case 1: return b.Length == 0 ? b : b[..rng.Next(b.Length)];
-            case 2: return Duplicate(rng, b);
-            case 3: return Drop(rng, b);
-            case 4: return Splice(rng, b, corpus[rng.Next(corpus.Length)]);
-            case 5: return HugeNumber(rng, b);
-            case 6: return OddEncoding(rng, b);
-            case 7: return Insert(rng, b, RandomBytes(rng, 1 + rng.Next(16)));
-            default: return SetBoundaryBytes(rng, b);
-        }
+            0 => FlipBits(rng, src),
+            1 => src[..rng.Next(src.Length)],
+            2 => Duplicate(rng, src),
+            3 => Splice(rng, src, corpus[rng.Next(corpus.Length)]),
+            4 => HugeNumber(rng, src),
+            5 => OddEncoding(rng, src),
+            6 => Delete(rng, src),
+            7 => InsertRandom(rng, src),
+            8 => Nest(rng, src),
+            _ => FlipBits(rng, Splice(rng, src, corpus[rng.Next(corpus.Length)])),
+        };
     }
 
-    static byte[] FlipBits(System.Random rng, byte[] b)
+    static byte[] FlipBits(Random rng, byte[] src)
     {
-        if (b.Length == 0) return b;
-        var c = (byte[])b.Clone();
-        for (int n = 1 + rng.Next(8); n > 0; n--) c[rng.Next(c.Length)] ^= (byte)(1 << rng.Next(8));
-        return c;
+        var b = (byte[])src.Clone();
+        int flips = 1 + rng.Next(Math.Max(1, b.Length / 16));
+        for (int i = 0; i < flips; i++) b[rng.Next(b.Length)] ^= (byte)(1 << rng.Next(8));
+        return b;
     }
 
-    static byte[] SetBoundaryBytes(System.Random rng, byte[] b)
+    static byte[] Duplicate(Random rng, byte[] src)
     {
-        if (b.Length == 0) return b;
-        var c = (byte[])b.Clone();
-        byte[] values = [0x00, 0xFF, 0x7F, 0x80, 0x0A, 0x0D, 0x1B];
-        for (int n = 1 + rng.Next(4); n > 0; n--) c[rng.Next(c.Length)] = values[rng.Next(values.Length)];
-        return c;
+        int start = rng.Next(src.Length);
+        int len = 1 + rng.Next(src.Length - start);
+        int times = 1 + rng.Next(rng.Next(4) == 0 ? 64 : 3);
+        int at = rng.Next(src.Length + 1);
+        var span = src.AsSpan(start, len);
+        var outp = new List<byte>(src.Length + len * times);
+        outp.AddRange(src.AsSpan(0, at));
+        for (int i = 0; i < times; i++) outp.AddRange(span);
+        outp.AddRange(src.AsSpan(at));
+        return [.. outp];
     }
 
-    static byte[] Duplicate(System.Random rng, byte[] b)
+    static byte[] Splice(Random rng, byte[] src, byte[] other)
     {
-        if (b.Length == 0) return b;
-        int start = rng.Next(b.Length), length = 1 + rng.Next(Math.Min(b.Length - start, 4096));
-        int times = 1 + rng.Next(rng.Next(2) == 0 ? 3 : 200);
-        var slice = b.AsSpan(start, length).ToArray();
-        var extra = new byte[slice.Length * times];
-        for (int t = 0; t < times; t++) slice.CopyTo(extra, t * slice.Length);
-        return Insert(rng, b, extra, start + length);
+        int cut = rng.Next(src.Length + 1);
+        int from = other.Length == 0 ? 0 : rng.Next(other.Length);
+        return [.. src.AsSpan(0, cut), .. other.AsSpan(from)];
     }
 
-    static byte[] Drop(System.Random rng, byte[] b)
+    static byte[] HugeNumber(Random rng, byte[] src)
     {
-        if (b.Length == 0) return b;
-        int start = rng.Next(b.Length), length = 1 + rng.Next(Math.Min(b.Length - start, 256));
-        return [.. b.AsSpan(0, start), .. b.AsSpan(start + length)];
-    }
-
-    static byte[] Splice(System.Random rng, byte[] a, byte[] b) =>
-        [.. a.AsSpan(0, rng.Next(a.Length + 1)), .. b.AsSpan(rng.Next(b.Length + 1))];
-
-    static byte[] Insert(System.Random rng, byte[] b, byte[] what, int at = -1)
-    {
-        if (at < 0) at = rng.Next(b.Length + 1);
-        return [.. b.AsSpan(0, at), .. what, .. b.AsSpan(at)];
-    }
-
-    static byte[] RandomBytes(System.Random rng, int n)
-    {
-        var r = new byte[n];
-        rng.NextBytes(r);
-        return r;
-    }
-
-    /// <summary>A run of digits (a number in a text file, or by chance in a binary one) replaced by an odd number.</summary>
-    static byte[] HugeNumber(System.Random rng, byte[] b)
-    {
+        // Replace one run of digits (or, with none, a random spot) with a number no field can hold.
         var runs = new List<(int Start, int End)>();
-        for (int i = 0; i < b.Length; i++)
+        for (int i = 0; i < src.Length; i++)
         {
-            if (!char.IsAsciiDigit((char)b[i])) continue;
-            int start = i;
-            while (i < b.Length && (char.IsAsciiDigit((char)b[i]) || b[i] == '.')) i++;
-            runs.Add((start, i));
+            if (!char.IsAsciiDigit((char)src[i])) continue;
+            int j = i;
+            while (j < src.Length && (char.IsAsciiDigit((char)src[j]) || src[j] == '.' || src[j] == '-')) j++;
+            runs.Add((i, j));
+            i = j;
         }
-        byte[] number = Encoding.UTF8.GetBytes(OddNumbers[rng.Next(OddNumbers.Length)]);
-        if (runs.Count == 0) return Insert(rng, b, number);
-        var (s, e) = runs[rng.Next(runs.Count)];
-        return [.. b.AsSpan(0, s), .. number, .. b.AsSpan(e)];
+        var huge = Encoding.ASCII.GetBytes(HugeNumbers[rng.Next(HugeNumbers.Length)]);
+        var (start, end) = runs.Count > 0 ? runs[rng.Next(runs.Count)] : (rng.Next(src.Length + 1), -1);
+        if (end < 0) end = start;
+        return [.. src.AsSpan(0, start), .. huge, .. src.AsSpan(end)];
     }
 
-    static byte[] OddEncoding(System.Random rng, byte[] b)
+    static byte[] OddEncoding(Random rng, byte[] src)
     {
-        string text = Encoding.UTF8.GetString(b);
-        switch (rng.Next(7))
+        var text = Encoding.UTF8.GetString(src);
+        switch (rng.Next(6))
         {
             case 0: return [.. Encoding.Unicode.GetPreamble(), .. Encoding.Unicode.GetBytes(text)];
-            case 1: return [.. Encoding.BigEndianUnicode.GetPreamble(), .. Encoding.BigEndianUnicode.GetBytes(text)];
-            case 2: return Encoding.Unicode.GetBytes(text); // UTF-16 without a mark
-            case 3: return [0xEF, 0xBB, 0xBF, .. b];
-            case 4: return Insert(rng, b, [0xC0, 0x80, 0xFF, 0xFE, 0xED, 0xA0, 0x80]); // overlong NUL, no UTF-8, a lone surrogate
-            case 5: return Insert(rng, b, [0x00]);
+            case 1: return Encoding.BigEndianUnicode.GetBytes(text);
+            case 2: return [0xEF, 0xBB, 0xBF, .. src];
+            case 3:
+            {
+                // Bytes that are never valid UTF-8: a lone continuation, an overlong slash, a cut sequence.
+                byte[][] bad = [[0x80], [0xC0, 0xAF], [0xE2, 0x82], [0xFF, 0xFE], [0xED, 0xA0, 0x80]];
+                int at = rng.Next(src.Length + 1);
+                return [.. src.AsSpan(0, at), .. bad[rng.Next(bad.Length)], .. src.AsSpan(at)];
+            }
+            case 4:
+            {
+                var b = (byte[])src.Clone();
+                for (int i = 0, n = 1 + rng.Next(4); i < n; i++) b[rng.Next(b.Length)] = 0;
+                return b;
+            }
             default:
-                // Line ends turned into bare carriage returns, or into CR LF.
-                string ends = rng.Next(2) == 0 ? "\r" : "\r\n";
-                return Encoding.UTF8.GetBytes(text.Replace("\n", ends, StringComparison.Ordinal));
+            {
+                // Text the format allows but a reader may not expect: escapes, a right-to-left mark, astral symbols.
+                var odd = new[] { "\\u0000", "\\ud800", "\u202e", "\U0001F680", "\\\"", "\u00e9\u0301" }[rng.Next(6)];
+                int at = rng.Next(src.Length + 1);
+                return [.. src.AsSpan(0, at), .. Encoding.UTF8.GetBytes(odd), .. src.AsSpan(at)];
+            }
         }
+    }
+
+    static byte[] Delete(Random rng, byte[] src)
+    {
+        int start = rng.Next(src.Length);
+        int len = 1 + rng.Next(Math.Min(src.Length - start, 1 + src.Length / 4));
+        return [.. src.AsSpan(0, start), .. src.AsSpan(start + len)];
+    }
+
+    static byte[] InsertRandom(Random rng, byte[] src)
+    {
+        var junk = new byte[1 + rng.Next(16)];
+        rng.NextBytes(junk);
+        int at = rng.Next(src.Length + 1);
+        return [.. src.AsSpan(0, at), .. junk, .. src.AsSpan(at)];
+    }
+
+    static byte[] Nest(Random rng, byte[] src)
+    {
+        // A deep wrap around the whole file: readers with a depth limit must stop, not overflow the stack.
+        int depth = rng.Next(2) == 0 ? 1 + rng.Next(8) : 200 + rng.Next(20000);
+        var (open, close) = rng.Next(2) == 0 ? ("[", "]") : ("{\"a\":", "}");
+        var sb = new StringBuilder(depth * (open.Length + close.Length) + src.Length);
+        for (int i = 0; i < depth; i++) sb.Append(open);
+        sb.Append(Encoding.UTF8.GetString(src));
+        if (rng.Next(4) != 0) for (int i = 0; i < depth; i++) sb.Append(close);
+        return Encoding.UTF8.GetBytes(sb.ToString());
     }
 }

@@ -286,19 +286,23 @@ public sealed class SettingsStoreTests : IDisposable
         var store = SettingsStore.Open(_dir.Path, _clock);
         store.Set("coins", 1);
         store.Tick();
+        // The run's first changes go down at once: a launch killed early keeps what it counted.
+        Assert.Equal(1, ReadCoins());
+        Assert.False(store.IsDirty);
+
+        store.Set("coins", 5);
         _clock.Advance(0.49);
         store.Tick();
-        Assert.False(_dir.Exists(Main));
-
+        Assert.Equal(1, ReadCoins());
         _clock.Advance(0.01);
         store.Tick();
-        Assert.Equal(1, ReadCoins());
+        Assert.Equal(5, ReadCoins());
         Assert.False(store.IsDirty);
 
         store.Set("coins", 2);
         _clock.Advance(0.1);
         store.Tick();
-        Assert.Equal(1, ReadCoins());
+        Assert.Equal(5, ReadCoins());
         _clock.Advance(0.4);
         store.Tick();
         Assert.Equal(2, ReadCoins());
@@ -341,13 +345,10 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData(Main + ".bak.tmp")]
     public void A_save_that_runs_out_of_disk_leaves_no_temporary_file(string tmp)
     {
-        if (!File.Exists("/dev/full"))
-            return; // the full-disk device is what makes the write fail part way
         SettingsStore store = SaveTwoVersions();
-        File.CreateSymbolicLink(_dir.File(tmp), "/dev/full");
-
         store.Set("coins", 3);
-        Assert.False(store.Flush());
+        using (DataFile.Inject(_dir.File(tmp), DataFileFault.DiskFull))
+            Assert.False(store.Flush());
 
         Assert.Empty(Directory.GetFiles(_dir.Path, "*.tmp"));
         Assert.Equal(2, ReadCoins());
