@@ -25,7 +25,7 @@ public sealed class RecordingLimitTests
         { "nul", "r.rec line 7: the line has a NUL byte; a recording is a text file" },
         { "device", "zero is larger than 32 MiB, the most a recording may be" },
         // Found by the recordings' fuzz test: the binding table's JSON holds a name that is not UTF-8.
-        { "utf8", "r.rec line 4: its binding table is damaged (its text is not UTF-8)" },
+        { "utf8", "r.rec line 4: its binding table is damaged (not UTF-8 text)" },
     };
 
     [Theory]
