@@ -34,7 +34,7 @@ internal static class GameSession
             // the recorded settings, in memory: the player's own are neither read nor changed.
             host = new EngineHost(log: sink);
             host.Settings = o.Replay != null ? SettingsStore.InMemory(o.Replay.Settings, out _)! : SettingsStore.Open(o.DataDir);
-            Log.Info($"RoofDash starting ({(o.Headless ? "headless" : "windowed")}, seed {o.Seed}, data folder {CommandLine.Shown(o.DataDir)})");
+            Log.Info($"RoofDash {AppVersion.Text} starting ({(o.Headless ? "headless" : "windowed")}, seed {o.Seed}, data folder {CommandLine.Shown(o.DataDir)})");
             host.Input.Bindings = o.Replay?.Bindings ?? InputBindings.Load(o.DataDir);
             if (o.Replay != null) Log.Info($"Replaying {CommandLine.Shown(o.Replay.Source)}: {o.Replay.FrameCount} frames, {o.Replay.Duration:0.##} s");
             if (o.RecordPath != null)

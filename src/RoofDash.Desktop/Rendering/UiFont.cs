@@ -6,13 +6,20 @@ using RoofDash.Platform;
 namespace RoofDash.Desktop;
 
 /// <summary>
-/// The UI's font: a scalable system font rasterised once at a large base size and drawn scaled
+/// The UI's font: the bundled scalable font (else a system one) rasterised once at a large base size and drawn scaled
 /// with mipmapped filtering; raylib's built-in font when none is found.
 /// </summary>
 internal sealed class UiFont : IDisposable
 {
     public const int BaseSize = 64;
 
+    /// <summary>The game's own font, shipped in the fonts folder beside the program.</summary>
+    public const string BundledFile = "DejaVuSans-Bold.ttf";
+
+    /// <summary>Where the bundled font sits: the program's folder, so the look does not depend on the machine.</summary>
+    public static string BundledPath => System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", BundledFile);
+
+    // Fallbacks for a build without its fonts folder.
     static readonly string[] KnownPaths =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -62,6 +69,7 @@ internal sealed class UiFont : IDisposable
 
     static string? Locate()
     {
+        if (File.Exists(BundledPath)) return BundledPath;
         foreach (var p in KnownPaths)
             if (File.Exists(p)) return p;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;

@@ -175,6 +175,7 @@ public sealed class DesktopHost
         }
         Raylib.InitWindow(Math.Max(320, width), Math.Max(240, height), opts.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display and OpenGL 3.3?)");
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(320, 240);
         // Escape is the game's back key, never "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
