@@ -25,6 +25,8 @@ internal static class GameSession
         var sink = LogSink.Shared;
         bool previousEcho = sink.EchoToConsole;
         sink.Open(o.DataDir);
+        // Which game wrote this log comes first, before anything of the run.
+        sink.Write(LogLevel.Info, $"RoofDash {AppVersion.Text}");
         sink.EchoToConsole = true;
         CrashWatch.Folder = o.DataDir;
         CrashWatch.Args = args;
@@ -34,7 +36,7 @@ internal static class GameSession
             // the recorded settings, in memory: the player's own are neither read nor changed.
             host = new EngineHost(log: sink);
             host.Settings = o.Replay != null ? SettingsStore.InMemory(o.Replay.Settings, out _)! : SettingsStore.Open(o.DataDir);
-            Log.Info($"RoofDash {AppVersion.Text} starting ({(o.Headless ? "headless" : "windowed")}, seed {o.Seed}, data folder {CommandLine.Shown(o.DataDir)})");
+            Log.Info($"RoofDash starting ({(o.Headless ? "headless" : "windowed")}, seed {o.Seed}, data folder {CommandLine.Shown(o.DataDir)})");
             host.Input.Bindings = o.Replay?.Bindings ?? InputBindings.Load(o.DataDir);
             if (o.Replay != null) Log.Info($"Replaying {CommandLine.Shown(o.Replay.Source)}: {o.Replay.FrameCount} frames, {o.Replay.Duration:0.##} s");
             if (o.RecordPath != null)
