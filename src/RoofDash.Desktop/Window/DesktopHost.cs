@@ -76,6 +76,7 @@ public sealed class DesktopHost
         int appliedFps = int.MinValue;
         double simStart = loop.Now;
         var figures = new FrameFigures(host);
+        var startup = new StartupTimes();
         try
         {
             while (!stopRequested && !host.QuitRequested && !Raylib.WindowShouldClose())
@@ -114,6 +115,7 @@ public sealed class DesktopHost
                 // The game may have asked for the other state (the settings page): switch before the next picture.
                 FollowFullscreen(host);
                 figures.EndFrame(before, renderer.PrimitivesDrawn);
+                startup.FrameDrawn(host);
                 perFrame?.Invoke(loop);
                 if (presenter.Quitting) break;
             }
