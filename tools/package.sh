@@ -128,7 +128,7 @@ It needs macOS $macos_min or later ($([ "$rid" = osx-arm64 ] && echo "Apple sili
     local shown=$exe
     [[ $rid == osx-* ]] && shown="RoofDash.app"
     fill "$root/packaging/README-player.txt" "$stage/README.txt" "VERSION=$version" "RID=$rid" \
-        "START=$start" "EXTRA=$extra" "PROGRAM=$(printf '%-12s' "$shown")"
+        "START=$start" "EXTRA=$extra" "PROGRAM=$(printf '%-14s' "$shown")"
 
     local archive
     if [[ $rid == win-* ]]; then

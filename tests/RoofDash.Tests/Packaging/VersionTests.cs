@@ -71,7 +71,7 @@ public partial class VersionTests
         var (code, _, stderr) = RunProgram("--headless", "--seconds", "0.5", "--seed", "1", "--data-dir", data.Path);
         Assert.True(code == 0, stderr);
         string first = File.ReadLines(data.File("roofdash.log")).First();
-        Assert.EndsWith($"INFO RoofDash {BuildVersion()}", first);
+        Assert.EndsWith($"INFO RoofDash {BuildVersion()}, data folder {data.Path}", first);
     }
 
     [Fact]
