@@ -11,7 +11,11 @@ public static class Program
     /// </summary>
     public static Func<EngineHost, GameOptions, RunReport> Boot = RoofDash.Game.Boot;
 
-    public static int Main(string[] args) => Run(args);
+    public static int Main(string[] args)
+    {
+        ParentConsole.Attach();
+        return Run(args);
+    }
 
     /// <summary>Parses <paramref name="args"/> and runs the program; returns the exit code (2 for a bad command line).</summary>
     public static int Run(string[] args)

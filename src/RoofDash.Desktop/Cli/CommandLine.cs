@@ -63,7 +63,19 @@ internal static class CommandLine
             WindowSize, Offline, Scene, RemoteUrl, Record, Replay,
         };
         root.SetAction(parse => run(Check(parse)));
+        // --version prints the game's own version (the parser's would name the entry assembly's, with its commit).
+        foreach (var option in root.Options)
+            if (option is VersionOption version) version.Action = new PrintVersion();
         return root;
+    }
+
+    sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine($"RoofDash {AppVersion.Text}");
+            return 0;
+        }
     }
 
     /// <summary>What is wrong with the command line, one message a problem (none: it can run).</summary>
@@ -89,6 +101,7 @@ internal static class CommandLine
             if (option == null && unmatched.Count > 0 && QuotesUnmatched(e.Message, unmatched)) continue;
             // The parser's own words for these name types and count arguments; say it plainly.
             string message = option == null ? InputScriptText.Printable(e.Message, InputScriptText.PathChars)
+                : option.Option is VersionOption ? "--version goes alone: it prints the version and runs nothing"
                 : option.IdentifierTokenCount > 1 ? $"{option.Option.Name} is given more than once"
                 : option.Tokens.Count == 0 ? $"{option.Option.Name} needs a value"
                 : e.Message;

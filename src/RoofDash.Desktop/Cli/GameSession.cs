@@ -25,6 +25,9 @@ internal static class GameSession
         var sink = LogSink.Shared;
         bool previousEcho = sink.EchoToConsole;
         sink.Open(o.DataDir);
+        // Which game wrote this log comes first, before anything of the run. The folder makes the line
+        // new to the sink's repeat filter when one process runs the game more than once.
+        sink.Write(LogLevel.Info, $"RoofDash {AppVersion.Text}, data folder {CommandLine.Shown(o.DataDir)}");
         sink.EchoToConsole = true;
         CrashWatch.Folder = o.DataDir;
         CrashWatch.Args = args;

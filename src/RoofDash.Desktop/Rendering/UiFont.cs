@@ -14,9 +14,15 @@ internal sealed class UiFont : IDisposable
 {
     public const int BaseSize = 64;
 
+    /// <summary>The game's own font, shipped in the fonts folder beside the program.</summary>
+    public const string BundledFile = "DejaVuSans-Bold.ttf";
+
+    /// <summary>Where the bundled font sits: the program's folder, so the look does not depend on the machine.</summary>
+    public static string BundledPath => System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", BundledFile);
+
+    // Fallbacks for a build without its fonts folder.
     static readonly string[] KnownPaths =
     {
-        System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
@@ -65,6 +71,7 @@ internal sealed class UiFont : IDisposable
 
     static string? Locate()
     {
+        if (File.Exists(BundledPath)) return BundledPath;
         foreach (var p in KnownPaths)
             if (File.Exists(p)) return p;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;

@@ -76,6 +76,7 @@ public sealed class DesktopHost
         int appliedFps = int.MinValue;
         double simStart = loop.Now;
         var figures = new FrameFigures(host);
+        var startup = new StartupTimes();
         try
         {
             while (!stopRequested && !host.QuitRequested && !Raylib.WindowShouldClose())
@@ -114,6 +115,7 @@ public sealed class DesktopHost
                 // The game may have asked for the other state (the settings page): switch before the next picture.
                 FollowFullscreen(host);
                 figures.EndFrame(before, renderer.PrimitivesDrawn);
+                startup.FrameDrawn(host);
                 perFrame?.Invoke(loop);
                 if (presenter.Quitting) break;
             }
@@ -175,6 +177,7 @@ public sealed class DesktopHost
         }
         Raylib.InitWindow(Math.Max(320, width), Math.Max(240, height), opts.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display and OpenGL 3.3?)");
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(320, 240);
         // Escape is the game's back key, never "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace RoofDash.Platform;
@@ -7,6 +8,9 @@ namespace RoofDash.Platform;
 /// Behaviour attached to an object. Override only the calls you need: the loop ticks a component's
 /// Update/FixedUpdate/LateUpdate only when its type overrides them.
 /// </summary>
+// Operations are found by name (Invoke, the config's button actions) and overrides by reflection: every
+// component type keeps its methods when the program is trimmed or compiled ahead of time.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     bool enabled = true;
@@ -48,7 +52,7 @@ public abstract class Component
     // --- timed sequences and named calls -------------------------------------------------------
 
     public Coroutine StartCoroutine(IEnumerator routine) => GameLoop.Current.Scheduler.Start(this, routine);
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "stopping a sequence is asked of the component that runs it, as starting one is")]
+    [SuppressMessage("Performance", "CA1822", Justification = "stopping a sequence is asked of the component that runs it, as starting one is")]
     public void StopCoroutine(Coroutine? c) { if (c != null) Scheduler.Stop(c); }
     public void StopAllCoroutines() => GameLoop.Current.Scheduler.StopAll(this);
 
@@ -87,9 +91,9 @@ public abstract class Component
                 {
                     info = new TypeInfo
                     {
-                        HasUpdate = Overrides(t, nameof(Update)),
-                        HasFixedUpdate = Overrides(t, nameof(FixedUpdate)),
-                        HasLateUpdate = Overrides(t, nameof(LateUpdate)),
+                        HasUpdate = Overrides.Method(t, nameof(Update)),
+                        HasFixedUpdate = Overrides.Method(t, nameof(FixedUpdate)),
+                        HasLateUpdate = Overrides.Method(t, nameof(LateUpdate)),
                     };
                     typeInfos[t] = info;
                 }
@@ -98,13 +102,18 @@ public abstract class Component
         }
     }
 
-    static bool Overrides(Type t, string name)
+    // Outside the class: the class's own methods are kept for reflection, and this one must not be called that way.
+    static class Overrides
     {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return m != null && m.DeclaringType != typeof(Component);
+        public static bool Method([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t, string name)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            return m != null && m.DeclaringType != typeof(Component);
+        }
     }
 
     /// <summary>Finds a parameterless operation of this component by name (cached per type).</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The base types walked are components too, whose methods the class's annotation keeps.")]
     internal MethodInfo? FindMethod(string methodName)
     {
         var info = Info;

@@ -46,6 +46,7 @@ public static class MenuMainPage
         rate.RemoveAllListeners();
         rate.GameObject.AddComponent<RateBtnHandler>();
         anim.bottomElements.elements.AddRange([scores.GameObject, awards.GameObject, rate.GameObject]);
+        UiKit.Label("Version", t, UiKit.BottomLeft, new Vector2(14, 8), new Vector2(240, 24), "v" + AppVersion.Text, 18, MenuStyle.Soft, TextAlign.Left);
         Internaladvertisement.Build("MenuHouseAd", t, new Vector2(1, 0.5f), new Vector2(-18, 20), Internaladvertisement.Games.Game1);
         return page;
     }
