@@ -5,9 +5,6 @@ namespace RoofDash.Platform;
 /// <summary>The current host's input (see <see cref="InputState"/>).</summary>
 public static class Input
 {
-    /// <summary>Pixels a key-made swipe travels: comfortably above the 30-pixel swipe threshold.</summary>
-    public const float KeySwipePixels = 60f;
-
     static InputState S => EngineHost.Current.Input;
 
     public static int ScreenWidth => S.ScreenWidth;
@@ -17,14 +14,14 @@ public static class Input
     public static bool PointerReleased => S.PointerReleased;
     /// <summary>Pixels from the bottom-left corner.</summary>
     public static Vector2 PointerPosition => S.PointerPosition;
-    /// <summary>True when the pointer this frame was made by a key or pad rather than a mouse or finger.</summary>
-    public static bool PointerIsVirtual => S.PointerIsVirtual;
     /// <summary>Where the mouse is, pixels from the bottom-left, every frame whether held or not (UI hover).</summary>
     public static Vector2 MousePosition => S.MousePosition;
     /// <summary>The action is held this frame (by a key, the pad, a script or the pointer).</summary>
     public static bool Held(InputAction action) => S.Held(action);
     /// <summary>The action went down this frame.</summary>
     public static bool Pressed(InputAction action) => S.Pressed(action);
+    /// <summary>Held by a pointer gesture the binding table gives the action (a corner held).</summary>
+    public static bool GestureHeld(InputAction action) => S.GestureHeld(action);
     /// <summary>Held by a key, the pad, a script or a bot: not by the pointer.</summary>
     public static bool KeyHeld(InputAction action) => S.KeyHeld(action);
     public static bool KeyPressed(InputAction action) => S.KeyPressed(action);

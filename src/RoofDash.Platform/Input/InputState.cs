@@ -3,36 +3,25 @@ using System.Numerics;
 namespace RoofDash.Platform;
 
 /// <summary>
-/// One host's input (read through <see cref="Input"/>): the actions, and the pointer model the ride's
-/// touch rules read: one primary pointer (held, went down this frame, released this frame, position
-/// in pixels from the bottom-left), the screen size and the back key.
+/// One host's input (read through <see cref="Input"/>): the actions, and the real pointer (mouse or
+/// first touch): held, went down this frame, released this frame, position in pixels from the
+/// bottom-left, the screen size and the back key.
 ///
 /// Actions come from keys, pad, scripts and bots (already actions in the <see cref="InputFrame"/>)
-/// and from the real pointer's gestures as the binding table names them. A jump or slide from a key
-/// also becomes a pointer gesture: the pointer is pressed at the middle of the screen and released
-/// 60 pixels up or down on the next frame, so it passes through the same swipe rules as a finger.
-/// Steering keys do not move the pointer; the ride reads them as actions.
+/// and from the pointer's gestures, read here once and turned into actions by the binding table:
+/// the ride reads jumps, slides and steering as actions whichever device made them.
 /// </summary>
 public sealed class InputState
 {
-    enum Gesture { None, SwipeUpPress, SwipeDownPress, ReleaseUp, ReleaseDown }
-
-    // Touch-rule zones and distances, as the ride uses them.
-    const float CornerWidth = 0.2f, CornerHeight = 0.3f, SwipeEdge = 0.05f, SwipePixels = 30f;
-
     bool prevHeld;
-    Gesture pending;
-    Vector2 gestureStart;
-    bool gestureBusy;
-    bool mouseWasHeld;
 
     uint keyHeld, keyPressed, pointerHeld, pointerPressed;
     // What the source held last frame, before the text-entry mask: a key held through the end of
     // typing does not press its action then.
     uint sourceHeld;
     readonly long[] keyPresses = new long[InputBindings.ActionCount];
-    bool realSwipeArmed;
-    Vector2 realDownAt;
+    bool swipeArmed;
+    Vector2 swipeFrom;
 
     /// <summary>The binding table: the desktop host reads keys and pad through it; pointer gestures are read here.</summary>
     public InputBindings Bindings { get; set; } = InputBindings.Defaults();
@@ -59,8 +48,6 @@ public sealed class InputState
     bool Shut => Modal && !UiPass;
     /// <summary>Pixels from the bottom-left corner.</summary>
     public Vector2 PointerPosition { get; private set; }
-    /// <summary>True when the pointer this frame was made by a key or pad rather than a mouse or finger.</summary>
-    public bool PointerIsVirtual { get; private set; }
     /// <summary>Where the mouse is, pixels from the bottom-left, every frame whether held or not (UI hover).</summary>
     public Vector2 MousePosition { get; private set; }
 
@@ -68,6 +55,8 @@ public sealed class InputState
     public bool Held(InputAction a) => !Shut && ((keyHeld | pointerHeld) & InputFrame.Bit(a)) != 0;
     /// <summary>The action went down this frame.</summary>
     public bool Pressed(InputAction a) => !Shut && ((keyPressed | pointerPressed) & InputFrame.Bit(a)) != 0;
+    /// <summary>Held by a pointer gesture the binding table gives the action (a corner held).</summary>
+    public bool GestureHeld(InputAction a) => !Shut && (pointerHeld & InputFrame.Bit(a)) != 0;
     /// <summary>Held by a key, the pad, a script or a bot: not by the pointer.</summary>
     public bool KeyHeld(InputAction a) => !Shut && (keyHeld & InputFrame.Bit(a)) != 0;
     public bool KeyPressed(InputAction a) => !Shut && (keyPressed & InputFrame.Bit(a)) != 0;
@@ -158,89 +147,44 @@ public sealed class InputState
         Backspaces = f.Backspaces;
         MousePosition = new Vector2(f.MouseTopLeft.X, ScreenHeight - f.MouseTopLeft.Y);
 
-        bool held;
-        Vector2 pos;
-        bool isVirtual = false;
-        if (f.MouseHeld || mouseWasHeld && !f.MouseHeld && !gestureBusy)
-        {
-            // A real pointer wins over key gestures while it is down (and on its release frame).
-            held = f.MouseHeld;
-            pos = new Vector2(f.MouseTopLeft.X, ScreenHeight - f.MouseTopLeft.Y);
-            mouseWasHeld = f.MouseHeld;
-            pending = Gesture.None;
-            gestureBusy = false;
-        }
-        else
-        {
-            mouseWasHeld = false;
-            isVirtual = true;
-            bool up = KeyPressed(InputAction.Jump), down = KeyPressed(InputAction.Slide);
-            if (!gestureBusy && (up || down))
-            {
-                pending = up ? Gesture.SwipeUpPress : Gesture.SwipeDownPress;
-                gestureBusy = true;
-            }
-            switch (pending)
-            {
-                case Gesture.SwipeUpPress:
-                case Gesture.SwipeDownPress:
-                    gestureStart = new(ScreenWidth * 0.5f, ScreenHeight * 0.5f);
-                    held = true;
-                    pos = gestureStart;
-                    pending = pending == Gesture.SwipeUpPress ? Gesture.ReleaseUp : Gesture.ReleaseDown;
-                    break;
-                case Gesture.ReleaseUp:
-                case Gesture.ReleaseDown:
-                    held = false;
-                    pos = gestureStart + new Vector2(0, pending == Gesture.ReleaseUp ? Input.KeySwipePixels : -Input.KeySwipePixels);
-                    pending = Gesture.None;
-                    gestureBusy = false;
-                    break;
-                default:
-                    held = false;
-                    pos = PointerPosition;
-                    break;
-            }
-        }
-
+        bool held = f.MouseHeld;
         PointerWentDown = held && !prevHeld;
         PointerReleased = !held && prevHeld;
         PointerHeld = held;
-        PointerPosition = pos;
-        PointerIsVirtual = isVirtual;
+        // Where it is while held and where it was let go; between touches it stays there.
+        if (held || prevHeld) PointerPosition = MousePosition;
         prevHeld = held;
-        ReadPointerGestures(isVirtual);
+        ReadPointerGestures();
     }
 
     /// <summary>The real pointer's gestures, as the actions the binding table gives them.</summary>
-    void ReadPointerGestures(bool isVirtual)
+    void ReadPointerGestures()
     {
         var t = Bindings;
         uint wasHeld = pointerHeld;
         pointerHeld = 0;
         pointerPressed = 0;
-        if (isVirtual) return;
 
         var p = PointerPosition;
         float w = ScreenWidth, h = ScreenHeight;
-        if (pointerDown && p.Y < h * CornerHeight)
+        if (pointerDown)
         {
-            if (p.X < w * CornerWidth) pointerHeld |= t.PointerActions(PointerGesture.HoldLowerLeft);
-            else if (p.X > w * (1f - CornerWidth)) pointerHeld |= t.PointerActions(PointerGesture.HoldLowerRight);
+            if (SteeringZones.InLeft(p, w, h)) pointerHeld |= t.PointerActions(PointerGesture.HoldLowerLeft);
+            else if (SteeringZones.InRight(p, w, h)) pointerHeld |= t.PointerActions(PointerGesture.HoldLowerRight);
         }
         pointerPressed = pointerHeld & ~wasHeld;
 
         if (pointerWentDown)
         {
-            realSwipeArmed = p.X > w * SwipeEdge && p.X < w * (1f - SwipeEdge);
-            realDownAt = p;
+            swipeArmed = SwipeRules.StartsIn(p.X, w);
+            swipeFrom = p;
         }
-        if (pointerReleased && realSwipeArmed)
+        if (pointerReleased && swipeArmed)
         {
-            realSwipeArmed = false;
-            float dy = p.Y - realDownAt.Y;
-            if (dy >= SwipePixels) pointerPressed |= t.PointerActions(PointerGesture.SwipeUp);
-            else if (dy <= -SwipePixels) pointerPressed |= t.PointerActions(PointerGesture.SwipeDown);
+            swipeArmed = false;
+            float dy = p.Y - swipeFrom.Y;
+            if (dy >= SwipeRules.Pixels) pointerPressed |= t.PointerActions(PointerGesture.SwipeUp);
+            else if (dy <= -SwipeRules.Pixels) pointerPressed |= t.PointerActions(PointerGesture.SwipeDown);
         }
     }
 }

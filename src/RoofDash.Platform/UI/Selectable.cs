@@ -38,7 +38,7 @@ public abstract class Selectable : Component
 
     /// <summary>Held down by the pointer that is still over it.</summary>
     public bool IsPressed { get; internal set; }
-    /// <summary>The mouse is over it (the top-most element there); never set by key-made pointers.</summary>
+    /// <summary>The mouse is over it (the top-most element there).</summary>
     public bool IsHovered { get; internal set; }
     /// <summary>The keyboard or pad focus is on it and shown.</summary>
     public bool IsFocused { get; internal set; }

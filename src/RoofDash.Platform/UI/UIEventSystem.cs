@@ -16,7 +16,7 @@ public static class UIEventSystem
     /// <summary>The field that has the keyboard, if any.</summary>
     public static InputField? FocusedField => E.FocusedField;
 
-    /// <summary>The top-most UI object under the mouse this frame (null during key gestures).</summary>
+    /// <summary>The top-most UI object under the mouse this frame.</summary>
     public static GameObject? HoveredObject => E.HoveredObject;
 
     /// <summary>A text field has the keyboard this frame (or Enter just ended its editing): key actions should stand aside.</summary>

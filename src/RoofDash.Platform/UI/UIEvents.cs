@@ -4,8 +4,7 @@ namespace RoofDash.Platform;
 
 /// <summary>
 /// One host's UI events (reached through <see cref="UIEventSystem"/>): pointer and keyboard events of the UI, run once per frame before Update: presses and clicks
-/// of the top-most element under a real pointer (key-made pointers never press anything), mouse
-/// hover, focus of text fields and their typing, a slider's drag, and then the menu keys' focus
+/// of the top-most element under the pointer, mouse hover, focus of text fields and their typing, a slider's drag, and then the menu keys' focus
 /// (<see cref="UINavigation"/>).
 /// </summary>
 public sealed class UIEvents
@@ -44,7 +43,7 @@ public sealed class UIEvents
         set => navigation.Gate = value;
     }
 
-    /// <summary>The real pointer (mouse or finger) is over a UI element that blocks it, this frame.</summary>
+    /// <summary>The pointer (mouse or finger) is over a UI element that blocks it, this frame.</summary>
     public bool PointerOverUI { get; private set; }
 
     /// <summary>The current (or just released) press began over UI: gameplay should ignore the whole gesture.</summary>
@@ -53,7 +52,7 @@ public sealed class UIEvents
     /// <summary>The field that has the keyboard, if any (key actions may want to stand aside while typing).</summary>
     public InputField? FocusedField => focused != null && focused.Focused ? focused : null;
 
-    /// <summary>The top-most UI object under the mouse this frame (null during key gestures).</summary>
+    /// <summary>The top-most UI object under the mouse this frame.</summary>
     public GameObject? HoveredObject { get; private set; }
 
     /// <summary>
@@ -89,40 +88,32 @@ public sealed class UIEvents
     /// <summary>Runs the frame's UI events; the loop calls it after Start and before Update.</summary>
     internal void Process()
     {
-        // The model marks every frame without a mouse press as virtual; only a key gesture in
-        // progress really moves the pointer away from the mouse.
-        bool keyGesture = Input.PointerIsVirtual && (Input.PointerWentDown || Input.PointerHeld || Input.PointerReleased);
-        bool real = !keyGesture;
         var pos = Input.MousePosition;
         GameObject? top = null;
         bool topInteractable = false;
         if (registry.Canvases.Count > 0)
         {
-            // Walked on key gestures too: the menu keys need to know what is on screen.
             walker.Walk(withDraws: false);
-            if (real) top = TopAt(pos, out topInteractable);
+            top = TopAt(pos, out topInteractable);
         }
         else walker.Clear();
         HoveredObject = top;
         PointerOverUI = top != null;
 
         Selectable? topButton = null;
-        if (top != null && real) topButton = FindHandler(top);
+        if (top != null) topButton = FindHandler(top);
 
         if (Input.PointerWentDown)
         {
             PressStartedOverUI = PointerOverUI;
             ReleasePressed();
-            if (real)
+            if (topButton != null && topInteractable && topButton.Interactable && topButton.IsActiveAndEnabled)
             {
-                if (topButton != null && topInteractable && topButton.Interactable && topButton.IsActiveAndEnabled)
-                {
-                    pressed = topButton;
-                    pressed.PointerAt(Input.PointerPosition, wentDown: true);
-                }
-                // A press anywhere but on the focused field ends its editing.
-                if (focused != null && !ReferenceEquals(topButton, focused)) SetFocus(null);
+                pressed = topButton;
+                pressed.PointerAt(Input.PointerPosition, wentDown: true);
             }
+            // A press anywhere but on the focused field ends its editing.
+            if (focused != null && !ReferenceEquals(topButton, focused)) SetFocus(null);
         }
 
         if (pressed != null)
@@ -132,13 +123,13 @@ public sealed class UIEvents
             {
                 pressed.IsPressed = Input.PointerHeld && topButton == pressed;
                 // A slider follows the pointer for as long as it is held, on it or not.
-                if (Input.PointerHeld && !Input.PointerWentDown && real) pressed.PointerAt(Input.PointerPosition, wentDown: false);
+                if (Input.PointerHeld && !Input.PointerWentDown) pressed.PointerAt(Input.PointerPosition, wentDown: false);
             }
         }
 
         if (Input.PointerReleased)
         {
-            if (pressed != null && real && topButton == pressed && topInteractable)
+            if (pressed != null && topButton == pressed && topInteractable)
             {
                 var b = pressed;
                 ReleasePressed();
@@ -152,7 +143,7 @@ public sealed class UIEvents
             PressStartedOverUI = false;
         }
 
-        var hover = real && topInteractable && topButton != null && topButton.Interactable ? topButton : null;
+        var hover = topInteractable && topButton != null && topButton.Interactable ? topButton : null;
         if (hover != hovered)
         {
             if (hovered != null) hovered.IsHovered = false;
@@ -161,7 +152,7 @@ public sealed class UIEvents
         if (hovered != null) hovered.IsHovered = true;
 
         var editing = TypeIntoFocused();
-        navigation.Run(KeyboardCaptured, editing, real && Input.PointerWentDown, hovered);
+        navigation.Run(KeyboardCaptured, editing, Input.PointerWentDown, hovered);
     }
 
     /// <summary>Types this frame's characters into the field with the keyboard; returns it, unless Enter just ended its editing.</summary>

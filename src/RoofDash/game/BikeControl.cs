@@ -187,29 +187,25 @@ public sealed partial class BikeControl : Component
         var t = Transform;
         t.Position += t.Forward * (_speed * dt);
 
-        int keyZone = Keys.Zone(this, ref released);
+        int zone = Keys.Zone(this, ref released);
+        if (zone == 0) zone = HeldZone();
         if (turningAllowed)
         {
-            if (Input.PointerHeld || keyZone != 0)
+            if (zone < 0)
             {
-                var p = keyZone != 0 ? KeySteering.ZonePoint(keyZone) : Input.PointerPosition;
-                float w = Input.ScreenWidth, h = Input.ScreenHeight;
-                if (SteeringZones.InLeft(p, w, h))
-                {
-                    LeftPressed = true;
-                    rightPressed = false;
-                    LeftTurn();
-                    _playerAnimator.SetInteger(TurnParam, TurnLeft);
-                    TellTutorTurn();
-                }
-                else if (SteeringZones.InRight(p, w, h))
-                {
-                    rightPressed = true;
-                    LeftPressed = false;
-                    RightTurn();
-                    _playerAnimator.SetInteger(TurnParam, TurnRight);
-                    TellTutorTurn();
-                }
+                LeftPressed = true;
+                rightPressed = false;
+                LeftTurn();
+                _playerAnimator.SetInteger(TurnParam, TurnLeft);
+                TellTutorTurn();
+            }
+            else if (zone > 0)
+            {
+                rightPressed = true;
+                LeftPressed = false;
+                RightTurn();
+                _playerAnimator.SetInteger(TurnParam, TurnRight);
+                TellTutorTurn();
             }
             bool straighten = true;
             if (released)
@@ -265,6 +261,13 @@ public sealed partial class BikeControl : Component
         _bikeAnimator.Enabled = isGrounded;
         SetEngine(isGrounded);
     }
+
+    /// <summary>
+    /// The steering the pointer holds this step: -1 left, 1 right, 0 none. Which corner steers which
+    /// way is the binding table's (by default the lower-left corner steers left).
+    /// </summary>
+    static int HeldZone() =>
+        Input.GestureHeld(InputAction.SteerLeft) ? -1 : Input.GestureHeld(InputAction.SteerRight) ? 1 : 0;
 
     /// <summary>Casts down from just above the bike: a standing surface decides grounded and gravity; anything else leaves both.</summary>
     void ProbeGround()

@@ -38,7 +38,7 @@ public sealed class HelpFinishPanel : Component
     protected override void Update()
     {
         if (Time.SinceStart - shownAt < Settle) return;
-        if (Input.Pressed(InputAction.Confirm) || Input.Pressed(InputAction.Restart) || (Input.PointerWentDown && !Input.PointerIsVirtual && !UIEventSystem.PointerOverUI))
+        if (Input.Pressed(InputAction.Confirm) || Input.Pressed(InputAction.Restart) || (Input.PointerWentDown && !UIEventSystem.PointerOverUI))
             RideOn();
     }
 

@@ -3,13 +3,18 @@ using RoofDash.Platform;
 
 namespace RoofDash;
 
-/// <summary>Turns vertical swipes into the player's jumps and slides.</summary>
+/// <summary>
+/// Turns the Jump and Slide actions into the player's jumps and slides. A swipe of the pointer is
+/// one of the ways to make them (the binding table's "pointer:SwipeUp" and "pointer:SwipeDown"),
+/// as keys, the pad and scripts are; the touch itself still clears the rider's flags as it goes
+/// down and is released.
+/// </summary>
 public sealed class JumpSliderControl : Component
 {
     /// <summary>Vertical travel in pixels a swipe needs, whatever the screen size.</summary>
-    public const float SwipePixels = 30f;
+    public const float SwipePixels = SwipeRules.Pixels;
     /// <summary>Touches that start this close to a side edge (fraction of the width) never swipe.</summary>
-    public const float EdgeFraction = 0.05f;
+    public const float EdgeFraction = SwipeRules.EdgeFraction;
 
     public static JumpSliderControl? Instance;
 
@@ -38,32 +43,32 @@ public sealed class JumpSliderControl : Component
     {
         if (GameManager.isPause || !jumpSlideAllowed) return;
         var pos = Input.PointerPosition;
-        if (Input.PointerWentDown)
+        if (Input.PointerWentDown && SwipeRules.StartsIn(pos.X, Input.ScreenWidth))
         {
-            float w = Input.ScreenWidth;
-            if (pos.X > w * EdgeFraction && pos.X < w * (1f - EdgeFraction))
-            {
-                _bike.isJumping = false;
-                _bike.isSliding = false;
-                startSlide = pos;
-                slide = Vector2.Zero;
-                _mouseDown = true;
-            }
+            _bike.isJumping = false;
+            _bike.isSliding = false;
+            startSlide = pos;
+            slide = Vector2.Zero;
+            _mouseDown = true;
         }
-        if (Input.PointerReleased && !GameManager.HelpActive)
+        // The lessons hold jumps and slides, and a lifted finger changes nothing meanwhile.
+        if (GameManager.HelpActive) return;
+        bool jump = Input.Pressed(InputAction.Jump), slideDown = Input.Pressed(InputAction.Slide);
+        if (Input.PointerReleased || jump || slideDown)
         {
             _bike.rightPressed = false;
             _bike.LeftPressed = false;
             _bike.isTurning = false;
             _bike.isJumping = false;
             _bike.isSliding = false;
-            if (_mouseDown)
-            {
-                _mouseDown = false;
-                slide = pos - startSlide;
-                if (slide.Y >= SwipePixels) _bike.JumpPlayer();
-                if (slide.Y <= -SwipePixels) _bike.SlidePlayer();
-            }
         }
+        if (Input.PointerReleased && _mouseDown)
+        {
+            _mouseDown = false;
+            slide = pos - startSlide;
+        }
+        // One of the two a frame, the jump first, as one swipe makes only one.
+        if (jump) _bike.JumpPlayer();
+        else if (slideDown) _bike.SlidePlayer();
     }
 }

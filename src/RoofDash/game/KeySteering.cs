@@ -91,11 +91,6 @@ public sealed class KeySteering
         return 0;
     }
 
-    /// <summary>A point inside the zone (-1 left, 1 right) on the current screen, for code that tests zones by position.</summary>
-    public static Vector2 ZonePoint(int zone) => zone < 0
-        ? SteeringZones.LeftHold(Input.ScreenWidth, Input.ScreenHeight)
-        : SteeringZones.RightHold(Input.ScreenWidth, Input.ScreenHeight);
-
     int HoldZone(long left, long right, ref bool released)
     {
         seenLeft = left;
@@ -135,7 +130,7 @@ public sealed class KeySteering
     /// <summary>Keeps the bike from running past the centre while its lean eases; once upright it closes any gap at the steering step.</summary>
     void Settle(BikeControl bike, float x)
     {
-        if (Input.PointerHeld && !Input.PointerIsVirtual)
+        if (Input.PointerHeld)
         {
             phase = Phase.Idle; // a finger takes over
             return;

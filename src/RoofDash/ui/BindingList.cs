@@ -149,7 +149,7 @@ public sealed class BindingList : Component
     {
         if (capturing < 0) return;
         // A click anywhere, or the page going, gives up; Escape is taken as "cancel", never bound.
-        if (Input.PointerWentDown && !Input.PointerIsVirtual)
+        if (Input.PointerWentDown)
         {
             CancelRebind();
             return;

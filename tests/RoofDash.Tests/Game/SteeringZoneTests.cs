@@ -4,8 +4,8 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Game;
 
 /// <summary>
-/// One definition of the steering corners: the bike reads it, a steering key holds the pointer in
-/// it, and the tutorial's "HOLD HERE" box marks it, on any screen shape.
+/// One definition of the steering corners: the pointer's hold gestures are read by it, and the
+/// tutorial's "HOLD HERE" box marks it, on any screen shape.
 /// </summary>
 [Collection(GameStateCollection.Name)]
 public sealed class SteeringZoneTests
@@ -14,27 +14,19 @@ public sealed class SteeringZoneTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    [InlineData(1, 1)]
-    public void Each_key_hold_lies_in_its_own_zone_only(int w, int h)
-    {
-        var left = SteeringZones.LeftHold(w, h);
-        var right = SteeringZones.RightHold(w, h);
-        Assert.True(SteeringZones.InLeft(left, w, h));
-        Assert.False(SteeringZones.InRight(left, w, h));
-        Assert.True(SteeringZones.InRight(right, w, h));
-        Assert.False(SteeringZones.InLeft(right, w, h));
-    }
-
-    [Theory]
-    [InlineData(-1)]
-    [InlineData(1)]
-    public void A_steering_key_steers_from_a_point_inside_its_zone(int zone)
+    public void A_pointer_held_in_a_corner_holds_that_corner_steering_only(int w, int h)
     {
         var host = new EngineHost();
-        host.RunFrame(new InputFrame { ScreenWidth = 1600, ScreenHeight = 900 }, 1f / 60f);
-        var p = KeySteering.ZonePoint(zone);
-        Assert.Equal(zone < 0, SteeringZones.InLeft(p, 1600, 900));
-        Assert.Equal(zone > 0, SteeringZones.InRight(p, 1600, 900));
+        foreach (var (at, steers) in new[] { (new Vector2(0.1f * w, 0.1f * h), InputAction.SteerLeft), (new Vector2(0.9f * w, 0.1f * h), InputAction.SteerRight) })
+        {
+            Assert.True(SteeringZones.InLeft(at, w, h) == (steers == InputAction.SteerLeft) && SteeringZones.InRight(at, w, h) == (steers == InputAction.SteerRight));
+            host.RunFrame(new InputFrame { ScreenWidth = w, ScreenHeight = h, MouseHeld = true, MouseTopLeft = new Vector2(at.X, h - at.Y) }, 1f / 60f);
+            var other = steers == InputAction.SteerLeft ? InputAction.SteerRight : InputAction.SteerLeft;
+            Assert.True(host.Input.GestureHeld(steers) && host.Input.Held(steers), $"{at} on {w}x{h} does not hold {steers}");
+            Assert.False(host.Input.GestureHeld(other) || host.Input.KeyHeld(steers));
+            host.RunFrame(new InputFrame { ScreenWidth = w, ScreenHeight = h }, 1f / 60f);
+            Assert.False(host.Input.GestureHeld(steers), "letting go lets the steering go");
+        }
     }
 
     [Fact]

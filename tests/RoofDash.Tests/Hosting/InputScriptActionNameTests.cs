@@ -43,7 +43,7 @@ public class InputScriptActionNameTests
         Frame();
         Assert.True(input.KeyHeld(InputAction.SteerRight) && input.KeyPressed(InputAction.SteerRight));
         Assert.True(input.Pressed(InputAction.Jump) && !input.Held(InputAction.Jump));
-        Assert.True(input.PointerWentDown && input.PointerIsVirtual, "a jump by key becomes the swipe gesture");
+        Assert.False(input.PointerWentDown || input.PointerHeld, "a jump by key is the action alone: the pointer is not touched");
         Frame();
         Assert.True(input.KeyHeld(InputAction.SteerRight) && !input.KeyPressed(InputAction.SteerRight));
         Assert.True(input.KeyPressed(InputAction.SteerLeft), "the second press at the same time takes the next frame");

@@ -28,22 +28,22 @@ public class InputScriptSourceTests
     }
 
     [Fact]
-    public void A_press_up_at_one_second_becomes_a_press_then_a_release_60_pixels_up_on_the_next_frame()
+    public void A_press_up_at_one_second_is_one_jump_press_and_leaves_the_pointer_alone()
     {
         var p = new Player("1.0 press up");
         for (int i = 0; i < 60; i++)
         {
             var idle = p.Frame();
-            Assert.False(idle.down || idle.held || idle.released, $"nothing may happen before 1 s (frame starting {idle.start})");
+            Assert.False(idle.down || idle.held || idle.released || Input.Pressed(InputAction.Jump), $"nothing may happen before 1 s (frame starting {idle.start})");
         }
 
         var press = p.Frame();
         Assert.Equal(1.0, press.start, 4);
-        Assert.True(press.down && press.held);
-        var release = p.Frame();
-        Assert.True(release.released && !release.held);
-        // Well past the 30 pixels a swipe needs.
-        Assert.Equal(press.pos + new Vector2(0, 60), release.pos);
+        Assert.True(Input.Pressed(InputAction.Jump) && Input.KeyPressed(InputAction.Jump));
+        Assert.False(press.down || press.held, "the jump is the action, not a made-up touch");
+        var next = p.Frame();
+        Assert.False(Input.Pressed(InputAction.Jump) || next.released || next.held);
+        Assert.Equal(1, Input.KeyPressCount(InputAction.Jump));
         Assert.True(p.Finished);
     }
 

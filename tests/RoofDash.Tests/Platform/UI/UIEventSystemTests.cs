@@ -96,7 +96,7 @@ public class UIEventSystemTests
         var s = new UITestScene();
         var clicks = new List<string>();
         var c = s.Canvas();
-        // One button over the whole screen: wherever the key gestures put the virtual pointer, it is on it.
+        // One button over the whole screen: whatever the keys do, the mouse is on it.
         Button("screen", c.Transform, Centre, new Vector2(1280, 720), clicks);
 
         for (int i = 0; i < 5; i++) s.Keys(steerLeft: true);
@@ -108,12 +108,8 @@ public class UIEventSystemTests
             for (int i = 0; i < 4; i++)
             {
                 s.Keys(swipeUp: up && i == 0, swipeDown: !up && i == 0);
-                // While the swipe is under way its pointer is over nothing at all.
-                if (i < 2)
-                {
-                    Assert.False(UIEventSystem.PointerOverUI);
-                    Assert.False(UIEventSystem.IsPointerOverGameObject());
-                }
+                // A jump or slide by key is the action alone: the pointer does not go down anywhere.
+                Assert.False(Input.PointerWentDown || Input.PointerHeld || Input.PointerReleased);
                 Assert.Null(UIEventSystem.PressedButton);
             }
         }
@@ -172,9 +168,9 @@ public class UIEventSystemTests
         Assert.False(UIEventSystem.PointerOverUI);
         s.Keys(mouse: Centre); // an idle frame: the mouse hovers
         Assert.True(b.IsHovered);
-        s.Keys(swipeUp: true, mouse: Centre); // a key gesture moves the pointer away from the mouse
-        Assert.False(b.IsHovered);
-        Assert.False(UIEventSystem.PointerOverUI);
+        s.Keys(swipeUp: true, mouse: Centre); // a jump by key leaves the mouse where it is
+        Assert.True(b.IsHovered);
+        Assert.True(UIEventSystem.PointerOverUI);
     }
 
     [Fact]
@@ -237,7 +233,7 @@ public class UIEventSystemTests
         Assert.Equal(2, ended.Count);
         Assert.False(other.IsPressed);
 
-        // Key gestures do not steal the focus.
+        // Keys do not steal the focus.
         s.Tap(Centre);
         s.Keys(steerLeft: true);
         s.Keys();

@@ -52,7 +52,7 @@ sealed class UITestScene
         }, 1f / 60f);
     }
 
-    /// <summary>One frame driven by keys only (the pointer model turns them into virtual gestures).</summary>
+    /// <summary>One frame driven by keys only, the mouse resting at <paramref name="mouse"/>.</summary>
     public void Keys(bool steerLeft = false, bool steerRight = false, bool swipeUp = false, bool swipeDown = false, Vector2 mouse = default)
     {
         Loop.Host.RunFrame(new InputFrame
