@@ -76,9 +76,10 @@ internal static class SkyPainter
         if (night < 0.99f) Disc(v, toSun, 2.6f, new RColor(255, 250, 225, (int)(255 * (1f - night))), 7f, new RColor(255, 240, 190, (int)(70 * (1f - night))));
         if (night > 0.01f) Disc(v, MoonDirection, 1.8f, new RColor(235, 238, 250, (int)(255 * night)), 4.5f, new RColor(200, 210, 255, (int)(40 * night)));
 
-        float light = 1f - 0.72f * night;
-        var cloud = Lerp(new RColor((int)(255 * light), (int)(255 * light), (int)(252 * light), 255), top, 0.12f);
-        cloud.A = 225;
+        // Moonlit clouds: a little lighter than the night sky behind them, and thinner.
+        float light = 1f - 0.45f * night;
+        var cloud = Lerp(new RColor((int)(255 * light), (int)(255 * light), (int)(252 * light), 255), top, 0.12f + 0.5f * night);
+        cloud.A = (byte)(225 - 90 * night);
         float drift = (float)(time * Drift % 150.0);
         for (int i = 0; i < Clouds.Length; i++)
         {

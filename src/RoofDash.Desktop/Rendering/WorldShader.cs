@@ -103,9 +103,9 @@ internal sealed class WorldShader : IDisposable
                 vec3 l = worldPos - headPos;
                 float d2 = max(dot(l, l), 1e-4);
                 vec3 ld = l * inversesqrt(d2);
-                float cone = smoothstep(0.86, 0.96, dot(ld, headDir));
+                float cone = smoothstep(0.8, 0.95, dot(ld, headDir));
                 float face = max(dot(normal, -ld), 0.0);
-                light += vec3(1.0, 0.93, 0.75) * (night * 1.6 * cone * face * 60.0 / (60.0 + d2));
+                light += vec3(1.0, 0.93, 0.75) * (night * 2.2 * cone * face * 250.0 / (250.0 + d2));
             }
             vec3 c = baseColor.rgb * mix(light, vec3(1.0), kind.x);
             if (kind.y > 0.5 && abs(normal.y) < 0.5)
