@@ -154,7 +154,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         sliceView.Curvature = SliceCurvature(Bend, h / (2f * MathF.Tan(fovY * 0.5f)));
 
         var dirLight = FindLight(loop);
-        Vector3 lightDir = dirLight != null ? Vector3.Normalize(dirLight.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+        Vector3 lightDir = SunDirection(dirLight);
         var lc = dirLight?.Color ?? PColor.White;
         float li = dirLight != null ? dirLight.Intensity : 0.8f;
         var amb = RenderSettings.Ambient;
@@ -225,6 +225,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    /// <summary>The way the sunlight travels (unit length): along the light's forward axis, or from high behind on the left without one.</summary>
+    internal static Vector3 SunDirection(Light? sun) =>
+        sun != null ? Vector3.Normalize(sun.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
 
     /// <summary>Where the player's bike is and which way it faces; without one, a point on the ground ahead of the camera.</summary>
     static Vector3 RiderPlace(Vector3 camPos, Vector3 camFwd, out Vector3 forward)
