@@ -26,12 +26,15 @@ internal sealed class WorldShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 skyLight;
         uniform vec3 groundLight;
-        out vec4 baseColor;
+        uniform mat4 lightVP;
+        // One colour, one kind and (near enough) one facing per face: flat, so no pixel pays to interpolate them.
+        flat out vec4 baseColor;
+        out vec3 shadowCoord;
         out vec3 ambLight;
         out vec3 sunLight;
         out vec3 worldPos;
-        out vec3 normal;
-        out vec2 kind;
+        flat out vec3 normal;
+        flat out vec2 kind;
         void main()
         {
             vec3 p = vertexPosition;
@@ -46,6 +49,10 @@ internal sealed class WorldShader : IDisposable
             sunLight = lightColor * lambert;
             baseColor = vertexColor;
             kind = vertexTexCoord;
+            // The sun's view is orthographic, so its coordinates interpolate exactly across a face:
+            // worked out once per vertex, not per pixel.
+            vec4 ls = lightVP * vec4(p, 1.0);
+            shadowCoord = ls.xyz / ls.w * 0.5 + 0.5;
             float ahead = max(p.z - camPos.z, 0.0) * BEND_SCALE;
             float k = ahead * ahead;
             p.x += bend.x * k;
@@ -58,17 +65,17 @@ internal sealed class WorldShader : IDisposable
     // Fog per pixel: long boxes have few vertices, so per-vertex fog would smear along them.
     const string Fragment = """
         #version 330
-        in vec4 baseColor;
+        flat in vec4 baseColor;
         in vec3 ambLight;
         in vec3 sunLight;
         in vec3 worldPos;
-        in vec3 normal;
-        in vec2 kind;
+        flat in vec3 normal;
+        flat in vec2 kind;
+        in vec3 shadowCoord;
         uniform vec3 camPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float fogOn;
-        uniform mat4 lightVP;
         uniform sampler2D shadowMap;
         uniform vec3 shadowParams;
         uniform vec3 headPos;
@@ -79,8 +86,7 @@ internal sealed class WorldShader : IDisposable
         float sunShare()
         {
             if (shadowParams.x < 0.5) return 1.0;
-            vec4 ls = lightVP * vec4(worldPos, 1.0);
-            vec3 s = ls.xyz / ls.w * 0.5 + 0.5;
+            vec3 s = shadowCoord;
             if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
             float d = s.z - shadowParams.z;
             float t = shadowParams.y;
@@ -95,6 +101,14 @@ internal sealed class WorldShader : IDisposable
 
         void main()
         {
+            float d = length(camPos - worldPos);
+            float f = mix(1.0, clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0), fogOn);
+            // Lost in the fog: nothing else shows.
+            if (f <= 0.0)
+            {
+                finalColor = vec4(fogColor, baseColor.a);
+                return;
+            }
             vec3 light = ambLight;
             if (dot(sunLight, sunLight) > 1e-6) light += sunLight * sunShare();
             if (night > 0.0)
@@ -123,10 +137,7 @@ internal sealed class WorldShader : IDisposable
                     c = mix(glass, lamp, h > 0.45 ? night : 0.0);
                 }
             }
-            float d = length(camPos - worldPos);
-            float f = clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            c = mix(fogColor, c, mix(1.0, f, fogOn));
-            finalColor = vec4(c, baseColor.a);
+            finalColor = vec4(mix(fogColor, c, f), baseColor.a);
         }
         """;
 
