@@ -90,13 +90,11 @@ internal sealed class WorldShader : IDisposable
             if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
             float d = s.z - shadowParams.z;
             float t = shadowParams.y;
-            // Four taps a texel apart: soft edges for the price of a few lookups.
+            // Two taps a texel apart across the diagonal: the edge softens for the price of one more lookup.
             float lit = 0.0;
             lit += d <= texture(shadowMap, s.xy + vec2(-t, -t)).r ? 1.0 : 0.0;
-            lit += d <= texture(shadowMap, s.xy + vec2(t, -t)).r ? 1.0 : 0.0;
-            lit += d <= texture(shadowMap, s.xy + vec2(-t, t)).r ? 1.0 : 0.0;
             lit += d <= texture(shadowMap, s.xy + vec2(t, t)).r ? 1.0 : 0.0;
-            return lit * 0.25;
+            return lit * 0.5;
         }
 
         void main()
