@@ -51,7 +51,8 @@ internal sealed class WorldShader : IDisposable
             kind = vertexTexCoord;
             // The sun's view is orthographic, so its coordinates interpolate exactly across a face:
             // worked out once per vertex, not per pixel.
-            vec4 ls = lightVP * vec4(p, 1.0);
+            // Looked up a little way out along the face's normal: faces the sun grazes do not shadow themselves.
+            vec4 ls = lightVP * vec4(p + n * 0.12, 1.0);
             shadowCoord = ls.xyz / ls.w * 0.5 + 0.5;
             float ahead = max(p.z - camPos.z, 0.0) * BEND_SCALE;
             float k = ahead * ahead;
