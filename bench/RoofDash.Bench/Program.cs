@@ -12,6 +12,16 @@ public static class Program
     /// <summary>The game's entry, the same seam the desktop program boots through.</summary>
     public static Func<EngineHost, GameOptions, RunReport> Boot = RoofDash.Game.Boot;
 
+    /// <summary>An endless ride for the autoplay bot, headless, the tutorial taken as done.</summary>
+    public static EngineHost BootBotRide(int seed, string dataDir)
+    {
+        var engine = new EngineHost();
+        SettingsStore.SetInt(GameEnums.helpShowed, 1);
+        engine.Random.InitState(seed);
+        Boot(engine, new GameOptions(seed, dataDir, Autoplay: true, Headless: true, StartScene: SceneNames.Main));
+        return engine;
+    }
+
     const string Usage = "usage: RoofDash.Bench [--seconds N] [--seed N] [--autoplay]\n"
         + "       RoofDash.Bench --sweep [--seeds N] [--seed FIRST] [--seconds N]     (way-through check of the world, default 200 seeds x 600 s)\n"
         + "       RoofDash.Bench --bot-runs [--seeds N] [--seed FIRST] [--seconds N]  (the bot's runs and where they end, default 40 seeds x 600 s)\n"
@@ -20,6 +30,7 @@ public static class Program
         + "       RoofDash.Bench --launch [--seed N]                                    (boot to the menu: shipped folder, loopback server quick and stalled, offline)\n"
         + "       RoofDash.Bench --house-ads [--seed N] [--window] [--largest]          (house-ad pictures from a loopback folder: the first menu frame, frame times while they land; --largest: scaled up to 2048 pixels)\n"
         + "       RoofDash.Bench --kills N [--seed N]                                  (N launches of the headless autoplay on one data folder, each killed at a random moment; then every file must parse and nothing go backwards)\n"
+        + "       RoofDash.Bench --roof-share [--seeds N] [--seed FIRST] [--seconds N] (the share of the bot's riding time on train roofs and how it got there, default 10 seeds x 300 s)\n"
         + "       RoofDash.Bench --frame-pages [--rounds N] [--seed N] [--window]     (test ads and every popup over the menu, one at a time, N rounds, default 4; frame times and allocation while each is up)";
 
     public static int Main(string[] args)
@@ -30,6 +41,7 @@ public static class Program
         int seeds = 0;
         int rounds = 4;
         int killCount = 0;
+        bool roofShare = false;
         bool autoplay = false, sweep = false, botRuns = false, pageSwitches = false, window = false, rideAllocations = false, houseAds = false, largest = false, framePages = false;
         for (int i = 0; i < args.Length; i++)
         {
@@ -49,6 +61,9 @@ public static class Program
                     break;
                 case "--bot-runs":
                     botRuns = true;
+                    break;
+                case "--roof-share":
+                    roofShare = true;
                     break;
                 case "--page-switches":
                     pageSwitches = true;
@@ -95,9 +110,9 @@ public static class Program
             }
         }
 
-        if ((sweep ? 1 : 0) + (botRuns ? 1 : 0) + (pageSwitches ? 1 : 0) + (rideAllocations ? 1 : 0) + (houseAds ? 1 : 0) + (framePages ? 1 : 0) > 1)
+        if ((sweep ? 1 : 0) + (botRuns ? 1 : 0) + (pageSwitches ? 1 : 0) + (rideAllocations ? 1 : 0) + (houseAds ? 1 : 0) + (framePages ? 1 : 0) + (roofShare ? 1 : 0) > 1)
         {
-            Console.Error.WriteLine("RoofDash.Bench: --sweep, --bot-runs, --page-switches, --ride-allocations, --house-ads and --frame-pages are separate runs");
+            Console.Error.WriteLine("RoofDash.Bench: --sweep, --bot-runs, --page-switches, --ride-allocations, --house-ads, --frame-pages and --roof-share are separate runs");
             return 2;
         }
         if (window && !pageSwitches && !houseAds && !framePages)
@@ -116,6 +131,7 @@ public static class Program
         if (framePages) return FramePages.Run(rounds, seed, window);
         if (rideAllocations) return RideAllocations.Run(seed, secondsGiven ? seconds : 600);
         if (sweep) return Reports.Sweep(seed, seeds > 0 ? seeds : 200, secondsGiven ? seconds : 600);
+        if (roofShare) return RoofShare.Run(seed, seeds > 0 ? seeds : 10, secondsGiven ? seconds : 300);
         if (botRuns) return Reports.Bots(seed, seeds > 0 ? seeds : 40, secondsGiven ? seconds : 600);
 
         string dataDir = Directory.CreateTempSubdirectory("roofdash-bench-").FullName;

@@ -51,10 +51,7 @@ public static class RideAllocations
         string dataDir = Directory.CreateTempSubdirectory("roofdash-alloc-").FullName;
         try
         {
-            var engine = new EngineHost();
-            SettingsStore.SetInt(GameEnums.helpShowed, 1);
-            engine.Random.InitState(seed);
-            Program.Boot(engine, new GameOptions(seed, dataDir, Autoplay: true, Headless: true, StartScene: SceneNames.Main));
+            var engine = Program.BootBotRide(seed, dataDir);
             var host = new HeadlessHost();
             // Room for every frame: booking one must not allocate.
             var allocating = new List<Frame>(1 << 16);

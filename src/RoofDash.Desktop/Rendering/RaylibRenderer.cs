@@ -29,6 +29,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         public byte Slices;
         /// <summary>Share of self-light (0 fully lit, 1 unlit): a partly glowing paint keeps some shading.</summary>
         public float Glow;
+        /// <summary>The wall carries the window grid.</summary>
+        public bool Windows;
+        /// <summary>Bounding sphere radius and the top of the shape (world metres), for picking shadow casters.</summary>
+        public float Radius, Top;
     }
 
     /// <summary>A box longer than this along z (metres) is sliced while the world bends.</summary>
@@ -36,6 +40,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public const int MaxSlices = 48;
 
     readonly WorldShader shader;
+    readonly ShadowMap shadow;
     readonly UiRenderer ui;
     readonly Item[][] lists = { new Item[256], new Item[64], new Item[64], new Item[64] };
     // Draw order of the opaque lists: see Add.
@@ -52,6 +57,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         shader = new WorldShader();
         if (!shader.Valid) Log.Warning("The world shader did not compile: drawing unlit, without fog or bend");
+        shadow = new ShadowMap();
+        if (!shadow.Valid) Log.Warning("No depth framebuffer for the sun's shadow: drawing without it");
         ui = new UiRenderer();
     }
 
@@ -64,13 +71,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public Vector2 Bend { get; private set; }
     /// <summary>Skip the UI pass (benchmarks of the 3D pass).</summary>
     public bool DrawUi { get; set; } = true;
+    /// <summary>Draw the sun's shadow map (off: everything sunlit, one pass less).</summary>
+    public bool Shadows { get; set; } = true;
+    /// <summary>Shapes drawn into the shadow map in the last frame.</summary>
+    public int ShadowCasters { get; private set; }
     internal UiRenderer Ui => ui;
 
     public void Draw(GameLoop frameLoop)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         SkyColours(out var top, out var horizon);
-        // The clear paints the lower third; only the upper part needs the gradient.
+        // The clear paints below the horizon; only the sky above it needs the gradient.
         Raylib.ClearBackground(horizon);
         PrimitivesDrawn = 0;
         Culled = 0;
@@ -95,42 +106,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             t = PCamera.Main?.Background ?? new PColor(0.45f, 0.65f, 0.9f);
         }
-        // Lighter towards the horizon, the way haze brightens a real sky.
-        var hz = new PColor(t.R + (1f - t.R) * 0.35f * (0.4f + 0.6f * t.R),
+        top = UiRenderer.ToRl(t with { A = 1f });
+        // With fog the horizon is the fog's colour, so the far world melts into the sky; without,
+        // lighter than the zenith, the way haze brightens a real sky.
+        var hz = RenderSettings.Fog ? RenderSettings.FogColor with { A = 1f } : new PColor(t.R + (1f - t.R) * 0.35f * (0.4f + 0.6f * t.R),
             t.G + (1f - t.G) * 0.35f * (0.4f + 0.6f * t.G),
             t.B + (1f - t.B) * 0.3f * (0.4f + 0.6f * t.B), 1f);
-        top = UiRenderer.ToRl(t with { A = 1f });
         horizon = UiRenderer.ToRl(hz);
     }
 
-    /// <summary>
-    /// The sky gradient over the upper two thirds, at the far plane behind what is already drawn:
-    /// the depth test leaves out the pixels the world covers, so only open sky gets painted.
-    /// Needs raylib's default shader and an empty batch.
-    /// </summary>
-    static void DrawSkyBehind(RColor top, RColor horizon)
+    /// <summary>How dark the sky's tint has made it: 0 in daylight, 1 at the darkest night tint.</summary>
+    internal static float Night(PColor tint)
     {
-        var proj = Rlgl.GetMatrixProjection();
-        var view = Rlgl.GetMatrixModelview();
-        // Straight to clip space: x and y from -1 to 1 (top), z = 1 is the far plane, which the
-        // depth test (less or equal) lets through only where nothing was drawn.
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableBackfaceCulling();
-        const float bottom = 1f - 2f * 2f / 3f;
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex3f(-1f, 1f, 1f);
-        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
-        Rlgl.Vertex3f(-1f, bottom, 1f);
-        Rlgl.Vertex3f(1f, bottom, 1f);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex3f(1f, 1f, 1f);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetMatrixProjection(proj);
-        Rlgl.SetMatrixModelView(view);
+        float lum = 0.3f * tint.R + 0.55f * tint.G + 0.15f * tint.B;
+        return Math.Clamp((0.95f - lum) / 0.6f, 0f, 1f);
+    }
+
+    static float NightNow()
+    {
+        var sky = RenderSettings.Skybox;
+        return sky != null && sky.HasProperty(ShaderProperties.Tint) ? Night(sky.GetColor(ShaderProperties.Tint)) : 0f;
     }
 
     void DrawWorld(GameLoop loop, PCamera cam, int w, int h, RColor skyTop, RColor skyHorizon)
@@ -159,13 +154,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         sliceView.Curvature = SliceCurvature(Bend, h / (2f * MathF.Tan(fovY * 0.5f)));
 
         var dirLight = FindLight(loop);
-        Vector3 lightDir = dirLight != null ? Vector3.Normalize(dirLight.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+        Vector3 lightDir = SunDirection(dirLight);
         var lc = dirLight?.Color ?? PColor.White;
         float li = dirLight != null ? dirLight.Intensity : 0.8f;
         var amb = RenderSettings.Ambient;
         var fc = RenderSettings.FogColor;
-        shader.SetFrame(camPos, Bend, lightDir, new Vector3(lc.R, lc.G, lc.B) * li, new Vector3(amb.R, amb.G, amb.B),
+        var ambient = new Vector3(amb.R, amb.G, amb.B);
+        // The sky's light is bluer and brighter than the average ambient, the ground's warmer and dimmer.
+        var skyLight = ambient * new Vector3(1.0f, 1.06f, 1.22f);
+        var groundLight = ambient * new Vector3(0.78f, 0.72f, 0.64f);
+        shader.SetFrame(camPos, Bend, lightDir, new Vector3(lc.R, lc.G, lc.B) * li, skyLight, groundLight,
             new Vector3(fc.R, fc.G, fc.B), RenderSettings.FogStart, RenderSettings.FogEnd, fog);
+        float night = NightNow();
+        var rider = RiderPlace(camPos, fwd, out var riderFwd);
+        shader.SetNight(night, rider + new Vector3(0f, 1.1f, 0f) + riderFwd * 0.9f, Vector3.Normalize(riderFwd + new Vector3(0f, -0.12f, 0f)));
+        DrawShadows(rider, lightDir);
 
         // Our own 3D mode: the camera's near/far planes, in raylib's mirrored-x space.
         Rlgl.DrawRenderBatchActive();
@@ -200,8 +203,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // Ends the shader's batch; the sky goes behind the opaque world, under the see-through one.
         if (shader.Valid) Raylib.EndShaderMode();
         else Rlgl.DrawRenderBatchActive();
-        DrawSkyBehind(skyTop, skyHorizon);
         Rlgl.EnableColorBlend();
+        var right = Vector3.Transform(Vector3.UnitX, rot);
+        SkyPainter.Draw(new SkyPainter.View(right, up, fwd, MathF.Tan(fovY * 0.5f), w / (float)h), skyTop, skyHorizon, -lightDir, night, loop.Now);
         if (shader.Valid) Raylib.BeginShaderMode(shader.Shader);
         WorldShader.SetUnlit(false);
         DrawList(ClearLit);
@@ -221,6 +225,80 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    /// <summary>The way the sunlight travels (unit length): along the light's forward axis, or from high behind on the left without one.</summary>
+    internal static Vector3 SunDirection(Light? sun) =>
+        sun != null ? Vector3.Normalize(sun.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+
+    /// <summary>Where the player's bike is and which way it faces; without one, a point on the ground ahead of the camera.</summary>
+    static Vector3 RiderPlace(Vector3 camPos, Vector3 camFwd, out Vector3 forward)
+    {
+        var bike = BikeControl.Instance;
+        if (bike.Alive() && bike!.GameObject.ActiveInHierarchy)
+        {
+            var t = bike.Transform;
+            forward = t.Forward;
+            return t.Position;
+        }
+        var flat = new Vector3(camFwd.X, 0f, camFwd.Z);
+        forward = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+        return new Vector3(camPos.X, 0f, camPos.Z) + forward * 8f;
+    }
+
+    /// <summary>A shape shorter than this (metres above the ground) casts no shadow worth a pass: ground, rails, sleepers.</summary>
+    public const float LowestCasterTop = 0.2f;
+
+    /// <summary>
+    /// The sun's depth pass: the opaque shapes near the rider, seen from the sun, into the shadow
+    /// map, centred a little ahead of the rider where the eye looks. Unbent: the shader looks
+    /// pixels up by their unbent position too.
+    /// </summary>
+    void DrawShadows(Vector3 rider, Vector3 lightDir)
+    {
+        ShadowCasters = 0;
+        if (!Shadows || !shadow.Valid || !shader.Valid)
+        {
+            shader.SetShadow(false, Matrix4x4.Identity, 0f, 0f);
+            return;
+        }
+        var centre = rider + new Vector3(0f, 0f, ShadowMap.HalfExtent * 0.45f);
+        ShadowMap.Matrices(centre, lightDir, out var view, out var proj);
+        var savedProj = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        shadow.Begin(view, proj);
+        // Whatever can reach into the map's square from above or beside it.
+        float reach = ShadowMap.HalfExtent * 1.5f + ShadowMap.Distance * 0.5f;
+        DrawCasters(OpaqueLit, centre, reach);
+        DrawCasters(OpaqueUnlit, centre, reach);
+        shadow.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.SetMatrixProjection(savedProj);
+        Rlgl.SetMatrixModelView(savedView);
+        shader.SetShadow(true, Matrix4x4.Transpose(view * proj), 1f / ShadowMap.Size, ShadowMap.Bias);
+    }
+
+    void DrawCasters(int list, Vector3 centre, float reach)
+    {
+        var arr = lists[list];
+        int n = counts[list];
+        var white = new RColor(255, 255, 255, 255);
+        for (int i = 0; i < n; i++)
+        {
+            ref var it = ref arr[i];
+            if (it.Top < LowestCasterTop) continue;
+            var at = new Vector3(it.World.M14, it.World.M24, it.World.M34);
+            if (Vector3.Distance(at, centre) - it.Radius > reach) continue;
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(it.World);
+            switch (it.Renderer.Shape)
+            {
+                case PrimitiveShape.Box: PrimitiveMeshes.DrawBox(0, PrimitiveMeshes.WholeBox, white); break;
+                case PrimitiveShape.Cylinder: PrimitiveMeshes.DrawCylinder(white); break;
+                case PrimitiveShape.Sphere: PrimitiveMeshes.DrawSphere(white); break;
+            }
+            Rlgl.PopMatrix();
+            ShadowCasters++;
+        }
+    }
 
     Light? FindLight(GameLoop loop)
     {
@@ -274,7 +352,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     float glow = mat != null ? Math.Clamp(mat.Emission, 0f, 1f) : 0f;
                     bool unlit = glow >= 1f;
                     int list = col.A < 0.995f ? (unlit ? ClearUnlit : ClearLit) : (unlit ? OpaqueUnlit : OpaqueLit);
-                    var item = new Item { Renderer = mr, World = Matrix4x4.Transpose(world), Color = UiRenderer.ToRl(col), Slices = 1, Glow = glow };
+                    float top = centre.Y + 0.5f * (MathF.Abs(world.M12) + MathF.Abs(world.M22) + MathF.Abs(world.M32));
+                    var item = new Item
+                    {
+                        Renderer = mr, World = Matrix4x4.Transpose(world), Color = UiRenderer.ToRl(col), Slices = 1, Glow = glow,
+                        Windows = mat != null && mat.HasProperty(ShaderProperties.Windows), Radius = radius, Top = top,
+                    };
                     if (bending && mr.Shape == PrimitiveShape.Box) Slice(ref item, world);
                     Add(list, item, (o.Transform.Root.Position - camPos).Length());
                 }
@@ -421,7 +504,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             ref var it = ref arr[i];
             // A vertex attribute, like lit or unlit: changing it keeps the batch whole.
-            if (lit) WorldShader.SetGlow(it.Glow);
+            if (lit) WorldShader.SetGlow(it.Glow, it.Windows);
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(it.World);
             switch (it.Renderer.Shape)
@@ -477,6 +560,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         ui.Dispose();
+        shadow.Dispose();
         shader.Dispose();
     }
 }

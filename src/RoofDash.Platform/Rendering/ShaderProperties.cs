@@ -7,4 +7,6 @@ public static class ShaderProperties
     public const string Tint = "_Tint";
     /// <summary>World bend: x bends the far track sideways, y up or down.</summary>
     public const string CurveOffset = "_QOffset";
+    /// <summary>Present on a wall's material: the renderer lays a grid of windows over it (lit at night).</summary>
+    public const string Windows = "_Windows";
 }

@@ -21,6 +21,8 @@ public sealed partial class AutoPilot : IInputSource
     {
         public float MinX, MaxX, MinZ, MaxZ, Speed;
         public Kind Kind;
+        /// <summary>The train a part belongs to (its cars come down on one roof).</summary>
+        public TrainMovement? Owner;
     }
 
     const int MostHazards = 512;
@@ -37,6 +39,8 @@ public sealed partial class AutoPilot : IInputSource
     const float SlideAt = 0.28f;
     /// <summary>A ramp keeps the bike off the ground about this long; it is high above barriers for the first part of it.</summary>
     const float RampAir = 1f, HighShare = 0.6f;
+    /// <summary>Seconds into a ramp's throw from which the bike is above a train's roof.</summary>
+    const float RoofFrom = 0.2f;
     /// <summary>Gravity on a falling bike, between the riding and the airborne pull.</summary>
     const float Fall = 40f;
 
@@ -132,6 +136,7 @@ public sealed partial class AutoPilot : IInputSource
     {
         hazardCount = 0;
         float z = bike.Transform.Position.Z;
+        riding = RoofUnder(bike);
         var world = GameLoop.Current.Physics;
         int n = world.ColliderCount;
         for (int i = 0; i < n && hazardCount < MostHazards; i++)
@@ -153,19 +158,35 @@ public sealed partial class AutoPilot : IInputSource
             var b = c.Bounds;
             if (b.Max.Z < z - HalfLength - 1f || b.Min.Z > z + SightUnits) continue;
             // What passes over or under a riding bike is no obstacle.
-            // In the air, what waits on the ground where the bike comes down.
-            float y = bike.isGrounded ? bike.Transform.Position.Y : 0f;
+            // In the air, what waits on the ground where the bike comes down; on a train's roof, the
+            // other trains too: the bike comes down among them where the roof ends.
+            float y = bike.isGrounded && (riding == null || kind != Kind.Train) ? bike.Transform.Position.Y : 0f;
             if (kind != Kind.Slide && (b.Max.Y < y + 0.2f || b.Min.Y > y + 1.6f)) continue;
             float speed = 0;
+            TrainMovement? owner = null;
             if (kind == Kind.Train)
             {
                 var movement = go.GetComponentInParent<TrainMovement>();
                 // The bike's own trigger zones and the like are not trains.
                 if (movement == null && tag != Tags.Danger && tag != Tags.Danger2) continue;
+                // The train under the bike is its road.
+                if (movement != null && ReferenceEquals(movement, riding)) continue;
                 if (movement != null && GameManager.trainsMovable) speed = movement._speed;
+                owner = movement;
             }
-            hazards[hazardCount++] = new Hazard { MinX = b.Min.X, MaxX = b.Max.X, MinZ = b.Min.Z, MaxZ = b.Max.Z, Speed = speed, Kind = kind };
+            hazards[hazardCount++] = new Hazard { MinX = b.Min.X, MaxX = b.Max.X, MinZ = b.Min.Z, MaxZ = b.Max.Z, Speed = speed, Kind = kind, Owner = owner };
         }
+    }
+
+    // The train whose roof the bike stands on, if any.
+    TrainMovement? riding;
+
+    static TrainMovement? RoofUnder(BikeControl bike)
+    {
+        var p = bike.Transform.Position;
+        if (!bike.isGrounded || p.Y < 1f) return null;
+        if (!Physics.Raycast(p + Vector3.UnitY, -Vector3.UnitY, 3f, out var hit, Layers.GroundProbeMask)) return null;
+        return hit.GameObject.GetComponentInParent<TrainMovement>();
     }
 
     void Decide(BikeControl bike, ref InputFrame f)
@@ -255,7 +276,8 @@ public sealed partial class AutoPilot : IInputSource
 
     /// <summary>
     /// Steering to <paramref name="lane"/> now and staying there: how long it stays clear (up to the
-    /// horizon), how many jumps or slides it takes and how many coins lie on it.
+    /// horizon), how many jumps or slides it takes and how many coins lie on it. A ramp on the way
+    /// that throws the bike onto a train's roof makes that train the road, not an obstacle.
     /// </summary>
     void Plan(BikeControl bike, int lane, Vector3 p, float v, out float clear, out int obstacles, out float coins)
     {
@@ -289,10 +311,14 @@ public sealed partial class AutoPilot : IInputSource
                 }
             }
         }
+        // Only a throw still to come lifts the bike: one already in the air may be on its way down.
+        var boarded = bike.isGrounded ? Boarded(p.X, p.Z, target, start, arrive, v, upFrom, downAt) : null;
         for (int i = 0; i < hazardCount; i++)
         {
             ref var h = ref hazards[i];
             if (h.Kind == Kind.Ramp) continue;
+            // The train the ramp throws the bike onto is the road from there, not an obstacle.
+            if (boarded != null && ReferenceEquals(h.Owner, boarded)) continue;
             float closing = v + h.Speed;
             // When the hazard is level with the bike along the track.
             float from = (h.MinZ - p.Z - HalfLength) / closing;
@@ -326,6 +352,31 @@ public sealed partial class AutoPilot : IInputSource
             }
             clear = Math.Min(clear, Math.Max(0, meet));
         }
+    }
+
+    /// <summary>
+    /// The train a ramp's throw on this plan lands the bike on: the first train part met after the
+    /// throw begins is met while the bike is high above roof height, so it comes down on the roof
+    /// rather than into the front. Null when there is none, or the first part is met too early or too late.
+    /// </summary>
+    TrainMovement? Boarded(float x0, float z, float target, float start, float arrive, float v, float upFrom, float downAt)
+    {
+        if (float.IsInfinity(upFrom)) return null;
+        float first = float.PositiveInfinity;
+        TrainMovement? owner = null;
+        for (int i = 0; i < hazardCount; i++)
+        {
+            ref var h = ref hazards[i];
+            if (h.Kind != Kind.Train) continue;
+            float closing = v + h.Speed;
+            float from = (h.MinZ - z - HalfLength) / closing;
+            float to = (h.MaxZ - z + HalfLength) / closing;
+            if (to < upFrom || from >= first) continue;
+            if (!Across(x0, target, start, arrive, h.MinX - HalfWidth, h.MaxX + HalfWidth, Math.Max(from, 0), to, out float meet)) continue;
+            first = meet;
+            owner = h.Owner;
+        }
+        return owner != null && first >= upFrom + RoofFrom && first < upFrom + (downAt - upFrom) * HighShare ? owner : null;
     }
 
     /// <summary>

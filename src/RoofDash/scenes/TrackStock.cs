@@ -136,6 +136,13 @@ public static class TrackStock
     static float Side(System.Random rng, float near, float far) => (rng.Next(2) == 0 ? -1f : 1f) * R(rng, near, far);
 
     // Meadow and snow trees share their trunks.
+    /// <summary>A wall paint the renderer lays a window grid over.</summary>
+    static Material Windowed(Material m)
+    {
+        m.SetVector(ShaderProperties.Windows, Vector4.One);
+        return m;
+    }
+
     static Material TreeTrunk(WorldPalette p) => p.Track("TreeTrunk", new Color(0.40f, 0.26f, 0.14f));
 
     static void Apron(Transform root, WorldPalette p)
@@ -159,7 +166,7 @@ public static class TrackStock
         {
             float z = 40f + i * 80f + R(rng, -15, 15);
             float x = Side(rng, 15f, 26f);
-            var wall = p.Track("MeadowWall" + (i % 3), walls[i % 3]);
+            var wall = Windowed(p.Track("MeadowWall" + (i % 3), walls[i % 3]));
             float w = R(rng, 6, 9), h = R(rng, 4, 6);
             Box("House", t, new Vector3(x, h * 0.5f, z), new Vector3(w, h, w), wall);
             Box("HouseRoof", t, new Vector3(x, h + 0.6f, z), new Vector3(w + 1f, 1.2f, w + 1f), roof);
@@ -206,16 +213,14 @@ public static class TrackStock
         Ground(t, p.Track("CityAsphalt", new Color(0.36f, 0.36f, 0.40f)));
         Rails(t, p, new Color(0.30f, 0.30f, 0.32f));
         Color[] fronts = { new(0.55f, 0.60f, 0.70f), new(0.75f, 0.55f, 0.45f), new(0.85f, 0.82f, 0.75f), new(0.35f, 0.45f, 0.55f) };
-        var lit = p.Track("CityWindows", new Color(1f, 0.90f, 0.55f), 0.8f);
         for (int i = 0; i < 8; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
             float w = R(rng, 9, 13), h = R(rng, 12, 40), d = R(rng, 14, 22);
             float x = side * (12f + w * 0.5f + R(rng, 0, 6));
             float z = 20f + (i / 2) * 84f + R(rng, -8, 8);
-            Box("Tower", t, new Vector3(x, h * 0.5f, z), new Vector3(w, h, d), p.Track("CityFront" + (i % 4), fronts[i % 4]));
-            if (i < 4)
-                Box("TowerWindows", t, new Vector3(x - side * (w * 0.5f + 0.05f), h * 0.55f, z), new Vector3(0.1f, h * 0.7f, d * 0.8f), lit);
+            // The window grid is the renderer's: dark glass by day, some of it lit at night.
+            Box("Tower", t, new Vector3(x, h * 0.5f, z), new Vector3(w, h, d), Windowed(p.Track("CityFront" + (i % 4), fronts[i % 4])));
         }
         var post = p.Track("LampPost", new Color(0.2f, 0.2f, 0.22f));
         var lamp = p.Track("LampLight", new Color(1f, 0.95f, 0.7f), 1f);
@@ -231,7 +236,7 @@ public static class TrackStock
     {
         Ground(t, p.Track("IndustryGround", new Color(0.30f, 0.28f, 0.25f)));
         Rails(t, p, new Color(0.26f, 0.24f, 0.22f));
-        var shed = p.Track("Warehouse", new Color(0.55f, 0.55f, 0.50f));
+        var shed = Windowed(p.Track("Warehouse", new Color(0.55f, 0.55f, 0.50f)));
         var shedRoof = p.Track("WarehouseRoof", new Color(0.30f, 0.38f, 0.45f));
         for (int i = 0; i < 3; i++)
         {
@@ -263,7 +268,7 @@ public static class TrackStock
             Prim("PineTrunk", t, PrimitiveShape.Cylinder, new Vector3(x, 1f, z), new Vector3(0.6f, 2f, 0.6f), trunk);
             Prim("Pine", t, PrimitiveShape.Sphere, new Vector3(x, 2f + h * 0.5f, z), new Vector3(3.2f, h, 3.2f), pine);
         }
-        var cabin = p.Track("Cabin", new Color(0.50f, 0.30f, 0.18f));
+        var cabin = Windowed(p.Track("Cabin", new Color(0.50f, 0.30f, 0.18f)));
         var snowRoof = p.Track("SnowRoof", new Color(1f, 1f, 1f), 0.1f);
         for (int i = 0; i < 2; i++)
         {
@@ -335,7 +340,7 @@ public static class TrackStock
             for (int i = 0; i < 3; i++)
                 Prim("CanopyPillar", t, PrimitiveShape.Cylinder, new Vector3(x + s * 1.5f, 3.3f, 118f + i * 50f), new Vector3(0.4f, 4.5f, 0.4f), pillar);
         }
-        var hall = p.Track(glass ? "StationHallGlass" : "StationHallBrick", glass ? new Color(0.40f, 0.55f, 0.70f) : new Color(0.75f, 0.45f, 0.30f));
+        var hall = Windowed(p.Track(glass ? "StationHallGlass" : "StationHallBrick", glass ? new Color(0.40f, 0.55f, 0.70f) : new Color(0.75f, 0.45f, 0.30f)));
         var hallRoof = p.Track("StationHallRoof", new Color(0.25f, 0.25f, 0.28f));
         float hx = glass ? 19f : -19f;
         Box("StationHall", t, new Vector3(hx, 5f, 168f), new Vector3(12f, 10f, 40f), hall);
