@@ -12,6 +12,8 @@ int boxes = args.Length > 1 ? int.Parse(args[1]) : 1500;
 int width = args.Length > 2 ? int.Parse(args[2]) : 1280;
 int height = args.Length > 3 ? int.Parse(args[3]) : 720;
 bool shadows = args.Length <= 4 || args[4] != "0";
+// The ground the track runs over: the game's fills the lower half of the screen through the shader.
+bool ground = args.Length <= 5 || args[5] != "0";
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.InitWindow(width, height, "baseline");
 Raylib.SetTargetFPS(0);
@@ -92,6 +94,7 @@ while (sw.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose()) {
   Raylib.SetShaderValue(shader, locCam, cam.Position, ShaderUniformDataType.Vec3);
   Raylib.BeginMode3D(cam);
   Raylib.BeginShaderMode(shader);
+  if (ground) Raylib.DrawCube(new Vector3(0, -0.05f, z + 100), 160, 0.1f, 260, new Color(176, 156, 118, 255));
   for (int i = 0; i < boxes; i++) Raylib.DrawCube(pos[i], size[i].X, size[i].Y, size[i].Z, col[i]);
   for (int i = 0; i < 100; i++) Raylib.DrawCylinder(new Vector3((i % 3 - 1) * 4, 0.8f, i * 4), 0.5f, 0.5f, 0.1f, 16, Color.Gold);
   Raylib.EndShaderMode();
@@ -106,4 +109,4 @@ Raylib.CloseWindow();
 times.RemoveRange(0, Math.Min(30, times.Count));
 times.Sort();
 double avg = times.Average(), p99 = times[(int)(times.Count * 0.99)];
-Console.WriteLine($"{{\"avgFps\": {1000 / avg:F1}, \"avgFrameMs\": {avg:F2}, \"p99FrameMs\": {p99:F2}, \"frames\": {times.Count}, \"boxes\": {boxes}, \"shadows\": {(shadows ? "true" : "false")}}}");
+Console.WriteLine($"{{\"avgFps\": {1000 / avg:F1}, \"avgFrameMs\": {avg:F2}, \"p99FrameMs\": {p99:F2}, \"frames\": {times.Count}, \"boxes\": {boxes}, \"shadows\": {(shadows ? "true" : "false")}, \"ground\": {(ground ? "true" : "false")}}}");
