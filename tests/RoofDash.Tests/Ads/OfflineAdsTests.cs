@@ -34,6 +34,6 @@ public sealed class OfflineAdsTests
         Assert.Contains(rig.Toasts, t => t.Contains("Video not ready", StringComparison.Ordinal));
         foreach (int code in new[] { 2, 3, 4 })
             Assert.Equal(0, rig.Net(code).Counters.Fills);
-        Assert.True(rig.Net(2).Counters.LoadFailures > 0 && rig.Net(3).Counters.LoadFailures > 0);
+        Assert.True(rig.Net(AdNetworkCodes.Admob).Counters.LoadFailures > 0 && rig.Net(AdNetworkCodes.Orvex).Counters.LoadFailures > 0);
     }
 }
