@@ -98,8 +98,8 @@ public static class FramePages
     static List<Page> Pages() =>
     [
         // Held past the countdown, so the close button's entrance is measured too.
-        new("interstitial", SimulatedAdNetwork.CountdownSeconds + 1, ShowAd(2, AdKind.Interstitial), () => Network(2).PressClose(), SimulatedAdNetwork.CountdownSeconds),
-        new("rewarded video", 4, ShowAd(3, AdKind.Rewarded), () => Network(3).PressSkip()),
+        new("interstitial", SimulatedAdNetwork.CountdownSeconds + 1, ShowAd(AdNetworkCodes.Admob, AdKind.Interstitial), () => Network(AdNetworkCodes.Admob).PressClose(), SimulatedAdNetwork.CountdownSeconds),
+        new("rewarded video", 4, ShowAd(AdNetworkCodes.Orvex, AdKind.Rewarded), () => Network(AdNetworkCodes.Orvex).PressSkip()),
         new("rate", 2, () => { RatePopHandler.instance!.Open(); return true; }, () => RatePopHandler.instance!.Close()),
         new("share", 3, () => { SharePopHandler.instance!.Open(); return true; }, () => SharePopHandler.instance!.Close(), SharePopHandler.CloseDelay),
         new("coins claimed", 3, () => { CoinsClaimPopHandler.instance!.Open(50, AdManager.RewardDescType.Sharing); return true; }, () => CoinsClaimPopHandler.instance!.Close(), 2.5),

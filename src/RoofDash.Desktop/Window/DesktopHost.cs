@@ -29,8 +29,8 @@ public sealed class DesktopHost
 
     public DesktopOptions Options => opts;
     /// <summary>The renderer of the current run (null outside <see cref="Run"/>).</summary>
-    public RaylibRenderer? Renderer { get; private set; }
-    public RaylibAudioBackend? Audio { get; private set; }
+    public IRenderer? Renderer { get; private set; }
+    public IAudioBackend? Audio { get; private set; }
 
     /// <summary>Ends the run after the current frame.</summary>
     public void RequestStop() => stopRequested = true;
@@ -140,7 +140,7 @@ public sealed class DesktopHost
     }
 
     /// <summary>The window's part of a frame: sound out, then the picture (and the screenshot when asked).</summary>
-    sealed class Presenter(RaylibRenderer renderer, RaylibAudioBackend audio) : IFramePresenter
+    sealed class Presenter(IRenderer renderer, IAudioBackend audio) : IFramePresenter
     {
         public bool Quitting;
         public string? ScreenshotPath;

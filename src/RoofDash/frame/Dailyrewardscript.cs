@@ -7,14 +7,14 @@ namespace RoofDash;
 /// the next one each time it opens, remembering its place across launches; its answer buttons come
 /// up once it has been open for a few seconds.
 /// </summary>
-public sealed class Dailyrewardscript : Component
+public sealed class Dailyrewardscript : FramePopup<Dailyrewardscript>
 {
     public const string PopupTypeKey = "Dailyrewardpopup";
     public const int RewardCoins = 1000, VideoRewardCoins = 2000;
     /// <summary>Seconds the popup is open before its answers show.</summary>
     public const float RevealSeconds = 3f;
 
-    public static Dailyrewardscript? Obj;
+    public static Dailyrewardscript? Obj => instance;
 
     public int Sessioncount;
     public int Popuptype;
@@ -27,15 +27,9 @@ public sealed class Dailyrewardscript : Component
 
     protected override void Awake()
     {
-        Obj = this;
         Popuptype = FramePopups.SavedDesign(PopupTypeKey, Rewardpopuptypes.Count);
         FramePopups.HideAll(Rewardpopuptypes);
-        GameObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Obj == this) Obj = null;
+        base.Awake();
     }
 
     protected override void OnEnable() => Popupopened = true;

@@ -102,7 +102,7 @@ public sealed class FacebookAdHandler : Component
             interstitialAd = null;
             if (All is not { } all || all.RequestNextAdInFail != 0) return;
             all.RequestNextAdInFail = 1;
-            if (AdManager.instance is { } ads && ads.RotationAdsList.Contains(2)) all.RequestAdmobInterstitial();
+            if (AdManager.instance is { } ads && ads.RotationAdsList.Contains(AdNetworkCodes.Admob)) all.RequestAdmobInterstitial();
         }
         else
         {
@@ -141,7 +141,7 @@ public sealed class FacebookAdHandler : Component
     }
 
     static void IgnoreLate(AdKind kind, int ad) =>
-        Log.Warning("Ad callback ignored: network 4 " + kind + " ad " + ad + " is not the one held (replaced, already ended or given up)");
+        Log.Warning("Ad callback ignored: network " + AdNetworkCodes.Audience + " " + kind + " ad " + ad + " is not the one held (replaced, already ended or given up)");
 
     // --- interstitial ------------------------------------------------------------------------
 

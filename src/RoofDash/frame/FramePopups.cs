@@ -177,7 +177,7 @@ public static class FramePopups
         for (int i = 0; i < stars; i++)
         {
             int n = i + 1;
-            var star = UiKit.Button("RateStar" + n, c, UiKit.Centre, new Vector2((i - 2) * 120, 10), new Vector2(104, 104), "", 0, new Color(0, 0, 0, 0));
+            var star = UiKit.Button(ButtonNames.RateStarPrefix + n, c, UiKit.Centre, new Vector2((i - 2) * 120, 10), new Vector2(104, 104), "", 0, new Color(0, 0, 0, 0));
             var img = star.GetComponent<Image>()!;
             img.BorderWidth = 0;
             img.Shape = ImageShape.Circle;
@@ -189,8 +189,8 @@ public static class FramePopups
         }
         var answer = new Vector2(0.5f, 0);
         page.RateBtn = GoldButton("RateNow", c, answer, new Vector2(-150, 40), new Vector2(400, 96), "\u2605 RATE NOW", page.RateClick).GameObject;
-        page.ThankYouBtn = MenuStyle.Primary("RateThanks", c, answer, new Vector2(-150, 40), new Vector2(400, 96), "THANK YOU", page.ThankYouClick).GameObject;
-        MenuStyle.Secondary("RateLater", c, answer, new Vector2(250, 40), new Vector2(240, 96), "LATER", page.Close).IsBack = true;
+        page.ThankYouBtn = MenuStyle.Primary(ButtonNames.RateThanks, c, answer, new Vector2(-150, 40), new Vector2(400, 96), "THANK YOU", page.ThankYouClick).GameObject;
+        MenuStyle.Secondary(ButtonNames.RateLater, c, answer, new Vector2(250, 40), new Vector2(240, 96), "LATER", page.Close).IsBack = true;
         page.PopUp = card.GameObject;
         root.AddComponent(page);
     }
@@ -211,7 +211,7 @@ public static class FramePopups
         Deco("ShareDotB", mark, UiKit.Centre, new Vector2(-60, 0), new Vector2(46, 46), MenuStyle.Accent, ImageShape.Circle);
         Deco("ShareDotC", mark, UiKit.Centre, new Vector2(50, -38), new Vector2(46, 46), MenuStyle.Accent, ImageShape.Circle);
         MenuStyle.Primary("ShareNow", c, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(420, 96), "SHARE", page.ShareClick);
-        page.CloseBtn = CloseCross("ShareClose", c, page.Close).GameObject;
+        page.CloseBtn = CloseCross(ButtonNames.ShareClose, c, page.Close).GameObject;
         page.PopUp = card.GameObject;
         root.AddComponent(page);
     }
@@ -227,7 +227,7 @@ public static class FramePopups
         page.RewardDesc = UiKit.Label("ClaimAmount", c, UiKit.Centre, new Vector2(0, -56), new Vector2(700, 64), "Your reward 0 Coins", 48, MenuStyle.Gold);
         var video = GoldButton("ClaimWatchVideo", c, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(520, 96), "\u25B6 WATCH VIDEO", page.WatchVideoClick);
         page.WatchVideoText = video.GetComponentInChildren<Text>();
-        page.CloseBtn = CloseCross("ClaimClose", c, page.Close).GameObject;
+        page.CloseBtn = CloseCross(ButtonNames.ClaimClose, c, page.Close).GameObject;
         page.PopUp = card.GameObject;
         root.AddComponent(page);
     }
@@ -242,7 +242,7 @@ public static class FramePopups
         UiKit.Label("QuitQuestion", card.Transform, UiKit.TopCentre, new Vector2(0, -40), new Vector2(560, 80), "Quit RoofDash?", 56, MenuStyle.Ink);
         var row = new Vector2(0.5f, 0);
         page.YesBtn = MenuStyle.Warning("QuitYes", card.Transform, row, new Vector2(-130, 40), new Vector2(220, 84), "YES", page.YesClick).GameObject;
-        var no = MenuStyle.Primary("QuitNo", card.Transform, row, new Vector2(130, 40), new Vector2(220, 84), "NO", page.NoClick);
+        var no = MenuStyle.Primary(ButtonNames.QuitNo, card.Transform, row, new Vector2(130, 40), new Vector2(220, 84), "NO", page.NoClick);
         no.IsBack = true;
         // The safe answer takes the focus: an Enter pressed on the way in must not quit.
         no.NavigationOrder = -1;
@@ -270,11 +270,11 @@ public static class FramePopups
     static void DailyAnswers(Dailyrewardscript page, Transform card, string design, Vector2 claimAt, Vector2 videoAt, Vector2 size)
     {
         var anchor = new Vector2(0.5f, 0);
-        var claim = MenuStyle.Primary("DailyClaim" + design, card, anchor, claimAt, size,
+        var claim = MenuStyle.Primary(ButtonNames.DailyClaimPrefix + design, card, anchor, claimAt, size,
             "CLAIM " + Dailyrewardscript.RewardCoins, page.ClaimRewardbuttonfunction);
-        var video = GoldButton("DailyVideo" + design, card, anchor, videoAt, size,
+        var video = GoldButton(ButtonNames.DailyVideoPrefix + design, card, anchor, videoAt, size,
             "\u25B6 VIDEO: " + Dailyrewardscript.VideoRewardCoins, page.Watchvideorewardbuttonfunction);
-        var close = CloseCross("DailyClose" + design, card, page.Closebuttonfunction);
+        var close = CloseCross(ButtonNames.DailyClosePrefix + design, card, page.Closebuttonfunction);
         page.Allclaimsbuttons.AddRange([claim.GameObject, video.GameObject, close.GameObject]);
     }
 
@@ -354,8 +354,8 @@ public static class FramePopups
 
     static void OfferAnswers(Watchvideoupgradescript page, Transform card, string design, Vector2 videoAt, Vector2 closeAt, Vector2 anchor)
     {
-        var video = GoldButton("OfferVideo" + design, card, anchor, videoAt, new Vector2(460, 96), "\u25B6 WATCH & UNLOCK", page.WatchvideoUpgradebuttonfunction);
-        var close = MenuStyle.Secondary("OfferClose" + design, card, anchor, closeAt, new Vector2(260, 96), "NO THANKS", page.Closebuttonfunction);
+        var video = GoldButton(ButtonNames.OfferVideoPrefix + design, card, anchor, videoAt, new Vector2(460, 96), "\u25B6 WATCH & UNLOCK", page.WatchvideoUpgradebuttonfunction);
+        var close = MenuStyle.Secondary(ButtonNames.OfferClosePrefix + design, card, anchor, closeAt, new Vector2(260, 96), "NO THANKS", page.Closebuttonfunction);
         close.IsBack = true;
         page.Allclaimsbuttons.AddRange([video.GameObject, close.GameObject]);
     }

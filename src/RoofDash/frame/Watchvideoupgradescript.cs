@@ -6,14 +6,14 @@ namespace RoofDash;
 /// The bike offer: one of three particular bikes for a rewarded video, offered after some completed
 /// challenges. Its designs rotate as the daily reward's do, and its answers show after a few seconds.
 /// </summary>
-public sealed class Watchvideoupgradescript : Component
+public sealed class Watchvideoupgradescript : FramePopup<Watchvideoupgradescript>
 {
     public const string PopupTypeKey = "Watchvideoupgradepopup";
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1034", Justification = "the popup's own kinds live with it")]
     public enum Watchvideopopuptype { None = 0, Sessionbased = 1, Levelcompeltebased = 2 }
 
-    public static Watchvideoupgradescript? Obj;
+    public static Watchvideoupgradescript? Obj => instance;
 
     /// <summary>The offerable bikes as the pictures show them, in <see cref="bikesList"/> order.</summary>
     public List<BikeRecord> Allweaponsimgs = new();
@@ -36,18 +36,12 @@ public sealed class Watchvideoupgradescript : Component
 
     protected override void Awake()
     {
-        Obj = this;
         bikesList.Clear();
         bikesList.AddRange([2, 4, 6]);
         selectedBike = 0;
         Popuptype = FramePopups.SavedDesign(PopupTypeKey, Rewardpopuptypes.Count);
         FramePopups.HideAll(Rewardpopuptypes);
-        GameObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Obj == this) Obj = null;
+        base.Awake();
     }
 
     protected override void OnEnable() => Popupopened = true;

@@ -79,7 +79,7 @@ public sealed partial class AutoPilot
         bool clicked = inGame ? GamePage(page, ui) : MenuPage(page);
         if (!clicked && now - pageSince > StuckSeconds)
         {
-            clicked = clicker.Click(BackButton()) || clicker.Click(Named("Play")) || clicker.Click(Named("StorePlay"));
+            clicked = clicker.Click(BackButton()) || clicker.Click(Named(ButtonNames.Play)) || clicker.Click(Named(ButtonNames.StorePlay));
             if (clicked)
             {
                 WatchdogClicks++;
@@ -130,9 +130,9 @@ public sealed partial class AutoPilot
         switch (page)
         {
             case MenuScene.MainPage:
-                return clicker.Click(Named("QuitNo")) || clicker.Click(Named("Play"));
+                return clicker.Click(Named(ButtonNames.QuitNo)) || clicker.Click(Named(ButtonNames.Play));
             case MenuScene.ModePage:
-                string card = nextKind switch { 0 => "Endless", 1 => "Challenges", _ => "Race" };
+                string card = nextKind switch { 0 => ButtonNames.Endless, 1 => ButtonNames.Challenges, _ => ButtonNames.Race };
                 if (!clicker.Click(Named(card))) return false;
                 nextKind = (nextKind + 1) % 3;
                 return true;
@@ -141,14 +141,14 @@ public sealed partial class AutoPilot
                 var ch = ChallengesHandler.Instance;
                 int n = ch != null ? Math.Min(ChallengesHandler.unlockedChallenges, ch.chButtons.Count) : 0;
                 // The highest one open; the page scrolls it into view a moment after it opens.
-                return n > 0 && clicker.Click(Named("Challenge" + n));
+                return n > 0 && clicker.Click(Named(ButtonNames.ChallengePrefix + n));
             }
             case MenuScene.StorePageIndex:
                 return Store();
             case MenuScene.ProfilePage:
                 return Profile();
             case MenuScene.SettingsPageIndex:
-                return clicker.Click(Named("SettingsBack"));
+                return clicker.Click(Named(ButtonNames.SettingsBack));
             default:
                 // The lobby loads the race by itself.
                 return false;
@@ -176,18 +176,18 @@ public sealed partial class AutoPilot
             return false;
         }
         bool owned = store.IsOwned(bike);
-        if (buying && owned && bike < BikeCatalog.LastIndex && !store.IsOwned(bike + 1)) return clicker.Click(Named("StoreNext"));
+        if (buying && owned && bike < BikeCatalog.LastIndex && !store.IsOwned(bike + 1)) return clicker.Click(Named(ButtonNames.StoreNext));
         if (!owned)
         {
-            if (buying && BikeCatalog.All[bike].Price <= StoreManager.GetCoins() && clicker.Click(Named("StoreBuy")))
+            if (buying && BikeCatalog.All[bike].Price <= StoreManager.GetCoins() && clicker.Click(Named(ButtonNames.StoreBuy)))
             {
                 buying = false;
                 return true;
             }
-            return clicker.Click(Named("StorePrev"));
+            return clicker.Click(Named(ButtonNames.StorePrev));
         }
         buying = false;
-        return clicker.Click(Named("StorePlay"));
+        return clicker.Click(Named(ButtonNames.StorePlay));
     }
 
     /// <summary>A name once: click the field, type, then Confirm.</summary>
@@ -197,7 +197,7 @@ public sealed partial class AutoPilot
         GameLoop.Current.Scenes.FindObjectsOfType(fields, includeInactive: false);
         InputField? field = fields.Count > 0 ? fields[0] : null;
         if (field == null) return false;
-        if (field.Value.Trim().Length > 0) return clicker.Click(Named("Confirm"));
+        if (field.Value.Trim().Length > 0) return clicker.Click(Named(ButtonNames.Confirm));
         if (!field.Focused) return clicker.Click(field.GameObject.GetComponent<RectTransform>());
         typing = ProfileName;
         return false;
@@ -210,18 +210,18 @@ public sealed partial class AutoPilot
             case UIHandler.ContinuePage:
                 // Taken about half the time, while the countdown lets it.
                 if (!ui.startTimer || !ui.continueBtn.Interactable) return false;
-                if (!Roll(2)) return clicker.Click(Named("NoThanksButton"));
-                if (!clicker.Click(Named("ContinueButton"))) return false;
+                if (!Roll(2)) return clicker.Click(Named(ButtonNames.NoThanksButton));
+                if (!clicker.Click(Named(ButtonNames.ContinueButton))) return false;
                 Refresh();
                 return true;
             case UIHandler.RetryPage:
-                return clicker.Click(Named(Roll(4) ? "SummaryMenu" : "SummaryRetry"));
+                return clicker.Click(Named(Roll(4) ? ButtonNames.SummaryMenu : ButtonNames.SummaryRetry));
             case UIHandler.ChallengeCompletePage:
-                return clicker.Click(Named("NextChallenge"));
+                return clicker.Click(Named(ButtonNames.NextChallenge));
             case UIHandler.RaceResultPage:
-                return clicker.Click(Named(Roll(3) ? "RaceMenu" : "RaceRetry"));
+                return clicker.Click(Named(Roll(3) ? ButtonNames.RaceMenu : ButtonNames.RaceRetry));
             case UIHandler.PausePage:
-                return clicker.Click(Named("ResumeButton"));
+                return clicker.Click(Named(ButtonNames.ResumeButton));
             default:
                 return false;
         }

@@ -69,22 +69,22 @@ public sealed partial class AutoPilot
         switch (key)
         {
             case 1:
-                return clicker.Click(Grown("QuitNo"));
+                return clicker.Click(Grown(ButtonNames.QuitNo));
             case 2:
-                return clicker.Click(Grown("ClaimClose"));
+                return clicker.Click(Grown(ButtonNames.ClaimClose));
             case 3:
-                return clicker.Click(Grown("ShareClose"));
+                return clicker.Click(Grown(ButtonNames.ShareClose));
             case 4:
             {
                 // A few stars and thanks, or later; never the store page (it would open a browser).
-                if (clicker.Click(Grown("RateThanks"))) return true;
-                if (Roll(2)) return clicker.Click(Grown("RateLater"));
-                return clicker.Click(Grown("RateStar" + (2 + (int)(dice % 2))));
+                if (clicker.Click(Grown(ButtonNames.RateThanks))) return true;
+                if (Roll(2)) return clicker.Click(Grown(ButtonNames.RateLater));
+                return clicker.Click(Grown(ButtonNames.RateStarPrefix + (2 + (int)(dice % 2))));
             }
             case 5:
-                return clicker.Click(Starting(Roll(3) ? "DailyVideo" : "DailyClaim"));
+                return clicker.Click(Starting(Roll(3) ? ButtonNames.DailyVideoPrefix : ButtonNames.DailyClaimPrefix));
             default:
-                return clicker.Click(Starting(Roll(2) ? "OfferVideo" : "OfferClose"));
+                return clicker.Click(Starting(Roll(2) ? ButtonNames.OfferVideoPrefix : ButtonNames.OfferClosePrefix));
         }
     }
 

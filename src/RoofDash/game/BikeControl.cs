@@ -91,26 +91,22 @@ public sealed partial class BikeControl : Component
     /// <summary>Throws, naming the object, when the scene left out a part this bike needs.</summary>
     public void CheckConfiguration()
     {
-        string who = GameObject?.Name ?? nameof(BikeControl);
-        Require(_soundSource, nameof(_soundSource), who);
-        Require(tyre1, nameof(tyre1), who);
-        Require(tyre2, nameof(tyre2), who);
-        Require(handle, nameof(handle), who);
-        Require(_rigidBody, nameof(_rigidBody), who);
-        Require(_particles, nameof(_particles), who);
-        Require(_playerAnimator, nameof(_playerAnimator), who);
-        Require(_bikeAnimator, nameof(_bikeAnimator), who);
-        Require(sheildEffect, nameof(sheildEffect), who);
-        Require(bikeLight, nameof(bikeLight), who);
+        var check = new SceneFieldCheck(this);
+        string who = check.Who;
+        check.Require(_soundSource, nameof(_soundSource));
+        check.Require(tyre1, nameof(tyre1));
+        check.Require(tyre2, nameof(tyre2));
+        check.Require(handle, nameof(handle));
+        check.Require(_rigidBody, nameof(_rigidBody));
+        check.Require(_particles, nameof(_particles));
+        check.Require(_playerAnimator, nameof(_playerAnimator));
+        check.Require(_bikeAnimator, nameof(_bikeAnimator));
+        check.Require(sheildEffect, nameof(sheildEffect));
+        check.Require(bikeLight, nameof(bikeLight));
         if (bikeSet.Count < MinBodies || bodySet.Count < MinBodies)
             throw new InvalidOperationException($"'{who}': {nameof(bikeSet)} and {nameof(bodySet)} need at least {MinBodies} entries each (have {bikeSet.Count} and {bodySet.Count})");
         if (bikeSet.Count != bodySet.Count)
             throw new InvalidOperationException($"'{who}': {nameof(bikeSet)} and {nameof(bodySet)} differ in length ({bikeSet.Count} and {bodySet.Count})");
-    }
-
-    static void Require(object? value, string field, string who)
-    {
-        if (value == null) throw new InvalidOperationException($"'{who}': scene field {nameof(BikeControl)}.{field} is not set");
     }
 
     protected override void Awake()

@@ -81,35 +81,31 @@ public sealed class GameManager : Component
     /// <summary>Throws, naming the object, when the scene left out something the run needs.</summary>
     public void CheckConfiguration()
     {
-        string who = GameObject?.Name ?? nameof(GameManager);
-        Require(_player, nameof(_player), who);
-        Require(_oppPlayer, nameof(_oppPlayer), who);
-        Require(_map, nameof(_map), who);
-        Require(collectEffect, nameof(collectEffect), who);
-        Require(fuelEffect, nameof(fuelEffect), who);
-        Require(boosterEffect, nameof(boosterEffect), who);
-        Require(blastEffect, nameof(blastEffect), who);
-        Require(_light, nameof(_light), who);
-        Require(helpUI, nameof(helpUI), who);
-        Require(helpFinish, nameof(helpFinish), who);
-        Require(_bikeControl, nameof(_bikeControl), who);
-        Require(_countDownTxt, nameof(_countDownTxt), who);
-        Require(resetTxt, nameof(resetTxt), who);
-        Require(allSets, nameof(allSets), who);
-        Require(textAnimation, nameof(textAnimation), who);
-        Require(_point1, nameof(_point1), who);
-        Require(_point2, nameof(_point2), who);
+        var check = new SceneFieldCheck(this);
+        string who = check.Who;
+        check.Require(_player, nameof(_player));
+        check.Require(_oppPlayer, nameof(_oppPlayer));
+        check.Require(_map, nameof(_map));
+        check.Require(collectEffect, nameof(collectEffect));
+        check.Require(fuelEffect, nameof(fuelEffect));
+        check.Require(boosterEffect, nameof(boosterEffect));
+        check.Require(blastEffect, nameof(blastEffect));
+        check.Require(_light, nameof(_light));
+        check.Require(helpUI, nameof(helpUI));
+        check.Require(helpFinish, nameof(helpFinish));
+        check.Require(_bikeControl, nameof(_bikeControl));
+        check.Require(_countDownTxt, nameof(_countDownTxt));
+        check.Require(resetTxt, nameof(resetTxt));
+        check.Require(allSets, nameof(allSets));
+        check.Require(textAnimation, nameof(textAnimation));
+        check.Require(_point1, nameof(_point1));
+        check.Require(_point2, nameof(_point2));
         if (textAnimation.GetComponent<Text>() == null)
             throw new InvalidOperationException($"'{who}': the milestone banner '{textAnimation.GameObject.Name}' has no Text");
         if (themeColors.Count == 0)
             throw new InvalidOperationException($"'{who}': {nameof(themeColors)} is empty");
         if (targetDistances.Count == 0)
             throw new InvalidOperationException($"'{who}': {nameof(targetDistances)} is empty");
-    }
-
-    static void Require(object? value, string field, string who)
-    {
-        if (value == null) throw new InvalidOperationException($"'{who}': scene field {nameof(GameManager)}.{field} is not set");
     }
 
     protected override void Awake()

@@ -72,24 +72,19 @@ public sealed class UpgradeHandler : Component
 
     public void CheckConfiguration()
     {
-        string who = GameObject?.Name ?? nameof(UpgradeHandler);
-        Require(buyBtn, nameof(buyBtn), who);
-        Require(playbtn, nameof(playbtn), who);
-        Require(priceTxt, nameof(priceTxt), who);
-        Require(feature1, nameof(feature1), who);
-        Require(feature2, nameof(feature2), who);
-        Require(feature3, nameof(feature3), who);
-        Require(bikeName, nameof(bikeName), who);
-        Require(blackScreen, nameof(blackScreen), who);
-        Require(upgradeCamera, nameof(upgradeCamera), who);
-        Require(loadingPage, nameof(loadingPage), who);
-        Require(prevBtn, nameof(prevBtn), who);
-        Require(nxtBtn, nameof(nxtBtn), who);
-    }
-
-    static void Require(object? value, string field, string who)
-    {
-        if (value == null) throw new InvalidOperationException($"'{who}': scene field {nameof(UpgradeHandler)}.{field} is not set");
+        var check = new SceneFieldCheck(this);
+        check.Require(buyBtn, nameof(buyBtn));
+        check.Require(playbtn, nameof(playbtn));
+        check.Require(priceTxt, nameof(priceTxt));
+        check.Require(feature1, nameof(feature1));
+        check.Require(feature2, nameof(feature2));
+        check.Require(feature3, nameof(feature3));
+        check.Require(bikeName, nameof(bikeName));
+        check.Require(blackScreen, nameof(blackScreen));
+        check.Require(upgradeCamera, nameof(upgradeCamera));
+        check.Require(loadingPage, nameof(loadingPage));
+        check.Require(prevBtn, nameof(prevBtn));
+        check.Require(nxtBtn, nameof(nxtBtn));
     }
 
     protected override void Awake()

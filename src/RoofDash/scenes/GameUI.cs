@@ -163,7 +163,7 @@ public sealed class GameUI
         var card = Card("SummaryCard", page, new Vector2(780, 540));
         Internaladvertisement.Build("SummaryHouseAd", page, new Vector2(1, 0.5f), new Vector2(-14, 0), Internaladvertisement.Games.Game2);
         anim.topElements.elements.Add(Title("SummaryTitle", card, "RUN OVER", 84).GameObject);
-        var retry = DistanceCashRetry(h, card, anim, "Summary", labels, 1, 3, h.giftButtons, UIHandler.RetryPage);
+        var retry = DistanceCashRetry(h, card, anim, ButtonNames.SummaryPrefix, labels, 1, 3, h.giftButtons, UIHandler.RetryPage);
         retry.AddListener(h.RetryAfterFail);
         h._retryText = retry.GetComponentInChildren<Text>()!;
         // Beside the gift: a rewarded video for coins, once a summary.
@@ -190,8 +190,8 @@ public sealed class GameUI
         var gift = Gift(name + "Gift", card, h, new Vector2(0, -68));
         gifts.Add(gift.GameObject);
 
-        var retry = UiKit.Button(name + "Retry", card, new Vector2(0.5f, 0), new Vector2(-140, 32), new Vector2(260, 84), "Retry", 44, Accent);
-        var menu = MenuButton(name + "Menu", card, h, new Vector2(140, 32), new Vector2(260, 84));
+        var retry = UiKit.Button(name + ButtonNames.RetrySuffix, card, new Vector2(0.5f, 0), new Vector2(-140, 32), new Vector2(260, 84), "Retry", 44, Accent);
+        var menu = MenuButton(name + ButtonNames.MenuSuffix, card, h, new Vector2(140, 32), new Vector2(260, 84));
         SetRestart(h, pageIndex, retry);
 
         anim.scaleElements.elements.AddRange(new[] { labels[distance].GameObject, labels[cash].GameObject, gift.GameObject });
@@ -210,7 +210,7 @@ public sealed class GameUI
         var gift = Gift("ChallengeGift", card, h, new Vector2(0, -84));
         h.giftButtonsChMode.Add(gift.GameObject);
 
-        var next = UiKit.Button("NextChallenge", card, new Vector2(0.5f, 0), new Vector2(-240, 32), new Vector2(320, 84), "Next challenge", 36, Accent);
+        var next = UiKit.Button(ButtonNames.NextChallenge, card, new Vector2(0.5f, 0), new Vector2(-240, 32), new Vector2(320, 84), "Next challenge", 36, Accent);
         next.AddListener(h.NextChallenge);
         var retry = UiKit.Button("ChallengeRetry", card, new Vector2(0.5f, 0), new Vector2(50, 32), new Vector2(220, 84), "Retry", 44, Raised);
         retry.AddListener(h.RetryAfterResult);
@@ -245,12 +245,12 @@ public sealed class GameUI
         h.timerTxt = UiKit.Label("TimerText", ring.Transform, UiKit.Centre, Vector2.Zero, new Vector2(164, 120), "4", 96, Ink);
 
         // The button says what the continue costs: a video.
-        var cont = UiKit.Button("ContinueButton", page, UiKit.Centre, new Vector2(0, -136), new Vector2(380, 100), "", 0, Accent);
+        var cont = UiKit.Button(ButtonNames.ContinueButton, page, UiKit.Centre, new Vector2(0, -136), new Vector2(380, 100), "", 0, Accent);
         UiKit.Label("ContinueCaption", cont.Transform, UiKit.TopCentre, new Vector2(0, -4), new Vector2(360, 58), "\u25B6 CONTINUE", 46, Ink);
         UiKit.Label("ContinueCost", cont.Transform, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(360, 32), "WATCH A VIDEO", 24, Soft);
         cont.AddListener(h.VideoContinue);
         h.continueBtn = cont;
-        var no = UiKit.Button("NoThanksButton", page, UiKit.Centre, new Vector2(0, -235), new Vector2(260, 68), "No thanks", 34, Raised);
+        var no = UiKit.Button(ButtonNames.NoThanksButton, page, UiKit.Centre, new Vector2(0, -235), new Vector2(260, 68), "No thanks", 34, Raised);
         no.AddListener(h.DeclineContinue);
         no.IsBack = true;
         SetRestart(h, UIHandler.ContinuePage, cont);
@@ -266,7 +266,7 @@ public sealed class GameUI
         var page = Page("PausePage", pages, out var anim);
         var card = Card("PauseCard", page, new Vector2(560, 420));
         Title("PauseTitle", card, "PAUSED", 88);
-        var resume = UiKit.Button("ResumeButton", card, UiKit.Centre, new Vector2(0, 0), new Vector2(320, 88), "Resume", 48, Accent);
+        var resume = UiKit.Button(ButtonNames.ResumeButton, card, UiKit.Centre, new Vector2(0, 0), new Vector2(320, 88), "Resume", 48, Accent);
         resume.AddListener(h.ResumeGame);
         resume.IsBack = true;
         var menu = UiKit.Button("PauseMenu", card, new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(320, 76), "Menu", 40, Raised);
@@ -288,7 +288,7 @@ public sealed class GameUI
         anim.topElements.elements.Add(labels[7].GameObject);
         // The race's distance line is label 6 and its cash label 5.
         // Its Retry (and R) is another race, through the lobby like every race.
-        var again = DistanceCashRetry(h, card, anim, "Race", labels, 6, 5, h.giftButtons, UIHandler.RaceResultPage);
+        var again = DistanceCashRetry(h, card, anim, ButtonNames.RaceResultPrefix, labels, 6, 5, h.giftButtons, UIHandler.RaceResultPage);
         var caption = again.GetComponentInChildren<Text>()!;
         caption.Value = "Race again";
         caption.FontSize = 40;

@@ -71,7 +71,7 @@ public static class MenuChallengePage
     static GameObject ChallengeButton(Transform group, int i, ChallangeData c, ChallengesHandler challenges)
     {
         float x = FirstButtonX + UIHandler.ChallengeStripStep * i;
-        var b = UiKit.Button("Challenge" + (i + 1), group, UiKit.Centre, new Vector2(x, 0), new Vector2(ButtonWidth, ButtonHeight), "", 40, new Color(0.1f, 0.17f, 0.33f));
+        var b = UiKit.Button(ButtonNames.ChallengePrefix + (i + 1), group, UiKit.Centre, new Vector2(x, 0), new Vector2(ButtonWidth, ButtonHeight), "", 40, new Color(0.1f, 0.17f, 0.33f));
         var img = b.GetComponent<Image>()!;
         img.BorderColor = MenuStyle.PanelEdge;
         img.BorderWidth = 4;

@@ -18,7 +18,7 @@ public static class MenuMainPage
 
         // Play, gently pulsing inside a holder that grows in with the page.
         var playHolder = UiKit.Node("PlayHolder", t, UiKit.Centre, new Vector2(0, -40), new Vector2(440, 120));
-        var play = MenuStyle.Primary("Play", playHolder.Transform, UiKit.Centre, Vector2.Zero, new Vector2(440, 120), "\u25B6  PLAY", h.StartGame);
+        var play = MenuStyle.Primary(ButtonNames.Play, playHolder.Transform, UiKit.Centre, Vector2.Zero, new Vector2(440, 120), "\u25B6  PLAY", h.StartGame);
         play.GetComponentInChildren<Text>()!.FontSize = 60;
         var pulse = play.GameObject.AddComponent<LoopScale>();
         pulse.scale = new Vector3(0.04f, 0.04f, 0);

@@ -12,11 +12,11 @@ public static class MenuModePage
         var t = page.Transform;
         anim.topElements.elements.Add(MenuStyle.Title(t, "CHOOSE A MODE").GameObject);
 
-        var endless = Card(t, "Endless", -390, "ENDLESS", "Ride as far as\nthe trains let you", MenuStyle.Accent, () => h.SelectMode(0));
+        var endless = Card(t, ButtonNames.Endless, -390, "ENDLESS", "Ride as far as\nthe trains let you", MenuStyle.Accent, () => h.SelectMode(0));
         DrawTrain(endless);
-        var challenges = Card(t, "Challenges", 0, "CHALLENGES", "Targets to beat,\none after another", MenuStyle.Gold, () => h.SelectMode(1));
+        var challenges = Card(t, ButtonNames.Challenges, 0, "CHALLENGES", "Targets to beat,\none after another", MenuStyle.Gold, () => h.SelectMode(1));
         DrawTrophy(challenges);
-        var race = Card(t, "Race", 390, "RACE", "Beat a rival\nto the finish", MenuStyle.Danger, () => h.SelectMode(2));
+        var race = Card(t, ButtonNames.Race, 390, "RACE", "Beat a rival\nto the finish", MenuStyle.Danger, () => h.SelectMode(2));
         DrawFlag(race);
         anim.leftElements.elements.Add(endless.Parent!.GameObject);
         anim.bottomElements.elements.Add(challenges.Parent!.GameObject);

@@ -58,7 +58,7 @@ public static class MenuProfilePage
         h.PlaceTick(chosen);
 
         var back = MenuStyle.Back(t, "\u2190 BACK", () => h.ShowPage(h.profileBackPage));
-        var confirm = MenuStyle.Primary("Confirm", t, UiKit.BottomRight, new Vector2(-28, 24), new Vector2(280, 76), "CONFIRM \u2713", () => h.EnterName(typed));
+        var confirm = MenuStyle.Primary(ButtonNames.Confirm, t, UiKit.BottomRight, new Vector2(-28, 24), new Vector2(280, 76), "CONFIRM \u2713", () => h.EnterName(typed));
         anim.bottomElements.elements.AddRange([back.GameObject, confirm.GameObject, FacebookHandler.BuildLoginButton(t, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(420, 76)).GameObject]);
         return page;
     }

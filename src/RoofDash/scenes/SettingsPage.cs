@@ -26,7 +26,7 @@ public static class SettingsPage
         UiKit.Backdrop("SettingsBackdrop", page.Transform, Panel);
         var title = UiKit.Label("SettingsTitle", page.Transform, UiKit.TopCentre, new Vector2(0, -14), new Vector2(700, 96), "SETTINGS", 76, UiWidgets.Gold);
 
-        var back = UiKit.Button("SettingsBack", page.Transform, UiKit.TopLeft, new Vector2(28, -26), new Vector2(190, 68), "BACK", 36, Slate);
+        var back = UiKit.Button(ButtonNames.SettingsBack, page.Transform, UiKit.TopLeft, new Vector2(28, -26), new Vector2(190, 68), "BACK", 36, Slate);
         back.IsBack = true;
         back.AddListener(() => handler.ShowPage(MenuScene.MainPage));
 

@@ -78,9 +78,9 @@ public static class StartScene
     /// <summary>The three simulated ad networks, their adapters on the frame object, and the test ad page over everything.</summary>
     static void BuildAdNetworks(GameObject frame)
     {
-        var admob = SimulatedAdNetwork.Create(2);
-        var orvex = SimulatedAdNetwork.Create(3);
-        var audience = SimulatedAdNetwork.Create(4);
+        var admob = SimulatedAdNetwork.Create(AdNetworkCodes.Admob);
+        var orvex = SimulatedAdNetwork.Create(AdNetworkCodes.Orvex);
+        var audience = SimulatedAdNetwork.Create(AdNetworkCodes.Audience);
         frame.AddComponent<AllAdsHandler>().Plug(admob, orvex);
         frame.AddComponent<FacebookAdHandler>().Plug(audience);
         AdPageView.Create(admob, orvex, audience);

@@ -57,11 +57,11 @@ public static class StorePage
         store.feature3 = Bar("Friction", "GRIP", stats.Transform, -182, new Color(0.35f, 0.85f, 0.3f));
 
         // Bottom: browse, and buy or play.
-        store.prevBtn = UiKit.Button("StorePrev", p, UiKit.BottomLeft, new Vector2(24, 24), new Vector2(210, 84), "< PREV", 40, Navy);
-        store.nxtBtn = UiKit.Button("StoreNext", p, UiKit.BottomRight, new Vector2(-24, 24), new Vector2(210, 84), "NEXT >", 40, Navy);
-        var play = UiKit.Button("StorePlay", p, BottomCentre, new Vector2(0, 24), new Vector2(340, 92), "PLAY", 52, Accent);
+        store.prevBtn = UiKit.Button(ButtonNames.StorePrev, p, UiKit.BottomLeft, new Vector2(24, 24), new Vector2(210, 84), "< PREV", 40, Navy);
+        store.nxtBtn = UiKit.Button(ButtonNames.StoreNext, p, UiKit.BottomRight, new Vector2(-24, 24), new Vector2(210, 84), "NEXT >", 40, Navy);
+        var play = UiKit.Button(ButtonNames.StorePlay, p, BottomCentre, new Vector2(0, 24), new Vector2(340, 92), "PLAY", 52, Accent);
         store.playbtn = play.GameObject;
-        store.buyBtn = UiKit.Button("StoreBuy", p, BottomCentre, new Vector2(0, 24), new Vector2(340, 92), "BUY", 52, BuyGreen);
+        store.buyBtn = UiKit.Button(ButtonNames.StoreBuy, p, BottomCentre, new Vector2(0, 24), new Vector2(340, 92), "BUY", 52, BuyGreen);
         // The price rides on the buy button, so it shows exactly while the bike is for sale.
         var price = UiKit.Panel("StorePrice", store.buyBtn.Transform, new Vector2(0.5f, 1), new Vector2(0, 78), new Vector2(260, 64), Navy);
         price.RaycastTarget = false;

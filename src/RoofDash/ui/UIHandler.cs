@@ -72,7 +72,8 @@ public sealed partial class UIHandler : Component
 
     public void CheckConfiguration()
     {
-        string who = GameObject?.Name ?? nameof(UIHandler);
+        var check = new SceneFieldCheck(this);
+        string who = check.Who;
         for (int i = 0; i < pages.Count; i++)
             if (pages[i] == null) throw new InvalidOperationException($"'{who}': page {i} is not set");
         if (!InGameScene) return;
@@ -80,28 +81,23 @@ public sealed partial class UIHandler : Component
         for (int i = 0; i < pages.Count; i++)
             if (pages[i] == null) throw new InvalidOperationException($"'{who}': page {i} is not set");
         if (textfields.Count == 0 || textfields[0] == null) throw new InvalidOperationException($"'{who}': textfields[0] (distance) is not set");
-        Require(pauseButton, nameof(pauseButton), who);
-        Require(fuelLevelImg, nameof(fuelLevelImg), who);
-        Require(coinTxt, nameof(coinTxt), who);
-        Require(coinPos, nameof(coinPos), who);
-        Require(_coinRef, nameof(_coinRef), who);
-        Require(ingameCoinStatus, nameof(ingameCoinStatus), who);
-        Require(coinFlight, nameof(coinFlight), who);
-        Require(igChallengeUI, nameof(igChallengeUI), who);
-        Require(failTxt, nameof(failTxt), who);
-        Require(_retryText, nameof(_retryText), who);
-        Require(failtimer, nameof(failtimer), who);
-        Require(timerTxt, nameof(timerTxt), who);
-        Require(continueBtn, nameof(continueBtn), who);
+        check.Require(pauseButton, nameof(pauseButton));
+        check.Require(fuelLevelImg, nameof(fuelLevelImg));
+        check.Require(coinTxt, nameof(coinTxt));
+        check.Require(coinPos, nameof(coinPos));
+        check.Require(_coinRef, nameof(_coinRef));
+        check.Require(ingameCoinStatus, nameof(ingameCoinStatus));
+        check.Require(coinFlight, nameof(coinFlight));
+        check.Require(igChallengeUI, nameof(igChallengeUI));
+        check.Require(failTxt, nameof(failTxt));
+        check.Require(_retryText, nameof(_retryText));
+        check.Require(failtimer, nameof(failtimer));
+        check.Require(timerTxt, nameof(timerTxt));
+        check.Require(continueBtn, nameof(continueBtn));
         if (pages.Count <= RaceResultPage) throw new InvalidOperationException($"'{who}': {nameof(pages)} needs pages 0 to {RaceResultPage}");
         if (textfields.Count < 8) throw new InvalidOperationException($"'{who}': {nameof(textfields)} needs labels 0 to 7");
         for (int i = 0; i < textfields.Count; i++)
             if (textfields[i] == null) throw new InvalidOperationException($"'{who}': textfields[{i}] is not set");
-    }
-
-    static void Require(object? value, string field, string who)
-    {
-        if (value == null) throw new InvalidOperationException($"'{who}': scene field {nameof(UIHandler)}.{field} is not set");
     }
 
     protected override void Awake()

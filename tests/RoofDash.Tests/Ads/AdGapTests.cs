@@ -21,34 +21,34 @@ public sealed class AdGapTests
         using var rig = new AdRig(rotation: "2", host: menu.Host);
         rig.Ads.AdInPages = [1, 2, 0, 4, 0, 6]; // the challenge list brings an interstitial
         rig.Ads.AdStartdelay = 0;
-        rig.Net(2).Behaviour = AdBehaviour.NeverLoads;
+        rig.Net(AdNetworkCodes.Admob).Behaviour = AdBehaviour.NeverLoads;
         menu.Seconds(1.5f);
-        Press(menu, "Play");
+        Press(menu, ButtonNames.Play);
         menu.Seconds(1.5f);
 
         // First visit of the challenge list: the network has nothing, so nothing shows.
-        Press(menu, "Challenges");
+        Press(menu, ButtonNames.Challenges);
         menu.Seconds(rig.Ads.LsAdDelay + 0.5f);
         Assert.Equal(0, rig.Showing());
         double firstAttempt = rig.Now;
 
         // The network fills now; back and in again well inside the gap: still nothing.
-        rig.Net(2).Behaviour = AdBehaviour.Fills;
+        rig.Net(AdNetworkCodes.Admob).Behaviour = AdBehaviour.Fills;
         rig.Handler.RequestAdmobInterstitial();
         menu.Seconds(10);
         Back(menu);
         menu.Seconds(1.5f);
-        Press(menu, "Challenges");
+        Press(menu, ButtonNames.Challenges);
         menu.Seconds(rig.Ads.LsAdDelay + 0.5f);
         Assert.Equal(0, rig.Showing());
-        Assert.True(rig.Net(2).IsReady(AdKind.Interstitial));
+        Assert.True(rig.Net(AdNetworkCodes.Admob).IsReady(AdKind.Interstitial));
         Assert.Equal(1, rig.Logged("------- Wait for addelay or Ads Not Activated"));
 
         // Once the gap from the empty attempt is over, the next visit shows it.
         rig.Until(firstAttempt + rig.Ads.AdDelay + 1);
         Back(menu);
         menu.Seconds(1.5f);
-        Press(menu, "Challenges");
+        Press(menu, ButtonNames.Challenges);
         menu.Seconds(rig.Ads.LsAdDelay + 0.5f);
         Assert.Equal(2, rig.Showing());
     }

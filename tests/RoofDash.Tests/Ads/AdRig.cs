@@ -36,9 +36,9 @@ sealed class AdRig : IDisposable
             if (behave != null) n.Behaviour = behave(code);
             return n;
         };
-        Admob = network(2);
-        Orvex = network(3);
-        Audience = network(4);
+        Admob = network(AdNetworkCodes.Admob);
+        Orvex = network(AdNetworkCodes.Orvex);
+        Audience = network(AdNetworkCodes.Audience);
         StoreManager.totalCoins = 0;
         var frame = new GameObject("Frame");
         // Kept across scene loads, as the start scene keeps it.
@@ -71,7 +71,7 @@ sealed class AdRig : IDisposable
     public static List<int> Codes(string list) =>
         list.Length == 0 ? new List<int>() : list.Split('_').Select(int.Parse).ToList();
 
-    public SimulatedAdNetwork Net(int code) => (SimulatedAdNetwork)(code == 2 ? Admob : code == 3 ? Orvex : Audience);
+    public SimulatedAdNetwork Net(int code) => (SimulatedAdNetwork)(code == AdNetworkCodes.Admob ? Admob : code == AdNetworkCodes.Orvex ? Orvex : Audience);
 
     public double Now => Host.Loop.Now;
 

@@ -101,8 +101,8 @@ public sealed class AdapterTests
     public void A_failed_interstitial_load_tries_the_other_network_once_per_request()
     {
         using var rig = Networks("2_4", "2", "", 0);
-        rig.Net(2).Behaviour = AdBehaviour.FailsToLoad;
-        rig.Net(4).Behaviour = AdBehaviour.FailsToLoad;
+        rig.Net(AdNetworkCodes.Admob).Behaviour = AdBehaviour.FailsToLoad;
+        rig.Net(AdNetworkCodes.Audience).Behaviour = AdBehaviour.FailsToLoad;
 
         rig.Ads.RequestAdWithDelay();
         rig.Seconds(2);
@@ -135,7 +135,7 @@ public sealed class AdapterTests
     public void A_video_whose_end_never_comes_is_given_up_after_two_minutes_and_the_next_one_plays()
     {
         using var rig = new AdRig(videoRotation: "2");
-        rig.Net(2).Behaviour = AdBehaviour.NeverCloses;
+        rig.Net(AdNetworkCodes.Admob).Behaviour = AdBehaviour.NeverCloses;
         rig.Ads.RequestRewardVideo();
         rig.Seconds(1);
         double shown = rig.Now;
@@ -147,7 +147,7 @@ public sealed class AdapterTests
         Assert.Equal([false], rig.Results);
         Assert.False(rig.Handler.IsRewardVideoRequested);
 
-        rig.Net(2).Behaviour = AdBehaviour.Fills;
+        rig.Net(AdNetworkCodes.Admob).Behaviour = AdBehaviour.Fills;
         rig.Seconds(1); // the next video loaded meanwhile
         rig.Ads.ShowRewardVideoWithCallback(rig.Callback);
         rig.Seconds(SimulatedAdNetwork.VideoSeconds + 0.1f);
@@ -157,8 +157,8 @@ public sealed class AdapterTests
     [Fact]
     public void A_video_end_reported_from_another_thread_is_handled_on_the_main_thread()
     {
-        var admob = new HandNetwork(2);
-        using var rig = new AdRig(videoRotation: "2", network: code => code == 2 ? admob : new HandNetwork(code));
+        var admob = new HandNetwork(AdNetworkCodes.Admob);
+        using var rig = new AdRig(videoRotation: "2", network: code => code == AdNetworkCodes.Admob ? admob : new HandNetwork(code));
         rig.Ads.RequestRewardVideo();
         int ad = admob.Latest(AdKind.Rewarded);
         admob.RaiseLoaded(AdKind.Rewarded, ad);
@@ -207,8 +207,8 @@ public sealed class AdapterTests
     [Fact]
     public void A_late_failure_of_an_interstitial_since_replaced_leaves_the_new_one_be()
     {
-        var admob = new HandNetwork(2);
-        using var rig = new AdRig(rotation: "2", network: code => code == 2 ? admob : new HandNetwork(code));
+        var admob = new HandNetwork(AdNetworkCodes.Admob);
+        using var rig = new AdRig(rotation: "2", network: code => code == AdNetworkCodes.Admob ? admob : new HandNetwork(code));
         rig.Ads.AdStartdelay = 0;
         rig.Handler.RequestAdmobInterstitial();
         int old = admob.Latest(AdKind.Interstitial);

@@ -32,8 +32,8 @@ public sealed class OfflineAdsTests
         Assert.Equal(0, rig.Showing());
         Assert.Equal(0, s.Ui.totalContinues);
         Assert.Contains(rig.Toasts, t => t.Contains("Video not ready", StringComparison.Ordinal));
-        foreach (int code in new[] { 2, 3, 4 })
+        foreach (int code in new[] { AdNetworkCodes.Admob, AdNetworkCodes.Orvex, AdNetworkCodes.Audience })
             Assert.Equal(0, rig.Net(code).Counters.Fills);
-        Assert.True(rig.Net(2).Counters.LoadFailures > 0 && rig.Net(3).Counters.LoadFailures > 0);
+        Assert.True(rig.Net(AdNetworkCodes.Admob).Counters.LoadFailures > 0 && rig.Net(AdNetworkCodes.Orvex).Counters.LoadFailures > 0);
     }
 }

@@ -68,7 +68,7 @@ public sealed class PlayThroughTests
             p.Until(() => daily.Popupopened, 2, "the daily reward");
             p.Seconds(Dailyrewardscript.RevealSeconds + 0.6f);
             int before = StoreManager.GetCoins();
-            p.Press(daily.GameObject, "DailyClaim" + (char)('A' + daily.Rewardpopuptypes.FindIndex(d => d.ActiveSelf)));
+            p.Press(daily.GameObject, ButtonNames.DailyClaimPrefix + (char)('A' + daily.Rewardpopuptypes.FindIndex(d => d.ActiveSelf)));
             Assert.Equal(before + Dailyrewardscript.RewardCoins, StoreManager.GetCoins());
             Assert.False(daily.Popupopened);
 
@@ -83,7 +83,7 @@ public sealed class PlayThroughTests
             p.Seconds(0.5f);
 
             // CONTINUE plays a rewarded video; the run goes on when it has played to its end.
-            p.Press(UIHandler.Instance!.GameObject, "ContinueButton");
+            p.Press(UIHandler.Instance!.GameObject, ButtonNames.ContinueButton);
             var page = AdPageView.Current!;
             p.Until(() => page.PageShown, 1, "the video");
             p.Seconds(SimulatedAdNetwork.VideoSeconds - 1);
@@ -99,13 +99,13 @@ public sealed class PlayThroughTests
             gm.Fail(gm._bikeControl, "TRY AGAIN");
             p.Until(() => p.PageShown(UIHandler.ContinuePage), 3, "the second offer");
             p.Seconds(0.5f);
-            p.Press(UIHandler.Instance!.GameObject, "NoThanksButton");
+            p.Press(UIHandler.Instance!.GameObject, ButtonNames.NoThanksButton);
             p.Until(() => p.PageShown(UIHandler.RetryPage), 4, "the summary");
             Assert.Equal(1, report.Summaries);
 
             // Retry goes back to the menu, and the fail page's interstitial shows over it.
             p.Seconds(3);
-            p.Press(UIHandler.Instance!.GameObject, "SummaryRetry");
+            p.Press(UIHandler.Instance!.GameObject, ButtonNames.SummaryRetry);
             p.Until(() => page.PageShown, ads.LfAdDelay + 3, "the interstitial");
             Assert.Equal(SceneNames.Menu, p.Scene);
             Assert.False(page.CloseButton.GameObject.ActiveInHierarchy && page.CloseButton.Interactable);

@@ -10,7 +10,7 @@ public sealed class RewardTests
     [Fact]
     public void A_skipped_video_tells_its_callback_once_and_a_later_unrelated_end_pays_the_built_in_reward()
     {
-        using var rig = new AdRig(videoRotation: "3", behave: code => code == 3 ? AdBehaviour.IsSkipped : AdBehaviour.Fills);
+        using var rig = new AdRig(videoRotation: "3", behave: code => code == AdNetworkCodes.Orvex ? AdBehaviour.IsSkipped : AdBehaviour.Fills);
         rig.Seconds(1);
         rig.Ads.ShowRewardVideoWithCallback(rig.Callback);
         rig.Seconds(SimulatedAdNetwork.SkipAfterSeconds + 0.1f);
@@ -97,8 +97,8 @@ public sealed class RewardTests
         rig.Ads.ShowRewardVideoWithCallback(rig.Callback);
         rig.Seconds(SimulatedAdNetwork.VideoSeconds + 0.1f);
         var report = new RunReport();
-        report.AdNetworks[2] = rig.Admob.Counters;
-        report.AdNetworks[3] = rig.Orvex.Counters;
+        report.AdNetworks[AdNetworkCodes.Admob] = rig.Admob.Counters;
+        report.AdNetworks[AdNetworkCodes.Orvex] = rig.Orvex.Counters;
 
         using var json = JsonDocument.Parse(new RunSummary { Game = report }.ToJson());
         var ads = json.RootElement.GetProperty("ads");

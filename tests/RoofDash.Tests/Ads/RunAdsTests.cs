@@ -55,7 +55,7 @@ public sealed class RunAdsTests
         var (s, rig) = Riding();
         using var _ = s;
         using var __ = rig;
-        rig.Net(2).Behaviour = AdBehaviour.IsSkipped;
+        rig.Net(AdNetworkCodes.Admob).Behaviour = AdBehaviour.IsSkipped;
         Crash(s);
         s.Seconds(1.2f);
         s.Ui.continueBtn.Click();

@@ -12,7 +12,7 @@ public sealed class SchedulerTests
     public void With_the_default_delays_a_show_is_refused_at_30_and_100_seconds_and_shown_at_70_and_161()
     {
         using var rig = new AdRig(rotation: "2");
-        rig.Net(2).Behaviour = AdBehaviour.IsSkipped; // the viewer closes each one at the first chance
+        rig.Net(AdNetworkCodes.Admob).Behaviour = AdBehaviour.IsSkipped; // the viewer closes each one at the first chance
         Assert.Equal((90, 60), (rig.Ads.AdDelay, rig.Ads.AdStartdelay));
         int refusals = 0;
         foreach (var (time, shown) in new[] { (30, false), (70, true), (100, false), (161, true) })
@@ -129,8 +129,8 @@ public sealed class SchedulerTests
     [Fact]
     public void A_failing_network_while_showing_is_caught_logged_and_the_rotation_moves_on()
     {
-        var hand = new HandNetwork(2) { ThrowOnShow = true };
-        using var rig = new AdRig(rotation: "2_3", network: code => code == 2 ? hand : new HandNetwork(code));
+        var hand = new HandNetwork(AdNetworkCodes.Admob) { ThrowOnShow = true };
+        using var rig = new AdRig(rotation: "2_3", network: code => code == AdNetworkCodes.Admob ? hand : new HandNetwork(code));
         rig.Ads.AdStartdelay = 0;
         rig.Handler.RequestAdmobInterstitial();
         hand.RaiseLoaded(AdKind.Interstitial, hand.Latest(AdKind.Interstitial));

@@ -40,8 +40,8 @@ public sealed class WholeLoopAdsTests
             Assert.True(report.EndlessRuns >= 1 && report.ChallengeRuns >= 1 && report.RaceRuns >= 1,
                 $"runs: {report.EndlessRuns} endless, {report.ChallengeRuns} challenge, {report.RaceRuns} race");
             Assert.True(report.ContinuesTaken >= 1, "a continue bought with a video");
-            var admob = report.AdNetworks[2];
-            var orvex = report.AdNetworks[3];
+            var admob = report.AdNetworks[AdNetworkCodes.Admob];
+            var orvex = report.AdNetworks[AdNetworkCodes.Orvex];
             int shows = admob.Shows + orvex.Shows;
             Assert.True(AdManager.instance!.InterstitialsShown >= 1, "an interstitial showed");
             Assert.True(shows > AdManager.instance.InterstitialsShown, "videos showed");

@@ -16,7 +16,7 @@ public sealed class AwardsPageTests
         rig.Step(2);
         ChallengesHandler.Instance!.chButtons[index].Click();
         rig.Step(2);
-        GameObject.Find("StorePlay")!.GetComponent<Button>()!.Click();
+        GameObject.Find(ButtonNames.StorePlay)!.GetComponent<Button>()!.Click();
         for (int i = 0; i < 10 / StartRig.Frame && (rig.Scene != SceneNames.Main || GameManager.isPause); i++) rig.Step();
         Assert.False(GameManager.isPause);
 

@@ -139,9 +139,9 @@ public sealed class HouseAdLaunchTests
 
             // A run: ride, crash, turn the continue down; the summary shows its own tile.
             UIHandler.Instance!.SelectMode(0);
-            StepUntil(host, () => Shown("StorePlay"), 3f, "the store showed");
+            StepUntil(host, () => Shown(ButtonNames.StorePlay), 3f, "the store showed");
             StepSeconds(host, 1f);
-            Click("StorePlay");
+            Click(ButtonNames.StorePlay);
             StepUntil(host, () => Scene(host) == SceneNames.Main && GameManager.Instance != null, 5f, "the run started");
             StepUntil(host, () => GameManager.Instance!.distance >= 40 || GameManager.isPause && UIHandler.Instance!.pages[UIHandler.ContinuePage].ActiveSelf, 30f, "the ride went on");
             if (!UIHandler.Instance!.pages[UIHandler.ContinuePage].ActiveSelf) GameManager.Instance!.Fail(GameManager.Instance._bikeControl, "TRY AGAIN");
@@ -157,7 +157,7 @@ public sealed class HouseAdLaunchTests
 
             // Back in the menu the leaderboard asks for a sign-in first; signed in, the best
             // distance made while signed out is on the board.
-            Click("SummaryMenu");
+            Click(ButtonNames.SummaryMenu);
             StepUntil(host, () => Scene(host) == SceneNames.Menu && GameObject.Find("Leaderboard") != null, 5f, "the menu came back");
             StepSeconds(host, 1f);
             Assert.False(PlayServicesHandler.instance!.IsSignedIn);

@@ -28,9 +28,9 @@ public sealed class HouseAdRideTests
         var page = MenuAdPageHandler.instance!;
         StepUntil(rig, () => page.IsOpen, 1f);
 
-        Press(rig, "Play");
-        Press(rig, "Endless");
-        Press(rig, "StorePlay");
+        Press(rig, ButtonNames.Play);
+        Press(rig, ButtonNames.Endless);
+        Press(rig, ButtonNames.StorePlay);
         StepUntil(rig, () => rig.Scene == SceneNames.Main && GameManager.Instance != null, 3f);
         Assert.True(rig.Now < 4, "the ride was reached before the ad was due");
 
@@ -62,7 +62,7 @@ public sealed class HouseAdRideTests
         StepUntil(rig, () => page.IsOpen, 1f);
 
         // On to the mode page before the ad is due: it never shows there.
-        Press(rig, "Play");
+        Press(rig, ButtonNames.Play);
         for (int i = 0; i < 4 / StartRig.Frame; i++)
         {
             Step(rig);

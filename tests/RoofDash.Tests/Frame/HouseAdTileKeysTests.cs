@@ -60,9 +60,9 @@ public sealed class HouseAdTileKeysTests
 
         // The first key shows the focus on the page's first button, not on the tile.
         Press(rig, InputAction.NavigateNext);
-        Assert.Equal("Play", Focused);
+        Assert.Equal(ButtonNames.Play, Focused);
         var order = new List<string>();
-        for (int i = 0; i < 20 && (order.Count == 0 || Focused != "Play"); i++)
+        for (int i = 0; i < 20 && (order.Count == 0 || Focused != ButtonNames.Play); i++)
         {
             order.Add(Focused);
             Press(rig, InputAction.NavigateNext);

@@ -62,12 +62,12 @@ public sealed class NewPlayerAdsTests
         Press(rig, "MenuAdClose");
         StepUntil(rig, () => Dailyrewardscript.Obj is { Popupopened: true }, 3f);
         StepSeconds(rig, Dailyrewardscript.RevealSeconds + 0.6f);
-        Press(rig, "DailyClaim" + (char)('A' + Dailyrewardscript.Obj!.Rewardpopuptypes.FindIndex(d => d.ActiveSelf)));
+        Press(rig, ButtonNames.DailyClaimPrefix + (char)('A' + Dailyrewardscript.Obj!.Rewardpopuptypes.FindIndex(d => d.ActiveSelf)));
 
         // The first ride: the guided one, crashed, the continue turned down, Retry from the summary.
-        Press(rig, "Play");
-        Press(rig, "Endless");
-        Press(rig, "StorePlay");
+        Press(rig, ButtonNames.Play);
+        Press(rig, ButtonNames.Endless);
+        Press(rig, ButtonNames.StorePlay);
         StepUntil(rig, () => rig.Scene == SceneNames.Main && GameManager.Instance != null && !GameManager.isPause, 10f);
         Assert.Equal(GameMode.help, GameManager._mode);
         StepSeconds(rig, 2f);
@@ -78,7 +78,7 @@ public sealed class NewPlayerAdsTests
         StepUntil(rig, () => UIHandler.Instance!.IsPageShown(UIHandler.RetryPage), 4f);
         StepSeconds(rig, 1.5f);
         Assert.False(houseAd.IsOpen); // none over the run's result
-        Press(rig, "SummaryRetry");
+        Press(rig, ButtonNames.SummaryRetry);
         StepUntil(rig, () => MenuUp(rig), 3f);
 
         for (int i = 0; i < (rig.Ads.LfAdDelay + 3) / StartRig.Frame; i++)
@@ -94,8 +94,8 @@ public sealed class NewPlayerAdsTests
         // its end brings the interstitial the document asks for.
         SettingsStore.SetInt(GameEnums.helpShowed, 1);
         StepSeconds(rig, 1f);
-        Press(rig, "Endless");
-        Press(rig, "StorePlay");
+        Press(rig, ButtonNames.Endless);
+        Press(rig, ButtonNames.StorePlay);
         StepUntil(rig, () => rig.Scene == SceneNames.Main && GameManager.Instance != null && !GameManager.isPause, 10f);
         Assert.Equal(GameMode.Loop, GameManager._mode);
         gm = GameManager.Instance!;
@@ -105,7 +105,7 @@ public sealed class NewPlayerAdsTests
         StepUntil(rig, () => UIHandler.Instance!.IsPageShown(UIHandler.RetryPage), 4f);
         StepSeconds(rig, 2f);
         Assert.False(houseAd.IsOpen);
-        Press(rig, "SummaryRetry");
+        Press(rig, ButtonNames.SummaryRetry);
         StepUntil(rig, () => AdPageUp, rig.Ads.LfAdDelay + 2);
         Assert.Equal(1, rig.Ads.InterstitialsShown);
     }

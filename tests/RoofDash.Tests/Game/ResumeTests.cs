@@ -41,7 +41,7 @@ public sealed class ResumeTests
         Assert.True(GameManager.isPause);
         var page = s.Ui.pages[UIHandler.PausePage].Transform;
         var card = page.Find("PauseCard")!.GameObject;
-        var resume = card.Transform.Find("ResumeButton")!.GameObject;
+        var resume = card.Transform.Find(ButtonNames.ResumeButton)!.GameObject;
         // The button rides in on its card, never apart from it.
         var entering = new List<Vector2> { Offset(resume, card) };
         for (int i = 0; i < 60; i++)

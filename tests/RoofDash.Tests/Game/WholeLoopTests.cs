@@ -77,7 +77,7 @@ public sealed class WholeLoopTests
         public void ToModes()
         {
             WaitFor(SceneNames.Menu, MenuScene.MainPage);
-            Choose("Play");
+            Choose(ButtonNames.Play);
             WaitFor(SceneNames.Menu, MenuScene.ModePage);
         }
 
@@ -104,9 +104,9 @@ public sealed class WholeLoopTests
         var p = new Player(m);
         int wallet = StoreManager.GetCoins();
         p.ToModes();
-        p.Choose("Endless");
+        p.Choose(ButtonNames.Endless);
         p.WaitFor(SceneNames.Menu, MenuScene.StorePageIndex);
-        p.Choose("StorePlay");
+        p.Choose(ButtonNames.StorePlay);
         for (int i = 0; i < 300 && p.Scene != SceneNames.Main; i++) p.Step();
         Assert.Equal(SceneNames.Main, p.Scene);
         Assert.Equal(GameMode.Loop, GameManager._mode);
@@ -114,7 +114,7 @@ public sealed class WholeLoopTests
         p.RideUntilCrash(weave: true);
         int firstCrash = GameManager.Instance!.distance;
         p.WaitFor(SceneNames.Main, UIHandler.ContinuePage);
-        p.Choose("ContinueButton");
+        p.Choose(ButtonNames.ContinueButton);
         Assert.Equal(1, p.Ui.totalContinues);
         p.Seconds(1);
         Assert.False(GameManager.Instance!._bikeControl.playerStopped);
@@ -131,7 +131,7 @@ public sealed class WholeLoopTests
         Assert.Equal(1, RoofDash.Game.Report.Summaries);
         Assert.Equal(1, RoofDash.Game.Report.ContinuesTaken);
 
-        p.Choose("SummaryMenu");
+        p.Choose(ButtonNames.SummaryMenu);
         p.WaitFor(SceneNames.Menu, MenuScene.MainPage);
         Assert.Equal(wallet + 10 * picked, StoreManager.GetCoins());
     }
@@ -142,7 +142,7 @@ public sealed class WholeLoopTests
         using var m = FreshInstall();
         var p = new Player(m);
         p.ToModes();
-        p.Choose("Race");
+        p.Choose(ButtonNames.Race);
         p.WaitFor(SceneNames.Menu, MenuScene.ProfilePage);
 
         // The name field takes the keys as the page opens; Enter ends the typing.
@@ -151,10 +151,10 @@ public sealed class WholeLoopTests
         p.Step(1, typed);
         p.Press(InputAction.Confirm);
         Assert.Null(UIEventSystem.FocusedField);
-        p.Choose("Confirm");
+        p.Choose(ButtonNames.Confirm);
         Assert.Equal("Kim", SettingsStore.GetString(GameEnums.ProfileName, ""));
         p.WaitFor(SceneNames.Menu, MenuScene.StorePageIndex);
-        p.Choose("StorePlay");
+        p.Choose(ButtonNames.StorePlay);
         p.WaitFor(SceneNames.Menu, MenuScene.LobbyPage);
         for (int i = 0; i < 20 * 60 && p.Scene != SceneNames.Main; i++) p.Step();
         Assert.Equal(SceneNames.Main, p.Scene);
@@ -164,7 +164,7 @@ public sealed class WholeLoopTests
         p.WaitFor(SceneNames.Main, UIHandler.RaceResultPage, seconds: 240);
         Assert.Contains(p.Ui.textfields[7].Value, new[] { GameManager.RaceWonText, GameManager.RaceLostText });
         Assert.Equal(1, RoofDash.Game.Report.RacesFinished);
-        p.Choose("RaceMenu");
+        p.Choose(ButtonNames.RaceMenu);
         p.WaitFor(SceneNames.Menu, MenuScene.MainPage);
     }
 
@@ -174,9 +174,9 @@ public sealed class WholeLoopTests
         using var m = FreshInstall();
         var p = new Player(m);
         p.WaitFor(SceneNames.Menu, MenuScene.MainPage);
-        p.Choose("Play");
+        p.Choose(ButtonNames.Play);
         // Each page fades its buttons in: the focus lands on the first of them once they are there.
-        foreach (var (page, button) in new[] { (MenuScene.ModePage, "Endless"), (MenuScene.StorePageIndex, "StorePlay") })
+        foreach (var (page, button) in new[] { (MenuScene.ModePage, ButtonNames.Endless), (MenuScene.StorePageIndex, ButtonNames.StorePlay) })
         {
             p.WaitFor(SceneNames.Menu, page);
             Assert.True(UIEventSystem.FocusVisible, $"the focus is hidden on page {page}");

@@ -60,10 +60,10 @@ public sealed class OfferPopupTests
     }
 
     [Theory]
-    [InlineData("DailyClaim", false, 1000)]
-    [InlineData("DailyVideo", true, 2000)]
-    [InlineData("DailyVideo", false, 0)]
-    [InlineData("DailyClose", false, 0)]
+    [InlineData(ButtonNames.DailyClaimPrefix, false, 1000)]
+    [InlineData(ButtonNames.DailyVideoPrefix, true, 2000)]
+    [InlineData(ButtonNames.DailyVideoPrefix, false, 0)]
+    [InlineData(ButtonNames.DailyClosePrefix, false, 0)]
     public void The_daily_reward_pays_by_the_answer(string answer, bool watched, int coins)
     {
         using var rig = new PopupRig(() => SettingsStore.SetInt(Dailyrewardscript.PopupTypeKey, 1));
@@ -75,7 +75,7 @@ public sealed class OfferPopupTests
         rig.Button(answer + "B").Click();
         if (fake.VideoWaiting) fake.Finish(watched);
         Assert.Equal(before + coins, StoreManager.GetCoins());
-        bool stays = answer == "DailyVideo" && !watched;
+        bool stays = answer == ButtonNames.DailyVideoPrefix && !watched;
         Assert.Equal(stays, daily.Popupopened);
     }
 
@@ -95,7 +95,7 @@ public sealed class OfferPopupTests
         Assert.All(offer.Allgunimagesinpopup, frame => Assert.Equal(1, frame.Transform.Children.ToList().FindIndex(p => p.GameObject.ActiveSelf)));
 
         rig.Seconds(3.2f);
-        rig.Button(offer.Rewardpopuptypes[0].ActiveSelf ? "OfferVideoA" : "OfferVideoB").Click();
+        rig.Button(offer.Rewardpopuptypes[0].ActiveSelf ? ButtonNames.OfferVideoPrefix + "A" : ButtonNames.OfferVideoPrefix + "B").Click();
         fake.Finish(true);
         var owned = SettingsStore.ReadBoolArray(GameEnums.charactersBought);
         Assert.True(owned[4]);

@@ -18,10 +18,10 @@ public sealed class RatePopupTests
         using var rig = new PopupRig();
         var rate = RatePopHandler.instance!;
         rate.Open();
-        foreach (int n in taps) rig.Button("RateStar" + n).Click();
+        foreach (int n in taps) rig.Button(ButtonNames.RateStarPrefix + n).Click();
         Assert.Equal(filled, FilledStars(rate));
         Assert.Equal(toStore, rig.Shown("RateNow"));
-        Assert.Equal(!toStore, rig.Shown("RateThanks"));
+        Assert.Equal(!toStore, rig.Shown(ButtonNames.RateThanks));
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class RatePopupTests
         // A rating in the game scene reaches no destroyed button.
         rig.Ads.ShowRatePopUp();
         rig.Button("RateStar2").Click();
-        rig.Button("RateThanks").Click();
+        rig.Button(ButtonNames.RateThanks).Click();
         Assert.Equal("true", SettingsStore.GetString(RatePopHandler.IsRatedKey, "false"));
     }
 }

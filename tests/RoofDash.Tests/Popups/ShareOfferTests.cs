@@ -40,7 +40,7 @@ public sealed class ShareOfferTests
         Assert.False(SharePopHandler.instance!.IsOpen);
 
         // Next challenge: the menu's mode page, with the offer a moment later.
-        Press("NextChallenge");
+        Press(ButtonNames.NextChallenge);
         double movedOn = rig.Now;
         rig.StepUntil(() => rig.Scene == SceneNames.Menu, 2);
         rig.StepUntil(() => SharePopHandler.instance!.IsOpen, rig.Ads.PopUpDelayTime + 0.5f);
@@ -55,12 +55,12 @@ public sealed class ShareOfferTests
         rig.Ads.SharingPopInLevels.Add(2);
         rig.Ads.PopUpDelayTime = 3; // long enough to reach the next ride first
         WinFirstChallenge(rig);
-        Press("NextChallenge");
-        rig.StepUntil(() => rig.Scene == SceneNames.Menu && GameObject.Find("Endless") is { ActiveInHierarchy: true }, 2);
+        Press(ButtonNames.NextChallenge);
+        rig.StepUntil(() => rig.Scene == SceneNames.Menu && GameObject.Find(ButtonNames.Endless) is { ActiveInHierarchy: true }, 2);
         rig.Seconds(0.6f);
-        Press("Endless");
-        rig.StepUntil(() => GameObject.Find("StorePlay")?.GetComponent<Button>() is { Interactable: true, GameObject.ActiveInHierarchy: true }, 2);
-        Press("StorePlay");
+        Press(ButtonNames.Endless);
+        rig.StepUntil(() => GameObject.Find(ButtonNames.StorePlay)?.GetComponent<Button>() is { Interactable: true, GameObject.ActiveInHierarchy: true }, 2);
+        Press(ButtonNames.StorePlay);
         rig.StepUntil(() => rig.Scene == SceneNames.Main, 2);
         // Due during the count-in, and then the ride: held.
         for (int i = 0; i < 6 / PopupRig.Frame; i++)

@@ -12,7 +12,7 @@ public class AnimatorAllocationTests
     {
         var r = new PageRig(dt: 1f / 60f);
         r.Anim.IsScaleAnim = true;
-        var play = r.Element("Play", r.Anim.AnimElements);
+        var play = r.Element(ButtonNames.Play, r.Anim.AnimElements);
         play.AddComponent<PingPong>();
         r.Element("Badge", r.Anim.topElements).AddComponent<LoopScale>().scale = new Vector3(0.1f, 0.1f, 0);
         var loading = new GameObject("Loading", r.Page.Transform);

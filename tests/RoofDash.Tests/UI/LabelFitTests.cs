@@ -40,11 +40,11 @@ public sealed class LabelFitTests
     public void The_longest_name_and_the_widest_rival_name_fit_the_lobby_cards()
     {
         using var m = new MenuRig(() => SettingsStore.SetString(GameEnums.ProfileName, WidestName));
-        m.ButtonNamed("Play").Click();
+        m.ButtonNamed(ButtonNames.Play).Click();
         m.Step(2);
-        m.ButtonNamed("Race").Click();
+        m.ButtonNamed(ButtonNames.Race).Click();
         m.Step(60);
-        m.ButtonNamed("StorePlay").Click();
+        m.ButtonNamed(ButtonNames.StorePlay).Click();
         Settle(m);
         Assert.Equal(UIHandler.LobbyPage, m.ShownPage());
 

@@ -13,11 +13,11 @@ public sealed class LobbyLookTests
             SettingsStore.SetString(GameEnums.ProfileName, "Dash");
             SettingsStore.SetInt(GameEnums.helpShowed, 1);
         });
-        m.ButtonNamed("Play").Click();
+        m.ButtonNamed(ButtonNames.Play).Click();
         m.Seconds(0.5f);
-        m.ButtonNamed("Race").Click();
+        m.ButtonNamed(ButtonNames.Race).Click();
         m.Seconds(0.5f);
-        m.ButtonNamed("StorePlay").Click();
+        m.ButtonNamed(ButtonNames.StorePlay).Click();
         m.Step(2);
         Assert.True(m.Ui.IsPageShown(UIHandler.LobbyPage));
 
@@ -44,11 +44,11 @@ public sealed class LobbyLookTests
             SettingsStore.SetString(GameEnums.ProfileName, "Dash");
             SettingsStore.SetInt(GameEnums.helpShowed, 1);
         });
-        m.ButtonNamed("Play").Click();
+        m.ButtonNamed(ButtonNames.Play).Click();
         m.Seconds(0.5f);
-        m.ButtonNamed("Race").Click();
+        m.ButtonNamed(ButtonNames.Race).Click();
         m.Seconds(0.5f);
-        m.ButtonNamed("StorePlay").Click();
+        m.ButtonNamed(ButtonNames.StorePlay).Click();
         // Past the grow-in, through two sweeps of the search's scroll.
         m.Seconds(0.8f);
         var window = GameObject.Find("OpponentCardWindow")!.GetComponent<RectTransform>()!;

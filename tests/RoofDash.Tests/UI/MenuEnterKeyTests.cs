@@ -15,7 +15,7 @@ public sealed class MenuEnterKeyTests
         keys.Tap(InputKey.Tab);
         keys.Tap(InputKey.Tab);
         var chosen = UIEventSystem.FocusedSelectable!.GameObject.Name;
-        Assert.NotEqual("Play", chosen);
+        Assert.NotEqual(ButtonNames.Play, chosen);
         Assert.True(UIEventSystem.FocusVisible);
 
         // Over the sky, on no button: the ring hides.

@@ -11,11 +11,11 @@ public sealed class MenuModeTests
     {
         using var m = new MenuRig();
         Assert.Equal(UIHandler.MenuMainPage, m.ShownPage());
-        m.ButtonNamed("Play").Click();
+        m.ButtonNamed(ButtonNames.Play).Click();
         m.Step();
         Assert.Equal(UIHandler.ModePage, m.ShownPage());
 
-        m.ButtonNamed("Race").Click();
+        m.ButtonNamed(ButtonNames.Race).Click();
         m.Step(2);
         Assert.Equal(GameMode.multiplay, GameManager._mode);
         Assert.Equal(UIHandler.ProfilePage, m.ShownPage());
@@ -24,21 +24,21 @@ public sealed class MenuModeTests
         foreach (var typed in new[] { "", "   " })
         {
             field.Value = typed;
-            m.ButtonNamed("Confirm").Click();
+            m.ButtonNamed(ButtonNames.Confirm).Click();
             m.Step(2);
             Assert.Equal(UIHandler.ProfilePage, m.ShownPage());
             Assert.Equal("", SettingsStore.GetString(GameEnums.ProfileName, ""));
         }
 
         field.Value = "Dash";
-        m.ButtonNamed("Confirm").Click();
+        m.ButtonNamed(ButtonNames.Confirm).Click();
         m.Step(2);
         Assert.Equal("Dash", SettingsStore.GetString(GameEnums.ProfileName, ""));
         Assert.Equal(UIHandler.StorePage, m.ShownPage());
 
         m.Ui.ShowPage(UIHandler.ModePage);
         m.Step(2);
-        m.ButtonNamed("Race").Click();
+        m.ButtonNamed(ButtonNames.Race).Click();
         m.Step(2);
         Assert.Equal(UIHandler.StorePage, m.ShownPage());
     }
@@ -105,12 +105,12 @@ public sealed class MenuModeTests
         Assert.False(m.Host.QuitRequested);
         // Its answers pop in a moment after it opens.
         m.Seconds(1);
-        var no = m.ButtonNamed("QuitNo");
+        var no = m.ButtonNamed(ButtonNames.QuitNo);
         Assert.True(no.IsBack);
         no.Click();
         Assert.False(m.Host.QuitRequested);
         Assert.True(quit.IsBack);
-        Assert.Null(GameObject.Find("QuitNo"));
+        Assert.Null(GameObject.Find(ButtonNames.QuitNo));
 
         quit.Click();
         m.Seconds(1);

@@ -28,9 +28,9 @@ public sealed class ProfileNameKeysTests : IDisposable
     /// <summary>The first race: the profile page opens with the empty name field taking the keyboard.</summary>
     void OpenProfile()
     {
-        m.ButtonNamed("Play").Click();
+        m.ButtonNamed(ButtonNames.Play).Click();
         m.Step(2);
-        m.ButtonNamed("Race").Click();
+        m.ButtonNamed(ButtonNames.Race).Click();
         // In, and its elements settled where a player sees them.
         m.Seconds(1.5f);
         Assert.Equal(UIHandler.ProfilePage, m.ShownPage());

@@ -36,7 +36,7 @@ public sealed class RunEndTests
     {
         Crash(s);
         s.Seconds(1.2f);
-        s.Click(s.ButtonNamed("NoThanksButton"));
+        s.Click(s.ButtonNamed(ButtonNames.NoThanksButton));
         s.Seconds(1);
         Assert.True(s.PageShown(UIHandler.RetryPage));
     }
@@ -114,7 +114,7 @@ public sealed class RunEndTests
         {
             Crash(s);
             s.Seconds(1.2f);
-            var noThanks = s.ButtonNamed("NoThanksButton");
+            var noThanks = s.ButtonNamed(ButtonNames.NoThanksButton);
             s.Click(s.Ui.continueBtn);
             s.Seconds(1);
             Assert.Equal(2, rig.Showing());
@@ -208,7 +208,7 @@ public sealed class RunEndTests
         s.HoldTheWorld();
         Crash(s);
         s.Seconds(1.2f);
-        if (noThanks) s.Click(s.ButtonNamed("NoThanksButton"));
+        if (noThanks) s.Click(s.ButtonNamed(ButtonNames.NoThanksButton));
         var offer = s.Ui.pages[UIHandler.ContinuePage];
         var summary = s.Ui.pages[UIHandler.RetryPage];
         for (int i = 0; i < 8 * 60; i++)

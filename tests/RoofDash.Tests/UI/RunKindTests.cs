@@ -20,8 +20,8 @@ public sealed class RunKindTests
             SettingsStore.SetInt(GameEnums.helpShowed, 1);
             SettingsStore.SetInt(GameEnums.challangesCompleted, 2);
         });
-        Click(m, "Play");
-        Click(m, "Challenges");
+        Click(m, ButtonNames.Play);
+        Click(m, ButtonNames.Challenges);
         Click(m, "Challenge1");
         Assert.Equal(UIHandler.StorePage, m.ShownPage());
         // Back to the modes by the store's Back and the list's Back, then endless ...
@@ -29,14 +29,14 @@ public sealed class RunKindTests
         Assert.Equal(UIHandler.ChallengeListPage, m.ShownPage());
         PageButtons.Back(m.Ui.pages[UIHandler.ChallengeListPage]).Click();
         m.Seconds(0.5f);
-        Click(m, "Endless");
+        Click(m, ButtonNames.Endless);
         Assert.Equal(GameMode.Loop, GameManager._mode);
         // ... whose store's Back leads to the challenge list again: the last choice is a challenge.
         Click(m, "StoreBack");
         Assert.Equal(UIHandler.ChallengeListPage, m.ShownPage());
         Click(m, "Challenge2");
         Assert.Equal(UIHandler.StorePage, m.ShownPage());
-        Click(m, "StorePlay");
+        Click(m, ButtonNames.StorePlay);
         m.Step(2);
 
         Assert.Equal(SceneNames.Main, m.Scene);

@@ -88,7 +88,7 @@ public sealed class RunMoneyTests
                 CrashIntoATrain(s);
                 s.Seconds(1.2f);
                 Assert.True(s.PageShown(UIHandler.ContinuePage));
-                s.Click(s.ButtonNamed("NoThanksButton"));
+                s.Click(s.ButtonNamed(ButtonNames.NoThanksButton));
                 break;
             case RunEnd.CrashWithinASecondOfTarget:
                 MeetTarget(s, kind, c);

@@ -12,9 +12,9 @@ public sealed class StoreKeysTests
     /// <summary>Play, then Endless: the store, settled.</summary>
     static void OpenStore(MenuRig m)
     {
-        m.ButtonNamed("Play").Click();
+        m.ButtonNamed(ButtonNames.Play).Click();
         m.Step(2);
-        m.ButtonNamed("Endless").Click();
+        m.ButtonNamed(ButtonNames.Endless).Click();
         m.Seconds(1.5f);
         Assert.Equal(UIHandler.StorePage, m.ShownPage());
     }
@@ -25,7 +25,7 @@ public sealed class StoreKeysTests
         using var m = new MenuRig();
         var keys = new MenuKeys(m);
         OpenStore(m);
-        Assert.Equal("StorePlay", Focus);
+        Assert.Equal(ButtonNames.StorePlay, Focus);
         keys.Tap(InputKey.Enter);
         m.Step(2);
         Assert.Equal(SceneNames.Main, m.Scene);
@@ -41,18 +41,18 @@ public sealed class StoreKeysTests
         keys.Tap(InputKey.Right);
         Assert.Equal(1, UpgradeHandler.selectedBike);
         // The shown bike is for sale: the focus is on BUY, where PLAY was.
-        Assert.Equal("StoreBuy", Ringed);
+        Assert.Equal(ButtonNames.StoreBuy, Ringed);
         keys.Tap(InputKey.D);   // steering keys are not menu keys
         Assert.Equal(1, UpgradeHandler.selectedBike);
         keys.Tap(InputKey.Left);
         keys.Tap(InputKey.Left); // nothing before the first bike
         Assert.Equal(0, UpgradeHandler.selectedBike);
-        Assert.Equal("StorePlay", Ringed);
+        Assert.Equal(ButtonNames.StorePlay, Ringed);
 
         // With the ring on PREV or BACK the arrows still browse, and the ring stays.
         keys.Tap(InputKey.Tab);
         var on = Ringed;
-        Assert.NotEqual("StorePlay", on);
+        Assert.NotEqual(ButtonNames.StorePlay, on);
         keys.Tap(InputKey.Right);
         keys.Tap(InputKey.Right);
         Assert.Equal(2, UpgradeHandler.selectedBike);

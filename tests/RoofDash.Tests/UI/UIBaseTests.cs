@@ -252,7 +252,7 @@ public class UIBaseTests
     {
         var r = new PageRig(dt: 1f / 100f);
         r.Anim.IsScaleAnim = true;
-        var e = r.Element("Play", r.Anim.AnimElements);
+        var e = r.Element(ButtonNames.Play, r.Anim.AnimElements);
         r.Anim.scaleElements.elements.Add(e);
         r.Page.SetActive(true);
         r.Step(0.05f);

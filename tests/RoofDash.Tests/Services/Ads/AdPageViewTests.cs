@@ -19,9 +19,9 @@ public class AdPageViewTests
         AdPageView view = null!;
         host.Loop.Build(() =>
         {
-            var others = SimulatedAdNetwork.Create(2);
-            net = SimulatedAdNetwork.Create(3);
-            view = AdPageView.Create(others, net, SimulatedAdNetwork.Create(4));
+            var others = SimulatedAdNetwork.Create(AdNetworkCodes.Admob);
+            net = SimulatedAdNetwork.Create(AdNetworkCodes.Orvex);
+            view = AdPageView.Create(others, net, SimulatedAdNetwork.Create(AdNetworkCodes.Audience));
         });
         var results = new List<string>();
         net.Closed += (_, k, _, r) => results.Add($"{k} {r}");

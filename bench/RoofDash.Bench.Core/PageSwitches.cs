@@ -38,7 +38,7 @@ public static class PageSwitches
             engine.Random.InitState(seed);
             // The bot rides the run, so the pages switch over a busy world.
             bool ride = scene == SceneNames.Main;
-            Program.Boot(engine, new GameOptions(seed, dataDir, Autoplay: ride, Headless: !window, Benchmark: window, StartScene: scene));
+            RoofDash.Game.Boot(engine, new GameOptions(seed, dataDir, Autoplay: ride, Headless: !window, Benchmark: window, StartScene: scene));
             // The cycle drives the pages; the bot only rides.
             if (engine.InputOverride is AutoPilot bot) bot.PlaysMenus = false;
             var cycle = new PageCycle(scene, rounds);
