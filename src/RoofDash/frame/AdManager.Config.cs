@@ -34,7 +34,7 @@ public sealed partial class AdManager
         if (config.AdStartdelay is not { } startDelay) return;
         AdStartdelay = startDelay;
         // The first interstitial of the run is not held back by the gap between two.
-        LastAdShownTime = -AdDelay;
+        Interstitials.LetTheNextOneThrough();
 
         ShareUrl = config.ShareUrl ?? ShareUrl;
         Overwrite(AdInPages, config.AdInPages);
