@@ -13,11 +13,11 @@ public static class CommonConfigReader
     /// <summary>How many house-ad and interstitial page slots the game has.</summary>
     public const int AdPageSlots = 6, MenuAdPageSlots = 5;
 
-    public static CommonConfig Read(XElement? root)
+    public static CommonConfig Read(XElement root)
     {
+        ArgumentNullException.ThrowIfNull(root);
         var config = new CommonConfig();
-        if (root == null) config.StopReason = $"no \"{XMLLoadHandler.RootName}\" document";
-        else if (ReadAll(root, config, out string reason)) config.Whole = true;
+        if (ReadAll(root, config, out string reason)) config.Whole = true;
         else config.StopReason = reason;
         return config;
     }

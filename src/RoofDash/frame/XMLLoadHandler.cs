@@ -192,18 +192,23 @@ public sealed partial class XMLLoadHandler : Component
         Log.Error($"Common XML reading stopped: {reason}; the values after it keep their defaults");
     }
 
-    // Read whole, then applied in one place.
+    // Read whole first; the ad manager then applies it in one place.
     bool ReadFields(out string reason)
     {
         var ads = AdManager.instance;
         var handler = AllAdsHandler.instance;
-        if (MainNode != null && (ads == null || handler == null))
+        if (MainNode == null)
+        {
+            reason = $"no \"{RootName}\" document";
+            return false;
+        }
+        if (ads == null || handler == null)
         {
             reason = "no ad manager to apply it to";
             return false;
         }
         var config = CommonConfigReader.Read(MainNode);
-        if (MainNode != null) ads!.ApplyConfig(config, handler!);
+        ads.ApplyConfig(config, handler);
         reason = config.StopReason;
         return config.Whole;
     }
