@@ -53,10 +53,12 @@ public sealed partial class AdManager : Component, IAdFrame
     /// <summary>The link the share actions publish.</summary>
     public string ShareUrl = "https://roofdash.example/play";
 
+    /// <summary>How many interstitial and house-ad page slots there are; a document listing more is stopped there.</summary>
+    public const int AdPageSlots = 6, MenuAdPageSlots = 5;
     /// <summary>Interstitial page slots: slot i is on when it holds i + 1 (main menu, level selection, store, level complete, continue offer, level fail).</summary>
-    public int[] AdInPages = { 1, 0, 0, 4, 0, 6 };
+    public int[] AdInPages = new int[AdPageSlots] { 1, 0, 0, 4, 0, 6 };
     /// <summary>House-ad page slots, on when 1 (main menu, level selection, store, level complete, level fail).</summary>
-    public int[] MenuAdInPages = { 1, 0, 0, 0, 0 };
+    public int[] MenuAdInPages = new int[MenuAdPageSlots] { 1, 0, 0, 0, 0 };
 
     /// <summary>First session count in which interstitials are requested and shown.</summary>
     public int AdsStartFromSession = 2;

@@ -10,9 +10,6 @@ namespace RoofDash;
 /// </summary>
 public static class CommonConfigReader
 {
-    /// <summary>How many house-ad and interstitial page slots the game has.</summary>
-    public const int AdPageSlots = 6, MenuAdPageSlots = 5;
-
     public static CommonConfig Read(XElement root)
     {
         ArgumentNullException.ThrowIfNull(root);
@@ -41,11 +38,11 @@ public static class CommonConfigReader
             || !ReadInt(root, "Addelay", "Addelay", out c.AdDelay, out reason)
             || !ReadInt(root, "Addelay", "AdStartdelay", out c.AdStartdelay, out reason)
             || !ReadShareLink(root, c, out reason)
-            || !ReadList(root, "AdIn", "pages", AdPageSlots, out c.AdInPages, out reason))
+            || !ReadList(root, "AdIn", "pages", AdManager.AdPageSlots, out c.AdInPages, out reason))
             return false;
         if (XmlValues.Attribute(XmlValues.Child(root, "AdIn"), "MenuAdInPages") != null)
         {
-            if (!ReadList(root, "AdIn", "MenuAdInPages", MenuAdPageSlots, out c.MenuAdInPages, out reason)) return false;
+            if (!ReadList(root, "AdIn", "MenuAdInPages", AdManager.MenuAdPageSlots, out c.MenuAdInPages, out reason)) return false;
             c.MenuAdInPagesWhole = true;
         }
         if (!ReadInt(root, "AdIn", "startFrom", out c.AdsStartFromSession, out reason)
