@@ -31,8 +31,6 @@ public sealed partial class AdManager
     /// <summary>The page events come from the player's first run (the ride or its end pages).</summary>
     bool InFirstRun => FirstRunFree && firstRunLoads >= 0 && firstRunLoads == sceneLoads;
 
-    static float Now => (float)GameLoop.Current.Now;
-
     /// <summary>A page was shown: ads, popups and the event report follow from it.</summary>
     public void RunActions(PageType CurrentPage, int LvlNo, int score)
     {
@@ -153,9 +151,8 @@ public sealed partial class AdManager
         Log.Info("-------AdManager RequestAd");
         if (!isWifi_OR_Data_Availble) return;
         CancelInvoke(nameof(RequestAdWithDelay));
-        float now = Now;
-        float due = LastAdShownTime + AdDelay;
-        if (now < due) Invoke(nameof(RequestAdWithDelay), (due - now) * 0.5f);
+        float wait = Interstitials.PreloadWait;
+        if (wait > 0) Invoke(nameof(RequestAdWithDelay), wait);
         else RequestAdWithDelay();
     }
 
@@ -237,9 +234,8 @@ public sealed partial class AdManager
         SessionCount = SettingsStore.GetInt(SessionCountKey, 1);
         Log.Info("-- ShowAd SessionCount=" + SessionCount + ":::AdsStartFromSession=" + AdsStartFromSession);
         if (SessionCount < AdsStartFromSession) return;
-        float now = Now;
-        Log.Info(" ShowAd time=" + now + "ReqTime To AdDisplay=" + (LastAdShownTime + AdDelay) + ":::Adindex=" + AdIndexAtRAdsList + ":::count=" + RotationAdsList.Count);
-        if (now < AdStartdelay || AdIndexAtRAdsList < 0 || RotationAdsList.Count == 0 || now < LastAdShownTime + AdDelay)
+        Log.Info(" ShowAd time=" + Interstitials.Now + "ReqTime To AdDisplay=" + Interstitials.NextDue + ":::Adindex=" + AdIndexAtRAdsList + ":::count=" + RotationAdsList.Count);
+        if (!Interstitials.MayShow || AdIndexAtRAdsList < 0 || RotationAdsList.Count == 0)
         {
             Log.Error("------- Wait for addelay or Ads Not Activated");
             return;
@@ -274,7 +270,7 @@ public sealed partial class AdManager
         }
         // Every attempt starts the gap, one with nothing ready too: a poor fill must not bring the
         // next page's interstitial sooner than the configured gap.
-        LastAdShownTime = now;
+        Interstitials.Attempted();
         if (handler != null && handler.InterstitialShows > shownBefore) InterstitialsShown++;
         RotationAdCheckCount = 0;
         setNextInterstitialAdIndex();

@@ -77,7 +77,7 @@ public sealed partial class AdManager
         IsMoreGamesOn = 0;
         CurrentMenuAdIndex = -1;
         Sessionpopupopened = false;
-        LastAdShownTime = -AdDelay;
+        Interstitials.LetTheNextOneThrough();
     }
 
     protected override void OnEnable()

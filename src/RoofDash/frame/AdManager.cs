@@ -42,18 +42,23 @@ public sealed partial class AdManager : Component, IAdFrame
     public float LfAdDelay = 1f;
     public float PreLfAdDelay = 0.5f;
     public float LsAdDelay = 0.5f;
+    /// <summary>The interstitials' timing rules, on the game clock.</summary>
+    public InterstitialTiming Interstitials { get; } = new(() => (float)GameLoop.Current.Now, gap: 90, startDelay: 60);
+
     /// <summary>Least seconds between two interstitials.</summary>
-    public int AdDelay = 90;
+    public int AdDelay { get => Interstitials.Gap; set => Interstitials.Gap = value; }
     /// <summary>No interstitial before this many seconds of the program's run.</summary>
-    public int AdStartdelay = 60;
+    public int AdStartdelay { get => Interstitials.StartDelay; set => Interstitials.StartDelay = value; }
 
     /// <summary>The link the share actions publish.</summary>
     public string ShareUrl = "https://roofdash.example/play";
 
+    /// <summary>How many interstitial and house-ad page slots there are; a document listing more is stopped there.</summary>
+    public const int AdPageSlots = 6, MenuAdPageSlots = 5;
     /// <summary>Interstitial page slots: slot i is on when it holds i + 1 (main menu, level selection, store, level complete, continue offer, level fail).</summary>
-    public int[] AdInPages = { 1, 0, 0, 4, 0, 6 };
+    public int[] AdInPages = new int[AdPageSlots] { 1, 0, 0, 4, 0, 6 };
     /// <summary>House-ad page slots, on when 1 (main menu, level selection, store, level complete, level fail).</summary>
-    public int[] MenuAdInPages = { 1, 0, 0, 0, 0 };
+    public int[] MenuAdInPages = new int[MenuAdPageSlots] { 1, 0, 0, 0, 0 };
 
     /// <summary>First session count in which interstitials are requested and shown.</summary>
     public int AdsStartFromSession = 2;
@@ -66,7 +71,7 @@ public sealed partial class AdManager : Component, IAdFrame
     public int PlayServicesStartFrom = 3;
 
     /// <summary>Clock time of the last interstitial; minus <see cref="AdDelay"/> lets the first one through.</summary>
-    public float LastAdShownTime;
+    public float LastAdShownTime { get => Interstitials.LastAttempt; set => Interstitials.LastAttempt = value; }
 
     /// <summary>Positions in the rotations of the network for the next interstitial and the next video; -1 before the first step.</summary>
     public int AdIndexAtRAdsList = -1;

@@ -5,11 +5,11 @@ using RoofDash.Platform;
 namespace RoofDash;
 
 /// <summary>
-/// Fetches the common configuration document once per program run and copies its values into
-/// <see cref="AdManager"/> and <see cref="AllAdsHandler"/>. The fields are read in a fixed order;
-/// the first missing or bad value stops the reading: what was read before it stays applied, the
-/// rest keeps its built-in value, and the document does not count as loaded. A list stopped by a
-/// bad entry keeps the entries before it, and one with more entries than it has slots fills them all.
+/// Fetches the common configuration document once per program run, reads it into a
+/// <see cref="CommonConfig"/> and has <see cref="AdManager"/> apply that. The fields are read in a
+/// fixed order; the first missing or bad value stops the reading: what was read before it is
+/// applied, the rest keeps its built-in value, and the document does not count as loaded. A list
+/// stopped by a bad entry keeps the entries before it, and one with more entries than it has slots fills them all.
 /// </summary>
 public sealed partial class XMLLoadHandler : Component
 {
@@ -192,12 +192,12 @@ public sealed partial class XMLLoadHandler : Component
         Log.Error($"Common XML reading stopped: {reason}; the values after it keep their defaults");
     }
 
+    // Read whole first; the ad manager then applies it in one place.
     bool ReadFields(out string reason)
     {
-        var root = MainNode;
         var ads = AdManager.instance;
         var handler = AllAdsHandler.instance;
-        if (root == null)
+        if (MainNode == null)
         {
             reason = $"no \"{RootName}\" document";
             return false;
@@ -207,171 +207,10 @@ public sealed partial class XMLLoadHandler : Component
             reason = "no ad manager to apply it to";
             return false;
         }
-
-        if (!ReadList(root, "PopUpLvls", "RateInLvls", ads.RatingPopInLevels, out reason)
-            || !ReadList(root, "PopUpLvls", "ShareInLvls", ads.SharingPopInLevels, out reason)
-            || !ReadList(root, "PopUpLvls", "Unlockupgradevideo", ads.Watchvideoupgradelevelcomplete, out reason)
-            || !ReadInt(root, "Coins", "RateCoins", ref ads.RateCoins, out reason)
-            || !ReadInt(root, "Coins", "ShareCoins", ref ads.ShareCoins, out reason)
-            || !ReadFBAds(root, handler, out reason)
-            || !ReadRotation(root, "RotationType", ads.RotationAdsList, handler, out reason)
-            || !ReadRotation(root, "RotationRewardType", ads.RotationVideoAdsList, handler, out reason)
-            || !ReadText(root, "Desc", "RateDesc", ref ads.RateDesc, out reason)
-            || !ReadText(root, "Desc", "ShareDesc", ref ads.ShareDesc, out reason)
-            || !ReadDelay(root, "lcaddelay", ref ads.LcAdDelay, out reason)
-            || !ReadDelay(root, "lfaddelay", ref ads.LfAdDelay, out reason)
-            || !ReadDelay(root, "prelfdelay", ref ads.PreLfAdDelay, out reason)
-            || !ReadDelay(root, "upldelay", ref ads.LsAdDelay, out reason)
-            || !ReadInt(root, "Addelay", "Addelay", ref ads.AdDelay, out reason)
-            || !ReadInt(root, "Addelay", "AdStartdelay", ref ads.AdStartdelay, out reason))
-            return false;
-        // The first interstitial of the run is not held back by the gap between two.
-        ads.LastAdShownTime = -ads.AdDelay;
-
-        if (!ReadShareLink(root, ads, out reason)
-            || !ReadSlots(root, "pages", ads.AdInPages, out reason))
-            return false;
-        if (XmlValues.Attribute(XmlValues.Child(root, "AdIn"), "MenuAdInPages") != null)
-        {
-            if (!ReadSlots(root, "MenuAdInPages", ads.MenuAdInPages, out reason)) return false;
-            // No house ad in the menu: nothing to wait for once the welcome gift is behind the player.
-            if (!ads.WelcomePageShowing && SettingsStore.GetString("IsGotWelcomeGift", "false") == "true" && ads.MenuAdInPages[0] == 0)
-            {
-                Log.Info("xml load handler call menuscene medu ad disabled case");
-                ads.OpenMenuScene(0f, true);
-            }
-        }
-        if (!ReadInt(root, "AdIn", "startFrom", ref ads.AdsStartFromSession, out reason)
-            || !ReadOptionalInt(root, "AdIn", "moregames", ref ads.IsMoreGamesOn, out reason)
-            || !ReadOptionalInt(root, "AdIn", "IsMenuAdOnlyOnce", ref ads.IsMenuAdOnlyOnce, out reason))
-            return false;
-        ads.SetInitialAdIndex(true);
-
-        if (!ReadInt(root, "Dialyreward", "startFrom", ref ads.DailyRewardStartFromSessionCount, out reason)) return false;
-        if (XmlValues.Child(root, "PlayServices") != null
-            && !ReadInt(root, "PlayServices", "startFrom", ref ads.PlayServicesStartFrom, out reason))
-            return false;
-        reason = "";
-        return true;
-    }
-
-    // Absent: the network is on and the built-in placements stand. Present: "On" decides, and only
-    // an "On" of 1 brings the placements in.
-    static bool ReadFBAds(XElement root, AllAdsHandler handler, out string reason)
-    {
-        reason = "";
-        if (XmlValues.Child(root, "FBAds") == null)
-        {
-            handler.IsFBAdsOn = 1;
-            return true;
-        }
-        if (!ReadInt(root, "FBAds", "On", ref handler.IsFBAdsOn, out reason)) return false;
-        if (handler.IsFBAdsOn != 1) return true;
-        return ReadText(root, "FBAds", "Normal", ref handler.FBInterstitialID, out reason)
-            && ReadText(root, "FBAds", "Rewarded", ref handler.FBRewardedID, out reason);
-    }
-
-    // The share link is published and opened: one the browser would refuse (a file, a script, a
-    // look-alike host) is left out here, as the house-ad links are, and the built-in link stays.
-    static bool ReadShareLink(XElement root, AdManager ads, out string reason)
-    {
-        if (!XmlValues.TryText(root, "shareLink", "urlFB", out var link, out reason)) return false;
-        if (HouseLinks.IsWebAddress(link)) ads.ShareUrl = link;
-        else Log.Warning($"Common XML: the share link is not an http or https address ({SafeAddress.Show(link)}); the built-in one stays");
-        return true;
-    }
-
-    // With the Audience Network off its code is dropped; every other code stays, 0 included.
-    static bool ReadRotation(XElement root, string attribute, List<int> into, AllAdsHandler handler, out string reason)
-    {
-        if (!XmlValues.TryText(root, "AdType", attribute, out var text, out reason)) return false;
-        var codes = new List<int>();
-        bool whole = ReadEntries(text, "AdType", attribute, int.MaxValue, codes, out reason);
-        into.Clear();
-        foreach (int code in codes)
-            if (code != 4 || handler.IsFBAdsOn != 0) into.Add(code);
-        return whole;
-    }
-
-    // Emptied, then filled in document order (duplicates kept) up to a bad entry.
-    static bool ReadList(XElement root, string element, string attribute, List<int> into, out string reason)
-    {
-        if (!XmlValues.TryText(root, element, attribute, out var text, out reason)) return false;
-        into.Clear();
-        return ReadEntries(text, element, attribute, int.MaxValue, into, out reason);
-    }
-
-    // Slots are overwritten one by one; those past the last entry read keep what they held.
-    static bool ReadSlots(XElement root, string attribute, int[] slots, out string reason)
-    {
-        if (!XmlValues.TryText(root, "AdIn", attribute, out var text, out reason)) return false;
-        var values = new List<int>(slots.Length);
-        bool whole = ReadEntries(text, "AdIn", attribute, slots.Length, values, out reason);
-        values.CopyTo(slots, 0);
-        return whole;
-    }
-
-    /// <summary>
-    /// Adds the "_"-joined integers of <paramref name="text"/> to <paramref name="into"/> one by one.
-    /// False at the first entry that is not an integer (an empty one included) or the first past
-    /// <paramref name="maxCount"/>; the entries before it are in <paramref name="into"/> then.
-    /// </summary>
-    static bool ReadEntries(string text, string element, string attribute, int maxCount, List<int> into, out string reason)
-    {
-        int count = 1;
-        foreach (char c in text)
-            if (c == '_') count++;
-        int start = 0;
-        for (int i = 0; i < count; i++)
-        {
-            if (i == maxCount)
-            {
-                reason = $"\"{attribute}\" of \"{element}\": {Shorten(text)} has {count} entries, more than {maxCount}";
-                return false;
-            }
-            int end = text.IndexOf('_', start);
-            if (end < 0) end = text.Length;
-            if (!XmlValues.TryParseInt(text[start..end], out int value, out string why))
-            {
-                reason = $"\"{attribute}\" of \"{element}\": entry {i + 1} of {Shorten(text)}: {why}";
-                return false;
-            }
-            into.Add(value);
-            start = end + 1;
-        }
-        reason = "";
-        return true;
-    }
-
-    // A hostile document must not fill the log with one line.
-    static string Shorten(string text) => text.Length <= 40 ? $"\"{text}\"" : $"\"{text[..40]}...\" ({text.Length} characters)";
-
-    static bool ReadInt(XElement root, string element, string attribute, ref int field, out string reason)
-    {
-        if (!XmlValues.TryInt(root, element, attribute, out int value, out reason)) return false;
-        field = value;
-        return true;
-    }
-
-    static bool ReadOptionalInt(XElement root, string element, string attribute, ref int field, out string reason)
-    {
-        reason = "";
-        return XmlValues.Attribute(XmlValues.Child(root, element), attribute) == null
-            || ReadInt(root, element, attribute, ref field, out reason);
-    }
-
-    static bool ReadDelay(XElement root, string attribute, ref float field, out string reason)
-    {
-        if (!XmlValues.TryDelay(root, "Addelay", attribute, out float value, out reason)) return false;
-        field = value;
-        return true;
-    }
-
-    static bool ReadText(XElement root, string element, string attribute, ref string field, out string reason)
-    {
-        if (!XmlValues.TryText(root, element, attribute, out var value, out reason)) return false;
-        field = value;
-        return true;
+        var config = CommonConfigReader.Read(MainNode);
+        ads.ApplyConfig(config, handler);
+        reason = config.StopReason;
+        return config.Whole;
     }
 
     void Report(string outcome, string source)
