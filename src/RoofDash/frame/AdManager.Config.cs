@@ -68,7 +68,7 @@ public sealed partial class AdManager
         if (read == null) return;
         rotation.Clear();
         foreach (int code in read)
-            if (code != 4 || handler.IsFBAdsOn != 0) rotation.Add(code);
+            if (code != AdNetworkCodes.Audience || handler.IsFBAdsOn != 0) rotation.Add(code);
     }
 
     // Slots are overwritten one by one; those past the last entry read keep what they held.

@@ -59,15 +59,15 @@ public sealed partial class AdManager
         }
         switch (RotationVideoAdsList[AdIndexAtVideoRAdsList])
         {
-            case 2:
+            case AdNetworkCodes.Admob:
                 Log.Info("-------- Show Admob reward based video");
                 handler.ShowAdmobRewardBasedVideo();
                 break;
-            case 3:
+            case AdNetworkCodes.Orvex:
                 Log.Info("-------- Show Orvex reward based video");
                 handler.ShowOrvexRewardedVideoAd();
                 break;
-            case 4:
+            case AdNetworkCodes.Audience:
                 if (FacebookAdHandler.instance is { } fb) fb.ShowFBRewardBasedVideo();
                 else handler.ShowOtherRewardedAd();
                 break;

@@ -168,8 +168,8 @@ public sealed partial class AdManager
         {
             if (RotationAdsList.Count == 0 || AdIndexAtRAdsList < 0 || AdIndexAtRAdsList >= RotationAdsList.Count) return;
             int code = RotationAdsList[AdIndexAtRAdsList];
-            if (code == 2) handler.RequestAdmobInterstitial();
-            else if (code == 4) FacebookAdHandler.instance?.LoadFBInterstitial();
+            if (code == AdNetworkCodes.Admob) handler.RequestAdmobInterstitial();
+            else if (code == AdNetworkCodes.Audience) FacebookAdHandler.instance?.LoadFBInterstitial();
         }
         catch (Exception ex)
         {
@@ -247,15 +247,15 @@ public sealed partial class AdManager
             int code = AdIndexAtRAdsList < RotationAdsList.Count ? RotationAdsList[AdIndexAtRAdsList] : 0;
             switch (code)
             {
-                case 2:
+                case AdNetworkCodes.Admob:
                     Log.Info("----- Show Admobe Interstitial Ad");
                     handler?.ShowAdmobInterstitial();
                     break;
-                case 3:
+                case AdNetworkCodes.Orvex:
                     Log.Info("----- Show Orvex interstitial Ad");
                     handler?.ShowOrvexAd();
                     break;
-                case 4:
+                case AdNetworkCodes.Audience:
                     if (FacebookAdHandler.instance is { } fb) fb.ShowFBInterstitial();
                     else handler?.ShowOtherInterstitialAd();
                     break;
@@ -286,8 +286,8 @@ public sealed partial class AdManager
             for (int i = 0; i < RotationVideoAdsList.Count; i++)
             {
                 int code = RotationVideoAdsList[i];
-                if (code == 2) handler?.RequestAdmobRewardBasedVideo();
-                else if (code == 4) FacebookAdHandler.instance?.LoadFBRewardedVideo();
+                if (code == AdNetworkCodes.Admob) handler?.RequestAdmobRewardBasedVideo();
+                else if (code == AdNetworkCodes.Audience) FacebookAdHandler.instance?.LoadFBRewardedVideo();
             }
         }
         catch (Exception ex)

@@ -131,8 +131,8 @@ public sealed partial class AdManager : Component, IAdFrame
         setNextVideoAdIndex();
         var handler = AllAdsHandler.instance;
         if (handler == null) return;
-        handler.IsEnableOrvexInterstital = RotationAdsList.Contains(3);
-        handler.IsEnableOrvexReward = RotationVideoAdsList.Contains(3);
+        handler.IsEnableOrvexInterstital = RotationAdsList.Contains(AdNetworkCodes.Orvex);
+        handler.IsEnableOrvexReward = RotationVideoAdsList.Contains(AdNetworkCodes.Orvex);
         if (IsGotXmlData) handler.InitAdTypes();
     }
 

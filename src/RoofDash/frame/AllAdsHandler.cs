@@ -314,7 +314,7 @@ public sealed class AllAdsHandler : Component
         AdmobInterstitial = null;
         if (RequestNextAdInFail != 0) return;
         RequestNextAdInFail = 1;
-        if (RotationHas(4)) Fb?.LoadFBInterstitial();
+        if (RotationHas(AdNetworkCodes.Audience)) Fb?.LoadFBInterstitial();
     }
 
     public void HandleOnAdClosed()
