@@ -8,16 +8,7 @@ public sealed class LobbyLookTests
     [Fact]
     public void The_lobby_VS_grows_in_with_the_page_and_then_pulses_around_its_full_size()
     {
-        using var m = new MenuRig(() =>
-        {
-            SettingsStore.SetString(GameEnums.ProfileName, "Dash");
-            SettingsStore.SetInt(GameEnums.helpShowed, 1);
-        });
-        m.ButtonNamed(ButtonNames.Play).Click();
-        m.Seconds(0.5f);
-        m.ButtonNamed(ButtonNames.Race).Click();
-        m.Seconds(0.5f);
-        m.ButtonNamed(ButtonNames.StorePlay).Click();
+        using var m = OpenLobby();
         m.Step(2);
         Assert.True(m.Ui.IsPageShown(UIHandler.LobbyPage));
 
@@ -39,16 +30,7 @@ public sealed class LobbyLookTests
     [Fact]
     public void The_rivals_pictures_stay_inside_their_window_while_the_lobby_searches()
     {
-        using var m = new MenuRig(() =>
-        {
-            SettingsStore.SetString(GameEnums.ProfileName, "Dash");
-            SettingsStore.SetInt(GameEnums.helpShowed, 1);
-        });
-        m.ButtonNamed(ButtonNames.Play).Click();
-        m.Seconds(0.5f);
-        m.ButtonNamed(ButtonNames.Race).Click();
-        m.Seconds(0.5f);
-        m.ButtonNamed(ButtonNames.StorePlay).Click();
+        using var m = OpenLobby();
         // Past the grow-in, through two sweeps of the search's scroll.
         m.Seconds(0.8f);
         var window = GameObject.Find("OpponentCardWindow")!.GetComponent<RectTransform>()!;
@@ -67,5 +49,21 @@ public sealed class LobbyLookTests
             }
         }
         Assert.True(worst <= 1f, $"a picture reached {worst:0} units out of its window");
+    }
+
+    /// <summary>A returning player's menu, through Play, Race and the store's PLAY to the lobby.</summary>
+    static MenuRig OpenLobby()
+    {
+        var m = new MenuRig(() =>
+        {
+            SettingsStore.SetString(GameEnums.ProfileName, "Dash");
+            SettingsStore.SetInt(GameEnums.helpShowed, 1);
+        });
+        m.ButtonNamed(ButtonNames.Play).Click();
+        m.Seconds(0.5f);
+        m.ButtonNamed(ButtonNames.Race).Click();
+        m.Seconds(0.5f);
+        m.ButtonNamed(ButtonNames.StorePlay).Click();
+        return m;
     }
 }
