@@ -81,8 +81,12 @@ internal readonly record struct PictureDifference(int Differing, int Total, int 
     /// </summary>
     public const int ChannelTolerance = 16;
 
-    /// <summary>The share of changed pixels allowed: a few hundred pixels of 1280 x 720 (edges a driver rasterises otherwise).</summary>
-    public const double AllowedShare = 0.0005;
+    /// <summary>
+    /// The share of changed pixels allowed: 92 of 1280 x 720, a few edges another driver rasterises
+    /// otherwise. The smallest change worth catching is about five times that: one 7 x 74 pixel part
+    /// of the bike offer's picture drawn 74 x 7 changes 489 pixels.
+    /// </summary>
+    public const double AllowedShare = 0.0001;
 
     public double Share => Total == 0 ? 0 : (double)Differing / Total;
 
