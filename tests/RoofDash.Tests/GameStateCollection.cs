@@ -36,6 +36,7 @@ public class GameStateCollectionTests
         "RoofDash.Tests.Desktop.RenderingTests",
         "RoofDash.Tests.Smoke.WindowedSmokeTest",
         "RoofDash.Tests.Smoke.WindowMemoryTest",
+        "RoofDash.Tests.Smoke.ReferencePictureTest",
     ];
 
     /// <summary>A game test left out of the collection would race the others for the game's statics, failing now and then.</summary>

@@ -139,6 +139,12 @@ public sealed partial class AdManager
     /// </summary>
     public void Opensessionbasedpopups()
     {
+        if (FixedFrame.Is("offer") && !Sessionpopupopened && Watchvideoupgradescript.Obj is { } offer && offer.Alive()
+            && offer.EnableWatchvideoupgradepopup())
+        {
+            Sessionpopupopened = true;
+            return;
+        }
         if (Sessionpopupopened || SessionCount < DailyRewardStartFromSessionCount) return;
         var scenes = GameLoop.Current.Scenes;
         if (scenes.ActiveScene.BuildIndex != SceneNames.MenuBuildIndex || scenes.LoadPending || RunInProgress)

@@ -186,6 +186,7 @@ public sealed class GameManager : Component
         ChangeWorldCurve(false);
         coinsCollected = 0;
         InvokeRepeating(nameof(ReportDistance), 1f, 1f);
+        if (FixedFrame.Is("night")) SetNightMode();
 
         var ui = UIHandler.Instance;
         if (ui != null)
