@@ -34,11 +34,7 @@ public sealed partial class BikeControl
     static void PlayEffect(int clip) => SoundManager.obj?.PlaySource3Clip(clip, 0, NoCharSound);
 
     /// <summary>The bike's own extras (jump, slide, the booster's whoosh); silent while effects are off.</summary>
-    void PlaySound(AudioClip? clip)
-    {
-        if (clip == null || SoundManager.ismutesound) return;
-        (_effectSource ?? _soundSource).PlayOneShot(clip);
-    }
+    void PlaySound(AudioClip? clip) => SoundManager.PlayOneShot(_effectSource ?? _soundSource, clip);
 
     /// <summary>Puts engine loop <paramref name="index"/> of the sound manager's fourth list on this bike's engine.</summary>
     void SetEngineClip(int index)
