@@ -18,13 +18,13 @@ public sealed partial class BikeControl
     /// <summary>What the scene's sound manager passes as the unused third argument of its effects.</summary>
     const string NoCharSound = " no char sound";
 
-    AudioClip? jumpClip, slideClip, whooshClip;
+    AudioClip? jumpClip, slideClip, boosterClip;
 
     void LoadSounds()
     {
         jumpClip = Sound(SoundNames.Jump);
         slideClip = Sound(SoundNames.Slide);
-        whooshClip = Sound(SoundNames.Booster);
+        boosterClip = Sound(SoundNames.Booster);
         if (_soundSource.Clip == null) _soundSource.Clip = Sound(SoundNames.Engine);
     }
 
@@ -264,7 +264,7 @@ public sealed partial class BikeControl
         if (needSound)
         {
             PlayEffect(SceneAudio.Click);
-            PlaySound(whooshClip);
+            PlaySound(boosterClip);
             SetEngineClip(SceneAudio.BoostEngine);
         }
     }
