@@ -13,6 +13,9 @@ public sealed class SoundManager : Component
     /// <summary>Key of the diagnostic music state written at start-up (nothing else uses it).</summary>
     public const string MusicKey = "Music";
 
+    /// <summary>What every caller passes as <see cref="PlaySource3Clip"/>'s last argument, which nothing reads.</summary>
+    public const string NoCharSound = " no char sound";
+
     public List<AudioSource> MUSICSOURCE = new();
     public AudioSource? SORUCE1;
     public AudioSource? SOURCE2;
