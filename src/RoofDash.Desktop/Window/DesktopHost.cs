@@ -154,7 +154,8 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             renderer.Draw(host.Loop);
             if (ScreenshotPath != null) Shot = SaveScreenshot(ScreenshotPath);
-            if (KeyShotPath != null) SaveScreenshot(KeyShotPath, inDataFolder: true);
+            // Each picture of the Screenshot action has the page it shows written beside it ("<picture>.page").
+            if (KeyShotPath != null && SaveScreenshot(KeyShotPath, inDataFolder: true) is { } shot) WritePageNote(shot);
             Raylib.EndDrawing();
         }
     }
@@ -230,6 +231,19 @@ public sealed class DesktopHost
         string path = Path.Combine(opts.ScreenshotFolder, $"screenshot-{stamp}.png");
         for (int n = 2; DataFile.Kind(path) != DataFileState.Missing; n++) path = Path.Combine(opts.ScreenshotFolder, $"screenshot-{stamp}-{n}.png");
         return path;
+    }
+
+    static void WritePageNote(string shot)
+    {
+        try
+        {
+            using var note = DataFile.CreateNew(shot + ".page");
+            note.Write(System.Text.Encoding.UTF8.GetBytes(PageOnScreen.Name() + "\n"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The page of screenshot {shot} could not be written: {e.Message}");
+        }
     }
 
     static unsafe bool WriteNewPng(Raylib_cs.Image img, string path)

@@ -5,7 +5,10 @@ public static class Time
 {
     static Clock C => EngineHost.Current.Clock;
 
-    /// <summary>Seconds of the current frame (inside a fixed step: the fixed step).</summary>
+    /// <summary>
+    /// Seconds of game time in the current frame (inside a fixed step: the fixed step), already
+    /// scaled by <see cref="TimeScale"/> (the game speed). For real time read <see cref="RealtimeSinceStartup"/>.
+    /// </summary>
     public static float DeltaTime => C.DeltaTime;
     public static float FixedDeltaTime { get => C.FixedDeltaTime; set => C.FixedDeltaTime = value; }
     /// <summary>Simulated seconds since the loop started.</summary>

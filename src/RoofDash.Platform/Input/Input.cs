@@ -36,6 +36,7 @@ public static class Input
     public static bool SteerLeftHeld => S.SteerLeftHeld;
     public static bool SteerRightHeld => S.SteerRightHeld;
     public static string TypedText => S.TypedText;
+    public static string? FocusName => S.FocusName;
     public static int Backspaces => S.Backspaces;
     /// <summary>The game waits for a key or pad button to bind (see <see cref="InputState.BeginBindingCapture"/>).</summary>
     public static bool CapturingBinding => S.CapturingBinding;

@@ -25,6 +25,8 @@ public struct InputFrame
     public InputBinding? Captured;
     /// <summary>The real device whose bindings acted this frame (keys or pad); none for scripts, bots and idle frames.</summary>
     public InputDevice ActionDevice;
+    /// <summary>A menu element to put the keyboard focus on, by its object name (an input script's 'focus NAME'); shown, as a menu key shows it.</summary>
+    public string? FocusName;
 
     public static uint Bit(InputAction action) => 1u << (int)action;
 

@@ -12,6 +12,7 @@ namespace RoofDash.Platform;
 /// &lt;seconds&gt; key left|right down|up   a held steering action
 /// &lt;seconds&gt; press up|down|back|pause|confirm|restart   a one-frame action
 /// &lt;seconds&gt; hold|release|press &lt;action&gt;   any action by its own name (jump, steerleft, screenshot, ...)
+/// &lt;seconds&gt; focus &lt;name&gt;          the menu focus goes to the on-screen element of that name (shown), e.g. focus Settings
 /// </code>
 /// Times are simulated seconds since the start, in order (equal times allowed).
 /// </summary>
@@ -23,7 +24,10 @@ public sealed class InputScript
     /// <summary>Pixels across and up of the largest window the game opens: a coordinate past them is off every screen.</summary>
     public const int MaxX = 7680, MaxY = 4320;
 
-    const string EventNames = "down, move, up, key or press";
+    const string EventNames = "down, move, up, key, press or focus";
+
+    /// <summary>Longest element name a focus line may give.</summary>
+    public const int MaxNameLength = 64;
     const string HeldActions = "left or right";
     const string PressActions = "up, down, back, pause, confirm or restart";
 
@@ -160,6 +164,14 @@ public sealed class InputScript
                 if (action == InputScriptAction.None)
                     throw Fail(source, line, $"unknown action '{Q(t[2])}' (expected {PressActions})");
                 return new InputScriptEvent(time, InputScriptEventKind.Press, default, default, action, true, line);
+            }
+            case "focus":
+            {
+                if (t.Length != 3)
+                    throw Fail(source, line, "'focus' needs the name of one element, e.g. 'focus Settings'");
+                if (t[2].Length > MaxNameLength || !t[2].All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.'))
+                    throw Fail(source, line, $"'{Q(t[2])}' is not an element name (letters, digits, '_', '-' and '.', at most {MaxNameLength})");
+                return new InputScriptEvent(time, InputScriptEventKind.Focus, default, default, InputScriptAction.None, true, line) { Name = t[2] };
             }
             default:
                 throw Fail(source, line, $"unknown event '{Q(t[1])}' (expected {EventNames})");

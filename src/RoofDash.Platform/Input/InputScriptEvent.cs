@@ -13,6 +13,9 @@ public readonly record struct InputScriptEvent(
     /// <summary>The action a line named by its own name ('hold jump'); used when <see cref="Action"/> is None.</summary>
     public InputAction Named { get; init; }
 
+    /// <summary>The element a focus line names.</summary>
+    public string? Name { get; init; }
+
     /// <summary>The action a key or press event acts on, whichever way the line named it.</summary>
     public InputAction Target => Action switch
     {

@@ -13,4 +13,6 @@ public enum InputScriptEventKind
     Key,
     /// <summary>A one-frame action ('press up', 'press screenshot').</summary>
     Press,
+    /// <summary>The menu focus goes to the element of this name ('focus Settings').</summary>
+    Focus,
 }

@@ -13,6 +13,8 @@ public sealed class InputScriptSource : IInputSource
     // Frame start times are sums of float frame steps: allow for their rounding.
     const double TimeSlack = 1e-6;
     const int PointerBit = 31;
+    // Focus lines share the one bit no action has (actions stay below the pointer's).
+    const int FocusBit = 30;
 
     readonly IReadOnlyList<InputScriptEvent> events;
     int next;
@@ -43,7 +45,7 @@ public sealed class InputScriptSource : IInputSource
         {
             var e = events[next];
             bool isAction = e.Kind is InputScriptEventKind.Key or InputScriptEventKind.Press;
-            uint bit = 1u << (isAction ? (int)e.Target : PointerBit);
+            uint bit = 1u << (isAction ? (int)e.Target : e.Kind == InputScriptEventKind.Focus ? FocusBit : PointerBit);
             if ((touched & bit) != 0) break; // this one waits for the next frame, and so do those after it
             touched |= bit;
             next++;
@@ -55,6 +57,9 @@ public sealed class InputScriptSource : IInputSource
                     pointerX = e.X;
                     pointerY = e.Y;
                     if (e.Kind != InputScriptEventKind.PointerMove) pointerHeld = e.Down;
+                    break;
+                case InputScriptEventKind.Focus:
+                    f.FocusName = e.Name;
                     break;
                 case InputScriptEventKind.Key:
                     if (e.Down) held |= bit;

@@ -72,6 +72,8 @@ public sealed class InputState
     public bool SteerLeftHeld => Held(InputAction.SteerLeft);
     public bool SteerRightHeld => Held(InputAction.SteerRight);
     public string TypedText { get; private set; } = "";
+    /// <summary>The element this frame asks the focus to go to, by name (see <see cref="InputFrame.FocusName"/>); null on most frames.</summary>
+    public string? FocusName { get; private set; }
     public int Backspaces { get; private set; }
 
     /// <summary>Frames fed so far (for scripted input).</summary>
@@ -144,6 +146,7 @@ public sealed class InputState
         }
         CapturedBinding = CapturingBinding ? f.Captured : null;
         TypedText = f.TypedText ?? "";
+        FocusName = f.FocusName;
         Backspaces = f.Backspaces;
         MousePosition = new Vector2(f.MouseTopLeft.X, ScreenHeight - f.MouseTopLeft.Y);
 

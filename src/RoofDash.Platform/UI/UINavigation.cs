@@ -36,6 +36,11 @@ internal sealed class UINavigation
     // Where the game asked the focus to go (a question closed): taken at the next frame, once
     // what is on screen has been walked again.
     Selectable? requested;
+    // Where a script asked the focus to go, by the element's name: taken once that element is on
+    // screen (a page's buttons arrive a moment after it opens), given up after a few seconds.
+    string? named;
+    int namedFrames;
+    const int NamedPatienceFrames = 180;
 
     public UINavigation(UIWalker walker) => this.walker = walker;
 
@@ -54,6 +59,7 @@ internal sealed class UINavigation
     public void Reset()
     {
         requested = null;
+        named = null;
         SetFocus(null, false);
         candidates.Clear();
         ordered.Clear();
@@ -72,6 +78,11 @@ internal sealed class UINavigation
     public void Run(bool keyboardCaptured, InputField? editing, bool pointerPressed, Selectable? hoveredOrNull)
     {
         BackHandled = false;
+        if (Input.FocusName is { Length: > 0 } asked)
+        {
+            named = asked;
+            namedFrames = 0;
+        }
         var mouse = Input.MousePosition;
         bool mouseMoved = mouseKnown && Vector2.DistanceSquared(mouse, lastMouse) > MouseSlack * MouseSlack;
         lastMouse = mouse;
@@ -109,6 +120,12 @@ internal sealed class UINavigation
                 placedByPage = false;
             }
             requested = null;
+        }
+        if (named != null && TakeNamed() is { } byName)
+        {
+            target = byName;
+            placedByPage = false;
+            visible = true;
         }
         // What was focused went away (a page switch): the focus goes to the first of what is there.
         // Until the player moves it, it keeps to the first, as the page's elements arrive one by one.
@@ -299,6 +316,23 @@ internal sealed class UINavigation
             return false;
         }
         return false;
+    }
+
+    /// <summary>The on-screen element a script named, once it is there; null meanwhile.</summary>
+    Selectable? TakeNamed()
+    {
+        foreach (var c in candidates)
+        {
+            if (c.Selectable.GameObject.Name != named) continue;
+            named = null;
+            return c.Selectable;
+        }
+        if (++namedFrames > NamedPatienceFrames)
+        {
+            Log.Warning($"Focus: no element named '{named}' came on screen");
+            named = null;
+        }
+        return null;
     }
 
     Button? TopBackButton()

@@ -15,30 +15,23 @@ public sealed partial class BikeControl
     /// <summary>Downward speed onto a roof, units per second, from which a landing bounces.</summary>
     public const float LandingSpeed = 4f;
 
-    /// <summary>What the scene's sound manager passes as the unused third argument of its effects.</summary>
-    const string NoCharSound = " no char sound";
-
-    AudioClip? jumpClip, slideClip, whooshClip;
+    AudioClip? jumpClip, slideClip, boosterClip;
 
     void LoadSounds()
     {
         jumpClip = Sound(SoundNames.Jump);
         slideClip = Sound(SoundNames.Slide);
-        whooshClip = Sound(SoundNames.Booster);
+        boosterClip = Sound(SoundNames.Booster);
         if (_soundSource.Clip == null) _soundSource.Clip = Sound(SoundNames.Engine);
     }
 
     static AudioClip? Sound(string name) => SoundBank.TryGet(name, out var c) ? c : null;
 
     /// <summary>The ride's effects go through the scene's sound manager and its effects switch.</summary>
-    static void PlayEffect(int clip) => SoundManager.obj?.PlaySource3Clip(clip, 0, NoCharSound);
+    static void PlayEffect(int clip) => SoundManager.obj?.PlaySource3Clip(clip, 0, SoundManager.NoCharSound);
 
     /// <summary>The bike's own extras (jump, slide, the booster's whoosh); silent while effects are off.</summary>
-    void PlaySound(AudioClip? clip)
-    {
-        if (clip == null || SoundManager.ismutesound) return;
-        (_effectSource ?? _soundSource).PlayOneShot(clip);
-    }
+    void PlaySound(AudioClip? clip) => SoundManager.PlayOneShot(_effectSource ?? _soundSource, clip);
 
     /// <summary>Puts engine loop <paramref name="index"/> of the sound manager's fourth list on this bike's engine.</summary>
     void SetEngineClip(int index)
@@ -268,7 +261,7 @@ public sealed partial class BikeControl
         if (needSound)
         {
             PlayEffect(SceneAudio.Click);
-            PlaySound(whooshClip);
+            PlaySound(boosterClip);
             SetEngineClip(SceneAudio.BoostEngine);
         }
     }

@@ -10,6 +10,7 @@ namespace RoofDash;
 public static class GameEnums
 {
     public static readonly string totalCoins = "totalCoins";
+    /// <summary>The owned bikes: one flag per bike by its catalogue index, saved under "vehicleBought".</summary>
     public static readonly string charactersBought = "vehicleBought";
     public static readonly string ProfileName = "_ProfileName";
     public static readonly string ProfilePic = "_ProfilePic";

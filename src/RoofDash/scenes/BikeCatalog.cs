@@ -6,7 +6,8 @@ namespace RoofDash;
 /// <summary>
 /// The fourteen bikes of the store, in store order: name, price, the store's three bars, and how
 /// each bike's model and rider look. The game scene builds every model from it; the store reads
-/// the same records.
+/// the same records. Add a bike at the end: its index is its save key (see <see cref="BikeRecord"/>);
+/// the race opponent rides only the first eight bodies.
 /// </summary>
 public static class BikeCatalog
 {

@@ -443,18 +443,15 @@ public static partial class BikePrefabs
 
     // --- primitives ----------------------------------------------------------------------------
 
-    static readonly Dictionary<string, Material> byName = new(StringComparer.Ordinal);
+    static readonly MaterialCache cache = MaterialCache.Curved();
 
     static Material Mat(BikePaint paint) => Mat(paint.Name, paint.Color, paint.Emission);
 
-    /// <summary>One material per name, shared by both bikes (and by every build of the scene).</summary>
+    /// <summary>One material per look (name, colour, emission), shared by both bikes (and by every build of the scene).</summary>
     static Material Mat(string name, Color c, float emission = 0f)
     {
-        if (byName.TryGetValue(name, out var m)) return m;
-        m = new Material(name, c) { Emission = emission };
-        m.SetVector(ShaderProperties.CurveOffset, Vector4.Zero);
-        byName[name] = m;
-        Materials.Add(m);
+        var m = cache.Get(name, c, emission, out bool isNew);
+        if (isNew) Materials.Add(m);
         return m;
     }
 

@@ -3,7 +3,12 @@ using RoofDash.Platform;
 
 namespace RoofDash;
 
-/// <summary>One bike of the store, as the store shows and sells it and as its model and rider look.</summary>
+/// <summary>
+/// One bike of the store, as the store shows and sells it and as its model and rider look.
+/// Its place is its save key: owned bikes are saved as flags by index ("vehicleBought") and the
+/// last bike bought as its number, so a new bike goes at the end of <see cref="BikeCatalog.All"/>
+/// (or comes with a save migration). The race opponent rides only the first eight bodies.
+/// </summary>
 /// <param name="Index">The bike's number: its place in the store row and in a bike's body lists.</param>
 /// <param name="Name">The name the store shows.</param>
 /// <param name="Style">The model's style; its objects are named after it ("Bike_" + style, "RiderBody_" + style).</param>

@@ -6,6 +6,7 @@ namespace RoofDash;
 /// <summary>
 /// The start scene: the title card, and the application frame (ad manager, document loader, ad
 /// adapter, the loading line and the welcome page), which lives on through every later scene.
+/// <c>--scene Menu</c> and <c>--scene Main</c> skip this scene: nothing built here exists in those runs.
 /// </summary>
 public static class StartScene
 {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using RoofDash.Platform;
 
 namespace RoofDash;
@@ -9,7 +8,7 @@ namespace RoofDash;
 /// </summary>
 public sealed class WorldPalette
 {
-    readonly Dictionary<string, Material> byName = new(StringComparer.Ordinal);
+    readonly MaterialCache cache = MaterialCache.Curved();
 
     /// <summary>Materials of what the generators lay (trains, pickups, obstacles): they bend with the world.</summary>
     public readonly List<Material> Laid = new();
@@ -22,11 +21,8 @@ public sealed class WorldPalette
 
     Material Get(string name, Color c, float emission, bool laid)
     {
-        if (byName.TryGetValue(name, out var m)) return m;
-        m = new Material(name, c) { Emission = emission };
-        m.SetVector(ShaderProperties.CurveOffset, Vector4.Zero);
-        byName[name] = m;
-        if (laid) Laid.Add(m);
+        var m = cache.Get(name, c, emission, out bool isNew);
+        if (isNew && laid) Laid.Add(m);
         return m;
     }
 }

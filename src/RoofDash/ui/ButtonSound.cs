@@ -10,7 +10,7 @@ public sealed class ButtonSound : Component
 
     // One listener for every button; the sound manager is looked up at click time, so a button
     // that outlives a scene load clicks through the new scene's manager.
-    static readonly Action Click = () => SoundManager.obj?.PlaySource3Clip(ClickClip, 0, " no char sound");
+    static readonly Action Click = () => SoundManager.obj?.PlaySource3Clip(ClickClip, 0, SoundManager.NoCharSound);
 
     protected override void Start()
     {

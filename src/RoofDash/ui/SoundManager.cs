@@ -13,6 +13,9 @@ public sealed class SoundManager : Component
     /// <summary>Key of the diagnostic music state written at start-up (nothing else uses it).</summary>
     public const string MusicKey = "Music";
 
+    /// <summary>What every caller passes as <see cref="PlaySource3Clip"/>'s last argument, which nothing reads.</summary>
+    public const string NoCharSound = " no char sound";
+
     public List<AudioSource> MUSICSOURCE = new();
     public AudioSource? SORUCE1;
     public AudioSource? SOURCE2;
@@ -26,7 +29,11 @@ public sealed class SoundManager : Component
     public List<AudioClip?> source4clips = new();
     /// <summary>Music muted; not saved: every program start begins with music on.</summary>
     public static bool ismutemusic;
-    /// <summary>Effects muted; not saved either.</summary>
+    /// <summary>
+    /// Effects muted; not saved either. Read by the play calls below: an effect played any other way
+    /// would have to check it by hand, so play new effects through <see cref="PlayOneShot"/> or a
+    /// PlaySource*Clip call.
+    /// </summary>
     public static bool ismutesound;
     public static SoundManager? obj;
     public bool PlayMusicDefault = true;
@@ -178,12 +185,28 @@ public sealed class SoundManager : Component
         if (s != null) s.Mute = mute;
     }
 
-    static void PlayEffect(AudioSource? source, List<AudioClip?> clips, int index, float delay)
+    // Every effect, the manager's own and those a component plays on its own source, starts through
+    // StartEffect or PlayOneShot: the effects switch is checked there and nowhere else.
+
+    static void StartEffect(AudioSource? source, AudioClip? clip, bool loop, float delay)
     {
-        if (ismutesound) return;
-        var clip = ClipAt(clips, index);
-        if (clip != null) Start(source, clip, source?.Loop ?? false, delay);
+        if (ismutesound || clip == null) return;
+        Start(source, clip, loop, delay);
     }
+
+    /// <summary>
+    /// Plays <paramref name="clip"/> once on a component's own <paramref name="source"/> (a bike's
+    /// jump, slide or booster sound), silent while effects are off. New effect sounds go through
+    /// here or the PlaySource*Clip calls; never read <see cref="ismutesound"/> at the call site.
+    /// </summary>
+    public static void PlayOneShot(AudioSource? source, AudioClip? clip)
+    {
+        if (ismutesound || clip == null || source == null) return;
+        source.PlayOneShot(clip);
+    }
+
+    static void PlayEffect(AudioSource? source, List<AudioClip?> clips, int index, float delay) =>
+        StartEffect(source, ClipAt(clips, index), source?.Loop ?? false, delay);
 
     public void PlaySource1Clip(int clipindex, float delayy) => PlayEffect(SORUCE1, source1clips, clipindex, delayy);
 
@@ -194,17 +217,11 @@ public sealed class SoundManager : Component
     /// <summary>Source 4 is left alone while it plays: the running clip carries on.</summary>
     public void PlaySource4Clip(int clipindex, float delayy, bool needLoop)
     {
-        if (ismutesound || SOURCE4 == null || SOURCE4.IsPlaying) return;
-        var clip = ClipAt(source4clips, clipindex);
-        if (clip != null) Start(SOURCE4, clip, needLoop, delayy);
+        if (SOURCE4 == null || SOURCE4.IsPlaying) return;
+        StartEffect(SOURCE4, ClipAt(source4clips, clipindex), needLoop, delayy);
     }
 
-    public void playButtonSound(int clipindex)
-    {
-        if (ismutesound) return;
-        var clip = ClipAt(source1clips, clipindex);
-        if (clip != null) Start(SORUCE1, clip, false, 0);
-    }
+    public void playButtonSound(int clipindex) => StartEffect(SORUCE1, ClipAt(source1clips, clipindex), false, 0);
 
     public void PlayPlayerMotionSound()
     {

@@ -38,7 +38,7 @@ public class InputScriptTests
     [InlineData("NaN press up", "'NaN' is not a time in seconds")]
     [InlineData("-1 press up", "time -1 is negative")]
     [InlineData("1.5", "missing event after the time")]
-    [InlineData("1 jump", "unknown event 'jump' (expected down, move, up, key or press)")]
+    [InlineData("1 jump", "unknown event 'jump' (expected down, move, up, key, press or focus)")]
     [InlineData("1 down 5", "'down' needs x and y")]
     [InlineData("1 move 5 6 7", "'move' needs x and y")]
     [InlineData("1 down 5px 6", "'5px' is not a coordinate")]
