@@ -51,6 +51,49 @@ public sealed partial class BikeControl
         _soundSource.Play();
     }
 
+    // --- coins ---------------------------------------------------------------------------------
+
+    /// <summary>A coin picked up within this many seconds of the last climbs the pickup sound a step.</summary>
+    public const float CoinRowGap = 0.5f;
+
+    int coinStep;
+    float lastCoinAt = float.NegativeInfinity;
+    ParticleEffect? sparkle;
+
+    /// <summary>The pickup sound's step for a coin taken now: up one along a row, the base after a pause.</summary>
+    int NextCoinStep()
+    {
+        float now = Time.SinceStart;
+        coinStep = now - lastCoinAt <= CoinRowGap ? Math.Min(coinStep + 1, SoundNames.CoinSteps.Length - 1) : 0;
+        lastCoinAt = now;
+        return coinStep;
+    }
+
+    /// <summary>A burst of gold and white glints where the coin was, left behind as the bike rides on.</summary>
+    void Sparkle(Vector3 at)
+    {
+        if (sparkle == null) return;
+        sparkle.Transform.Position = at;
+        sparkle.Play();
+    }
+
+    /// <summary>The player's coin sparkle, made once with the bike (a pickup allocates nothing).</summary>
+    static ParticleEffect MakeSparkle()
+    {
+        var fx = new GameObject("CoinSparkle").AddComponent<ParticleEffect>();
+        fx.Looping = false;
+        fx.Duration = 0.05f;
+        fx.RateOverTime = 0;
+        fx.Burst = 14;
+        fx.MaxParticles = 32;
+        fx.StartColor = new Color(1f, 0.95f, 0.6f);
+        fx.StartSpeed = 2.5f;
+        fx.StartLifetime = 0.35f;
+        fx.StartSize = 0.14f;
+        fx.SpreadDegrees = 180;
+        return fx;
+    }
+
     // --- solid contacts ------------------------------------------------------------------------
 
     protected override void OnCollisionEnter(Collision collision)
@@ -112,9 +155,10 @@ public sealed partial class BikeControl
 
         if (tag == Tags.Coin && !IsAI)
         {
+            Sparkle(obj.Transform.Position);
             CopyRecycler.Remove(obj);
             gm?.AddCoin();
-            PlayEffect(SceneAudio.Coin);
+            PlayEffect(SceneAudio.Coin + NextCoinStep());
         }
         if (tag == Tags.Fuel)
         {

@@ -116,6 +116,7 @@ public sealed partial class BikeControl : Component
         _emission = _particles;
         _mainMod = _particles;
         LoadSounds();
+        if (!IsAI) sparkle = MakeSparkle();
 
         Layers.SetUpMeetings(NeedCollision);
 

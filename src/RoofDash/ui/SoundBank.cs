@@ -45,7 +45,7 @@ public sealed partial class SoundBank
     SoundBank()
     {
         var sw = System.Diagnostics.Stopwatch.StartNew();
-        Add(SoundNames.Coin, Coin());
+        for (int i = 0; i < SoundNames.CoinSteps.Length; i++) Add(SoundNames.CoinSteps[i], Coin(CoinStepRatio(i)));
         Add(SoundNames.Crash, Crash());
         Add(SoundNames.CrashSolid, CrashSolid());
         Add(SoundNames.Fuel, Fuel());
@@ -140,12 +140,18 @@ public sealed partial class SoundBank
 
     // --- effects -------------------------------------------------------------------------------
 
-    static float[] Coin()
+    /// <summary>Semitones above the base pickup sound of each step along a row: up a major scale.</summary>
+    static readonly int[] CoinScale = { 0, 2, 4, 5, 7, 9, 11, 12 };
+
+    /// <summary>The pitch of coin step <paramref name="step"/> against the first.</summary>
+    public static float CoinStepRatio(int step) => MathF.Pow(2f, CoinScale[step] / 12f);
+
+    static float[] Coin(float ratio)
     {
         var b = new float[Samples(0.6f)];
         // Two bright notes, the second a fourth above and ringing longer.
-        Chime(b, 0, 987.8f, 0.1f, 0.05f);
-        Chime(b, Samples(0.075f), 1318.5f, 0.52f, 0.16f);
+        Chime(b, 0, 987.8f * ratio, 0.1f, 0.05f);
+        Chime(b, Samples(0.075f), 1318.5f * ratio, 0.52f, 0.16f);
         return Edges(Normalize(b, 0.8f), 0.002f, 0.03f);
     }
 

@@ -4,6 +4,8 @@ namespace RoofDash;
 public static class SoundNames
 {
     public const string Coin = "coin";
+    /// <summary>The pickup sound a step higher each along a row of coins; the first is <see cref="Coin"/>.</summary>
+    public static readonly string[] CoinSteps = { Coin, "coin1", "coin2", "coin3", "coin4", "coin5", "coin6", "coin7" };
     public const string Crash = "crash";
     /// <summary>A crash into something solid: heavier than <see cref="Crash"/>.</summary>
     public const string CrashSolid = "crashSolid";
