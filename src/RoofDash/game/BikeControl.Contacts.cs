@@ -18,13 +18,14 @@ public sealed partial class BikeControl
     /// <summary>What the scene's sound manager passes as the unused third argument of its effects.</summary>
     const string NoCharSound = " no char sound";
 
-    AudioClip? jumpClip, slideClip, whooshClip;
+    AudioClip? jumpClip, slideClip, whooshClip, laneClip;
 
     void LoadSounds()
     {
         jumpClip = Sound(SoundNames.Jump);
         slideClip = Sound(SoundNames.Slide);
         whooshClip = Sound(SoundNames.Booster);
+        laneClip = Sound(SoundNames.Lane);
         if (_soundSource.Clip == null) _soundSource.Clip = Sound(SoundNames.Engine);
     }
 

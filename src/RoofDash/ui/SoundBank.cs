@@ -53,6 +53,7 @@ public sealed partial class SoundBank
         Add(SoundNames.Button, ButtonClick());
         Add(SoundNames.Jump, Jump());
         Add(SoundNames.Slide, Slide());
+        Add(SoundNames.Lane, LaneWhoosh());
         Add(SoundNames.Countdown, Beep(880f, 0.16f, 0.55f));
         Add(SoundNames.Go, Beep(1320f, 0.45f, 0.6f));
         Add(SoundNames.Engine, Engine(50, 0.9f, 0.05f));
@@ -380,6 +381,22 @@ public sealed partial class SoundBank
             b[i] = x * MathF.Sin(MathF.PI * p);
         }
         return Edges(Normalize(b, 0.6f));
+    }
+
+    /// <summary>Air past the helmet: a short swell of noise whose band rises then falls as the bike crosses.</summary>
+    static float[] LaneWhoosh()
+    {
+        var b = new float[Samples(0.26f)];
+        uint seed = 0x1A7E;
+        float low = 0, band = 0;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float p = i / (float)b.Length;
+            float sweep = MathF.Sin(MathF.PI * p);
+            float x = BandPass(Noise(ref seed), Coef(700f + 2200f * sweep), 0.8f, ref low, ref band);
+            b[i] = x * sweep * sweep;
+        }
+        return Edges(Normalize(b, 0.45f));
     }
 
     static float[] Beep(float hz, float dur, float peak)

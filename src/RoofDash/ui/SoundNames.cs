@@ -14,6 +14,8 @@ public static class SoundNames
     public const string Button = "button";
     public const string Jump = "jump";
     public const string Slide = "slide";
+    /// <summary>The whoosh of a lane change.</summary>
+    public const string Lane = "lane";
     public const string Countdown = "countdown";
     public const string Go = "go";
     public const string Engine = "engine";
