@@ -54,6 +54,8 @@ public sealed partial class SoundBank
         Add(SoundNames.Jump, Jump());
         Add(SoundNames.Slide, Slide());
         Add(SoundNames.Lane, LaneWhoosh());
+        Add(SoundNames.Horn, Horn());
+        Add(SoundNames.TrainRumble, Rumble());
         Add(SoundNames.Countdown, Beep(880f, 0.16f, 0.55f));
         Add(SoundNames.Go, Beep(1320f, 0.45f, 0.6f));
         Add(SoundNames.Engine, Engine(50, 0.9f, 0.05f));
@@ -397,6 +399,42 @@ public sealed partial class SoundBank
             b[i] = x * sweep * sweep;
         }
         return Edges(Normalize(b, 0.45f));
+    }
+
+    /// <summary>Two reedy notes a minor third apart, swelling in, with a slight sag as the air runs out.</summary>
+    static float[] Horn()
+    {
+        var b = new float[Samples(0.85f)];
+        double a = 0, c = 0;
+        float low = 0;
+        int att = Samples(0.04f), rel = Samples(0.18f);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float sag = 1f - 0.015f * t;
+            a += 277.2f * sag / Rate;
+            c += 329.6f * sag / Rate;
+            float x = Osc(SquareT, a) + 0.8f * Osc(SquareT, c);
+            low += 0.25f * (x - low);
+            float env = Math.Min(1f, Math.Min(i / (float)att, (b.Length - i) / (float)rel));
+            b[i] = low * env;
+        }
+        return Edges(Normalize(b, 0.7f));
+    }
+
+    /// <summary>Wheels over rail joints: a low loop of rumbling noise beaten by a steady clatter.</summary>
+    static float[] Rumble()
+    {
+        int n = Rate;
+        var b = SeamlessNoise(n, 90f, 0x7A17);
+        var hiss = SeamlessNoise(n, 700f, 0x5EED);
+        for (int i = 0; i < n; i++)
+        {
+            // Four joints a second: whole cycles in the loop, so it repeats without a seam.
+            float clack = 0.75f + 0.25f * SineT[(int)((long)i * 4 * TableSize / Rate % TableSize)];
+            b[i] = (b[i] + 0.15f * hiss[i]) * clack;
+        }
+        return Normalize(b, 0.6f);
     }
 
     static float[] Beep(float hz, float dur, float peak)

@@ -16,6 +16,8 @@ public static class SoundNames
     public const string Slide = "slide";
     /// <summary>The whoosh of a lane change.</summary>
     public const string Lane = "lane";
+    /// <summary>A train's horn as it comes close, and the loop of one passing.</summary>
+    public const string Horn = "horn", TrainRumble = "trainRumble";
     public const string Countdown = "countdown";
     public const string Go = "go";
     public const string Engine = "engine";
