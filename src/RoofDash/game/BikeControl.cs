@@ -62,6 +62,8 @@ public sealed partial class BikeControl : Component
     public bool playerStopped;
     public bool isGrounded;
     public bool LeftPressed, rightPressed;
+    /// <summary>The player's: the trains' horn and rumble, heard through it.</summary>
+    public TrainSounds? trainSounds;
     /// <summary>The side steered towards on the last step (0: none), so a push whooshes once.</summary>
     int steerSide;
     public bool NeedCollision = true;
@@ -118,7 +120,11 @@ public sealed partial class BikeControl : Component
         _emission = _particles;
         _mainMod = _particles;
         LoadSounds();
-        if (!IsAI) sparkle = MakeSparkle();
+        if (!IsAI)
+        {
+            sparkle = MakeSparkle();
+            trainSounds = TrainSounds.Build(Transform);
+        }
 
         Layers.SetUpMeetings(NeedCollision);
 
