@@ -86,7 +86,7 @@ public sealed partial class BikeControl
         fx.Duration = 0.05f;
         fx.RateOverTime = 0;
         fx.Burst = 14;
-        fx.MaxParticles = 32;
+        // MaxParticles stays as the component woke with it: changed, the first Play would allocate.
         fx.StartColor = new Color(1f, 0.95f, 0.6f);
         fx.StartSpeed = 2.5f;
         fx.StartLifetime = 0.35f;
@@ -218,9 +218,31 @@ public sealed partial class BikeControl
         if (disable != null) disable.Enabled = false;
         RecordCrash(recordAs ?? hit);
         ZeroMotion();
-        Push(hit);
+        if (IsAI || PlayerOptions.ReducedMotion) Push(hit);
+        else
+        {
+            // The hit-stop: the bike hangs where it hit for a moment, then tumbles away.
+            tumbleFrom = hit;
+            _rigidBody.Constraints = RigidbodyConstraints.FreezeAll;
+            Invoke(nameof(Tumble), HitStop);
+        }
         if (releaseCamera) ReleaseCamera();
         PlayEffect(clip);
+    }
+
+    /// <summary>How long the player's bike holds where it crashed before it tumbles (none with reduced motion).</summary>
+    public const float HitStop = 0.1f;
+
+    GameObject? tumbleFrom;
+
+    /// <summary>The end of the hit-stop: the body is freed and thrown away from what it hit.</summary>
+    void Tumble()
+    {
+        var from = tumbleFrom;
+        tumbleFrom = null;
+        if (from == null) return;
+        _rigidBody.Constraints = RigidbodyConstraints.None;
+        Push(from);
     }
 
     void Fail() => GameManager.Instance?.Fail(this, CrashMessage);
@@ -282,6 +304,9 @@ public sealed partial class BikeControl
             var cam = SmoothFollow.Instance;
             if (cam != null) cam.target = Transform;
         }
+        // A continue inside the hit-stop: no tumble after it.
+        CancelInvoke(nameof(Tumble));
+        tumbleFrom = null;
         _rigidBody.Constraints = lastConstraints;
         ZeroMotion();
         Transform.Position = lastCrashedPos + Vector3.UnitY;
