@@ -167,7 +167,7 @@ public sealed class GameUI
         retry.AddListener(h.RetryAfterFail);
         h._retryText = retry.GetComponentInChildren<Text>()!;
         // Between the title and the distance, shown only when the run beat the best distance.
-        var best = UiKit.Label("NewBest", card, UiKit.Centre, new Vector2(0, 124), new Vector2(500, 50), "NEW BEST", 46, Gold);
+        var best = UiKit.Label("NewBest", card, UiKit.Centre, new Vector2(0, 115), new Vector2(500, 40), "NEW BEST", 38, Gold);
         best.GameObject.SetActive(false);
         h.newBestLabel = best.GameObject;
         anim.scaleElements.elements.Add(best.GameObject);

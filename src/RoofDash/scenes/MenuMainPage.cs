@@ -87,8 +87,8 @@ public static class MenuMainPage
     /// <summary>The best distance so far, top left, across from the wallet.</summary>
     static GameObject BestDistance(Transform page)
     {
-        var back = MenuStyle.Card("BestDistance", page, UiKit.TopLeft, new Vector2(20, -20), new Vector2(230, 66));
-        UiKit.Label("BestText", back.Transform, UiKit.Centre, Vector2.Zero, new Vector2(214, 56), BestText(SettingsStore.GetInt(GameEnums.bestDistance, 0)), 32, MenuStyle.Ink);
+        var back = MenuStyle.Card("BestDistance", page, UiKit.TopLeft, new Vector2(20, -20), new Vector2(212, 66));
+        UiKit.Label("BestText", back.Transform, UiKit.Centre, Vector2.Zero, new Vector2(196, 56), BestText(SettingsStore.GetInt(GameEnums.bestDistance, 0)), 30, MenuStyle.Ink);
         return back.GameObject;
     }
 
