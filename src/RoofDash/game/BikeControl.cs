@@ -323,7 +323,7 @@ public sealed partial class BikeControl : Component
 
     /// <summary>The bike's roll for lean <paramref name="lean"/>: none with reduced motion. Roll leaves
     /// the heading alone, so the ride itself is the same either way.</summary>
-    static float Roll(float lean) => PlayerOptions.ReducedMotion ? 0 : lean;
+    static float Roll(float lean) => lean == 0 || PlayerOptions.ReducedMotion ? 0 : lean;
 
     // A player's step comes every physics step; the opponent's once per rendered frame, twice as strong.
     public void LeftTurn() => Steer(-1, 2);
