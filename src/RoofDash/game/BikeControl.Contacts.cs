@@ -15,13 +15,14 @@ public sealed partial class BikeControl
     /// <summary>Downward speed onto a roof, units per second, from which a landing bounces.</summary>
     public const float LandingSpeed = 4f;
 
-    AudioClip? jumpClip, slideClip, boosterClip;
+    AudioClip? jumpClip, slideClip, boosterClip, laneClip;
 
     void LoadSounds()
     {
         jumpClip = Sound(SoundNames.Jump);
         slideClip = Sound(SoundNames.Slide);
         boosterClip = Sound(SoundNames.Booster);
+        laneClip = Sound(SoundNames.Lane);
         if (_soundSource.Clip == null) _soundSource.Clip = Sound(SoundNames.Engine);
     }
 
@@ -42,6 +43,49 @@ public sealed partial class BikeControl
         _soundSource.Clip = clip;
         _soundSource.Loop = true;
         _soundSource.Play();
+    }
+
+    // --- coins ---------------------------------------------------------------------------------
+
+    /// <summary>A coin picked up within this many seconds of the last climbs the pickup sound a step.</summary>
+    public const float CoinRowGap = 0.5f;
+
+    int coinStep;
+    float lastCoinAt = float.NegativeInfinity;
+    ParticleEffect? sparkle;
+
+    /// <summary>The pickup sound's step for a coin taken now: up one along a row, the base after a pause.</summary>
+    int NextCoinStep()
+    {
+        float now = Time.SinceStart;
+        coinStep = now - lastCoinAt <= CoinRowGap ? Math.Min(coinStep + 1, SoundNames.CoinSteps.Length - 1) : 0;
+        lastCoinAt = now;
+        return coinStep;
+    }
+
+    /// <summary>A burst of gold and white glints where the coin was, left behind as the bike rides on.</summary>
+    void Sparkle(Vector3 at)
+    {
+        if (sparkle == null) return;
+        sparkle.Transform.Position = at;
+        sparkle.Play();
+    }
+
+    /// <summary>The player's coin sparkle, made once with the bike (a pickup allocates nothing).</summary>
+    static ParticleEffect MakeSparkle()
+    {
+        var fx = new GameObject("CoinSparkle").AddComponent<ParticleEffect>();
+        fx.Looping = false;
+        fx.Duration = 0.05f;
+        fx.RateOverTime = 0;
+        fx.Burst = 14;
+        // MaxParticles stays as the component woke with it: changed, the first Play would allocate.
+        fx.StartColor = new Color(1f, 0.95f, 0.6f);
+        fx.StartSpeed = 2.5f;
+        fx.StartLifetime = 0.35f;
+        fx.StartSize = 0.14f;
+        fx.SpreadDegrees = 180;
+        return fx;
     }
 
     // --- solid contacts ------------------------------------------------------------------------
@@ -105,9 +149,10 @@ public sealed partial class BikeControl
 
         if (tag == Tags.Coin && !IsAI)
         {
+            Sparkle(obj.Transform.Position);
             CopyRecycler.Remove(obj);
             gm?.AddCoin();
-            PlayEffect(SceneAudio.Coin);
+            PlayEffect(SceneAudio.Coin + NextCoinStep());
         }
         if (tag == Tags.Fuel)
         {
@@ -166,9 +211,31 @@ public sealed partial class BikeControl
         if (disable != null) disable.Enabled = false;
         RecordCrash(recordAs ?? hit);
         ZeroMotion();
-        Push(hit);
+        if (IsAI || PlayerOptions.ReducedMotion) Push(hit);
+        else
+        {
+            // The hit-stop: the bike hangs where it hit for a moment, then tumbles away.
+            tumbleFrom = hit;
+            _rigidBody.Constraints = RigidbodyConstraints.FreezeAll;
+            Invoke(nameof(Tumble), HitStop);
+        }
         if (releaseCamera) ReleaseCamera();
         PlayEffect(clip);
+    }
+
+    /// <summary>How long the player's bike holds where it crashed before it tumbles (none with reduced motion).</summary>
+    public const float HitStop = 0.1f;
+
+    GameObject? tumbleFrom;
+
+    /// <summary>The end of the hit-stop: the body is freed and thrown away from what it hit.</summary>
+    void Tumble()
+    {
+        var from = tumbleFrom;
+        tumbleFrom = null;
+        if (from == null) return;
+        _rigidBody.Constraints = RigidbodyConstraints.None;
+        Push(from);
     }
 
     void Fail() => GameManager.Instance?.Fail(this, CrashMessage);
@@ -230,6 +297,9 @@ public sealed partial class BikeControl
             var cam = SmoothFollow.Instance;
             if (cam != null) cam.target = Transform;
         }
+        // A continue inside the hit-stop: no tumble after it.
+        CancelInvoke(nameof(Tumble));
+        tumbleFrom = null;
         _rigidBody.Constraints = lastConstraints;
         ZeroMotion();
         Transform.Position = lastCrashedPos + Vector3.UnitY;

@@ -62,6 +62,10 @@ public sealed partial class BikeControl : Component
     public bool playerStopped;
     public bool isGrounded;
     public bool LeftPressed, rightPressed;
+    /// <summary>The player's: the trains' horn and rumble, heard through it.</summary>
+    public TrainSounds? trainSounds;
+    /// <summary>The side steered towards on the last step (0: none), so a push whooshes once.</summary>
+    int steerSide;
     public bool NeedCollision = true;
     public Vector3 lastCrashedPos;
     public RigidbodyConstraints lastConstraints;
@@ -116,6 +120,11 @@ public sealed partial class BikeControl : Component
         _emission = _particles;
         _mainMod = _particles;
         LoadSounds();
+        if (!IsAI)
+        {
+            sparkle = MakeSparkle();
+            trainSounds = TrainSounds.Build(Transform);
+        }
 
         Layers.SetUpMeetings(NeedCollision);
 
@@ -187,6 +196,9 @@ public sealed partial class BikeControl : Component
         if (zone == 0) zone = HeldZone();
         if (turningAllowed)
         {
+            // A lane change begins (or turns back): the air rushes past, once per push.
+            if (zone != 0 && Math.Sign(zone) != steerSide) PlaySound(laneClip);
+            steerSide = Math.Sign(zone);
             if (zone < 0)
             {
                 LeftPressed = true;
@@ -307,7 +319,11 @@ public sealed partial class BikeControl : Component
         if (help.Alive()) help!.checkJumpAndSlide();
     }
 
-    void ApplyLean() => targRotation = Mathf.Euler(0, -bikeDrift * val, val);
+    void ApplyLean() => targRotation = Mathf.Euler(0, -bikeDrift * val, Roll(val));
+
+    /// <summary>The bike's roll for lean <paramref name="lean"/>: none with reduced motion. Roll leaves
+    /// the heading alone, so the ride itself is the same either way.</summary>
+    static float Roll(float lean) => lean == 0 || PlayerOptions.ReducedMotion ? 0 : lean;
 
     // A player's step comes every physics step; the opponent's once per rendered frame, twice as strong.
     public void LeftTurn() => Steer(-1, 2);
@@ -336,7 +352,7 @@ public sealed partial class BikeControl : Component
         if (isTurning) return;
         val = val > 0 ? Mathf.Clamp(val - step, 0, 90) : Mathf.Clamp(val + step, -90, 0);
         float qx = Transform.Rotation.X;
-        targRotation = Mathf.Euler(qx * val, -bikeDrift * val, val);
+        targRotation = Mathf.Euler(qx * val, -bikeDrift * val, Roll(val));
     }
 
     // --- jump and slide ----------------------------------------------------------------------

@@ -71,6 +71,8 @@ public sealed class RiderPose : Component
                 break;
             case BikeControl.TurnJump: tBend = 40f; tTuck = 0.25f; tDrop = -0.15f; break;
         }
+        // Reduced motion: the rider stays upright through a lane change.
+        if (tRoll != 0 && PlayerOptions.ReducedMotion) tRoll = 0;
         float f = MathF.Min(1f, 14f * Time.DeltaTime);
         roll += (tRoll - roll) * f;
         drop += (tDrop - drop) * f;

@@ -166,6 +166,11 @@ public sealed class GameUI
         var retry = DistanceCashRetry(h, card, anim, ButtonNames.SummaryPrefix, labels, 1, 3, h.giftButtons, UIHandler.RetryPage);
         retry.AddListener(h.RetryAfterFail);
         h._retryText = retry.GetComponentInChildren<Text>()!;
+        // Between the title and the distance, shown only when the run beat the best distance.
+        var best = UiKit.Label("NewBest", card, UiKit.Centre, new Vector2(0, 115), new Vector2(500, 40), "NEW BEST", 38, Gold);
+        best.GameObject.SetActive(false);
+        h.newBestLabel = best.GameObject;
+        anim.scaleElements.elements.Add(best.GameObject);
         // Beside the gift: a rewarded video for coins, once a summary.
         var gift = h.giftButtons[^1]!.GetComponent<RectTransform>()!;
         gift.AnchoredPosition = new Vector2(-150, gift.AnchoredPosition.Y);

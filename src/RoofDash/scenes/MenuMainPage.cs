@@ -15,6 +15,7 @@ public static class MenuMainPage
         anim.topElements.elements.Add(logo);
         var coins = CoinBalance(t);
         anim.topElements.elements.Add(coins);
+        anim.topElements.elements.Add(BestDistance(t));
 
         // Play, gently pulsing inside a holder that grows in with the page.
         var playHolder = UiKit.Node("PlayHolder", t, UiKit.Centre, new Vector2(0, -40), new Vector2(440, 120));
@@ -82,6 +83,16 @@ public static class MenuMainPage
 
     static void Shape(Transform parent, string name, Vector2 pos, Vector2 size, Color color, ImageShape shape) =>
         UiKit.Panel(name, parent, UiKit.Centre, pos, size, color, shape).RaycastTarget = false;
+
+    /// <summary>The best distance so far, top left, across from the wallet.</summary>
+    static GameObject BestDistance(Transform page)
+    {
+        var back = MenuStyle.Card("BestDistance", page, UiKit.TopLeft, new Vector2(20, -20), new Vector2(212, 66));
+        UiKit.Label("BestText", back.Transform, UiKit.Centre, Vector2.Zero, new Vector2(196, 56), BestText(SettingsStore.GetInt(GameEnums.bestDistance, 0)), 30, MenuStyle.Ink);
+        return back.GameObject;
+    }
+
+    internal static string BestText(int meters) => "BEST " + meters + " m";
 
     /// <summary>The wallet, top right.</summary>
     static GameObject CoinBalance(Transform page)

@@ -11,6 +11,7 @@ public static class SceneAudio
 {
     /// <summary>Third effect list, by number: what the buttons and the ride's contacts play.</summary>
     public const int Click = 0, Crash = 1, Fuel = 2, CrashSolid = 3, Coin = 4;
+    /// <summary>After <see cref="Coin"/>, the pickup sound's higher steps along a row, in order.</summary>
     /// <summary>Fourth effect list: the engine loops.</summary>
     public const int Engine = 0, BoostEngine = 1;
     /// <summary>First effect list: the count-in.</summary>
@@ -43,7 +44,7 @@ public static class SceneAudio
         sm.source3clips.Add(SoundBank.Get(SoundNames.Crash));
         sm.source3clips.Add(SoundBank.Get(SoundNames.Fuel));
         sm.source3clips.Add(SoundBank.Get(SoundNames.CrashSolid));
-        sm.source3clips.Add(SoundBank.Get(SoundNames.Coin));
+        foreach (var name in SoundNames.CoinSteps) sm.source3clips.Add(SoundBank.Get(name));
         sm.source4clips.Add(SoundBank.Get(SoundNames.Engine));
         sm.source4clips.Add(SoundBank.Get(SoundNames.BoostEngine));
         sm.playerMotionSource.Clip = SoundBank.Get(SoundNames.Slide);

@@ -45,7 +45,7 @@ public sealed partial class SoundBank
     SoundBank()
     {
         var sw = System.Diagnostics.Stopwatch.StartNew();
-        Add(SoundNames.Coin, Coin());
+        for (int i = 0; i < SoundNames.CoinSteps.Length; i++) Add(SoundNames.CoinSteps[i], Coin(CoinStepRatio(i)));
         Add(SoundNames.Crash, Crash());
         Add(SoundNames.CrashSolid, CrashSolid());
         Add(SoundNames.Fuel, Fuel());
@@ -53,6 +53,9 @@ public sealed partial class SoundBank
         Add(SoundNames.Button, ButtonClick());
         Add(SoundNames.Jump, Jump());
         Add(SoundNames.Slide, Slide());
+        Add(SoundNames.Lane, LaneWhoosh());
+        Add(SoundNames.Horn, Horn());
+        Add(SoundNames.TrainRumble, Rumble());
         Add(SoundNames.Countdown, Beep(880f, 0.16f, 0.55f));
         Add(SoundNames.Go, Beep(1320f, 0.45f, 0.6f));
         Add(SoundNames.Engine, Engine(50, 0.9f, 0.05f));
@@ -140,12 +143,18 @@ public sealed partial class SoundBank
 
     // --- effects -------------------------------------------------------------------------------
 
-    static float[] Coin()
+    /// <summary>Semitones above the base pickup sound of each step along a row: up a major scale.</summary>
+    static readonly int[] CoinScale = { 0, 2, 4, 5, 7, 9, 11, 12 };
+
+    /// <summary>The pitch of coin step <paramref name="step"/> against the first.</summary>
+    public static float CoinStepRatio(int step) => MathF.Pow(2f, CoinScale[step] / 12f);
+
+    static float[] Coin(float ratio)
     {
         var b = new float[Samples(0.6f)];
         // Two bright notes, the second a fourth above and ringing longer.
-        Chime(b, 0, 987.8f, 0.1f, 0.05f);
-        Chime(b, Samples(0.075f), 1318.5f, 0.52f, 0.16f);
+        Chime(b, 0, 987.8f * ratio, 0.1f, 0.05f);
+        Chime(b, Samples(0.075f), 1318.5f * ratio, 0.52f, 0.16f);
         return Edges(Normalize(b, 0.8f), 0.002f, 0.03f);
     }
 
@@ -374,6 +383,58 @@ public sealed partial class SoundBank
             b[i] = x * MathF.Sin(MathF.PI * p);
         }
         return Edges(Normalize(b, 0.6f));
+    }
+
+    /// <summary>Air past the helmet: a short swell of noise whose band rises then falls as the bike crosses.</summary>
+    static float[] LaneWhoosh()
+    {
+        var b = new float[Samples(0.26f)];
+        uint seed = 0x1A7E;
+        float low = 0, band = 0;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float p = i / (float)b.Length;
+            float sweep = MathF.Sin(MathF.PI * p);
+            float x = BandPass(Noise(ref seed), Coef(700f + 2200f * sweep), 0.8f, ref low, ref band);
+            b[i] = x * sweep * sweep;
+        }
+        return Edges(Normalize(b, 0.45f));
+    }
+
+    /// <summary>Two reedy notes a minor third apart, swelling in, with a slight sag as the air runs out.</summary>
+    static float[] Horn()
+    {
+        var b = new float[Samples(0.85f)];
+        double a = 0, c = 0;
+        float low = 0;
+        int att = Samples(0.04f), rel = Samples(0.18f);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float sag = 1f - 0.015f * t;
+            a += 277.2f * sag / Rate;
+            c += 329.6f * sag / Rate;
+            float x = Osc(SquareT, a) + 0.8f * Osc(SquareT, c);
+            low += 0.25f * (x - low);
+            float env = Math.Min(1f, Math.Min(i / (float)att, (b.Length - i) / (float)rel));
+            b[i] = low * env;
+        }
+        return Edges(Normalize(b, 0.7f));
+    }
+
+    /// <summary>Wheels over rail joints: a low loop of rumbling noise beaten by a steady clatter.</summary>
+    static float[] Rumble()
+    {
+        int n = Rate;
+        var b = SeamlessNoise(n, 90f, 0x7A17);
+        var hiss = SeamlessNoise(n, 700f, 0x5EED);
+        for (int i = 0; i < n; i++)
+        {
+            // Four joints a second: whole cycles in the loop, so it repeats without a seam.
+            float clack = 0.75f + 0.25f * SineT[(int)((long)i * 4 * TableSize / Rate % TableSize)];
+            b[i] = (b[i] + 0.15f * hiss[i]) * clack;
+        }
+        return Normalize(b, 0.6f);
     }
 
     static float[] Beep(float hz, float dur, float peak)

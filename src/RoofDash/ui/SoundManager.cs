@@ -195,6 +195,17 @@ public sealed class SoundManager : Component
     }
 
     /// <summary>
+    /// Starts a component's own <paramref name="source"/> on its clip (a train's horn); false, and
+    /// silent, while effects are off.
+    /// </summary>
+    public static bool PlayOwnClip(AudioSource? source)
+    {
+        if (ismutesound || source?.Clip == null) return false;
+        source.Play();
+        return true;
+    }
+
+    /// <summary>
     /// Plays <paramref name="clip"/> once on a component's own <paramref name="source"/> (a bike's
     /// jump, slide or booster sound), silent while effects are off. New effect sounds go through
     /// here or the PlaySource*Clip calls; never read <see cref="ismutesound"/> at the call site.

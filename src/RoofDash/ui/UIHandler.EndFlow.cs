@@ -18,6 +18,8 @@ public sealed partial class UIHandler
     const float CountUpDelay = 0.5f, CountUpSeconds = 2f;
     /// <summary>What a summary page's gift button puts in the wallet.</summary>
     public const int GiftCoins = 100;
+    /// <summary>The summary's NEW BEST, shown when the run beat the best distance kept.</summary>
+    public GameObject? newBestLabel;
 
     static readonly string[] TimerTexts = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10" };
 
@@ -222,7 +224,9 @@ public sealed partial class UIHandler
         OnUpdateCash(c);
         textfields[5].Value = CashText(c);
 
-        if (d > SettingsStore.GetInt(GameEnums.bestDistance, 0))
+        bool newBest = d > SettingsStore.GetInt(GameEnums.bestDistance, 0);
+        newBestLabel?.SetActive(newBest);
+        if (newBest)
         {
             SettingsStore.SetInt(GameEnums.bestDistance, d);
             Game.BestDistanceSaved(d);

@@ -2,22 +2,57 @@ using RoofDash.Platform;
 
 namespace RoofDash;
 
-/// <summary>Moves a train backwards along its own forward axis (towards the rider) every frame.</summary>
+/// <summary>
+/// Moves a train backwards along its own forward axis (towards the rider) every frame. It is heard
+/// too: its horn sounds once as it comes within <see cref="HornDistance"/> of the rider, and its
+/// wheels rumble while it runs alongside (or under) the rider, both through the rider's <see cref="TrainSounds"/>.
+/// </summary>
 public sealed class TrainMovement : RecyclableComponent
 {
+    /// <summary>How far ahead of the rider, in units, the train's nose is when it sounds its horn.</summary>
+    public const float HornDistance = 70f;
+
     public float _speed = 0.2f;
 
     // The template's speed: the spawner sets its own once laid, a smash sets 0.
     float builtSpeed;
+    bool hornSounded;
+    SnakeControler? body;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        body = GameObject.GetComponent<SnakeControler>();
+    }
 
     protected override void KeepAsBuilt() => builtSpeed = _speed;
 
-    protected override void RestoreAsBuilt() => _speed = builtSpeed;
+    protected override void RestoreAsBuilt()
+    {
+        _speed = builtSpeed;
+        hornSounded = false;
+    }
 
     protected override void Update()
     {
         if (GameManager.isPause || !GameManager.trainsMovable || Resting) return;
         var t = Transform;
         t.Position -= t.Forward * (_speed * Time.DeltaTime);
+        Listen(t.Position.Z);
+    }
+
+    /// <summary>The horn and the rumble for a train whose head is at <paramref name="z"/>, on the rider's train sounds.</summary>
+    void Listen(float z)
+    {
+        var rider = BikeControl.Instance;
+        var sounds = rider?.trainSounds;
+        if (rider == null || sounds == null || _speed <= 0) return;
+        float at = rider.Transform.Position.Z;
+        float nose = z - WorldTemplates.HeadLength * 0.5f;
+        float tail = z + WorldTemplates.HeadLength * 0.5f + (body?.shells.Count ?? 0) * WorldTemplates.CarLength;
+        float ahead = nose - at;
+        if (!hornSounded && ahead > 0 && ahead <= HornDistance && sounds.Horn())
+            hornSounded = true;
+        if (at >= nose && at <= tail) sounds.Passing();
     }
 }

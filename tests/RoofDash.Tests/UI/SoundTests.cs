@@ -127,7 +127,7 @@ public sealed class SoundTests
         { "pause source 5", m => m.PauseBgOf(5) },
         { "source 1 clip 2", m => m.PlaySource1Clip(2, 0) },
         { "source 2 clip 0 of none", m => m.PlaySource2Clip(0, 0) },
-        { "source 3 clip 5", m => m.PlaySource3Clip(5, 0, " no char sound") },
+        { "source 3 clip 12", m => m.PlaySource3Clip(12, 0, " no char sound") },
         { "source 3 clip -1", m => m.PlaySource3Clip(-1, 0, " no char sound") },
         { "source 4 clip 2", m => m.PlaySource4Clip(2, 0, true) },
         { "button sound 9", m => m.playButtonSound(9) },

@@ -9,9 +9,10 @@ public class SoundBankTests
     {
         "coin", "crash", "crashSolid", "fuel", "booster", "button", "jump", "slide", "countdown", "go", "engine", "boostEngine",
         "menu0", "menu1", "menu2", "game0", "game1", "game2",
+        "coin1", "coin2", "coin3", "coin4", "coin5", "coin6", "coin7", "lane", "horn", "trainRumble",
     };
 
-    static readonly string[] Loops = { "engine", "boostEngine", "menu0", "menu1", "game0", "game1" };
+    static readonly string[] Loops = { "engine", "boostEngine", "menu0", "menu1", "game0", "game1", "trainRumble" };
 
     /// <summary>The store's and the pause page's music: heard once, so they end rather than loop.</summary>
     static readonly string[] PlayedOnce = { "menu2", "game2" };
