@@ -60,6 +60,9 @@ public sealed class InputBindings
     public IReadOnlyList<InputBinding> For(InputAction action) => byAction[(int)action];
 
     /// <summary>The game's own table.</summary>
+    // Loaded while the file was there but could not be read: this session never writes over it.
+    bool fileUnread;
+
     public static InputBindings Defaults()
     {
         var t = new InputBindings();
@@ -178,8 +181,10 @@ public sealed class InputBindings
                 SetAside(path, $"not a regular file: {read.Problem}");
                 return Defaults();
             case DataFileState.Unreadable:
-                Log.Error($"Bindings file {FileName} could not be read ({read.Problem}); using the default bindings");
-                return Defaults();
+                Log.Error($"Bindings file {FileName} could not be read ({read.Problem}); using the default bindings, and the file is kept as it is");
+                var kept = Defaults();
+                kept.fileUnread = true;
+                return kept;
         }
         byte[] bytes = read.Bytes;
 
@@ -325,6 +330,13 @@ public sealed class InputBindings
     public bool Save(string folder)
     {
         string path = Path.Combine(folder, FileName);
+        if (fileUnread)
+        {
+            // The player's own table is in that file: changes made on the defaults must not replace it.
+            Log.Warning($"Bindings not saved: {FileName} could not be read at start, so it is not written over");
+            SaveTrouble.Failed(path);
+            return false;
+        }
         try
         {
             DurableFile.Replace(path, ToJson());

@@ -151,4 +151,20 @@ public sealed class BindingsFileTests
         Assert.Contains(warning, rig.Log, StringComparison.Ordinal);
         Assert.Equal(file, File.ReadAllText(rig.Data.File("bindings.json")));
     }
+
+    [Fact]
+    public void A_bindings_file_that_cannot_be_read_is_never_written_over_by_the_defaults()
+    {
+        using var data = new TempFolder();
+        string path = data.File("bindings.json");
+        const string mine = """{"version":1,"actions":{"Jump":["key:J"]}}""";
+        File.WriteAllText(path, mine);
+
+        InputBindings table;
+        using (DataFile.Inject(path, DataFileFault.ReadDenied)) table = InputBindings.Load(data.Path);
+
+        Assert.Contains(InputBinding.Of(InputKey.Space), table.For(InputAction.Jump));
+        Assert.False(table.Save(data.Path));
+        Assert.Equal(mine, File.ReadAllText(path));
+    }
 }
