@@ -35,6 +35,8 @@ public abstract class Component
     public bool IsActiveAndEnabled => live;
     public bool IsDestroyed => destroyed;
 
+    /// <summary>The build this component came in has finished: its object and siblings exist, active or not.</summary>
+    internal virtual void Built() { }
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
@@ -112,9 +114,28 @@ public abstract class Component
         }
     }
 
+    // This component's operations called by name, bound to it once: calling a bound delegate costs
+    // nothing, where a reflected method's call builds its invoker on the second call, mid-ride.
+    Dictionary<string, Action?>? boundCalls;
+
+    /// <summary>
+    /// The parameterless operation of this component named <paramref name="methodName"/>, bound to
+    /// it (null when it has none); found and bound on the first ask, then kept.
+    /// </summary>
+    internal Action? FindCall(string methodName)
+    {
+        boundCalls ??= new Dictionary<string, Action?>(StringComparer.Ordinal);
+        if (!boundCalls.TryGetValue(methodName, out var call))
+        {
+            call = FindMethod(methodName)?.CreateDelegate<Action>(this);
+            boundCalls[methodName] = call;
+        }
+        return call;
+    }
+
     /// <summary>Finds a parameterless operation of this component by name (cached per type).</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The base types walked are components too, whose methods the class's annotation keeps.")]
-    internal MethodInfo? FindMethod(string methodName)
+    MethodInfo? FindMethod(string methodName)
     {
         var info = Info;
         lock (info.Methods)

@@ -172,6 +172,7 @@ public sealed class GameLoop
             {
                 var c = batch[i];
                 c.inBuild = false;
+                c.Built();
                 RefreshComponent(c);
             }
         }

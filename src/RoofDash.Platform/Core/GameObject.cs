@@ -55,6 +55,8 @@ public sealed class GameObject
     {
         if (c.GameObject != null) throw new InvalidOperationException("component already attached");
         c.GameObject = this;
+        // The type's facts (which per-frame calls it has) are found as it is built, not at its first Start mid-ride.
+        _ = c.Info;
         components.Add(c);
         GameLoop.Current.ComponentAdded(c);
         return c;
@@ -127,8 +129,17 @@ public sealed class GameObject
         {
             var c = components[i];
             if (c.destroyed) continue;
-            c.FindMethod(method)?.Invoke(c, null);
+            c.FindCall(method)?.Invoke();
         }
+    }
+
+    /// <summary>
+    /// Finds and binds <paramref name="method"/> on every component now, so that a later
+    /// <see cref="SendMessage"/> of it (an animation event in a ride) has nothing left to look up.
+    /// </summary>
+    public void PrepareMessage(string method)
+    {
+        for (int i = 0; i < components.Count; i++) components[i].FindCall(method);
     }
 
     // --- activation ----------------------------------------------------------------------------

@@ -46,6 +46,17 @@ public sealed class Animator : Component
         return fallback;
     }
 
+    // The clips' events are bound once the object is built, active or not, so firing one mid-ride
+    // (a banner that first shows at a milestone) looks nothing up.
+    internal override void Built()
+    {
+        for (int i = 0; i < States.Count; i++)
+        {
+            var events = States[i].Events;
+            for (int e = 0; e < events.Count; e++) GameObject.PrepareMessage(events[e].Method);
+        }
+    }
+
     protected internal override void Update()
     {
         var next = Select();

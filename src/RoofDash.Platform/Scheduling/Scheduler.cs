@@ -9,7 +9,7 @@ public sealed class Scheduler
     {
         public Component Owner = null!;
         public string Name = "";
-        public System.Reflection.MethodInfo? Method;
+        public Action? Method;
         public double Due;
         public double Every = -1;
         public bool Cancelled;
@@ -51,7 +51,7 @@ public sealed class Scheduler
     internal void Invoke(Component owner, string name, float delay, float every)
     {
         loop.Host.CheckThread();
-        var m = owner.FindMethod(name);
+        var m = owner.FindCall(name);
         if (m == null)
         {
             Log.Error($"Invoke: {owner.GetType().Name} has no operation '{name}'");
@@ -103,8 +103,8 @@ public sealed class Scheduler
             // A disabled or inactive owner still gets repeating calls, as the engine's timers do;
             // a destroyed one never does (RemoveOwner cancelled them).
             if (c.Every > 0) c.Due += c.Every; else c.Cancelled = true;
-            try { c.Method!.Invoke(c.Owner, null); }
-            catch (Exception ex) { Log.Error($"Invoke '{c.Name}' on '{c.Owner.GameObject.Name}' failed: {ex.InnerException ?? ex}"); }
+            try { c.Method!(); }
+            catch (Exception ex) { Log.Error($"Invoke '{c.Name}' on '{c.Owner.GameObject.Name}' failed: {ex}"); }
         }
         dueNow.Clear();
         int kept = 0;
