@@ -48,19 +48,7 @@ public class ReferencePictureTest(ITestOutputHelper output)
     {
         var psi = new ProcessStartInfo("bash") { WorkingDirectory = workDir, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        using (var limit = new CancellationTokenSource(Deadline))
-        {
-            try { await p.WaitForExitAsync(limit.Token); }
-            catch (OperationCanceledException)
-            {
-                p.Kill(entireProcessTree: true);
-                Assert.Fail($"tools/references.sh did not finish within {Deadline.TotalMinutes} minutes");
-            }
-        }
-        return (p.ExitCode, $"exit {p.ExitCode}\nstdout:\n{await stdout}\nstderr:\n{await stderr}");
+        return await WindowedSmokeTest.RunToEnd(psi, Deadline, "tools/references.sh");
     }
 
     static string RepositoryRoot()

@@ -55,16 +55,22 @@ public class WindowedSmokeTest(ITestOutputHelper output)
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll() }.Concat(args))
             psi.ArgumentList.Add(a);
 
+        return await RunToEnd(psi, Deadline, "the desktop program");
+    }
+
+    /// <summary>Runs <paramref name="psi"/> to its end, killed and failed past <paramref name="deadline"/>: its exit code and what it printed.</summary>
+    internal static async Task<(int code, string log)> RunToEnd(ProcessStartInfo psi, TimeSpan deadline, string what)
+    {
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        using (var limit = new CancellationTokenSource(Deadline))
+        using (var limit = new CancellationTokenSource(deadline))
         {
             try { await p.WaitForExitAsync(limit.Token); }
             catch (OperationCanceledException)
             {
                 p.Kill(entireProcessTree: true);
-                Assert.Fail($"the desktop program did not quit within {Deadline.TotalMinutes} minutes");
+                Assert.Fail($"{what} did not quit within {deadline.TotalMinutes} minutes");
             }
         }
         return (p.ExitCode, $"exit {p.ExitCode}\nstdout:\n{await stdout}\nstderr:\n{await stderr}");
