@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using RoofDash.Platform;
+using Transform = RoofDash.Platform.Transform;
 using PCamera = RoofDash.Platform.Camera;
 using PColor = RoofDash.Platform.Color;
 using RColor = Raylib_cs.Color;
@@ -33,6 +34,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         public bool Windows;
         /// <summary>Bounding sphere radius and the top of the shape (world metres), for picking shadow casters.</summary>
         public float Radius, Top;
+        /// <summary>Thinner than a shadow map texel (a wire, a streak): its shadow would only be a broken line.</summary>
+        public bool Thin;
     }
 
     /// <summary>A box longer than this along z (metres) is sliced while the world bends.</summary>
@@ -47,6 +50,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly long[][] orders = { new long[256], new long[64], new long[64], new long[64] };
     readonly int[] counts = new int[4];
     readonly List<ParticleEffect> particles = new();
+    // Moving things of this frame: for the trains' headlights, and the blob shadows without a shadow map.
+    readonly List<TrainMovement> trainHeads = new();
+    readonly List<Transform> trainCars = new(), bikes = new();
     Light? light;
     Scene? lightScene;
     double lightLookedUp = double.NegativeInfinity;
@@ -75,6 +81,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public bool Shadows { get; set; } = true;
     /// <summary>Shapes drawn into the shadow map in the last frame.</summary>
     public int ShadowCasters { get; private set; }
+    /// <summary>Soft blobs drawn under moving things in the last frame (only while there is no shadow map).</summary>
+    public int Blobs { get; private set; }
+    /// <summary>Trains whose headlights lit the last frame.</summary>
+    public int TrainLightsOn { get; private set; }
+    /// <summary>Far silhouettes drawn in the last frame.</summary>
+    public int SkylineShapes { get; private set; }
     internal UiRenderer Ui => ui;
 
     public void Draw(GameLoop frameLoop)
@@ -168,7 +180,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float night = NightNow();
         var rider = RiderPlace(camPos, fwd, out var riderFwd);
         shader.SetNight(night, rider + new Vector3(0f, 1.1f, 0f) + riderFwd * 0.9f, Vector3.Normalize(riderFwd + new Vector3(0f, -0.12f, 0f)));
-        DrawShadows(rider, lightDir);
+        TrainHeadlights(camPos, fwd, night);
+        bool sunShadow = DrawShadows(rider, lightDir);
 
         // Our own 3D mode: the camera's near/far planes, in raylib's mirrored-x space.
         Rlgl.DrawRenderBatchActive();
@@ -204,6 +217,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (shader.Valid) Raylib.EndShaderMode();
         else Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        Blobs = sunShadow ? 0 : BlobShadows.Draw(trainHeads, trainCars, bikes, camPos, Bend);
+        SkylineShapes = SkylinePainter.Draw(camPos, Bend, RenderSettings.FogColor, night);
         var right = Vector3.Transform(Vector3.UnitX, rot);
         SkyPainter.Draw(new SkyPainter.View(right, up, fwd, MathF.Tan(fovY * 0.5f), w / (float)h), skyTop, skyHorizon, -lightDir, night, loop.Now);
         if (shader.Valid) Raylib.BeginShaderMode(shader.Shader);
@@ -222,7 +237,61 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             counts[i] = 0;
         }
         particles.Clear();
+        trainHeads.Clear();
+        trainCars.Clear();
+        bikes.Clear();
     }
+
+    /// <summary>
+    /// At night the nearest train fronts ahead of the camera light the scene (only those still
+    /// moving: a parked or smashed train's lamps are dark).
+    /// </summary>
+    void TrainHeadlights(Vector3 camPos, Vector3 fwd, float night)
+    {
+        TrainLightsOn = 0;
+        if (!shader.Valid) return;
+        int n = 0;
+        if (night > 0.01f)
+        {
+            Span<float> best = stackalloc float[WorldShader.TrainLights];
+            Span<int> pick = stackalloc int[WorldShader.TrainLights];
+            for (int i = 0; i < trainHeads.Count; i++)
+            {
+                var tm = trainHeads[i];
+                if (tm._speed <= 0f) continue;
+                var front = TrainFront(tm.Transform);
+                var rel = front - camPos;
+                // Behind the camera it lights nothing the eye sees.
+                if (Vector3.Dot(rel, fwd) < -10f) continue;
+                float d = rel.LengthSquared();
+                int at = n < best.Length ? n++ : best.Length;
+                if (at == best.Length)
+                {
+                    if (d >= best[at - 1]) continue;
+                    at--;
+                }
+                while (at > 0 && best[at - 1] > d)
+                {
+                    best[at] = best[at - 1];
+                    pick[at] = pick[at - 1];
+                    at--;
+                }
+                best[at] = d;
+                pick[at] = i;
+            }
+            for (int k = 0; k < n; k++)
+            {
+                var t = trainHeads[pick[k]].Transform;
+                shader.SetTrainLight(k, TrainFront(t), Vector3.Normalize(-t.Forward + new Vector3(0f, -0.08f, 0f)));
+            }
+        }
+        shader.SendTrainLights(n);
+        TrainLightsOn = n;
+    }
+
+    /// <summary>Where a train's headlight is: low on its nose (it runs backwards along its forward axis).</summary>
+    static Vector3 TrainFront(Transform head) =>
+        head.Position - head.Forward * (WorldTemplates.HeadLength * 0.5f + 0.4f) + new Vector3(0f, -0.95f, 0f);
 
     static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
 
@@ -247,19 +316,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>A shape shorter than this (metres above the ground) casts no shadow worth a pass: ground, rails, sleepers.</summary>
     public const float LowestCasterTop = 0.2f;
+    /// <summary>A shape thinner than this (metres) casts no shadow: about two of the map's texels.</summary>
+    public const float ThinnestCaster = 0.08f;
 
     /// <summary>
     /// The sun's depth pass: the opaque shapes near the rider, seen from the sun, into the shadow
     /// map, centred a little ahead of the rider where the eye looks. Unbent: the shader looks
     /// pixels up by their unbent position too.
     /// </summary>
-    void DrawShadows(Vector3 rider, Vector3 lightDir)
+    bool DrawShadows(Vector3 rider, Vector3 lightDir)
     {
         ShadowCasters = 0;
         if (!Shadows || !shadow.Valid || !shader.Valid)
         {
             shader.SetShadow(false, Matrix4x4.Identity, 0f, 0f);
-            return;
+            return false;
         }
         var centre = rider + new Vector3(0f, 0f, ShadowMap.HalfExtent * 0.45f);
         ShadowMap.Matrices(centre, lightDir, out var view, out var proj);
@@ -274,6 +345,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetMatrixProjection(savedProj);
         Rlgl.SetMatrixModelView(savedView);
         shader.SetShadow(true, Matrix4x4.Transpose(view * proj), 1f / ShadowMap.Size, ShadowMap.Bias);
+        return true;
     }
 
     void DrawCasters(int list, Vector3 centre, float reach)
@@ -284,7 +356,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         for (int i = 0; i < n; i++)
         {
             ref var it = ref arr[i];
-            if (it.Top < LowestCasterTop) continue;
+            if (it.Top < LowestCasterTop || it.Thin) continue;
             var at = new Vector3(it.World.M14, it.World.M24, it.World.M34);
             if (Vector3.Distance(at, centre) - it.Radius > reach) continue;
             Rlgl.PushMatrix();
@@ -357,6 +429,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     {
                         Renderer = mr, World = Matrix4x4.Transpose(world), Color = UiRenderer.ToRl(col), Slices = 1, Glow = glow,
                         Windows = mat != null && mat.HasProperty(ShaderProperties.Windows), Radius = radius, Top = top,
+                        Thin = MathF.Min(sx, MathF.Min(sy, sz)) < ThinnestCaster * ThinnestCaster,
                     };
                     if (bending && mr.Shape == PrimitiveShape.Box) Slice(ref item, world);
                     Add(list, item, (o.Transform.Root.Position - camPos).Length());
@@ -365,9 +438,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 {
                     particles.Add(pe);
                 }
+                else if (c is TrainMovement tm)
+                {
+                    if (tm.IsActiveAndEnabled && Near(o.Transform.Position, camPos, cullDist)) trainHeads.Add(tm);
+                }
+                else if (c is SnakeShell)
+                {
+                    if (Near(o.Transform.Position, camPos, cullDist)) trainCars.Add(o.Transform);
+                }
+                else if (c is BikeControl bc && bc.IsActiveAndEnabled)
+                {
+                    bikes.Add(o.Transform);
+                }
             }
         }
     }
+
+    static bool Near(Vector3 at, Vector3 camPos, float cullDist) => (at - camPos).LengthSquared() < (cullDist + 20f) * (cullDist + 20f);
 
     // Set once the frame's first bending material was seen; with none the world draws straight.
     bool bendFound;

@@ -7,7 +7,7 @@ namespace RoofDash.Desktop;
 /// The one shader every 3D shape goes through. Immediate-mode shapes arrive in world space (game
 /// coordinates, left-handed) with world-space normals, so the vertex stage can light them and bend
 /// the far track; the fragment stage adds the sun's shadow (from <see cref="ShadowMap"/>), the
-/// bike's headlight at night, the window grid of buildings and the fog. Lit or unlit is a vertex
+/// bike's headlight and the trains' at night, the window grid of buildings and the fog. Lit or unlit is a vertex
 /// attribute (texture coordinate x, see <see cref="SetUnlit"/> and <see cref="SetGlow"/>), and so
 /// is the window grid (texture coordinate y), so switching them does not split the frame's batch.
 /// </summary>
@@ -82,7 +82,32 @@ internal sealed class WorldShader : IDisposable
         uniform vec3 headPos;
         uniform vec3 headDir;
         uniform float night;
+        // --- lights: the trains' headlights ---
+        uniform vec4 trainLightPos[TRAIN_LIGHTS];
+        uniform vec3 trainLightDir[TRAIN_LIGHTS];
+        // --- end of lights ---
         out vec4 finalColor;
+
+        // --- lights: the trains' headlights ---
+        // A train's front throws a wide cone ahead of it, along the track towards the rider;
+        // w of its place is 0 for a light not in use.
+        vec3 trainLights(vec3 p, vec3 n)
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < TRAIN_LIGHTS; i++)
+            {
+                vec4 tl = trainLightPos[i];
+                if (tl.w < 0.5) continue;
+                vec3 l = p - tl.xyz;
+                float d2 = max(dot(l, l), 1e-4);
+                vec3 ld = l * inversesqrt(d2);
+                float cone = smoothstep(0.55, 0.9, dot(ld, trainLightDir[i]));
+                float face = max(dot(n, -ld), 0.0) * 0.8 + 0.2;
+                sum += cone * face * 900.0 / (900.0 + d2 * 4.0);
+            }
+            return vec3(1.0, 0.92, 0.7) * sum;
+        }
+        // --- end of lights ---
 
         float sunShare()
         {
@@ -119,6 +144,7 @@ internal sealed class WorldShader : IDisposable
                 float cone = smoothstep(0.8, 0.95, dot(ld, headDir));
                 float face = max(dot(normal, -ld), 0.0);
                 light += vec3(1.0, 0.93, 0.75) * (night * 2.2 * cone * face * 250.0 / (250.0 + d2));
+                light += trainLights(worldPos, normal) * (night * 1.6);
             }
             vec3 c = baseColor.rgb * mix(light, vec3(1.0), kind.x);
             if (kind.y > 0.5 && abs(normal.y) < 0.5)
@@ -149,10 +175,19 @@ internal sealed class WorldShader : IDisposable
     readonly int locCam, locBend, locLightDir, locLightColor, locSky, locGround, locFogColor, locFogRange, locFogOn;
     readonly int locLightVP, locShadowMap, locShadowParams, locHeadPos, locHeadDir, locNight;
 
+    // --- lights: the trains' headlights ---
+    /// <summary>Headlights of this many trains (the nearest ahead) light the night.</summary>
+    public const int TrainLights = 3;
+    readonly int locTrainPos, locTrainDir;
+    readonly Vector4[] trainPos = new Vector4[TrainLights];
+    readonly Vector3[] trainDir = new Vector3[TrainLights];
+    // --- end of lights ---
+
     public WorldShader()
     {
         string vertex = Vertex.Replace("BEND_SCALE", BendScale.ToString("0.0######", System.Globalization.CultureInfo.InvariantCulture));
-        Shader = Raylib.LoadShaderFromMemory(vertex, Fragment);
+        string fragment = Fragment.Replace("TRAIN_LIGHTS", TrainLights.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         Valid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         locCam = Raylib.GetShaderLocation(Shader, "camPos");
         locBend = Raylib.GetShaderLocation(Shader, "bend");
@@ -169,6 +204,8 @@ internal sealed class WorldShader : IDisposable
         locHeadPos = Raylib.GetShaderLocation(Shader, "headPos");
         locHeadDir = Raylib.GetShaderLocation(Shader, "headDir");
         locNight = Raylib.GetShaderLocation(Shader, "night");
+        locTrainPos = Raylib.GetShaderLocation(Shader, "trainLightPos");
+        locTrainDir = Raylib.GetShaderLocation(Shader, "trainLightDir");
     }
 
     public Shader Shader { get; }
@@ -212,6 +249,27 @@ internal sealed class WorldShader : IDisposable
         Raylib.SetShaderValue(s, locHeadPos, headPos, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, locHeadDir, headDir, ShaderUniformDataType.Vec3);
     }
+
+    // --- lights: the trains' headlights ---
+    /// <summary>
+    /// The trains' headlights for this frame: light <paramref name="i"/> (below <see cref="TrainLights"/>)
+    /// shines from <paramref name="at"/> along <paramref name="dir"/>; lights past <paramref name="count"/> are off.
+    /// Set them all, then <see cref="SendTrainLights"/>.
+    /// </summary>
+    public void SetTrainLight(int i, Vector3 at, Vector3 dir)
+    {
+        trainPos[i] = new Vector4(at, 1f);
+        trainDir[i] = dir;
+    }
+
+    public void SendTrainLights(int count)
+    {
+        for (int i = count; i < TrainLights; i++) trainPos[i] = Vector4.Zero;
+        var s = Shader;
+        Raylib.SetShaderValueV(s, locTrainPos, trainPos.AsSpan(), ShaderUniformDataType.Vec4, TrainLights);
+        Raylib.SetShaderValueV(s, locTrainDir, trainDir.AsSpan(), ShaderUniformDataType.Vec3, TrainLights);
+    }
+    // --- end of lights ---
 
     /// <summary>Switches lighting on or off for the vertices that follow (no world shape sets texture coordinates of its own).</summary>
     public static void SetUnlit(bool unlit) => Rlgl.TexCoord2f(unlit ? 1f : 0f, 0f);

@@ -11,7 +11,7 @@ public sealed class AudioMixerState
     {
         public AudioClip Clip;
         public AudioSource? Owner;
-        public float Volume, Pitch;
+        public float Volume, Pitch, Pan;
         public double Position, MixPosition;
         public bool IsMusic;
     }
@@ -55,7 +55,7 @@ public sealed class AudioMixerState
         if (voiceCount == AudioMixer.MaxVoices) RemoveVoice(0);
         voices[voiceCount++] = new Voice
         {
-            Clip = clip, Owner = owner, Volume = volume, Pitch = pitch, IsMusic = owner?.IsMusic ?? false,
+            Clip = clip, Owner = owner, Volume = volume, Pitch = pitch, IsMusic = owner?.IsMusic ?? false, Pan = owner?.Pan ?? 0f,
             Position = 0, MixPosition = 0,
         };
     }
@@ -114,8 +114,9 @@ public sealed class AudioMixerState
 
     /// <summary>
     /// Renders the mix into <paramref name="buffer"/> (overwritten): <paramref name="channels"/>
-    /// interleaved channels at <paramref name="sampleRate"/>, every channel the same (clips are
-    /// mono). Each playing source is rendered from a cursor that follows its game-time position;
+    /// interleaved channels at <paramref name="sampleRate"/>. Clips are mono: in stereo a source's
+    /// <see cref="AudioSource.Pan"/> sets its level on each side, and a channel past the second
+    /// gets the middle of the two. Each playing source is rendered from a cursor that follows its game-time position;
     /// a cursor more than 0.1 s off (a hitch, a restart) snaps to the game position.
     /// </summary>
     public void Mix(Span<float> buffer, int sampleRate, int channels = 1)
@@ -132,14 +133,14 @@ public sealed class AudioMixerState
             if (s.mixPlayId != s.playId) { s.mixPlayId = s.playId; s.mixPosition = s.Position; }
             else s.mixPosition = Follow(s.mixPosition, s.Position, clip, s.Loop);
             float gain = Gain(s.Volume, s.IsMusic, s.Mute);
-            s.mixPosition = Render(buffer, frames, channels, clip, s.mixPosition, clip.SampleRate * (double)Math.Max(0f, s.Pitch) / sampleRate, s.Loop, gain);
+            s.mixPosition = Render(buffer, frames, channels, clip, s.mixPosition, clip.SampleRate * (double)Math.Max(0f, s.Pitch) / sampleRate, s.Loop, gain, s.Pan);
         }
         for (int i = 0; i < voiceCount; i++)
         {
             ref var v = ref voices[i];
             v.MixPosition = Follow(v.MixPosition, v.Position, v.Clip, false);
             bool muted = v.Owner != null && v.Owner.Mute;
-            v.MixPosition = Render(buffer, frames, channels, v.Clip, v.MixPosition, v.Clip.SampleRate * (double)Math.Max(0f, v.Pitch) / sampleRate, false, Gain(v.Volume, v.IsMusic, muted));
+            v.MixPosition = Render(buffer, frames, channels, v.Clip, v.MixPosition, v.Clip.SampleRate * (double)Math.Max(0f, v.Pitch) / sampleRate, false, Gain(v.Volume, v.IsMusic, muted), v.Pan);
         }
         Limit(buffer, frames, channels, sampleRate);
     }
@@ -158,9 +159,16 @@ public sealed class AudioMixerState
         return Math.Abs(diff) > clip.SampleRate * 0.1 ? gamePos : mixPos;
     }
 
-    /// <summary>Adds one clip, resampled by linear interpolation, to channel 0 of each frame; returns the new cursor.</summary>
-    static double Render(Span<float> buffer, int frames, int channels, AudioClip clip, double pos, double step, bool loop, float gain)
+    /// <summary>
+    /// Adds one clip, resampled by linear interpolation, to channel 0 of each frame (and to channel 1,
+    /// by the pan's balance, in stereo); returns the new cursor.
+    /// </summary>
+    static double Render(Span<float> buffer, int frames, int channels, AudioClip clip, double pos, double step, bool loop, float gain, float pan)
     {
+        // A balance: the centre leaves both sides at full level, a side turns the other one down.
+        pan = float.IsFinite(pan) ? Math.Clamp(pan, -1f, 1f) : 0f;
+        bool stereo = channels >= 2;
+        float left = stereo ? gain * Math.Min(1f, 1f - pan) : gain, right = gain * Math.Min(1f, 1f + pan);
         var src = clip.Samples;
         int len = src.Length;
         if (step <= 0) return pos;
@@ -182,7 +190,9 @@ public sealed class AudioMixerState
             int i1 = i0 + 1;
             float b = i1 < len ? src[i1] : loop ? src[0] : 0f;
             float a = src[i0];
-            buffer[f * channels] += (float)(a + (b - a) * frac) * gain;
+            float x = (float)(a + (b - a) * frac);
+            buffer[f * channels] += x * left;
+            if (stereo) buffer[f * channels + 1] += x * right;
             pos += step;
         }
         return pos;
@@ -193,15 +203,22 @@ public sealed class AudioMixerState
     {
         float release = 1f - MathF.Exp(-1f / (0.15f * sampleRate));
         float g = limiterGain;
+        bool stereo = channels >= 2;
         for (int f = 0; f < frames; f++)
         {
-            float x = buffer[f * channels];
-            float peak = MathF.Abs(x) * g;
-            if (peak > AudioMixer.LimiterThreshold) g = AudioMixer.LimiterThreshold / MathF.Abs(x);
+            int at = f * channels;
+            float x = buffer[at];
+            float xr = stereo ? buffer[at + 1] : x;
+            // One gain for both sides, so a loud sound on one side does not shift the picture.
+            float loudest = MathF.Max(MathF.Abs(x), MathF.Abs(xr));
+            float peak = loudest * g;
+            if (peak > AudioMixer.LimiterThreshold) g = AudioMixer.LimiterThreshold / loudest;
             else g += (1f - g) * release;
             float y = SoftClip(x * g);
-            int at = f * channels;
-            for (int c = 0; c < channels; c++) buffer[at + c] = y;
+            float yr = SoftClip(xr * g);
+            buffer[at] = y;
+            if (stereo) buffer[at + 1] = yr;
+            for (int c = 2; c < channels; c++) buffer[at + c] = (y + yr) * 0.5f;
         }
         limiterGain = g;
     }

@@ -13,6 +13,8 @@ public sealed class AudioSource : Component
     /// <summary>Playback speed: 2 plays twice as fast and an octave up. 0 or less holds the position.</summary>
     public float Pitch { get; set; } = 1f;
     public bool Mute { get; set; }
+    /// <summary>Stereo place: -1 left, 0 centre (both sides at full level), 1 right.</summary>
+    public float Pan { get; set; }
     public bool PlayOnAwake { get; set; }
     /// <summary>Music follows <see cref="AudioMixer.MusicVolume"/>; everything else follows the effects volume.</summary>
     public bool IsMusic { get; set; }

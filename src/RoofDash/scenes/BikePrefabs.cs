@@ -72,6 +72,8 @@ public static partial class BikePrefabs
         follow.damp = CameraOffset;
         // After the follower, so it shakes the place the follower chose.
         cam.AddComponent<CameraShake>();
+        BoosterFeel.Build(c, Mat("SpeedLine", new Color(0.86f, 0.95f, 1f), emission: 1f));
+        cam.AddComponent<Skyline>();
         return cam;
     }
 
@@ -91,6 +93,7 @@ public static partial class BikePrefabs
         booster.PlayOnAwake = true;
         booster.StartSize = 0.22f;
         booster.GameObject.SetActive(false);
+        BoosterTrail.Build(t, Mat("BoosterTrail", new Color(0.45f, 0.9f, 1f), emission: 1f));
 
         var blast = new Prefab("BikeBlast", () =>
         {

@@ -47,8 +47,9 @@ public static class TrackStock
                 var piece = new GameObject("Set" + i + "_" + SetName(i) + "_" + k, root);
                 // Parked far behind the start until laid.
                 piece.Transform.LocalPosition = new Vector3(0, 0, -1200f - 400f * (i * 2 + k));
-                var rng = new System.Random(i * 31 + k * 7 + 3);
-                BuildPiece(i, piece.Transform, palette, rng);
+                BuildPiece(i, piece.Transform, palette);
+                if (i < SubwaySet) Scenery.Decorate(i, piece.Transform, palette, i * 2 + k, PieceLength);
+                Scenery.OverheadLine(piece.Transform, palette, tunnel: i == SubwaySet, PieceLength);
                 pieces[k] = piece;
             }
             if (i == SubwaySet || i == BridgeSet)
@@ -91,15 +92,15 @@ public static class TrackStock
         s.startPoint = start;
     }
 
-    static void BuildPiece(int set, Transform t, WorldPalette p, System.Random rng)
+    static void BuildPiece(int set, Transform t, WorldPalette p)
     {
         switch (set)
         {
-            case 0: Meadow(t, p, rng); break;
-            case 1: Desert(t, p, rng); break;
-            case 2: City(t, p, rng); break;
-            case 3: Industry(t, p, rng); break;
-            case 4: Snow(t, p, rng); break;
+            case 0: Meadow(t, p); break;
+            case 1: Desert(t, p); break;
+            case 2: City(t, p); break;
+            case 3: Industry(t, p); break;
+            case 4: Snow(t, p); break;
             case SubwaySet: Subway(t, p); break;
             case BridgeSet: Bridge(t, p); break;
             case 7: Station(t, p, false); break;
@@ -108,8 +109,6 @@ public static class TrackStock
     }
 
     // --- shared parts --------------------------------------------------------------------------
-
-    static float R(System.Random rng, float a, float b) => a + (float)rng.NextDouble() * (b - a);
 
     static void Ground(Transform t, Material m, float width = 70f)
     {
@@ -133,17 +132,12 @@ public static class TrackStock
             Box("Sleeper", t, new Vector3(0, 0.08f, z), new Vector3(11.6f, 0.08f, 0.7f), sleeper);
     }
 
-    static float Side(System.Random rng, float near, float far) => (rng.Next(2) == 0 ? -1f : 1f) * R(rng, near, far);
-
-    // Meadow and snow trees share their trunks.
     /// <summary>A wall paint the renderer lays a window grid over.</summary>
     static Material Windowed(Material m)
     {
         m.SetVector(ShaderProperties.Windows, Vector4.One);
         return m;
     }
-
-    static Material TreeTrunk(WorldPalette p) => p.Track("TreeTrunk", new Color(0.40f, 0.26f, 0.14f));
 
     static void Apron(Transform root, WorldPalette p)
     {
@@ -156,126 +150,35 @@ public static class TrackStock
 
     // --- ordinary sets -------------------------------------------------------------------------
 
-    static void Meadow(Transform t, WorldPalette p, System.Random rng)
+    // The ordinary sets' decoration is laid out by their dresser (see Scenery).
+    static void Meadow(Transform t, WorldPalette p)
     {
         Ground(t, p.Track("MeadowGrass", new Color(0.36f, 0.62f, 0.28f)));
         Rails(t, p, new Color(0.45f, 0.40f, 0.34f));
-        Color[] walls = { new(0.95f, 0.92f, 0.82f), new(0.85f, 0.75f, 0.55f), new(0.75f, 0.85f, 0.92f) };
-        var roof = p.Track("MeadowRoof", new Color(0.70f, 0.22f, 0.16f));
-        for (int i = 0; i < 4; i++)
-        {
-            float z = 40f + i * 80f + R(rng, -15, 15);
-            float x = Side(rng, 15f, 26f);
-            var wall = Windowed(p.Track("MeadowWall" + (i % 3), walls[i % 3]));
-            float w = R(rng, 6, 9), h = R(rng, 4, 6);
-            Box("House", t, new Vector3(x, h * 0.5f, z), new Vector3(w, h, w), wall);
-            Box("HouseRoof", t, new Vector3(x, h + 0.6f, z), new Vector3(w + 1f, 1.2f, w + 1f), roof);
-        }
-        var trunk = TreeTrunk(p);
-        var crown = p.Track("MeadowCrown", new Color(0.20f, 0.50f, 0.18f));
-        for (int i = 0; i < 5; i++)
-        {
-            float z = 20f + i * 66f + R(rng, -10, 10);
-            float x = Side(rng, 9f, 20f);
-            Prim("TreeTrunk", t, PrimitiveShape.Cylinder, new Vector3(x, 1.5f, z), new Vector3(0.7f, 3f, 0.7f), trunk);
-            Prim("TreeCrown", t, PrimitiveShape.Sphere, new Vector3(x, 4.5f, z), new Vector3(4f, 4.5f, 4f), crown);
-        }
     }
 
-    static void Desert(Transform t, WorldPalette p, System.Random rng)
+    static void Desert(Transform t, WorldPalette p)
     {
         Ground(t, p.Track("DesertSand", new Color(0.88f, 0.74f, 0.48f)));
         Rails(t, p, new Color(0.62f, 0.50f, 0.36f));
-        var rock = p.Track("DesertRock", new Color(0.66f, 0.36f, 0.22f));
-        for (int i = 0; i < 5; i++)
-        {
-            float s = R(rng, 4, 12);
-            Prim("Rock", t, PrimitiveShape.Sphere, new Vector3(Side(rng, 14, 30), s * 0.25f, 30f + i * 65f), new Vector3(s * 1.4f, s * 0.8f, s), rock);
-        }
-        var cactus = p.Track("Cactus", new Color(0.28f, 0.55f, 0.25f));
-        for (int i = 0; i < 4; i++)
-        {
-            float x = Side(rng, 9, 18), z = 60f + i * 80f;
-            Prim("Cactus", t, PrimitiveShape.Cylinder, new Vector3(x, 2f, z), new Vector3(0.9f, 4f, 0.9f), cactus);
-            Prim("CactusArm", t, PrimitiveShape.Cylinder, new Vector3(x + 0.8f, 2.6f, z), new Vector3(0.5f, 1.6f, 0.5f), cactus);
-        }
-        var pole = p.Track("TelegraphPole", new Color(0.35f, 0.25f, 0.16f));
-        for (int i = 0; i < 4; i++)
-        {
-            float z = 10f + i * 84f;
-            Prim("TelegraphPole", t, PrimitiveShape.Cylinder, new Vector3(8.5f, 3.5f, z), new Vector3(0.3f, 7f, 0.3f), pole);
-            Box("TelegraphArm", t, new Vector3(8.5f, 6.6f, z), new Vector3(2.4f, 0.2f, 0.2f), pole);
-        }
     }
 
-    static void City(Transform t, WorldPalette p, System.Random rng)
+    static void City(Transform t, WorldPalette p)
     {
         Ground(t, p.Track("CityAsphalt", new Color(0.36f, 0.36f, 0.40f)));
         Rails(t, p, new Color(0.30f, 0.30f, 0.32f));
-        Color[] fronts = { new(0.55f, 0.60f, 0.70f), new(0.75f, 0.55f, 0.45f), new(0.85f, 0.82f, 0.75f), new(0.35f, 0.45f, 0.55f) };
-        for (int i = 0; i < 8; i++)
-        {
-            float side = i % 2 == 0 ? -1f : 1f;
-            float w = R(rng, 9, 13), h = R(rng, 12, 40), d = R(rng, 14, 22);
-            float x = side * (12f + w * 0.5f + R(rng, 0, 6));
-            float z = 20f + (i / 2) * 84f + R(rng, -8, 8);
-            // The window grid is the renderer's: dark glass by day, some of it lit at night.
-            Box("Tower", t, new Vector3(x, h * 0.5f, z), new Vector3(w, h, d), Windowed(p.Track("CityFront" + (i % 4), fronts[i % 4])));
-        }
-        var post = p.Track("LampPost", new Color(0.2f, 0.2f, 0.22f));
-        var lamp = p.Track("LampLight", new Color(1f, 0.95f, 0.7f), 1f);
-        for (int i = 0; i < 4; i++)
-        {
-            float x = i % 2 == 0 ? -7.5f : 7.5f, z = 42f + i * 84f;
-            Prim("LampPost", t, PrimitiveShape.Cylinder, new Vector3(x, 2.5f, z), new Vector3(0.2f, 5f, 0.2f), post);
-            Prim("Lamp", t, PrimitiveShape.Sphere, new Vector3(x, 5.1f, z), new Vector3(0.6f, 0.6f, 0.6f), lamp);
-        }
     }
 
-    static void Industry(Transform t, WorldPalette p, System.Random rng)
+    static void Industry(Transform t, WorldPalette p)
     {
         Ground(t, p.Track("IndustryGround", new Color(0.30f, 0.28f, 0.25f)));
         Rails(t, p, new Color(0.26f, 0.24f, 0.22f));
-        var shed = Windowed(p.Track("Warehouse", new Color(0.55f, 0.55f, 0.50f)));
-        var shedRoof = p.Track("WarehouseRoof", new Color(0.30f, 0.38f, 0.45f));
-        for (int i = 0; i < 3; i++)
-        {
-            float x = (i % 2 == 0 ? -1f : 1f) * 22f, z = 50f + i * 110f;
-            Box("Warehouse", t, new Vector3(x, 4f, z), new Vector3(16f, 8f, 34f), shed);
-            Box("WarehouseRoof", t, new Vector3(x, 8.3f, z), new Vector3(17f, 0.6f, 35f), shedRoof);
-        }
-        var brick = p.Track("Chimney", new Color(0.62f, 0.24f, 0.18f));
-        for (int i = 0; i < 3; i++)
-            Prim("Chimney", t, PrimitiveShape.Cylinder, new Vector3((i % 2 == 0 ? 1f : -1f) * 30f, 10f, 90f + i * 100f), new Vector3(2.4f, 20f, 2.4f), brick);
-        Color[] boxes = { new(0.80f, 0.20f, 0.15f), new(0.15f, 0.45f, 0.75f), new(0.90f, 0.70f, 0.10f), new(0.20f, 0.60f, 0.35f) };
-        for (int i = 0; i < 6; i++)
-        {
-            float x = (i % 2 == 0 ? -1f : 1f) * R(rng, 10f, 13f), z = 25f + i * 52f;
-            Box("Container", t, new Vector3(x, 1.3f, z), new Vector3(2.6f, 2.6f, 6f), p.Track("Container" + (i % 4), boxes[i % 4]));
-        }
     }
 
-    static void Snow(Transform t, WorldPalette p, System.Random rng)
+    static void Snow(Transform t, WorldPalette p)
     {
         Ground(t, p.Track("SnowGround", new Color(0.93f, 0.95f, 0.99f)));
         Rails(t, p, new Color(0.55f, 0.55f, 0.60f));
-        var trunk = TreeTrunk(p);
-        var pine = p.Track("Pine", new Color(0.10f, 0.32f, 0.22f));
-        for (int i = 0; i < 8; i++)
-        {
-            float x = Side(rng, 9f, 24f), z = 15f + i * 41f + R(rng, -6, 6);
-            float h = R(rng, 6, 10);
-            Prim("PineTrunk", t, PrimitiveShape.Cylinder, new Vector3(x, 1f, z), new Vector3(0.6f, 2f, 0.6f), trunk);
-            Prim("Pine", t, PrimitiveShape.Sphere, new Vector3(x, 2f + h * 0.5f, z), new Vector3(3.2f, h, 3.2f), pine);
-        }
-        var cabin = Windowed(p.Track("Cabin", new Color(0.50f, 0.30f, 0.18f)));
-        var snowRoof = p.Track("SnowRoof", new Color(1f, 1f, 1f), 0.1f);
-        for (int i = 0; i < 2; i++)
-        {
-            float x = (i == 0 ? -1f : 1f) * 20f, z = 90f + i * 150f;
-            Box("Cabin", t, new Vector3(x, 2.5f, z), new Vector3(8f, 5f, 7f), cabin);
-            Box("CabinRoof", t, new Vector3(x, 5.5f, z), new Vector3(9f, 1f, 8f), snowRoof);
-        }
     }
 
     // --- special sets --------------------------------------------------------------------------

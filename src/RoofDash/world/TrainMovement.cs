@@ -51,8 +51,9 @@ public sealed class TrainMovement : RecyclableComponent
         float nose = z - WorldTemplates.HeadLength * 0.5f;
         float tail = z + WorldTemplates.HeadLength * 0.5f + (body?.shells.Count ?? 0) * WorldTemplates.CarLength;
         float ahead = nose - at;
-        if (!hornSounded && ahead > 0 && ahead <= HornDistance && sounds.Horn())
+        float side = Transform.Position.X - rider.Transform.Position.X;
+        if (!hornSounded && ahead > 0 && ahead <= HornDistance && sounds.Horn(side))
             hornSounded = true;
-        if (at >= nose && at <= tail) sounds.Passing();
+        if (at >= nose && at <= tail) sounds.Passing(side);
     }
 }

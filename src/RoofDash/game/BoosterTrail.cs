@@ -1,0 +1,86 @@
+using System.Numerics;
+using RoofDash.Platform;
+
+namespace RoofDash;
+
+/// <summary>
+/// A ribbon of light left behind the bike while a booster runs: the rear wheel's places over the
+/// last frames joined by thin glowing segments that narrow with age, and fade away after the
+/// booster ends. The segments stand in the world, not on the bike, so the ribbon trails behind it.
+/// </summary>
+public sealed class BoosterTrail : Component
+{
+    public const int Segments = 18;
+    /// <summary>Where the ribbon leaves the bike, in the bike's space: low, behind the rear wheel.</summary>
+    static readonly Vector3 Rear = new(0f, 0.45f, -1.15f);
+    const float Width = 0.32f;
+
+    public Transform? bike;
+    public readonly Transform[] segments = new Transform[Segments];
+    // Newest first: points[0] is where the bike is now.
+    readonly Vector3[] points = new Vector3[Segments + 1];
+    int count;
+
+    /// <summary>Segments shown this frame.</summary>
+    public int Shown { get; private set; }
+
+    public static BoosterTrail Build(Transform bike, Material glow)
+    {
+        var root = new GameObject("BoosterTrail");
+        var trail = root.AddComponent<BoosterTrail>();
+        trail.bike = bike;
+        for (int i = 0; i < Segments; i++)
+        {
+            var s = WorldShapes.Box("BoosterTrailSegment", root.Transform, Vector3.Zero, Vector3.One, glow);
+            s.SetActive(false);
+            trail.segments[i] = s.Transform;
+        }
+        return trail;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (bike == null || GameManager.isPause) return;
+        bool on = BoosterTrailOn();
+        if (on)
+        {
+            // Shift the trail on by one place and take the wheel's place now.
+            int keep = Math.Min(count, points.Length - 1);
+            for (int i = keep; i > 0; i--) points[i] = points[i - 1];
+            points[0] = bike.TransformPoint(Rear);
+            count = keep + 1;
+        }
+        else if (count > 0) count--; // ends from the tail once the booster is over
+        Layout();
+    }
+
+    static bool BoosterTrailOn() => BoosterFeel.BoosterRunning();
+
+    void Layout()
+    {
+        int shown = 0;
+        for (int i = 0; i < segments.Length; i++)
+        {
+            var seg = segments[i];
+            bool show = i + 1 < count;
+            if (show)
+            {
+                var a = points[i];
+                var b = points[i + 1];
+                var d = a - b;
+                float len = d.Length();
+                show = len > 1e-3f && len < 20f;
+                if (show)
+                {
+                    float w = Width * (1f - i / (float)segments.Length);
+                    seg.Position = (a + b) * 0.5f;
+                    seg.Rotation = Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateWorld(Vector3.Zero, d / len, Vector3.UnitY));
+                    seg.LocalScale = new Vector3(w, w * 0.35f, len + 0.05f);
+                    shown++;
+                }
+            }
+            if (seg.GameObject.ActiveSelf != show) seg.GameObject.SetActive(show);
+        }
+        Shown = shown;
+    }
+}

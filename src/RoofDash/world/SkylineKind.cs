@@ -1,0 +1,4 @@
+namespace RoofDash;
+
+/// <summary>What a far silhouette looks like.</summary>
+public enum SkylineKind : byte { Hill, Peak, Mesa, Tower, Chimney }
