@@ -1,6 +1,8 @@
+using RoofDash.Frame.Popups;
+using RoofDash.Frame.Social;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Frame;
 
 /// <summary>The application frame the game scenes reach, if one is running.</summary>
 public static class AdFrame

@@ -1,4 +1,7 @@
-namespace RoofDash;
+using RoofDash.Frame.Popups;
+using RoofDash.Frame.Social;
+
+namespace RoofDash.Frame;
 
 /// <summary>
 /// What the game asks of the application frame (page events, videos, popups, toasts, the

@@ -1,7 +1,8 @@
+using RoofDash.Scenes;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// The race opponent's driver: every frame it looks a short way straight ahead and, by the name of

@@ -1,8 +1,11 @@
+using RoofDash.Progression;
+using RoofDash.UI;
+using RoofDash.World;
 using System.Numerics;
 using RoofDash.Platform;
 using Random = RoofDash.Platform.Random;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// Drives one motorbike along the roofs: forward motion, steering between the lanes with lean and

@@ -1,8 +1,10 @@
+using RoofDash.Gameplay;
+using RoofDash.World;
 using System.Numerics;
 using RoofDash.Platform;
-using static RoofDash.WorldShapes;
+using static RoofDash.Scenes.WorldShapes;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>
 /// The stock of track pieces: five ordinary sets (meadow, desert, city, industry, snow), the subway

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>On subway and bridge pieces: lays a fixed run of coins weaving across the lanes.</summary>
 public sealed class SpecialTrack : Component

@@ -1,8 +1,9 @@
+using RoofDash.Gameplay;
 using System.Numerics;
 using RoofDash.Platform;
 using Random = RoofDash.Platform.Random;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>
 /// Lays the endless chain of track pieces: whenever the bike passes the start of the piece laid

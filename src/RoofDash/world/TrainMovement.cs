@@ -1,6 +1,8 @@
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Scenes;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>
 /// Moves a train backwards along its own forward axis (towards the rider) every frame. It is heard

@@ -1,3 +1,7 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Popups;
+using RoofDash.Frame.Social;
+
 namespace RoofDash.Tests.AppFrame;
 
 /// <summary>
