@@ -1,5 +1,3 @@
-using RoofDash.Frame.Popups;
-using RoofDash.Frame.Social;
 using RoofDash.Platform;
 
 namespace RoofDash.Frame;

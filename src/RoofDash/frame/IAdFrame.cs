@@ -1,6 +1,3 @@
-using RoofDash.Frame.Popups;
-using RoofDash.Frame.Social;
-
 namespace RoofDash.Frame;
 
 /// <summary>

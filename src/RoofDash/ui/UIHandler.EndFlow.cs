@@ -66,24 +66,9 @@ public sealed partial class UIHandler
         SilenceTrains();
     }
 
-    void SilenceTrains()
-    {
-        trains.Clear();
-        GameObject.FindObjectsOfType(trains);
-        foreach (var t in trains)
-        {
-            var source = t.GetComponentInChildren<AudioSource>();
-            if (source != null) source.Enabled = false;
-        }
-    }
+    void SilenceTrains() => TrainMovement.SilenceAll(trains);
 
-    void RemoveAllTrains()
-    {
-        trains.Clear();
-        GameObject.FindObjectsOfType(trains);
-        foreach (var t in trains) CopyRecycler.Remove(t.GameObject);
-        trains.Clear();
-    }
+    void RemoveAllTrains() => TrainMovement.RemoveAll(trains);
 
     public void StartTimer()
     {

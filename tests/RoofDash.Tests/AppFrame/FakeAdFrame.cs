@@ -1,6 +1,4 @@
 using RoofDash.Frame;
-using RoofDash.Frame.Popups;
-using RoofDash.Frame.Social;
 
 namespace RoofDash.Tests.AppFrame;
 
