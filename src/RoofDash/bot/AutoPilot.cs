@@ -16,7 +16,6 @@ namespace RoofDash.Bot;
 /// </summary>
 public sealed partial class AutoPilot : IInputSource
 {
-    static readonly float[] Lanes = { -4f, 0f, 4f };
 
     enum Kind : byte { Train, Barrier, Block, Slide, Coin, Ramp }
 
@@ -49,10 +48,10 @@ public sealed partial class AutoPilot : IInputSource
 
     readonly Hazard[] hazards = new Hazard[MostHazards];
     int hazardCount;
-    readonly float[] clearFor = new float[3];
-    readonly int[] obstaclesIn = new int[3];
-    readonly float[] coinsIn = new float[3];
-    int targetLane = 1;
+    readonly float[] clearFor = new float[Lanes.Count];
+    readonly int[] obstaclesIn = new int[Lanes.Count];
+    readonly float[] coinsIn = new float[Lanes.Count];
+    int targetLane = Lanes.Centre;
     int swipeCooldown;
     int restartCooldown;
 
@@ -202,10 +201,10 @@ public sealed partial class AutoPilot : IInputSource
         p.X = now.X;
         bool airborne = bike.isJumping || !bike.isGrounded;
 
-        for (int l = 0; l < 3; l++) Plan(bike, l, p, v, out clearFor[l], out obstaclesIn[l], out coinsIn[l]);
+        for (int l = 0; l < Lanes.Count; l++) Plan(bike, l, p, v, out clearFor[l], out obstaclesIn[l], out coinsIn[l]);
 
         int best = targetLane;
-        for (int l = 0; l < 3; l++)
+        for (int l = 0; l < Lanes.Count; l++)
         {
             if (Better(l, best)) best = l;
         }
@@ -213,12 +212,12 @@ public sealed partial class AutoPilot : IInputSource
 
         // A jump in the air keeps the bike straight (a lean growing in the air brings it down early),
         // unless its lane will not stay clear.
-        int here = NearestLane(p.X);
+        int here = Lanes.Nearest(p.X);
         bool steer = bike.turningAllowed && (!airborne || clearFor[here] < 0.7f);
         if (steer)
         {
             // Let go early: a leaning bike drifts on until it is upright again.
-            float target = Lanes[targetLane];
+            float target = Lanes.CentreOf(targetLane);
             float stop = now.StopX(v);
             if (target > now.X + 0.15f && stop < target - 0.2f) f.SteerRight = true;
             else if (target < now.X - 0.15f && stop > target + 0.2f) f.SteerLeft = true;
@@ -252,7 +251,7 @@ public sealed partial class AutoPilot : IInputSource
             else s.Val = s.Val > 0 ? Math.Max(0, s.Val - StepsPerFrame) : Math.Min(0, s.Val + StepsPerFrame);
             float yaw = MathF.Sin(-0.5f * s.Val * Mathf.Deg2Rad);
             s.Yaw += (yaw - s.Yaw) * (1 - MathF.Pow(1 - EaseEachStep, StepsPerFrame));
-            s.X = Math.Clamp(s.X, -BikeControl.LaneEdge, BikeControl.LaneEdge);
+            s.X = Math.Clamp(s.X, -Lanes.Edge, Lanes.Edge);
             return s;
         }
 
@@ -284,7 +283,7 @@ public sealed partial class AutoPilot : IInputSource
     /// </summary>
     void Plan(BikeControl bike, int lane, Vector3 p, float v, out float clear, out int obstacles, out float coins)
     {
-        float target = Lanes[lane];
+        float target = Lanes.CentreOf(lane);
         float start = ReactionSeconds;
         float arrive = start + Math.Abs(target - p.X) / SteerPace;
         bool boosted = bike.boosterOn;
@@ -446,5 +445,4 @@ public sealed partial class AutoPilot : IInputSource
         }
     }
 
-    static int NearestLane(float x) => x < -2f ? 0 : x > 2f ? 2 : 1;
 }

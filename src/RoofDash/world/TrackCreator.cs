@@ -27,7 +27,7 @@ public sealed class TrackCreator : Component
     public Transform? currentTrack;
     public bool IsStation;
     public int trainPlaced;
-    public int[] trackIndexes = { 0, -4, 4 };
+    public int[] trackIndexes = { (int)Lanes.CentreX, (int)Lanes.LeftX, (int)Lanes.RightX };
     public int tempCount;
     public int stationTracksFrom = 7;
     public int subwaySet = 5;
