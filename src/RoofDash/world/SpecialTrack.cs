@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
 
 namespace RoofDash.World;

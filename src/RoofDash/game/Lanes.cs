@@ -1,4 +1,4 @@
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// The three roof lanes, numbered 0 (left), 1 (centre) and 2 (right), their centres 4 units apart
