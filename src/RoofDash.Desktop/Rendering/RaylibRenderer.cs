@@ -1,4 +1,6 @@
 using RoofDash.Gameplay;
+using RoofDash.Scenes;
+using RoofDash.World;
 using System.Numerics;
 using Raylib_cs;
 using RoofDash.Platform;

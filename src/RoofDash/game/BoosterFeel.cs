@@ -1,7 +1,8 @@
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// What a running booster does to the view: the camera's field of view widens (a kick in, a slow
@@ -40,7 +41,9 @@ public sealed class BoosterFeel : Component
         feel.baseFov = camera.FieldOfView;
         for (int i = 0; i < LineCount; i++)
         {
-            var line = WorldShapes.Box("SpeedLine", camera.Transform, Vector3.Zero, new Vector3(0.02f, 0.02f, 2.2f), streak);
+            var line = new GameObject("SpeedLine", camera.Transform);
+            line.Transform.LocalScale = new Vector3(0.02f, 0.02f, 2.2f);
+            line.AddComponent<MeshRenderer>().Material = streak;
             line.SetActive(false);
             feel.lines[i] = line.Transform;
         }

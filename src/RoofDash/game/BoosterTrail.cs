@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// A ribbon of light left behind the bike while a booster runs: the rear wheel's places over the
@@ -31,7 +31,8 @@ public sealed class BoosterTrail : Component
         trail.bike = bike;
         for (int i = 0; i < Segments; i++)
         {
-            var s = WorldShapes.Box("BoosterTrailSegment", root.Transform, Vector3.Zero, Vector3.One, glow);
+            var s = new GameObject("BoosterTrailSegment", root.Transform);
+            s.AddComponent<MeshRenderer>().Material = glow;
             s.SetActive(false);
             trail.segments[i] = s.Transform;
         }

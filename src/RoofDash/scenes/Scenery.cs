@@ -1,8 +1,9 @@
+using RoofDash.World;
 using System.Numerics;
 using RoofDash.Platform;
-using static RoofDash.WorldShapes;
+using static RoofDash.Scenes.WorldShapes;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>
 /// The decoration of the ordinary sets (houses and trees, rocks and cacti, towers, sheds and

@@ -1,8 +1,9 @@
+using RoofDash.Gameplay;
 using System.Numerics;
 using RoofDash.Platform;
 using Random = RoofDash.Platform.Random;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>
 /// Dresses a track piece anew each time it is laid: its decoration is moved, sized, turned,

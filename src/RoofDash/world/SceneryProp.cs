@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>
 /// One piece of decoration a <see cref="SceneryDresser"/> moves about: where along its track piece

@@ -1,8 +1,9 @@
+using RoofDash.Gameplay;
 using System.Numerics;
 using RoofDash.Platform;
 using Random = RoofDash.Platform.Random;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>
 /// The far skyline: hills, peaks, mesas or towers after the set being laid, in two bands beside the

@@ -1,4 +1,4 @@
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>What a far silhouette looks like.</summary>
 public enum SkylineKind : byte { Hill, Peak, Mesa, Tower, Chimney }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>
 /// One silhouette of the far skyline: a flat shape standing on the horizon, <see cref="Width"/>

@@ -1,4 +1,4 @@
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// A small deterministic number stream for decoration: seeded from the run's seed and a place, it
