@@ -75,8 +75,9 @@ public static class Scenery
     static void Paint(SceneryProp prop, GameObject part, Material[] paints, int first)
     {
         prop.painted = part.GetComponent<MeshRenderer>();
-        prop.paints = paints;
-        prop.painted!.Material = paints[first % paints.Length];
+        prop.paints = new Material[paints.Length][];
+        for (int i = 0; i < paints.Length; i++) prop.paints[i] = new[] { paints[i] };
+        prop.painted!.Materials = prop.paints[first % paints.Length];
     }
 
     // --- the overhead line ---------------------------------------------------------------------

@@ -54,7 +54,7 @@ public sealed class SceneryDresser : Component
             t.LocalPosition = new Vector3(x, 0f, z);
             t.LocalScale = new Vector3(scale, scale * height, scale);
             t.LocalRotation = Mathf.Euler(0f, yaw, 0f);
-            if (p.painted != null && p.paints.Length > 0) p.painted.Material = p.paints[paint];
+            if (p.painted != null && p.paints.Length > 0) p.painted.Materials = p.paints[paint];
             if (t.GameObject.ActiveSelf != show) t.GameObject.SetActive(show);
         }
     }

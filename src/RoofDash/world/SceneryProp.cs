@@ -24,5 +24,6 @@ public sealed class SceneryProp
     /// <summary>The chance it stands at a placement at all.</summary>
     public float keep = 1f;
     public MeshRenderer? painted;
-    public Material[] paints = Array.Empty<Material>();
+    /// <summary>Each paint as a renderer's whole material list, made once: repainting allocates nothing.</summary>
+    public Material[][] paints = Array.Empty<Material[]>();
 }
