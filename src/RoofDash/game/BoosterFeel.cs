@@ -42,7 +42,7 @@ public sealed class BoosterFeel : Component
         for (int i = 0; i < LineCount; i++)
         {
             var line = new GameObject("SpeedLine", camera.Transform);
-            line.Transform.LocalScale = new Vector3(0.02f, 0.02f, 2.2f);
+            line.Transform.LocalScale = new Vector3(0.03f, 0.03f, 2.6f);
             line.AddComponent<MeshRenderer>().Material = streak;
             line.SetActive(false);
             feel.lines[i] = line.Transform;

@@ -5,15 +5,18 @@ namespace RoofDash.Gameplay;
 
 /// <summary>
 /// A ribbon of light left behind the bike while a booster runs: the rear wheel's places over the
-/// last frames joined by thin glowing segments that narrow with age, and fade away after the
-/// booster ends. The segments stand in the world, not on the bike, so the ribbon trails behind it.
+/// last frames joined by thin glowing segments that narrow to nothing a few metres back (before
+/// they would pass under the camera and fill the bottom of the screen), and that run out after
+/// the booster ends. The segments stand in the world, not on the bike, so the ribbon trails behind it.
 /// </summary>
 public sealed class BoosterTrail : Component
 {
-    public const int Segments = 18;
+    public const int Segments = 8;
     /// <summary>Where the ribbon leaves the bike, in the bike's space: low, behind the rear wheel.</summary>
     static readonly Vector3 Rear = new(0f, 0.45f, -1.15f);
-    const float Width = 0.32f;
+    const float Width = 0.26f;
+    /// <summary>Metres behind the rear wheel at which the ribbon has narrowed to nothing: short of the camera (3.5 behind the bike).</summary>
+    public const float Length = 2.8f;
 
     public Transform? bike;
     public readonly Transform[] segments = new Transform[Segments];
@@ -70,10 +73,11 @@ public sealed class BoosterTrail : Component
                 var b = points[i + 1];
                 var d = a - b;
                 float len = d.Length();
-                show = len > 1e-3f && len < 20f;
+                float back = Vector3.Distance(points[0], (a + b) * 0.5f);
+                float w = Width * (1f - back / Length);
+                show = len > 1e-3f && len < 20f && w > 0.01f;
                 if (show)
                 {
-                    float w = Width * (1f - i / (float)segments.Length);
                     seg.Position = (a + b) * 0.5f;
                     seg.Rotation = Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateWorld(Vector3.Zero, d / len, Vector3.UnitY));
                     seg.LocalScale = new Vector3(w, w * 0.35f, len + 0.05f);

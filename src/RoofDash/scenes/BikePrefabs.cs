@@ -75,7 +75,7 @@ public static partial class BikePrefabs
         follow.damp = CameraOffset;
         // After the follower, so it shakes the place the follower chose.
         cam.AddComponent<CameraShake>();
-        BoosterFeel.Build(c, Mat("SpeedLine", new Color(0.86f, 0.95f, 1f), emission: 1f));
+        BoosterFeel.Build(c, Mat("SpeedLine", new Color(0.78f, 0.9f, 1f), emission: 1f));
         cam.AddComponent<Skyline>();
         return cam;
     }

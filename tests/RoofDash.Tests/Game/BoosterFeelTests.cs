@@ -41,8 +41,10 @@ public sealed class BoosterFeelTests
             Assert.All(feel.lines, l => Assert.True(l.GameObject.ActiveInHierarchy));
         }
         // The trail is not motion of the view: it shows either way, behind the bike.
-        Assert.True(trail.Shown > BoosterTrail.Segments / 2, $"{trail.Shown} trail segments");
-        Assert.All(trail.segments.Where(t => t.GameObject.ActiveSelf), t => Assert.True(t.Position.Z < s.Bike.Transform.Position.Z));
+        Assert.True(trail.Shown >= 3, $"{trail.Shown} trail segments");
+        // Behind the bike, and gone before the camera (3.5 behind it) would look down on it.
+        float bikeZ = s.Bike.Transform.Position.Z;
+        Assert.All(trail.segments.Where(t => t.GameObject.ActiveSelf), t => Assert.InRange(t.Position.Z, bikeZ - 1.15f - BoosterTrail.Length, bikeZ));
 
         // The booster ends; the view eases back and the streaks and the trail go.
         s.Seconds(BikeControl.BoosterTime);
