@@ -13,7 +13,7 @@ public sealed class BoosterTrail : Component
 {
     public const int Segments = 8;
     /// <summary>Where the ribbon leaves the bike, in the bike's space: low, behind the rear wheel.</summary>
-    static readonly Vector3 Rear = new(0f, 0.45f, -1.15f);
+    static readonly Vector3 Rear = new(0f, 0.62f, -1.05f);
     const float Width = 0.26f;
     /// <summary>Metres behind the rear wheel at which the ribbon has narrowed to nothing: short of the camera (3.5 behind the bike).</summary>
     public const float Length = 2.8f;
