@@ -139,7 +139,8 @@ public static class Program
         {
             var engine = new EngineHost();
             engine.Random.InitState(seed);
-            var report = Boot(engine, new GameOptions(seed, dataDir, autoplay, Headless: true, StartScene: SceneNames.Main));
+            var run = Boot(engine, new GameOptions(seed, dataDir, autoplay, Headless: true, StartScene: SceneNames.Main));
+            var report = RoofDash.Game.Report;
             var loop = engine.Loop;
 
             // Live objects sampled every simulated 30 s: they must level off, not grow.
@@ -184,7 +185,7 @@ public static class Program
                 Console.WriteLine(string.Format(inv, "  riding (no scene loads)   {0:0.00}", rideBytes));
             Console.WriteLine(string.Format(inv, "  the ride going on         {0:0.00} ({1} frames, {2} of them allocating; --ride-allocations lists them)",
                 ride.BytesPerFrame, ride.Frames, ride.AllocatingFrames));
-            Console.WriteLine(string.Format(inv, "max live objects            {0}", Math.Max(stats.MaxLiveObjects, report.MaxLiveObjects)));
+            Console.WriteLine(string.Format(inv, "max live objects            {0}", Math.Max(stats.MaxLiveObjects, run.MaxLiveObjects)));
             Console.Write("live objects every 30 s     ");
             Console.WriteLine(string.Join(' ', samples.ConvertAll(s => s.live.ToString(inv))));
             Console.WriteLine(string.Format(inv, "distance {0:0}, best {1:0}, coins {2}, runs {3}, crashes {4}, runs the bench started from the menu {5}",

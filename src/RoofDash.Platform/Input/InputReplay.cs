@@ -83,18 +83,20 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
     }
 
     /// <summary>Reads and parses a recording. Throws <see cref="InputScriptException"/> when it is malformed.</summary>
-    public static InputReplay Load(string path)
+    public static InputReplay Load(ActionSet actions, string path)
     {
         if (!File.Exists(path)) throw new FileNotFoundException($"recording {InputScriptText.Printable(path, InputScriptText.PathChars)} does not exist", path);
         string name = System.IO.Path.GetFileName(path);
         // Read up to the cap whatever the file's length says (a pipe, a device).
         using var reader = new StreamReader(new CappedReadStream(File.OpenRead(path), MaxBytes,
             () => new InputScriptException(name, $"is larger than {MaxBytes / (1024 * 1024)} MiB, the most a recording may be")));
-        return Parse(reader, name);
+        return Parse(actions, reader, name);
     }
 
-    public static InputReplay Parse(TextReader reader, string source = "recording")
+    /// <summary>Parses a recording of a game whose actions are <paramref name="actions"/>.</summary>
+    public static InputReplay Parse(ActionSet actions, TextReader reader, string source = "recording")
     {
+        ArgumentNullException.ThrowIfNull(actions);
         ArgumentNullException.ThrowIfNull(reader);
         int lineNo = 0;
         string Next()
@@ -115,7 +117,7 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
         byte[] settings = HeaderBytes(settingsLine, "settings", source, lineNo);
         var warnings = new List<string>();
         byte[] table = HeaderBytes(Split(Next()), "bindings", source, lineNo);
-        var bindings = table.Length == 0 ? InputBindings.Defaults() : ReadBindings(table, warnings, source, lineNo);
+        var bindings = table.Length == 0 ? InputBindings.Defaults(actions) : ReadBindings(table, actions, warnings, source, lineNo);
         if (warnings.Count > 0) throw new InputScriptException(source, lineNo, $"its binding table: {warnings[0]}");
 
         string? scene = null;
@@ -184,7 +186,7 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
                         break;
                     default:
                         char op = tok[0];
-                        if ((op != '+' && op != '-' && op != '!') || !InputBindings.TryActionName(tok[1..], out var action))
+                        if ((op != '+' && op != '-' && op != '!') || !actions.TryParse(tok[1..], out int action))
                             throw new InputScriptException(source, lineNo, $"unknown change '{Clip(tok)}'");
                         if (op == '!') state.Press(action);
                         else state.Hold(action, op == '+');
@@ -203,12 +205,12 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
         ? throw new InputScriptException(source, lineNo, "the line has a NUL byte; a recording is a text file")
         : line;
 
-    static InputBindings ReadBindings(byte[] table, List<string> warnings, string source, int lineNo)
+    static InputBindings ReadBindings(byte[] table, ActionSet actions, List<string> warnings, string source, int lineNo)
     {
         InputBindings? bindings;
         string? damage;
         // The JSON reader checks a name's UTF-8 only when it is read, and throws then.
-        try { bindings = InputBindings.Parse(table, warnings, out damage); }
+        try { bindings = InputBindings.Parse(table, actions, warnings, out damage); }
         catch (InvalidOperationException) { (bindings, damage) = (null, "its text is not UTF-8"); }
         return bindings ?? throw new InputScriptException(source, lineNo, $"its binding table is damaged ({damage})");
     }

@@ -224,7 +224,7 @@ public sealed partial class AutoPilot : IInputSource
         if (swipeCooldown == 0) Swipe(bike, p, v, ref f);
     }
 
-    static int Direction(in InputFrame f) => f.SteerRight && !f.SteerLeft ? 1 : f.SteerLeft && !f.SteerRight ? -1 : 0;
+    static int Direction(in InputFrame f) => f.IsHeld(InputAction.SteerRight) && !f.IsHeld(InputAction.SteerLeft) ? 1 : f.IsHeld(InputAction.SteerLeft) && !f.IsHeld(InputAction.SteerRight) ? -1 : 0;
 
     /// <summary>
     /// The bike's sideways motion as its steering rules make it, frame by frame: a held steering

@@ -56,7 +56,7 @@ public sealed class InputFuzzTests
             InputScript? script = null;
             long cost = Allocated(() =>
             {
-                try { script = InputScript.Read(new MemoryStream(bytes), "walk.txt"); }
+                try { script = InputScript.Read(Controls.Actions, new MemoryStream(bytes), "walk.txt"); }
                 catch (InputScriptException e) { FuzzText.AssertPrintable(e.Message, what); }
             });
             Assert.True(cost < CaseBytes, $"{what}: {cost} bytes");
@@ -78,7 +78,7 @@ public sealed class InputFuzzTests
     static byte[] Recording(string folder)
     {
         string path = Path.Combine(folder, "good.rec");
-        using (var rec = InputRecorder.Create(path, 42, SettingsStore.InMemory(), InputBindings.Defaults()))
+        using (var rec = InputRecorder.Create(path, 42, SettingsStore.InMemory(), Controls.Defaults()))
         {
             rec.RecordScene("Main");
             var f = EngineHost.IdleInput(1280, 720);
@@ -112,7 +112,7 @@ public sealed class InputFuzzTests
             InputReplay? replay = null;
             long cost = Allocated(() =>
             {
-                try { replay = InputReplay.Load(data.File("case.rec")); }
+                try { replay = InputReplay.Load(Controls.Actions, data.File("case.rec")); }
                 catch (InputScriptException e) { FuzzText.AssertPrintable(e.Message, what); }
             });
             Assert.True(cost < CaseBytes, $"{what}: {cost} bytes");

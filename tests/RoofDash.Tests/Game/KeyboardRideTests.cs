@@ -11,7 +11,7 @@ public sealed class KeyboardRideTests
     public static TheoryData<InputKey, InputAction> DefaultRideKeys()
     {
         var data = new TheoryData<InputKey, InputAction>();
-        var table = InputBindings.Defaults();
+        var table = Controls.Defaults();
         foreach (var move in RideMoves)
             foreach (var b in table.For(move))
                 if (b.Kind == InputBindingKind.Key && b.Modifiers == KeyModifiers.None) data.Add(b.Key, move);

@@ -29,7 +29,7 @@ public sealed class PointerBindingRideTests : IDisposable
         if (actions != null)
             File.WriteAllText(Path.Combine(dir, InputBindings.FileName), "{ \"version\": 1, \"actions\": { " + actions + " } }", Encoding.UTF8);
         var s = GameScene.Start();
-        s.Host.Input.Bindings = InputBindings.Load(dir);
+        s.Host.Input.Bindings = Controls.Load(dir);
         s.Release();
         s.Step(10);
         Assert.True(s.Bike.isGrounded);
