@@ -1,4 +1,5 @@
 using RoofDash.Bot;
+using RoofDash.Controls;
 using RoofDash.Frame;
 using RoofDash.Frame.Ads;
 using RoofDash.Frame.Analytics;
@@ -40,7 +41,7 @@ public static class Game
         ArgumentNullException.ThrowIfNull(options);
         var loop = host.Loop;
         Options = options;
-        _ = Controls.TableOf(host);
+        _ = GameControls.TableOf(host);
         Report = new GameReport();
         Run = new RunReport { Toasts = host.Services.Toasts.Shown };
         Run.AddSection(Report);

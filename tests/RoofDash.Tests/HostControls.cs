@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Platform;
 
 namespace RoofDash.Tests;
@@ -9,10 +10,10 @@ public static class HostControls
     public static EngineHost WithControls(this EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        host.Input.Bindings = Controls.Defaults();
+        host.Input.Bindings = GameControls.Defaults();
         return host;
     }
 
     /// <summary>An input state reading the game's default table.</summary>
-    public static InputState GameInput() => new() { Bindings = Controls.Defaults() };
+    public static InputState GameInput() => new() { Bindings = GameControls.Defaults() };
 }

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Frame.Start;
 using System.CommandLine;
 using System.CommandLine.Parsing;
@@ -206,7 +207,7 @@ internal static class CommandLine
             string full = FullPath(scriptPath, "--input-script");
             if (Directory.Exists(full)) throw new CommandLineException($"--input-script: {Shown(full)} is a folder, not a file");
             if (!File.Exists(full)) throw new CommandLineException($"--input-script: {Shown(full)} does not exist");
-            try { script = InputScript.Load(Controls.Actions, full); }
+            try { script = InputScript.Load(GameControls.Actions, full); }
             catch (InputScriptException e) { throw new CommandLineException($"--input-script: {e.Message}"); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -248,7 +249,7 @@ internal static class CommandLine
         if (Directory.Exists(full)) throw new CommandLineException($"--replay: {Shown(full)} is a folder, not a file");
         if (!File.Exists(full)) throw new CommandLineException($"--replay: {Shown(full)} does not exist");
         InputReplay replay;
-        try { replay = InputReplay.Load(Controls.Actions, full); }
+        try { replay = InputReplay.Load(GameControls.Actions, full); }
         catch (InputScriptException e) { throw new CommandLineException($"--replay: {e.Message}"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

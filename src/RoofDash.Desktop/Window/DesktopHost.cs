@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.UI;
 using System.Diagnostics;
 using System.Numerics;

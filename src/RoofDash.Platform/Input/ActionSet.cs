@@ -39,7 +39,7 @@ public abstract class ActionSet
 
     public int Count => names.Length;
 
-    /// <summary>The action's name as the game's enum spells it ("SteerLeft").</summary>
+    /// <summary>The action's name as the game's enum spells it.</summary>
     public string NameOf(int action) => names[action];
 
     /// <summary>The name in lower case, as recordings and script messages write it.</summary>

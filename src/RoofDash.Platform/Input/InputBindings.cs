@@ -10,7 +10,7 @@ namespace RoofDash.Platform;
 /// may serve several actions (the pad's A jumps and confirms). Kept in "bindings.json" in the data
 /// folder:
 /// <code>
-/// { "version": 1, "actions": { "Jump": ["key:Up", "key:W", "key:Space", "pad:FaceDown", ...], ... } }
+/// { "version": 1, "actions": { "Confirm": ["key:Enter", "key:KpEnter", "pad:FaceDown"], ... } }
 /// </code>
 /// An action the file leaves out keeps its default bindings; an empty list unbinds it. A file that
 /// cannot be read is reported, set aside and the defaults are used; unknown names are skipped with a

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Frame.HouseAds;
 using RoofDash.Gameplay;
 using RoofDash.UI;
@@ -405,7 +406,7 @@ public sealed class GameUI
         // Every hint has the pointer's gesture and a button card naming the player's own keys or pad
         // controls; the device last used picks which shows. Each sits on a panel of its own, so
         // it reads over sand, snow or a tunnel alike.
-        var keys = Controls.Table;
+        var keys = GameControls.Table;
 
         // 0: steer right: the lower-right steering zone with a marker sliding into it. The box
         // covers the zone itself, a little inside its edges, whatever the screen's shape.

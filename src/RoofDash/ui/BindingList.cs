@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Scenes;
 using System.Globalization;
 using System.Numerics;
@@ -60,7 +61,7 @@ public sealed class BindingList : Component
 
     int Rows => rebinds.Count;
     int MaxOffset => Math.Max(0, (Actions.Length - 1) / Rows * Rows);
-    static InputBindings<InputAction> Table => Controls.Table;
+    static InputBindings<InputAction> Table => GameControls.Table;
 
     /// <summary>The key slot of <paramref name="row"/>, <paramref name="slot"/>.</summary>
     public Button KeySlot(int row, int slot) => keySlots[row * SlotsPerRow + slot];
@@ -219,7 +220,7 @@ public sealed class BindingList : Component
         foreach (var a in pendingFrom)
         {
             table.Unbind(a, pendingBinding);
-            Log.Info($"{pendingBinding.Label} moved from {Controls.Describe(a)}");
+            Log.Info($"{pendingBinding.Label} moved from {GameControls.Describe(a)}");
         }
         Rebind(pendingAction, pendingSlot, pendingBinding);
         CloseQuestion();
@@ -264,7 +265,7 @@ public sealed class BindingList : Component
         }
         keys.AddRange(rest);
         table.Set(action, keys);
-        Log.Info($"{Controls.Describe(action)} bound to {binding.Label}");
+        Log.Info($"{GameControls.Describe(action)} bound to {binding.Label}");
         Save(table);
     }
 
@@ -345,7 +346,7 @@ public sealed class BindingList : Component
         InputAction.NavigateRight => "Menu right",
         InputAction.NavigateNext => "Menu next",
         InputAction.NavigatePrevious => "Menu previous",
-        _ => Controls.Describe(a),
+        _ => GameControls.Describe(a),
     };
 
     static string Or(string s, string none) => s.Length > 0 ? s : none;

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Frame;
 using RoofDash.Frame.Social;
 using RoofDash.Platform;
@@ -163,7 +164,7 @@ public sealed class BindingsFileTests
         File.WriteAllText(path, mine);
 
         InputBindings<InputAction> table;
-        using (DataFile.Inject(path, DataFileFault.ReadDenied)) table = Controls.Load(data.Path);
+        using (DataFile.Inject(path, DataFileFault.ReadDenied)) table = GameControls.Load(data.Path);
 
         Assert.Contains(InputBinding.Of(InputKey.Space), table.For(InputAction.Jump));
         Assert.False(table.Save(data.Path));

@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Controls;
 
 /// <summary>Short spellings of the ride's actions on a frame of input, for bots and tests that build frames by hand.</summary>
 public static class InputFrameActions

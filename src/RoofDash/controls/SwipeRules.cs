@@ -1,4 +1,4 @@
-namespace RoofDash;
+namespace RoofDash.Controls;
 
 /// <summary>
 /// What makes a press and release of the pointer a vertical swipe: it went down clear of both side
@@ -13,5 +13,5 @@ public static class SwipeRules
     public const float EdgeFraction = 0.05f;
 
     /// <summary>A touch going down at <paramref name="x"/> pixels from the left may become a swipe.</summary>
-    public static bool StartsIn(float x, float screenWidth) => Controls.Actions.Gestures.SwipeStartsIn(x, screenWidth);
+    public static bool StartsIn(float x, float screenWidth) => GameControls.Actions.Gestures.SwipeStartsIn(x, screenWidth);
 }

@@ -1,13 +1,13 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Controls;
 
 /// <summary>
 /// The game's actions as the engine's input reads them: their default bindings, what each does in a
 /// player's words, the ones the menus use, the size of the touch gestures and the short names input
 /// scripts have always used ('key left down', 'press up').
 /// </summary>
-public static class Controls
+public static class GameControls
 {
     public static readonly ActionSet<InputAction> Actions = new(
         DefaultsFor,
