@@ -37,8 +37,10 @@ internal static class GameSession
         {
             // The host first, so the settings file's own lines land in this run's log. A replay runs on
             // the recorded settings, in memory: the player's own are neither read nor changed.
-            host = new EngineHost(log: sink);
-            host.Settings = o.Replay != null ? SettingsStore.InMemory(o.Replay.Settings, out _)! : SettingsStore.Open(o.DataDir, profile: SavedProgress.Profile);
+            host = new EngineHost(log: sink)
+            {
+                Settings = o.Replay != null ? SettingsStore.InMemory(o.Replay.Settings, out _)! : SettingsStore.Open(o.DataDir, profile: SavedProgress.Profile),
+            };
             Log.Info($"RoofDash starting ({(o.Headless ? "headless" : "windowed")}, seed {o.Seed}, data folder {CommandLine.Shown(o.DataDir)})");
             host.Input.Bindings = o.Replay?.Bindings ?? GameControls.Load(o.DataDir);
             if (o.Replay != null) Log.Info($"Replaying {CommandLine.Shown(o.Replay.Source)}: {o.Replay.FrameCount} frames, {o.Replay.Duration:0.##} s");
