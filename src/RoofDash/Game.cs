@@ -26,7 +26,7 @@ public static class Game
     public const float LoopStintSeconds = 50f;
 
     /// <summary>What the host writes to its report file: its own fields and, in it, the game's section (<see cref="Report"/>).</summary>
-    public static RunReport Run { get; private set; } = new();
+    public static RunReport HostReport { get; private set; } = new();
 
     /// <summary>The game's section of the report file; the game fills it in as it runs.</summary>
     public static GameReport Report { get; private set; } = new();
@@ -43,8 +43,8 @@ public static class Game
         Options = options;
         _ = GameControls.TableOf(host);
         Report = new GameReport();
-        Run = new RunReport { Toasts = host.Services.Toasts.Shown };
-        Run.AddSection(Report);
+        HostReport = new RunReport { Toasts = host.Services.Toasts.Shown };
+        HostReport.AddSection(Report);
         WorldStats.Reset();
         EventLog.Current = string.IsNullOrEmpty(options.DataDir) ? null : new EventLog(options.DataDir);
         // Losing the window pauses a ride as the pause button would.
@@ -87,7 +87,7 @@ public static class Game
         loop.Scenes.Register(SceneNames.Menu, SceneNames.MenuBuildIndex, MenuScene.Build);
         loop.Scenes.Register(SceneNames.Main, SceneNames.MainBuildIndex, MainScene.Build);
         loop.Scenes.LoadSceneImmediate(first);
-        return Run;
+        return HostReport;
     }
 
     static double bootedAt;
@@ -102,7 +102,7 @@ public static class Game
 
     internal static void RunStarted()
     {
-        Run.Scene = SceneNames.Main;
+        HostReport.Scene = SceneNames.Main;
         Report.RunsStarted++;
         switch (GameManager._mode)
         {

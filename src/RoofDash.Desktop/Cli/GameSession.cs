@@ -1,4 +1,3 @@
-using RoofDash.Controls;
 using RoofDash.Platform;
 using RoofDash.Progression;
 
@@ -42,7 +41,7 @@ internal static class GameSession
                 Settings = o.Replay != null ? SettingsStore.InMemory(o.Replay.Settings, out _)! : SettingsStore.Open(o.DataDir, profile: SavedProgress.Profile),
             };
             Log.Info($"RoofDash starting ({(o.Headless ? "headless" : "windowed")}, seed {o.Seed}, data folder {CommandLine.Shown(o.DataDir)})");
-            host.Input.Bindings = o.Replay?.Bindings ?? GameControls.Load(o.DataDir);
+            host.Input.Bindings = o.Replay?.Bindings ?? InputBindings.Load(o.DataDir, Program.Actions);
             if (o.Replay != null) Log.Info($"Replaying {CommandLine.Shown(o.Replay.Source)}: {o.Replay.FrameCount} frames, {o.Replay.Duration:0.##} s");
             if (o.RecordPath != null)
             {

@@ -1,4 +1,3 @@
-using RoofDash.Controls;
 using RoofDash.UI;
 using System.Diagnostics;
 using System.Numerics;
@@ -103,9 +102,9 @@ public sealed class DesktopHost
                 var live = devices.Read(loop.Now, loop.Frame);
                 var source = overrideInput ?? host.InputOverride;
                 var frame = source != null ? source.Read(loop.Now, loop.Frame) : live;
-                if (live.IsPressed(InputAction.Fullscreen) || source != null && frame.IsPressed(InputAction.Fullscreen)) host.Fullscreen = !host.Fullscreen;
+                if (live.IsPressed(Program.FullscreenAction) || source != null && frame.IsPressed(Program.FullscreenAction)) host.Fullscreen = !host.Fullscreen;
                 FollowFullscreen(host);
-                bool shotKey = live.IsPressed(InputAction.Screenshot) || source != null && frame.IsPressed(InputAction.Screenshot);
+                bool shotKey = live.IsPressed(Program.ScreenshotAction) || source != null && frame.IsPressed(Program.ScreenshotAction);
 
                 float dt = frameTimes != null ? givenDt
                     : figures.Frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);

@@ -33,9 +33,9 @@ public static class Input
     // The menus' commands, through whichever of the game's actions stands for each.
 
     /// <summary>The game's action for the command went down this frame (by any device).</summary>
-    public static bool Pressed(MenuCommand command) => S.Pressed(S.MenuAction(command));
-    public static bool KeyPressed(MenuCommand command) => S.KeyPressed(S.MenuAction(command));
-    public static bool KeyHeld(MenuCommand command) => S.KeyHeld(S.MenuAction(command));
+    public static bool Pressed(MenuCommand command) => S.Pressed(command);
+    public static bool KeyPressed(MenuCommand command) => S.KeyPressed(command);
+    public static bool KeyHeld(MenuCommand command) => S.KeyHeld(command);
 
     public static string TypedText => S.TypedText;
     public static string? FocusName => S.FocusName;

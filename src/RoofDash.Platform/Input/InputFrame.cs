@@ -33,6 +33,9 @@ public struct InputFrame
 
     public static uint Bit<TAction>(TAction action) where TAction : struct, Enum => Bit(ActionIndex.Of(action));
 
+    public readonly bool IsHeld(int action) => (Held & Bit(action)) != 0;
+    public readonly bool IsPressed(int action) => (Pressed & Bit(action)) != 0;
+
     public readonly bool IsHeld<TAction>(TAction action) where TAction : struct, Enum => (Held & Bit(action)) != 0;
     public readonly bool IsPressed<TAction>(TAction action) where TAction : struct, Enum => (Pressed & Bit(action)) != 0;
 

@@ -76,6 +76,11 @@ public sealed class InputState
     public bool KeyPressed<TAction>(TAction a) where TAction : struct, Enum => KeyPressed(ActionIndex.Of(a));
     public long KeyPressCount<TAction>(TAction a) where TAction : struct, Enum => KeyPressCount(ActionIndex.Of(a));
 
+    /// <summary>The menus' commands, through whichever of the game's actions stands for each.</summary>
+    public bool Pressed(MenuCommand c) => Pressed(MenuAction(c));
+    public bool KeyPressed(MenuCommand c) => KeyPressed(MenuAction(c));
+    public bool KeyHeld(MenuCommand c) => KeyHeld(MenuAction(c));
+
     /// <summary>The game's action for a menu command (-1: none).</summary>
     public int MenuAction(MenuCommand c) => Bindings.Actions.MenuAction(c);
     public string TypedText { get; private set; } = "";
