@@ -38,17 +38,7 @@ public sealed partial class AdManager
         switch (CurrentPage)
         {
             case PageType.Menu:
-                if (SessionCount >= PlayServicesStartFrom)
-                {
-                    Log.Info("------------ Call PlayServices CheckAutoSignIn");
-                    PlayServicesHandler.instance?.CheckAutoSignIn();
-                }
-                Log.Info("IsMenuAdOnlyOnce=" + IsMenuAdOnlyOnce + ":::CurrentMenuAdIndex=" + CurrentMenuAdIndex + ":::count=" + MenuAdTextures.Count);
-                HouseAdOnPage(0, ref IsMenuAdOpenedInMenu, everyTimeOnce: false);
-                if (AdInPages[1] == 2 || AdInPages[2] == 3) RequestAd();
-                Invoke(nameof(Opensessionbasedpopups), PopUpDelayTime);
-                RequestRewardVideo();
-                FirstTimeEvent("MenuEvent", "Menu");
+                MenuShown();
                 break;
             case PageType.LvlSelection:
                 Log.Info("LvlSelection currentMenuAdIndex=" + CurrentMenuAdIndex);
@@ -73,12 +63,7 @@ public sealed partial class AdManager
                 FirstTimeEvent("UpgradeEvent", "Upgrade");
                 break;
             case PageType.InGame:
-                // The guided run is the first one a player rides; it stays the first run until its scene goes.
-                if (GameManager._mode == GameMode.help || SettingsStore.GetInt(GameEnums.helpShowed, 0) == 0) firstRunLoads = sceneLoads;
-                RequestRewardVideo();
-                if (AdInPages[3] == 4 || AdInPages[4] == 5 || AdInPages[5] == 6) RequestAd();
-                if (LvlNo > 9) FirstTimeEvent("StartEvent", "Start");
-                else FirstTimeEvent(LvlNo + "_Start", LvlNo + "_Start");
+                RideShown(LvlNo);
                 break;
             case PageType.LC:
                 CurrentPageName = "Complete";
@@ -108,23 +93,61 @@ public sealed partial class AdManager
                 CurrentPageName = "Complete";
                 UnlockAchievements(LvlNo);
                 if (score > 0) SubmitScore(score);
-                if (LvlNo <= 9) FirstTimeEvent(LvlNo + "_Complete", LvlNo + "_Complete");
-                else FirstTimeEvent("CompleteEvent", "Complete");
+                LevelEvent(LvlNo, "Complete");
                 HouseAdOnPage(3, ref IsMenuAdOpenedInLC, everyTimeOnce: true);
-                OfferOwedSharePopUp();
-                ShowOwedInterstitial();
+                EndPageShown();
                 break;
             case PageType.LFPage:
                 CurrentPageName = "Fail";
-                if (LvlNo <= 9) FirstTimeEvent(LvlNo + "_Fail", LvlNo + "_Fail");
-                else FirstTimeEvent("FailEvent", "Fail");
+                LevelEvent(LvlNo, "Fail");
                 HouseAdOnPage(4, ref IsMenuAdOpenedInLF, everyTimeOnce: true);
-                OfferOwedSharePopUp();
-                ShowOwedInterstitial();
+                EndPageShown();
                 break;
         }
         FlurryHandler.Instance?.SetGameAnalyticsEvent(CurrentPage, LvlNo, score);
         Firebasesetup.Instance?.SetGameAnalyticsEvent(CurrentPage, LvlNo);
+    }
+
+    // The main menu: the silent sign-in, its house ad, the store's and list's interstitials
+    // preloaded, the once-per-launch popup and the videos.
+    void MenuShown()
+    {
+        if (SessionCount >= PlayServicesStartFrom)
+        {
+            Log.Info("------------ Call PlayServices CheckAutoSignIn");
+            PlayServicesHandler.instance?.CheckAutoSignIn();
+        }
+        Log.Info("IsMenuAdOnlyOnce=" + IsMenuAdOnlyOnce + ":::CurrentMenuAdIndex=" + CurrentMenuAdIndex + ":::count=" + MenuAdTextures.Count);
+        HouseAdOnPage(0, ref IsMenuAdOpenedInMenu, everyTimeOnce: false);
+        if (AdInPages[1] == 2 || AdInPages[2] == 3) RequestAd();
+        Invoke(nameof(Opensessionbasedpopups), PopUpDelayTime);
+        RequestRewardVideo();
+        FirstTimeEvent("MenuEvent", "Menu");
+    }
+
+    // A ride's HUD: the end pages' interstitial and the videos are preloaded.
+    void RideShown(int LvlNo)
+    {
+        // The guided run is the first one a player rides; it stays the first run until its scene goes.
+        if (GameManager._mode == GameMode.help || SettingsStore.GetInt(GameEnums.helpShowed, 0) == 0) firstRunLoads = sceneLoads;
+        RequestRewardVideo();
+        if (AdInPages[3] == 4 || AdInPages[4] == 5 || AdInPages[5] == 6) RequestAd();
+        if (LvlNo > 9) FirstTimeEvent("StartEvent", "Start");
+        else FirstTimeEvent(LvlNo + "_Start", LvlNo + "_Start");
+    }
+
+    // The first-time event of a level's end: one per level up to the ninth, one for all after.
+    void LevelEvent(int LvlNo, string what)
+    {
+        if (LvlNo <= 9) FirstTimeEvent(LvlNo + "_" + what, LvlNo + "_" + what);
+        else FirstTimeEvent(what + "Event", what);
+    }
+
+    // A run's end page: the share offer and the interstitial that lost their page come now.
+    void EndPageShown()
+    {
+        OfferOwedSharePopUp();
+        ShowOwedInterstitial();
     }
 
     /// <summary>Records a first occurrence once per installation: key <paramref name="key"/> is kept as 1.</summary>
