@@ -33,7 +33,6 @@ public sealed partial class AdManager
     public int SessionCount;
     /// <summary>The menu scene has been asked for; never goes back to false.</summary>
     public bool IsMenuLoaded;
-    public int CurrentMenuAdIndex = -1;
     public bool Sessionpopupopened;
     /// <summary>A house ad is open (waiting to show or on screen); read from the page itself, so a page hidden some other way never counts.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "the pages ask the ad manager")]
