@@ -12,10 +12,14 @@ public sealed partial class AdManager
 
     /// <summary>Interstitials shown since the start, and delayed shows dropped because their page had gone.</summary>
     public int InterstitialsShown { get; private set; }
-    public int DelayedShowsDropped { get; private set; }
+    public int DelayedShowsDropped => Delayed.Dropped;
 
-    // Scene loads so far: a delayed show remembers the count it was scheduled under.
-    int sceneLoads;
+    DelayedInterstitials? delayed;
+    /// <summary>The pages' interstitials that wait for their delay, and the first-run rule they keep.</summary>
+    DelayedInterstitials Delayed => delayed ??= new DelayedInterstitials(this, ShowAd);
+
+    // Scene loads so far: a delayed popup remembers the count it was asked under.
+    int sceneLoads => Delayed.SceneLoads;
 
     /// <summary>
     /// A new player's first minutes are ours to keep clear: no house ad in a player's first
@@ -23,13 +27,10 @@ public sealed partial class AdManager
     /// its end. What a document configures holds from there on.
     /// </summary>
     public int HouseAdsStartFromSession = 2;
-    public bool FirstRunFree = true;
-
-    // The scene-load count of the player's first run while it is on; -1 when none is.
-    int firstRunLoads = -1;
+    public bool FirstRunFree { get => Delayed.FirstRunFree; set => Delayed.FirstRunFree = value; }
 
     /// <summary>The page events come from the player's first run (the ride or its end pages).</summary>
-    bool InFirstRun => FirstRunFree && firstRunLoads >= 0 && firstRunLoads == sceneLoads;
+    bool InFirstRun => Delayed.InFirstRun;
 
     /// <summary>A page was shown: ads, popups and the event report follow from it.</summary>
     public void RunActions(PageType CurrentPage, int LvlNo, int score)
@@ -128,8 +129,7 @@ public sealed partial class AdManager
     // A ride's HUD: the end pages' interstitial and the videos are preloaded.
     void RideShown(int LvlNo)
     {
-        // The guided run is the first one a player rides; it stays the first run until its scene goes.
-        if (GameManager._mode == GameMode.help || SettingsStore.GetInt(GameEnums.helpShowed, 0) == 0) firstRunLoads = sceneLoads;
+        Delayed.RideStarted();
         RequestRewardVideo();
         if (AdInPages[3] == 4 || AdInPages[4] == 5 || AdInPages[5] == 6) RequestAd();
         if (LvlNo > 9) FirstTimeEvent("StartEvent", "Start");
@@ -200,55 +200,13 @@ public sealed partial class AdManager
         }
     }
 
-    // A page's interstitial after its delay; it is dropped if its page has gone by then. One that is
-    // kept when lost (moving on to the next challenge loads it before the delay is up) comes with the
-    // next end of a run instead, under the usual timing rules.
-    void ShowAdAfter(float delay, bool keptWhenLost = false)
-    {
-        if (InFirstRun)
-        {
-            Log.Info("------- No interstitial with the player's first run");
-            return;
-        }
-        StartCoroutine(ShowAdLater(delay, sceneLoads, keptWhenLost));
-    }
+    void ShowAdAfter(float delay, bool keptWhenLost = false) => Delayed.After(delay, keptWhenLost);
 
     /// <summary>An interstitial that lost its page to the next run and waits for that run's end.</summary>
-    public bool InterstitialOwed { get; private set; }
-
-    IEnumerator ShowAdLater(float delay, int loadsThen, bool keptWhenLost)
-    {
-        if (delay > 0) yield return new WaitForSeconds(delay);
-        if (!PageStillCurrent(loadsThen))
-        {
-            DelayedShowsDropped++;
-            if (keptWhenLost) InterstitialOwed = true;
-            Log.Info(keptWhenLost ? "------- Delayed Show Ad held: its page has gone; it comes with the next end of a run"
-                : "------- Delayed Show Ad dropped: its page is no longer on screen");
-            yield break;
-        }
-        ShowAd();
-    }
+    public bool InterstitialOwed => Delayed.Owed;
 
     /// <summary>A run's end page has opened: an interstitial that lost its page is shown now, after the usual delay.</summary>
-    void ShowOwedInterstitial()
-    {
-        if (!InterstitialOwed) return;
-        InterstitialOwed = false;
-        ShowAdAfter(LcAdDelay);
-    }
-
-    /// <summary>
-    /// The page that asked for a delayed interstitial is still what the player sees: never over a
-    /// run being played (resumed, or started since), nor over a video on screen. An ad asked for on
-    /// the way out of a run shows over the menu it leads to.
-    /// </summary>
-    bool PageStillCurrent(int loadsThen)
-    {
-        if (AllAdsHandler.instance is { IsRewardVideoRequested: true }) return false;
-        if (GameLoop.Current.Scenes.ActiveScene.Name != SceneNames.Main) return true;
-        return loadsThen == sceneLoads && GameManager.isPause;
-    }
+    void ShowOwedInterstitial() => Delayed.ShowOwed(LcAdDelay);
 
     /// <summary>Shows an interstitial of the current network if the timing rules allow, then moves the rotation on.</summary>
     public void ShowAd()
@@ -321,7 +279,7 @@ public sealed partial class AdManager
 
     void OnSceneLoadedForAds(Scene scene)
     {
-        sceneLoads++;
+        Delayed.SceneLoaded();
         // A callback left waiting by a request that showed nothing belongs to the scene that asked
         // for it; the reward of a video on screen was promised and is paid when it ends.
         if (RewardSuccessEvent == null || AllAdsHandler.instance is { IsRewardVideoRequested: true }) return;

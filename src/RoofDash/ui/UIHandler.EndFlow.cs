@@ -349,77 +349,11 @@ public sealed partial class UIHandler
         Retry(false);
     }
 
-    // --- the menu keys around the end of a run ---------------------------------------------------
+    EndPageKeys? endPageKeys;
+    /// <summary>The menu keys around the end of a run.</summary>
+    EndPageKeys EndKeys => endPageKeys ??= new EndPageKeys(this);
 
-    Func<bool>? rideKeysGate, endPageKeysGate;
-    int keysPage = -1;
-    double keysPageIn;
-    bool keysLetGo;
+    void HoldMenuKeysForEndPage() => EndKeys.Hold();
 
-    /// <summary>
-    /// Steering keys pressed or held as the run ends are also the menu's arrows: the end pages take
-    /// the menu keys only once the page is in and the keys held at the crash have been let go.
-    /// </summary>
-    void HoldMenuKeysForEndPage()
-    {
-        endPageKeysGate ??= EndPageKeysFree;
-        keysPage = -1;
-        if (UIEventSystem.NavigationGate == endPageKeysGate) return;
-        rideKeysGate = UIEventSystem.NavigationGate;
-        UIEventSystem.NavigationGate = endPageKeysGate;
-    }
-
-    void ReleaseMenuKeys()
-    {
-        if (endPageKeysGate != null && UIEventSystem.NavigationGate == endPageKeysGate) UIEventSystem.NavigationGate = rideKeysGate;
-    }
-
-    static readonly int[] EndPages = { ContinuePage, RetryPage, ChallengeCompletePage, RaceResultPage };
-    static readonly InputAction[] Arrows = { InputAction.NavigateLeft, InputAction.NavigateRight, InputAction.NavigateUp, InputAction.NavigateDown };
-
-    bool EndPageKeysFree()
-    {
-        // Left behind by this scene: the gate that was there before answers.
-        if (IsDestroyed || Instance != this) return rideKeysGate == null || rideKeysGate();
-        int page = -1;
-        foreach (int p in EndPages)
-        {
-            if (p >= pages.Count || !IsPageShown(p)) continue;
-            page = p;
-            break;
-        }
-        if (page < 0)
-        {
-            // Between pages (the crash's wait, a popup before the result page) the keys are as they were.
-            keysPage = -1;
-            return rideKeysGate == null || rideKeysGate();
-        }
-        double now = GameLoop.Current.Now;
-        if (page != keysPage)
-        {
-            keysPage = page;
-            keysPageIn = now + EntranceSeconds(pages[page]);
-            keysLetGo = false;
-        }
-        if (now < keysPageIn) return false;
-        if (!keysLetGo)
-        {
-            foreach (var a in Arrows)
-                if (Input.KeyHeld(a)) return false;
-            keysLetGo = true;
-        }
-        return true;
-    }
-
-    /// <summary>How long the page's elements take to arrive.</summary>
-    static float EntranceSeconds(GameObject page)
-    {
-        var a = page.GetComponent<UIBase>();
-        if (a == null) return 0;
-        return Math.Max(Math.Max(Math.Max(EndOf(a.topElements), EndOf(a.bottomElements)), Math.Max(EndOf(a.leftElements), EndOf(a.rightElements))),
-            Math.Max(EndOf(a.onlyFadeElements), EndOf(a.scaleElements)));
-    }
-
-    static float EndOf(UiElementSet set) =>
-        set.elements.Count == 0 ? 0 : set.Delay + (set.elements.Count - 1) * set.elementsDelay + set.time;
+    void ReleaseMenuKeys() => EndKeys.Release();
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using RoofDash.Platform;
-using Random = RoofDash.Platform.Random;
 
 namespace RoofDash;
 
@@ -34,8 +33,9 @@ public sealed partial class UIHandler
     /// <summary>The opponents' names; entry 0 is "YourName".</summary>
     public static readonly List<string> multiplayerNames = new(OpponentNames.All);
 
-    // Bumped whenever the lobby is left, so a sequence still waiting knows it was called off.
-    int lobbyRun;
+    RaceLobby? lobby;
+    /// <summary>The race lobby's search for an opponent.</summary>
+    RaceLobby Lobby => lobby ??= new RaceLobby(this);
 
     /// <summary>The main menu's Play: on to the mode selection.</summary>
     public void StartGame() => ShowPage(ModePage);
@@ -145,58 +145,12 @@ public sealed partial class UIHandler
     }
 
     /// <summary>The race lobby: the player beside a drawn opponent, then the race loads.</summary>
-    public IEnumerator StartMultiplayer()
-    {
-        int run = ++lobbyRun;
-        if (_playerPic != null && allPics.Count > 0) _playerPic.Show(allPics[SavedPicture()]);
-        if (_playerName != null) _playerName.Value = SettingsStore.GetString(GameEnums.ProfileName, "");
-        _randOppPic = Random.Range(0, 10);
-        _randOppName = Random.Range(0, multiplayerNames.Count);
-        Log.Info("randOpp is " + _randOppPic);
-        if (_OppName != null) _OppName.Value = "SEARCHING...";
-        StartOpponentScroll();
-        yield return new WaitForSeconds(Random.Range(3, 5));
-        if (run != lobbyRun) yield break;
-
-        if (opponentList != null)
-        {
-            Tweens.Kill(opponentList);
-            opponentList.LocalPosition = new Vector3(0, OpponentPicStep / 2 + OpponentPicStep * _randOppPic, 0);
-        }
-        if (_OppName != null) _OppName.Value = multiplayerNames[_randOppName];
-        yield return new WaitForSeconds(2f);
-        if (run != lobbyRun) yield break;
-
-        Log.Info("Go In game");
-        var loading = GameObject.Find(ObjectNames.LoadingCanvas);
-        if (loading != null)
-        {
-            GameObject.DontDestroyOnLoad(loading);
-            loading.SetActive(true);
-        }
-        GameLoop.Current.Scenes.LoadScene(SceneNames.Main);
-    }
-
-    void StartOpponentScroll()
-    {
-        if (opponentList == null) return;
-        Tweens.Kill(opponentList);
-        opponentList.LocalPosition = new Vector3(0, OpponentPicStep / 2, 0);
-        var list = opponentList;
-        var window = list.Parent?.GameObject.GetComponent<MenuStripWindow>();
-        Tweens.Number(OpponentPicStep / 2, OpponentPicStep / 2 + OpponentPicStep * 9, 0.9f, y =>
-            {
-                list.LocalPosition = new Vector3(0, y, 0);
-                window?.Layout();
-            }, list)
-            .SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
-    }
+    public IEnumerator StartMultiplayer() => Lobby.Search();
 
     /// <summary>The lobby's Cancel: calls the search off and goes back to the bike store.</summary>
     public void LeaveLobby()
     {
-        lobbyRun++;
-        if (opponentList != null) Tweens.Kill(opponentList);
+        Lobby.CallOff();
         ShowPage(StorePage);
     }
 
