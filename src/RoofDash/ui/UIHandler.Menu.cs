@@ -68,34 +68,10 @@ public sealed partial class UIHandler
     }
 
     /// <summary>Scrolls the challenge strip so the newest challenges are in view.</summary>
-    public void MoveChallengeBtnsPanel()
-    {
-        float x = ChallengeStripStart - ChallengeStripStep * SettingsStore.GetInt(GameEnums.challangesCompleted, 0);
-        SetChallengeStrip(x);
-    }
+    public void MoveChallengeBtnsPanel() => ChallengeStrip.ShowNewest(_challengePanel);
 
     /// <summary>The challenge page's arrows: a button's width to the left (-1) or right (+1), within the list.</summary>
-    public void ScrollChallenges(int direction)
-    {
-        if (_challengePanel == null) return;
-        int last = Math.Max(0, ChallengeList.Count - 1);
-        // From the first challenge centred to the last one centred.
-        float max = ChallengeStripStart - ChallengeStripStep, min = max - ChallengeStripStep * last;
-        float x = Math.Clamp(_challengePanel.AnchoredPosition.X - direction * ChallengeStripStep, min, Math.Max(max, ChallengeStripStart));
-        SetChallengeStrip(x);
-    }
-
-    void SetChallengeStrip(float x)
-    {
-        var strip = _challengePanel;
-        if (strip == null) return;
-        float from = strip.AnchoredPosition.X + strip.Transform.LocalPosition.X;
-        strip.AnchoredPosition = new Vector2(x, 0);
-        // The strip is where it belongs at once; what the player sees glides there.
-        Tweens.Kill(strip.Transform);
-        strip.Transform.LocalPosition = new Vector3(from - x, 0, 0);
-        Tweens.LocalMove(strip.Transform, Vector3.Zero, 0.45f).SetEase(Ease.OutQuad);
-    }
+    public void ScrollChallenges(int direction) => ChallengeStrip.Scroll(_challengePanel, direction);
 
     /// <summary>The profile page opened from the main menu: its Back and Confirm return there.</summary>
     public void OpenProfile(int backPage)
