@@ -57,24 +57,10 @@ public sealed partial class AdManager
             VideoNotShown();
             return;
         }
-        switch (RotationVideoAdsList[AdIndexAtVideoRAdsList])
+        if (!AdNetworkCalls.ShowVideo(handler, RotationVideoAdsList[AdIndexAtVideoRAdsList]))
         {
-            case AdNetworkCodes.Admob:
-                Log.Info("-------- Show Admob reward based video");
-                handler.ShowAdmobRewardBasedVideo();
-                break;
-            case AdNetworkCodes.Orvex:
-                Log.Info("-------- Show Orvex reward based video");
-                handler.ShowOrvexRewardedVideoAd();
-                break;
-            case AdNetworkCodes.Audience:
-                if (FacebookAdHandler.instance is { } fb) fb.ShowFBRewardBasedVideo();
-                else handler.ShowOtherRewardedAd();
-                break;
-            default:
-                AdFrame.ShowToast(AllAdsHandler.VideoNotReadyToast);
-                VideoNotShown();
-                break;
+            AdFrame.ShowToast(AllAdsHandler.VideoNotReadyToast);
+            VideoNotShown();
         }
         RotationVideoAdCheckCount = 0;
         setNextVideoAdIndex();

@@ -190,9 +190,7 @@ public sealed partial class AdManager
         try
         {
             if (RotationAdsList.Count == 0 || AdIndexAtRAdsList < 0 || AdIndexAtRAdsList >= RotationAdsList.Count) return;
-            int code = RotationAdsList[AdIndexAtRAdsList];
-            if (code == AdNetworkCodes.Admob) handler.RequestAdmobInterstitial();
-            else if (code == AdNetworkCodes.Audience) FacebookAdHandler.instance?.LoadFBInterstitial();
+            AdNetworkCalls.RequestInterstitial(handler, RotationAdsList[AdIndexAtRAdsList]);
         }
         catch (Exception ex)
         {
@@ -226,24 +224,7 @@ public sealed partial class AdManager
         try
         {
             int code = AdIndexAtRAdsList < RotationAdsList.Count ? RotationAdsList[AdIndexAtRAdsList] : 0;
-            switch (code)
-            {
-                case AdNetworkCodes.Admob:
-                    Log.Info("----- Show Admobe Interstitial Ad");
-                    handler?.ShowAdmobInterstitial();
-                    break;
-                case AdNetworkCodes.Orvex:
-                    Log.Info("----- Show Orvex interstitial Ad");
-                    handler?.ShowOrvexAd();
-                    break;
-                case AdNetworkCodes.Audience:
-                    if (FacebookAdHandler.instance is { } fb) fb.ShowFBInterstitial();
-                    else handler?.ShowOtherInterstitialAd();
-                    break;
-                default:
-                    Log.Error("----------- Ads Not Activated");
-                    break;
-            }
+            AdNetworkCalls.ShowInterstitial(handler, code);
         }
         catch (Exception ex)
         {
@@ -264,12 +245,7 @@ public sealed partial class AdManager
         var handler = AllAdsHandler.instance;
         try
         {
-            for (int i = 0; i < RotationVideoAdsList.Count; i++)
-            {
-                int code = RotationVideoAdsList[i];
-                if (code == AdNetworkCodes.Admob) handler?.RequestAdmobRewardBasedVideo();
-                else if (code == AdNetworkCodes.Audience) FacebookAdHandler.instance?.LoadFBRewardedVideo();
-            }
+            AdNetworkCalls.RequestVideos(handler, RotationVideoAdsList);
         }
         catch (Exception ex)
         {
