@@ -160,23 +160,9 @@ public sealed partial class AdManager
     }
 
     /// <summary>Hides every popup page; the rate popup's close releases what waits on it.</summary>
-    public void CloseAllactivepopups()
-    {
-        for (int i = 0; i < Allpopups.Count; i++)
-        {
-            var page = Allpopups[i];
-            if (!page.Alive()) continue;
-            if (page.ActiveSelf) page.SetActive(false);
-            if (page.GetComponent<RatePopHandler>() is { } rate) rate.Close();
-        }
-    }
+    public void CloseAllactivepopups() => PopupPages.CloseAll();
 
-    public bool Checkanyactivepopupmethod()
-    {
-        for (int i = 0; i < Allpopups.Count; i++)
-            if (Allpopups[i].Alive() && Allpopups[i].ActiveSelf) return true;
-        return false;
-    }
+    public bool Checkanyactivepopupmethod() => PopupPages.AnyOpen();
 
     /// <summary>A new scene: what waited on a popup belongs to the old one, and no popup stays over the new one.</summary>
     void PopupsOnSceneLoaded()

@@ -256,10 +256,7 @@ public sealed partial class AdManager
     void OnSceneLoadedForAds(Scene scene)
     {
         Delayed.SceneLoaded();
-        // A callback left waiting by a request that showed nothing belongs to the scene that asked
-        // for it; the reward of a video on screen was promised and is paid when it ends.
-        if (RewardSuccessEvent == null || AllAdsHandler.instance is { IsRewardVideoRequested: true }) return;
-        Log.Info("Scene " + scene.Name + " loaded: the waiting video callback is released");
-        RewardSuccessEvent = null;
+        // A callback left waiting by a request that showed nothing belongs to the scene that asked for it.
+        Videos.SceneLoaded(scene);
     }
 }

@@ -46,7 +46,9 @@ public sealed partial class AdManager
     public string ExitLink = "";
     /// <summary>Parent of the frame's popup pages, and those pages.</summary>
     public GameObject? Canvasobj;
-    public List<GameObject> Allpopups = new();
+    /// <summary>The frame's popup pages under <see cref="Canvasobj"/>.</summary>
+    public FramePopupPages PopupPages { get; } = new();
+    public List<GameObject> Allpopups => PopupPages.Pages;
     public string CurrentPageName = "";
     public string Privacypolicyurl = "https://roofdash.example/privacy";
     public string Termofserviceurl = "https://roofdash.example/terms";
@@ -103,19 +105,7 @@ public sealed partial class AdManager
         Log.Info($"Session {SessionCount}");
         GameObject.Name = "AdManager";
         SetInitialAdIndex(false);
-        Allpopups.Clear();
-        if (Canvasobj != null)
-        {
-            // The popup pages: not the welcome page (the start's own step), not the exit popup (it
-            // stays up to hear the back key), not the loading line.
-            var children = Canvasobj.Transform.Children;
-            for (int i = 0; i < children.Count; i++)
-            {
-                var page = children[i].GameObject;
-                if (page == Loading || page.GetComponent<WelcomePageHandler>() != null || page.GetComponent<ExitPopHandler>() != null) continue;
-                Allpopups.Add(page);
-            }
-        }
+        PopupPages.Collect(Canvasobj, Loading);
     }
 
     void OnSceneLoaded(Scene scene)

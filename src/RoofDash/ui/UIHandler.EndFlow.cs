@@ -23,17 +23,17 @@ public sealed partial class UIHandler
 
     static readonly string[] TimerTexts = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10" };
 
-    RewardVideoCallback? continueVideoCallback, summaryVideoCallback;
+    RewardVideoCallback? continueVideoCallback;
     UpgradeUnlockCallback? nextChallengeCallback;
     Action<float>? countDistance, countCash;
     readonly List<TrainMovement> trains = new();
     // Once the summary is on its way the run is over: a late video reward no longer resumes it.
     bool summaryStarted;
     bool countdownHeldForVideo;
-    bool giftTaken;
     // The run has crashed and not been continued; it is settled once, whatever ends it.
     bool crashed, settled;
-    bool summaryVideoPaid;
+    SummaryRewards? summaryRewards;
+    SummaryRewards Rewards => summaryRewards ??= new SummaryRewards(this);
 
     /// <summary>The summary's rewarded video for coins (paid once a summary).</summary>
     public Button? summaryVideoBtn;
@@ -252,49 +252,17 @@ public sealed partial class UIHandler
     }
 
     /// <summary>The gift button of the page that ends this kind of run, once per run.</summary>
-    void OfferGift()
-    {
-        if (giftTaken) return;
-        if (GameManager._mode == GameMode.challenge) ShowGiftButtonChMode(0);
-        else ShowGiftButton(GameManager._mode == GameMode.multiplay ? 1 : 0);
-    }
+    void OfferGift() => Rewards.OfferGift();
 
-    public void ShowGiftButton(int val) => ShowOnly(giftButtons, val);
+    public void ShowGiftButton(int val) => SummaryRewards.ShowOnly(giftButtons, val);
 
-    public void ShowGiftButtonChMode(int val) => ShowOnly(giftButtonsChMode, val);
-
-    static void ShowOnly(List<GameObject?> list, int val)
-    {
-        foreach (var g in list) g?.SetActive(false);
-        if (val >= 0 && val < list.Count) list[val]?.SetActive(true);
-    }
+    public void ShowGiftButtonChMode(int val) => SummaryRewards.ShowOnly(giftButtonsChMode, val);
 
     /// <summary>A gift button pressed: its coins, once a run; every gift button goes.</summary>
-    public void TakeGift()
-    {
-        if (giftTaken) return;
-        giftTaken = true;
-        StoreManager.AddCoins(GiftCoins, true);
-        ShowGiftButton(giftButtons.Count);
-        ShowGiftButtonChMode(giftButtonsChMode.Count);
-    }
+    public void TakeGift() => Rewards.TakeGift();
 
     /// <summary>The summary's video button: its coins once the video has been watched, once a summary.</summary>
-    public void WatchSummaryVideo()
-    {
-        if (summaryVideoPaid) return;
-        summaryVideoCallback ??= OnSummaryVideo;
-        AdFrame.ShowRewardVideoWithCallback(summaryVideoCallback);
-    }
-
-    void OnSummaryVideo(bool result)
-    {
-        // Paid even when the scene has gone meanwhile: the player watched the video for it.
-        if (!result || summaryVideoPaid) return;
-        summaryVideoPaid = true;
-        StoreManager.AddCoins(GameManager.VideoCoins, true);
-        if (!IsDestroyed && summaryVideoBtn != null) summaryVideoBtn.GameObject.SetActive(false);
-    }
+    public void WatchSummaryVideo() => Rewards.WatchVideo();
 
     /// <summary>Back to the menu's mode selection (<paramref name="isLF"/>: reported as a lost level).</summary>
     public void Retry(bool isLF)
