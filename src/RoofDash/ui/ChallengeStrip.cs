@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>
 /// The menu's scrolling strip of challenge buttons: it is where it belongs at once, and what the
@@ -9,16 +9,16 @@ namespace RoofDash;
 /// </summary>
 static class ChallengeStrip
 {
-    /// <summary>The newest challenges in view: each one done moves the strip a button to the left.</summary>
-    public static void ShowNewest(RectTransform? strip) =>
-        MoveTo(strip, UIHandler.ChallengeStripStart - UIHandler.ChallengeStripStep * SettingsStore.GetInt(GameEnums.challangesCompleted, 0));
+    /// <summary>The newest challenges in view: each of the <paramref name="completed"/> ones moves the strip a button to the left.</summary>
+    public static void ShowNewest(RectTransform? strip, int completed) =>
+        MoveTo(strip, UIHandler.ChallengeStripStart - UIHandler.ChallengeStripStep * completed);
 
-    /// <summary>A button's width to the left (-1) or right (+1), from the first challenge centred to the last.</summary>
-    public static void Scroll(RectTransform? strip, int direction)
+    /// <summary>A button's width to the left (-1) or right (+1), from the first of <paramref name="challenges"/> centred to the last.</summary>
+    public static void Scroll(RectTransform? strip, int direction, int challenges)
     {
         if (strip == null) return;
         const float start = UIHandler.ChallengeStripStart, step = UIHandler.ChallengeStripStep;
-        int last = Math.Max(0, ChallengeList.Count - 1);
+        int last = Math.Max(0, challenges - 1);
         float max = start - step, min = max - step * last;
         float x = Math.Clamp(strip.AnchoredPosition.X - direction * step, min, Math.Max(max, start));
         MoveTo(strip, x);

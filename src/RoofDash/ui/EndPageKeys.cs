@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>
 /// Steering keys pressed or held as a run ends are also the menu's arrows: the end pages take the

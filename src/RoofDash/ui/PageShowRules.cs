@@ -1,6 +1,9 @@
+using RoofDash.Gameplay;
+using RoofDash.Frame;
+using RoofDash.Progression;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>What each page starts when it shows: its music, and the page event it reports to the application frame (when one runs).</summary>
 static class PageShowRules

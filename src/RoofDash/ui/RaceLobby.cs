@@ -1,9 +1,11 @@
+using RoofDash.Gameplay;
+using RoofDash.Scenes;
 using System.Collections;
 using System.Numerics;
 using RoofDash.Platform;
 using Random = RoofDash.Platform.Random;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>
 /// The menu's race lobby: the player beside an opponent drawn while the strip of pictures scrolls,

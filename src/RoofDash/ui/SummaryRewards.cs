@@ -1,6 +1,9 @@
+using RoofDash.Frame;
+using RoofDash.Gameplay;
+using RoofDash.Progression;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>
 /// What a run's summary pays besides the run's own coins: the gift button of the page that ends

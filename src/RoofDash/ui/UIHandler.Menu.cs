@@ -71,10 +71,10 @@ public sealed partial class UIHandler
     }
 
     /// <summary>Scrolls the challenge strip so the newest challenges are in view.</summary>
-    public void MoveChallengeBtnsPanel() => ChallengeStrip.ShowNewest(_challengePanel);
+    public void MoveChallengeBtnsPanel() => ChallengeStrip.ShowNewest(_challengePanel, SettingsStore.GetInt(GameEnums.challangesCompleted, 0));
 
     /// <summary>The challenge page's arrows: a button's width to the left (-1) or right (+1), within the list.</summary>
-    public void ScrollChallenges(int direction) => ChallengeStrip.Scroll(_challengePanel, direction);
+    public void ScrollChallenges(int direction) => ChallengeStrip.Scroll(_challengePanel, direction, ChallengeList.Count);
 
     /// <summary>The profile page opened from the main menu: its Back and Confirm return there.</summary>
     public void OpenProfile(int backPage)

@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Frame.Ads;
 
 /// <summary>
 /// What every ad adapter does the same way: it listens to its networks' loaded, failed and closed

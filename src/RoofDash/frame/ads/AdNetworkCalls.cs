@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Frame.Ads;
 
 /// <summary>
 /// Which adapter call each network code of a rotation stands for: the rotations name a network,

@@ -1,7 +1,9 @@
+using RoofDash.Gameplay;
+using RoofDash.Scenes;
 using System.Collections;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Frame.Ads;
 
 /// <summary>
 /// The interstitials pages ask for after a delay, held to the page that asked: one whose page has

@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Frame.Ads;
 
 /// <summary>
 /// Who hears a rewarded video's end: the page that handed a callback over (once, whatever the

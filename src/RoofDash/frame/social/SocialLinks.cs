@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Frame.Social;
 
 /// <summary>
 /// The follow buttons and link shares: a follow opens the network's page and pays its coins once

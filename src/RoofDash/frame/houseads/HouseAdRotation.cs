@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Frame.HouseAds;
 
 /// <summary>
 /// The house ads and more-games entries the category document lists, the images fetched for them,

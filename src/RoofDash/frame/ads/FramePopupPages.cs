@@ -1,6 +1,9 @@
+using RoofDash.Frame.Popups;
+using RoofDash.Frame.Social;
+using RoofDash.Frame.Start;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Frame.Ads;
 
 /// <summary>
 /// The frame's popup pages under its canvas: which of them count as popups, whether one is up,
