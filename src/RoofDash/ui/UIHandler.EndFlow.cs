@@ -17,17 +17,11 @@ public sealed partial class UIHandler
     public const int MaxContinues = 3;
     /// <summary>What the countdown starts from, and what it returns to when stopped.</summary>
     public const float ContinueSeconds = 4f;
-    /// <summary>The ring is full at this many seconds, so it never shows full.</summary>
-    const float RingSeconds = 5f;
-    /// <summary>How long after the offer is withdrawn the summary comes.</summary>
-    const float AfterOfferSeconds = -2f;
     const float CountUpDelay = 0.5f, CountUpSeconds = 2f;
     /// <summary>What a summary page's gift button puts in the wallet.</summary>
     public const int GiftCoins = 100;
     /// <summary>The summary's NEW BEST, shown when the run beat the best distance kept.</summary>
     public GameObject? newBestLabel;
-
-    static readonly string[] TimerTexts = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10" };
 
     RewardVideoCallback? continueVideoCallback;
     UpgradeUnlockCallback? nextChallengeCallback;
@@ -70,39 +64,16 @@ public sealed partial class UIHandler
 
     void RemoveAllTrains() => TrainMovement.RemoveAll(trains);
 
-    public void StartTimer()
-    {
-        startTimer = true;
-        timerVal = ContinueSeconds;
-        ShowCountdown();
-    }
+    public void StartTimer() => Countdown.Start();
 
-    public void cancelTimer()
-    {
-        startTimer = false;
-        timerVal = ContinueSeconds;
-    }
+    public void cancelTimer() => Countdown.Cancel();
 
     void TickCountdown()
     {
         // An ad over the offer holds its countdown, as a video the player asked for does.
-        if (AdPageView.Current is { PageShown: true }) return;
-        timerVal -= Time.DeltaTime;
-        ShowCountdown();
-        if (timerVal <= 0) continueBtn.Interactable = false;
-        if (timerVal <= AfterOfferSeconds)
-        {
-            startTimer = false;
-            StartSummary(0);
-            RemoveAllTrains();
-        }
-    }
-
-    void ShowCountdown()
-    {
-        failtimer.FillAmount = Mathf.Clamp01(timerVal / RingSeconds);
-        int n = Math.Clamp((int)MathF.Round(timerVal), 0, TimerTexts.Length - 1);
-        timerTxt.Value = TimerTexts[n];
+        if (!Countdown.Tick(Time.DeltaTime, held: AdPageView.Current is { PageShown: true })) return;
+        StartSummary(0);
+        RemoveAllTrains();
     }
 
     /// <summary>"No thanks" on the continue offer: the offer is withdrawn and the summary comes now.</summary>

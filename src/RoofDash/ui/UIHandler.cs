@@ -65,9 +65,12 @@ public sealed partial class UIHandler : Component
     /// </summary>
     public List<Button?> restartButtons = new();
     public int totalContinues;
+    ContinueCountdown? countdown;
+    /// <summary>The continue offer's countdown.</summary>
+    ContinueCountdown Countdown => countdown ??= new ContinueCountdown(this);
     /// <summary>Seconds left on the continue countdown.</summary>
-    public float timerVal = 4;
-    public bool startTimer;
+    public float timerVal { get => Countdown.Left; set => Countdown.Left = value; }
+    public bool startTimer { get => Countdown.Running; set => Countdown.Running = value; }
 
     float shownFuel = -1;
 
