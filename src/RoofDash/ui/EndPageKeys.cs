@@ -12,13 +12,13 @@ public sealed class EndPageKeys
     static readonly int[] EndPages = { UIHandler.ContinuePage, UIHandler.RetryPage, UIHandler.ChallengeCompletePage, UIHandler.RaceResultPage };
     static readonly InputAction[] Arrows = { InputAction.NavigateLeft, InputAction.NavigateRight, InputAction.NavigateUp, InputAction.NavigateDown };
 
-    readonly UIHandler pages;
+    readonly UIHandler ui;
     Func<bool>? rideKeysGate, endPageKeysGate;
     int keysPage = -1;
     double keysPageIn;
     bool keysLetGo;
 
-    public EndPageKeys(UIHandler pages) => this.pages = pages;
+    public EndPageKeys(UIHandler ui) => this.ui = ui;
 
     /// <summary>The run has ended: the end pages' gate takes over from the ride's.</summary>
     public void Hold()
@@ -39,11 +39,11 @@ public sealed class EndPageKeys
     bool Free()
     {
         // Left behind by this scene: the gate that was there before answers.
-        if (pages.IsDestroyed || UIHandler.Instance != pages) return rideKeysGate == null || rideKeysGate();
+        if (ui.IsDestroyed || UIHandler.Instance != ui) return rideKeysGate == null || rideKeysGate();
         int page = -1;
         foreach (int p in EndPages)
         {
-            if (p >= pages.pages.Count || !pages.IsPageShown(p)) continue;
+            if (p >= ui.pages.Count || !ui.IsPageShown(p)) continue;
             page = p;
             break;
         }
@@ -57,7 +57,7 @@ public sealed class EndPageKeys
         if (page != keysPage)
         {
             keysPage = page;
-            keysPageIn = now + EntranceSeconds(pages.pages[page]);
+            keysPageIn = now + EntranceSeconds(ui.pages[page]);
             keysLetGo = false;
         }
         if (now < keysPageIn) return false;

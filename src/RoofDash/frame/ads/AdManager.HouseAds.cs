@@ -11,30 +11,30 @@ public sealed partial class AdManager
     public string PackageIdentifier = "com.roofdash.game";
 
     /// <summary>The house ads the category document lists, their images, and the one shown next.</summary>
-    public HouseAdRotation HouseAds { get; } = new();
+    public HouseAdRotation HouseAdRotation { get; } = new();
 
     /// <summary>House-ad image addresses and their targets, parallel, in document order.</summary>
-    public List<string> MenuAdImgLink => HouseAds.ImageLinks;
-    public List<string> MenuAdLinkTo => HouseAds.Targets;
+    public List<string> MenuAdImgLink => HouseAdRotation.ImageLinks;
+    public List<string> MenuAdLinkTo => HouseAdRotation.Targets;
     /// <summary>Downloaded house-ad images, parallel to the links; null until (or unless) downloaded.</summary>
-    public List<TextureHandle?> MenuAdTextures => HouseAds.Images;
+    public List<TextureHandle?> MenuAdTextures => HouseAdRotation.Images;
 
     /// <summary>More-games image addresses and their targets, parallel, and the images fetched for them.</summary>
-    public List<string> MgImgLinkList => HouseAds.MoreGamesImageLinks;
-    public List<string> MgLinkToList => HouseAds.MoreGamesTargets;
-    public List<TextureHandle?> MgImgList => HouseAds.MoreGamesImages;
+    public List<string> MgImgLinkList => HouseAdRotation.MoreGamesImageLinks;
+    public List<string> MgLinkToList => HouseAdRotation.MoreGamesTargets;
+    public List<TextureHandle?> MgImgList => HouseAdRotation.MoreGamesImages;
 
     /// <summary>Addresses of the more-games page and of the exit page (the house-ad document sets both).</summary>
     public string MgLink = "";
 
     /// <summary>The house ad shown next; -1 before the first image has arrived.</summary>
-    public int CurrentMenuAdIndex { get => HouseAds.Current; set => HouseAds.Current = value; }
+    public int CurrentMenuAdIndex { get => HouseAdRotation.Current; set => HouseAdRotation.Current = value; }
 
     /// <summary>Moves <see cref="CurrentMenuAdIndex"/> to the next house ad whose image has arrived; unchanged while none has.</summary>
-    public void SetCurrentMenuAdIndex() => HouseAds.MoveToNextLoaded();
+    public void SetCurrentMenuAdIndex() => HouseAdRotation.MoveToNextLoaded();
 
     /// <summary>The image of the house ad to show next, or null while none has arrived.</summary>
-    public TextureHandle? CurrentMenuAdTexture => HouseAds.CurrentImage;
+    public TextureHandle? CurrentMenuAdTexture => HouseAdRotation.CurrentImage;
 
     /// <summary>Opens and closes the more-games panel.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "a frame operation the pages call on the instance")]
@@ -49,7 +49,7 @@ public sealed partial class AdManager
     /// </summary>
     void HouseAdOnPage(int slot, ref bool shownFlag, bool everyTimeOnce)
     {
-        if (MenuAdInPages[slot] != 1 || !HouseAds.CurrentReady || shownFlag) return;
+        if (MenuAdInPages[slot] != 1 || !HouseAdRotation.CurrentReady || shownFlag) return;
         if (SessionCount < HouseAdsStartFromSession || InFirstRun)
         {
             Log.Info("House ad left out: a new player's first session or first run");

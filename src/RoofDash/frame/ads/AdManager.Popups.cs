@@ -32,7 +32,7 @@ public sealed partial class AdManager
 
     /// <summary>The page a delayed popup was asked on is still the one on show.</summary>
     bool StillCurrent(int askedAt) =>
-        askedAt == sceneLoads && !GameLoop.Current.Scenes.LoadPending && !RunInProgress;
+        askedAt == SceneLoadCount && !GameLoop.Current.Scenes.LoadPending && !RunInProgress;
 
     /// <summary>Offers the share popup after a level; true when it will open.</summary>
     public bool CheckAndDisplayPopUp(int LvlNo)
@@ -84,7 +84,7 @@ public sealed partial class AdManager
     {
         if (isWifi_OR_Data_Availble && RatingPopInLevels.Contains(LvlNo) && !RatePopHandler.IsRated && RatePopHandler.instance.Alive())
         {
-            rateAskedAt = sceneLoads;
+            rateAskedAt = SceneLoadCount;
             Invoke(nameof(DelayedRatePopUp), PopUpDelayTime);
             return true;
         }
