@@ -1,5 +1,5 @@
-using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.UI;
 
 namespace RoofDash.Progression;
 

@@ -87,6 +87,7 @@ public sealed class GameUI
         var distBack = UiKit.Panel("DistanceBack", hud, UiKit.TopCentre, new Vector2(0, -12), new Vector2(260, 92), Shade);
         distBack.RaycastTarget = false;
         labels[0] = UiKit.Label("DistanceText", distBack.Transform, UiKit.TopCentre, new Vector2(0, -4), new Vector2(260, 60), "0", 56, Ink);
+        labels[0].GameObject.AddComponent<RollingCount>().label = labels[0];
         UiKit.Label("DistanceUnit", distBack.Transform, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(260, 26), "METERS", 22, new Color(0.8f, 0.85f, 0.95f));
 
         // The challenge's progress line under it; the challenge checks switch it on.

@@ -253,7 +253,12 @@ public sealed partial class UIHandler : Component
 
     // --- HUD ----------------------------------------------------------------------------------
 
-    public void ShowScoreIngame(string str) => textfields[0].Value = str;
+    public void ShowScoreIngame(string str)
+    {
+        // The HUD counts up to each report rather than jumping to it.
+        if (textfields[0].GetComponent<RollingCount>() is { } roll) roll.Report(str);
+        else textfields[0].Value = str;
+    }
 
     /// <summary>A coin flies from the rider to the counter, which punches and shows the run's count.</summary>
     public void AddCoin()
