@@ -1,7 +1,5 @@
 using RoofDash.Frame.Analytics;
 using RoofDash.Frame.Social;
-using RoofDash.Gameplay;
-using RoofDash.Scenes;
 using System.Collections;
 using RoofDash.Platform;
 

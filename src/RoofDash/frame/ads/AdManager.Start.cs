@@ -1,5 +1,4 @@
 using RoofDash.Frame.HouseAds;
-using RoofDash.Frame.Popups;
 using RoofDash.Frame.Start;
 using RoofDash.Scenes;
 using System.Collections;
