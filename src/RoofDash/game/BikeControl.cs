@@ -178,7 +178,6 @@ public sealed partial class BikeControl : Component
         if (Input.PointerReleased && lastFixedFrame != Time.FrameCount) pendingRelease = true;
     }
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "MA0051", Justification = "left whole until the integrator's rework of the step lands")]
     protected override void FixedUpdate()
     {
         bool released = Input.PointerReleased || pendingRelease;
