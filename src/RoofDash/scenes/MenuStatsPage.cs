@@ -9,8 +9,9 @@ namespace RoofDash.Scenes;
 /// <summary>Menu page 10: the record of the player's riding, in three cards: the totals, the runs by kind, the crashes by cause.</summary>
 public static class MenuStatsPage
 {
-    const float CardWidth = 380, CardHeight = 460, CardY = -8;
-    const float RowLeft = 26, RowWidth = CardWidth - 2 * RowLeft;
+    // The runs card is the widest: three columns.
+    const float CardWidth = 370, RunsWidth = 420, CardGap = 20, CardHeight = 460, CardY = -8;
+    const float RowLeft = 26, RowWidth = CardWidth - 2 * RowLeft, RunsRowWidth = RunsWidth - 2 * RowLeft;
 
     /// <summary>The totals card's lines, in order: distance, time played, longest roof stay, coins earned, coins spent.</summary>
     public static readonly string[] TotalNames = ["DISTANCE RIDDEN", "TIME PLAYED", "LONGEST ON A TRAIN ROOF", "COINS EARNED", "COINS SPENT"];
@@ -26,7 +27,7 @@ public static class MenuStatsPage
         var view = page.AddComponent<MenuStatsView>();
 
         // Your riding: each total a caption over its figure.
-        var totals = Card(t, "TotalsCard", -CardWidth - 20, "YOUR RIDING");
+        var totals = Card(t, "TotalsCard", -(RunsWidth + CardWidth) / 2 - CardGap, CardWidth, "YOUR RIDING");
         view.totals = new Text[TotalNames.Length];
         for (int i = 0; i < TotalNames.Length; i++)
         {
@@ -36,11 +37,11 @@ public static class MenuStatsPage
         }
 
         // The runs of each kind and the longest of them.
-        var runs = Card(t, "RunsCard", 0, "RUNS");
+        var runs = Card(t, "RunsCard", 0, RunsWidth, "RUNS");
         var kinds = RideStats.Kinds;
-        const float countAt = 132, countWidth = 62, bestAt = countAt + countWidth + 8;
+        const float countAt = 132, countWidth = 100, bestAt = countAt + countWidth + 8;
         UiKit.Label("RunsHeadCount", runs, UiKit.TopLeft, new Vector2(RowLeft + countAt, -64), new Vector2(countWidth, 30), "RUNS", 24, MenuStyle.Soft, TextAlign.Right);
-        UiKit.Label("RunsHeadBest", runs, UiKit.TopLeft, new Vector2(RowLeft + bestAt, -64), new Vector2(RowWidth - bestAt, 30), "BEST", 24, MenuStyle.Soft, TextAlign.Right);
+        UiKit.Label("RunsHeadBest", runs, UiKit.TopLeft, new Vector2(RowLeft + bestAt, -64), new Vector2(RunsRowWidth - bestAt, 30), "BEST", 24, MenuStyle.Soft, TextAlign.Right);
         view.runs = new Text[kinds.Length];
         view.bests = new Text[kinds.Length];
         // Closer together as kinds are added, all above the total.
@@ -50,24 +51,25 @@ public static class MenuStatsPage
             float y = -100 - rowStep * i;
             UiKit.Label("Kind" + i, runs, UiKit.TopLeft, new Vector2(RowLeft, y), new Vector2(countAt, 44), kinds[i].Label, 28, MenuStyle.Gold, TextAlign.Left).Fit(20);
             view.runs[i] = UiKit.Label("Runs" + i, runs, UiKit.TopLeft, new Vector2(RowLeft + countAt, y), new Vector2(countWidth, 44), "", 30, MenuStyle.Ink, TextAlign.Right).Fit(20);
-            view.bests[i] = UiKit.Label("Best" + i, runs, UiKit.TopLeft, new Vector2(RowLeft + bestAt, y), new Vector2(RowWidth - bestAt, 44), "", 30, MenuStyle.Ink, TextAlign.Right).Fit(20);
+            view.bests[i] = UiKit.Label("Best" + i, runs, UiKit.TopLeft, new Vector2(RowLeft + bestAt, y), new Vector2(RunsRowWidth - bestAt, 44), "", 30, MenuStyle.Ink, TextAlign.Right).Fit(20);
         }
-        Rule(runs);
-        UiKit.Label("KindAll", runs, UiKit.TopLeft, new Vector2(RowLeft, TotalY), new Vector2(countAt + 40, 44), "ALL RUNS", 28, MenuStyle.Gold, TextAlign.Left).Fit(20);
+        Rule(runs, RunsRowWidth);
+        UiKit.Label("KindAll", runs, UiKit.TopLeft, new Vector2(RowLeft, TotalY), new Vector2(countAt, 44), "ALL RUNS", 28, MenuStyle.Gold, TextAlign.Left).Fit(20);
         view.allRuns = UiKit.Label("RunsAll", runs, UiKit.TopLeft, new Vector2(RowLeft + countAt, TotalY), new Vector2(countWidth, 44), "", 30, MenuStyle.Gold, TextAlign.Right).Fit(20);
 
         // Crashes by what stopped the bike, and all of them.
-        var crashes = Card(t, "CrashesCard", CardWidth + 20, "CRASHES");
+        const float CauseWidth = 196;
+        var crashes = Card(t, "CrashesCard", (RunsWidth + CardWidth) / 2 + CardGap, CardWidth, "CRASHES");
         view.crashes = new Text[CauseNames.Length];
         for (int i = 0; i < CauseNames.Length; i++)
         {
             float y = -80 - 80 * i;
-            UiKit.Label("Cause" + i, crashes, UiKit.TopLeft, new Vector2(RowLeft, y), new Vector2(220, 44), CauseNames[i], 28, MenuStyle.Soft, TextAlign.Left).Fit(20);
-            view.crashes[i] = UiKit.Label("Crashes" + i, crashes, UiKit.TopLeft, new Vector2(RowLeft + 220, y), new Vector2(RowWidth - 220, 44), "", 34, MenuStyle.Ink, TextAlign.Right).Fit(20);
+            UiKit.Label("Cause" + i, crashes, UiKit.TopLeft, new Vector2(RowLeft, y), new Vector2(CauseWidth, 44), CauseNames[i], 28, MenuStyle.Soft, TextAlign.Left).Fit(20);
+            view.crashes[i] = UiKit.Label("Crashes" + i, crashes, UiKit.TopLeft, new Vector2(RowLeft + CauseWidth, y), new Vector2(RowWidth - CauseWidth, 44), "", 34, MenuStyle.Ink, TextAlign.Right).Fit(20);
         }
-        Rule(crashes);
-        UiKit.Label("CauseAll", crashes, UiKit.TopLeft, new Vector2(RowLeft, TotalY), new Vector2(220, 44), "ALL CRASHES", 28, MenuStyle.Gold, TextAlign.Left).Fit(20);
-        view.allCrashes = UiKit.Label("CrashesAll", crashes, UiKit.TopLeft, new Vector2(RowLeft + 220, TotalY), new Vector2(RowWidth - 220, 44), "", 34, MenuStyle.Gold, TextAlign.Right).Fit(20);
+        Rule(crashes, RowWidth);
+        UiKit.Label("CauseAll", crashes, UiKit.TopLeft, new Vector2(RowLeft, TotalY), new Vector2(CauseWidth, 44), "ALL CRASHES", 28, MenuStyle.Gold, TextAlign.Left).Fit(20);
+        view.allCrashes = UiKit.Label("CrashesAll", crashes, UiKit.TopLeft, new Vector2(RowLeft + CauseWidth, TotalY), new Vector2(RowWidth - CauseWidth, 44), "", 34, MenuStyle.Gold, TextAlign.Right).Fit(20);
         view.perKm = UiKit.Label("CrashesPerKm", crashes, UiKit.TopLeft, new Vector2(RowLeft, TotalY - 50), new Vector2(RowWidth, 38), "", 26, MenuStyle.Soft, TextAlign.Left).Fit(18);
 
         anim.onlyFadeElements.elements.AddRange([totals.GameObject, runs.GameObject, crashes.GameObject]);
@@ -79,13 +81,13 @@ public static class MenuStatsPage
     /// <summary>Where a card's total line sits, under its rule.</summary>
     const float TotalY = -360;
 
-    static void Rule(Transform card) =>
-        UiKit.Panel("Rule", card, UiKit.TopCentre, new Vector2(0, TotalY + 14), new Vector2(RowWidth, 3), MenuStyle.PanelEdge, ImageShape.Rectangle).RaycastTarget = false;
+    static void Rule(Transform card, float width) =>
+        UiKit.Panel("Rule", card, UiKit.TopCentre, new Vector2(0, TotalY + 14), new Vector2(width, 3), MenuStyle.PanelEdge, ImageShape.Rectangle).RaycastTarget = false;
 
-    static Transform Card(Transform page, string name, float x, string head)
+    static Transform Card(Transform page, string name, float x, float width, string head)
     {
-        var card = MenuStyle.Card(name, page, UiKit.Centre, new Vector2(x, CardY), new Vector2(CardWidth, CardHeight));
-        UiKit.Label(name + "Head", card.Transform, UiKit.TopCentre, new Vector2(0, -12), new Vector2(CardWidth - 20, 44), head, 34, MenuStyle.Gold);
+        var card = MenuStyle.Card(name, page, UiKit.Centre, new Vector2(x, CardY), new Vector2(width, CardHeight));
+        UiKit.Label(name + "Head", card.Transform, UiKit.TopCentre, new Vector2(0, -12), new Vector2(width - 20, 44), head, 34, MenuStyle.Gold);
         return card.Transform;
     }
 

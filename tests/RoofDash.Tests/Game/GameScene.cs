@@ -28,13 +28,13 @@ internal sealed class GameScene : IDisposable
 
     readonly bool fromMenu;
 
-    GameScene(GameMode mode, bool tutorialDone, int seed, int bike, bool autoplay)
+    GameScene(GameMode mode, bool tutorialDone, int seed, int bike, bool autoplay, string dataDir)
     {
         Host = new EngineHost();
         if (tutorialDone) SettingsStore.SetInt(GameEnums.helpShowed, 1);
         SettingsStore.SetInt(UpgradeHandler.LatestBikeUnlockedKey, bike);
         AdFrame.Current = null;
-        Report = RoofDash.Game.Boot(Host, new GameOptions(seed, "", Autoplay: autoplay, StartScene: SceneNames.Main));
+        Report = RoofDash.Game.Boot(Host, new GameOptions(seed, dataDir, Autoplay: autoplay, StartScene: SceneNames.Main));
         if (mode != GameMode.Loop)
         {
             GameManager._mode = mode;
@@ -70,10 +70,11 @@ internal sealed class GameScene : IDisposable
 
     /// <summary>
     /// A run of <paramref name="mode"/> (the tutorial instead while it was never finished) on store
-    /// bike <paramref name="bike"/>, played by the autoplay bot if asked; built and not yet stepped.
+    /// bike <paramref name="bike"/>, played by the autoplay bot if asked, on the data folder
+    /// <paramref name="dataDir"/> (none: no file is read or written); built and not yet stepped.
     /// </summary>
-    public static GameScene Start(GameMode mode = GameMode.Loop, bool tutorialDone = true, int seed = 7, int bike = 0, bool autoplay = false) =>
-        new(mode, tutorialDone, seed, bike, autoplay);
+    public static GameScene Start(GameMode mode = GameMode.Loop, bool tutorialDone = true, int seed = 7, int bike = 0, bool autoplay = false, string dataDir = "") =>
+        new(mode, tutorialDone, seed, bike, autoplay, dataDir);
 
     public GameLoop Loop => Host.Loop;
     public GameManager Gm => GameManager.Instance!;
@@ -157,9 +158,9 @@ internal sealed class GameScene : IDisposable
     /// Lays a box tagged <paramref name="tag"/> around the rider, as the world lays coins, fuel,
     /// ramps (solid) and train fronts, and runs the frames in which the rider touches it.
     /// </summary>
-    public GameObject Touch(string tag, bool solid = false)
+    public GameObject Touch(string tag, bool solid = false, string? name = null)
     {
-        var zone = new GameObject(tag + " Touched") { Tag = tag };
+        var zone = new GameObject(name ?? tag + " Touched") { Tag = tag };
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = !solid;
         box.Size = new Vector3(2, 2, 2);
