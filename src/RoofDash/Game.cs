@@ -36,7 +36,8 @@ public static class Game
         Options = options;
         Report = new RunReport { Toasts = host.Services.Toasts.Shown };
         WorldStats.Reset();
-        RideStats.Load(options.DataDir);
+        // A replay rides on an in-memory copy of the recorded settings: what it rides is not the player's riding.
+        RideStats.Load(host.Settings.Folder != null ? options.DataDir : "");
         EventLog.Current = string.IsNullOrEmpty(options.DataDir) ? null : new EventLog(options.DataDir);
         // Losing the window pauses a ride as the pause button would.
         host.FocusChanged += focused => { if (!focused) GameManager.PauseFromHost(); };

@@ -10,7 +10,8 @@ namespace RoofDash.Progression;
 /// The record of the player's riding: distance, runs and bests by kind, coins earned and spent,
 /// crashes by cause, the longest single stay on a moving train's roof and the time played. Counted
 /// at the run's events (start, crash, settlement, leaving the scene) and kept in "stats.json" in
-/// the data folder, written whole the durable way. A run continued after a crash is still one run:
+/// the data folder, written whole the durable way at each crash, settlement and end of a run, and
+/// when coins change outside a run. A run continued after a crash is still one run:
 /// what it rode is added once however often it is settled up in between.
 /// </summary>
 public sealed class RideStats
@@ -86,11 +87,12 @@ public sealed class RideStats
         runs[runKind]++;
     }
 
-    /// <summary>The player's bike crashed at <paramref name="meters"/> after <paramref name="seconds"/> of riding in this run.</summary>
+    /// <summary>The player's bike crashed at <paramref name="meters"/> after <paramref name="seconds"/> of riding in this run; saved, so a game closed on the crash keeps it.</summary>
     public void Crashed(CrashCause cause, int meters, double seconds)
     {
         crashes[(int)cause]++;
         CountRun(meters, seconds);
+        Save();
     }
 
     /// <summary>The run was settled (its summary or result): counted up to here and saved; it may still go on.</summary>

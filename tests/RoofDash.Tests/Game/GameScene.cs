@@ -28,13 +28,13 @@ internal sealed class GameScene : IDisposable
 
     readonly bool fromMenu;
 
-    GameScene(GameMode mode, bool tutorialDone, int seed, int bike, bool autoplay, string dataDir)
+    GameScene(GameMode mode, bool tutorialDone, int seed, int bike, bool autoplay)
     {
         Host = new EngineHost();
         if (tutorialDone) SettingsStore.SetInt(GameEnums.helpShowed, 1);
         SettingsStore.SetInt(UpgradeHandler.LatestBikeUnlockedKey, bike);
         AdFrame.Current = null;
-        Report = RoofDash.Game.Boot(Host, new GameOptions(seed, dataDir, Autoplay: autoplay, StartScene: SceneNames.Main));
+        Report = RoofDash.Game.Boot(Host, new GameOptions(seed, "", Autoplay: autoplay, StartScene: SceneNames.Main));
         if (mode != GameMode.Loop)
         {
             GameManager._mode = mode;
@@ -70,11 +70,10 @@ internal sealed class GameScene : IDisposable
 
     /// <summary>
     /// A run of <paramref name="mode"/> (the tutorial instead while it was never finished) on store
-    /// bike <paramref name="bike"/>, played by the autoplay bot if asked, on the data folder
-    /// <paramref name="dataDir"/> (none: no file is read or written); built and not yet stepped.
+    /// bike <paramref name="bike"/>, played by the autoplay bot if asked; built and not yet stepped.
     /// </summary>
-    public static GameScene Start(GameMode mode = GameMode.Loop, bool tutorialDone = true, int seed = 7, int bike = 0, bool autoplay = false, string dataDir = "") =>
-        new(mode, tutorialDone, seed, bike, autoplay, dataDir);
+    public static GameScene Start(GameMode mode = GameMode.Loop, bool tutorialDone = true, int seed = 7, int bike = 0, bool autoplay = false) =>
+        new(mode, tutorialDone, seed, bike, autoplay);
 
     public GameLoop Loop => Host.Loop;
     public GameManager Gm => GameManager.Instance!;

@@ -3,7 +3,9 @@ using RoofDash.Gameplay;
 using RoofDash.Platform;
 using RoofDash.Progression;
 using RoofDash.Scenes;
+using RoofDash.Tests.Hosting;
 using RoofDash.Tests.Platform.Storage;
+using RoofDash.Tests.Saves;
 using RoofDash.Tests.UI;
 
 namespace RoofDash.Tests.Progression;
@@ -119,5 +121,26 @@ public sealed class RideStatsFileTests
         }
         Assert.Equal(kept, File.ReadAllText(path));
         Assert.False(File.Exists(path + ".bad"));
+    }
+
+    [Fact]
+    public void A_ride_left_to_crash_is_kept_when_the_program_ends_and_its_replay_adds_nothing_to_it()
+    {
+        using var rig = new LaunchRig();
+        rig.Write("settings.json", "{ \"helpShowed\": 1 }");
+        string recording = rig.Data.File("ride.rec");
+        var (code, stderr) = rig.Launch(60, "--scene", "Main", "--record", recording);
+        Assert.True(code == 0, stderr);
+        var saved = rig.Data.Read(RideStats.FileName);
+        using (var doc = JsonDocument.Parse(saved))
+        {
+            Assert.True(doc.RootElement.GetProperty("crashes").EnumerateObject().Sum(c => c.Value.GetInt64()) >= 1);
+            Assert.True(doc.RootElement.GetProperty("distance").GetInt64() > 0);
+            Assert.Equal(1, doc.RootElement.GetProperty("runs").GetProperty("endless").GetInt64());
+        }
+
+        (code, stderr) = ProgramTests.Run(["--headless", "--offline", "--data-dir", rig.Path, "--replay", recording]);
+        Assert.True(code == 0, stderr);
+        Assert.Equal(saved, rig.Data.Read(RideStats.FileName));
     }
 }

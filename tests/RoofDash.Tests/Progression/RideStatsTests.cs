@@ -18,9 +18,9 @@ public sealed class RideStatsTests
     const string BarrierName = ObjectNames.StoppagePrefix + "_Barrier";
 
     /// <summary>An endless run released, the world held still with the rider parked at <paramref name="z"/>.</summary>
-    static GameScene Riding(string dataDir = "", float z = 100)
+    static GameScene Riding(float z = 100)
     {
-        var s = GameScene.Start(GameMode.Loop, dataDir: dataDir);
+        var s = GameScene.Start(GameMode.Loop);
         s.Release();
         s.Seconds(3);
         s.HoldTheWorld();
