@@ -61,7 +61,7 @@ public sealed class RideStats
         get
         {
             long n = 0;
-            foreach (long c in crashes) n += c;
+            foreach (long c in crashes) n = Add(n, c);
             return n;
         }
     }
@@ -84,13 +84,13 @@ public sealed class RideStats
         runKind = KindNow();
         runCountedMeters = 0;
         runCountedSeconds = 0;
-        runs[runKind]++;
+        runs[runKind] = Add(runs[runKind], 1);
     }
 
     /// <summary>The player's bike crashed at <paramref name="meters"/> after <paramref name="seconds"/> of riding in this run; saved, so a game closed on the crash keeps it.</summary>
     public void Crashed(CrashCause cause, int meters, double seconds)
     {
-        crashes[(int)cause]++;
+        crashes[(int)cause] = Add(crashes[(int)cause], 1);
         CountRun(meters, seconds);
         Save();
     }
@@ -155,7 +155,8 @@ public sealed class RideStats
         return 0;
     }
 
-    static long Add(long a, long b) => a > long.MaxValue - b ? long.MaxValue : a + b;
+    /// <summary>Counts stop at the largest a file can hold rather than wrapping round (both are never negative).</summary>
+    public static long Add(long a, long b) => a > long.MaxValue - b ? long.MaxValue : a + b;
 
     // --- the file ----------------------------------------------------------------------------
 

@@ -29,7 +29,7 @@ public sealed class MenuStatsView : Component
             bests[i].Value = s.Runs(i) == 0 ? "-" : MenuStatsPage.Distance(s.Best(i));
         }
         long runsAll = 0;
-        for (int i = 0; i < runs.Length; i++) runsAll += s.Runs(i);
+        for (int i = 0; i < runs.Length; i++) runsAll = RideStats.Add(runsAll, s.Runs(i));
         if (allRuns != null) allRuns.Value = MenuStatsPage.Count(runsAll);
         for (int i = 0; i < crashes.Length; i++) crashes[i].Value = MenuStatsPage.Count(s.Crashes((CrashCause)i));
         long all = s.TotalCrashes;
