@@ -11,8 +11,8 @@ public struct Scatter
 
     public Scatter(int seed, int a, int b = 0, int c = 0)
     {
-        state = Mix((ulong)(uint)seed * 0x9E3779B97F4A7C15UL ^ (ulong)(uint)a * 0xC2B2AE3D27D4EB4FUL
-            ^ (ulong)(uint)b * 0x165667B19E3779F9UL ^ (ulong)(uint)c * 0xD6E8FEB86659FD93UL);
+        state = Mix((uint)seed * 0x9E3779B97F4A7C15UL ^ (uint)a * 0xC2B2AE3D27D4EB4FUL
+            ^ (uint)b * 0x165667B19E3779F9UL ^ (uint)c * 0xD6E8FEB86659FD93UL);
     }
 
     static ulong Mix(ulong z)
