@@ -20,6 +20,7 @@ internal static class SkylinePainter
     {
         var sky = Skyline.Instance;
         if (sky == null || !sky.IsActiveAndEnabled) return 0;
+        sky.Place(Time.DeltaTime);
         var shapes = sky.Shapes;
         Rlgl.DisableBackfaceCulling();
         float dark = 1f - 0.75f * night;

@@ -55,6 +55,7 @@ public sealed class BoosterTrail : Component
             count = keep + 1;
         }
         else if (count > 0) count--; // ends from the tail once the booster is over
+        else if (Shown == 0) return; // nothing out: the common case costs a check
         Layout();
     }
 

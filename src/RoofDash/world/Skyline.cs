@@ -8,8 +8,9 @@ namespace RoofDash.World;
 /// <summary>
 /// The far skyline: hills, peaks, mesas or towers after the set being laid, in two bands beside the
 /// track that drift past at a fraction of the camera's speed (so they read as far away) and a band
-/// across the far end. Data only: the renderer draws it behind the world, and headless it costs a
-/// loop over a few dozen numbers. Shapes come from the run's seed (<see cref="Scatter"/>).
+/// across the far end. Data for the renderer, which lays it out (<see cref="Place"/>) once a drawn
+/// frame and draws it behind the world: headless, where nothing is drawn, it costs nothing.
+/// Shapes come from the run's seed (<see cref="Scatter"/>).
 /// </summary>
 public sealed class Skyline : Component
 {
@@ -53,7 +54,12 @@ public sealed class Skyline : Component
         return set == track.subwaySet ? -1 : set;
     }
 
-    protected override void LateUpdate()
+    /// <summary>
+    /// Lays the skyline out around the camera (this object) for the picture of a frame that took
+    /// <paramref name="dt"/> seconds: the side bands drift on, shapes that left behind come back
+    /// in far ahead in the land of now, and the far band follows a change of land.
+    /// </summary>
+    public void Place(float dt)
     {
         var cam = Transform.Position;
         int set = SetNow();
@@ -72,7 +78,7 @@ public sealed class Skyline : Component
             for (int i = 0; i < Across; i++) RollFar(i);
         }
         Side(cam);
-        Far(cam);
+        Far(cam, dt);
     }
 
     void Side(Vector3 cam)
@@ -101,18 +107,18 @@ public sealed class Skyline : Component
         }
     }
 
-    void Far(Vector3 cam)
+    void Far(Vector3 cam, float dt)
     {
         if (farTheme != theme)
         {
-            farRise = MathF.Max(0f, farRise - Time.DeltaTime / (ChangeTime * 0.5f));
+            farRise = MathF.Max(0f, farRise - dt / (ChangeTime * 0.5f));
             if (farRise <= 0f)
             {
                 farTheme = theme;
                 for (int i = 0; i < Across; i++) RollFar(i);
             }
         }
-        else farRise = MathF.Min(1f, farRise + Time.DeltaTime / (ChangeTime * 0.5f));
+        else farRise = MathF.Min(1f, farRise + dt / (ChangeTime * 0.5f));
         float width = 2f * FarDistance * 0.95f / Across;
         for (int i = 0; i < Across; i++)
         {

@@ -131,13 +131,22 @@ public sealed class SceneryTests
     public void The_skyline_drifts_past_at_a_tenth_of_the_riders_pace_and_follows_the_land_being_laid()
     {
         using var s = GameScene.Start(seed: 4);
-        s.Release();
-        s.Seconds(1);
         var sky = Skyline.Instance!;
+        // Each picture lays the skyline out as the renderer does before drawing it.
+        void Ride(float seconds)
+        {
+            for (int f = 0; f < seconds * 60; f++)
+            {
+                s.Step();
+                sky.Place(GameScene.Frame);
+            }
+        }
+        s.Release();
+        Ride(1);
         var cam = Camera.Main!.Transform;
         float cam0 = cam.Position.Z;
         var rel0 = sky.Shapes.ToArray().Select(x => x.Foot.Z - cam0).ToArray();
-        s.Seconds(2);
+        Ride(2);
         float travel = cam.Position.Z - cam0;
         Assert.True(travel > 20f, $"the camera went only {travel} m");
         var rel1 = sky.Shapes.ToArray().Select(x => x.Foot.Z - cam.Position.Z).ToArray();
@@ -151,7 +160,7 @@ public sealed class SceneryTests
         var track = TrackCreator.Instance!;
         if (track.currentSet != track.subwaySet)
         {
-            s.Seconds(3);
+            Ride(3);
             Assert.Equal(track.currentSet, sky.Theme);
         }
     }
