@@ -36,6 +36,8 @@ public static class Game
 
         // The program opens the start scene, for the bot too; tests and benchmarks ask for the scene they need.
         GameManager._mode = GameMode.Loop;
+        if (options.DailyDay != null && DailyRide.TryParseDay(options.DailyDay, out var replayDay)) DailyRide.StartReplay(replayDay);
+        else DailyRide.Leave();
         string first = options.StartScene ?? SceneNames.Start;
         // Round the loop from the menu, the bot ends its runs now and then; sent straight into a ride it rides on.
         host.InputOverride = options.Autoplay ? new AutoPilot { StintSeconds = first != SceneNames.Main ? LoopStintSeconds : 0 } : null;
@@ -87,7 +89,10 @@ public static class Game
             case GameMode.challenge: Report.ChallengeRuns++; break;
             case GameMode.multiplay: Report.RaceRuns++; break;
             case GameMode.help: Report.TutorialRuns++; break;
-            default: Report.EndlessRuns++; break;
+            default:
+                if (DailyRide.InRun) Report.DailyRuns++;
+                else Report.EndlessRuns++;
+                break;
         }
         Report.Distance = 0;
         Report.Coins = 0;

@@ -61,6 +61,9 @@ public sealed class EngineHost
     /// <summary>An input source the game asks the host to use instead of the devices (the autoplay bot); a replay still wins over it.</summary>
     public IInputSource? InputOverride { get; set; }
 
+    /// <summary>Sees every frame's input and time before the loop steps (the game records a run of its own with it).</summary>
+    public IFrameRecorder? FrameTap { get; set; }
+
     /// <summary>Raised on the main thread when the window gains (true) or loses (false) focus.</summary>
     public event Action<bool>? FocusChanged;
 
@@ -171,6 +174,7 @@ public sealed class EngineHost
         SynchronizationContext.SetSynchronizationContext(syncContext);
         try
         {
+            FrameTap?.Record(Loop.Frame + 1, dt, in input, null);
             Input.Feed(in input);
             Loop.Step(dt * timeScale);
             RunServices();

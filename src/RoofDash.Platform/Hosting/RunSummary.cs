@@ -69,6 +69,7 @@ public sealed class RunSummary
             w.WriteNumber("endlessRuns", Game.EndlessRuns);
             w.WriteNumber("challengeRuns", Game.ChallengeRuns);
             w.WriteNumber("raceRuns", Game.RaceRuns);
+            w.WriteNumber("dailyRuns", Game.DailyRuns);
             w.WriteNumber("tutorialRuns", Game.TutorialRuns);
             w.WriteNumber("continuesTaken", Game.ContinuesTaken);
             w.WriteNumber("summaries", Game.Summaries);

@@ -93,6 +93,36 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
         }
     }
 
+    /// <summary>Notes <paramref name="name"/> = <paramref name="value"/> before the first frame (a replay reads it as a tag); words only.</summary>
+    public void RecordTag(string name, string value)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        ArgumentException.ThrowIfNullOrWhiteSpace(value);
+        if (!first || broken) return;
+        try
+        {
+            writer.WriteLine($"tag {name} {value}");
+            bytes += "tag ".Length + name.Length + 1 + value.Length + 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            broken = true;
+            Log.Error($"Recording {Path} stopped before its first frame: it could not be written ({e.Message})");
+        }
+    }
+
+    /// <summary>Writes what is held so far to the file.</summary>
+    public void Flush()
+    {
+        if (broken) return;
+        try { writer.Flush(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            broken = true;
+            Log.Error($"Recording {Path} stopped: it could not be written ({e.Message})");
+        }
+    }
+
     public void Record(long frame, float dt, in InputFrame input, bool? focus)
     {
         if (broken) return;

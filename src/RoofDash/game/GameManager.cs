@@ -440,6 +440,7 @@ public sealed class GameManager : Component
     public void Fail(BikeControl _bike, string str)
     {
         Game.RunCrashed();
+        if (_bike == _bikeControl) DailyGhost.Instance?.PlayerCrashed();
         if (_mode == GameMode.multiplay)
         {
             _bike.StopBike();

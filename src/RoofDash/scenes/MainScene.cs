@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoofDash.Platform;
+using Random = RoofDash.Platform.Random;
 
 namespace RoofDash;
 
@@ -61,6 +62,13 @@ public static class MainScene
 
     public static void Build()
     {
+        // A daily ride's world comes from the day alone: the same seed, and the fixed steps in the
+        // same phase, however the player got here.
+        if (DailyRide.InRun)
+        {
+            Random.InitState(DailyRide.SeedFor(DailyRide.Day));
+            GameLoop.Current.ResetFixedStep();
+        }
         RenderSettings.Reset();
         RenderSettings.Fog = true;
         RenderSettings.FogStart = 70f;
@@ -113,6 +121,8 @@ public static class MainScene
         var tutor = help.AddComponent<PlayerHelp>();
         tutor.helpText = ui.helpText;
         tutor.helpAnimations.AddRange(ui.hints);
+
+        if (DailyRide.InRun) DailyGhost.Build(bike, DailyRide.Ghost, gm.otherMaterials);
 
         var audio = new GameObject("RunAudio");
         var runAudio = audio.AddComponent<RunAudio>();

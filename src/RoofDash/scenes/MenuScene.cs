@@ -10,7 +10,7 @@ namespace RoofDash;
 public static class MenuScene
 {
     /// <summary>Menu page indices.</summary>
-    public const int MainPage = 0, ModePage = 1, ChallengePage = 2, SettingsPageIndex = 3, StorePageIndex = 4, ProfilePage = 6, LobbyPage = 7,
+    public const int MainPage = 0, ModePage = 1, ChallengePage = 2, SettingsPageIndex = 3, StorePageIndex = 4, DailyPage = 5, ProfilePage = 6, LobbyPage = 7,
         LeaderboardPage = 8, AchievementsPage = 9;
 
     public static void Build()
@@ -38,6 +38,7 @@ public static class MenuScene
                 ChallengePage => MenuChallengePage.Build(handler, pagesRoot, challenges),
                 SettingsPageIndex => SettingsPage.Build(handler, pagesRoot),
                 StorePageIndex => StorePage.Build(handler, pagesRoot, cameraObj.Transform),
+                DailyPage => MenuDailyPage.Build(handler, pagesRoot),
                 ProfilePage => MenuProfilePage.Build(handler, pagesRoot),
                 LobbyPage => MenuLobbyPage.Build(handler, pagesRoot),
                 LeaderboardPage => MenuLeaderboardPage.Build(handler, pagesRoot),

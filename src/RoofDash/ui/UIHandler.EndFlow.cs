@@ -232,6 +232,7 @@ public sealed partial class UIHandler
             Game.BestDistanceSaved(d);
             if (AdFrame.Current != null) AdFrame.SubmitScore(SettingsStore.GetInt(GameEnums.bestDistance, 0));
         }
+        if (DailyRide.InRun) SettleDaily(d);
         OfferGift();
     }
 
