@@ -189,7 +189,7 @@ public sealed class GameUI
         var rect = card.GameObject.GetComponent<RectTransform>()!;
         rect.SizeDelta += new Vector2(0, DailyExtra);
         h.dailySummaryLine = UiKit.Label("DailySummaryLine", card, UiKit.Centre, new Vector2(0, -128), new Vector2(rect.SizeDelta.X - 40, 36), "", 30, Soft).Fit(20);
-        var save = UiKit.Button(ButtonNames.SaveReplay, card, UiKit.Centre, new Vector2(0, -182), new Vector2(300, 56), "SAVE REPLAY", 30, Raised);
+        var save = UiKit.Button(ButtonNames.SaveReplay, card, UiKit.Centre, new Vector2(0, -181), new Vector2(300, 64), "SAVE REPLAY", 30, Raised);
         save.AddListener(h.SaveDailyReplay);
         h.saveReplayBtn = save;
         anim.scaleElements.elements.AddRange(new[] { h.dailySummaryLine.GameObject, save.GameObject });

@@ -63,6 +63,36 @@ internal sealed class GameScene : IDisposable
     public static GameScene Challenge(int index, int seed = 7) => new(index, index + 1, seed);
 
     /// <summary>
+    /// Today's daily ride as a player starts it: the menu opens on <paramref name="dataDir"/>, then
+    /// clicks on Play, the DAILY RIDE card and RIDE. Built up to the ride's countdown.
+    /// </summary>
+    GameScene(string dataDir, int seed)
+    {
+        fromMenu = true;
+        Host = new EngineHost();
+        SettingsStore.SetInt(GameEnums.helpShowed, 1);
+        AdFrame.Current = null;
+        Report = RoofDash.Game.Boot(Host, new GameOptions(seed, dataDir, StartScene: SceneNames.Menu));
+        Step(2);
+        ClickThrough(ButtonNames.Play, ButtonNames.Daily);
+        Seconds(1);
+        ClickThrough(ButtonNames.DailyRide);
+        if (Loop.Scenes.ActiveScene.Name != SceneNames.Main) throw new InvalidOperationException("the daily ride did not start");
+    }
+
+    public static GameScene Daily(string dataDir, int seed = 7) => new(dataDir, seed);
+
+    /// <summary>Clicks each named button in turn, waiting for the page it opens.</summary>
+    public void ClickThrough(params string[] names)
+    {
+        foreach (string name in names)
+        {
+            Click(ButtonNamed(name));
+            Step(3);
+        }
+    }
+
+    /// <summary>
     /// A run of <paramref name="mode"/> (the tutorial instead while it was never finished) on store
     /// bike <paramref name="bike"/>, played by the autoplay bot if asked; built and not yet stepped.
     /// </summary>
