@@ -17,9 +17,9 @@ public static class MenuDailyPage
         h.dailyDate = UiKit.Label("DailyDate", c, UiKit.TopCentre, new Vector2(0, -28), new Vector2(660, 60), "", 48, MenuStyle.Gold);
         UiKit.Label("DailyNote", c, UiKit.TopCentre, new Vector2(0, -92), new Vector2(660, 40), "The same trains for every rider today (UTC)", 26, MenuStyle.Soft).Fit(18);
         h.dailyBest = UiKit.Label("DailyBest", c, UiKit.Centre, new Vector2(0, 30), new Vector2(660, 56), "", 40, MenuStyle.Ink).Fit(24);
-        h.dailyAttempts = UiKit.Label("DailyAttempts", c, UiKit.Centre, new Vector2(0, -26), new Vector2(660, 44), "", 32, MenuStyle.Soft).Fit(20);
-        h.dailyGhost = UiKit.Label("DailyGhostLine", c, UiKit.Centre, new Vector2(0, -72), new Vector2(660, 40), "", 26, MenuStyle.Soft).Fit(18);
-        var ride = MenuStyle.Primary(ButtonNames.DailyRide, c, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(320, 88), "RIDE", h.StartDailyRide);
+        h.dailyAttempts = UiKit.Label("DailyAttempts", c, UiKit.Centre, new Vector2(0, -20), new Vector2(660, 44), "", 32, MenuStyle.Soft).Fit(20);
+        h.dailyGhost = UiKit.Label("DailyGhostLine", c, UiKit.Centre, new Vector2(0, -62), new Vector2(660, 40), "", 26, MenuStyle.Soft).Fit(18);
+        var ride = MenuStyle.Primary(ButtonNames.DailyRide, c, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(320, 88), "RIDE", h.StartDailyRide);
         anim.scaleElements.elements.Add(card.GameObject);
         anim.bottomElements.elements.Add(ride.GameObject);
 

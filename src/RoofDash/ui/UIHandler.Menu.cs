@@ -84,7 +84,7 @@ public sealed partial class UIHandler
         int best = bests.BestOn(day), tries = bests.AttemptsOn(day);
         if (dailyDate != null) dailyDate.Value = day.ToString("dddd d MMMM yyyy", System.Globalization.CultureInfo.InvariantCulture);
         if (dailyBest != null) dailyBest.Value = tries == 0 ? "No ride yet today" : "Best today: " + IntText.Of(best) + " m";
-        if (dailyAttempts != null) dailyAttempts.Value = tries == 1 ? "1 attempt" : IntText.Of(tries) + " attempts";
+        if (dailyAttempts != null) dailyAttempts.Value = tries == 0 ? "No attempts yet" : tries == 1 ? "1 attempt" : IntText.Of(tries) + " attempts";
         if (dailyGhost != null)
             dailyGhost.Value = !DailyRide.GhostsOn ? "Ghost off (settings)" : DailyRide.Ghost != null ? "Your best rides beside you as a ghost" : "Your best ride today will come back as a ghost";
     }
