@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// Records a daily ride as it is ridden, in the recording format <c>--replay</c> plays: the day's
@@ -31,7 +31,7 @@ public sealed class DailyAttempt : IFrameRecorder, IDisposable
     public bool Stopped => framesLeft == 0;
 
     /// <summary>Starts recording the ride about to begin into the data folder; null (logged) when there is none or it cannot be written.</summary>
-    public static DailyAttempt? Start(EngineHost host, string folder, DateOnly day)
+    public static DailyAttempt? Start(EngineHost host, string folder, DateOnly day, string scene)
     {
         ArgumentNullException.ThrowIfNull(host);
         if (string.IsNullOrEmpty(folder)) return null;
@@ -40,7 +40,7 @@ public sealed class DailyAttempt : IFrameRecorder, IDisposable
         {
             if (DataFile.Kind(path) == DataFileState.NotRegular) DataFile.SetAside(path, "not-a-file", DateTimeOffset.UtcNow);
             var r = InputRecorder.Create(path, DailyRide.SeedFor(day), host.Settings, host.Input.Bindings);
-            r.RecordScene(SceneNames.Main);
+            r.RecordScene(scene);
             r.RecordTag(VersionTag, AppVersion.Text);
             r.RecordTag(DayTag, DailyRide.DayText(day));
             var a = new DailyAttempt(r, host);

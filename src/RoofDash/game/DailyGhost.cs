@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// In a daily ride: notes where the player's bike is at every step of riding (for this attempt's
@@ -71,36 +71,25 @@ public sealed class DailyGhost : Component
         ridden.Crashed = true;
     }
 
-    static readonly Color GhostBody = new(0.7f, 0.9f, 1f, 0.4f);
-    static readonly Color GhostDark = new(0.3f, 0.45f, 0.6f, 0.4f);
-
-    /// <summary>Adds the ride's ghost recorder (and the ghost bike, when there is a ghost to race) to the game scene.</summary>
-    public static DailyGhost Build(BikeControl bike, GhostTrack? racing, List<Material> curved)
+    /// <summary>
+    /// Adds the ride's ghost recorder to the game scene of <paramref name="scene"/>, with
+    /// <paramref name="ghostBike"/> (a see-through bike without colliders) when there is a ghost to race.
+    /// </summary>
+    public static DailyGhost Build(BikeControl bike, GhostTrack? racing, GameObject? ghostBike, string scene)
     {
         ArgumentNullException.ThrowIfNull(bike);
-        ArgumentNullException.ThrowIfNull(curved);
         var o = new GameObject("DailyGhost");
         var g = o.AddComponent<DailyGhost>();
         g.bike = bike;
         g.ridden = new GhostTrack { Day = DailyRide.Day };
         g.racing = racing;
-        if (!DailyRide.Replaying) g.attempt = DailyAttempt.Start(EngineHost.Current, Game.Options.DataDir, DailyRide.Day);
-        if (racing != null && racing.Count > 0)
+        if (!DailyRide.Replaying) g.attempt = DailyAttempt.Start(EngineHost.Current, Game.Options.DataDir, DailyRide.Day, scene);
+        if (racing != null && racing.Count > 0 && ghostBike != null)
         {
-            var body = new Material("GhostBody", GhostBody);
-            var dark = new Material("GhostDark", GhostDark);
-            curved.Add(body);
-            curved.Add(dark);
-            var root = new GameObject("GhostBike");
-            root.Transform.Position = racing.At(0);
-            WorldShapes.Box("GhostFrame", root.Transform, new Vector3(0, 0.55f, 0), new Vector3(0.35f, 0.35f, 1.5f), body);
-            // Wheels stand on their rims: the cylinder's axis turned across the bike.
-            WorldShapes.Prim("GhostFront", root.Transform, PrimitiveShape.Cylinder, new Vector3(0, 0.32f, 0.6f), new Vector3(0.64f, 0.16f, 0.64f), dark).Transform.LocalRotation = Mathf.Euler(0, 0, 90);
-            WorldShapes.Prim("GhostBack", root.Transform, PrimitiveShape.Cylinder, new Vector3(0, 0.32f, -0.6f), new Vector3(0.64f, 0.16f, 0.64f), dark).Transform.LocalRotation = Mathf.Euler(0, 0, 90);
-            WorldShapes.Box("GhostRider", root.Transform, new Vector3(0, 1.1f, -0.15f), new Vector3(0.4f, 0.8f, 0.35f), body);
-            WorldShapes.Prim("GhostHead", root.Transform, PrimitiveShape.Sphere, new Vector3(0, 1.65f, -0.05f), new Vector3(0.32f, 0.32f, 0.32f), body);
-            g.ghostBike = root;
+            ghostBike.Transform.Position = racing.At(0);
+            g.ghostBike = ghostBike;
         }
+        else if (ghostBike != null) GameObject.Destroy(ghostBike);
         return g;
     }
 }

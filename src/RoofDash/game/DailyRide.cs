@@ -1,7 +1,9 @@
+using RoofDash.Frame;
 using System.Globalization;
 using RoofDash.Platform;
+using RoofDash.UI;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// The daily ride: an endless run whose world comes from a seed made of the calendar date in UTC,
@@ -82,14 +84,6 @@ public static class DailyRide
         Ghost = null;
     }
 
-    public const string GhostKey = "DailyGhost";
-
-    static DailyRide() => SettingsStore.Declare(GhostKey, SettingKind.Int, min: 0, max: 1);
-
     /// <summary>The settings page's switch: daily rides show the ghost.</summary>
-    public static bool GhostsOn
-    {
-        get => SettingsStore.GetInt(GhostKey, 1) != 0;
-        set => SettingsStore.SetInt(GhostKey, value ? 1 : 0);
-    }
+    public static bool GhostsOn => PlayerOptions.DailyGhost;
 }

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// Where a daily ride's bike was at each fixed step of riding (paused steps left out), up to its

@@ -124,7 +124,8 @@ public static class MainScene
         tutor.helpText = ui.helpText;
         tutor.helpAnimations.AddRange(ui.hints);
 
-        if (DailyRide.InRun) DailyGhost.Build(bike, DailyRide.Ghost, gm.otherMaterials);
+        if (DailyRide.InRun)
+            DailyGhost.Build(bike, DailyRide.Ghost, DailyRide.Ghost != null ? GhostBikeShape.Build(gm.otherMaterials) : null, SceneNames.Main);
 
         var audio = new GameObject("RunAudio");
         var runAudio = audio.AddComponent<RunAudio>();

@@ -1,7 +1,8 @@
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>Menu page 5: today's daily ride, its best and attempts so far, before the ride.</summary>
 public static class MenuDailyPage

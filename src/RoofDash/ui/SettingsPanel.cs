@@ -51,7 +51,7 @@ public sealed class SettingsPanel : Component
         };
         fullscreen.ValueChanged += on => Screen.FullScreen = on;
         reducedMotion.ValueChanged += on => PlayerOptions.ReducedMotion = on;
-        dailyGhost.ValueChanged += on => DailyRide.GhostsOn = on;
+        dailyGhost.ValueChanged += on => PlayerOptions.DailyGhost = on;
         fullSpeed.AddListener(() => ChooseSpeed(1f));
         slowSpeed.AddListener(() => ChooseSpeed(PlayerOptions.SlowSpeed));
     }
@@ -70,7 +70,7 @@ public sealed class SettingsPanel : Component
         musicValue.Value = Percent(musicVolume.Value);
         effectsValue.Value = Percent(effectsVolume.Value);
         reducedMotion.SetIsOnWithoutNotify(PlayerOptions.ReducedMotion);
-        dailyGhost.SetIsOnWithoutNotify(DailyRide.GhostsOn);
+        dailyGhost.SetIsOnWithoutNotify(PlayerOptions.DailyGhost);
         ShowSpeed();
         Sync();
     }

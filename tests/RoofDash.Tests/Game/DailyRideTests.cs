@@ -1,6 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using RoofDash.Bot;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Scenes;
+using RoofDash.UI;
+using RoofDash.World;
 
 namespace RoofDash.Tests.Game;
 

@@ -1,7 +1,8 @@
+using RoofDash.Frame;
 using System.Text.Json;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// Each day's best daily ride and attempts, kept in <see cref="FileName"/> in the data folder
