@@ -39,6 +39,8 @@ public static class Game
         EventLog.Current = string.IsNullOrEmpty(options.DataDir) ? null : new EventLog(options.DataDir);
         // Losing the window pauses a ride as the pause button would.
         host.FocusChanged += focused => { if (!focused) GameManager.PauseFromHost(); };
+        // A daily ride's replay dropped on the window plays in the game.
+        host.FileDropped += ReplayFiles.Open;
         host.Random.InitState(options.Seed);
         _ = SoundBank.Instance;
         // The mute switches last for one program run only.

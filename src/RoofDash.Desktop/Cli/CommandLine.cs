@@ -257,25 +257,11 @@ internal static class CommandLine
         }
         if (SettingsStore.InMemory(replay.Settings, out string? damage) == null)
             throw new CommandLineException($"--replay: {Shown(Path.GetFileName(full))}: its settings are damaged ({Shown(damage ?? "")})");
-        if (DailyReplayProblem(replay) is { } problem)
-            throw new CommandLineException($"--replay: {Shown(Path.GetFileName(full))} {problem}");
+        if (DailyRide.ReplayProblem(replay) is { } problem)
+            throw new CommandLineException($"--replay: {Shown(Path.GetFileName(full))}: {problem}");
         return replay;
     }
 
-    /// <summary>Why a recorded daily ride cannot be played here (another version's, another day's), or null.</summary>
-    public static string? DailyReplayProblem(InputReplay replay)
-    {
-        ArgumentNullException.ThrowIfNull(replay);
-        if (!replay.Tags.TryGetValue(DailyAttempt.DayTag, out string? dayText)) return null;
-        replay.Tags.TryGetValue(DailyAttempt.VersionTag, out string? version);
-        if (version != AppVersion.Text)
-            return $"is a daily ride recorded by RoofDash {Shown(version ?? "of an unknown version")}; this is RoofDash {AppVersion.Text}, whose world may differ";
-        if (!DailyRide.TryParseDay(dayText, out var day)) return $"names the day {Shown(dayText)}, which is not a date";
-        if (day != DailyRide.Today)
-            return $"is the daily ride of {DailyRide.DayText(day)}; today's (UTC) is {DailyRide.DayText(DailyRide.Today)}";
-        if (replay.Seed != DailyRide.SeedFor(day)) return "does not have its day's seed";
-        return null;
-    }
 
     /// <summary>A replay brings its own seed and input; a recording needs a file it can write.</summary>
     static ProgramOptions RecordAndReplay(ParseResult p, InputReplay? replay, ProgramOptions o)

@@ -85,10 +85,17 @@ public sealed class DesktopHost
                 ApplyFrameCap(ref appliedFps);
                 bool? focusChange = null;
                 float givenDt = 0;
+                bool timesGiven = false;
                 if (frameTimes != null)
                 {
                     if (!frameTimes.NextFrame(out givenDt, out focusChange)) break;
                     if (focusChange is bool fc) host.ReportFocus(fc);
+                    timesGiven = true;
+                }
+                else if (host.FrameTimeOverride is { } times && times.NextFrame(out givenDt, out focusChange))
+                {
+                    if (focusChange is bool fc) host.ReportFocus(fc);
+                    timesGiven = true;
                 }
                 else if (Raylib.IsWindowFocused() != focused)
                 {
@@ -106,7 +113,12 @@ public sealed class DesktopHost
                 FollowFullscreen(host);
                 bool shotKey = live.IsPressed(InputAction.Screenshot) || source != null && frame.IsPressed(InputAction.Screenshot);
 
-                float dt = frameTimes != null ? givenDt
+                if (Raylib.IsFileDropped())
+                {
+                    string[] dropped = Raylib.GetDroppedFiles();
+                    if (dropped.Length > 0 && !string.IsNullOrEmpty(dropped[0])) host.ReportFileDropped(dropped[0]);
+                }
+                float dt = timesGiven ? givenDt
                     : figures.Frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
                 presenter.Quitting = opts.QuitAfterSeconds is double q && loop.Now + dt * host.TimeScale - simStart >= q - 1e-9;
                 presenter.ScreenshotPath = presenter.Quitting ? opts.ScreenshotPath : null;

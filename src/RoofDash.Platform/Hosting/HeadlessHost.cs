@@ -60,6 +60,12 @@ public sealed class HeadlessHost
                 if (loop.Now - start >= seconds - 1e-9 || !FrameTimes.NextFrame(out dt, out focus)) break;
                 if (focus is bool fc) host.ReportFocus(fc);
             }
+            else if (host.FrameTimeOverride is { } times && times.NextFrame(out float given, out focus))
+            {
+                dt = given;
+                if (focus is bool fc) host.ReportFocus(fc);
+            }
+            else dt = (float)FrameTime;
             long before = FrameFigures.BeginFrame();
             var source = input ?? host.InputOverride;
             InputFrame f = source != null ? source.Read(loop.Now, loop.Frame) : idle;

@@ -59,10 +59,43 @@ public static class DailyRide
     /// <summary>The run being built is a daily ride (not the guided first run that may come before it).</summary>
     public static bool InRun => Active && GameManager._mode == GameMode.Loop && SettingsStore.GetInt(GameEnums.helpShowed, 0) != 0;
 
+    /// <summary>The ghost raced comes from a replay played, not from the day's best.</summary>
+    public static bool GhostFromReplay { get; private set; }
+
+    /// <summary>Today's ride with <paramref name="ghost"/> (a replay's ride) to race.</summary>
+    public static void RaceGhost(GhostTrack ghost)
+    {
+        ArgumentNullException.ThrowIfNull(ghost);
+        Active = true;
+        Replaying = false;
+        Day = Today;
+        Ghost = ghost;
+        GhostFromReplay = true;
+    }
+
+    /// <summary>
+    /// Why a recorded daily ride cannot be played here, or null: it must come from this version
+    /// (another may build another world from the seed) and be of today, with today's seed.
+    /// </summary>
+    public static string? ReplayProblem(InputReplay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        if (!replay.Tags.TryGetValue(DailyAttempt.DayTag, out string? dayText)) return null;
+        replay.Tags.TryGetValue(DailyAttempt.VersionTag, out string? version);
+        if (version != AppVersion.Text)
+            return $"it is a daily ride recorded by RoofDash {version ?? "of an unknown version"}; this is RoofDash {AppVersion.Text}, whose world may differ";
+        if (!TryParseDay(dayText, out var day)) return $"it names the day {dayText}, which is not a date";
+        if (day != Today) return $"it is the daily ride of {DayText(day)}; today's (UTC) is {DayText(Today)}";
+        if (replay.Seed != SeedFor(day)) return "it does not have its day's seed";
+        return null;
+    }
+
     /// <summary>Picks today's ride: the day, and its best attempt as the ghost when the settings allow one.</summary>
     public static void ChooseToday()
     {
         Active = true;
+        Replaying = false;
+        GhostFromReplay = false;
         Day = Today;
         Ghost = GhostsOn ? GhostTrack.LoadBest(Game.Options.DataDir, Day) : null;
     }
@@ -72,6 +105,7 @@ public static class DailyRide
     {
         Active = false;
         Replaying = false;
+        GhostFromReplay = false;
         Ghost = null;
     }
 

@@ -119,6 +119,12 @@ public sealed partial class UIHandler : Component
     protected override void Start()
     {
         ShowPage(StartPageIndex);
+        // Back from a replay played: the daily page, with its ride to race as a ghost.
+        if (!InGameScene && StartPageIndex == DailyPage)
+        {
+            StartPageIndex = MenuMainPage;
+            ShowDailyLines();
+        }
         // Another race asked for on a race's result: the lobby draws the next rival at once.
         if (!InGameScene && StartPageIndex == LobbyPage)
         {

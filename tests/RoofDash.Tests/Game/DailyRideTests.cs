@@ -136,4 +136,70 @@ public sealed class DailyRideTests : IDisposable
             Assert.Contains(says, err, StringComparison.Ordinal);
         }
     }
+
+    [Fact]
+    public void A_replay_dropped_on_the_window_plays_its_ride_again_and_it_can_be_raced_as_a_ghost()
+    {
+        using var g = GameScene.Daily(dir);
+        // Riding straight on after the countdown, the bike meets a train before long.
+        g.Seconds(4.5f);
+        for (int i = 0; i < 60 * 60 && !GameManager.isPause; i++) g.Step();
+        Assert.True(GameManager.isPause);
+        int crashedAt = g.Gm.distance;
+        g.Seconds(1.2f);
+        g.Click(g.ButtonNamed(ButtonNames.NoThanksButton));
+        g.Seconds(1.5f);
+        g.Click(g.ButtonNamed(ButtonNames.SaveReplay));
+        g.Step();
+        string saved = Directory.GetFiles(dir, "replay-*.rec").Single();
+        g.Click(g.ButtonNamed(ButtonNames.SummaryMenu));
+        g.Seconds(1);
+        Assert.Equal(SceneNames.Menu, g.Loop.Scenes.ActiveScene.Name);
+
+        // Not a daily ride's replay, or a damaged one: a toast says why, and the menu stays.
+        string bad = Path.Combine(dir, "bad.rec");
+        File.WriteAllText(bad, File.ReadAllText(saved).Replace("tag daily 2027-01-03", "tag daily 2026-12-31", StringComparison.Ordinal));
+        g.Host.ReportFileDropped(bad);
+        g.Host.ReportFileDropped(Path.Combine(dir, "missing.rec"));
+        // Toasts come one at a time, about 2 s each.
+        g.Seconds(6);
+        Assert.Equal(SceneNames.Menu, g.Loop.Scenes.ActiveScene.Name);
+        Assert.Contains(g.Report.Toasts, t => t.Text.StartsWith("Cannot play bad.rec: it is the daily ride of 2026-12-31", StringComparison.Ordinal));
+        Assert.Contains(g.Report.Toasts, t => t.Text == "Cannot play missing.rec: it is not there");
+
+        g.Host.ReportFileDropped(saved);
+        // Where the replayed bike was at each step of riding.
+        var replayed = new Dictionary<int, Vector3>();
+        int furthest = 0;
+        for (int i = 0; i < 120 * 60 && g.Loop.Scenes.ActiveScene.Name != SceneNames.Menu || replayed.Count == 0; i++)
+        {
+            g.Step();
+            if (GameManager.Instance is { } gm && DailyRide.Replaying)
+            {
+                replayed[DailyGhost.Instance!.Steps] = g.Bike.Transform.Position;
+                furthest = Math.Max(furthest, gm.distance);
+            }
+        }
+        // The replay rode to the same crash, and the player's own settings are back.
+        Assert.Equal(crashedAt, furthest);
+        Assert.Null(g.Host.FrameTimeOverride);
+        g.Seconds(1);
+        Assert.True(g.Ui.IsPageShown(UIHandler.DailyPage));
+        Assert.Equal("RACE THIS GHOST", g.Ui.dailyRideCaption!.Value);
+
+        g.ClickThrough(ButtonNames.DailyRide);
+        var ghost = DailyGhost.Instance!.ghostBike!;
+        // Ridden straight on again, the player's bike and the ghost go the same way to the same crash, step for step.
+        int compared = 0;
+        for (int i = 0; i < 60 * 60 && !(GameManager.isPause && i > 5 * 60); i++)
+        {
+            g.Step();
+            int step = DailyGhost.Instance.Steps;
+            if (step == 0 || !ghost.ActiveSelf) continue;
+            Assert.Equal(replayed[step], ghost.Transform.Position);
+            compared++;
+        }
+        Assert.True(compared > 4 * 60, compared + " steps compared");
+        Assert.False(ghost.ActiveSelf);
+    }
 }

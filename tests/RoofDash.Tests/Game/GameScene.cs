@@ -112,13 +112,17 @@ internal sealed class GameScene : IDisposable
     public PlayerHelp Help => PlayerHelp.Instance!;
     public TrainsCreator Spawner => TrainsCreator.Instance!;
 
-    /// <summary>Runs frames with <paramref name="input"/>, else what the bot plays (autoplay), else an idle pointer.</summary>
+    /// <summary>
+    /// Runs frames with <paramref name="input"/>, else what the bot plays (autoplay), else an idle
+    /// pointer; while the game plays a replay of its own, at the replay's frame times as the hosts do.
+    /// </summary>
     public void Step(int frames = 1, InputFrame? input = null)
     {
         for (int i = 0; i < frames; i++)
         {
+            float dt = Host.FrameTimeOverride is { } times && times.NextFrame(out float given, out _) ? given : Frame;
             var f = input ?? Host.InputOverride?.Read(Loop.Now, Loop.Frame) ?? Idle;
-            Host.RunFrame(in f, Frame);
+            Host.RunFrame(in f, dt);
         }
     }
 
