@@ -139,7 +139,12 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
     {
         var inv = CultureInfo.InvariantCulture;
         // Floats print as the shortest text that reads back as the same value, so a replay steps by exactly the same times.
-        var sb = line.Clear().Append(inv, $"{frame} {dt}");
+        // Formatted through a span: the same text, without a string made for it on every frame.
+        Span<char> number = stackalloc char[32];
+        var sb = line.Clear();
+        if (frame.TryFormat(number, out int n, default, inv)) sb.Append(number[..n]);
+        sb.Append(' ');
+        if (dt.TryFormat(number, out n, default, inv)) sb.Append(number[..n]);
         if (first || f.ScreenWidth != last.ScreenWidth || f.ScreenHeight != last.ScreenHeight)
             sb.Append(inv, $" screen {f.ScreenWidth} {f.ScreenHeight}");
         if (first || f.MouseHeld != last.MouseHeld || f.MouseTopLeft != last.MouseTopLeft)

@@ -296,7 +296,8 @@ public sealed partial class UIHandler
             if (AdFrame.Current != null) AdFrame.RunActions(PageType.LF, totalFails, SettingsStore.GetInt(GameEnums.bestDistance, 0));
             Log.Info("call lc runaction in button click");
         }
-        StartPageIndex = 1;
+        // A daily ride's retry goes back to its own page, with the day's best and its ghost.
+        StartPageIndex = DailyRide.InRun ? DailyPage : ModePage;
         DestroyChallenges();
         GameLoop.Current.Scenes.LoadScene(SceneNames.Menu);
         totalRetrys++;
