@@ -20,7 +20,7 @@ public static class MenuDailyPage
         h.dailyBest = UiKit.Label("DailyBest", c, UiKit.Centre, new Vector2(0, 30), new Vector2(660, 56), "", 40, MenuStyle.Ink).Fit(24);
         h.dailyAttempts = UiKit.Label("DailyAttempts", c, UiKit.Centre, new Vector2(0, -20), new Vector2(660, 44), "", 32, MenuStyle.Soft).Fit(20);
         h.dailyGhost = UiKit.Label("DailyGhostLine", c, UiKit.Centre, new Vector2(0, -62), new Vector2(660, 40), "", 26, MenuStyle.Soft).Fit(18);
-        var ride = MenuStyle.Primary(ButtonNames.DailyRide, c, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(400, 88), "RIDE", h.StartDailyRide);
+        var ride = MenuStyle.Primary(ButtonNames.DailyRide, c, UiKit.Centre, new Vector2(0, -142), new Vector2(400, 88), "RIDE", h.StartDailyRide);
         h.dailyRideCaption = ride.GetComponentInChildren<Text>();
         anim.scaleElements.elements.Add(card.GameObject);
         anim.bottomElements.elements.Add(ride.GameObject);

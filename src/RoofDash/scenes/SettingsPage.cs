@@ -54,7 +54,8 @@ public static class SettingsPage
 
     // --- general ------------------------------------------------------------------------------
 
-    const float LabelX = 150, ControlX = 500, RowStep = 74;
+    // Rows close enough together that the daily ghost's switch, the last, fits a 720-high window.
+    const float LabelX = 150, ControlX = 500, RowStep = 66;
 
     static void BuildGeneral(SettingsPanel p, Transform parent)
     {

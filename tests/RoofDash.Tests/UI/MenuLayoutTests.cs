@@ -17,6 +17,8 @@ public sealed class MenuLayoutTests
     [InlineData(UIHandler.ChallengeListPage, 800)]
     [InlineData(UIHandler.ProfilePage, 720)]
     [InlineData(UIHandler.ProfilePage, 800)]
+    [InlineData(MenuScene.SettingsPageIndex, 720)]
+    [InlineData(MenuScene.SettingsPageIndex, 800)]
     [InlineData(UIHandler.DailyPage, 720)]
     [InlineData(UIHandler.DailyPage, 800)]
     [InlineData(UIHandler.LobbyPage, 720)]
