@@ -202,4 +202,45 @@ public sealed class DailyRideTests : IDisposable
         Assert.True(compared > 4 * 60, compared + " steps compared");
         Assert.False(ghost.ActiveSelf);
     }
+
+    [Fact]
+    public void With_the_ghost_switched_off_on_the_settings_page_the_next_ride_has_none()
+    {
+        using var g = GameScene.Daily(dir);
+        g.Seconds(6);
+        g.Touch(Tags.Danger);
+        g.Seconds(1.2f);
+        g.Click(g.ButtonNamed(ButtonNames.NoThanksButton));
+        g.Seconds(1.5f);
+        g.Click(g.ButtonNamed(ButtonNames.SummaryMenu));
+        g.Seconds(1);
+        g.ClickThrough("Settings");
+        g.Seconds(1);
+        g.Click(g.All<Toggle>().Single(t => t.GameObject.Name == "DailyGhostSwitch"));
+        g.Step(2);
+        Assert.False(PlayerOptions.DailyGhost);
+        g.ClickThrough(ButtonNames.SettingsBack, ButtonNames.Play, ButtonNames.Daily);
+        Assert.Equal("Ghost off (settings)", g.Ui.dailyGhost!.Value);
+        g.Seconds(1);
+        g.ClickThrough(ButtonNames.DailyRide);
+        Assert.Null(DailyGhost.Instance!.ghostBike);
+        Assert.Null(g.Loop.Scenes.Find("GhostBike"));
+    }
+
+    [Fact]
+    public void The_bot_rides_daily_rides_in_turn_with_the_other_kinds_and_the_report_counts_them()
+    {
+        string report = Path.Combine(dir, "report.json");
+        var (code, err) = Hosting.ProgramTests.Run("--headless", "--autoplay", "--offline", "--seconds", "1200", "--seed", "3", "--data-dir", Path.Combine(dir, "data"), "--report", report);
+        Assert.True(code == 0, err);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(report));
+        var root = doc.RootElement;
+        int Runs(string kind) => root.GetProperty(kind).GetInt32();
+        Assert.True(Runs("dailyRuns") >= 1 && Runs("endlessRuns") >= 1 && Runs("challengeRuns") >= 1 && Runs("raceRuns") >= 1,
+            $"{Runs("endlessRuns")} endless, {Runs("challengeRuns")} challenge, {Runs("raceRuns")} race, {Runs("dailyRuns")} daily");
+        // Each daily ride the bot settled is an attempt of the day in the data folder.
+        using var bests = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir, "data", DailyBests.FileName)));
+        int attempts = bests.RootElement.GetProperty("days").GetProperty("2027-01-03").GetProperty("attempts").GetInt32();
+        Assert.InRange(attempts, 1, Runs("dailyRuns"));
+    }
 }
