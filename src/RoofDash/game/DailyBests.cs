@@ -34,13 +34,16 @@ public sealed class DailyBests
     int Parse(JsonElement root)
     {
         if (root.GetProperty("version").GetInt32() != 1) throw new FormatException("version is not 1");
+        // Read whole before any of it is kept: a file set aside as damaged gives nothing.
+        var read = new List<(DateOnly, int, int)>();
         foreach (var day in root.GetProperty("days").EnumerateObject())
         {
             if (!DailyRide.TryParseDay(day.Name, out var d)) throw new FormatException($"'{day.Name}' is not a day");
             int best = day.Value.GetProperty("best").GetInt32(), attempts = day.Value.GetProperty("attempts").GetInt32();
             if (best < 0 || best > MaxDistance || attempts < 0) throw new FormatException($"{day.Name} holds a value out of range");
-            days[d] = (best, attempts);
+            read.Add((d, best, attempts));
         }
+        foreach (var (d, best, attempts) in read) days[d] = (best, attempts);
         Trim();
         return days.Count;
     }

@@ -30,10 +30,7 @@ public sealed class DailyRideAllocationTests : IDisposable
         s.Host.InputOverride = new AutoPilot { PlaysMenus = false };
         s.Seconds(24);
         s.Host.InputOverride = null;
-        s.Touch(Tags.Danger);
-        s.Seconds(1.2f);
-        s.Click(s.ButtonNamed(ButtonNames.NoThanksButton));
-        s.Seconds(1.5f);
+        s.CrashToSummary();
         s.Click(s.ButtonNamed(ButtonNames.SummaryRetry));
         s.Seconds(1);
         Assert.True(s.PageShown(UIHandler.DailyPage));

@@ -65,10 +65,7 @@ public sealed class DailyRideTests : IDisposable
             }
             Assert.False(GameManager.isPause, "the bot crashed within the minute; the ghost would end there");
             g.Host.InputOverride = null;
-            g.Touch(Tags.Danger);
-            g.Seconds(1.2f);
-            g.Click(g.ButtonNamed(ButtonNames.NoThanksButton));
-            g.Seconds(1.5f);
+            g.CrashToSummary();
             Assert.True(g.PageShown(UIHandler.RetryPage));
             int d = g.Gm.distance;
             Assert.Contains("Best daily ride: " + d + " m", g.Ui.dailySummaryLine!.Value, StringComparison.Ordinal);
@@ -106,10 +103,7 @@ public sealed class DailyRideTests : IDisposable
         using (var g = GameScene.Daily(dir))
         {
             g.Seconds(5);
-            g.Touch(Tags.Danger);
-            g.Seconds(1.2f);
-            g.Click(g.ButtonNamed(ButtonNames.NoThanksButton));
-            g.Seconds(1.5f);
+            g.CrashToSummary();
             g.Click(g.ButtonNamed(ButtonNames.SaveReplay));
             g.Step();
             saved = Directory.GetFiles(dir, "replay-2027-01-03-*m.rec").Single();
@@ -208,10 +202,7 @@ public sealed class DailyRideTests : IDisposable
     {
         using var g = GameScene.Daily(dir);
         g.Seconds(6);
-        g.Touch(Tags.Danger);
-        g.Seconds(1.2f);
-        g.Click(g.ButtonNamed(ButtonNames.NoThanksButton));
-        g.Seconds(1.5f);
+        g.CrashToSummary();
         g.Click(g.ButtonNamed(ButtonNames.SummaryMenu));
         g.Seconds(1);
         g.ClickThrough("Settings");

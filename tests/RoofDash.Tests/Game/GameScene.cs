@@ -88,6 +88,15 @@ internal sealed class GameScene : IDisposable
 
     public static GameScene Daily(string dataDir, int seed = 7) => new(dataDir, seed);
 
+    /// <summary>A crash into a barrier, No thanks to the continue, and the run's summary shown.</summary>
+    public void CrashToSummary()
+    {
+        Touch(Tags.Danger);
+        Seconds(1.2f);
+        Click(ButtonNamed(ButtonNames.NoThanksButton));
+        Seconds(1.5f);
+    }
+
     /// <summary>Clicks each named button in turn, waiting for the page it opens.</summary>
     public void ClickThrough(params string[] names)
     {
