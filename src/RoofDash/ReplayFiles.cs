@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Frame;
 using RoofDash.Gameplay;
 using RoofDash.Platform;
@@ -43,7 +44,7 @@ public static class ReplayFiles
         replay = null;
         settings = null;
         if (DataFile.Kind(path) == DataFileState.NotRegular) return "it is not a file";
-        try { replay = InputReplay.Load(path); }
+        try { replay = InputReplay.Load(GameControls.Actions, path); }
         catch (InputScriptException e) { return "it is damaged (" + e.Message + ")"; }
         catch (FileNotFoundException) { return "it is not there"; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "it cannot be read"; }

@@ -44,7 +44,7 @@ public sealed class HeadlessHost
         if (!(FrameTime > 0)) throw new InvalidOperationException("FrameTime must be positive");
 
         stopRequested = false;
-        float dt = (float)FrameTime;
+        float dt;
         // Whole frames: the same seconds always give the same frame count, whatever rounding says.
         long frames = FrameTimes != null ? long.MaxValue : (long)Math.Ceiling(seconds / FrameTime - 1e-9);
         double start = host.Loop.Now;

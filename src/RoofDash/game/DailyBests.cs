@@ -27,7 +27,7 @@ public sealed class DailyBests
     public static DailyBests Load(string folder)
     {
         var bests = new DailyBests(folder);
-        StandInFile.Read(bests.PathName, root => bests.Parse(root), static () => 0);
+        StandInFile.Read(bests.PathName, bests.Parse, static () => 0);
         return bests;
     }
 

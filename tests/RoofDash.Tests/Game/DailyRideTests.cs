@@ -55,45 +55,43 @@ public sealed class DailyRideTests : IDisposable
     public void The_days_best_comes_back_as_a_ghost_riding_the_same_line_for_a_minute()
     {
         var ridden = new List<Vector3>();
-        using (var g = GameScene.Daily(dir))
+        using var g = GameScene.Daily(dir);
+        g.Host.InputOverride = new AutoPilot { PlaysMenus = false };
+        for (int i = 0; i < 64 * 60; i++)
         {
-            g.Host.InputOverride = new AutoPilot { PlaysMenus = false };
-            for (int i = 0; i < 64 * 60; i++)
-            {
-                g.Step();
-                ridden.Add(g.Bike.Transform.Position);
-            }
-            Assert.False(GameManager.isPause, "the bot crashed within the minute; the ghost would end there");
-            g.Host.InputOverride = null;
-            g.CrashToSummary();
-            Assert.True(g.PageShown(UIHandler.RetryPage));
-            int d = g.Gm.distance;
-            Assert.Contains("Best daily ride: " + d + " m", g.Ui.dailySummaryLine!.Value, StringComparison.Ordinal);
-            g.Click(g.ButtonNamed(ButtonNames.SummaryMenu));
-            g.Seconds(1);
-
-            // The page before the next ride reads the file: today's best and one attempt.
-            g.ClickThrough(ButtonNames.Play, ButtonNames.Daily);
-            Assert.Equal("Best today: " + d + " m", g.Ui.dailyBest!.Value);
-            Assert.Equal("1 attempt", g.Ui.dailyAttempts!.Value);
-            Assert.True(File.Exists(Path.Combine(dir, GhostTrack.FileName)));
-            g.Seconds(1);
-            g.ClickThrough(ButtonNames.DailyRide);
-
-            var ghost = DailyGhost.Instance!.ghostBike!;
-            var colliders = new List<Collider>();
-            ghost.GetComponentsInChildren(colliders, includeInactive: true);
-            Assert.Empty(colliders);
-            // The ghost's positions over the minute are the best ride's, frame for frame (once the countdown is over).
-            g.Host.InputOverride = new AutoPilot { PlaysMenus = false };
-            for (int i = 0; i < ridden.Count; i++)
-            {
-                g.Step();
-                Assert.True(ghost.ActiveSelf);
-                if (i >= 4 * 60) Assert.Equal(ridden[i], ghost.Transform.Position);
-            }
-            Assert.True(ghost.Transform.Position.Z > 400, "the ghost rode the minute");
+            g.Step();
+            ridden.Add(g.Bike.Transform.Position);
         }
+        Assert.False(GameManager.isPause, "the bot crashed within the minute; the ghost would end there");
+        g.Host.InputOverride = null;
+        g.CrashToSummary();
+        Assert.True(g.PageShown(UIHandler.RetryPage));
+        int d = g.Gm.distance;
+        Assert.Contains("Best daily ride: " + d + " m", g.Ui.dailySummaryLine!.Value, StringComparison.Ordinal);
+        g.Click(g.ButtonNamed(ButtonNames.SummaryMenu));
+        g.Seconds(1);
+
+        // The page before the next ride reads the file: today's best and one attempt.
+        g.ClickThrough(ButtonNames.Play, ButtonNames.Daily);
+        Assert.Equal("Best today: " + d + " m", g.Ui.dailyBest!.Value);
+        Assert.Equal("1 attempt", g.Ui.dailyAttempts!.Value);
+        Assert.True(File.Exists(Path.Combine(dir, GhostTrack.FileName)));
+        g.Seconds(1);
+        g.ClickThrough(ButtonNames.DailyRide);
+
+        var ghost = DailyGhost.Instance!.ghostBike!;
+        var colliders = new List<Collider>();
+        ghost.GetComponentsInChildren(colliders, includeInactive: true);
+        Assert.Empty(colliders);
+        // The ghost's positions over the minute are the best ride's, frame for frame (once the countdown is over).
+        g.Host.InputOverride = new AutoPilot { PlaysMenus = false };
+        for (int i = 0; i < ridden.Count; i++)
+        {
+            g.Step();
+            Assert.True(ghost.ActiveSelf);
+            if (i >= 4 * 60) Assert.Equal(ridden[i], ghost.Transform.Position);
+        }
+        Assert.True(ghost.Transform.Position.Z > 400, "the ghost rode the minute");
     }
 
     [Fact]
@@ -107,7 +105,7 @@ public sealed class DailyRideTests : IDisposable
             g.Click(g.ButtonNamed(ButtonNames.SaveReplay));
             g.Step();
             saved = Directory.GetFiles(dir, "replay-2027-01-03-*m.rec").Single();
-            Assert.Contains(g.Report.Toasts, t => t.Text.Contains(Path.GetFileName(saved), StringComparison.Ordinal));
+            Assert.Contains(g.Host.Services.Toasts.Shown, t => t.Text.Contains(Path.GetFileName(saved), StringComparison.Ordinal));
         }
         string text = File.ReadAllText(saved);
         string report = Path.Combine(dir, "report.json");
@@ -158,8 +156,8 @@ public sealed class DailyRideTests : IDisposable
         // Toasts come one at a time, about 2 s each.
         g.Seconds(6);
         Assert.Equal(SceneNames.Menu, g.Loop.Scenes.ActiveScene.Name);
-        Assert.Contains(g.Report.Toasts, t => t.Text.StartsWith("Cannot play bad.rec: it is the daily ride of 2026-12-31", StringComparison.Ordinal));
-        Assert.Contains(g.Report.Toasts, t => t.Text == "Cannot play missing.rec: it is not there");
+        Assert.Contains(g.Host.Services.Toasts.Shown, t => t.Text.StartsWith("Cannot play bad.rec: it is the daily ride of 2026-12-31", StringComparison.Ordinal));
+        Assert.Contains(g.Host.Services.Toasts.Shown, t => t.Text == "Cannot play missing.rec: it is not there");
 
         g.Host.ReportFileDropped(saved);
         // Where the replayed bike was at each step of riding.
