@@ -19,6 +19,7 @@ public sealed class InGameReplay : IFrameTimeSource, IInputSource
     readonly SettingsStore playerSettings;
     readonly InputBindings playerBindings;
     readonly IInputSource? playerOverride;
+    readonly RideStats playerStats;
     readonly Action<GhostTrack?> ended;
     bool begun, done;
 
@@ -30,10 +31,19 @@ public sealed class InGameReplay : IFrameTimeSource, IInputSource
         playerSettings = host.Settings;
         playerBindings = host.Input.Bindings;
         playerOverride = host.InputOverride;
+        playerStats = RideStats.Current;
         host.Settings = replaySettings;
         host.Input.Bindings = replay.Bindings;
         UpgradeHandler.LoadSelectedBike();
+        // What the replay rides is not the player's riding: its stats stay in memory.
+        RideStats.Load("");
         host.Loop.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    void RestoreStats(Scene scene)
+    {
+        host.Loop.Scenes.SceneLoaded -= RestoreStats;
+        RideStats.Use(playerStats);
     }
 
     void OnSceneLoaded(Scene scene)
@@ -96,6 +106,9 @@ public sealed class InGameReplay : IFrameTimeSource, IInputSource
         host.Settings = playerSettings;
         host.Input.Bindings = playerBindings;
         UpgradeHandler.LoadSelectedBike();
+        // The replayed ride's scene is still there and counts its end into the stats it began with:
+        // the player's own come back with the next scene.
+        host.Loop.Scenes.SceneLoaded += RestoreStats;
         PlayerOptions.ApplyVolumes();
         var ghost = DailyGhost.Instance?.ridden;
         DailyRide.Leave();

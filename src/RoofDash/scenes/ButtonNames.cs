@@ -14,6 +14,7 @@ public static class ButtonNames
     public const string Daily = "Daily";
     /// <summary>The daily ride page's start button.</summary>
     public const string DailyRide = "DailyRide";
+    public const string Stats = "Stats";
     /// <summary>Challenge buttons are this and their number from 1: "Challenge3".</summary>
     public const string ChallengePrefix = "Challenge";
     public const string SettingsBack = "SettingsBack";

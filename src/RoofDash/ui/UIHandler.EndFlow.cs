@@ -196,6 +196,7 @@ public sealed partial class UIHandler
             if (AdFrame.Current != null) AdFrame.SubmitScore(SettingsStore.GetInt(GameEnums.bestDistance, 0));
         }
         if (DailyRide.InRun) SettleDaily(d);
+        Game.RunSettled();
         OfferGift();
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using RoofDash.Bot;
 using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
 using RoofDash.Scenes;
 using RoofDash.UI;
 using RoofDash.World;
@@ -159,6 +160,7 @@ public sealed class DailyRideTests : IDisposable
         Assert.Contains(g.Host.Services.Toasts.Shown, t => t.Text.StartsWith("Cannot play bad.rec: it is the daily ride of 2026-12-31", StringComparison.Ordinal));
         Assert.Contains(g.Host.Services.Toasts.Shown, t => t.Text == "Cannot play missing.rec: it is not there");
 
+        long dailyRuns = RideStats.Current.Runs(0), ridden = RideStats.Current.DistanceMeters;
         g.Host.ReportFileDropped(saved);
         // Where the replayed bike was at each step of riding.
         var replayed = new Dictionary<int, Vector3>();
@@ -176,6 +178,9 @@ public sealed class DailyRideTests : IDisposable
         Assert.Equal(crashedAt, furthest);
         Assert.Null(g.Host.FrameTimeOverride);
         g.Seconds(1);
+        // What the replay rode is not the player's riding.
+        Assert.Equal((dailyRuns, ridden), (RideStats.Current.Runs(0), RideStats.Current.DistanceMeters));
+        Assert.Equal(1, dailyRuns);
         Assert.True(g.Ui.IsPageShown(UIHandler.DailyPage));
         Assert.Equal("RACE THIS GHOST", g.Ui.dailyRideCaption!.Value);
 
