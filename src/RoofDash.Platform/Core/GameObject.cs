@@ -159,6 +159,9 @@ public sealed class GameObject
         bool now = activeSelf && (parent == null || parent.GameObject.activeInHierarchy) && !destroyed;
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
+        // Before any component hears of it: its OnEnable or OnDisable may cast a ray.
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider c) c.PresenceMayChange();
         var loop = GameLoop.Current;
         for (int i = 0; i < components.Count; i++) loop.RefreshComponent(components[i]);
         var ch = Transform.Children;
