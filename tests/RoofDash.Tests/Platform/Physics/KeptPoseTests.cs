@@ -42,6 +42,7 @@ public class KeptPoseTests
         { "grandparent turned about z", 0f, null },
         { "object scaled by its parent", 2.9f, 7.5f },
         { "box made taller", 0f, 8.5f },
+        { "box made wider", -2f, 9.5f },
         { "box centre moved", 3f, 9.5f },
         { "box put under another parent", 5f, 9.5f },
         { "second box on the object moved its parent first", 3f, 8.5f },
@@ -79,6 +80,12 @@ public class KeptPoseTests
                 rig.Parent.Transform.LocalScale = new Vector3(3, 5, 1);
                 break;
             case "box made taller": rig.Box.Size = new Vector3(1, 3, 1); break;
+            case "box made wider":
+                // Off to one side first: only its new width reaches x = -2, three units from its centre.
+                rig.Child.Transform.LocalPosition = new Vector3(-5, 0, 0);
+                Assert.Null(Rig.Cast(-2));
+                rig.Box.Size = new Vector3(8, 1, 1);
+                break;
             case "box centre moved": rig.Box.Center = new Vector3(3, 0, 0); break;
             case "box put under another parent": rig.Child.Transform.SetParent(other.Transform, worldPositionStays: false); break;
             case "second box on the object moved its parent first":
