@@ -71,6 +71,8 @@ internal sealed class UIWalker
         var go = node.GameObject;
         if (!go.ActiveInHierarchy || go.IsDestroyed) return;
         RectTransform? rt = null;
+        // Most nodes are containers: what is drawn or chosen (and so the screen rect) is looked at only where there is some.
+        bool shown = false;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -83,12 +85,13 @@ internal sealed class UIWalker
                 interactable &= g.Interactable;
                 blocks &= g.BlocksRaycasts;
             }
+            else if (comp is Graphic or Selectable) shown = true;
         }
         var frame = root ? parentFrame : UILayout.ChildFrame(parentFrame, node, rt);
-        var screen = UILayout.ToScreen(frame.CanvasRect, k);
+        var screen = shown ? UILayout.ToScreen(frame.CanvasRect, k) : default;
         bool takesPointer = false;
         Selectable? selectable = null;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; shown && i < comps.Count; i++)
         {
             var comp = comps[i];
             if (comp.IsDestroyed || !comp.Enabled) continue;
@@ -113,7 +116,7 @@ internal sealed class UIWalker
         {
             var child = ch[i];
             // A nested canvas keeps its own layout root but draws in this tree's order.
-            var nested = child.GameObject.GetComponent<Canvas>();
+            var nested = CanvasOn(child.GameObject);
             if (nested != null)
                 Visit(child, UILayout.CanvasFrame(nested), nested, nested.ScaleFactor, alpha, interactable, blocks, root: true);
             else
@@ -121,6 +124,15 @@ internal sealed class UIWalker
         }
         // Over the element and its caption, under whatever is drawn after it.
         if (collectDraws && selectable != null && ReferenceEquals(selectable, RingOn)) AddRing(screen, canvas, k * MathF.Abs(frame.Scale.Y), alpha);
+    }
+
+    /// <summary>The object's canvas if it has one (GetComponent, without the generic type test on every node).</summary>
+    static Canvas? CanvasOn(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Canvas c && !c.IsDestroyed) return c;
+        return null;
     }
 
     void AddRing(Rect screen, Canvas canvas, float ps, float alpha)
