@@ -34,9 +34,7 @@ public sealed class RideWatch
         long frameBytes = bytes - lastBytes;
         bool loaded = loop.Scenes.LoadCount != loads;
         loads = loop.Scenes.LoadCount;
-        var gm = GameManager.Instance;
-        bool riding = !loaded && loop.Scenes.ActiveScene.Name == SceneNames.Main && gm is { IsDestroyed: false }
-            && !GameManager.isPause && gm._bikeControl is { IsDestroyed: false, playerStopped: false };
+        bool riding = !loaded && RoofDash.Game.RideGoingOn();
         bool counted = riding && wasRiding;
         wasRiding = riding;
         if (counted)

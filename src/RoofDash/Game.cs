@@ -15,6 +15,14 @@ public static class Game
     /// <summary>What the host writes to its report file; the game fills it in as it runs.</summary>
     public static RunReport Report { get; private set; } = new();
 
+    /// <summary>A ride is going on: the game scene, not paused, the player's bike riding (not stopped by a crash or the end of a run).</summary>
+    public static bool RideGoingOn()
+    {
+        var loop = GameLoop.Current;
+        return loop.Scenes.ActiveScene.Name == SceneNames.Main && GameManager.Instance is { IsDestroyed: false } gm
+            && !GameManager.isPause && gm._bikeControl is { IsDestroyed: false, playerStopped: false };
+    }
+
     /// <summary>Seeds the random source, builds the sounds, registers the scenes and opens the first.</summary>
     public static RunReport Boot(EngineHost host, GameOptions options)
     {
@@ -28,6 +36,7 @@ public static class Game
         // Losing the window pauses a ride as the pause button would.
         host.FocusChanged += focused => { if (!focused) GameManager.PauseFromHost(); };
         host.Random.InitState(options.Seed);
+        host.RideGoingOn = RideGoingOn;
         _ = SoundBank.Instance;
         // The mute switches last for one program run only.
         SoundManager.ResetSwitches();

@@ -61,6 +61,13 @@ public sealed class EngineHost
     /// <summary>An input source the game asks the host to use instead of the devices (the autoplay bot); a replay still wins over it.</summary>
     public IInputSource? InputOverride { get; set; }
 
+    /// <summary>
+    /// Asked after each frame: whether the game's ride went on in it (not a menu, a pause or the end of
+    /// a run). The report's ride figure counts only frames that end a ride's frame and follow one; with
+    /// none set, every frame after the first minute counts (scene loads aside).
+    /// </summary>
+    public Func<bool>? RideGoingOn { get; set; }
+
     /// <summary>Raised on the main thread when the window gains (true) or loses (false) focus.</summary>
     public event Action<bool>? FocusChanged;
 
