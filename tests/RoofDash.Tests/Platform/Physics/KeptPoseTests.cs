@@ -120,7 +120,7 @@ public class KeptPoseTests
             case "collider off": rig.Box.Enabled = false; break;
             default:
                 GameObject.Destroy(rig.Child);
-                loop.Step(Frame);
+                loop.Step(PhysicsFixture.Frame);
                 break;
         }
         Assert.Null(Rig.Cast(0));
