@@ -1,7 +1,8 @@
 using RoofDash.Platform;
 
-namespace RoofDash.Tests.Hosting;
+namespace RoofDash.Tests.Platform.Hosting;
 
+[Collection(AllocationCollection.Name)]
 public class RideFrameFigureTests
 {
     /// <summary>Allocates every frame while the "menu" is up, nothing while riding.</summary>
