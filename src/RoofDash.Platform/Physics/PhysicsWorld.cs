@@ -42,6 +42,12 @@ public sealed class PhysicsWorld
         public Vector3 Normal, Point, RelativeVelocity;
     }
 
+    public PhysicsWorld()
+    {
+        // The pair sets' comparer is made now, not at the first contact of a ride.
+        _ = touching.Contains(0);
+    }
+
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
     public int ColliderCount => colliders.Count;

@@ -10,11 +10,12 @@ internal sealed class UIWalker
 
     public UIWalker(UIRegistry registry) => this.registry = registry;
 
-    readonly List<Canvas> sorted = new();
+    // Sized for the biggest page set up front: the first frames a page is up in must not grow them.
+    readonly List<Canvas> sorted = new(32);
     UIDrawItem[]? draws;
     int drawCount;
-    readonly List<UIHit> hits = new();
-    readonly List<UIFocusable> focusables = new();
+    readonly List<UIHit> hits = new(512);
+    readonly List<UIFocusable> focusables = new(128);
     bool collectDraws;
     int rootIndex;
 
