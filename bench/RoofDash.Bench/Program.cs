@@ -29,12 +29,12 @@ public static class Program
         + "       RoofDash.Bench --sweep [--seeds N] [--seed FIRST] [--seconds N]     (way-through check of the world, default 200 seeds x 600 s)\n"
         + "       RoofDash.Bench --bot-runs [--seeds N] [--seed FIRST] [--seconds N]  (the bot's runs and where they end, default 40 seeds x 600 s)\n"
         + "       RoofDash.Bench --page-switches [--rounds N] [--seed N] [--window]  (every page of the game and menu scenes, N rounds, default 4; --window: in the window)\n"
-        + "       RoofDash.Bench --ride-allocations [--seed N] [--seconds N]           (the bot's riding frames that allocate, and what happened in them, default 600 s)\n"
+        + "       RoofDash.Bench --ride-allocations [--seed N] [--seconds N] [--warm-up] (the bot's riding frames that allocate, and what happened in them, default 600 s; exit 1 if any; --warm-up: after a first, uncounted ride)\n"
         + "       RoofDash.Bench --launch [--seed N]                                    (boot to the menu: shipped folder, loopback server quick and stalled, offline)\n"
         + "       RoofDash.Bench --house-ads [--seed N] [--window] [--largest]          (house-ad pictures from a loopback folder: the first menu frame, frame times while they land; --largest: scaled up to 2048 pixels)\n"
         + "       RoofDash.Bench --kills N [--seed N]                                  (N launches of the headless autoplay on one data folder, each killed at a random moment; then every file must parse and nothing go backwards)\n"
         + "       RoofDash.Bench --roof-share [--seeds N] [--seed FIRST] [--seconds N] (the share of the bot's riding time on train roofs and how it got there, default 10 seeds x 300 s)\n"
-        + "       RoofDash.Bench --frame-pages [--rounds N] [--seed N] [--window]     (test ads and every popup over the menu, one at a time, N rounds, default 4; frame times and allocation while each is up)";
+        + "       RoofDash.Bench --frame-pages [--rounds N] [--seed N] [--window] [--bytes-only] (test ads and every popup over the menu, one at a time, N rounds, default 4; frame times and allocation while each is up; --bytes-only: exit 1 on allocation alone, not frame times)";
 
     public static int Main(string[] args)
     {
@@ -45,6 +45,7 @@ public static class Program
         int rounds = 4;
         int killCount = 0;
         bool roofShare = false;
+        bool warmUp = false, bytesOnly = false;
         bool autoplay = false, sweep = false, botRuns = false, pageSwitches = false, window = false, rideAllocations = false, houseAds = false, largest = false, framePages = false;
         for (int i = 0; i < args.Length; i++)
         {
@@ -77,6 +78,12 @@ public static class Program
                     break;
                 case "--ride-allocations":
                     rideAllocations = true;
+                    break;
+                case "--warm-up":
+                    warmUp = true;
+                    break;
+                case "--bytes-only":
+                    bytesOnly = true;
                     break;
                 case "--launch":
                     return Launch.Run(seed);
@@ -131,8 +138,18 @@ public static class Program
         if (killCount > 0) return KillHarness.Run(killCount, seed);
         if (houseAds) return HouseAds.Run(seed, window, largest);
         if (pageSwitches) return PageSwitches.Run(rounds, seed, window);
-        if (framePages) return FramePages.Run(rounds, seed, window);
-        if (rideAllocations) return RideAllocations.Run(seed, secondsGiven ? seconds : 600);
+        if (framePages) return FramePages.Run(rounds, seed, window, bytesOnly);
+        if (warmUp && !rideAllocations)
+        {
+            Console.Error.WriteLine("RoofDash.Bench: --warm-up goes with --ride-allocations");
+            return 2;
+        }
+        if (bytesOnly && !framePages)
+        {
+            Console.Error.WriteLine("RoofDash.Bench: --bytes-only goes with --frame-pages");
+            return 2;
+        }
+        if (rideAllocations) return RideAllocations.Run(seed, secondsGiven ? seconds : 600, warmUp);
         if (sweep) return Reports.Sweep(seed, seeds > 0 ? seeds : 200, secondsGiven ? seconds : 600);
         if (roofShare) return RoofShare.Run(seed, seeds > 0 ? seeds : 10, secondsGiven ? seconds : 300);
         if (botRuns) return Reports.Bots(seed, seeds > 0 ? seeds : 40, secondsGiven ? seconds : 600);

@@ -27,12 +27,16 @@ public static class Game
     /// <summary>What the host writes to its report file; the game fills it in as it runs.</summary>
     public static RunReport Report { get; private set; } = new();
 
-    /// <summary>A ride is going on: the game scene, not paused, the player's bike riding (not stopped by a crash or the end of a run).</summary>
+    /// <summary>
+    /// A ride is going on: the game scene, not paused, the player's bike riding (not stopped by a crash
+    /// or the end of a run), and the run's pages not changing over it (a page's switch is its own cost).
+    /// </summary>
     public static bool RideGoingOn()
     {
         var loop = GameLoop.Current;
         return loop.Scenes.ActiveScene.Name == SceneNames.Main && GameManager.Instance is { IsDestroyed: false } gm
-            && !GameManager.isPause && gm._bikeControl is { IsDestroyed: false, playerStopped: false };
+            && !GameManager.isPause && gm._bikeControl is { IsDestroyed: false, playerStopped: false }
+            && UIHandler.Instance is not { PagesChanging: true };
     }
 
     /// <summary>Seeds the random source, builds the sounds, registers the scenes and opens the first.</summary>
@@ -49,6 +53,8 @@ public static class Game
         host.FocusChanged += focused => { if (!focused) GameManager.PauseFromHost(); };
         host.Random.InitState(options.Seed);
         host.RideGoingOn = RideGoingOn;
+        // Lines of a ride name the game's mode.
+        Log.PrepareNames<GameMode>();
         _ = SoundBank.Instance;
         // The mute switches last for one program run only.
         SoundManager.ResetSwitches();
