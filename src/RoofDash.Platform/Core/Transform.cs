@@ -90,6 +90,8 @@ public sealed class Transform
 
     public Transform? Parent => parent;
     public IReadOnlyList<Transform> Children => children;
+    // The list itself, for the engine's walks over a tree (no call through the interface per child).
+    internal List<Transform> ChildList => children;
     public int ChildCount => children.Count;
     public Transform GetChild(int i) => children[i];
 

@@ -55,20 +55,22 @@ public sealed class PhysicsWorld
     /// <summary>Registered collider i (0..ColliderCount-1); check IsInWorld before using it.</summary>
     public Collider ColliderAt(int i) => colliders[i];
 
-    /// <summary>The registered colliders that are in the world now (<see cref="Collider.IsInWorld"/>), in registration order.</summary>
-    public IReadOnlyList<Collider> Present
+    /// <summary>
+    /// The registered colliders that are in the world now (<see cref="Collider.IsInWorld"/>), in
+    /// registration order; good until a collider comes or goes (read it again after a change).
+    /// </summary>
+    public ReadOnlySpan<Collider> Present => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(PresentList());
+
+    List<Collider> PresentList()
     {
-        get
+        if (presentStale)
         {
-            if (presentStale)
-            {
-                presentStale = false;
-                present.Clear();
-                for (int i = 0; i < colliders.Count; i++)
-                    if (colliders[i].IsInWorld) present.Add(colliders[i]);
-            }
-            return present;
+            presentStale = false;
+            present.Clear();
+            for (int i = 0; i < colliders.Count; i++)
+                if (colliders[i].IsInWorld) present.Add(colliders[i]);
         }
+        return present;
     }
 
     internal void MarkPresenceChanged() => presentStale = true;
@@ -151,7 +153,7 @@ public sealed class PhysicsWorld
         float best = float.PositiveInfinity;
         Collider? bestCollider = null;
         Vector3 bestNormal = default;
-        var inWorld = Present;
+        var inWorld = PresentList();
         for (int i = 0; i < inWorld.Count; i++)
         {
             var c = inWorld[i];
@@ -243,7 +245,7 @@ public sealed class PhysicsWorld
     {
         active.Clear();
         near.Clear();
-        var inWorld = Present;
+        var inWorld = PresentList();
         for (int i = 0; i < inWorld.Count; i++)
         {
             var c = inWorld[i];

@@ -74,7 +74,7 @@ internal sealed class UIWalker
         RectTransform? rt = null;
         // Most nodes are containers: what is drawn or chosen (and so the screen rect) is looked at only where there is some.
         bool shown = false;
-        var comps = go.Components;
+        var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
@@ -112,7 +112,7 @@ internal sealed class UIWalker
         // A faded-out or blocked element is not one a player can see to choose.
         if (selectable != null && blocks && interactable && selectable.Interactable && alpha > 0.01f)
             focusables.Add(new UIFocusable { Selectable = selectable, ScreenRect = screen, Root = rootIndex });
-        var ch = node.Children;
+        var ch = node.ChildList;
         for (int i = 0; i < ch.Count; i++)
         {
             var child = ch[i];
@@ -130,7 +130,7 @@ internal sealed class UIWalker
     /// <summary>The object's canvas if it has one (GetComponent, without the generic type test on every node).</summary>
     static Canvas? CanvasOn(GameObject go)
     {
-        var comps = go.Components;
+        var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Canvas c && !c.IsDestroyed) return c;
         return null;

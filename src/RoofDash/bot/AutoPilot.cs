@@ -140,7 +140,7 @@ public sealed partial class AutoPilot : IInputSource
         float z = bike.Transform.Position.Z;
         riding = RoofUnder(bike);
         var inWorld = GameLoop.Current.Physics.Present;
-        int n = inWorld.Count;
+        int n = inWorld.Length;
         for (int i = 0; i < n && hazardCount < MostHazards; i++)
         {
             var c = inWorld[i];

@@ -167,11 +167,11 @@ public class KeptPoseTests
         var a = Box("a", Vector3.Zero, Vector3.One);
         var b = Box("b", Vector3.Zero, Vector3.One);
         var c = Box("c", Vector3.Zero, Vector3.One);
-        Assert.Equal(new[] { a, b, c }, world.Present);
+        Assert.Equal(new[] { a, b, c }, world.Present.ToArray());
         b.Enabled = false;
-        Assert.Equal(new[] { a, c }, world.Present);
+        Assert.Equal(new[] { a, c }, world.Present.ToArray());
         b.Enabled = true;
         a.GameObject.SetActive(false);
-        Assert.Equal(new[] { b, c }, world.Present);
+        Assert.Equal(new[] { b, c }, world.Present.ToArray());
     }
 }
