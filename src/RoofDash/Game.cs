@@ -1,4 +1,5 @@
 using RoofDash.Bot;
+using RoofDash.Controls;
 using RoofDash.Frame;
 using RoofDash.Frame.Ads;
 using RoofDash.Frame.Analytics;
@@ -24,8 +25,8 @@ public static class Game
     /// <summary>The autoplay bot's shortest stint on a run when it plays the whole loop.</summary>
     public const float LoopStintSeconds = 50f;
 
-    /// <summary>What the host writes to its report file; the game fills it in as it runs.</summary>
-    public static RunReport Report { get; private set; } = new();
+    /// <summary>What the host writes to its report file: its own fields and, in it, the game's section (<see cref="Report"/>).</summary>
+    public static RunReport HostReport { get; private set; } = new();
 
     /// <summary>
     /// A ride is going on: the game scene, not paused, the player's bike riding (not stopped by a crash
@@ -39,15 +40,26 @@ public static class Game
             && UIHandler.Instance is not { PagesChanging: true };
     }
 
-    /// <summary>Seeds the random source, builds the sounds, registers the scenes and opens the first.</summary>
+    /// <summary>The game's section of the report file; the game fills it in as it runs.</summary>
+    public static GameReport Report { get; private set; } = new();
+
+    /// <summary>
+    /// Seeds the random source, builds the sounds, registers the scenes and opens the first. The
+    /// host keeps the binding table it was given if it is the game's; any other gets the defaults.
+    /// </summary>
     public static RunReport Boot(EngineHost host, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
         var loop = host.Loop;
         Options = options;
-        Report = new RunReport { Toasts = host.Services.Toasts.Shown };
+        _ = GameControls.TableOf(host);
+        Report = new GameReport();
+        HostReport = new RunReport { Toasts = host.Services.Toasts.Shown };
+        HostReport.AddSection(Report);
         WorldStats.Reset();
+        // A replay rides on an in-memory copy of the recorded settings: what it rides is not the player's riding.
+        RideStats.Load(host.Settings.Folder != null ? options.DataDir : "");
         EventLog.Current = string.IsNullOrEmpty(options.DataDir) ? null : new EventLog(options.DataDir);
         // Losing the window pauses a ride as the pause button would.
         host.FocusChanged += focused => { if (!focused) GameManager.PauseFromHost(); };
@@ -92,7 +104,7 @@ public static class Game
         loop.Scenes.Register(SceneNames.Menu, SceneNames.MenuBuildIndex, MenuScene.Build);
         loop.Scenes.Register(SceneNames.Main, SceneNames.MainBuildIndex, MainScene.Build);
         loop.Scenes.LoadSceneImmediate(first);
-        return Report;
+        return HostReport;
     }
 
     static double bootedAt;
@@ -107,7 +119,7 @@ public static class Game
 
     internal static void RunStarted()
     {
-        Report.Scene = SceneNames.Main;
+        HostReport.Scene = SceneNames.Main;
         Report.RunsStarted++;
         switch (GameManager._mode)
         {
@@ -118,9 +130,41 @@ public static class Game
         }
         Report.Distance = 0;
         Report.Coins = 0;
+        RideStats.Current.RunStarted();
     }
 
     internal static void RunCrashed() => Report.Crashes++;
+
+    /// <summary>The player's bike crashed into <paramref name="hit"/> (a second contact of the same crash is not reported).</summary>
+    internal static void PlayerCrashed(GameObject hit)
+    {
+        var gm = GameManager.Instance;
+        RideStats.Current.Crashed(CrashCauseOf(hit), gm != null ? gm.distance : 0, gm != null ? gm.riddenSeconds : 0);
+    }
+
+    /// <summary>
+    /// A gate or an arm is a slide obstacle; anything laid as a stoppage (barrier, cones, concrete
+    /// block) is a barrier; the rest that crashes a bike is the front of a train.
+    /// </summary>
+    internal static CrashCause CrashCauseOf(GameObject hit)
+    {
+        if (hit.Tag == Tags.SlideObstacle) return CrashCause.SlideObstacle;
+        for (var t = hit.Transform; t != null; t = t.Parent)
+            if (t.GameObject.Name.StartsWith(ObjectNames.StoppagePrefix, StringComparison.Ordinal)) return CrashCause.Barrier;
+        return CrashCause.TrainFront;
+    }
+
+    /// <summary>The run's summary or result settled it: the stats are brought up to date and saved.</summary>
+    internal static void RunSettled()
+    {
+        if (GameManager.Instance is { } gm) RideStats.Current.RunSettled(gm.distance, gm.riddenSeconds);
+    }
+
+    /// <summary>The run's scene is going.</summary>
+    internal static void RunEnded(int distance, double riddenSeconds) => RideStats.Current.RunEnded(distance, riddenSeconds);
+
+    /// <summary>The player's bike left a moving train's roof after riding <paramref name="seconds"/> on it.</summary>
+    internal static void RoofStayEnded(double seconds) => RideStats.Current.RoofStayEnded(seconds);
 
     internal static void ContinueTaken() => Report.ContinuesTaken++;
 

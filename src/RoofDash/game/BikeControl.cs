@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Progression;
 using RoofDash.UI;
 using RoofDash.World;
@@ -161,6 +162,7 @@ public sealed partial class BikeControl : Component
 
     protected override void OnDestroy()
     {
+        EndRoofStay();
         if (Instance == this) Instance = null;
     }
 
@@ -314,13 +316,16 @@ public sealed partial class BikeControl : Component
             isGrounded = false;
             groundGap = float.PositiveInfinity;
             if (!IsAI) Physics.Gravity = GravityAirborne;
+            TrackRoofStay(null);
+            return;
         }
-        else if (hit.GameObject.Layer == Layers.Ground)
+        if (hit.GameObject.Layer == Layers.Ground)
         {
             isGrounded = true;
             groundGap = hit.Distance - 1f;
             if (!IsAI) Physics.Gravity = GravityGrounded;
         }
+        TrackRoofStay(hit.GameObject);
     }
 
     void SetEngine(bool on)

@@ -1,4 +1,4 @@
-using RoofDash.Gameplay;
+using RoofDash.UI;
 
 namespace RoofDash.Progression;
 
