@@ -28,6 +28,18 @@ public static class Game
     /// <summary>What the host writes to its report file: its own fields and, in it, the game's section (<see cref="Report"/>).</summary>
     public static RunReport HostReport { get; private set; } = new();
 
+    /// <summary>
+    /// A ride is going on: the game scene, not paused, the player's bike riding (not stopped by a crash
+    /// or the end of a run), and the run's pages not changing over it (a page's switch is its own cost).
+    /// </summary>
+    public static bool RideGoingOn()
+    {
+        var loop = GameLoop.Current;
+        return loop.Scenes.ActiveScene.Name == SceneNames.Main && GameManager.Instance is { IsDestroyed: false } gm
+            && !GameManager.isPause && gm._bikeControl is { IsDestroyed: false, playerStopped: false }
+            && UIHandler.Instance is not { PagesChanging: true };
+    }
+
     /// <summary>The game's section of the report file; the game fills it in as it runs.</summary>
     public static GameReport Report { get; private set; } = new();
 
@@ -54,6 +66,9 @@ public static class Game
         // A daily ride's replay dropped on the window plays in the game.
         host.FileDropped += ReplayFiles.Open;
         host.Random.InitState(options.Seed);
+        host.RideGoingOn = RideGoingOn;
+        // Lines of a ride name the game's mode.
+        Log.PrepareNames<GameMode>();
         _ = SoundBank.Instance;
         // The mute switches last for one program run only.
         SoundManager.ResetSwitches();

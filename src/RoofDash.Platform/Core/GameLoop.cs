@@ -199,6 +199,7 @@ public sealed class GameLoop
 
     internal void RefreshComponent(Component c)
     {
+        if (c is Collider collider) collider.PresenceMayChange();
         if (c.inBuild) return;
         var go = c.GameObject;
         if (c.destroyed) return;

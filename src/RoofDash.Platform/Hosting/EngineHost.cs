@@ -77,6 +77,13 @@ public sealed class EngineHost
     /// <summary>Sees every frame's input and time before the loop steps (the game records a run of its own with it).</summary>
     public IFrameRecorder? FrameTap { get; set; }
 
+    /// <summary>
+    /// Asked after each frame: whether the game's ride went on in it (not a menu, a pause or the end of
+    /// a run). The report's ride figure counts only frames that end a ride's frame and follow one; with
+    /// none set, every frame after the first minute counts (scene loads aside).
+    /// </summary>
+    public Func<bool>? RideGoingOn { get; set; }
+
     /// <summary>Raised on the main thread when the window gains (true) or loses (false) focus.</summary>
     public event Action<bool>? FocusChanged;
 

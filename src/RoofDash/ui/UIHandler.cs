@@ -206,6 +206,17 @@ public sealed partial class UIHandler : Component
     /// <summary>Each page's music, then its page event (only when the application frame runs).</summary>
     void PageMusicAndEvent(int index, bool game) => PageShowRules.Shown(index, game, _soundManager);
 
+    /// <summary>A page is on its way out: the pages are changing (a continue's way back to the ride, the pause coming and going).</summary>
+    public bool PagesChanging
+    {
+        get
+        {
+            for (int i = 0; i < pages.Count; i++)
+                if (pages[i].ActiveSelf && pages[i].GetComponent<UIBase>() is { IsExiting: true }) return true;
+            return false;
+        }
+    }
+
     /// <summary>The page is up and not on its way out (a leaving page stays active until its exit ends).</summary>
     public bool IsPageShown(int index) =>
         (uint)index < (uint)pages.Count && pages[index].ActiveInHierarchy && pages[index].GetComponent<UIBase>() is not { IsExiting: true };
