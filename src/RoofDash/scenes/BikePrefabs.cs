@@ -153,7 +153,7 @@ public static partial class BikePrefabs
         Part("HandleGripL", handle.Transform, PrimitiveShape.Box, new Vector3(-GripSpan, 0, 0), new Vector3(0.1f, 0.09f, 0.09f), dark);
         Part("HandleGripR", handle.Transform, PrimitiveShape.Box, new Vector3(GripSpan, 0, 0), new Vector3(0.1f, 0.09f, 0.09f), dark);
 
-        var light = Part("bikeLight", t, PrimitiveShape.Sphere, new Vector3(0, 0.88f, 1.02f), new Vector3(0.22f, 0.2f, 0.1f), lamp);
+        var light = Prim(t, "bikeLight", PrimitiveShape.Sphere, new Vector3(0, 0.88f, 1.02f), new Vector3(0.22f, 0.2f, 0.1f), lamp);
 
         var dustObj = new GameObject("Dust", t);
         dustObj.Transform.LocalPosition = new Vector3(0, 0.05f, -1f);
@@ -229,17 +229,18 @@ public static partial class BikePrefabs
         return bike;
     }
 
-    /// <summary>A wheel that spins about its own x axis: tyre, a bright rim inside it, and one spoke bar so the spin shows.</summary>
+    /// <summary>A wheel that spins about its own x axis: a fat tyre and a bright spoked rim inside it.</summary>
     static GameObject Wheel(string name, Transform parent, Vector3 hub, float diameter, Material tyre, Material rim)
     {
         var w = new GameObject(name, parent);
         w.Transform.LocalPosition = hub;
-        var tyreObj = Part(name + "Tyre", w.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(diameter, 0.16f, diameter), tyre);
+        var tyreObj = Part(name + "Tyre", w.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(diameter, 0.2f, diameter), tyre);
         tyreObj.Transform.LocalRotation = Mathf.Euler(0, 0, 90);
-        // A little wider than the tyre, so its faces show on both sides.
-        var rimObj = Part(name + "Rim", w.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(diameter * 0.66f, 0.18f, diameter * 0.66f), rim);
+        WorldShapes.Shaped(tyreObj, MeshShapes.Tyre);
+        // The rim's ring sits in the tyre's inner edge; its spokes show the spin.
+        var rimObj = Part(name + "Rim", w.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(diameter * 0.5f, 0.2f, diameter * 0.5f), rim);
         rimObj.Transform.LocalRotation = Mathf.Euler(0, 0, 90);
-        Part(name + "Spoke", w.Transform, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.2f, diameter * 0.62f, 0.07f), tyre);
+        WorldShapes.Shaped(rimObj, MeshShapes.Rim);
         return w;
     }
 
@@ -376,7 +377,10 @@ public static partial class BikePrefabs
         w.Transform.LocalPosition = hub;
         var tyre = Part(name + "Tyre", w.Transform, PrimitiveShape.Cylinder, Vector3.Zero, tyreSize, Mat(BikeCatalog.Tyre));
         tyre.Transform.LocalRotation = Mathf.Euler(0, 0, 90);
-        Part(name + "Spoke", w.Transform, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.32f, 0.5f, 0.07f), Mat(BikeCatalog.Steel));
+        WorldShapes.Shaped(tyre, MeshShapes.Tyre);
+        var spokes = Part(name + "Spoke", w.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(tyreSize.X * 0.55f, tyreSize.Y * 1.05f, tyreSize.Z * 0.55f), Mat(BikeCatalog.Steel));
+        spokes.Transform.LocalRotation = Mathf.Euler(0, 0, 90);
+        WorldShapes.Shaped(spokes, MeshShapes.Rim);
         w.AddComponent<BikeWheel>()._dir = RotationDirection.side;
     }
 
@@ -419,8 +423,9 @@ public static partial class BikePrefabs
         var head = chest + new Vector3(0, 0.24f, 0.1f);
         // Open or full helmets, so bodies differ in outline too.
         if (look.RoundHelmet) Prim(up.Transform, "Helmet", PrimitiveShape.Sphere, head, new(0.33f, 0.34f, 0.37f), helmet);
-        else Box(up.Transform, "Helmet", head, new(0.3f, 0.31f, 0.35f), helmet);
-        Box(up.Transform, "Visor", head + new Vector3(0, 0, 0.17f), new(0.24f, 0.11f, 0.05f), visor);
+        else WorldShapes.Shaped(Box(up.Transform, "Helmet", head, new(0.31f, 0.32f, 0.36f), helmet), MeshShapes.Cushion);
+        // Curved with the shell, a little into it, so only its face shows.
+        WorldShapes.Shaped(Box(up.Transform, "Visor", head + new Vector3(0, 0.01f, 0.145f), new(0.26f, 0.12f, 0.1f), visor), MeshShapes.Cushion);
         // The grips, seen from the bent body at rest.
         var unbend = Quaternion.Inverse(Mathf.Euler(RiderPose.RestBend, 0, 0));
         for (int side = -1; side <= 1; side += 2)
@@ -458,24 +463,36 @@ public static partial class BikePrefabs
     static GameObject Part(string name, Transform parent, PrimitiveShape shape, Vector3 pos, Vector3 size, Material mat) =>
         WorldShapes.Prim(name, parent, shape, pos, size, mat);
 
-    /// <summary>A box of <paramref name="width"/> by <paramref name="depth"/> reaching from <paramref name="from"/> to <paramref name="to"/> (a limb, a tube).</summary>
+    /// <summary>A rounded tube of <paramref name="width"/> by <paramref name="depth"/> reaching from <paramref name="from"/> to <paramref name="to"/> (a limb, a tube).</summary>
     static GameObject Segment(Transform parent, string name, Vector3 from, Vector3 to, float width, float depth, Material mat)
     {
         var d = to - from;
         float len = d.Length();
-        var o = Part(name, parent, PrimitiveShape.Box, (from + to) * 0.5f, new Vector3(width, depth, len), mat);
+        // A little longer than the span, so rounded ends overlap at the joints as they bend.
+        var o = Part(name, parent, PrimitiveShape.Box, (from + to) * 0.5f, new Vector3(width, depth, len + MathF.Min(width, depth) * 0.6f), mat);
+        WorldShapes.Shaped(o, MeshShapes.Pill);
         var dir = d / len;
         // Pitch down by the rise, then turn about the vertical: the box's z axis ends up along dir.
         o.Transform.LocalRotation = Mathf.Euler(-MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * Mathf.Rad2Deg, MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg, 0);
         return o;
     }
 
+    static Mesh? RoundedOf(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Box => MeshShapes.RoundedBox,
+        PrimitiveShape.Sphere => MeshShapes.Helmet,
+        _ => null,
+    };
+
     static GameObject Box(Transform parent, string name, Vector3 pos, Vector3 size, Material mat, float pitch = 0, float roll = 0) =>
         Prim(parent, name, PrimitiveShape.Box, pos, size, mat, pitch, roll);
 
+    /// <summary>A bike or rider part: boxes have rounded edges, balls are smooth, cylinders stay as they are.</summary>
     static GameObject Prim(Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 size, Material mat, float pitch = 0, float roll = 0)
     {
         var o = Part(name, parent, shape, pos, size, mat);
+        var mesh = RoundedOf(shape);
+        if (mesh != null) WorldShapes.Shaped(o, mesh);
         if (pitch != 0 || roll != 0) o.Transform.LocalRotation = Mathf.Euler(pitch, 0, roll);
         return o;
     }
