@@ -118,7 +118,7 @@ public static class MeshShapes
         var b = new MeshBuilder();
         AddRing(b, 0.45f, 0.05f, 0.22f, 18, 4);
         // The hub: a fat spindle through the wheel's middle.
-        AddRing(b, 0.07f, 0.07f, 0.5f, 10, 6);
+        AddRing(b, 0.07f, 0.07f, 0.5f, 10, 8);
         for (int k = 0; k < 6; k++)
         {
             float a = MathF.Tau * k / 6f + 0.26f;

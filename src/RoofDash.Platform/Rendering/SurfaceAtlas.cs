@@ -100,7 +100,7 @@ public static class SurfaceAtlas
         float m = u * 6f;
         float shade = 1f;
         // Panel seams: one at each end of the repeat and one under the windows.
-        if (Near(m, 0f, 0.03f) || Near(m, 3f, 0.02f) || Near(v, 0.5f, 0.006f)) shade *= 0.72f;
+        if (NearRepeat(m, 0f, 0.03f, 6f) || Near(m, 3f, 0.02f) || Near(v, 0.5f, 0.006f)) shade *= 0.72f;
         // The door: an outline, a slightly darker leaf and a shadowed step at the bottom.
         bool door = m > DoorFrom && m < DoorTo && v < 0.9f;
         if (door) shade *= 0.93f;
@@ -127,7 +127,7 @@ public static class SurfaceAtlas
         float m = u * 6f;
         float shade = 1f;
         // Seams across the roof every 1.5 m, and its edges.
-        if (Near(Wrap(m, 1.5f), 0f, 0.025f) || v < 0.05f || v > 0.95f) shade *= 0.7f;
+        if (NearRepeat(m, 0f, 0.025f, 1.5f) || v < 0.05f || v > 0.95f) shade *= 0.7f;
         // A roof vent in the middle of each repeat: a raised box with slats and a shadow.
         float vu = m - 3f, vv = v - 0.5f;
         if (MathF.Abs(vu) < 0.55f && MathF.Abs(vv) < 0.2f)
@@ -213,6 +213,9 @@ public static class SurfaceAtlas
     }
 
     static bool Near(float x, float at, float half) => MathF.Abs(x - at) < half;
+    /// <summary>Within <paramref name="half"/> of <paramref name="at"/> or of any of its repeats, on either side.</summary>
+    static bool NearRepeat(float x, float at, float half, float period) => MathF.Abs(Wrap(x - at + period * 0.5f, period) - period * 0.5f) < half;
+
     static float Wrap(float x, float period) => x - period * MathF.Floor(x / period);
 
     static float Smooth(float e0, float e1, float x)

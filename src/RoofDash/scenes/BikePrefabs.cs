@@ -115,89 +115,24 @@ public static partial class BikePrefabs
 
     static BikeControl BuildBike(string name, Vector3 position, bool isAI)
     {
-        var root = new GameObject(name) { Layer = Layers.Bike };
+        var (root, body) = Chassis(name, position);
         var t = root.Transform;
-        t.Position = position;
-
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = BikeMass;
-        body.Constraints = RigidbodyConstraints.FreezeRotation;
-        var col = root.AddComponent<BoxCollider>();
-        // Tall enough to hold the ground probe's start (1 unit up), so the probe never sees its own bike.
-        col.Center = new Vector3(0, 0.75f, 0);
-        col.Size = new Vector3(0.9f, 1.5f, 2.2f);
-
-        var engine = root.AddComponent<AudioSource>();
-        engine.Clip = SoundBank.Get(SoundNames.Engine);
-        engine.Loop = true;
-        engine.Volume = isAI ? 0.2f : 0.35f;
-        engine.PlayOnAwake = true;
-        var effects = root.AddComponent<AudioSource>();
-        effects.Volume = isAI ? 0.4f : 0.9f;
-
-        var bounce = root.AddComponent<Animator>();
-        bounce.AddState(new AnimationState("Ride", 1f, loop: true));
-        bounce.AddState(new AnimationState("Bounce", 0.3f) { WhenBool = (BikeControl.BounceParam, true) }.On(0.3f, nameof(BikeControl.StopBounce)));
+        var (engine, effects) = Sounds(root, isAI);
+        var bounce = BounceAnimator(root);
 
         var dark = Mat(BikeCatalog.Tyre);
         var steel = Mat(BikeCatalog.Steel);
         var chrome = Mat(BikeCatalog.Chrome);
         var lamp = Mat("BikeLamp", new Color(1f, 0.96f, 0.75f), emission: 1f);
-
         var tyre1 = Wheel("tyre1", t, RearHub, 0.7f, dark, chrome);
         var tyre2 = Wheel("tyre2", t, FrontHub, 0.7f, dark, chrome);
-
-        var handle = new GameObject("handle", t);
-        handle.Transform.LocalPosition = BarCentre;
-        Part("HandleBar", handle.Transform, PrimitiveShape.Box, Vector3.Zero, new Vector3(GripSpan * 2f + 0.04f, 0.06f, 0.06f), steel);
-        Part("HandleGripL", handle.Transform, PrimitiveShape.Box, new Vector3(-GripSpan, 0, 0), new Vector3(0.1f, 0.09f, 0.09f), dark);
-        Part("HandleGripR", handle.Transform, PrimitiveShape.Box, new Vector3(GripSpan, 0, 0), new Vector3(0.1f, 0.09f, 0.09f), dark);
-
+        var handle = Handle(t, steel, dark);
         var light = Prim(t, "bikeLight", PrimitiveShape.Sphere, new Vector3(0, 0.88f, 1.02f), new Vector3(0.22f, 0.2f, 0.1f), lamp);
-
-        var dustObj = new GameObject("Dust", t);
-        dustObj.Transform.LocalPosition = new Vector3(0, 0.05f, -1f);
-        var dust = dustObj.AddComponent<ParticleEffect>();
-        dust.Looping = true;
-        dust.PlayOnAwake = true;
-        dust.EmissionEnabled = false;
-        dust.RateOverTime = 45;
-        dust.StartSpeed = 2.5f;
-        dust.StartLifetime = 0.45f;
-        dust.StartSize = 0.18f;
-        dust.SpreadDegrees = 60;
-        dust.Gravity = new Vector3(0, -4, 0);
-        dust.StartColor = new Color(0.7f, 0.62f, 0.5f);
-
+        var dust = Dust(t);
         var shield = Shield(t);
         var crash = CrashBursts(root);
-
-        var bikes = BikeCatalog.All;
-        var bikeSet = new List<GameObject>(bikes.Count);
-        var models = new GameObject("BikeBody", t);
-        foreach (var record in bikes)
-        {
-            var m = new GameObject("Bike_" + record.Style, models.Transform);
-            BuildModel(record, m.Transform);
-            bikeSet.Add(m);
-        }
-
-        var rider = new GameObject("Rider", t);
-        var riderRoot = new GameObject("RiderRoot", rider.Transform);
-        riderRoot.Transform.LocalPosition = RiderSeat;
-        var bodySet = new List<GameObject>(bikes.Count);
-        var pose = rider.AddComponent<RiderPose>();
-        foreach (var record in bikes)
-        {
-            var r = BuildRider(record, riderRoot.Transform, out var upper, out var lower);
-            bodySet.Add(r);
-            pose.uppers.Add(upper);
-            pose.lowers.Add(lower);
-        }
-        var anim = rider.AddComponent<Animator>();
-        RiderPose.AddStates(anim);
-        pose.animator = anim;
-        pose.root = riderRoot.Transform;
+        var bikeSet = Bodies(t);
+        var (rider, bodySet, anim) = Riders(t);
 
         var bike = root.AddComponent<BikeControl>();
         var character = rider.AddComponent<BikeCharecter>();
@@ -227,6 +162,110 @@ public static partial class BikePrefabs
         AddBoosterSensor(shield, bike);
         bike.CheckConfiguration();
         return bike;
+    }
+
+    /// <summary>The bike's root: a body that does not turn over and a box collider around bike and rider.</summary>
+    static (GameObject root, Rigidbody body) Chassis(string name, Vector3 position)
+    {
+        var root = new GameObject(name) { Layer = Layers.Bike };
+        root.Transform.Position = position;
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = BikeMass;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        var col = root.AddComponent<BoxCollider>();
+        // Tall enough to hold the ground probe's start (1 unit up), so the probe never sees its own bike.
+        col.Center = new Vector3(0, 0.75f, 0);
+        col.Size = new Vector3(0.9f, 1.5f, 2.2f);
+        return (root, body);
+    }
+
+    /// <summary>The engine's loop and the source for one-off effects; the rival's are quieter.</summary>
+    static (AudioSource engine, AudioSource effects) Sounds(GameObject root, bool isAI)
+    {
+        var engine = root.AddComponent<AudioSource>();
+        engine.Clip = SoundBank.Get(SoundNames.Engine);
+        engine.Loop = true;
+        engine.Volume = isAI ? 0.2f : 0.35f;
+        engine.PlayOnAwake = true;
+        var effects = root.AddComponent<AudioSource>();
+        effects.Volume = isAI ? 0.4f : 0.9f;
+        return (engine, effects);
+    }
+
+    static Animator BounceAnimator(GameObject root)
+    {
+        var bounce = root.AddComponent<Animator>();
+        bounce.AddState(new AnimationState("Ride", 1f, loop: true));
+        bounce.AddState(new AnimationState("Bounce", 0.3f) { WhenBool = (BikeControl.BounceParam, true) }.On(0.3f, nameof(BikeControl.StopBounce)));
+        return bounce;
+    }
+
+    /// <summary>The handlebar that steers: the bar and a grip at each end.</summary>
+    static GameObject Handle(Transform t, Material steel, Material grip)
+    {
+        var handle = new GameObject("handle", t);
+        handle.Transform.LocalPosition = BarCentre;
+        Part("HandleBar", handle.Transform, PrimitiveShape.Box, Vector3.Zero, new Vector3(GripSpan * 2f + 0.04f, 0.06f, 0.06f), steel);
+        Prim(handle.Transform, "HandleGripL", PrimitiveShape.Box, new Vector3(-GripSpan, 0, 0), new Vector3(0.1f, 0.09f, 0.09f), grip);
+        Prim(handle.Transform, "HandleGripR", PrimitiveShape.Box, new Vector3(GripSpan, 0, 0), new Vector3(0.1f, 0.09f, 0.09f), grip);
+        return handle;
+    }
+
+    /// <summary>The dust the rear wheel kicks up (emitting only while the bike rides on the ground).</summary>
+    static ParticleEffect Dust(Transform t)
+    {
+        var dustObj = new GameObject("Dust", t);
+        dustObj.Transform.LocalPosition = new Vector3(0, 0.05f, -1f);
+        var dust = dustObj.AddComponent<ParticleEffect>();
+        dust.Looping = true;
+        dust.PlayOnAwake = true;
+        dust.EmissionEnabled = false;
+        dust.RateOverTime = 45;
+        dust.StartSpeed = 2.5f;
+        dust.StartLifetime = 0.45f;
+        dust.StartSize = 0.18f;
+        dust.SpreadDegrees = 60;
+        dust.Gravity = new Vector3(0, -4, 0);
+        dust.StartColor = new Color(0.7f, 0.62f, 0.5f);
+        return dust;
+    }
+
+    /// <summary>One body per store bike, under "BikeBody"; the bike shows the selected one.</summary>
+    static List<GameObject> Bodies(Transform t)
+    {
+        var bikes = BikeCatalog.All;
+        var bikeSet = new List<GameObject>(bikes.Count);
+        var models = new GameObject("BikeBody", t);
+        foreach (var record in bikes)
+        {
+            var m = new GameObject("Bike_" + record.Style, models.Transform);
+            BuildModel(record, m.Transform);
+            bikeSet.Add(m);
+        }
+        return bikeSet;
+    }
+
+    /// <summary>"Rider": one rider per store bike on the seat, posed by its <see cref="RiderPose"/> and animator.</summary>
+    static (GameObject rider, List<GameObject> bodySet, Animator anim) Riders(Transform t)
+    {
+        var bikes = BikeCatalog.All;
+        var rider = new GameObject("Rider", t);
+        var riderRoot = new GameObject("RiderRoot", rider.Transform);
+        riderRoot.Transform.LocalPosition = RiderSeat;
+        var bodySet = new List<GameObject>(bikes.Count);
+        var pose = rider.AddComponent<RiderPose>();
+        foreach (var record in bikes)
+        {
+            var r = BuildRider(record, riderRoot.Transform, out var upper, out var lower);
+            bodySet.Add(r);
+            pose.uppers.Add(upper);
+            pose.lowers.Add(lower);
+        }
+        var anim = rider.AddComponent<Animator>();
+        RiderPose.AddStates(anim);
+        pose.animator = anim;
+        pose.root = riderRoot.Transform;
+        return (rider, bodySet, anim);
     }
 
     /// <summary>A wheel that spins about its own x axis: a fat tyre and a bright spoked rim inside it.</summary>
