@@ -12,22 +12,25 @@ public class SurfaceAtlasTests
         return Atlas.Value[((cy * SurfaceAtlas.Tile + y) * SurfaceAtlas.Width + cx * SurfaceAtlas.Tile + x) * 4 + channel];
     }
 
-    static double ColumnStep(Surface s, int x0, int x1)
+    /// <summary>Mean difference between two columns (<paramref name="columns"/>) or two rows of a tile.</summary>
+    static double Step(Surface s, int a, int b, bool columns)
     {
         double sum = 0;
-        for (int y = 0; y < SurfaceAtlas.Tile; y++)
+        for (int k = 0; k < SurfaceAtlas.Tile; k++)
             for (int c = 0; c < 3; c++)
-                sum += Math.Abs(Texel(s, x0, y, c) - Texel(s, x1, y, c));
+                sum += columns ? Math.Abs(Texel(s, a, k, c) - Texel(s, b, k, c)) : Math.Abs(Texel(s, k, a, c) - Texel(s, k, b, c));
         return sum / SurfaceAtlas.Tile;
     }
 
-    static double RowStep(Surface s, int y0, int y1)
+    /// <summary>Whether the tile's last column (or row) runs on into its first as smoothly as its neighbours run into each other.</summary>
+    static void AssertWraps(Surface s, bool columns)
     {
-        double sum = 0;
-        for (int x = 0; x < SurfaceAtlas.Tile; x++)
-            for (int c = 0; c < 3; c++)
-                sum += Math.Abs(Texel(s, x, y0, c) - Texel(s, x, y1, c));
-        return sum / SurfaceAtlas.Tile;
+        int last = SurfaceAtlas.Tile - 1, n = 0;
+        double inside = 0;
+        for (int x = 1; x < last; x += 8, n++) inside += Step(s, x, x + 1, columns);
+        inside /= n;
+        double across = Step(s, last, 0, columns);
+        Assert.True(across < inside * 2.5 + 2, $"{s}: seam along {(columns ? "u" : "v")} ({across:0.0} against {inside:0.0})");
     }
 
     public static TheoryData<Surface> Repeating => new() { Surface.TrainSide, Surface.TrainRoof, Surface.Ballast, Surface.Grass, Surface.Sand, Surface.Asphalt, Surface.Snow, Surface.Wood };
@@ -37,17 +40,9 @@ public class SurfaceAtlasTests
     public void Tiles_repeat_without_a_seam(Surface s)
     {
         // Trains repeat along their length; the ground and the track both ways.
-        // Across the wrap the texels differ no more than neighbours inside the tile do.
-        int last = SurfaceAtlas.Tile - 1;
-        double inside = 0;
-        for (int x = 1; x < last; x += 8) inside += ColumnStep(s, x, x + 1);
-        inside /= Enumerable.Range(0, (last - 1 + 7) / 8).Count();
-        Assert.True(ColumnStep(s, last, 0) < inside * 2.5 + 2, $"{s}: seam along u ({ColumnStep(s, last, 0):0.0} against {inside:0.0})");
-        if (s is Surface.TrainSide or Surface.TrainRoof) return; // spans the car's height or width once: no repeat across it
-        double insideV = 0;
-        for (int y = 1; y < last; y += 8) insideV += RowStep(s, y, y + 1);
-        insideV /= Enumerable.Range(0, (last - 1 + 7) / 8).Count();
-        Assert.True(RowStep(s, last, 0) < insideV * 2.5 + 2, $"{s}: seam along v ({RowStep(s, last, 0):0.0} against {insideV:0.0})");
+        AssertWraps(s, columns: true);
+        // A train's pattern spans its height or width once: no repeat across it.
+        if (s is not (Surface.TrainSide or Surface.TrainRoof)) AssertWraps(s, columns: false);
     }
 
     [Fact]
