@@ -34,6 +34,7 @@ public class GameStateCollectionTests
         "RoofDash.Tests.Hosting.InputScriptSourceTests",
         "RoofDash.Tests.Hosting.InputScriptActionNameTests",
         "RoofDash.Tests.Desktop.RenderingTests",
+        "RoofDash.Tests.Desktop.FontWidthTests",
         "RoofDash.Tests.Smoke.WindowedSmokeTest",
         "RoofDash.Tests.Smoke.WindowMemoryTest",
         "RoofDash.Tests.Smoke.ReferencePictureTest",

@@ -1,4 +1,5 @@
 using RoofDash.Platform;
+using RoofDash.Progression;
 
 namespace RoofDash.Desktop.Cli;
 

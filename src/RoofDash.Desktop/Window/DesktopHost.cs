@@ -1,3 +1,4 @@
+using RoofDash.UI;
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;

@@ -1,4 +1,4 @@
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// Decimal texts of the counters the HUD shows every second, made once, so a run does not allocate

@@ -1,6 +1,7 @@
+using RoofDash.Gameplay;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Progression;
 
 /// <summary>A label showing the wallet's balance ("+1250"), refreshed whenever it changes.</summary>
 public sealed class CoinsStatus : Component

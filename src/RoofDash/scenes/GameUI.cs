@@ -1,7 +1,10 @@
+using RoofDash.Frame.HouseAds;
+using RoofDash.Gameplay;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>
 /// The game scene's screens: the HUD, the run summary, the challenge and race results, the continue

@@ -1,7 +1,13 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Ads;
+using RoofDash.Gameplay;
+using RoofDash.Progression;
+using RoofDash.Scenes;
+using RoofDash.World;
 using System.Collections;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 // The end of a run: the crash, the continue offer, the settlement and the ways out of the scene.
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "scene operations, asked of the scene's instance by its buttons and by other parts")]
@@ -60,24 +66,9 @@ public sealed partial class UIHandler
         SilenceTrains();
     }
 
-    void SilenceTrains()
-    {
-        trains.Clear();
-        GameObject.FindObjectsOfType(trains);
-        foreach (var t in trains)
-        {
-            var source = t.GetComponentInChildren<AudioSource>();
-            if (source != null) source.Enabled = false;
-        }
-    }
+    void SilenceTrains() => TrainMovement.SilenceAll(trains);
 
-    void RemoveAllTrains()
-    {
-        trains.Clear();
-        GameObject.FindObjectsOfType(trains);
-        foreach (var t in trains) CopyRecycler.Remove(t.GameObject);
-        trains.Clear();
-    }
+    void RemoveAllTrains() => TrainMovement.RemoveAll(trains);
 
     public void StartTimer()
     {

@@ -1,9 +1,12 @@
+using RoofDash.Frame.Ads;
+using RoofDash.Gameplay;
+using RoofDash.Scenes;
 using System.Collections;
 using System.Numerics;
 using RoofDash.Platform;
 using Random = RoofDash.Platform.Random;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 // The menu scene's side: mode selection, the profile, the race lobby.
 public sealed partial class UIHandler

@@ -1,7 +1,11 @@
+using RoofDash.Frame;
+using RoofDash.Gameplay;
+using RoofDash.Progression;
+using RoofDash.Scenes;
 using System.Collections;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>
 /// Page controller of a scene: shows one page at a time. In the game scene it also runs the HUD

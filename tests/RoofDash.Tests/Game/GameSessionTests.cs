@@ -1,4 +1,8 @@
+using RoofDash.Frame;
+using RoofDash.Gameplay;
+using RoofDash.Progression;
 using RoofDash.Tests.AppFrame;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
