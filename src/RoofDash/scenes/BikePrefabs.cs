@@ -454,20 +454,21 @@ public static partial class BikePrefabs
             var hip = new Vector3(side * 0.12f, 0, 0.02f);
             var knee = new Vector3(side * 0.23f, -0.04f, 0.42f);
             var ankle = new Vector3(side * footPeg.X, footPeg.Y + 0.06f, footPeg.Z + 0.02f);
-            Segment(lo.Transform, "Thigh" + s, hip, knee, 0.15f, 0.15f, pants);
-            Segment(lo.Transform, "Shin" + s, knee, ankle, 0.12f, 0.12f, pants);
+            Segment(lo.Transform, "Thigh" + s, hip, knee, 0.17f, 0.17f, pants);
+            Segment(lo.Transform, "Shin" + s, knee, ankle, 0.135f, 0.135f, pants);
             Box(lo.Transform, "Boot" + s, ankle + new Vector3(0, -0.03f, 0.06f), new(0.12f, 0.11f, 0.26f), glove);
         }
 
         var up = new GameObject("Upper", r.Transform);
         var chest = new Vector3(0, 0.5f, 0.2f);
-        Segment(up.Transform, "Torso", new Vector3(0, 0.02f, -0.02f), chest, 0.4f, 0.25f, suit);
+        // A fuller chest than a tube: shoulders and back.
+        WorldShapes.Shaped(Segment(up.Transform, "Torso", new Vector3(0, 0.02f, -0.02f), chest, 0.42f, 0.3f, suit), MeshShapes.Cushion);
         var head = chest + new Vector3(0, 0.24f, 0.1f);
         // Open or full helmets, so bodies differ in outline too.
         if (look.RoundHelmet) Prim(up.Transform, "Helmet", PrimitiveShape.Sphere, head, new(0.33f, 0.34f, 0.37f), helmet);
         else WorldShapes.Shaped(Box(up.Transform, "Helmet", head, new(0.31f, 0.32f, 0.36f), helmet), MeshShapes.Cushion);
         // Curved with the shell, a little into it, so only its face shows.
-        WorldShapes.Shaped(Box(up.Transform, "Visor", head + new Vector3(0, 0.01f, 0.145f), new(0.26f, 0.12f, 0.1f), visor), MeshShapes.Cushion);
+        WorldShapes.Shaped(Box(up.Transform, "Visor", head + new Vector3(0, 0.01f, 0.14f), new(0.28f, 0.14f, 0.11f), visor), MeshShapes.Cushion);
         // The grips, seen from the bent body at rest.
         var unbend = Quaternion.Inverse(Mathf.Euler(RiderPose.RestBend, 0, 0));
         for (int side = -1; side <= 1; side += 2)
@@ -477,8 +478,8 @@ public static partial class BikePrefabs
             var grip = Vector3.Transform(BarCentre + new Vector3(side * GripSpan, 0, 0) - RiderSeat, unbend);
             // Elbows a little out and down, as a rider's are.
             var elbow = (shoulder + grip) * 0.5f + new Vector3(side * 0.13f, -0.05f, 0);
-            Segment(up.Transform, "UpperArm" + s, shoulder, elbow, 0.11f, 0.11f, suit);
-            Segment(up.Transform, "Arm" + s, elbow, grip, 0.1f, 0.1f, suit);
+            Segment(up.Transform, "UpperArm" + s, shoulder, elbow, 0.13f, 0.13f, suit);
+            Segment(up.Transform, "Arm" + s, elbow, grip, 0.115f, 0.115f, suit);
             Box(up.Transform, "Glove" + s, grip, new(0.11f, 0.1f, 0.12f), glove);
         }
         if (look.Badge) Box(up.Transform, "Badge", chest + new Vector3(0.1f, -0.1f, 0.1f), new(0.08f, 0.08f, 0.02f), Mat("RiderBadge", new Color(1f, 0.85f, 0.2f)));

@@ -75,8 +75,9 @@ public sealed class ModelLookTests
         {
             foreach (var body in rig.Bike.bodySet)
             {
-                foreach (var limb in new[] { "Torso", "ThighL", "ShinR", "UpperArmL", "ArmR" })
+                foreach (var limb in new[] { "ThighL", "ShinR", "UpperArmL", "ArmR" })
                     Assert.Same(MeshShapes.Pill, Part(body, limb).Mesh);
+                Assert.Same(MeshShapes.Cushion, Part(body, "Torso").Mesh);
                 Assert.NotNull(Part(body, "Helmet").Mesh);
                 Assert.Same(MeshShapes.RoundedBox, Part(body, "BootL").Mesh);
             }
