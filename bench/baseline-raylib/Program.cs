@@ -3,8 +3,8 @@
 // the boxes near the camera, from an orthographic camera along the sun) and a world shader that
 // lights every pixel with a sky/ground ambient, the sun and a four-tap lookup of that map, then fog;
 // plus the sky's gradient behind the world; and, as the game lays surface patterns over its ground,
-// track and trains, one lookup per pixel in a 1024 x 512 mipmapped atlas (trilinear, explicit
-// gradients, as the game reads it).
+// track and trains, one lookup per pixel in a 1024 x 512 mipmapped atlas (bilinear in the nearest
+// mip level, explicit gradients, as the game reads it).
 // Usage: dotnet run -c Release -- [seconds] [boxes] [width] [height] [shadows 0|1] [ground 0|1] [textures 0|1]
 using System.Diagnostics;
 using System.Numerics;
@@ -75,7 +75,7 @@ var atlasImage = Raylib.GenImagePerlinNoise(1024, 512, 0, 0, 8f);
 var atlas = Raylib.LoadTextureFromImage(atlasImage);
 Raylib.UnloadImage(atlasImage);
 Raylib.GenTextureMipmaps(ref atlas);
-Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
+Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
 Raylib.SetShaderValue(shader, locTextured, textured ? 1f : 0f, ShaderUniformDataType.Float);
 var lightDir = Vector3.Normalize(new Vector3(-0.32f, -0.77f, 0.56f));
 Raylib.SetShaderValue(shader, locLight, lightDir, ShaderUniformDataType.Vec3);

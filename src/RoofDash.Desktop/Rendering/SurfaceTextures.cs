@@ -45,7 +45,9 @@ internal sealed class SurfaceTextures : IDisposable
             if (Valid)
             {
                 Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                // One mip level per pixel (bilinear within it): half the texel reads of trilinear, for
+                // a software rasteriser the difference is a visible share of the frame.
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
                 Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             }
             MadeIn = clock.Elapsed;

@@ -10,16 +10,16 @@ namespace RoofDash.Platform;
 public static class MeshShapes
 {
     /// <summary>A limb or a tube along z: round across, with softly rounded ends.</summary>
-    public static Mesh Pill { get; } = Rounded("Pill", 2f, 4f, 7, 10);
+    public static Mesh Pill { get; } = Rounded("Pill", 2f, 4f, 6, 8);
 
     /// <summary>A box with rounded edges and corners (tank, seat, boots, a train's nose).</summary>
-    public static Mesh RoundedBox { get; } = Rounded("RoundedBox", 5f, 5f, 8, 12);
+    public static Mesh RoundedBox { get; } = Rounded("RoundedBox", 5f, 5f, 6, 8);
 
     /// <summary>A fuller, rounder shell than a box: a full-face helmet, a fairing.</summary>
-    public static Mesh Cushion { get; } = Rounded("Cushion", 3f, 3f, 8, 12);
+    public static Mesh Cushion { get; } = Rounded("Cushion", 3f, 3f, 6, 10);
 
     /// <summary>A smooth ball for round helmets and lamps.</summary>
-    public static Mesh Helmet { get; } = Rounded("Helmet", 2f, 2f, 9, 14);
+    public static Mesh Helmet { get; } = Rounded("Helmet", 2f, 2f, 8, 12);
 
     /// <summary>A fat tyre: a ring about y, its tread outermost.</summary>
     public static Mesh Tyre { get; } = BuildTyre();
@@ -109,16 +109,16 @@ public static class MeshShapes
     static Mesh BuildTyre()
     {
         var b = new MeshBuilder();
-        AddRing(b, 0.36f, 0.14f, 0.5f, 18, 8);
+        AddRing(b, 0.36f, 0.14f, 0.5f, 16, 8);
         return b.Build("Tyre");
     }
 
     static Mesh BuildRim()
     {
         var b = new MeshBuilder();
-        AddRing(b, 0.45f, 0.05f, 0.22f, 18, 4);
+        AddRing(b, 0.45f, 0.05f, 0.22f, 16, 4);
         // The hub: a fat spindle through the wheel's middle.
-        AddRing(b, 0.07f, 0.07f, 0.5f, 10, 8);
+        AddRing(b, 0.07f, 0.07f, 0.5f, 8, 4);
         for (int k = 0; k < 6; k++)
         {
             float a = MathF.Tau * k / 6f + 0.26f;
@@ -151,7 +151,7 @@ public static class MeshShapes
     {
         var b = new MeshBuilder();
         for (int side = -1; side <= 1; side += 2)
-            AddRounded(b, new Vector3(side * 0.38f, 0f, 0f), new Vector3(0.1f, 0.5f, 0.5f), 2f, 6f, 6, 12);
+            AddRounded(b, new Vector3(side * 0.38f, 0f, 0f), new Vector3(0.1f, 0.5f, 0.5f), 2f, 6f, 4, 10);
         return b.Build("TwinLamp");
     }
 }
