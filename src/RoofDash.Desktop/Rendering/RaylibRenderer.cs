@@ -301,8 +301,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (Vector3.Distance(at, centre) - it.Radius > reach) continue;
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(it.World);
-            if (it.Renderer.Mesh is { } mesh) PrimitiveMeshes.DrawMesh(mesh, white);
-            else switch (it.Renderer.Shape)
+            // A rounded mesh casts the shadow of its rough form: at the map's 4 cm a texel the two
+            // shadows are one, and small faceted parts are what a software rasteriser pays most for.
+            switch (it.Renderer.Shape)
             {
                 case PrimitiveShape.Box: PrimitiveMeshes.DrawBox(0, PrimitiveMeshes.WholeBox, white); break;
                 case PrimitiveShape.Cylinder: PrimitiveMeshes.DrawCylinder(white); break;

@@ -15,6 +15,9 @@ public static class MeshShapes
     /// <summary>A box with rounded edges and corners (tank, seat, boots, a train's nose).</summary>
     public static Mesh RoundedBox { get; } = Rounded("RoundedBox", 5f, 5f, 6, 8);
 
+    /// <summary><see cref="RoundedBox"/> with fewer facets, for parts a hand's width or smaller (grips, pegs, boots).</summary>
+    public static Mesh SmallRoundedBox { get; } = Rounded("SmallRoundedBox", 5f, 5f, 4, 6);
+
     /// <summary>A fuller, rounder shell than a box: a full-face helmet, a fairing.</summary>
     public static Mesh Cushion { get; } = Rounded("Cushion", 3f, 3f, 6, 10);
 

@@ -520,8 +520,12 @@ public static partial class BikePrefabs
         return o;
     }
 
-    static Mesh? RoundedOf(PrimitiveShape shape) => shape switch
+    /// <summary>Parts no bigger than this (metres, their largest side) get the plainer rounded box.</summary>
+    const float SmallPart = 0.16f;
+
+    static Mesh? RoundedOf(PrimitiveShape shape, Vector3 size) => shape switch
     {
+        PrimitiveShape.Box when MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= SmallPart => MeshShapes.SmallRoundedBox,
         PrimitiveShape.Box => MeshShapes.RoundedBox,
         PrimitiveShape.Sphere => MeshShapes.Helmet,
         _ => null,
@@ -534,7 +538,7 @@ public static partial class BikePrefabs
     static GameObject Prim(Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 size, Material mat, float pitch = 0, float roll = 0)
     {
         var o = Part(name, parent, shape, pos, size, mat);
-        var mesh = RoundedOf(shape);
+        var mesh = RoundedOf(shape, size);
         if (mesh != null) WorldShapes.Shaped(o, mesh);
         if (pitch != 0 || roll != 0) o.Transform.LocalRotation = Mathf.Euler(pitch, 0, roll);
         return o;

@@ -5,12 +5,13 @@ namespace RoofDash.Tests.Platform.Rendering;
 
 public class MeshShapeTests
 {
-    public static TheoryData<string> Shapes => new() { "Pill", "RoundedBox", "Cushion", "Helmet", "Tyre", "Rim", "TwinLamp" };
+    public static TheoryData<string> Shapes => new() { "Pill", "RoundedBox", "SmallRoundedBox", "Cushion", "Helmet", "Tyre", "Rim", "TwinLamp" };
 
     static Mesh Named(string name) => name switch
     {
         "Pill" => MeshShapes.Pill,
         "RoundedBox" => MeshShapes.RoundedBox,
+        "SmallRoundedBox" => MeshShapes.SmallRoundedBox,
         "Cushion" => MeshShapes.Cushion,
         "Helmet" => MeshShapes.Helmet,
         "Tyre" => MeshShapes.Tyre,
