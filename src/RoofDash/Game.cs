@@ -1,4 +1,5 @@
 using RoofDash.Bot;
+using RoofDash.Controls;
 using RoofDash.Frame;
 using RoofDash.Frame.Ads;
 using RoofDash.Frame.Analytics;
@@ -24,17 +25,26 @@ public static class Game
     /// <summary>The autoplay bot's shortest stint on a run when it plays the whole loop.</summary>
     public const float LoopStintSeconds = 50f;
 
-    /// <summary>What the host writes to its report file; the game fills it in as it runs.</summary>
-    public static RunReport Report { get; private set; } = new();
+    /// <summary>What the host writes to its report file: its own fields and, in it, the game's section (<see cref="Report"/>).</summary>
+    public static RunReport HostReport { get; private set; } = new();
 
-    /// <summary>Seeds the random source, builds the sounds, registers the scenes and opens the first.</summary>
+    /// <summary>The game's section of the report file; the game fills it in as it runs.</summary>
+    public static GameReport Report { get; private set; } = new();
+
+    /// <summary>
+    /// Seeds the random source, builds the sounds, registers the scenes and opens the first. The
+    /// host keeps the binding table it was given if it is the game's; any other gets the defaults.
+    /// </summary>
     public static RunReport Boot(EngineHost host, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
         var loop = host.Loop;
         Options = options;
-        Report = new RunReport { Toasts = host.Services.Toasts.Shown };
+        _ = GameControls.TableOf(host);
+        Report = new GameReport();
+        HostReport = new RunReport { Toasts = host.Services.Toasts.Shown };
+        HostReport.AddSection(Report);
         WorldStats.Reset();
         EventLog.Current = string.IsNullOrEmpty(options.DataDir) ? null : new EventLog(options.DataDir);
         // Losing the window pauses a ride as the pause button would.
@@ -77,7 +87,7 @@ public static class Game
         loop.Scenes.Register(SceneNames.Menu, SceneNames.MenuBuildIndex, MenuScene.Build);
         loop.Scenes.Register(SceneNames.Main, SceneNames.MainBuildIndex, MainScene.Build);
         loop.Scenes.LoadSceneImmediate(first);
-        return Report;
+        return HostReport;
     }
 
     static double bootedAt;
@@ -92,7 +102,7 @@ public static class Game
 
     internal static void RunStarted()
     {
-        Report.Scene = SceneNames.Main;
+        HostReport.Scene = SceneNames.Main;
         Report.RunsStarted++;
         switch (GameManager._mode)
         {

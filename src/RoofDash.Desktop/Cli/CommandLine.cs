@@ -206,7 +206,7 @@ internal static class CommandLine
             string full = FullPath(scriptPath, "--input-script");
             if (Directory.Exists(full)) throw new CommandLineException($"--input-script: {Shown(full)} is a folder, not a file");
             if (!File.Exists(full)) throw new CommandLineException($"--input-script: {Shown(full)} does not exist");
-            try { script = InputScript.Load(full); }
+            try { script = InputScript.Load(Program.Actions, full); }
             catch (InputScriptException e) { throw new CommandLineException($"--input-script: {e.Message}"); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -248,7 +248,7 @@ internal static class CommandLine
         if (Directory.Exists(full)) throw new CommandLineException($"--replay: {Shown(full)} is a folder, not a file");
         if (!File.Exists(full)) throw new CommandLineException($"--replay: {Shown(full)} does not exist");
         InputReplay replay;
-        try { replay = InputReplay.Load(full); }
+        try { replay = InputReplay.Load(Program.Actions, full); }
         catch (InputScriptException e) { throw new CommandLineException($"--replay: {e.Message}"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

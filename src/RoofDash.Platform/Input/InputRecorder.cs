@@ -39,7 +39,14 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
     // Bytes written so far: every line is ASCII (typed text is escaped), so characters and a newline each.
     long bytes;
 
-    InputRecorder(StreamWriter writer) => this.writer = writer;
+    // Action names as recordings write them (lower case).
+    readonly ActionSet actions;
+
+    InputRecorder(StreamWriter writer, ActionSet actions)
+    {
+        this.writer = writer;
+        this.actions = actions;
+    }
 
     public string Path { get; private init; } = "";
     public long FramesRecorded { get; private set; }
@@ -73,7 +80,7 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
             w.Dispose();
             throw;
         }
-        return new InputRecorder(w) { Path = path, bytes = written };
+        return new InputRecorder(w, bindings.Actions) { Path = path, bytes = written };
     }
 
     /// <summary>Notes the scene the run opened with (once, before the first frame), so a replay opens it too.</summary>
@@ -115,11 +122,11 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
         if (first || f.MouseHeld != last.MouseHeld || f.MouseTopLeft != last.MouseTopLeft)
             sb.Append(inv, $" mouse {(f.MouseHeld ? 1 : 0)} {f.MouseTopLeft.X} {f.MouseTopLeft.Y}");
         uint changed = f.Held ^ (first ? 0 : last.Held);
-        for (int a = 0; a < Names.Length; a++)
+        for (int a = 0; a < actions.Count; a++)
         {
             uint bit = 1u << a;
-            if ((changed & bit) != 0) sb.Append(' ').Append((f.Held & bit) != 0 ? '+' : '-').Append(Names[a]);
-            if ((f.Pressed & bit) != 0) sb.Append(" !").Append(Names[a]);
+            if ((changed & bit) != 0) sb.Append(' ').Append((f.Held & bit) != 0 ? '+' : '-').Append(actions.LowerNameOf(a));
+            if ((f.Pressed & bit) != 0) sb.Append(" !").Append(actions.LowerNameOf(a));
         }
         if (!string.IsNullOrEmpty(f.TypedText)) sb.Append(" text ").Append(Uri.EscapeDataString(f.TypedText));
         if (f.Backspaces != 0) sb.Append(inv, $" bksp {f.Backspaces}");
@@ -144,9 +151,6 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
             unflushed = 0;
         }
     }
-
-    /// <summary>Action names as recordings write them (lower case).</summary>
-    internal static readonly string[] Names = Array.ConvertAll(Enum.GetNames<InputAction>(), n => n.ToLowerInvariant());
 
     public void Dispose()
     {

@@ -14,7 +14,7 @@ namespace RoofDash.Platform;
 /// file) is logged and retried; it never throws into the game.
 ///
 /// Keys may be declared with a type and a range (<see cref="Declare"/>), so a hand-edited "-500" or
-/// "\"500\"" under "totalCoins" reads as the caller's default with a warning.
+/// "\"500\"" under "score" reads as the caller's default with a warning.
 /// </summary>
 public sealed class SettingsStore
 {

@@ -18,7 +18,7 @@ internal sealed class UINavigation
     const float RepeatDelay = 0.45f, RepeatEvery = 0.1f;
     const float MouseSlack = 2f;
 
-    static readonly InputAction[] Directions = [InputAction.NavigateUp, InputAction.NavigateDown, InputAction.NavigateLeft, InputAction.NavigateRight];
+    static readonly MenuCommand[] Directions = [MenuCommand.Up, MenuCommand.Down, MenuCommand.Left, MenuCommand.Right];
     static readonly Vector2[] DirectionVectors = [new(0, 1), new(0, -1), new(-1, 0), new(1, 0)];
 
     readonly UIWalker walker;
@@ -88,29 +88,42 @@ internal sealed class UINavigation
         lastMouse = mouse;
         mouseKnown = true;
         bool visible = (Visible || shownBetweenPages) && !mouseMoved && !pointerPressed;
+        if (KeysTakenElsewhere(keyboardCaptured, editing, visible)) return;
 
+        CollectCandidates();
+        var target = PickTarget(ref visible, out bool chosen);
+        ApplyKeys(target, chosen, visible, hoveredOrNull);
+    }
+
+    /// <summary>A text field, a binding capture or the gate has the keys this frame: the focus only keeps its place.</summary>
+    bool KeysTakenElsewhere(bool keyboardCaptured, InputField? editing, bool visible)
+    {
         if (editing != null && !Input.CapturingBinding)
         {
             LeaveField(editing, visible);
-            return;
+            return true;
         }
         if (keyboardCaptured && !Input.CapturingBinding)
         {
             // Enter just ended the typing: that Enter is spent, and the focus shows on the field.
             Array.Clear(heldFor);
             SetFocus(focused, focused != null);
-            return;
+            return true;
         }
         bool shut = Input.CapturingBinding || (Gate != null && !SafeGate());
-        if (shut)
-        {
-            // Nothing to choose meanwhile (a ride costs no search); the focus is checked again once the keys are back.
-            Array.Clear(heldFor);
-            SetFocus(focused, visible);
-            return;
-        }
+        if (!shut) return false;
+        // Nothing to choose meanwhile (a ride costs no search); the focus is checked again once the keys are back.
+        Array.Clear(heldFor);
+        SetFocus(focused, visible);
+        return true;
+    }
 
-        CollectCandidates();
+    /// <summary>
+    /// Where the focus is before this frame's keys move it: what was focused, what was asked for, or
+    /// the page's first; <paramref name="chosen"/> when the player or the page put it there.
+    /// </summary>
+    Selectable? PickTarget(ref bool visible, out bool chosen)
+    {
         var target = focused;
         if (requested != null)
         {
@@ -136,16 +149,21 @@ internal sealed class UINavigation
             placedByPage = true;
         }
         // A focus the player put there, or the page's own choice, is one Enter may press unseen.
-        bool chosen = target != null && !placedByPage;
-        if (!chosen && Input.KeyPressed(InputAction.Confirm) && (target ?? First()) is { IsDefault: true } preferred)
+        chosen = target != null && !placedByPage;
+        if (!chosen && Input.KeyPressed(MenuCommand.Confirm) && (target ?? First()) is { IsDefault: true } preferred)
         {
             target = preferred;
             chosen = true;
         }
-        if (Input.KeyPressed(InputAction.Confirm) || Input.KeyPressed(InputAction.NavigateNext) || Input.KeyPressed(InputAction.NavigatePrevious)
+        if (Input.KeyPressed(MenuCommand.Confirm) || Input.KeyPressed(MenuCommand.Next) || Input.KeyPressed(MenuCommand.Previous)
             || DirectionPressed()) placedByPage = false;
+        return target;
+    }
 
-        if (Input.KeyPressed(InputAction.Back))
+    /// <summary>This frame's Back, Confirm, Tab or arrow on <paramref name="target"/>, then the focus is set.</summary>
+    void ApplyKeys(Selectable? target, bool chosen, bool visible, Selectable? hoveredOrNull)
+    {
+        if (Input.KeyPressed(MenuCommand.Back))
         {
             var back = TopBackButton();
             if (back != null)
@@ -154,7 +172,7 @@ internal sealed class UINavigation
                 back.Click();
             }
         }
-        else if (Input.KeyPressed(InputAction.Confirm))
+        else if (Input.KeyPressed(MenuCommand.Confirm))
         {
             // A hidden focus the player chose shows where the press lands, and the press counts:
             // one Enter, one press. Where the page only fell back on its first element (often
@@ -170,10 +188,10 @@ internal sealed class UINavigation
             target?.Activate();
             return;
         }
-        else if (Input.KeyPressed(InputAction.NavigateNext) || Input.KeyPressed(InputAction.NavigatePrevious))
+        else if (Input.KeyPressed(MenuCommand.Next) || Input.KeyPressed(MenuCommand.Previous))
         {
             if (!visible || target == null) (target, visible) = Reveal(target, hoveredOrNull);
-            else target = MoveTo(target, Step(target, Input.KeyPressed(InputAction.NavigateNext) ? 1 : -1));
+            else target = MoveTo(target, Step(target, Input.KeyPressed(MenuCommand.Next) ? 1 : -1));
         }
         else
         {
@@ -206,11 +224,11 @@ internal sealed class UINavigation
         CollectCandidates();
         Selectable target = editing;
         bool leave = true;
-        if (Input.KeyPressed(InputAction.Back)) BackHandled = true;
-        else if (Input.KeyPressed(InputAction.NavigateNext) || Input.KeyPressed(InputAction.NavigatePrevious))
-            target = IndexOf(editing) >= 0 ? Step(editing, Input.KeyPressed(InputAction.NavigateNext) ? 1 : -1) : First() ?? editing;
-        else if (Input.KeyPressed(InputAction.NavigateUp) || Input.KeyPressed(InputAction.NavigateDown))
-            target = Nearest(editing, DirectionVectors[Input.KeyPressed(InputAction.NavigateUp) ? 0 : 1]) ?? editing;
+        if (Input.KeyPressed(MenuCommand.Back)) BackHandled = true;
+        else if (Input.KeyPressed(MenuCommand.Next) || Input.KeyPressed(MenuCommand.Previous))
+            target = IndexOf(editing) >= 0 ? Step(editing, Input.KeyPressed(MenuCommand.Next) ? 1 : -1) : First() ?? editing;
+        else if (Input.KeyPressed(MenuCommand.Up) || Input.KeyPressed(MenuCommand.Down))
+            target = Nearest(editing, DirectionVectors[Input.KeyPressed(MenuCommand.Up) ? 0 : 1]) ?? editing;
         else leave = false;
         if (leave)
         {

@@ -26,7 +26,7 @@ public sealed partial class BikeControl
         slideClip = Sound(SoundNames.Slide);
         boosterClip = Sound(SoundNames.Booster);
         laneClip = Sound(SoundNames.Lane);
-        if (_soundSource.Clip == null) _soundSource.Clip = Sound(SoundNames.Engine);
+        _soundSource.Clip ??= Sound(SoundNames.Engine);
     }
 
     static AudioClip? Sound(string name) => SoundBank.TryGet(name, out var c) ? c : null;

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Progression;
 using RoofDash.UI;
 using RoofDash.World;

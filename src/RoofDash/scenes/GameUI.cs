@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Frame.HouseAds;
 using RoofDash.Gameplay;
 using RoofDash.UI;
@@ -87,6 +88,7 @@ public sealed class GameUI
         var distBack = UiKit.Panel("DistanceBack", hud, UiKit.TopCentre, new Vector2(0, -12), new Vector2(260, 92), Shade);
         distBack.RaycastTarget = false;
         labels[0] = UiKit.Label("DistanceText", distBack.Transform, UiKit.TopCentre, new Vector2(0, -4), new Vector2(260, 60), "0", 56, Ink);
+        labels[0].GameObject.AddComponent<RollingCount>().label = labels[0];
         UiKit.Label("DistanceUnit", distBack.Transform, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(260, 26), "METERS", 22, new Color(0.8f, 0.85f, 0.95f));
 
         // The challenge's progress line under it; the challenge checks switch it on.
@@ -405,7 +407,7 @@ public sealed class GameUI
         // Every hint has the pointer's gesture and a button card naming the player's own keys or pad
         // controls; the device last used picks which shows. Each sits on a panel of its own, so
         // it reads over sand, snow or a tunnel alike.
-        var keys = EngineHost.Current.Input.Bindings;
+        var keys = GameControls.Table;
 
         // 0: steer right: the lower-right steering zone with a marker sliding into it. The box
         // covers the zone itself, a little inside its edges, whatever the screen's shape.

@@ -1,6 +1,6 @@
-using RoofDash.Gameplay;
 using RoofDash.Platform;
 using RoofDash.Progression;
+using RoofDash.UI;
 
 namespace RoofDash.Scenes;
 

@@ -62,7 +62,8 @@ public sealed class PlayThroughTests
         host.Services.Browser = new RecordingUrlOpener();
         try
         {
-            var report = RoofDash.Game.Boot(host, new GameOptions(1, "", RemoteUrl: StartRig.Folder));
+            RoofDash.Game.Boot(host, new GameOptions(1, "", RemoteUrl: StartRig.Folder));
+            var report = RoofDash.Game.Report;
             var p = new Player(host);
             p.Until(() => p.Scene == SceneNames.Menu && p.PageShown(0), 12, "the menu");
             var ads = AdManager.instance!;

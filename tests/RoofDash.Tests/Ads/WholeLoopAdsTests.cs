@@ -34,7 +34,8 @@ public sealed class WholeLoopAdsTests
         var host = ReturningPlayer(StartRig.ShippedDocument());
         try
         {
-            var report = RoofDash.Game.Boot(host, new GameOptions(1, "", Autoplay: true, RemoteUrl: StartRig.Folder));
+            RoofDash.Game.Boot(host, new GameOptions(1, "", Autoplay: true, RemoteUrl: StartRig.Folder));
+            var report = RoofDash.Game.Report;
             var bot = Assert.IsType<AutoPilot>(host.InputOverride);
             for (int i = 0; i < 600 * 60; i++)
             {

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Frame.Reminders;
 using RoofDash.Frame.Social;
 using RoofDash.Gameplay;
@@ -111,13 +112,13 @@ public sealed class FileReaderFuzzTests
     public void Bindings_files()
     {
         using var data = new TempFolder();
-        byte[] defaults = InputBindings.Defaults().ToJson();
+        byte[] defaults = GameControls.Defaults().ToJson();
         Each(1802, [defaults], () => bytes =>
         {
             data.Write(InputBindings.FileName, bytes);
-            var table = InputBindings.Load(data.Path);
+            var table = GameControls.Load(data.Path);
             // Whatever was read, the table writes out and reads back as itself.
-            var again = InputBindings.Parse(table.ToJson(), [], out string? damage);
+            var again = GameControls.Actions.ParseTable(table.ToJson(), [], out string? damage);
             Assert.Null(damage);
             Assert.Equal(table.ToJson(), again!.ToJson());
             foreach (var f in Directory.GetFiles(data.Path)) File.Delete(f);

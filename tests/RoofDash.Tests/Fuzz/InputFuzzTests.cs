@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using System.CommandLine;
 using System.Text;
 using RoofDash.Desktop.Cli;
@@ -56,7 +57,7 @@ public sealed class InputFuzzTests
             InputScript? script = null;
             long cost = Allocated(() =>
             {
-                try { script = InputScript.Read(new MemoryStream(bytes), "walk.txt"); }
+                try { script = InputScript.Read(GameControls.Actions, new MemoryStream(bytes), "walk.txt"); }
                 catch (InputScriptException e) { FuzzText.AssertPrintable(e.Message, what); }
             });
             Assert.True(cost < CaseBytes, $"{what}: {cost} bytes");
@@ -78,7 +79,7 @@ public sealed class InputFuzzTests
     static byte[] Recording(string folder)
     {
         string path = Path.Combine(folder, "good.rec");
-        using (var rec = InputRecorder.Create(path, 42, SettingsStore.InMemory(), InputBindings.Defaults()))
+        using (var rec = InputRecorder.Create(path, 42, SettingsStore.InMemory(), GameControls.Defaults()))
         {
             rec.RecordScene("Main");
             var f = EngineHost.IdleInput(1280, 720);
@@ -112,7 +113,7 @@ public sealed class InputFuzzTests
             InputReplay? replay = null;
             long cost = Allocated(() =>
             {
-                try { replay = InputReplay.Load(data.File("case.rec")); }
+                try { replay = InputReplay.Load(GameControls.Actions, data.File("case.rec")); }
                 catch (InputScriptException e) { FuzzText.AssertPrintable(e.Message, what); }
             });
             Assert.True(cost < CaseBytes, $"{what}: {cost} bytes");

@@ -23,7 +23,7 @@ internal sealed class GameScene : IDisposable
     public static readonly InputFrame Idle = EngineHost.IdleInput(W, H);
 
     public readonly EngineHost Host;
-    public readonly RunReport Report;
+    public readonly GameReport Report;
     readonly Keyboard keyboard = new();
 
     readonly bool fromMenu;
@@ -34,7 +34,8 @@ internal sealed class GameScene : IDisposable
         if (tutorialDone) SettingsStore.SetInt(GameEnums.helpShowed, 1);
         SettingsStore.SetInt(UpgradeHandler.LatestBikeUnlockedKey, bike);
         AdFrame.Current = null;
-        Report = RoofDash.Game.Boot(Host, new GameOptions(seed, "", Autoplay: autoplay, StartScene: SceneNames.Main));
+        RoofDash.Game.Boot(Host, new GameOptions(seed, "", Autoplay: autoplay, StartScene: SceneNames.Main));
+        Report = RoofDash.Game.Report;
         if (mode != GameMode.Loop)
         {
             GameManager._mode = mode;
@@ -54,7 +55,8 @@ internal sealed class GameScene : IDisposable
         SettingsStore.SetInt(GameEnums.helpShowed, 1);
         SettingsStore.SetInt(GameEnums.challangesCompleted, unlocked);
         AdFrame.Current = null;
-        Report = RoofDash.Game.Boot(Host, new GameOptions(seed, "", StartScene: SceneNames.Menu));
+        RoofDash.Game.Boot(Host, new GameOptions(seed, "", StartScene: SceneNames.Menu));
+        Report = RoofDash.Game.Report;
         Step(2);
         UIHandler.Instance!.SelectMode(1);
         Step(2);

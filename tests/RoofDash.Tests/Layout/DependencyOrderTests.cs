@@ -14,6 +14,7 @@ public sealed partial class DependencyOrderTests
     /// <summary>Folder under src/RoofDash and its namespace, lowest first: each may use those above it in the list.</summary>
     internal static readonly (string Folder, string Namespace)[] Order =
     [
+        ("controls", "RoofDash.Controls"),
         ("frame/analytics", "RoofDash.Frame.Analytics"),
         ("frame/reminders", "RoofDash.Frame.Reminders"),
         ("frame", "RoofDash.Frame"),
@@ -90,8 +91,14 @@ public sealed partial class DependencyOrderTests
         "src/RoofDash/scenes/StartScene.cs -> RoofDash.Frame.WebView",
         "src/RoofDash/ui/BindingList.cs -> RoofDash.Scenes",
         "src/RoofDash/ui/CrashFlash.cs -> RoofDash.Scenes",
+        "src/RoofDash/ui/PageShowRules.cs -> RoofDash.Gameplay",
+        "src/RoofDash/ui/PageShowRules.cs -> RoofDash.Progression",
+        "src/RoofDash/ui/RaceLobby.cs -> RoofDash.Gameplay",
+        "src/RoofDash/ui/RaceLobby.cs -> RoofDash.Scenes",
         "src/RoofDash/ui/RunAudio.cs -> RoofDash.Gameplay",
         "src/RoofDash/ui/RunAudio.cs -> RoofDash.Scenes",
+        "src/RoofDash/ui/SummaryRewards.cs -> RoofDash.Gameplay",
+        "src/RoofDash/ui/SummaryRewards.cs -> RoofDash.Progression",
         "src/RoofDash/ui/UIHandler.EndFlow.cs -> RoofDash.Frame.Ads",
         "src/RoofDash/ui/UIHandler.EndFlow.cs -> RoofDash.Gameplay",
         "src/RoofDash/ui/UIHandler.EndFlow.cs -> RoofDash.Progression",

@@ -10,48 +10,31 @@ public sealed partial class AdManager
     /// <summary>This game's package identifier: the house ads never advertise it.</summary>
     public string PackageIdentifier = "com.roofdash.game";
 
+    /// <summary>The house ads the category document lists, their images, and the one shown next.</summary>
+    public HouseAdRotation HouseAdRotation { get; } = new();
+
     /// <summary>House-ad image addresses and their targets, parallel, in document order.</summary>
-    public List<string> MenuAdImgLink = new();
-    public List<string> MenuAdLinkTo = new();
+    public List<string> MenuAdImgLink => HouseAdRotation.ImageLinks;
+    public List<string> MenuAdLinkTo => HouseAdRotation.Targets;
     /// <summary>Downloaded house-ad images, parallel to the links; null until (or unless) downloaded.</summary>
-    public List<TextureHandle?> MenuAdTextures = new();
+    public List<TextureHandle?> MenuAdTextures => HouseAdRotation.Images;
 
     /// <summary>More-games image addresses and their targets, parallel, and the images fetched for them.</summary>
-    public List<string> MgImgLinkList = new();
-    public List<string> MgLinkToList = new();
-    public List<TextureHandle?> MgImgList = new();
+    public List<string> MgImgLinkList => HouseAdRotation.MoreGamesImageLinks;
+    public List<string> MgLinkToList => HouseAdRotation.MoreGamesTargets;
+    public List<TextureHandle?> MgImgList => HouseAdRotation.MoreGamesImages;
 
     /// <summary>Addresses of the more-games page and of the exit page (the house-ad document sets both).</summary>
     public string MgLink = "";
 
-    /// <summary>
-    /// Moves <see cref="CurrentMenuAdIndex"/> to the next house ad whose image has arrived, going
-    /// round the list; unchanged while none has.
-    /// </summary>
-    public void SetCurrentMenuAdIndex()
-    {
-        int count = MenuAdTextures.Count;
-        if (!AnyMenuAdLoaded()) return;
-        while (true)
-        {
-            CurrentMenuAdIndex++;
-            if (CurrentMenuAdIndex >= count) CurrentMenuAdIndex = 0;
-            if (MenuAdTextures[CurrentMenuAdIndex] is { IsReady: true }) break;
-            Log.Error("MenuAdTexture null");
-        }
-        Log.Warning("CurrentMenuAdIndex=" + CurrentMenuAdIndex);
-    }
+    /// <summary>The house ad shown next; -1 before the first image has arrived.</summary>
+    public int CurrentMenuAdIndex { get => HouseAdRotation.Current; set => HouseAdRotation.Current = value; }
 
-    bool AnyMenuAdLoaded()
-    {
-        for (int i = 0; i < MenuAdTextures.Count; i++)
-            if (MenuAdTextures[i] is { IsReady: true }) return true;
-        return false;
-    }
+    /// <summary>Moves <see cref="CurrentMenuAdIndex"/> to the next house ad whose image has arrived; unchanged while none has.</summary>
+    public void SetCurrentMenuAdIndex() => HouseAdRotation.MoveToNextLoaded();
 
     /// <summary>The image of the house ad to show next, or null while none has arrived.</summary>
-    public TextureHandle? CurrentMenuAdTexture =>
-        CurrentMenuAdIndex >= 0 && CurrentMenuAdIndex < MenuAdTextures.Count ? MenuAdTextures[CurrentMenuAdIndex] : null;
+    public TextureHandle? CurrentMenuAdTexture => HouseAdRotation.CurrentImage;
 
     /// <summary>Opens and closes the more-games panel.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "a frame operation the pages call on the instance")]
@@ -66,8 +49,7 @@ public sealed partial class AdManager
     /// </summary>
     void HouseAdOnPage(int slot, ref bool shownFlag, bool everyTimeOnce)
     {
-        if (MenuAdInPages[slot] != 1 || CurrentMenuAdIndex == -1 || MenuAdTextures.Count == 0 || CurrentMenuAdIndex >= MenuAdTextures.Count
-            || MenuAdTextures[CurrentMenuAdIndex] is not { IsReady: true } || shownFlag) return;
+        if (MenuAdInPages[slot] != 1 || !HouseAdRotation.CurrentReady || shownFlag) return;
         if (SessionCount < HouseAdsStartFromSession || InFirstRun)
         {
             Log.Info("House ad left out: a new player's first session or first run");

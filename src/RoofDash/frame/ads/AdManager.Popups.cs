@@ -32,7 +32,7 @@ public sealed partial class AdManager
 
     /// <summary>The page a delayed popup was asked on is still the one on show.</summary>
     bool StillCurrent(int askedAt) =>
-        askedAt == sceneLoads && !GameLoop.Current.Scenes.LoadPending && !RunInProgress;
+        askedAt == SceneLoadCount && !GameLoop.Current.Scenes.LoadPending && !RunInProgress;
 
     /// <summary>Offers the share popup after a level; true when it will open.</summary>
     public bool CheckAndDisplayPopUp(int LvlNo)
@@ -84,7 +84,7 @@ public sealed partial class AdManager
     {
         if (isWifi_OR_Data_Availble && RatingPopInLevels.Contains(LvlNo) && !RatePopHandler.IsRated && RatePopHandler.instance.Alive())
         {
-            rateAskedAt = sceneLoads;
+            rateAskedAt = SceneLoadCount;
             Invoke(nameof(DelayedRatePopUp), PopUpDelayTime);
             return true;
         }
@@ -165,23 +165,9 @@ public sealed partial class AdManager
     }
 
     /// <summary>Hides every popup page; the rate popup's close releases what waits on it.</summary>
-    public void CloseAllactivepopups()
-    {
-        for (int i = 0; i < Allpopups.Count; i++)
-        {
-            var page = Allpopups[i];
-            if (!page.Alive()) continue;
-            if (page.ActiveSelf) page.SetActive(false);
-            if (page.GetComponent<RatePopHandler>() is { } rate) rate.Close();
-        }
-    }
+    public void CloseAllactivepopups() => PopupPages.CloseAll();
 
-    public bool Checkanyactivepopupmethod()
-    {
-        for (int i = 0; i < Allpopups.Count; i++)
-            if (Allpopups[i].Alive() && Allpopups[i].ActiveSelf) return true;
-        return false;
-    }
+    public bool Checkanyactivepopupmethod() => PopupPages.AnyOpen();
 
     /// <summary>A new scene: what waited on a popup belongs to the old one, and no popup stays over the new one.</summary>
     void PopupsOnSceneLoaded()

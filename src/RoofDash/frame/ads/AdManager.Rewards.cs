@@ -13,11 +13,14 @@ public sealed partial class AdManager
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1034", Justification = "the frame's own kinds live with it")]
     public enum RewardDescType { WelcomeGift = 0, WatchVideo = 1, Sharing = 2, Rating = 3, Notification = 4, Other = 5 }
 
+    /// <summary>Who hears the end of the video on screen.</summary>
+    public RewardedVideoWait Videos { get; } = new();
+
     /// <summary>The callback waiting for the video on screen, if any.</summary>
-    public RewardVideoCallback? RewardSuccessEvent;
+    public RewardVideoCallback? RewardSuccessEvent { get => Videos.Waiting; set => Videos.Waiting = value; }
     /// <summary>The built-in reward, used when a video was shown without a callback.</summary>
-    public int VideoRewardCoins = 100;
-    public RewardType VideoRewardType = RewardType.Coins;
+    public int VideoRewardCoins { get => Videos.Coins; set => Videos.Coins = value; }
+    public RewardType VideoRewardType { get => Videos.Type; set => Videos.Type = value; }
 
     /// <summary>Shows a rewarded video and runs <paramref name="SuccessCallback"/> once when it ends.</summary>
     public void ShowRewardVideoWithCallback(RewardVideoCallback SuccessCallback)
@@ -57,45 +60,20 @@ public sealed partial class AdManager
             VideoNotShown();
             return;
         }
-        switch (RotationVideoAdsList[AdIndexAtVideoRAdsList])
+        if (!AdNetworkCalls.ShowVideo(handler, RotationVideoAdsList[AdIndexAtVideoRAdsList]))
         {
-            case AdNetworkCodes.Admob:
-                Log.Info("-------- Show Admob reward based video");
-                handler.ShowAdmobRewardBasedVideo();
-                break;
-            case AdNetworkCodes.Orvex:
-                Log.Info("-------- Show Orvex reward based video");
-                handler.ShowOrvexRewardedVideoAd();
-                break;
-            case AdNetworkCodes.Audience:
-                if (FacebookAdHandler.instance is { } fb) fb.ShowFBRewardBasedVideo();
-                else handler.ShowOtherRewardedAd();
-                break;
-            default:
-                AdFrame.ShowToast(AllAdsHandler.VideoNotReadyToast);
-                VideoNotShown();
-                break;
+            AdFrame.ShowToast(AllAdsHandler.VideoNotReadyToast);
+            VideoNotShown();
         }
         RotationVideoAdCheckCount = 0;
         setNextVideoAdIndex();
     }
 
     /// <summary>No video could be shown: the waiting page hears "no reward" at once instead of waiting for ever.</summary>
-    public void VideoNotShown()
-    {
-        var c = RewardSuccessEvent;
-        RewardSuccessEvent = null;
-        c?.Invoke(false);
-    }
+    public void VideoNotShown() => Videos.NotShown();
 
     /// <summary>A rewarded video ended; the adapters call this.</summary>
-    public void VideoWatchedSuccessfully(bool isRewarded)
-    {
-        var c = RewardSuccessEvent;
-        RewardSuccessEvent = null;
-        if (c != null) c(isRewarded);
-        else VideoRewardHandler.instance?.VideoRewardCallback(isRewarded);
-    }
+    public void VideoWatchedSuccessfully(bool isRewarded) => Videos.Ended(isRewarded);
 
     /// <summary>Grants <paramref name="coins"/> after <paramref name="waitTime"/> seconds and thanks the player.</summary>
     public void AddCoinsWithDelay(float waitTime, int coins, RewardDescType TypeofDesc) =>

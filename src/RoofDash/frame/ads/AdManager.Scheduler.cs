@@ -1,7 +1,5 @@
 using RoofDash.Frame.Analytics;
 using RoofDash.Frame.Social;
-using RoofDash.Gameplay;
-using RoofDash.Scenes;
 using System.Collections;
 using RoofDash.Platform;
 
@@ -16,10 +14,14 @@ public sealed partial class AdManager
 
     /// <summary>Interstitials shown since the start, and delayed shows dropped because their page had gone.</summary>
     public int InterstitialsShown { get; private set; }
-    public int DelayedShowsDropped { get; private set; }
+    public int DelayedShowsDropped => Delayed.Dropped;
 
-    // Scene loads so far: a delayed show remembers the count it was scheduled under.
-    int sceneLoads;
+    DelayedInterstitials? delayed;
+    /// <summary>The pages' interstitials that wait for their delay, and the first-run rule they keep.</summary>
+    DelayedInterstitials Delayed => delayed ??= new DelayedInterstitials(this, ShowAd);
+
+    // Scene loads so far: a delayed popup remembers the count it was asked under.
+    int SceneLoadCount => Delayed.SceneLoads;
 
     /// <summary>
     /// A new player's first minutes are ours to keep clear: no house ad in a player's first
@@ -27,13 +29,10 @@ public sealed partial class AdManager
     /// its end. What a document configures holds from there on.
     /// </summary>
     public int HouseAdsStartFromSession = 2;
-    public bool FirstRunFree = true;
-
-    // The scene-load count of the player's first run while it is on; -1 when none is.
-    int firstRunLoads = -1;
+    public bool FirstRunFree { get => Delayed.FirstRunFree; set => Delayed.FirstRunFree = value; }
 
     /// <summary>The page events come from the player's first run (the ride or its end pages).</summary>
-    bool InFirstRun => FirstRunFree && firstRunLoads >= 0 && firstRunLoads == sceneLoads;
+    bool InFirstRun => Delayed.InFirstRun;
 
     /// <summary>A page was shown: ads, popups and the event report follow from it.</summary>
     public void RunActions(PageType CurrentPage, int LvlNo, int score)
@@ -42,17 +41,7 @@ public sealed partial class AdManager
         switch (CurrentPage)
         {
             case PageType.Menu:
-                if (SessionCount >= PlayServicesStartFrom)
-                {
-                    Log.Info("------------ Call PlayServices CheckAutoSignIn");
-                    PlayServicesHandler.instance?.CheckAutoSignIn();
-                }
-                Log.Info("IsMenuAdOnlyOnce=" + IsMenuAdOnlyOnce + ":::CurrentMenuAdIndex=" + CurrentMenuAdIndex + ":::count=" + MenuAdTextures.Count);
-                HouseAdOnPage(0, ref IsMenuAdOpenedInMenu, everyTimeOnce: false);
-                if (AdInPages[1] == 2 || AdInPages[2] == 3) RequestAd();
-                Invoke(nameof(Opensessionbasedpopups), PopUpDelayTime);
-                RequestRewardVideo();
-                FirstTimeEvent("MenuEvent", "Menu");
+                MenuShown();
                 break;
             case PageType.LvlSelection:
                 Log.Info("LvlSelection currentMenuAdIndex=" + CurrentMenuAdIndex);
@@ -77,12 +66,7 @@ public sealed partial class AdManager
                 FirstTimeEvent("UpgradeEvent", "Upgrade");
                 break;
             case PageType.InGame:
-                // The guided run is the first one a player rides; it stays the first run until its scene goes.
-                if (GameManager._mode == GameMode.help || SettingsStore.GetInt(GameEnums.helpShowed, 0) == 0) firstRunLoads = sceneLoads;
-                RequestRewardVideo();
-                if (AdInPages[3] == 4 || AdInPages[4] == 5 || AdInPages[5] == 6) RequestAd();
-                if (LvlNo > 9) FirstTimeEvent("StartEvent", "Start");
-                else FirstTimeEvent(LvlNo + "_Start", LvlNo + "_Start");
+                RideShown(LvlNo);
                 break;
             case PageType.LC:
                 CurrentPageName = "Complete";
@@ -112,23 +96,60 @@ public sealed partial class AdManager
                 CurrentPageName = "Complete";
                 UnlockAchievements(LvlNo);
                 if (score > 0) SubmitScore(score);
-                if (LvlNo <= 9) FirstTimeEvent(LvlNo + "_Complete", LvlNo + "_Complete");
-                else FirstTimeEvent("CompleteEvent", "Complete");
+                LevelEvent(LvlNo, "Complete");
                 HouseAdOnPage(3, ref IsMenuAdOpenedInLC, everyTimeOnce: true);
-                OfferOwedSharePopUp();
-                ShowOwedInterstitial();
+                EndPageShown();
                 break;
             case PageType.LFPage:
                 CurrentPageName = "Fail";
-                if (LvlNo <= 9) FirstTimeEvent(LvlNo + "_Fail", LvlNo + "_Fail");
-                else FirstTimeEvent("FailEvent", "Fail");
+                LevelEvent(LvlNo, "Fail");
                 HouseAdOnPage(4, ref IsMenuAdOpenedInLF, everyTimeOnce: true);
-                OfferOwedSharePopUp();
-                ShowOwedInterstitial();
+                EndPageShown();
                 break;
         }
         FlurryHandler.Instance?.SetGameAnalyticsEvent(CurrentPage, LvlNo, score);
         Firebasesetup.Instance?.SetGameAnalyticsEvent(CurrentPage, LvlNo);
+    }
+
+    // The main menu: the silent sign-in, its house ad, the store's and list's interstitials
+    // preloaded, the once-per-launch popup and the videos.
+    void MenuShown()
+    {
+        if (SessionCount >= PlayServicesStartFrom)
+        {
+            Log.Info("------------ Call PlayServices CheckAutoSignIn");
+            PlayServicesHandler.instance?.CheckAutoSignIn();
+        }
+        Log.Info("IsMenuAdOnlyOnce=" + IsMenuAdOnlyOnce + ":::CurrentMenuAdIndex=" + CurrentMenuAdIndex + ":::count=" + MenuAdTextures.Count);
+        HouseAdOnPage(0, ref IsMenuAdOpenedInMenu, everyTimeOnce: false);
+        if (AdInPages[1] == 2 || AdInPages[2] == 3) RequestAd();
+        Invoke(nameof(Opensessionbasedpopups), PopUpDelayTime);
+        RequestRewardVideo();
+        FirstTimeEvent("MenuEvent", "Menu");
+    }
+
+    // A ride's HUD: the end pages' interstitial and the videos are preloaded.
+    void RideShown(int LvlNo)
+    {
+        Delayed.RideStarted();
+        RequestRewardVideo();
+        if (AdInPages[3] == 4 || AdInPages[4] == 5 || AdInPages[5] == 6) RequestAd();
+        if (LvlNo > 9) FirstTimeEvent("StartEvent", "Start");
+        else FirstTimeEvent(LvlNo + "_Start", LvlNo + "_Start");
+    }
+
+    // The first-time event of a level's end: one per level up to the ninth, one for all after.
+    void LevelEvent(int LvlNo, string what)
+    {
+        if (LvlNo <= 9) FirstTimeEvent(LvlNo + "_" + what, LvlNo + "_" + what);
+        else FirstTimeEvent(what + "Event", what);
+    }
+
+    // A run's end page: the share offer and the interstitial that lost their page come now.
+    void EndPageShown()
+    {
+        OfferOwedSharePopUp();
+        ShowOwedInterstitial();
     }
 
     /// <summary>Records a first occurrence once per installation: key <paramref name="key"/> is kept as 1.</summary>
@@ -171,9 +192,7 @@ public sealed partial class AdManager
         try
         {
             if (RotationAdsList.Count == 0 || AdIndexAtRAdsList < 0 || AdIndexAtRAdsList >= RotationAdsList.Count) return;
-            int code = RotationAdsList[AdIndexAtRAdsList];
-            if (code == AdNetworkCodes.Admob) handler.RequestAdmobInterstitial();
-            else if (code == AdNetworkCodes.Audience) FacebookAdHandler.instance?.LoadFBInterstitial();
+            AdNetworkCalls.RequestInterstitial(handler, RotationAdsList[AdIndexAtRAdsList]);
         }
         catch (Exception ex)
         {
@@ -181,55 +200,13 @@ public sealed partial class AdManager
         }
     }
 
-    // A page's interstitial after its delay; it is dropped if its page has gone by then. One that is
-    // kept when lost (moving on to the next challenge loads it before the delay is up) comes with the
-    // next end of a run instead, under the usual timing rules.
-    void ShowAdAfter(float delay, bool keptWhenLost = false)
-    {
-        if (InFirstRun)
-        {
-            Log.Info("------- No interstitial with the player's first run");
-            return;
-        }
-        StartCoroutine(ShowAdLater(delay, sceneLoads, keptWhenLost));
-    }
+    void ShowAdAfter(float delay, bool keptWhenLost = false) => Delayed.After(delay, keptWhenLost);
 
     /// <summary>An interstitial that lost its page to the next run and waits for that run's end.</summary>
-    public bool InterstitialOwed { get; private set; }
-
-    IEnumerator ShowAdLater(float delay, int loadsThen, bool keptWhenLost)
-    {
-        if (delay > 0) yield return new WaitForSeconds(delay);
-        if (!PageStillCurrent(loadsThen))
-        {
-            DelayedShowsDropped++;
-            if (keptWhenLost) InterstitialOwed = true;
-            Log.Info(keptWhenLost ? "------- Delayed Show Ad held: its page has gone; it comes with the next end of a run"
-                : "------- Delayed Show Ad dropped: its page is no longer on screen");
-            yield break;
-        }
-        ShowAd();
-    }
+    public bool InterstitialOwed => Delayed.Owed;
 
     /// <summary>A run's end page has opened: an interstitial that lost its page is shown now, after the usual delay.</summary>
-    void ShowOwedInterstitial()
-    {
-        if (!InterstitialOwed) return;
-        InterstitialOwed = false;
-        ShowAdAfter(LcAdDelay);
-    }
-
-    /// <summary>
-    /// The page that asked for a delayed interstitial is still what the player sees: never over a
-    /// run being played (resumed, or started since), nor over a video on screen. An ad asked for on
-    /// the way out of a run shows over the menu it leads to.
-    /// </summary>
-    bool PageStillCurrent(int loadsThen)
-    {
-        if (AllAdsHandler.instance is { IsRewardVideoRequested: true }) return false;
-        if (GameLoop.Current.Scenes.ActiveScene.Name != SceneNames.Main) return true;
-        return loadsThen == sceneLoads && GameManager.isPause;
-    }
+    void ShowOwedInterstitial() => Delayed.ShowOwed(LcAdDelay);
 
     /// <summary>Shows an interstitial of the current network if the timing rules allow, then moves the rotation on.</summary>
     public void ShowAd()
@@ -249,24 +226,7 @@ public sealed partial class AdManager
         try
         {
             int code = AdIndexAtRAdsList < RotationAdsList.Count ? RotationAdsList[AdIndexAtRAdsList] : 0;
-            switch (code)
-            {
-                case AdNetworkCodes.Admob:
-                    Log.Info("----- Show Admobe Interstitial Ad");
-                    handler?.ShowAdmobInterstitial();
-                    break;
-                case AdNetworkCodes.Orvex:
-                    Log.Info("----- Show Orvex interstitial Ad");
-                    handler?.ShowOrvexAd();
-                    break;
-                case AdNetworkCodes.Audience:
-                    if (FacebookAdHandler.instance is { } fb) fb.ShowFBInterstitial();
-                    else handler?.ShowOtherInterstitialAd();
-                    break;
-                default:
-                    Log.Error("----------- Ads Not Activated");
-                    break;
-            }
+            AdNetworkCalls.ShowInterstitial(handler, code);
         }
         catch (Exception ex)
         {
@@ -287,12 +247,7 @@ public sealed partial class AdManager
         var handler = AllAdsHandler.instance;
         try
         {
-            for (int i = 0; i < RotationVideoAdsList.Count; i++)
-            {
-                int code = RotationVideoAdsList[i];
-                if (code == AdNetworkCodes.Admob) handler?.RequestAdmobRewardBasedVideo();
-                else if (code == AdNetworkCodes.Audience) FacebookAdHandler.instance?.LoadFBRewardedVideo();
-            }
+            AdNetworkCalls.RequestVideos(handler, RotationVideoAdsList);
         }
         catch (Exception ex)
         {
@@ -302,11 +257,8 @@ public sealed partial class AdManager
 
     void OnSceneLoadedForAds(Scene scene)
     {
-        sceneLoads++;
-        // A callback left waiting by a request that showed nothing belongs to the scene that asked
-        // for it; the reward of a video on screen was promised and is paid when it ends.
-        if (RewardSuccessEvent == null || AllAdsHandler.instance is { IsRewardVideoRequested: true }) return;
-        Log.Info("Scene " + scene.Name + " loaded: the waiting video callback is released");
-        RewardSuccessEvent = null;
+        Delayed.SceneLoaded();
+        // A callback left waiting by a request that showed nothing belongs to the scene that asked for it.
+        Videos.SceneLoaded(scene);
     }
 }

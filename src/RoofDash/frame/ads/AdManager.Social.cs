@@ -20,8 +20,11 @@ public sealed partial class AdManager
     public const string MoreGamesPageKey = "moreGamesPage";
     public const string MoreGamesPageUrl = "https://roofdash.example/store/more-games";
 
+    SocialLinks? social;
+    SocialLinks Social => social ??= new SocialLinks(coins => AddCoinsWithDelay(SocialCoinsDelay, coins, RewardDescType.Sharing));
+
     /// <summary>Every link share of this run, in order (the stand-in for the share dialog).</summary>
-    public readonly List<string> SharesMade = new();
+    public List<string> SharesMade => Social.SharesMade;
 
     // Forwarders the pages reach through the frame object, as they do its other operations.
 #pragma warning disable CA1822
@@ -40,38 +43,11 @@ public sealed partial class AdManager
     public void TwitterFollow(int rewardCoins) => Follow(TwitterProfileUrl, TwitterUsedKey, rewardCoins);
     public void InstagramFollow(int rewardCoins) => Follow(InstagramProfileUrl, InstagramUsedKey, rewardCoins);
 
-    /// <summary>Opens the page and marks the network followed; the coins come once per network, however the follow was reached.</summary>
-    void Follow(string page, string usedKey, int rewardCoins)
-    {
-        bool paidBefore = SettingsStore.GetString(usedKey, "false") == "true";
-        EngineHost.Current.Services.Browser.Open(page);
-        SettingsStore.SetString(usedKey, "true");
-        if (paidBefore)
-        {
-            Log.Info($"{usedKey} was already followed; no coins this time");
-            return;
-        }
-        if (rewardCoins > 0) AddCoinsWithDelay(SocialCoinsDelay, rewardCoins, RewardDescType.Sharing);
-    }
+    void Follow(string page, string usedKey, int rewardCoins) => Social.Follow(page, usedKey, rewardCoins);
 
     /// <summary>Shares the game's link; with <paramref name="rewardCoins"/> above 0 they are paid after the usual wait.</summary>
-    public bool FacebookShare(int rewardCoins)
-    {
-        if (!ShareLink("FBShare")) return false;
-        if (rewardCoins > 0) AddCoinsWithDelay(SocialCoinsDelay, rewardCoins, RewardDescType.Sharing);
-        return true;
-    }
+    public bool FacebookShare(int rewardCoins) => Social.Share(ShareUrl, "FBShare", rewardCoins);
 
     /// <summary>The plain share of the game's link.</summary>
-    public void ShareIT() => _ = ShareLink("shareIt");
-
-    bool ShareLink(string how)
-    {
-        SharesMade.Add(ShareUrl);
-        Log.Info($"{how}: sharing {SafeAddress.Show(ShareUrl)}");
-        bool opened = EngineHost.Current.Services.Browser.Open(ShareUrl);
-        if (opened) Log.Info("-------- ShareLink success!");
-        else Log.Warning("ShareLink Error: the link could not be opened");
-        return opened;
-    }
+    public void ShareIT() => _ = Social.Share(ShareUrl, "shareIt");
 }

@@ -1,5 +1,4 @@
 using RoofDash.Frame.HouseAds;
-using RoofDash.Frame.Popups;
 using RoofDash.Frame.Start;
 using RoofDash.Scenes;
 using System.Collections;
@@ -37,7 +36,6 @@ public sealed partial class AdManager
     public int SessionCount;
     /// <summary>The menu scene has been asked for; never goes back to false.</summary>
     public bool IsMenuLoaded;
-    public int CurrentMenuAdIndex = -1;
     public bool Sessionpopupopened;
     /// <summary>A house ad is open (waiting to show or on screen); read from the page itself, so a page hidden some other way never counts.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "the pages ask the ad manager")]
@@ -51,7 +49,9 @@ public sealed partial class AdManager
     public string ExitLink = "";
     /// <summary>Parent of the frame's popup pages, and those pages.</summary>
     public GameObject? Canvasobj;
-    public List<GameObject> Allpopups = new();
+    /// <summary>The frame's popup pages under <see cref="Canvasobj"/>.</summary>
+    public FramePopupPages PopupPages { get; } = new();
+    public List<GameObject> Allpopups => PopupPages.Pages;
     public string CurrentPageName = "";
     public string Privacypolicyurl = "https://roofdash.example/privacy";
     public string Termofserviceurl = "https://roofdash.example/terms";
@@ -108,19 +108,7 @@ public sealed partial class AdManager
         Log.Info($"Session {SessionCount}");
         GameObject.Name = "AdManager";
         SetInitialAdIndex(false);
-        Allpopups.Clear();
-        if (Canvasobj != null)
-        {
-            // The popup pages: not the welcome page (the start's own step), not the exit popup (it
-            // stays up to hear the back key), not the loading line.
-            var children = Canvasobj.Transform.Children;
-            for (int i = 0; i < children.Count; i++)
-            {
-                var page = children[i].GameObject;
-                if (page == Loading || page.GetComponent<WelcomePageHandler>() != null || page.GetComponent<ExitPopHandler>() != null) continue;
-                Allpopups.Add(page);
-            }
-        }
+        PopupPages.Collect(Canvasobj, Loading);
     }
 
     void OnSceneLoaded(Scene scene)

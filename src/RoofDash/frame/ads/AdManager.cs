@@ -73,12 +73,16 @@ public sealed partial class AdManager : Component, IAdFrame
     /// <summary>Clock time of the last interstitial; minus <see cref="AdDelay"/> lets the first one through.</summary>
     public float LastAdShownTime { get => Interstitials.LastAttempt; set => Interstitials.LastAttempt = value; }
 
+    /// <summary>Where the interstitial and the video rotations stand.</summary>
+    public NetworkRotation InterstitialRotation { get; } = new();
+    public NetworkRotation VideoRotation { get; } = new();
+
     /// <summary>Positions in the rotations of the network for the next interstitial and the next video; -1 before the first step.</summary>
-    public int AdIndexAtRAdsList = -1;
-    public int AdIndexAtVideoRAdsList = -1;
+    public int AdIndexAtRAdsList { get => InterstitialRotation.Index; set => InterstitialRotation.Index = value; }
+    public int AdIndexAtVideoRAdsList { get => VideoRotation.Index; set => VideoRotation.Index = value; }
     /// <summary>Steps the current search for a used slot has taken.</summary>
-    public int RotationAdCheckCount;
-    public int RotationVideoAdCheckCount;
+    public int RotationAdCheckCount { get => InterstitialRotation.Checks; set => InterstitialRotation.Checks = value; }
+    public int RotationVideoAdCheckCount { get => VideoRotation.Checks; set => VideoRotation.Checks = value; }
 
     /// <summary>Set by the welcome page while it is open: the loader must not open the menu over it.</summary>
     public bool WelcomePageShowing;
@@ -123,12 +127,8 @@ public sealed partial class AdManager : Component, IAdFrame
     public void SetInitialAdIndex(bool IsGotXmlData)
     {
         Log.Info("---- SetInitialAdIndex");
-        AdIndexAtRAdsList = -1;
-        AdIndexAtVideoRAdsList = -1;
-        RotationAdCheckCount = 0;
-        setNextInterstitialAdIndex();
-        RotationVideoAdCheckCount = 0;
-        setNextVideoAdIndex();
+        InterstitialRotation.Restart(RotationAdsList);
+        VideoRotation.Restart(RotationVideoAdsList);
         var handler = AllAdsHandler.instance;
         if (handler == null) return;
         handler.IsEnableOrvexInterstital = RotationAdsList.Contains(AdNetworkCodes.Orvex);
@@ -137,24 +137,10 @@ public sealed partial class AdManager : Component, IAdFrame
     }
 
     /// <summary>Moves to the next used slot of the interstitial rotation (the caller resets the check counter).</summary>
-    public void setNextInterstitialAdIndex() => AdIndexAtRAdsList = NextSlot(RotationAdsList, AdIndexAtRAdsList, ref RotationAdCheckCount);
+    public void setNextInterstitialAdIndex() => InterstitialRotation.Step(RotationAdsList);
 
     /// <summary>Moves to the next used slot of the video rotation (the caller resets the check counter).</summary>
-    public void setNextVideoAdIndex() => AdIndexAtVideoRAdsList = NextSlot(RotationVideoAdsList, AdIndexAtVideoRAdsList, ref RotationVideoAdCheckCount);
-
-    // Steps round the list until a slot is not 0, or the whole list has been looked at (then the
-    // index rests on a 0 slot). An empty list leaves the index at 0 after one step.
-    static int NextSlot(List<int> list, int index, ref int checks)
-    {
-        while (true)
-        {
-            checks++;
-            index++;
-            if (index >= list.Count) index = 0;
-            if (list.Count == 0) return index;
-            if (list[index] != 0 || checks >= list.Count) return index;
-        }
-    }
+    public void setNextVideoAdIndex() => VideoRotation.Step(RotationVideoAdsList);
 
     /// <summary>Asks the start flow to open the menu scene after <paramref name="waitTime"/> seconds.</summary>
     public void OpenMenuScene(float waitTime, bool IsFromXml)

@@ -7,7 +7,7 @@ namespace RoofDash.Frame.Ads;
 /// show goes to the network the rotation picked and, when that one has nothing ready, to another
 /// that has. Every rewarded video that ends reports to <see cref="AdManager.VideoWatchedSuccessfully"/>.
 /// </summary>
-public sealed class AllAdsHandler : Component
+public sealed class AllAdsHandler : AdNetworkAdapter
 {
     /// <summary>
     /// A rewarded video whose end never comes back is given up this long after it started (its
@@ -61,17 +61,11 @@ public sealed class AllAdsHandler : Component
     double videoShownAt;
     // The Orvex SDK's own cache, and its interstitial on screen.
     NetworkAd? orvexInterstitial, orvexVideo, orvexAdOnScreen;
-    bool subscribed;
-    EngineHost host = null!;
-
-    Action<IAdNetwork, AdKind, int>? loaded;
-    Action<IAdNetwork, AdKind, int, string>? failed;
-    Action<IAdNetwork, AdKind, int, AdResult>? closed;
 
     protected override void Awake()
     {
+        base.Awake();
         instance = this;
-        host = GameLoop.Current.Host;
         IsFBAdsOn = 0;
         IsEnableOrvexInterstital = false;
         IsEnableOrvexReward = false;
@@ -91,46 +85,23 @@ public sealed class AllAdsHandler : Component
     /// <summary>Plugs in the networks' SDKs and starts AdMob, which runs with or without the common document.</summary>
     public void Plug(IAdNetwork? admob, IAdNetwork? orvex)
     {
-        if (subscribed) return;
+        if (Listening) return;
         Admob = admob;
         Orvex = orvex;
         IsRewardVideoRequested = false;
         IsVideoRewarded = false;
-        loaded ??= OnLoaded;
-        failed ??= OnFailedToLoad;
-        closed ??= OnClosed;
         if (Admob != null)
         {
             Log.Info("----- Admob start " + AdmobAdUnitID);
-            Admob.Loaded += loaded;
-            Admob.FailedToLoad += failed;
-            Admob.Closed += closed;
-            subscribed = true;
+            Listen(Admob);
         }
-        if (Orvex != null)
-        {
-            Orvex.Loaded += loaded;
-            Orvex.FailedToLoad += failed;
-            Orvex.Closed += closed;
-            subscribed = true;
-        }
+        if (Orvex != null) Listen(Orvex);
     }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-        if (Admob != null && loaded != null)
-        {
-            Admob.Loaded -= loaded;
-            Admob.FailedToLoad -= failed;
-            Admob.Closed -= closed;
-        }
-        if (Orvex != null && loaded != null)
-        {
-            Orvex.Loaded -= loaded;
-            Orvex.FailedToLoad -= failed;
-            Orvex.Closed -= closed;
-        }
+        base.OnDestroy();
     }
 
     protected override void Update()
@@ -173,11 +144,10 @@ public sealed class AllAdsHandler : Component
 
     static FacebookAdHandler? Fb => FacebookAdHandler.instance is { IsDestroyed: false } fb ? fb : null;
 
-    // --- callbacks: always handled on the main thread ------------------------------------------
+    // --- callbacks (on the main thread) ---------------------------------------------------------
 
-    void OnLoaded(IAdNetwork network, AdKind kind, int ad)
+    protected override void OnLoaded(IAdNetwork network, AdKind kind, int ad)
     {
-        if (!host.OnMainThread) { host.Post(() => OnLoaded(network, kind, ad)); return; }
         if (ReferenceEquals(network, Orvex)) return; // the Orvex SDK only reports readiness
         if (kind == AdKind.Interstitial)
         {
@@ -191,9 +161,8 @@ public sealed class AllAdsHandler : Component
         }
     }
 
-    void OnFailedToLoad(IAdNetwork network, AdKind kind, int ad, string message)
+    protected override void OnFailedToLoad(IAdNetwork network, AdKind kind, int ad, string message)
     {
-        if (!host.OnMainThread) { host.Post(() => OnFailedToLoad(network, kind, ad, message)); return; }
         if (ReferenceEquals(network, Orvex))
         {
             Log.Info("-------- Orvex ad failed to cache: " + message);
@@ -213,9 +182,8 @@ public sealed class AllAdsHandler : Component
         }
     }
 
-    void OnClosed(IAdNetwork network, AdKind kind, int ad, AdResult result)
+    protected override void OnClosed(IAdNetwork network, AdKind kind, int ad, AdResult result)
     {
-        if (!host.OnMainThread) { host.Post(() => OnClosed(network, kind, ad, result)); return; }
         if (ReferenceEquals(network, Orvex))
         {
             if (kind == AdKind.Interstitial)
@@ -247,9 +215,6 @@ public sealed class AllAdsHandler : Component
         if (result == AdResult.Finished) HandleRewardBasedVideoRewarded(1, "coins");
         HandleRewardBasedVideoClosed();
     }
-
-    static void IgnoreLate(IAdNetwork network, AdKind kind, int ad) =>
-        Log.Warning("Ad callback ignored: network " + network.Code + " " + kind + " ad " + ad + " is not the one held (replaced, already ended or given up)");
 
     /// <summary>Marks a rewarded video as on screen: its end is waited for, and given up after a while.</summary>
     internal void VideoStarted(NetworkAd video)

@@ -6,7 +6,7 @@ namespace RoofDash.Frame.Ads;
 /// The Audience Network adapter (code 4): one interstitial and one rewarded video, each made for
 /// its load and disposed when it closes. Started only when the common document switches it on.
 /// </summary>
-public sealed class FacebookAdHandler : Component
+public sealed class FacebookAdHandler : AdNetworkAdapter
 {
     public static FacebookAdHandler? instance;
 
@@ -20,16 +20,10 @@ public sealed class FacebookAdHandler : Component
     public bool IsVideoRewarded;
     public bool Started;
 
-    EngineHost host = null!;
-    bool subscribed;
-    Action<IAdNetwork, AdKind, int>? loaded;
-    Action<IAdNetwork, AdKind, int, string>? failed;
-    Action<IAdNetwork, AdKind, int, AdResult>? closed;
-
     protected override void Awake()
     {
+        base.Awake();
         instance = this;
-        host = GameLoop.Current.Host;
         IsInterstitialLoaded = false;
         IsRewardLoaded = false;
     }
@@ -37,27 +31,16 @@ public sealed class FacebookAdHandler : Component
     /// <summary>Plugs in the network's SDK.</summary>
     public void Plug(IAdNetwork network)
     {
-        if (subscribed) return;
+        if (Listening) return;
         Network = network;
-        loaded ??= OnLoaded;
-        failed ??= OnFailedToLoad;
-        closed ??= OnClosed;
-        Network.Loaded += loaded;
-        Network.FailedToLoad += failed;
-        Network.Closed += closed;
-        subscribed = true;
+        Listen(network);
     }
 
     protected override void OnDestroy()
     {
         interstitialAd?.Destroy();
         rewardedVideoAd?.Destroy();
-        if (subscribed && Network != null)
-        {
-            Network.Loaded -= loaded;
-            Network.FailedToLoad -= failed;
-            Network.Closed -= closed;
-        }
+        base.OnDestroy();
         Log.Info("FacebookAdHandler was destroyed!");
         if (instance == this) instance = null;
     }
@@ -71,33 +54,31 @@ public sealed class FacebookAdHandler : Component
         Started = true;
     }
 
-    // --- callbacks, always handled on the main thread -------------------------------------
+    // --- callbacks (on the main thread) ---------------------------------------------------
 
-    void OnLoaded(IAdNetwork network, AdKind kind, int ad)
+    protected override void OnLoaded(IAdNetwork network, AdKind kind, int ad)
     {
-        if (!host.OnMainThread) { host.Post(() => OnLoaded(network, kind, ad)); return; }
         if (kind == AdKind.Interstitial)
         {
-            if (interstitialAd?.Owns(network, ad) != true) { IgnoreLate(kind, ad); return; }
+            if (interstitialAd?.Owns(network, ad) != true) { IgnoreLate(network, kind, ad); return; }
             Log.Info("FBInterstitial ad loaded.");
             IsInterstitialLoaded = true;
         }
         else
         {
-            if (rewardedVideoAd?.Owns(network, ad) != true) { IgnoreLate(kind, ad); return; }
+            if (rewardedVideoAd?.Owns(network, ad) != true) { IgnoreLate(network, kind, ad); return; }
             Log.Info("FBRewardedVideo ad loaded.");
             IsRewardLoaded = true;
             IsVideoRewarded = false;
         }
     }
 
-    void OnFailedToLoad(IAdNetwork network, AdKind kind, int ad, string error)
+    protected override void OnFailedToLoad(IAdNetwork network, AdKind kind, int ad, string message)
     {
-        if (!host.OnMainThread) { host.Post(() => OnFailedToLoad(network, kind, ad, error)); return; }
         if (kind == AdKind.Interstitial)
         {
-            if (interstitialAd?.Owns(network, ad) != true) { IgnoreLate(kind, ad); return; }
-            Log.Info("FBInterstitial ad failed to load with error: " + error);
+            if (interstitialAd?.Owns(network, ad) != true) { IgnoreLate(network, kind, ad); return; }
+            Log.Info("FBInterstitial ad failed to load with error: " + message);
             interstitialAd.Destroy();
             interstitialAd = null;
             if (All is not { } all || all.RequestNextAdInFail != 0) return;
@@ -106,27 +87,26 @@ public sealed class FacebookAdHandler : Component
         }
         else
         {
-            if (rewardedVideoAd?.Owns(network, ad) != true) { IgnoreLate(kind, ad); return; }
+            if (rewardedVideoAd?.Owns(network, ad) != true) { IgnoreLate(network, kind, ad); return; }
             // No retry: the next page that wants videos asks again.
-            Log.Info("FBRewardedVideo ad failed to load with error: " + error);
+            Log.Info("FBRewardedVideo ad failed to load with error: " + message);
             rewardedVideoAd.Destroy();
             rewardedVideoAd = null;
         }
     }
 
-    void OnClosed(IAdNetwork network, AdKind kind, int ad, AdResult result)
+    protected override void OnClosed(IAdNetwork network, AdKind kind, int ad, AdResult result)
     {
-        if (!host.OnMainThread) { host.Post(() => OnClosed(network, kind, ad, result)); return; }
         if (kind == AdKind.Interstitial)
         {
-            if (interstitialAd?.Owns(network, ad) != true) { IgnoreLate(kind, ad); return; }
+            if (interstitialAd?.Owns(network, ad) != true) { IgnoreLate(network, kind, ad); return; }
             if (result == AdResult.Failed) All?.InterstitialFailed();
             Log.Info("FBInterstitial ad did close.");
             interstitialAd.Destroy();
             interstitialAd = null;
             return;
         }
-        if (All is not { } all || !all.IsVideoOnScreen(network, ad)) { IgnoreLate(kind, ad); return; }
+        if (All is not { } all || !all.IsVideoOnScreen(network, ad)) { IgnoreLate(network, kind, ad); return; }
         if (result == AdResult.Finished)
         {
             Log.Info("FBRewardedVideo ad validated by server");
@@ -139,9 +119,6 @@ public sealed class FacebookAdHandler : Component
         rewardedVideoAd = null;
         AdManager.instance?.VideoWatchedSuccessfully(IsVideoRewarded);
     }
-
-    static void IgnoreLate(AdKind kind, int ad) =>
-        Log.Warning("Ad callback ignored: network " + AdNetworkCodes.Audience + " " + kind + " ad " + ad + " is not the one held (replaced, already ended or given up)");
 
     // --- interstitial ------------------------------------------------------------------------
 

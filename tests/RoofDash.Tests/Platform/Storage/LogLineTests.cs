@@ -35,7 +35,7 @@ public sealed class LogLineTests
     [Fact]
     public void A_long_line_is_kept_whole()
     {
-        string longName = new string('x', 900);
+        string longName = new('x', 900);
         using var sink = new InstalledSink();
         using var log = new LogRecorder();
         Log.Info($"hits {longName} at {12}");

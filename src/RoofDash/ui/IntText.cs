@@ -1,4 +1,4 @@
-namespace RoofDash.Gameplay;
+namespace RoofDash.UI;
 
 /// <summary>
 /// Decimal texts of the counters the HUD shows every second, made once, so a run does not allocate
