@@ -13,7 +13,7 @@ namespace RoofDash.Desktop;
 /// a window never makes them. A surface travels with the vertices like lit and unlit: texture
 /// coordinate y carries -(surface * <see cref="CodeStep"/> + metres along the part), the colour's
 /// alpha the height (or width) across it, 0 to 1 (opaque shapes are drawn unblended, so their
-/// alpha is free).
+/// alpha is free); positive values there are the window grid's, untouched.
 /// </summary>
 internal sealed class SurfaceTextures : IDisposable
 {
@@ -63,12 +63,64 @@ internal sealed class SurfaceTextures : IDisposable
     /// <summary>The code texture coordinate y carries for <paramref name="surface"/> at <paramref name="metres"/> along the part.</summary>
     public static float Code(Surface surface, float metres) => -((int)surface * CodeStep + Math.Clamp(metres, 0f, CodeStep - 1f));
 
-    /// <summary>The vertex stage's part: hands the surface's place on to the pixels, interpolated.</summary>
-    public const string VertexDeclarations = "out vec2 surfPlace;\n";
-    public const string VertexMain = "surfPlace = vec2(-vertexTexCoord.y, vertexColor.a);\n";
+    /// <summary>
+    /// The vertex stage's part: where the corner lies on its surface's tile (in tiles: a train by its
+    /// own metres, the ground by where it lies) and which tile it is. Both are linear over a face,
+    /// so the pixels get them interpolated and only look the atlas up.
+    /// </summary>
+    public static string VertexDeclarations() => Fill("""
+        out vec2 surfRaw;
+        flat out vec2 surfTileAt;
+        const vec2 surfTile = vec2(1.0 / COLUMNS, 1.0 / ROWS);
+        const vec2 surfSpan[COUNT] = vec2[](SPANS);
+        void surfacePlace()
+        {
+            float code = -vertexTexCoord.y;
+            surfTileAt = vec2(-1.0);
+            surfRaw = vec2(0.0);
+            if (code < 0.5) return;
+            float s = floor(code / STEP + 0.001);
+            vec2 span = surfSpan[int(s)];
+            if (s < 2.5)
+            {
+                // A train: metres along the car, and across the face from 0 to 1.
+                surfRaw = vec2((code - s * STEP) / span.x, clamp(vertexColor.a, 0.004, 0.996));
+            }
+            else
+            {
+                // The ground and the track: laid by where they lie, on the plane the face turns to.
+                vec3 a = abs(vertexNormal);
+                vec3 p = vertexPosition;
+                surfRaw = (a.y >= a.x && a.y >= a.z ? p.zx : (a.x >= a.z ? p.zy : p.xy)) / span;
+            }
+            float i = s - 1.0;
+            surfTileAt = vec2(mod(i, COLUMNS), floor(i / COLUMNS)) * surfTile;
+        }
+
+        """);
+
+    public const string VertexMain = "surfacePlace();\n";
 
     /// <summary>The fragment stage's part: <c>surfaced(c, light)</c> lays the surface's tint (or glass) over a lit colour.</summary>
-    public static string FragmentDeclarations()
+    public static string FragmentDeclarations() => Fill("""
+        in vec2 surfRaw;
+        flat in vec2 surfTileAt;
+        uniform sampler2D surfaces;
+        const vec2 surfTile = vec2(1.0 / COLUMNS, 1.0 / ROWS);
+        vec3 surfaced(vec3 c, vec3 light)
+        {
+            vec4 t = textureGrad(surfaces, surfTileAt + fract(surfRaw) * surfTile, dFdx(surfRaw) * surfTile, dFdy(surfRaw) * surfTile);
+            vec3 tint = t.rgb * 2.0;
+            // Glass (alpha 0): dark, with a little of the sky in it; lit from inside at night.
+            vec3 glass = mix((vec3(0.05, 0.07, 0.1) * light + vec3(0.03, 0.045, 0.07)) * tint, vec3(1.0, 0.86, 0.58) * (0.8 + 0.2 * tint.r), night * 0.9);
+            return mix(glass, c * tint, t.a);
+        }
+
+        """);
+
+    public const string FragmentMain = "if (surfTileAt.x >= 0.0) c = surfaced(c, light);\n";
+
+    static string Fill(string glsl)
     {
         var spans = new StringBuilder();
         for (int i = 0; i < SurfaceAtlas.Span.Length; i++)
@@ -76,44 +128,12 @@ internal sealed class SurfaceTextures : IDisposable
             var s = SurfaceAtlas.Span[i];
             spans.Append(i == 0 ? "" : ", ").Append(CultureInfo.InvariantCulture, $"vec2({s.X:0.0###}, {s.Y:0.0###})");
         }
-        return """
-            in vec2 surfPlace;
-            uniform sampler2D surfaces;
-            const vec2 surfTile = vec2(1.0 / COLUMNS, 1.0 / ROWS);
-            const vec2 surfSpan[COUNT] = vec2[](SPANS);
-            vec3 surfaced(vec3 c, vec3 light)
-            {
-                float s = floor(-kind.y / STEP + 0.001);
-                vec2 raw;
-                if (s < 2.5)
-                {
-                    // A train: metres along the car, and across the face from 0 to 1.
-                    raw = vec2((surfPlace.x - s * STEP) / surfSpan[int(s)].x, clamp(surfPlace.y, 0.004, 0.996));
-                }
-                else
-                {
-                    // The ground and the track: laid by where they lie, on the plane the face turns to.
-                    vec2 w = abs(normal.y) > 0.5 ? worldPos.zx : (abs(normal.x) > 0.5 ? worldPos.zy : worldPos.xy);
-                    raw = w / surfSpan[int(s)];
-                }
-                float i = s - 1.0;
-                vec2 tile = vec2(mod(i, COLUMNS), floor(i / COLUMNS));
-                vec4 t = textureGrad(surfaces, (tile + fract(raw)) * surfTile, dFdx(raw) * surfTile, dFdy(raw) * surfTile);
-                vec3 tint = t.rgb * 2.0;
-                if (t.a > 0.5) return c * tint;
-                // Glass: dark, with a little of the sky in it; lit from inside at night.
-                vec3 glass = (vec3(0.05, 0.07, 0.1) * light + vec3(0.03, 0.045, 0.07)) * tint;
-                return mix(glass, vec3(1.0, 0.86, 0.58) * (0.8 + 0.2 * tint.r), night * 0.9);
-            }
-
-            """.Replace("COLUMNS", SurfaceAtlas.Columns.ToString("0.0", CultureInfo.InvariantCulture), StringComparison.Ordinal)
+        return glsl.Replace("COLUMNS", SurfaceAtlas.Columns.ToString("0.0", CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("ROWS", SurfaceAtlas.Rows.ToString("0.0", CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("COUNT", SurfaceAtlas.Span.Length.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("SPANS", spans.ToString(), StringComparison.Ordinal)
             .Replace("STEP", CodeStep.ToString("0.0", CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
-
-    public const string FragmentMain = "if (kind.y < -0.5) c = surfaced(c, light);\n";
 
     /// <summary>
     /// Where a corner of a unit box lies on its face's surface: metres along the part (along z on

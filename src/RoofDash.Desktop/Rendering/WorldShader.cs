@@ -157,7 +157,7 @@ internal sealed class WorldShader : IDisposable
     {
         string vertex = Vertex.Replace("BEND_SCALE", BendScale.ToString("0.0######", System.Globalization.CultureInfo.InvariantCulture));
         // --- surface textures: their part of the shader lives with them (SurfaceTextures) ---
-        vertex = vertex.Replace(SurfacesDeclarations, SurfaceTextures.VertexDeclarations, StringComparison.Ordinal)
+        vertex = vertex.Replace(SurfacesDeclarations, SurfaceTextures.VertexDeclarations(), StringComparison.Ordinal)
             .Replace(SurfacesMain, SurfaceTextures.VertexMain, StringComparison.Ordinal);
         string fragment = Fragment.Replace(SurfacesDeclarations, SurfaceTextures.FragmentDeclarations(), StringComparison.Ordinal)
             .Replace(SurfacesMain, SurfaceTextures.FragmentMain, StringComparison.Ordinal);
