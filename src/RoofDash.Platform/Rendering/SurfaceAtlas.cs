@@ -66,8 +66,8 @@ public static class SurfaceAtlas
     /// <summary>One texel: the tint (1 leaves the material's colour) and glass (w 0) or not (w 1).</summary>
     public static Vector4 Texel(Surface s, float u, float v) => s switch
     {
-        Surface.TrainSide => TrainSide(u, v),
-        Surface.TrainRoof => TrainRoof(u, v),
+        Surface.VehicleSide => VehicleSide(u, v),
+        Surface.VehicleRoof => VehicleRoof(u, v),
         Surface.Ballast => Ballast(u, v),
         Surface.Grass => Grass(u, v),
         Surface.Sand => Sand(u, v),
@@ -95,7 +95,7 @@ public static class SurfaceAtlas
         return m > DoorFrom + 0.18f && m < DoorTo - 0.18f && v > WindowBottom + 0.02f && v < WindowTop - 0.04f;
     }
 
-    static Vector4 TrainSide(float u, float v)
+    static Vector4 VehicleSide(float u, float v)
     {
         float m = u * 6f;
         float shade = 1f;
@@ -122,7 +122,7 @@ public static class SurfaceAtlas
         return new Vector4(shade, shade, shade, 1f);
     }
 
-    static Vector4 TrainRoof(float u, float v)
+    static Vector4 VehicleRoof(float u, float v)
     {
         float m = u * 6f;
         float shade = 1f;

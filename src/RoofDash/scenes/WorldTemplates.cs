@@ -67,8 +67,8 @@ public sealed class WorldTemplates
 
     // Materials more than one template wears.
     (Material body, Material accent, Material roof) LiveryPaints(Livery l) =>
-        (Surfaced(M("Train" + l.Name + "Body", l.Body), Surface.TrainSide), M("Train" + l.Name + "Accent", l.Accent),
-            Surfaced(M("Train" + l.Name + "Roof", l.Roof), Surface.TrainRoof));
+        (Surfaced(M("Train" + l.Name + "Body", l.Body), Surface.VehicleSide), M("Train" + l.Name + "Accent", l.Accent),
+            Surfaced(M("Train" + l.Name + "Roof", l.Roof), Surface.VehicleRoof));
     Material TrainGlass => M("TrainGlass", new Color(0.10f, 0.14f, 0.20f), 0.15f);
     Material TrainUnderframe => M("TrainUnderframe", new Color(0.12f, 0.12f, 0.13f));
     Material RampDeck => M("RampDeck", new Color(0.95f, 0.75f, 0.1f));

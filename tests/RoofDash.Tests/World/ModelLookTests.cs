@@ -34,8 +34,8 @@ public sealed class ModelLookTests
         // Its cars are laid as it starts.
         rig.Step(2, 1f / 60f);
         var train = Assert.Single(rig.Roots("Train_"));
-        Assert.Equal(Surface.TrainSide, SurfaceOf(Part(train, "TrainBody")));
-        Assert.Equal(Surface.TrainRoof, SurfaceOf(Part(train, "TrainRoof")));
+        Assert.Equal(Surface.VehicleSide, SurfaceOf(Part(train, "TrainBody")));
+        Assert.Equal(Surface.VehicleRoof, SurfaceOf(Part(train, "TrainRoof")));
         Assert.Same(MeshShapes.RoundedBox, Part(train, "TrainNose").Mesh);
         Assert.Same(MeshShapes.RoundedBox, Part(train, "TrainWindshield").Mesh);
         Assert.Same(MeshShapes.TwinLamp, Part(train, "TrainHeadlight").Mesh);
@@ -46,8 +46,8 @@ public sealed class ModelLookTests
         Assert.Contains(cars, r => r.GameObject.Name == "TrainCarBody");
         foreach (var car in cars)
         {
-            if (car.GameObject.Name == "TrainCarBody") Assert.Equal(Surface.TrainSide, SurfaceOf(car));
-            if (car.GameObject.Name == "TrainCarRoof") Assert.Equal(Surface.TrainRoof, SurfaceOf(car));
+            if (car.GameObject.Name == "TrainCarBody") Assert.Equal(Surface.VehicleSide, SurfaceOf(car));
+            if (car.GameObject.Name == "TrainCarRoof") Assert.Equal(Surface.VehicleRoof, SurfaceOf(car));
         }
     }
 

@@ -33,7 +33,7 @@ public class SurfaceAtlasTests
         Assert.True(across < inside * 2.5 + 2, $"{s}: seam along {(columns ? "u" : "v")} ({across:0.0} against {inside:0.0})");
     }
 
-    public static TheoryData<Surface> Repeating => new() { Surface.TrainSide, Surface.TrainRoof, Surface.Ballast, Surface.Grass, Surface.Sand, Surface.Asphalt, Surface.Snow, Surface.Wood };
+    public static TheoryData<Surface> Repeating => new() { Surface.VehicleSide, Surface.VehicleRoof, Surface.Ballast, Surface.Grass, Surface.Sand, Surface.Asphalt, Surface.Snow, Surface.Wood };
 
     [Theory]
     [MemberData(nameof(Repeating))]
@@ -42,7 +42,7 @@ public class SurfaceAtlasTests
         // Trains repeat along their length; the ground and the track both ways.
         AssertWraps(s, columns: true);
         // A train's pattern spans its height or width once: no repeat across it.
-        if (s is not (Surface.TrainSide or Surface.TrainRoof)) AssertWraps(s, columns: false);
+        if (s is not (Surface.VehicleSide or Surface.VehicleRoof)) AssertWraps(s, columns: false);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class SurfaceAtlasTests
             float v = (y + 0.5f) / SurfaceAtlas.Tile;
             int glass = 0;
             for (int x = 0; x < SurfaceAtlas.Tile; x++)
-                if (Texel(Surface.TrainSide, x, y, 3) < 128) glass++;
+                if (Texel(Surface.VehicleSide, x, y, 3) < 128) glass++;
             if (glass == 0) continue;
             glassRows++;
             // The first rows are the bottom of the car (v = 0): windows up high, none by the wheels.
@@ -65,12 +65,12 @@ public class SurfaceAtlasTests
         int y0 = (int)((SurfaceAtlas.WindowBottom + SurfaceAtlas.WindowTop) * 0.5f * SurfaceAtlas.Tile);
         int runs = 0;
         for (int x = 1; x < SurfaceAtlas.Tile; x++)
-            if (Texel(Surface.TrainSide, x, y0, 3) < 128 && Texel(Surface.TrainSide, x - 1, y0, 3) >= 128) runs++;
+            if (Texel(Surface.VehicleSide, x, y0, 3) < 128 && Texel(Surface.VehicleSide, x - 1, y0, 3) >= 128) runs++;
         Assert.Equal(3, runs);
 
         foreach (var s in Enum.GetValues<Surface>())
         {
-            if (s is Surface.None or Surface.TrainSide) continue;
+            if (s is Surface.None or Surface.VehicleSide) continue;
             for (int y = 0; y < SurfaceAtlas.Tile; y += 3)
                 for (int x = 0; x < SurfaceAtlas.Tile; x += 3)
                     Assert.Equal(255, Texel(s, x, y, 3));
