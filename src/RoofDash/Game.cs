@@ -46,6 +46,8 @@ public static class Game
         HostReport = new RunReport { Toasts = host.Services.Toasts.Shown };
         HostReport.AddSection(Report);
         WorldStats.Reset();
+        // A replay rides on an in-memory copy of the recorded settings: what it rides is not the player's riding.
+        RideStats.Load(host.Settings.Folder != null ? options.DataDir : "");
         EventLog.Current = string.IsNullOrEmpty(options.DataDir) ? null : new EventLog(options.DataDir);
         // Losing the window pauses a ride as the pause button would.
         host.FocusChanged += focused => { if (!focused) GameManager.PauseFromHost(); };
@@ -113,9 +115,41 @@ public static class Game
         }
         Report.Distance = 0;
         Report.Coins = 0;
+        RideStats.Current.RunStarted();
     }
 
     internal static void RunCrashed() => Report.Crashes++;
+
+    /// <summary>The player's bike crashed into <paramref name="hit"/> (a second contact of the same crash is not reported).</summary>
+    internal static void PlayerCrashed(GameObject hit)
+    {
+        var gm = GameManager.Instance;
+        RideStats.Current.Crashed(CrashCauseOf(hit), gm != null ? gm.distance : 0, gm != null ? gm.riddenSeconds : 0);
+    }
+
+    /// <summary>
+    /// A gate or an arm is a slide obstacle; anything laid as a stoppage (barrier, cones, concrete
+    /// block) is a barrier; the rest that crashes a bike is the front of a train.
+    /// </summary>
+    internal static CrashCause CrashCauseOf(GameObject hit)
+    {
+        if (hit.Tag == Tags.SlideObstacle) return CrashCause.SlideObstacle;
+        for (var t = hit.Transform; t != null; t = t.Parent)
+            if (t.GameObject.Name.StartsWith(ObjectNames.StoppagePrefix, StringComparison.Ordinal)) return CrashCause.Barrier;
+        return CrashCause.TrainFront;
+    }
+
+    /// <summary>The run's summary or result settled it: the stats are brought up to date and saved.</summary>
+    internal static void RunSettled()
+    {
+        if (GameManager.Instance is { } gm) RideStats.Current.RunSettled(gm.distance, gm.riddenSeconds);
+    }
+
+    /// <summary>The run's scene is going.</summary>
+    internal static void RunEnded(int distance, double riddenSeconds) => RideStats.Current.RunEnded(distance, riddenSeconds);
+
+    /// <summary>The player's bike left a moving train's roof after riding <paramref name="seconds"/> on it.</summary>
+    internal static void RoofStayEnded(double seconds) => RideStats.Current.RoofStayEnded(seconds);
 
     internal static void ContinueTaken() => Report.ContinuesTaken++;
 

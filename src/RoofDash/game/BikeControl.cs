@@ -158,6 +158,7 @@ public sealed partial class BikeControl : Component
 
     protected override void OnDestroy()
     {
+        EndRoofStay();
         if (Instance == this) Instance = null;
     }
 
@@ -311,13 +312,16 @@ public sealed partial class BikeControl : Component
             isGrounded = false;
             groundGap = float.PositiveInfinity;
             if (!IsAI) Physics.Gravity = GravityAirborne;
+            TrackRoofStay(null);
+            return;
         }
-        else if (hit.GameObject.Layer == Layers.Ground)
+        if (hit.GameObject.Layer == Layers.Ground)
         {
             isGrounded = true;
             groundGap = hit.Distance - 1f;
             if (!IsAI) Physics.Gravity = GravityGrounded;
         }
+        TrackRoofStay(hit.GameObject);
     }
 
     void SetEngine(bool on)

@@ -43,6 +43,8 @@ public sealed class GameManager : Component
     public GameObject _oppPlayer = null!;
     public GameObject _map = null!;
     public int distance;
+    /// <summary>Seconds of this run ridden unpaused, in real time (a slower game speed does not stretch them).</summary>
+    public double riddenSeconds;
     public int jumps;
     public int fuelsCollected;
     public int oppDistance;
@@ -206,6 +208,7 @@ public sealed class GameManager : Component
 
     protected override void OnDestroy()
     {
+        Game.RunEnded(distance, riddenSeconds);
         if (Instance == this) Instance = null;
     }
 
@@ -293,6 +296,7 @@ public sealed class GameManager : Component
     {
         if (isPause) return;
         float dt = Time.DeltaTime;
+        riddenSeconds += dt / Time.TimeScale;
 
         if (changeToNight)
         {

@@ -11,6 +11,7 @@ public static class ButtonNames
     public const string Endless = "Endless";
     public const string Challenges = "Challenges";
     public const string Race = "Race";
+    public const string Stats = "Stats";
     /// <summary>Challenge buttons are this and their number from 1: "Challenge3".</summary>
     public const string ChallengePrefix = "Challenge";
     public const string SettingsBack = "SettingsBack";

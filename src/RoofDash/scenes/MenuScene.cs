@@ -13,7 +13,7 @@ public static class MenuScene
 {
     /// <summary>Menu page indices.</summary>
     public const int MainPage = 0, ModePage = 1, ChallengePage = 2, SettingsPageIndex = 3, StorePageIndex = 4, ProfilePage = 6, LobbyPage = 7,
-        LeaderboardPage = 8, AchievementsPage = 9;
+        LeaderboardPage = 8, AchievementsPage = 9, StatsPage = 10;
 
     public static void Build()
     {
@@ -31,7 +31,7 @@ public static class MenuScene
         var handler = canvas.AddComponent<UIHandler>();
         MenuBackdrop.Build(canvas.Transform, handler);
         var pagesRoot = UiKit.Fill("Pages", canvas.Transform).Transform;
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i <= StatsPage; i++)
         {
             GameObject page = i switch
             {
@@ -44,6 +44,7 @@ public static class MenuScene
                 LobbyPage => MenuLobbyPage.Build(handler, pagesRoot),
                 LeaderboardPage => MenuLeaderboardPage.Build(handler, pagesRoot),
                 AchievementsPage => MenuAchievementsPage.Build(handler, pagesRoot),
+                StatsPage => MenuStatsPage.Build(handler, pagesRoot),
                 _ => UiKit.Fill("MenuPage" + i, pagesRoot),
             };
             handler.pages.Add(page);

@@ -195,6 +195,7 @@ public sealed partial class UIHandler
             Game.BestDistanceSaved(d);
             if (AdFrame.Current != null) AdFrame.SubmitScore(SettingsStore.GetInt(GameEnums.bestDistance, 0));
         }
+        Game.RunSettled();
         OfferGift();
     }
 

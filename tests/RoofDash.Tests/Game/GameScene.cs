@@ -159,9 +159,9 @@ internal sealed class GameScene : IDisposable
     /// Lays a box tagged <paramref name="tag"/> around the rider, as the world lays coins, fuel,
     /// ramps (solid) and train fronts, and runs the frames in which the rider touches it.
     /// </summary>
-    public GameObject Touch(string tag, bool solid = false)
+    public GameObject Touch(string tag, bool solid = false, string? name = null)
     {
-        var zone = new GameObject(tag + " Touched") { Tag = tag };
+        var zone = new GameObject(name ?? tag + " Touched") { Tag = tag };
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = !solid;
         box.Size = new Vector3(2, 2, 2);

@@ -23,6 +23,8 @@ public sealed class MenuLayoutTests
     [InlineData(MenuScene.LeaderboardPage, 800)]
     [InlineData(MenuScene.AchievementsPage, 720)]
     [InlineData(MenuScene.AchievementsPage, 800)]
+    [InlineData(MenuScene.StatsPage, 720)]
+    [InlineData(MenuScene.StatsPage, 800)]
     public void Every_button_of_a_page_is_on_screen_big_enough_and_clear_of_the_others_with_one_way_back(int index, int height)
     {
         using var m = new MenuRig();
