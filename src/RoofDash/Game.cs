@@ -28,6 +28,18 @@ public static class Game
     /// <summary>What the host writes to its report file: its own fields and, in it, the game's section (<see cref="Report"/>).</summary>
     public static RunReport HostReport { get; private set; } = new();
 
+    /// <summary>
+    /// A ride is going on: the game scene, not paused, the player's bike riding (not stopped by a crash
+    /// or the end of a run), and the run's pages not changing over it (a page's switch is its own cost).
+    /// </summary>
+    public static bool RideGoingOn()
+    {
+        var loop = GameLoop.Current;
+        return loop.Scenes.ActiveScene.Name == SceneNames.Main && GameManager.Instance is { IsDestroyed: false } gm
+            && !GameManager.isPause && gm._bikeControl is { IsDestroyed: false, playerStopped: false }
+            && UIHandler.Instance is not { PagesChanging: true };
+    }
+
     /// <summary>The game's section of the report file; the game fills it in as it runs.</summary>
     public static GameReport Report { get; private set; } = new();
 
@@ -51,7 +63,12 @@ public static class Game
         EventLog.Current = string.IsNullOrEmpty(options.DataDir) ? null : new EventLog(options.DataDir);
         // Losing the window pauses a ride as the pause button would.
         host.FocusChanged += focused => { if (!focused) GameManager.PauseFromHost(); };
+        // A daily ride's replay dropped on the window plays in the game.
+        host.FileDropped += ReplayFiles.Open;
         host.Random.InitState(options.Seed);
+        host.RideGoingOn = RideGoingOn;
+        // Lines of a ride name the game's mode.
+        Log.PrepareNames<GameMode>();
         _ = SoundBank.Instance;
         // The mute switches last for one program run only.
         SoundManager.ResetSwitches();
@@ -60,6 +77,8 @@ public static class Game
 
         // The program opens the start scene, for the bot too; tests and benchmarks ask for the scene they need.
         GameManager._mode = GameMode.Loop;
+        if (options.DailyDay != null && DailyRide.TryParseDay(options.DailyDay, out var replayDay)) DailyRide.StartReplay(replayDay);
+        else DailyRide.Leave();
         string first = options.StartScene ?? SceneNames.Start;
         // Round the loop from the menu, the bot ends its runs now and then; sent straight into a ride it rides on.
         host.InputOverride = options.Autoplay ? new AutoPilot { StintSeconds = first != SceneNames.Main ? LoopStintSeconds : 0 } : null;
@@ -111,7 +130,10 @@ public static class Game
             case GameMode.challenge: Report.ChallengeRuns++; break;
             case GameMode.multiplay: Report.RaceRuns++; break;
             case GameMode.help: Report.TutorialRuns++; break;
-            default: Report.EndlessRuns++; break;
+            default:
+                if (DailyRide.InRun) Report.DailyRuns++;
+                else Report.EndlessRuns++;
+                break;
         }
         Report.Distance = 0;
         Report.Coins = 0;

@@ -22,6 +22,8 @@ public sealed class GameReport : IRunReportSection
     public long PickupsDestroyed;
     /// <summary>Runs started of each kind: endless, challenge, race, the guided first run.</summary>
     public int EndlessRuns, ChallengeRuns, RaceRuns, TutorialRuns;
+    /// <summary>Daily rides started (endless runs on the day's world, counted apart from EndlessRuns).</summary>
+    public int DailyRuns;
     /// <summary>Continues taken after a crash, run summaries settled, challenges won, races finished.</summary>
     public int ContinuesTaken, Summaries, ChallengesWon, RacesFinished;
     /// <summary>Coins in the wallet and the saved best distance, as they stood last.</summary>
@@ -51,6 +53,7 @@ public sealed class GameReport : IRunReportSection
         w.WriteNumber("endlessRuns", EndlessRuns);
         w.WriteNumber("challengeRuns", ChallengeRuns);
         w.WriteNumber("raceRuns", RaceRuns);
+        w.WriteNumber("dailyRuns", DailyRuns);
         w.WriteNumber("tutorialRuns", TutorialRuns);
         w.WriteNumber("continuesTaken", ContinuesTaken);
         w.WriteNumber("summaries", Summaries);

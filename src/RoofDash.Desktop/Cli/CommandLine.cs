@@ -1,3 +1,4 @@
+using RoofDash.Gameplay;
 using RoofDash.Frame.Start;
 using System.CommandLine;
 using System.CommandLine.Parsing;
@@ -256,8 +257,11 @@ internal static class CommandLine
         }
         if (SettingsStore.InMemory(replay.Settings, out string? damage) == null)
             throw new CommandLineException($"--replay: {Shown(Path.GetFileName(full))}: its settings are damaged ({Shown(damage ?? "")})");
+        if (DailyRide.ReplayProblem(replay) is { } problem)
+            throw new CommandLineException($"--replay: {Shown(Path.GetFileName(full))}: {problem}");
         return replay;
     }
+
 
     /// <summary>A replay brings its own seed and input; a recording needs a file it can write.</summary>
     static ProgramOptions RecordAndReplay(ParseResult p, InputReplay? replay, ProgramOptions o)

@@ -1,3 +1,4 @@
+using RoofDash.Gameplay;
 using RoofDash.Platform;
 using RoofDash.Progression;
 
@@ -43,7 +44,8 @@ internal static class GameSession
             host.Random.InitState(o.Seed);
             host.Downloads = new HttpDownloader(host, o.Offline);
             if (o.Offline) Log.Info("Offline: no network downloads (--offline)");
-            var gameOptions = new GameOptions(o.Seed, o.DataDir, o.Autoplay, o.Headless, o.Benchmark, o.StartScene, o.Offline, o.RemoteUrl);
+            var gameOptions = new GameOptions(o.Seed, o.DataDir, o.Autoplay, o.Headless, o.Benchmark, o.StartScene, o.Offline, o.RemoteUrl,
+                o.Replay?.Tags.GetValueOrDefault(DailyAttempt.DayTag));
             RunReport report = boot(host, gameOptions) ?? new RunReport();
             recorder?.RecordScene(host.Loop.Scenes.ActiveScene.Name);
 

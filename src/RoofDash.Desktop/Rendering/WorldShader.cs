@@ -35,8 +35,10 @@ internal sealed class WorldShader : IDisposable
         out vec3 worldPos;
         flat out vec3 normal;
         flat out vec2 kind;
+        // SURFACES: declarations
         void main()
         {
+            // SURFACES: main
             vec3 p = vertexPosition;
             worldPos = p;
             float nn = dot(vertexNormal, vertexNormal);
@@ -87,6 +89,7 @@ internal sealed class WorldShader : IDisposable
         uniform vec3 trainLightDir[TRAIN_LIGHTS];
         // --- end of lights ---
         out vec4 finalColor;
+        // SURFACES: declarations
 
         // --- lights: the trains' headlights ---
         // A train's front throws a wide cone ahead of it, along the track towards the rider;
@@ -147,6 +150,7 @@ internal sealed class WorldShader : IDisposable
                 light += trainLights(worldPos, normal) * (night * 1.6);
             }
             vec3 c = baseColor.rgb * mix(light, vec3(1.0), kind.x);
+            // SURFACES: main
             if (kind.y > 0.5 && abs(normal.y) < 0.5)
             {
                 // A grid of windows on a wall: dark glass by day, some lit at night.
@@ -186,7 +190,13 @@ internal sealed class WorldShader : IDisposable
     public WorldShader()
     {
         string vertex = Vertex.Replace("BEND_SCALE", BendScale.ToString("0.0######", System.Globalization.CultureInfo.InvariantCulture));
-        string fragment = Fragment.Replace("TRAIN_LIGHTS", TrainLights.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // --- surface textures: their part of the shader lives with them (SurfaceTextures) ---
+        vertex = vertex.Replace(SurfacesDeclarations, SurfaceTextures.VertexDeclarations(), StringComparison.Ordinal)
+            .Replace(SurfacesMain, SurfaceTextures.VertexMain, StringComparison.Ordinal);
+        string fragment = Fragment.Replace(SurfacesDeclarations, SurfaceTextures.FragmentDeclarations(), StringComparison.Ordinal)
+            .Replace(SurfacesMain, SurfaceTextures.FragmentMain, StringComparison.Ordinal);
+        // --- end of the surface textures' part ---
+        fragment = fragment.Replace("TRAIN_LIGHTS", TrainLights.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         Valid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         locCam = Raylib.GetShaderLocation(Shader, "camPos");
@@ -206,7 +216,19 @@ internal sealed class WorldShader : IDisposable
         locNight = Raylib.GetShaderLocation(Shader, "night");
         locTrainPos = Raylib.GetShaderLocation(Shader, "trainLightPos");
         locTrainDir = Raylib.GetShaderLocation(Shader, "trainLightDir");
+        locSurfaces = Raylib.GetShaderLocation(Shader, "surfaces");
     }
+
+    // --- surface textures ---------------------------------------------------------------------
+    const string SurfacesDeclarations = "// SURFACES: declarations", SurfacesMain = "// SURFACES: main";
+    readonly int locSurfaces;
+
+    /// <summary>Points the shader's surface sampler at the atlas' unit.</summary>
+    public void SetSurfaces() => Raylib.SetShaderValue(Shader, locSurfaces, SurfaceTextures.Unit, ShaderUniformDataType.Int);
+
+    /// <summary>A corner of a part with a surface: lit share as for <see cref="SetGlow"/>, then the surface's code (see <see cref="SurfaceTextures"/>).</summary>
+    public static void SetSurface(float glow, float code) => Rlgl.TexCoord2f(glow, code);
+    // --- end of the surface textures ----------------------------------------------------------
 
     public Shader Shader { get; }
     /// <summary>False when the driver rejected the shader (raylib then falls back to its default one).</summary>

@@ -100,6 +100,36 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
         }
     }
 
+    /// <summary>Notes <paramref name="name"/> = <paramref name="value"/> before the first frame (a replay reads it as a tag); words only.</summary>
+    public void RecordTag(string name, string value)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        ArgumentException.ThrowIfNullOrWhiteSpace(value);
+        if (!first || broken) return;
+        try
+        {
+            writer.WriteLine($"tag {name} {value}");
+            bytes += "tag ".Length + name.Length + 1 + value.Length + 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            broken = true;
+            Log.Error($"Recording {Path} stopped before its first frame: it could not be written ({e.Message})");
+        }
+    }
+
+    /// <summary>Writes what is held so far to the file.</summary>
+    public void Flush()
+    {
+        if (broken) return;
+        try { writer.Flush(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            broken = true;
+            Log.Error($"Recording {Path} stopped: it could not be written ({e.Message})");
+        }
+    }
+
     public void Record(long frame, float dt, in InputFrame input, bool? focus)
     {
         if (broken) return;
@@ -116,7 +146,12 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
     {
         var inv = CultureInfo.InvariantCulture;
         // Floats print as the shortest text that reads back as the same value, so a replay steps by exactly the same times.
-        var sb = line.Clear().Append(inv, $"{frame} {dt}");
+        // Formatted through a span: the same text, without a string made for it on every frame.
+        Span<char> number = stackalloc char[32];
+        var sb = line.Clear();
+        if (frame.TryFormat(number, out int n, default, inv)) sb.Append(number[..n]);
+        sb.Append(' ');
+        if (dt.TryFormat(number, out n, default, inv)) sb.Append(number[..n]);
         if (first || f.ScreenWidth != last.ScreenWidth || f.ScreenHeight != last.ScreenHeight)
             sb.Append(inv, $" screen {f.ScreenWidth} {f.ScreenHeight}");
         if (first || f.MouseHeld != last.MouseHeld || f.MouseTopLeft != last.MouseTopLeft)

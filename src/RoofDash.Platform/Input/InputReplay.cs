@@ -28,8 +28,10 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
     readonly sbyte[] focus;
     int cursor = -1;
 
-    InputReplay(string source, int seed, byte[] settings, InputBindings bindings, string? scene, InputFrame[] frames, float[] times, sbyte[] focus)
+    InputReplay(string source, int seed, byte[] settings, InputBindings bindings, string? scene, InputFrame[] frames, float[] times, sbyte[] focus,
+        Dictionary<string, string> tags)
     {
+        Tags = tags;
         Scene = scene;
         Source = source;
         Seed = seed;
@@ -47,6 +49,8 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
     public byte[] Settings { get; }
     /// <summary>The binding table of the recorded run (its pointer gestures made actions).</summary>
     public InputBindings Bindings { get; }
+    /// <summary>What the game noted about the run before its first frame (<c>tag NAME VALUE</c> lines).</summary>
+    public IReadOnlyDictionary<string, string> Tags { get; }
     /// <summary>The scene the recorded run opened with; null in recordings that do not say.</summary>
     public string? Scene { get; }
     public int FrameCount => frames.Length;
@@ -102,6 +106,7 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
         var bindings = ReadHeader(actions, reader, source, ref lineNo, out int seed, out byte[] settings);
 
         string? scene = null;
+        var tags = new Dictionary<string, string>(StringComparer.Ordinal);
         var frameList = new List<InputFrame>();
         var timeList = new List<float>();
         var focusList = new List<sbyte>();
@@ -117,6 +122,12 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
                 if (t.Length != 2 || t[1].Length > MaxSceneName || !t[1].All(char.IsAsciiLetterOrDigit))
                     throw new InputScriptException(source, lineNo, "expected 'scene NAME' (letters and digits)");
                 scene = t[1];
+                continue;
+            }
+            if (t[0] == "tag" && frameList.Count == 0)
+            {
+                if (t.Length != 3 || tags.Count >= MaxTags || !IsTagWord(t[1]) || !IsTagWord(t[2]) || !tags.TryAdd(t[1], t[2]))
+                    throw new InputScriptException(source, lineNo, "expected 'tag NAME VALUE' (letters, digits, '.', '-', '+', once each name)");
                 continue;
             }
             if (t.Length < 2 || !long.TryParse(t[0], NumberStyles.None, CultureInfo.InvariantCulture, out long frame))
@@ -135,8 +146,12 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
             timeList.Add(dt);
             focusList.Add(fc);
         }
-        return new InputReplay(source, seed, settings, bindings, scene, frameList.ToArray(), timeList.ToArray(), focusList.ToArray());
+        return new InputReplay(source, seed, settings, bindings, scene, frameList.ToArray(), timeList.ToArray(), focusList.ToArray(), tags);
     }
+
+    const int MaxTags = 16, MaxTagWord = 64;
+
+    static bool IsTagWord(string w) => w.Length <= MaxTagWord && w.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or '+');
 
     // The four header lines: the format, the seed, the settings and the binding table in force.
     static InputBindings ReadHeader(ActionSet actions, TextReader reader, string source, ref int lineNo, out int seed, out byte[] settings)

@@ -22,8 +22,8 @@ internal sealed class UINavigation
     static readonly Vector2[] DirectionVectors = [new(0, 1), new(0, -1), new(-1, 0), new(1, 0)];
 
     readonly UIWalker walker;
-    readonly List<UIFocusable> candidates = new();
-    readonly List<UIFocusable> ordered = new();
+    readonly List<UIFocusable> candidates = new(128);
+    readonly List<UIFocusable> ordered = new(128);
     readonly float[] heldFor = new float[4];
     Selectable? focused;
     Vector2 lastMouse;

@@ -140,12 +140,11 @@ public sealed partial class AutoPilot : IInputSource
         hazardCount = 0;
         float z = bike.Transform.Position.Z;
         riding = RoofUnder(bike);
-        var world = GameLoop.Current.Physics;
-        int n = world.ColliderCount;
+        var inWorld = GameLoop.Current.Physics.Present;
+        int n = inWorld.Length;
         for (int i = 0; i < n && hazardCount < MostHazards; i++)
         {
-            var c = world.ColliderAt(i);
-            if (!c.IsInWorld) continue;
+            var c = inWorld[i];
             var go = c.GameObject;
             int layer = go.Layer;
             if (layer == Layers.Ground || layer == Layers.Bike || layer == Layers.BoosterSensor) continue;

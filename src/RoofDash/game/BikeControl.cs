@@ -118,6 +118,8 @@ public sealed partial class BikeControl : Component
             throw new InvalidOperationException($"'{who}': {nameof(bikeSet)} and {nameof(bodySet)} differ in length ({bikeSet.Count} and {bodySet.Count})");
     }
 
+    static readonly string[] TimedStops = [nameof(StopBooster), nameof(DisableShield), nameof(DisableSliderSafe), nameof(Tumble)];
+
     protected override void Awake()
     {
         CheckConfiguration();
@@ -125,6 +127,8 @@ public sealed partial class BikeControl : Component
         _emission = _particles;
         _mainMod = _particles;
         LoadSounds();
+        // The timed stops a ride's pickups and crashes schedule are bound now, not at the first booster.
+        foreach (var stop in TimedStops) GameObject.PrepareMessage(stop);
         if (!IsAI)
         {
             sparkle = MakeSparkle();

@@ -429,15 +429,16 @@ public sealed class GameManager : Component
     /// <summary>Text over the race while the player's bike waits to be put back.</summary>
     public const string PlayerResettingText = "PLAYER RESETTING";
     public const float RaceResetWait = 4f;
+    static readonly WaitForSeconds RaceResetPause = new(RaceResetWait);
 
     /// <summary>Puts a crashed racer back on the track after a short wait; the other rides on.</summary>
     IEnumerator MultiPlayerReset(BikeControl _object)
     {
         string name = _object.GameObject.Name;
-        Log.Error("MultiPlayerReset" + name);
+        Log.Error($"MultiPlayerReset{name}");
         bool player = name.Contains(ObjectNames.PlayerBike, StringComparison.Ordinal);
         if (player) resetTxt.Value = PlayerResettingText;
-        yield return new WaitForSeconds(RaceResetWait);
+        yield return RaceResetPause;
         _object.ResetBike();
         // Only the player's own reset takes the message down: the opponent's, ending in the middle
         // of the player's wait, would otherwise cut it short.
@@ -449,6 +450,7 @@ public sealed class GameManager : Component
     public void Fail(BikeControl _bike, string str)
     {
         Game.RunCrashed();
+        if (_bike == _bikeControl) DailyGhost.Instance?.PlayerCrashed();
         if (_mode == GameMode.multiplay)
         {
             _bike.StopBike();

@@ -22,6 +22,7 @@ public sealed class RideStats
     /// <summary>The kinds of run, in the page's order. The first that matches names a run: a special kind of endless run goes before endless.</summary>
     public static readonly RunKind[] Kinds =
     [
+        new("daily", "DAILY", static () => DailyRide.InRun),
         new("endless", "ENDLESS", static () => GameManager._mode == GameMode.Loop),
         new("challenge", "CHALLENGE", static () => GameManager._mode == GameMode.challenge),
         new("race", "RACE", static () => GameManager._mode == GameMode.multiplay),
@@ -76,6 +77,9 @@ public sealed class RideStats
         Current = file.Length == 0 ? new RideStats("") : StandInFile.Read(file, root => Parse(file, root), () => new RideStats(file));
         return Current;
     }
+
+    /// <summary>Counts into <paramref name="stats"/> from now on (the player's own again after a replay played in the game).</summary>
+    public static void Use(RideStats stats) => Current = stats ?? throw new ArgumentNullException(nameof(stats));
 
     // --- the run's events --------------------------------------------------------------------
 

@@ -12,7 +12,7 @@ namespace RoofDash.Scenes;
 public static class MenuScene
 {
     /// <summary>Menu page indices.</summary>
-    public const int MainPage = 0, ModePage = 1, ChallengePage = 2, SettingsPageIndex = 3, StorePageIndex = 4, ProfilePage = 6, LobbyPage = 7,
+    public const int MainPage = 0, ModePage = 1, ChallengePage = 2, SettingsPageIndex = 3, StorePageIndex = 4, DailyPage = 5, ProfilePage = 6, LobbyPage = 7,
         LeaderboardPage = 8, AchievementsPage = 9, StatsPage = 10;
 
     public static void Build()
@@ -40,6 +40,7 @@ public static class MenuScene
                 ChallengePage => MenuChallengePage.Build(handler, pagesRoot, challenges),
                 SettingsPageIndex => SettingsPage.Build(handler, pagesRoot),
                 StorePageIndex => StorePage.Build(handler, pagesRoot, cameraObj.Transform),
+                DailyPage => MenuDailyPage.Build(handler, pagesRoot),
                 ProfilePage => MenuProfilePage.Build(handler, pagesRoot),
                 LobbyPage => MenuLobbyPage.Build(handler, pagesRoot),
                 LeaderboardPage => MenuLeaderboardPage.Build(handler, pagesRoot),

@@ -53,7 +53,7 @@ public sealed class FileReaderFuzzTests
     /// Runs the check <paramref name="prepare"/> makes on every case, on a thread of its own with its own
     /// host (so a hang fails the test), within a time limit and an allocation budget per case.
     /// </summary>
-    static void Each(int seed, byte[][] corpus, Func<Action<byte[]>> prepare)
+    internal static void Each(int seed, byte[][] corpus, Func<Action<byte[]>> prepare)
     {
         var run = Task.Factory.StartNew(() =>
         {

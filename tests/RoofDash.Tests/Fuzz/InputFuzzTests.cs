@@ -82,6 +82,9 @@ public sealed class InputFuzzTests
         using (var rec = InputRecorder.Create(path, 42, SettingsStore.InMemory(), GameControls.Defaults()))
         {
             rec.RecordScene("Main");
+            // A daily ride's tags.
+            rec.RecordTag("game", AppVersion.Text);
+            rec.RecordTag("daily", "2027-01-03");
             var f = EngineHost.IdleInput(1280, 720);
             for (int n = 0; n < 40; n++)
             {
@@ -120,8 +123,9 @@ public sealed class InputFuzzTests
             if (replay == null) continue;
             taken++;
             Assert.InRange(replay.FrameCount, 0, InputReplay.MaxFrames);
-            // What --replay does with the recorded settings before the ride.
+            // What --replay does with the recorded settings and a daily ride's tags before the ride.
             _ = SettingsStore.InMemory(replay.Settings, out _);
+            if (RoofDash.Gameplay.DailyRide.ReplayProblem(replay) is { } problem) FuzzText.AssertPrintable(problem, what);
             while (replay.NextFrame(out float dt, out _))
             {
                 Assert.InRange(dt, float.Epsilon, 1f);

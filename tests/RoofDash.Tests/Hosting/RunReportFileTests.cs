@@ -16,7 +16,7 @@ public sealed class RunReportFileTests
     static readonly string[] GameFields =
     [
         "distance", "coins", "runsStarted", "crashes", "bestDistance", "trainsCreated", "trainsDestroyed", "pickupsCreated",
-        "pickupsDestroyed", "endlessRuns", "challengeRuns", "raceRuns", "tutorialRuns", "continuesTaken", "summaries",
+        "pickupsDestroyed", "endlessRuns", "challengeRuns", "raceRuns", "dailyRuns", "tutorialRuns", "continuesTaken", "summaries",
         "challengesWon", "racesFinished", "walletCoins", "savedBestDistance", "config", "eventsWritten", "start", "ads",
     ];
 

@@ -57,6 +57,19 @@ public sealed class LogLineTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void A_line_not_seen_before_allocates_nothing_either()
+    {
+        // Rare events (a first ramp, a booster) each bring a line of their own, mid-ride.
+        using var sink = new InstalledSink(new LogSink());
+        var words = Enumerable.Range(0, 40).Select(i => new string((char)('a' + i % 26), 1 + i / 26)).ToArray();
+        Log.Info($"warm {words[0]}");
+        Log.Info($"warm {words[1]}");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 2; i < words.Length; i++) Log.Info($"first time {words[i]}");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     static void Write(Vector3 v, Mode mode, int i)
     {
         Log.Info($"Velocity after {v}");
