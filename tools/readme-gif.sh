@@ -42,5 +42,5 @@ xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --offline --benchmark --dat
 mapfile -t shots < <(ls -tr "$work/play"/screenshot-*.png)
 [ "${#shots[@]}" -gt 0 ] || { echo "readme-gif: the replay saved no pictures" >&2; exit 1; }
 mkdir -p docs
-"$convert" -delay $((100 * every / 60)) -loop 0 "${shots[@]}" -resize 640x360 -colors 128 -layers Optimize docs/ride.gif
+"$convert" -delay $((100 * every / 60)) -loop 0 "${shots[@]}" -resize 512x288 -fuzz 3% -colors 96 -layers Optimize docs/ride.gif
 echo "readme-gif: ${#shots[@]} frames into docs/ride.gif ($(du -k docs/ride.gif | cut -f1) KB)"

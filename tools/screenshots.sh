@@ -89,4 +89,19 @@ SCRIPT
 session "$work/race.txt" 21 '{"helpShowed": 1, "_ProfileName": "Kim", "totalCoins": 3460}' \
     race-lobby=LobbyPage race=HudPage
 
+# The stats page, then the daily ride's page from the mode cards.
+cat > "$work/daily.txt" <<'SCRIPT'
+2.0  focus Stats
+2.3  press confirm
+4.5  press screenshot
+5.0  press back
+6.3  focus Play
+6.6  press confirm
+8.0  focus Daily
+8.3  press confirm
+10.5 press screenshot
+SCRIPT
+session "$work/daily.txt" 11 '{"helpShowed": 1, "_ProfileName": "Kim", "totalCoins": 3460, "_bestDistance": 1873}' \
+    stats=StatsPage daily-ride=DailyPage
+
 echo "screenshots: wrote $(ls "$out"/*.png | wc -l) pictures to $out"
