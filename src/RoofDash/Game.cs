@@ -7,13 +7,13 @@ namespace RoofDash;
 public static class Game
 {
     /// <summary>How the program was started (the bot reads Autoplay).</summary>
-    public static GameOptions Options { get; private set; } = new(0, "");
+    public static GameOptions Options { get => GameState.Current.Options; private set => GameState.Current.Options = value; }
 
     /// <summary>The autoplay bot's shortest stint on a run when it plays the whole loop.</summary>
     public const float LoopStintSeconds = 50f;
 
     /// <summary>What the host writes to its report file; the game fills it in as it runs.</summary>
-    public static RunReport Report { get; private set; } = new();
+    public static RunReport Report { get => GameState.Current.Report; private set => GameState.Current.Report = value; }
 
     /// <summary>Seeds the random source, builds the sounds, registers the scenes and opens the first.</summary>
     public static RunReport Boot(EngineHost host, GameOptions options)
@@ -23,19 +23,15 @@ public static class Game
         var loop = host.Loop;
         Options = options;
         Report = new RunReport { Toasts = host.Services.Toasts.Shown };
-        WorldStats.Reset();
         EventLog.Current = string.IsNullOrEmpty(options.DataDir) ? null : new EventLog(options.DataDir);
         // Losing the window pauses a ride as the pause button would.
         host.FocusChanged += focused => { if (!focused) GameManager.PauseFromHost(); };
         host.Random.InitState(options.Seed);
         _ = SoundBank.Instance;
-        // The mute switches last for one program run only.
-        SoundManager.ResetSwitches();
         UpgradeHandler.LoadSelectedBike();
         PlayerOptions.ApplyVolumes();
 
         // The program opens the start scene, for the bot too; tests and benchmarks ask for the scene they need.
-        GameManager._mode = GameMode.Loop;
         string first = options.StartScene ?? SceneNames.Start;
         // Round the loop from the menu, the bot ends its runs now and then; sent straight into a ride it rides on.
         host.InputOverride = options.Autoplay ? new AutoPilot { StintSeconds = first != SceneNames.Main ? LoopStintSeconds : 0 } : null;
@@ -47,18 +43,7 @@ public static class Game
         }
         Report.WalletCoins = StoreManager.GetCoins();
         Report.SavedBestDistance = SettingsStore.GetInt(GameEnums.bestDistance, 0);
-        UIHandler.StartPageIndex = 0;
 
-        // A frame left by an earlier boot on this thread belongs to another host.
-        AdManager.instance = null;
-        AdFrame.Current = null;
-        XMLLoadHandler.Instance = null;
-        AllAdsHandler.instance = null;
-        FacebookAdHandler.instance = null;
-        AdPageView.Current = null;
-        WelcomePageHandler.instance = null;
-        PlayServicesHandler.instance = null;
-        Notifynow.Instance = null;
         bootedAt = host.Clock.SinceStart;
         bootedAtWall = System.Diagnostics.Stopwatch.GetTimestamp();
         loop.Scenes.Register(SceneNames.Start, SceneNames.StartBuildIndex, StartScene.Build);
@@ -68,8 +53,8 @@ public static class Game
         return Report;
     }
 
-    static double bootedAt;
-    static long bootedAtWall;
+    static double bootedAt { get => GameState.Current.bootedAt; set => GameState.Current.bootedAt = value; }
+    static long bootedAtWall { get => GameState.Current.bootedAtWall; set => GameState.Current.bootedAtWall = value; }
 
     /// <summary>The start flow asked for the menu: how long the launch took, in game seconds and wall time.</summary>
     internal static void MenuOpened()

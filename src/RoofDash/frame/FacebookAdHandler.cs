@@ -8,7 +8,7 @@ namespace RoofDash;
 /// </summary>
 public sealed class FacebookAdHandler : Component
 {
-    public static FacebookAdHandler? instance;
+    public static FacebookAdHandler? instance { get => GameState.Current.FacebookAdHandler; set => GameState.Current.FacebookAdHandler = value; }
 
     /// <summary>The network's SDK (the start scene plugs it in).</summary>
     public IAdNetwork? Network;

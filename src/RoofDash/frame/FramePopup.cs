@@ -9,7 +9,16 @@ namespace RoofDash;
 public abstract class FramePopup<T> : Component where T : FramePopup<T>
 {
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "each popup's own instance, reached through its type")]
-    public static T? instance;
+    public static T? instance
+    {
+        get => GameState.Current.Popups.TryGetValue(typeof(T), out var open) ? (T)open : null;
+        set
+        {
+            var popups = GameState.Current.Popups;
+            if (value == null) popups.Remove(typeof(T));
+            else popups[typeof(T)] = value;
+        }
+    }
 
     protected override void Awake()
     {

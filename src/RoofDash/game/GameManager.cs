@@ -24,14 +24,14 @@ public sealed class GameManager : Component
 
     // --- shared across scenes -------------------------------------------------------------------
     /// <summary>The game is frozen: every moving part of a run checks it.</summary>
-    public static bool isPause;
-    public static bool trainsMovable = true;
-    public static int distanceIndex = 1;
-    public static GameManager? Instance;
-    public static GameMode _mode = GameMode.Loop;
+    public static bool isPause { get => GameState.Current.isPause; set => GameState.Current.isPause = value; }
+    public static bool trainsMovable { get => GameState.Current.trainsMovable; set => GameState.Current.trainsMovable = value; }
+    public static int distanceIndex { get => GameState.Current.distanceIndex; set => GameState.Current.distanceIndex = value; }
+    public static GameManager? Instance { get => GameState.Current.GameManager; set => GameState.Current.GameManager = value; }
+    public static GameMode _mode { get => GameState.Current._mode; set => GameState.Current._mode = value; }
     /// <summary>While set, a released swipe neither jumps nor slides.</summary>
-    public static bool HelpActive;
-    public static int coinsCollected;
+    public static bool HelpActive { get => GameState.Current.HelpActive; set => GameState.Current.HelpActive = value; }
+    public static int coinsCollected { get => GameState.Current.coinsCollected; set => GameState.Current.coinsCollected = value; }
 
     // --- scene-supplied and per-run values ------------------------------------------------------
     public GameObject _player = null!;

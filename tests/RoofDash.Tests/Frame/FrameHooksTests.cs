@@ -13,7 +13,6 @@ public sealed class FrameHooksTests
         var host = new EngineHost();
         var browser = new RecordingUrlOpener();
         host.Services.Browser = browser;
-        FrameHooks.OpenUrl = null;
 
         FrameHooks.Open("https://example.com/terms");
         FrameHooks.Open("javascript:alert(1)");
@@ -27,7 +26,6 @@ public sealed class FrameHooksTests
     {
         using var data = new TempFolder();
         var loop = new EngineHost().Loop;
-        FrameHooks.CloseAppEvent = null;
         var flurry = new GameObject("Frame").AddComponent<FlurryHandler>();
         flurry.Events = new EventLog(data.Path);
         try
@@ -37,7 +35,6 @@ public sealed class FrameHooksTests
         }
         finally
         {
-            FlurryHandler.Instance = null;
             GC.KeepAlive(loop);
         }
     }

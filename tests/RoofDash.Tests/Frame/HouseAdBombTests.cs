@@ -28,8 +28,6 @@ public sealed class HouseAdBombTests
         });
         using var data = new TempFolder();
         File.WriteAllText(data.File("settings.json"), "{ \"" + AdManager.WelcomeGiftKey + "\": \"true\", \"" + GameEnums.helpShowed + "\": 1 }");
-        AdFrame.Current = null;
-        StoreManager.totalCoins = 0;
         var host = new EngineHost { Settings = SettingsStore.Open(data.Path) };
         using var log = new LogRecorder(host);
         host.Services.Browser = new RecordingUrlOpener();

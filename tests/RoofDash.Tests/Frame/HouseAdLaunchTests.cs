@@ -71,8 +71,6 @@ public sealed class HouseAdLaunchTests
         File.WriteAllText(Path.Combine(data.Path, "settings.json"),
             "{ \"" + AdManager.WelcomeGiftKey + "\": \"true\", \"" + GameEnums.helpShowed + "\": 1, \"" + AdManager.SessionCountKey + "\": 1 }");
         using var server = new LoopbackServer(Serve);
-        AdFrame.Current = null;
-        StoreManager.totalCoins = 0;
         var host = new EngineHost { Settings = SettingsStore.Open(data.Path) };
         var browser = new RecordingUrlOpener();
         host.Services.Browser = browser;

@@ -16,8 +16,6 @@ public sealed class LaunchTests
 
     static EngineHost Launch(string dataDir, string folder, bool offline, out RunReport report)
     {
-        AdFrame.Current = null;
-        StoreManager.totalCoins = 0;
         var host = new EngineHost { Settings = SettingsStore.Open(dataDir) };
         host.Downloads = new HttpDownloader(host, offline);
         report = RoofDash.Game.Boot(host, new GameOptions(1, dataDir, RemoteUrl: folder, Offline: offline));

@@ -119,6 +119,5 @@ public sealed class LevelEventTests : IDisposable
         Assert.Equal(["CloseApp"], Names);
         var json = JsonDocument.Parse(RunSummary.From(new RunStats(), report, 1, headless: true).ToJson()).RootElement;
         Assert.Equal(1, json.GetProperty("eventsWritten").GetInt32());
-        EventLog.Current = null;
     }
 }

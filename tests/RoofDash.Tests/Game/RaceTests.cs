@@ -19,9 +19,6 @@ public sealed class RaceTests : IDisposable
     public void Dispose()
     {
         foreach (var s in scenes) s.Dispose();
-        GameManager.distanceIndex = 1;
-        // The wallet's cache outlives the host: the coins these races banked must not reach the next test.
-        StoreManager.totalCoins = 0;
     }
 
     /// <summary>A released race to 500 m (<paramref name="targetIndex"/> 0) or another target.</summary>

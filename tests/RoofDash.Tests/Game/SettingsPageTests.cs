@@ -18,7 +18,6 @@ public sealed class SettingsPageTests : IDisposable
         host = fresh ?? new EngineHost();
         host.Settings = SettingsStore.Open(dir);
         host.Input.Bindings = InputBindings.Load(dir);
-        AdFrame.Current = null;
         RoofDash.Game.Boot(host, new GameOptions(1, dir, StartScene: SceneNames.Menu));
         Step(2);
         UIHandler.Instance!.ShowPage(MenuScene.SettingsPageIndex);
@@ -86,7 +85,6 @@ public sealed class SettingsPageTests : IDisposable
         Assert.False(UIHandler.Instance.IsPageShown(MenuScene.SettingsPageIndex));
         host.Settings.Flush();
 
-        SoundManager.ismutesound = false;
         page = Open();
         Assert.Equal(0.3f, PlayerOptions.MusicVolume, 2);
         Assert.Equal(0.9f, PlayerOptions.EffectsVolume, 3);
@@ -219,9 +217,6 @@ public sealed class SettingsPageTests : IDisposable
 
     public void Dispose()
     {
-        SoundManager.ismutemusic = SoundManager.ismutesound = false;
-        GameManager._mode = GameMode.Loop;
-        AdFrame.Current = null;
         try { Directory.Delete(dir, recursive: true); }
         catch (IOException) { }
     }

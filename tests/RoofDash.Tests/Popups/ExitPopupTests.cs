@@ -69,19 +69,11 @@ public sealed class ExitPopupTests
     {
         using var rig = new PopupRig(reachable: false);
         int reported = 0;
-        var hook = FrameHooks.CloseAppEvent;
         FrameHooks.CloseAppEvent = () => reported++;
-        try
-        {
-            rig.Button("Quit").Click();
-            rig.Seconds(1.2f);
-            rig.Button("QuitYes").Click();
-            Assert.Equal(1, reported);
-            Assert.True(rig.Host.QuitRequested);
-        }
-        finally
-        {
-            FrameHooks.CloseAppEvent = hook;
-        }
+        rig.Button("Quit").Click();
+        rig.Seconds(1.2f);
+        rig.Button("QuitYes").Click();
+        Assert.Equal(1, reported);
+        Assert.True(rig.Host.QuitRequested);
     }
 }

@@ -231,16 +231,11 @@ public class StoreTests
         using var m = new StoreMenu();
         m.OpenStore();
         GameManager._mode = GameMode.challenge;
-        int was = ChallengesHandler.currentChallenge;
-        try
-        {
-            // Further on than any challenge yet open.
-            ChallengesHandler.currentChallenge = ChallengesHandler.unlockedChallenges + 5;
-            m.Store.PlayGame();
-            Assert.False(m.Loop.Scenes.LoadPending);
-            Assert.Null(GameObject.Find(ObjectNames.LoadingCanvas));
-        }
-        finally { ChallengesHandler.currentChallenge = was; }
+        // Further on than any challenge yet open.
+        ChallengesHandler.currentChallenge = ChallengesHandler.unlockedChallenges + 5;
+        m.Store.PlayGame();
+        Assert.False(m.Loop.Scenes.LoadPending);
+        Assert.Null(GameObject.Find(ObjectNames.LoadingCanvas));
     }
 
     [Theory]

@@ -16,7 +16,6 @@ internal sealed class MenuRig : IDisposable
     public MenuRig(Action? saved = null, int seed = 1, bool autoplay = false)
     {
         Host = new EngineHost();
-        AdFrame.Current = null;
         saved?.Invoke();
         RoofDash.Game.Boot(Host, new GameOptions(seed, "", Autoplay: autoplay, StartScene: SceneNames.Menu));
         // The scene starts, then opens its first page on the frame after.
@@ -61,22 +60,8 @@ internal sealed class MenuRig : IDisposable
         return all.Single(b => b.GameObject.Name == name);
     }
 
-    public void Dispose() => ResetStatics();
-
-    /// <summary>The class-wide values a boot of the menu or the whole game leaves behind.</summary>
-    public static void ResetStatics()
+    /// <summary>Nothing to put back: the game's state belongs to the rig's own host.</summary>
+    public void Dispose()
     {
-        GameManager._mode = GameMode.Loop;
-        GameManager.isPause = false;
-        GameManager.trainsMovable = true;
-        GameManager.coinsCollected = 0;
-        PlayerHelp.modeAfterLesson = GameMode.Loop;
-        // The wallet's cache outlives the host; the next fresh store must not inherit it.
-        StoreManager.totalCoins = 0;
-        ChallengesHandler.currentChallenge = 0;
-        ChallengesHandler.unlockedChallenges = 1;
-        ChallengesHandler.challengeSelected = false;
-        UIHandler.StartPageIndex = 0;
-        AdFrame.Current = null;
     }
 }

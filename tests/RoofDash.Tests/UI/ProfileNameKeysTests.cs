@@ -12,12 +12,10 @@ public sealed class ProfileNameKeysTests : IDisposable
     public ProfileNameKeysTests()
     {
         keys = new MenuKeys(m);
-        SoundManager.ismutemusic = SoundManager.ismutesound = false;
     }
 
     public void Dispose()
     {
-        SoundManager.ismutemusic = SoundManager.ismutesound = false;
         m.Dispose();
     }
 

@@ -110,42 +110,34 @@ public sealed class RunEndTests
         using var _ = s;
         using var __ = rig;
         bool music = SoundManager.ismutemusic, effects = SoundManager.ismutesound;
-        try
+        Crash(s);
+        s.Seconds(1.2f);
+        var noThanks = s.ButtonNamed(ButtonNames.NoThanksButton);
+        s.Click(s.Ui.continueBtn);
+        s.Seconds(1);
+        Assert.Equal(2, rig.Showing());
+        var x = s.Bike.Transform.Position.X;
+        switch (what)
         {
-            Crash(s);
-            s.Seconds(1.2f);
-            var noThanks = s.ButtonNamed(ButtonNames.NoThanksButton);
-            s.Click(s.Ui.continueBtn);
-            s.Seconds(1);
-            Assert.Equal(2, rig.Showing());
-            var x = s.Bike.Transform.Position.X;
-            switch (what)
-            {
-                case Under.Restart: s.TapKey(InputKey.R); break;
-                case Under.Pause: s.TapKey(InputKey.P); break;
-                case Under.Music: s.TapKey(InputKey.M); break;
-                case Under.Effects: s.TapKey(InputKey.N); break;
-                case Under.SteerAndJump: s.HoldKeys(30, InputKey.Right, InputKey.Space); break;
-                default: s.Click(noThanks); break;
-            }
-            s.Step(2);
-            Assert.Equal(2, rig.Showing());
-            Assert.Equal((music, effects), (SoundManager.ismutemusic, SoundManager.ismutesound));
-            Assert.True(s.PageShown(UIHandler.ContinuePage));
-            Assert.False(s.PageShown(UIHandler.PausePage));
-            Assert.Equal(0, RoofDash.Game.Report.Summaries);
+            case Under.Restart: s.TapKey(InputKey.R); break;
+            case Under.Pause: s.TapKey(InputKey.P); break;
+            case Under.Music: s.TapKey(InputKey.M); break;
+            case Under.Effects: s.TapKey(InputKey.N); break;
+            case Under.SteerAndJump: s.HoldKeys(30, InputKey.Right, InputKey.Space); break;
+            default: s.Click(noThanks); break;
+        }
+        s.Step(2);
+        Assert.Equal(2, rig.Showing());
+        Assert.Equal((music, effects), (SoundManager.ismutemusic, SoundManager.ismutesound));
+        Assert.True(s.PageShown(UIHandler.ContinuePage));
+        Assert.False(s.PageShown(UIHandler.PausePage));
+        Assert.Equal(0, RoofDash.Game.Report.Summaries);
 
-            // The video plays out and buys the continue; nothing pressed under it steers the ride after.
-            s.Seconds(SimulatedAdNetwork.VideoSeconds);
-            Assert.False(GameManager.isPause);
-            Assert.True(s.PageShown(UIHandler.HudPage));
-            Assert.Equal(x, s.Bike.Transform.Position.X);
-        }
-        finally
-        {
-            SoundManager.ismutemusic = music;
-            SoundManager.ismutesound = effects;
-        }
+        // The video plays out and buys the continue; nothing pressed under it steers the ride after.
+        s.Seconds(SimulatedAdNetwork.VideoSeconds);
+        Assert.False(GameManager.isPause);
+        Assert.True(s.PageShown(UIHandler.HudPage));
+        Assert.Equal(x, s.Bike.Transform.Position.X);
     }
 
     [Fact]

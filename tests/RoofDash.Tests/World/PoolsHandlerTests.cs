@@ -17,7 +17,6 @@ public class PoolsHandlerTests
 
     static (GameLoop loop, PoolsHandler pools) Pool(params Prefab?[] slots)
     {
-        WorldRig.ResetStatics(GameMode.Loop);
         var loop = new EngineHost().Loop;
         PoolsHandler pools = null!;
         loop.Build(() =>

@@ -16,7 +16,6 @@ public class RiderInWorldTests
             t = new WorldTemplates(new WorldPalette());
             new GameObject("CopyRecycler").AddComponent<CopyRecycler>();
         });
-        WorldStats.Reset();
         return t;
     }
 

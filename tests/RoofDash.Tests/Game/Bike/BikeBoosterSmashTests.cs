@@ -21,7 +21,6 @@ public class BikeBoosterSmashTests
             s.Templates = new WorldTemplates(new WorldPalette());
             s.Recycler = new GameObject("CopyRecycler").AddComponent<CopyRecycler>();
         });
-        WorldStats.Reset();
         return s;
     }
 

@@ -63,8 +63,6 @@ public class BikePrefabTests
         finally
         {
             Log.LineWritten -= Listen;
-            BikeControl.Instance = null;
-            JumpSliderControl.Instance = null;
         }
     }
 

@@ -108,7 +108,6 @@ public sealed class SettingDeclarationTests : IDisposable
     {
         _dir.Write(SettingsStore.FileName, Encoding.UTF8.GetBytes($"{{\"totalCoins\": {json}}}"));
         SettingsStore previous = SettingsStore.Current;
-        int cached = StoreManager.totalCoins;
         try
         {
             SettingsStore.Current = SettingsStore.Open(_dir.Path);
@@ -119,7 +118,6 @@ public sealed class SettingDeclarationTests : IDisposable
         finally
         {
             SettingsStore.Current = previous;
-            StoreManager.totalCoins = cached;
         }
     }
 }
