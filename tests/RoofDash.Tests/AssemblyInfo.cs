@@ -1,2 +1,2 @@
-// Engine tests build hosts of their own and run in parallel; tests of the game share its statics
-// and sit in one collection (GameStateCollection).
+// Every test builds the hosts it drives, and the game's state belongs to its host, so test classes
+// run in parallel; only the allocation counts run alone (AllocationCollection).

@@ -9,7 +9,6 @@ namespace RoofDash.Tests.Ads;
 /// the first second): the daily reward, a run that ends twice, the continue bought with a video, the
 /// summary, and the interstitial on the way back to the menu. Driven by the pages' own buttons.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class PlayThroughTests
 {
     const float Frame = 1f / 60f;

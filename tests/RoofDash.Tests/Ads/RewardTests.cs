@@ -4,7 +4,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Ads;
 
 /// <summary>The rewarded flow: the stored callback, the built-in rewards and the delayed coin grant.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RewardTests
 {
     [Fact]

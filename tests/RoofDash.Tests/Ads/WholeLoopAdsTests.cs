@@ -5,7 +5,6 @@ using RoofDash.Tests.UI;
 namespace RoofDash.Tests.Ads;
 
 /// <summary>The program from its start scene, with ads on, played by the bot for ten minutes.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class WholeLoopAdsTests
 {
     /// <summary>A host for a returning player's fourth launch (the guide done), served <paramref name="document"/> as the common configuration.</summary>

@@ -3,7 +3,6 @@ using RoofDash.Bench;
 namespace RoofDash.Tests.Bench;
 
 /// <summary>The page-switch bench's cycle, two rounds headless: what it books, not how fast it is.</summary>
-[Collection(GameStateCollection.Name)]
 public class PageCycleTests
 {
     [Theory]

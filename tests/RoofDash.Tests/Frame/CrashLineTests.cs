@@ -3,7 +3,6 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.AppFrame;
 
-[Collection(GameStateCollection.Name)]
 public class CrashLineTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using RoofDash.Tests.Platform.Storage;
 namespace RoofDash.Tests.AppFrame;
 
 /// <summary>With no hook set, the frame's links reach the host's opener and its close-app event the event report.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class FrameHooksTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using RoofDash.Tests.Platform.Storage;
 namespace RoofDash.Tests.RemoteConfig;
 
 /// <summary>A returning player's launch with the shipped web folder on the loopback interface, its first house-ad picture a bomb.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class HouseAdBombTests
 {
     const float Short = 0.00005f;

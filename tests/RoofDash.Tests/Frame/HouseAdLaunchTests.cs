@@ -9,7 +9,6 @@ namespace RoofDash.Tests.RemoteConfig;
 /// and every picture) on the loopback interface: the house ads, the more-games tiles, the web page
 /// and the leaderboard as a player meets them.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class HouseAdLaunchTests
 {
     const float Frame = 1f / 60f;

@@ -9,7 +9,6 @@ namespace RoofDash.Tests.RemoteConfig;
 /// loopback interface: the card, the welcome page, accept, the menu, with the document applied and
 /// the session's events in the event report.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class LaunchTests
 {
     const float Frame = 1f / 60f;

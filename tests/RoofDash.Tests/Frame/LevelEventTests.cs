@@ -5,7 +5,6 @@ using RoofDash.Tests.Platform.Storage;
 namespace RoofDash.Tests.AppFrame;
 
 /// <summary>Both analytics channels on one host, writing to one event report in a fresh data folder.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class LevelEventTests : IDisposable
 {
     readonly TempFolder data = new();

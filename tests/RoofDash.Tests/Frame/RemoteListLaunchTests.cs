@@ -3,7 +3,6 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.RemoteConfig;
 
-[Collection(GameStateCollection.Name)]
 public sealed class RemoteListLaunchTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using RoofDash.Tests.Platform.Storage;
 namespace RoofDash.Tests.Social;
 
 /// <summary>The leaderboard and achievement pages of the menu, reached from the main menu's buttons.</summary>
-[Collection(GameStateCollection.Name)]
 public class SocialPageTests
 {
     static void Open(EngineHost host, string button, int page)

@@ -2,7 +2,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Social;
 
-[Collection(GameStateCollection.Name)]
 public class SocialSdkTests
 {
     static FacebookHandler Started(SocialRig rig)

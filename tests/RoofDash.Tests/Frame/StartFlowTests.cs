@@ -76,7 +76,6 @@ sealed class StartRig : IDisposable
     }
 }
 
-[Collection(GameStateCollection.Name)]
 public sealed class StartFlowTests
 {
     [Fact]
@@ -228,7 +227,6 @@ public sealed class StartFlowTests
     }
 }
 
-[Collection(GameStateCollection.Name)]
 public sealed class RemoteFolderTests
 {
     [Theory]
@@ -251,11 +249,9 @@ public sealed class RemoteFolderTests
 
         RoofDash.Desktop.Cli.ProgramOptions? seen = null;
         using var stderr = new StringWriter();
-        var previous = Console.Error;
-        Console.SetError(stderr);
         int code;
-        try { code = RoofDash.Desktop.Cli.CommandLine.Build(o => { seen = o; return 0; }).Parse(["--headless", "--seconds", "1", "--remote-url", address]).Invoke(); }
-        finally { Console.SetError(previous); }
+        using (ConsoleCapture.Error(stderr))
+            code = RoofDash.Desktop.Cli.CommandLine.Build(o => { seen = o; return 0; }).Parse(["--headless", "--seconds", "1", "--remote-url", address]).Invoke();
         if (folder != null)
         {
             Assert.Equal(0, code);

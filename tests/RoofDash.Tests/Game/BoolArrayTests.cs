@@ -3,7 +3,6 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.Game;
 
-[Collection(GameStateCollection.Name)]
 public sealed class BoolArrayTests
 {
     const string Key = "vehicleBought";

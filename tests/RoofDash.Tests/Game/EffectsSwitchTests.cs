@@ -3,7 +3,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Game;
 
 /// <summary>The effects switch silences the bike's own extras too, not only the sound manager's sources.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class EffectsSwitchTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Game;
 
-[Collection(GameStateCollection.Name)]
 public sealed class GameSessionTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using RoofDash.Tests.Platform.Storage;
 namespace RoofDash.Tests.Game;
 
 /// <summary>The assembled game scene boots and plays without a configuration fault; a new player can finish its tutorial.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class MainSceneTests
 {
     static void Run(GameLoop loop, int frames)

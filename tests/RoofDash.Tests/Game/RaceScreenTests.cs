@@ -4,7 +4,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Game;
 
 /// <summary>What a racer sees around the race: the reset message, the strip under the result card, and R for another race.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RaceScreenTests
 {
     // 0.3 m a unit: the first z that rounds to 500 m.

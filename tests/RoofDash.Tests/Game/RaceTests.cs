@@ -8,7 +8,6 @@ namespace RoofDash.Tests.Game;
 /// A race against the computer opponent in the real game scene: the finish, the strip, the world laid
 /// ahead of the leader, crashes that reset instead of ending the race, and the opponent's driving.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RaceTests : IDisposable
 {
     // 0.3 m a unit: the first z that rounds to 500 m.

@@ -5,7 +5,6 @@ using RoofDash.Tests.Platform.Storage;
 namespace RoofDash.Tests.Game;
 
 /// <summary>The menu's settings page on a data folder of its own: what it sets, saves and reads back.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class SettingsPageTests : IDisposable
 {
     const int W = 1280, H = 720;

@@ -6,7 +6,6 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.Hosting;
 
-[Collection(GameStateCollection.Name)]
 public class InputRecordingTests
 {
     static (int code, string stderr) Run(params string[] args) => ProgramTests.Run(args);

@@ -4,23 +4,14 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.Hosting;
 
-[Collection(GameStateCollection.Name)]
 public class ProgramTests
 {
     /// <summary>Runs the program's entry in-process and returns its exit code and what it wrote to stderr.</summary>
     internal static (int code, string stderr) Run(params string[] args)
     {
-        var saved = Console.Error;
         var err = new StringWriter();
-        Console.SetError(err);
-        try
-        {
+        using (ConsoleCapture.Error(err))
             return (RoofDash.Desktop.Program.Run(args), err.ToString());
-        }
-        finally
-        {
-            Console.SetError(saved);
-        }
     }
 
     const string SecondsRange = "is out of range: seconds go from 1/60 (one frame) to 86400 (24 hours)";

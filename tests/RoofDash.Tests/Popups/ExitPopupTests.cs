@@ -3,7 +3,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Popups;
 
 /// <summary>The back action's one answer: the exit popup in the menus, the pause in a run.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class ExitPopupTests
 {
     [Fact]

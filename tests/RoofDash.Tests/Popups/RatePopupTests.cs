@@ -2,7 +2,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Popups;
 
-[Collection(GameStateCollection.Name)]
 public sealed class RatePopupTests
 {
     static int FilledStars(RatePopHandler rate) => rate.FillStars.Count(s => s.ActiveSelf);

@@ -3,7 +3,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Popups;
 
 /// <summary>The coins-claimed and share popups.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RewardPopupTests
 {
     [Theory]

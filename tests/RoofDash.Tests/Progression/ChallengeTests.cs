@@ -3,7 +3,6 @@ using RoofDash.Tests.UI;
 
 namespace RoofDash.Tests.Progression;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ChallengeTests
 {
     static MenuRig Menu(int unlocked = 0) => new(() =>

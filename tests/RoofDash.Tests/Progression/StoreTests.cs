@@ -4,7 +4,6 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.Progression;
 
-[Collection(GameStateCollection.Name)]
 public class StoreTests
 {
     // 20 flags with only bike 0 owned, and with bikes 0 and 2 owned.

@@ -3,7 +3,6 @@ using RoofDash.Tests.AppFrame;
 
 namespace RoofDash.Tests.Progression;
 
-[Collection(GameStateCollection.Name)]
 public sealed class WalletTests
 {
     readonly EngineHost host = new();

@@ -1,7 +1,6 @@
 namespace RoofDash.Tests.Saves;
 
 /// <summary>A launch on a data folder whose settings file is not the player's best copy.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class SavedProgressTests
 {
     public static TheoryData<string> NotTheGamesFiles => new()

@@ -4,7 +4,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Saves;
 
 /// <summary>A full disk and a crash mid-write: the event report stays whole lines, saves come back by themselves.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class TornWriteTests
 {
     static void EveryLineParses(LaunchRig rig)
@@ -59,7 +58,6 @@ public sealed class TornWriteTests
 }
 
 /// <summary>A settings file that is a folder the game cannot move out of the way.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class StuckSettingsTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Services;
 
-[Collection(GameStateCollection.Name)]
 public class ToastTests
 {
     const double Dt = 1.0 / 60.0;

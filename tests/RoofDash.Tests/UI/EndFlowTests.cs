@@ -5,7 +5,6 @@ using RoofDash.Tests.Game;
 namespace RoofDash.Tests.UI;
 
 /// <summary>The end of a run: the continue offer and its countdown, the settlement, and the ways out.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class EndFlowTests
 {
     /// <summary>An endless run under way, the rider parked 30 m in and nothing moving towards it.</summary>

@@ -2,7 +2,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.UI;
 
-[Collection(GameStateCollection.Name)]
 public sealed class LobbyLookTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using RoofDash.Tests.AppFrame;
 
 namespace RoofDash.Tests.UI;
 
-[Collection(GameStateCollection.Name)]
 public sealed class MenuModeTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using RoofDash.Tests.Game;
 namespace RoofDash.Tests.UI;
 
 /// <summary>A run's distance against the best kept: the summary's NEW BEST and the menu's best.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class NewBestTests
 {
     /// <summary>

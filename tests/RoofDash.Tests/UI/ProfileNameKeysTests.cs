@@ -3,7 +3,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.UI;
 
 /// <summary>The profile's name field on the keyboard: the letters are the name's, and the menu keys reach it and leave it.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class ProfileNameKeysTests : IDisposable
 {
     readonly MenuRig m = new();

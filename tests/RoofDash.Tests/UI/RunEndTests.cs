@@ -8,7 +8,6 @@ namespace RoofDash.Tests.UI;
 /// The end of a run as a player meets it, with the frame's test ads: a real crash, the pages
 /// answered with the mouse and the keys, and what the ad pages over them let through.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RunEndTests
 {
     /// <summary>An endless run under way with a video loaded, the rider parked and nothing moving towards it.</summary>

@@ -3,7 +3,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.UI;
 
-[Collection(GameStateCollection.Name)]
 public class SmallAnimatorsTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using static RoofDash.Tests.UI.PageRig;
 
 namespace RoofDash.Tests.UI;
 
-[Collection(GameStateCollection.Name)]
 public class UIBaseTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.World;
 
-[Collection(GameStateCollection.Name)]
 public class PoolsHandlerTests
 {
     static int built, builtAtStart;

@@ -5,7 +5,6 @@ using RoofDash.Tests.Game.Bike;
 namespace RoofDash.Tests.World;
 
 /// <summary>The real bike against the world's real templates: ramps, barriers, train widths, boosters.</summary>
-[Collection(GameStateCollection.Name)]
 public class RiderInWorldTests
 {
     static WorldTemplates AddTemplates(BikeRig rig)

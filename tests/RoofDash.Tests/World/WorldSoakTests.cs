@@ -2,7 +2,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.World;
 
-[Collection(GameStateCollection.Name)]
 public class WorldSoakTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Game.Bike;
 
 /// <summary>The boosted bike against the real train and coin templates, with the world's recycler.</summary>
-[Collection(GameStateCollection.Name)]
 public class BikeBoosterSmashTests
 {
     sealed class Scene

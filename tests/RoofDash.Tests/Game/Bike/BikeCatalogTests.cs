@@ -1,6 +1,5 @@
 namespace RoofDash.Tests.Game.Bike;
 
-[Collection(GameStateCollection.Name)]
 public class BikeCatalogTests
 {
     [Fact]

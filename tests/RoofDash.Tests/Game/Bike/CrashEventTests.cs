@@ -3,7 +3,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Game.Bike;
 
-[Collection(GameStateCollection.Name)]
 public sealed class CrashEventTests
 {
     static void CrashIntoABarrier(BikeRig rig)

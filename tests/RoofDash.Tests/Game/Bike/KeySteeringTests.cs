@@ -3,7 +3,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Game.Bike;
 
-[Collection(GameStateCollection.Name)]
 public class KeySteeringTests
 {
     static readonly InputFrame Left = BikeRig.Idle with { SteerLeft = true };

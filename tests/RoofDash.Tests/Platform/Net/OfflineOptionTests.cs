@@ -4,7 +4,6 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.Platform.Net;
 
-[Collection(GameStateCollection.Name)]
 public sealed class OfflineOptionTests
 {
     [Theory]

@@ -6,7 +6,6 @@ namespace RoofDash.Tests.Platform.Storage;
 
 /// <summary>Keys declared with a type and a range read back only as what they may hold.</summary>
 // The wallet case reads the game's coin count.
-[Collection(GameStateCollection.Name)]
 public sealed class SettingDeclarationTests : IDisposable
 {
     // Declarations are program-wide, so these keys are used by no other test.
