@@ -26,28 +26,20 @@ public class QuitTests
     public void Headless_the_quit_saves_the_settings_and_exits_with_0()
     {
         using var data = new TempFolder();
-        var boot = RoofDash.Desktop.Program.Boot;
-        RoofDash.Desktop.Program.Boot = (host, options) =>
+        Func<EngineHost, GameOptions, RunReport> boot = (host, options) =>
         {
             var report = RoofDash.Game.Boot(host, options);
             host.Settings.AutoSave = false; // only the save on the way out may write it
             host.Settings.Set("quitProbe", 77);
             return report;
         };
-        try
-        {
-            var (code, stderr) = ProgramTests.Run("--headless", "--seconds", "20", "--scene", "Menu", "--data-dir", data.Path,
-                "--input-script", Script(data), "--report", data.File("r.json"));
-            Assert.True(code == 0, stderr);
-            using var doc = JsonDocument.Parse(File.ReadAllText(data.File("r.json")));
-            Assert.InRange(doc.RootElement.GetProperty("simulatedSeconds").GetDouble(), 2.5, 3.5);
-            Assert.True(SettingsStore.Open(data.Path).TryGetInt("quitProbe", out int v));
-            Assert.Equal(77, v);
-        }
-        finally
-        {
-            RoofDash.Desktop.Program.Boot = boot;
-        }
+        var (code, stderr) = ProgramTests.RunWith(boot, "--headless", "--seconds", "20", "--scene", "Menu", "--data-dir", data.Path,
+            "--input-script", Script(data), "--report", data.File("r.json"));
+        Assert.True(code == 0, stderr);
+        using var doc = JsonDocument.Parse(File.ReadAllText(data.File("r.json")));
+        Assert.InRange(doc.RootElement.GetProperty("simulatedSeconds").GetDouble(), 2.5, 3.5);
+        Assert.True(SettingsStore.Open(data.Path).TryGetInt("quitProbe", out int v));
+        Assert.Equal(77, v);
     }
 
     [VirtualScreenFact]
