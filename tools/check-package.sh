@@ -13,7 +13,7 @@ case $file in
 esac
 rid=${top#"${top%-*-*}"-}
 
-need=(README.txt VERSION licenses/raylib.txt licenses/Raylib-cs.txt licenses/DejaVu-fonts.txt
+need=(README.txt VERSION licenses/raylib.txt licenses/Raylib-cs.txt licenses/DejaVu-fonts.txt licenses/LilitaOne-font.txt
       licenses/dotnet-LICENSE.txt licenses/dotnet-THIRD-PARTY-NOTICES.txt)
 program=""
 case $rid in
@@ -26,7 +26,7 @@ case $rid in
                       "${program}roofdash" "${program}libraylib.dylib") ;;
     *) echo "check-package: no parts are known for the platform '$rid'" >&2; exit 2 ;;
 esac
-need+=("${program}remote/allcomman.xml" "${program}fonts/DejaVuSans-Bold.ttf" "${program}fonts/LICENSE-DejaVu.txt" "${program}icon/roofdash.png")
+need+=("${program}remote/allcomman.xml" "${program}fonts/LilitaOne-Regular.ttf" "${program}fonts/LICENSE-LilitaOne.txt" "${program}fonts/DejaVuSans-Bold.ttf" "${program}fonts/LICENSE-DejaVu.txt" "${program}icon/roofdash.png")
 
 missing=0
 for part in "${need[@]}"; do

@@ -62,7 +62,7 @@ xvfb=$(command -v xvfb-run) || fail "xvfb-run is not installed (apt-get install 
 player "$xvfb" -a -s "-screen 0 1280x720x24" "$game/roofdash" --scene Menu --seed 1 --data-dir "$work/windowed" \
     --screenshot "$work/menu.png" --quit-after 3 --report "$work/windowed.json" >"$work/windowed.txt" 2>&1 || { cat "$work/windowed.txt"; fail "the windowed run failed"; }
 log="$work/windowed/roofdash.log"
-grep -qF "UI font: $game/fonts/DejaVuSans-Bold.ttf" "$log" || { grep -i font "$log"; fail "the window did not use the package's own font"; }
+grep -qF "UI font: $game/fonts/LilitaOne-Regular.ttf" "$log" || { grep -i font "$log"; fail "the window did not use the package's own font"; }
 grep -qF "Window icon: $game/icon/roofdash.png" "$log" || { grep -i icon "$log"; fail "the window did not get the package's icon"; }
 python3 - "$work/windowed.json" <<'PY' || fail "the windowed run did not end on the menu"
 import json, sys

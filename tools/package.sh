@@ -88,6 +88,7 @@ package() {
     [ -n "$pack" ] || { echo "package: the .NET runtime pack for $rid is not in $nuget" >&2; exit 1; }
     cp "$root/packaging/licenses/raylib.txt" "$root/packaging/licenses/Raylib-cs.txt" "$stage/licenses/"
     cp "$root/assets/fonts/LICENSE-DejaVu.txt" "$stage/licenses/DejaVu-fonts.txt"
+    cp "$root/assets/fonts/LICENSE-LilitaOne.txt" "$stage/licenses/LilitaOne-font.txt"
     cp "$pack/LICENSE.TXT" "$stage/licenses/dotnet-LICENSE.txt"
     cp "$pack/THIRD-PARTY-NOTICES.TXT" "$stage/licenses/dotnet-THIRD-PARTY-NOTICES.txt"
     printf '%s\n' "$version" > "$stage/VERSION"

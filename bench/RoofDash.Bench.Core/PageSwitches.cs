@@ -1,3 +1,7 @@
+using RoofDash.Bot;
+using RoofDash.Gameplay;
+using RoofDash.Scenes;
+using RoofDash.UI;
 using System.Globalization;
 using RoofDash.Desktop;
 using RoofDash.Platform;

@@ -1,3 +1,4 @@
+using RoofDash.Gameplay;
 using System.Runtime.CompilerServices;
 using RoofDash.Platform;
 

@@ -1,3 +1,8 @@
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.Popups;
+using RoofDash.Frame.Social;
+using RoofDash.Gameplay;
+using RoofDash.Scenes;
 using System.Diagnostics;
 using System.Globalization;
 using RoofDash.Desktop;

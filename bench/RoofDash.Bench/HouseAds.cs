@@ -1,3 +1,7 @@
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.HouseAds;
+using RoofDash.Frame.Start;
+using RoofDash.Scenes;
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;

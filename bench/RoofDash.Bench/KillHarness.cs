@@ -1,3 +1,5 @@
+using RoofDash.Frame.Ads;
+using RoofDash.Gameplay;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;

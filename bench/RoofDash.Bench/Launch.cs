@@ -1,3 +1,6 @@
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.Start;
+using RoofDash.Scenes;
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;

@@ -1,3 +1,6 @@
+using RoofDash.Gameplay;
+using RoofDash.Scenes;
+using RoofDash.UI;
 using System.Globalization;
 using RoofDash.Platform;
 
@@ -33,72 +36,97 @@ public static class Program
         + "       RoofDash.Bench --roof-share [--seeds N] [--seed FIRST] [--seconds N] (the share of the bot's riding time on train roofs and how it got there, default 10 seeds x 300 s)\n"
         + "       RoofDash.Bench --frame-pages [--rounds N] [--seed N] [--window]     (test ads and every popup over the menu, one at a time, N rounds, default 4; frame times and allocation while each is up)";
 
+    // What the command line asked for.
+    sealed class BenchOptions
+    {
+        public double Seconds = 120;
+        public bool SecondsGiven;
+        public int Seed = 1, Seeds, Rounds = 4, KillCount;
+        public bool RoofShare, Autoplay, Sweep, BotRuns, PageSwitches, Window, RideAllocations, HouseAds, Largest, FramePages;
+
+        public double SecondsOr(double fallback) => SecondsGiven ? Seconds : fallback;
+        public int SeedsOr(int fallback) => Seeds > 0 ? Seeds : fallback;
+    }
+
     public static int Main(string[] args)
     {
-        double seconds = 120;
-        bool secondsGiven = false;
-        int seed = 1;
-        int seeds = 0;
-        int rounds = 4;
-        int killCount = 0;
-        bool roofShare = false;
-        bool autoplay = false, sweep = false, botRuns = false, pageSwitches = false, window = false, rideAllocations = false, houseAds = false, largest = false, framePages = false;
+        var o = new BenchOptions();
+        if (ParseArgs(args, o) is int exit) return exit;
+        if (Conflict(o) is { } conflict)
+        {
+            Console.Error.WriteLine("RoofDash.Bench: " + conflict);
+            return 2;
+        }
+        if (o.KillCount > 0) return KillHarness.Run(o.KillCount, o.Seed);
+        if (o.HouseAds) return HouseAds.Run(o.Seed, o.Window, o.Largest);
+        if (o.PageSwitches) return PageSwitches.Run(o.Rounds, o.Seed, o.Window);
+        if (o.FramePages) return FramePages.Run(o.Rounds, o.Seed, o.Window);
+        if (o.RideAllocations) return RideAllocations.Run(o.Seed, o.SecondsOr(600));
+        if (o.Sweep) return Reports.Sweep(o.Seed, o.SeedsOr(200), o.SecondsOr(600));
+        if (o.RoofShare) return RoofShare.Run(o.Seed, o.SeedsOr(10), o.SecondsOr(300));
+        if (o.BotRuns) return Reports.Bots(o.Seed, o.SeedsOr(40), o.SecondsOr(600));
+        return Ride(o.Seed, o.Seconds, o.Autoplay);
+    }
+
+    /// <summary>Reads the options into <paramref name="o"/>; the exit code when the command line ends the run here (help, --launch, a mistake).</summary>
+    static int? ParseArgs(string[] args, BenchOptions o)
+    {
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--seconds" when i + 1 < args.Length
-                    && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0 && double.IsFinite(seconds):
+                    && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out o.Seconds) && o.Seconds > 0 && double.IsFinite(o.Seconds):
                     i++;
-                    secondsGiven = true;
+                    o.SecondsGiven = true;
                     break;
                 case "--seeds" when i + 1 < args.Length
-                    && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out seeds) && seeds > 0:
+                    && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Seeds) && o.Seeds > 0:
                     i++;
                     break;
                 case "--sweep":
-                    sweep = true;
+                    o.Sweep = true;
                     break;
                 case "--bot-runs":
-                    botRuns = true;
+                    o.BotRuns = true;
                     break;
                 case "--roof-share":
-                    roofShare = true;
+                    o.RoofShare = true;
                     break;
                 case "--page-switches":
-                    pageSwitches = true;
+                    o.PageSwitches = true;
                     break;
                 case "--rounds" when i + 1 < args.Length
-                    && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out rounds) && rounds is >= 2 and <= 100:
+                    && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Rounds) && o.Rounds is >= 2 and <= 100:
                     i++;
                     break;
                 case "--ride-allocations":
-                    rideAllocations = true;
+                    o.RideAllocations = true;
                     break;
                 case "--launch":
-                    return Launch.Run(seed);
+                    return Launch.Run(o.Seed);
                 case "--kills" when i + 1 < args.Length
                     && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int kills) && kills > 0:
                     i++;
-                    killCount = kills;
+                    o.KillCount = kills;
                     break;
                 case "--house-ads":
-                    houseAds = true;
+                    o.HouseAds = true;
                     break;
                 case "--frame-pages":
-                    framePages = true;
+                    o.FramePages = true;
                     break;
                 case "--largest":
-                    largest = true;
+                    o.Largest = true;
                     break;
                 case "--window":
-                    window = true;
+                    o.Window = true;
                     break;
-                case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out seed):
+                case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Seed):
                     i++;
                     break;
                 case "--autoplay":
-                    autoplay = true;
+                    o.Autoplay = true;
                     break;
                 case "-h" or "--help":
                     Console.WriteLine(Usage);
@@ -109,31 +137,22 @@ public static class Program
                     return 2;
             }
         }
+        return null;
+    }
 
-        if ((sweep ? 1 : 0) + (botRuns ? 1 : 0) + (pageSwitches ? 1 : 0) + (rideAllocations ? 1 : 0) + (houseAds ? 1 : 0) + (framePages ? 1 : 0) + (roofShare ? 1 : 0) > 1)
-        {
-            Console.Error.WriteLine("RoofDash.Bench: --sweep, --bot-runs, --page-switches, --ride-allocations, --house-ads, --frame-pages and --roof-share are separate runs");
-            return 2;
-        }
-        if (window && !pageSwitches && !houseAds && !framePages)
-        {
-            Console.Error.WriteLine("RoofDash.Bench: --window goes with --page-switches, --house-ads or --frame-pages");
-            return 2;
-        }
-        if (largest && !houseAds)
-        {
-            Console.Error.WriteLine("RoofDash.Bench: --largest goes with --house-ads");
-            return 2;
-        }
-        if (killCount > 0) return KillHarness.Run(killCount, seed);
-        if (houseAds) return HouseAds.Run(seed, window, largest);
-        if (pageSwitches) return PageSwitches.Run(rounds, seed, window);
-        if (framePages) return FramePages.Run(rounds, seed, window);
-        if (rideAllocations) return RideAllocations.Run(seed, secondsGiven ? seconds : 600);
-        if (sweep) return Reports.Sweep(seed, seeds > 0 ? seeds : 200, secondsGiven ? seconds : 600);
-        if (roofShare) return RoofShare.Run(seed, seeds > 0 ? seeds : 10, secondsGiven ? seconds : 300);
-        if (botRuns) return Reports.Bots(seed, seeds > 0 ? seeds : 40, secondsGiven ? seconds : 600);
+    /// <summary>Why the options asked for cannot go together, or null when they can.</summary>
+    static string? Conflict(BenchOptions o)
+    {
+        if ((o.Sweep ? 1 : 0) + (o.BotRuns ? 1 : 0) + (o.PageSwitches ? 1 : 0) + (o.RideAllocations ? 1 : 0) + (o.HouseAds ? 1 : 0) + (o.FramePages ? 1 : 0) + (o.RoofShare ? 1 : 0) > 1)
+            return "--sweep, --bot-runs, --page-switches, --ride-allocations, --house-ads, --frame-pages and --roof-share are separate runs";
+        if (o.Window && !o.PageSwitches && !o.HouseAds && !o.FramePages) return "--window goes with --page-switches, --house-ads or --frame-pages";
+        if (o.Largest && !o.HouseAds) return "--largest goes with --house-ads";
+        return null;
+    }
 
+    /// <summary>The default bench: an endless ride of <paramref name="seconds"/>, then its figures.</summary>
+    static int Ride(int seed, double seconds, bool autoplay)
+    {
         string dataDir = Directory.CreateTempSubdirectory("roofdash-bench-").FullName;
         try
         {
@@ -167,35 +186,40 @@ public static class Program
                 }
                 ride.Restart();
             });
-
-            var inv = CultureInfo.InvariantCulture;
-            Console.WriteLine(string.Format(inv, "scene {0}, seed {1}, autoplay {2}", loop.Scenes.ActiveScene.Name, seed, autoplay ? "on" : "off"));
-            Console.WriteLine(string.Format(inv, "frames                      {0}", stats.Frames));
-            Console.WriteLine(string.Format(inv, "simulated seconds           {0:0.00}", stats.SimulatedSeconds));
-            Console.WriteLine(string.Format(inv, "wall seconds                {0:0.000}", stats.WallSeconds));
-            Console.WriteLine(string.Format(inv, "loop frames per second      {0:0}", stats.FramesPerSecond));
-            Console.WriteLine(string.Format(inv, "simulated x real time       {0:0.0}", stats.SpeedFactor));
-            Console.WriteLine(string.Format(inv, "  over riding frames alone  {0:0.0}", ride.SpeedFactor(host.FrameTime)));
-            Console.WriteLine(string.Format(inv, "managed bytes / frame       {0:0.0}", stats.ManagedBytesPerFrame));
-            Console.WriteLine(stats.ManagedBytesPerFrameAfterFirstMinute is { } steady
-                ? string.Format(inv, "  after the first minute    {0:0.0}", steady)
-                : "  after the first minute    (run longer than 60 s to see it)");
-            if (stats.ManagedBytesPerRideFrame is { } rideBytes)
-                Console.WriteLine(string.Format(inv, "  riding (no scene loads)   {0:0.00}", rideBytes));
-            Console.WriteLine(string.Format(inv, "  the ride going on         {0:0.00} ({1} frames, {2} of them allocating; --ride-allocations lists them)",
-                ride.BytesPerFrame, ride.Frames, ride.AllocatingFrames));
-            Console.WriteLine(string.Format(inv, "max live objects            {0}", Math.Max(stats.MaxLiveObjects, report.MaxLiveObjects)));
-            Console.Write("live objects every 30 s     ");
-            Console.WriteLine(string.Join(' ', samples.ConvertAll(s => s.live.ToString(inv))));
-            Console.WriteLine(string.Format(inv, "distance {0:0}, best {1:0}, coins {2}, runs {3}, crashes {4}, runs the bench started from the menu {5}",
-                report.Distance, report.BestDistance, report.Coins, report.RunsStarted, report.Crashes, fromMenu));
-            Console.WriteLine(string.Format(inv, "trains created/destroyed {0}/{1}, pickups created/destroyed {2}/{3}",
-                report.TrainsCreated, report.TrainsDestroyed, report.PickupsCreated, report.PickupsDestroyed));
+            PrintRide(loop, seed, autoplay, stats, host, ride, report, samples, fromMenu);
             return 0;
         }
         finally
         {
             try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         }
+    }
+
+    static void PrintRide(GameLoop loop, int seed, bool autoplay, RunStats stats, HeadlessHost host, RideWatch ride, RunReport report,
+        List<(double t, int live)> samples, int fromMenu)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(inv, "scene {0}, seed {1}, autoplay {2}", loop.Scenes.ActiveScene.Name, seed, autoplay ? "on" : "off"));
+        Console.WriteLine(string.Format(inv, "frames                      {0}", stats.Frames));
+        Console.WriteLine(string.Format(inv, "simulated seconds           {0:0.00}", stats.SimulatedSeconds));
+        Console.WriteLine(string.Format(inv, "wall seconds                {0:0.000}", stats.WallSeconds));
+        Console.WriteLine(string.Format(inv, "loop frames per second      {0:0}", stats.FramesPerSecond));
+        Console.WriteLine(string.Format(inv, "simulated x real time       {0:0.0}", stats.SpeedFactor));
+        Console.WriteLine(string.Format(inv, "  over riding frames alone  {0:0.0}", ride.SpeedFactor(host.FrameTime)));
+        Console.WriteLine(string.Format(inv, "managed bytes / frame       {0:0.0}", stats.ManagedBytesPerFrame));
+        Console.WriteLine(stats.ManagedBytesPerFrameAfterFirstMinute is { } steady
+            ? string.Format(inv, "  after the first minute    {0:0.0}", steady)
+            : "  after the first minute    (run longer than 60 s to see it)");
+        if (stats.ManagedBytesPerRideFrame is { } rideBytes)
+            Console.WriteLine(string.Format(inv, "  riding (no scene loads)   {0:0.00}", rideBytes));
+        Console.WriteLine(string.Format(inv, "  the ride going on         {0:0.00} ({1} frames, {2} of them allocating; --ride-allocations lists them)",
+            ride.BytesPerFrame, ride.Frames, ride.AllocatingFrames));
+        Console.WriteLine(string.Format(inv, "max live objects            {0}", Math.Max(stats.MaxLiveObjects, report.MaxLiveObjects)));
+        Console.Write("live objects every 30 s     ");
+        Console.WriteLine(string.Join(' ', samples.ConvertAll(s => s.live.ToString(inv))));
+        Console.WriteLine(string.Format(inv, "distance {0:0}, best {1:0}, coins {2}, runs {3}, crashes {4}, runs the bench started from the menu {5}",
+            report.Distance, report.BestDistance, report.Coins, report.RunsStarted, report.Crashes, fromMenu));
+        Console.WriteLine(string.Format(inv, "trains created/destroyed {0}/{1}, pickups created/destroyed {2}/{3}",
+            report.TrainsCreated, report.TrainsDestroyed, report.PickupsCreated, report.PickupsDestroyed));
     }
 }

@@ -1,3 +1,6 @@
+using RoofDash.Gameplay;
+using RoofDash.Scenes;
+using RoofDash.World;
 using System.Globalization;
 using RoofDash.Platform;
 

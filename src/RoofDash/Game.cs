@@ -1,4 +1,16 @@
+using RoofDash.Bot;
+using RoofDash.Frame;
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.Analytics;
+using RoofDash.Frame.Reminders;
+using RoofDash.Frame.Social;
+using RoofDash.Frame.Start;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.Scenes;
+using RoofDash.UI;
+using RoofDash.World;
 using Random = RoofDash.Platform.Random;
 
 namespace RoofDash;

@@ -1,5 +1,18 @@
 using System.Runtime.CompilerServices;
+using RoofDash.Frame;
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.Analytics;
+using RoofDash.Frame.HouseAds;
+using RoofDash.Frame.Popups;
+using RoofDash.Frame.Reminders;
+using RoofDash.Frame.Social;
+using RoofDash.Frame.Start;
+using RoofDash.Frame.WebView;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.UI;
+using RoofDash.World;
 
 namespace RoofDash;
 

@@ -1,3 +1,4 @@
+using RoofDash.Frame.Start;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;

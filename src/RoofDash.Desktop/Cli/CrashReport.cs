@@ -1,3 +1,4 @@
+using RoofDash.Frame.Analytics;
 using System.Globalization;
 using System.Text;
 using RoofDash.Platform;

@@ -1,4 +1,5 @@
 using RoofDash.Platform;
+using RoofDash.Progression;
 
 namespace RoofDash.Desktop.Cli;
 
@@ -36,20 +37,8 @@ internal static class GameSession
             // The host first, so the settings file's own lines land in this run's log. A replay runs on
             // the recorded settings, in memory: the player's own are neither read nor changed.
             host = new EngineHost(log: sink);
-            host.Settings = o.Replay != null ? SettingsStore.InMemory(o.Replay.Settings, out _)! : SettingsStore.Open(o.DataDir, profile: SavedProgress.Profile);
-            Log.Info($"RoofDash starting ({(o.Headless ? "headless" : "windowed")}, seed {o.Seed}, data folder {CommandLine.Shown(o.DataDir)})");
-            host.Input.Bindings = o.Replay?.Bindings ?? InputBindings.Load(o.DataDir);
-            if (o.Replay != null) Log.Info($"Replaying {CommandLine.Shown(o.Replay.Source)}: {o.Replay.FrameCount} frames, {o.Replay.Duration:0.##} s");
-            if (o.RecordPath != null)
-            {
-                try { recorder = InputRecorder.Create(o.RecordPath, o.Seed, host.Settings, host.Input.Bindings); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Console.Error.WriteLine($"roofdash: error: --record {CommandLine.Shown(o.RecordPath)} cannot be written ({CommandLine.Shown(e.Message)})");
-                    return CommandLine.UsageError;
-                }
-                Log.Info($"Recording to {CommandLine.Shown(o.RecordPath)}");
-            }
+            LoadSettingsAndBindings(o, host);
+            if (o.RecordPath != null && !TryOpenRecorder(o, o.RecordPath, host, out recorder)) return CommandLine.UsageError;
 
             host.Random.InitState(o.Seed);
             host.Downloads = new HttpDownloader(host, o.Offline);
@@ -66,21 +55,7 @@ internal static class GameSession
             if (string.IsNullOrEmpty(report.Scene)) report.Scene = host.Loop.Scenes.ActiveScene.Name;
             Log.Info($"RoofDash finished: {summary.Frames} frames, {summary.SimulatedSeconds:0.##} simulated seconds in {summary.WallSeconds:0.##} s");
 
-            if (o.ReportPath != null)
-            {
-                try { summary.WriteTo(o.ReportPath); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Log.Error($"Report {CommandLine.Shown(o.ReportPath)} could not be written ({CommandLine.Shown(e.Message)})");
-                    return Crashed;
-                }
-            }
-            if (failure != null)
-            {
-                Log.Error($"Run incomplete: {failure}");
-                return Crashed;
-            }
-            return 0;
+            return Conclude(o, summary, failure);
         }
         catch (Exception e)
         {
@@ -99,6 +74,49 @@ internal static class GameSession
             sink.EchoToConsole = previousEcho;
             sink.Close();
         }
+    }
+
+    // The host's settings and binding table: the recorded ones for a replay, the player's otherwise.
+    static void LoadSettingsAndBindings(ProgramOptions o, EngineHost host)
+    {
+        host.Settings = o.Replay != null ? SettingsStore.InMemory(o.Replay.Settings, out _)! : SettingsStore.Open(o.DataDir, profile: SavedProgress.Profile);
+        Log.Info($"RoofDash starting ({(o.Headless ? "headless" : "windowed")}, seed {o.Seed}, data folder {CommandLine.Shown(o.DataDir)})");
+        host.Input.Bindings = o.Replay?.Bindings ?? InputBindings.Load(o.DataDir);
+        if (o.Replay != null) Log.Info($"Replaying {CommandLine.Shown(o.Replay.Source)}: {o.Replay.FrameCount} frames, {o.Replay.Duration:0.##} s");
+    }
+
+    static bool TryOpenRecorder(ProgramOptions o, string path, EngineHost host, out InputRecorder? recorder)
+    {
+        try { recorder = InputRecorder.Create(path, o.Seed, host.Settings, host.Input.Bindings); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"roofdash: error: --record {CommandLine.Shown(path)} cannot be written ({CommandLine.Shown(e.Message)})");
+            recorder = null;
+            return false;
+        }
+        Log.Info($"Recording to {CommandLine.Shown(path)}");
+        return true;
+    }
+
+    // The report file when asked for, then the exit code: a report that cannot be written, or a
+    // run that did not complete, is a crash.
+    static int Conclude(ProgramOptions o, RunSummary summary, string? failure)
+    {
+        if (o.ReportPath != null)
+        {
+            try { summary.WriteTo(o.ReportPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Report {CommandLine.Shown(o.ReportPath)} could not be written ({CommandLine.Shown(e.Message)})");
+                return Crashed;
+            }
+        }
+        if (failure != null)
+        {
+            Log.Error($"Run incomplete: {failure}");
+            return Crashed;
+        }
+        return 0;
     }
 
     static RunSummary RunHeadless(ProgramOptions o, EngineHost host, RunReport report, IFrameRecorder? recorder)

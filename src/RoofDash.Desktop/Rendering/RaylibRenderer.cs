@@ -1,3 +1,4 @@
+using RoofDash.Gameplay;
 using System.Numerics;
 using Raylib_cs;
 using RoofDash.Platform;
@@ -153,41 +154,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         sliceView.Near = near;
         sliceView.Curvature = SliceCurvature(Bend, h / (2f * MathF.Tan(fovY * 0.5f)));
 
-        var dirLight = FindLight(loop);
-        Vector3 lightDir = SunDirection(dirLight);
-        var lc = dirLight?.Color ?? PColor.White;
-        float li = dirLight != null ? dirLight.Intensity : 0.8f;
-        var amb = RenderSettings.Ambient;
-        var fc = RenderSettings.FogColor;
-        var ambient = new Vector3(amb.R, amb.G, amb.B);
-        // The sky's light is bluer and brighter than the average ambient, the ground's warmer and dimmer.
-        var skyLight = ambient * new Vector3(1.0f, 1.06f, 1.22f);
-        var groundLight = ambient * new Vector3(0.78f, 0.72f, 0.64f);
-        shader.SetFrame(camPos, Bend, lightDir, new Vector3(lc.R, lc.G, lc.B) * li, skyLight, groundLight,
-            new Vector3(fc.R, fc.G, fc.B), RenderSettings.FogStart, RenderSettings.FogEnd, fog);
-        float night = NightNow();
-        var rider = RiderPlace(camPos, fwd, out var riderFwd);
-        shader.SetNight(night, rider + new Vector3(0f, 1.1f, 0f) + riderFwd * 0.9f, Vector3.Normalize(riderFwd + new Vector3(0f, -0.12f, 0f)));
-        DrawShadows(rider, lightDir);
-
-        // Our own 3D mode: the camera's near/far planes, in raylib's mirrored-x space.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        var proj = Raymath.MatrixPerspective(fovY, w / (float)h, near, far);
-        Rlgl.MultMatrixf(proj);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        var eye = Mirror(camPos);
-        var view = Raymath.MatrixLookAt(eye, eye + Mirror(fwd), Mirror(up));
-        Rlgl.MultMatrixf(view);
-        // Game space is left-handed: mirror x first, so +x shows on the viewer's right (also with raylib's default shader).
-        Rlgl.Scalef(-1f, 1f, 1f);
-        Rlgl.EnableDepthTest();
-        // Mirroring x turns every triangle's winding around: the faces we must not see are now the "front" ones.
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
+        float night = LightTheFrame(loop, camPos, fwd, fog, out Vector3 lightDir);
+        BeginWorldView(camPos, fwd, up, fovY, w / (float)h, near, far);
 
         // One batch for the whole world: lit or unlit travels with the vertices, every shape is quads.
         // Opaque pixels (particles too: they fade by shrinking) need no blending, as alpha 1 gives
@@ -222,6 +190,53 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             counts[i] = 0;
         }
         particles.Clear();
+    }
+
+    /// <summary>
+    /// The frame's light for the shader (sun, sky and ground ambient, fog, the rider's lamp at
+    /// night) and the shadows under it; returns how far into the night the sky is.
+    /// </summary>
+    float LightTheFrame(GameLoop loop, Vector3 camPos, Vector3 fwd, bool fog, out Vector3 lightDir)
+    {
+        var dirLight = FindLight(loop);
+        lightDir = SunDirection(dirLight);
+        var lc = dirLight?.Color ?? PColor.White;
+        float li = dirLight != null ? dirLight.Intensity : 0.8f;
+        var amb = RenderSettings.Ambient;
+        var fc = RenderSettings.FogColor;
+        var ambient = new Vector3(amb.R, amb.G, amb.B);
+        // The sky's light is bluer and brighter than the average ambient, the ground's warmer and dimmer.
+        var skyLight = ambient * new Vector3(1.0f, 1.06f, 1.22f);
+        var groundLight = ambient * new Vector3(0.78f, 0.72f, 0.64f);
+        shader.SetFrame(camPos, Bend, lightDir, new Vector3(lc.R, lc.G, lc.B) * li, skyLight, groundLight,
+            new Vector3(fc.R, fc.G, fc.B), RenderSettings.FogStart, RenderSettings.FogEnd, fog);
+        float night = NightNow();
+        var rider = RiderPlace(camPos, fwd, out var riderFwd);
+        shader.SetNight(night, rider + new Vector3(0f, 1.1f, 0f) + riderFwd * 0.9f, Vector3.Normalize(riderFwd + new Vector3(0f, -0.12f, 0f)));
+        DrawShadows(rider, lightDir);
+        return night;
+    }
+
+    /// <summary>Our own 3D mode: the camera's near/far planes, in raylib's mirrored-x space.</summary>
+    static void BeginWorldView(Vector3 camPos, Vector3 fwd, Vector3 up, float fovY, float aspect, float near, float far)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var proj = Raymath.MatrixPerspective(fovY, aspect, near, far);
+        Rlgl.MultMatrixf(proj);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var eye = Mirror(camPos);
+        var view = Raymath.MatrixLookAt(eye, eye + Mirror(fwd), Mirror(up));
+        Rlgl.MultMatrixf(view);
+        // Game space is left-handed: mirror x first, so +x shows on the viewer's right (also with raylib's default shader).
+        Rlgl.Scalef(-1f, 1f, 1f);
+        Rlgl.EnableDepthTest();
+        // Mirroring x turns every triangle's winding around: the faces we must not see are now the "front" ones.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
     }
 
     static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);

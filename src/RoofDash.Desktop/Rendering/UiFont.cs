@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RoofDash.Platform;
@@ -6,103 +5,134 @@ using RoofDash.Platform;
 namespace RoofDash.Desktop;
 
 /// <summary>
-/// The UI's font: the bold sans shipped beside the program (the one whose widths the headless
-/// layout measures, <see cref="TextMetrics"/>), else a scalable system font, rasterised once at a
-/// large base size and drawn scaled with mipmapped filtering; raylib's built-in font when none is found.
+/// The UI's font: the game's display face shipped beside the program, with the symbols it lacks
+/// (arrows, stars, ticks, the heart) taken from the bold sans shipped with it, rasterised once into
+/// one atlas at a large base size and drawn scaled with mipmapped filtering. Its widths are the ones
+/// the headless layout measures (<see cref="TextMetrics"/>). The machine's fonts are never used:
+/// without the fonts folder the game draws with raylib's built-in font and says so.
 /// </summary>
 internal sealed class UiFont : IDisposable
 {
     public const int BaseSize = 64;
+    // Raylib's own padding round each glyph of a font atlas.
+    const int Padding = 4;
 
-    /// <summary>The game's own font, shipped in the fonts folder beside the program.</summary>
-    public const string BundledFile = "DejaVuSans-Bold.ttf";
+    /// <summary>The game's display face, shipped in the fonts folder beside the program.</summary>
+    public const string BundledFile = "LilitaOne-Regular.ttf";
+    /// <summary>The bold sans the symbols come from.</summary>
+    public const string SymbolFile = "DejaVuSans-Bold.ttf";
 
     /// <summary>Where the bundled font sits: the program's folder, so the look does not depend on the machine.</summary>
-    public static string BundledPath => System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", BundledFile);
-
-    // Fallbacks for a build without its fonts folder.
-    static readonly string[] KnownPaths =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-        "C:\\Windows\\Fonts\\arialbd.ttf",
-        "C:\\Windows\\Fonts\\segoeuib.ttf",
-    };
+    public static string BundledPath => System.IO.Path.Combine(FontsFolder, BundledFile);
+    /// <summary>Where the symbols' font sits.</summary>
+    public static string SymbolPath => System.IO.Path.Combine(FontsFolder, SymbolFile);
+    static string FontsFolder => System.IO.Path.Combine(AppContext.BaseDirectory, "fonts");
 
     readonly bool owned;
 
     public UiFont()
     {
-        string? path = Locate();
-        if (path != null)
+        if (File.Exists(BundledPath) && File.Exists(SymbolPath))
         {
-            var cps = Codepoints();
-            var f = Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
-            if (Raylib.IsFontValid(f) && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            var f = Load(BundledPath, SymbolPath);
+            if (f is { } font)
             {
-                var tex = f.Texture;
-                Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                f.Texture = tex;
-                Font = f;
+                Font = font;
                 owned = true;
-                Path = path;
-                Log.Info($"UI font: {path}");
+                Path = BundledPath;
+                Log.Info($"UI font: {BundledPath}");
                 CheckWidths();
                 return;
             }
         }
         Font = Raylib.GetFontDefault();
-        Log.Warning("No scalable font found; using the built-in one (install fonts-dejavu-core for sharper text)");
+        Log.Warning($"The game's fonts are missing or damaged in {FontsFolder}; using the built-in one");
     }
 
     public Font Font { get; }
-    /// <summary>The font file loaded, or null for the built-in font.</summary>
+    /// <summary>The display face's file, or null for the built-in font.</summary>
     public string? Path { get; }
     /// <summary>Pixels the font was rasterised at (the built-in one is 10).</summary>
     public float NativeSize => Font.BaseSize > 0 ? Font.BaseSize : 10;
     /// <summary>Letter spacing as a fraction of the size.</summary>
     public float SpacingRatio => owned ? TextMetrics.SpacingRatio : 0.1f;
 
-    static string? Locate()
-    {
-        if (File.Exists(BundledPath)) return BundledPath;
-        foreach (var p in KnownPaths)
-            if (File.Exists(p)) return p;
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        try
-        {
-            // Fontconfig knows fonts in places we don't guess; run it with a fixed argument list (no shell).
-            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}");
-            psi.ArgumentList.Add("sans:bold");
-            using var proc = Process.Start(psi);
-            if (proc == null) return null;
-            string file = proc.StandardOutput.ReadToEnd().Trim();
-            if (!proc.WaitForExit(2000)) { try { proc.Kill(); } catch (InvalidOperationException) { } return null; }
-            string ext = System.IO.Path.GetExtension(file).ToLowerInvariant();
-            return (ext is ".ttf" or ".otf") && File.Exists(file) ? file : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
-        {
-            return null;
-        }
-    }
-
-    static int[] Codepoints()
+    /// <summary>Every character the UI draws: ASCII, Latin-1, and the punctuation and symbols the menus use.</summary>
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        // Punctuation and symbols the menus use.
         list.AddRange(TextMetrics.Symbols);
         return list.ToArray();
+    }
+
+    /// <summary>The width raylib's measure gives a glyph: its advance, or where it has none its image's extent.</summary>
+    internal static int MeasuredAdvance(in GlyphInfo g) => g.AdvanceX != 0 ? g.AdvanceX : g.Image.Width + g.OffsetX;
+
+    static bool Drawn(in GlyphInfo g) => g.AdvanceX > 0 || g.Image.Width > 0;
+
+    /// <summary>
+    /// The glyphs of every UI character at the base size: the display face's, and for a character it
+    /// has no glyph for, the symbol font's. Raylib owns the array (free it with
+    /// <c>Raylib.UnloadFontData</c>); null when either file does not load.
+    /// </summary>
+    internal static unsafe GlyphInfo* LoadGlyphs(string displayPath, string symbolPath, int[] codepoints)
+    {
+        GlyphInfo* display = LoadFontData(displayPath, codepoints), symbols = LoadFontData(symbolPath, codepoints);
+        if (display == null || symbols == null)
+        {
+            if (display != null) Raylib.UnloadFontData(display, codepoints.Length);
+            if (symbols != null) Raylib.UnloadFontData(symbols, codepoints.Length);
+            return null;
+        }
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            if (Drawn(display[i]) || !Drawn(symbols[i])) continue;
+            (display[i], symbols[i]) = (symbols[i], display[i]);
+        }
+        Raylib.UnloadFontData(symbols, codepoints.Length);
+        return display;
+    }
+
+    static unsafe GlyphInfo* LoadFontData(string path, int[] codepoints)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        fixed (byte* d = data)
+        fixed (int* cps = codepoints)
+            return Raylib.LoadFontData(d, data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+    }
+
+    /// <summary>Both faces merged into one atlas texture, as raylib builds a font from one file.</summary>
+    static unsafe Font? Load(string displayPath, string symbolPath)
+    {
+        var cps = Codepoints();
+        GlyphInfo* glyphs = LoadGlyphs(displayPath, symbolPath, cps);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, BaseSize, Padding, 0);
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = cps.Length,
+            GlyphPadding = Padding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+        };
+        Raylib.UnloadImage(atlas);
+        if (!Raylib.IsFontValid(font))
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
+        var tex = font.Texture;
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        font.Texture = tex;
+        return font;
     }
 
     /// <summary>Measures at the base size; <paramref name="utf8"/> is zero-terminated (see <see cref="NativeText"/>).</summary>

@@ -1,3 +1,4 @@
+using RoofDash.UI;
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
@@ -49,20 +50,7 @@ public sealed class DesktopHost
         stopRequested = false;
         OpenWindow(host.Settings);
         host.Fullscreen = IsFullscreen;
-        RaylibRenderer? renderer = null;
-        RaylibAudioBackend? audio = null;
-        try
-        {
-            renderer = new RaylibRenderer();
-            audio = new RaylibAudioBackend();
-        }
-        catch
-        {
-            audio?.Dispose();
-            renderer?.Dispose();
-            Raylib.CloseWindow();
-            throw;
-        }
+        var (renderer, audio) = OpenOutputs();
         Renderer = renderer;
         Audio = audio;
         // Run-time images keep their pixels for the renderer to make textures of.
@@ -82,19 +70,7 @@ public sealed class DesktopHost
             while (!stopRequested && !host.QuitRequested && !Raylib.WindowShouldClose())
             {
                 ApplyFrameCap(ref appliedFps);
-                bool? focusChange = null;
-                float givenDt = 0;
-                if (frameTimes != null)
-                {
-                    if (!frameTimes.NextFrame(out givenDt, out focusChange)) break;
-                    if (focusChange is bool fc) host.ReportFocus(fc);
-                }
-                else if (Raylib.IsWindowFocused() != focused)
-                {
-                    focused = !focused;
-                    focusChange = focused;
-                    host.ReportFocus(focused);
-                }
+                if (!NextFocus(host, frameTimes, ref focused, out float givenDt, out bool? focusChange)) break;
 
                 long before = FrameFigures.BeginFrame();
                 // The devices are read every frame: the window's own actions work while a bot or a script plays.
@@ -137,6 +113,48 @@ public sealed class DesktopHost
             ScreenshotWritten = presenter.Shot,
             AudioAvailable = audioAvailable,
         };
+    }
+
+    // The window's renderer and sound; the window closes again when either cannot be made.
+    static (RaylibRenderer, RaylibAudioBackend) OpenOutputs()
+    {
+        RaylibRenderer? renderer = null;
+        RaylibAudioBackend? audio = null;
+        try
+        {
+            renderer = new RaylibRenderer();
+            audio = new RaylibAudioBackend();
+            return (renderer, audio);
+        }
+        catch
+        {
+            audio?.Dispose();
+            renderer?.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The frame's focus change, reported to the host: the given one with <paramref name="frameTimes"/>
+    /// (false once they end), else the window's own.
+    /// </summary>
+    static bool NextFocus(EngineHost host, IFrameTimeSource? frameTimes, ref bool focused, out float givenDt, out bool? focusChange)
+    {
+        focusChange = null;
+        givenDt = 0;
+        if (frameTimes != null)
+        {
+            if (!frameTimes.NextFrame(out givenDt, out focusChange)) return false;
+            if (focusChange is bool fc) host.ReportFocus(fc);
+        }
+        else if (Raylib.IsWindowFocused() != focused)
+        {
+            focused = !focused;
+            focusChange = focused;
+            host.ReportFocus(focused);
+        }
+        return true;
     }
 
     /// <summary>The window's part of a frame: sound out, then the picture (and the screenshot when asked).</summary>

@@ -97,26 +97,7 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
     {
         ArgumentNullException.ThrowIfNull(reader);
         int lineNo = 0;
-        string Next()
-        {
-            lineNo++;
-            return NoNul(reader.ReadLine() ?? throw new InputScriptException(source, lineNo, "the recording ends before its header does"), source, lineNo);
-        }
-
-        string[] head = Split(Next());
-        if (head.Length != 2 || head[0] != InputRecorder.Magic)
-            throw new InputScriptException(source, lineNo, $"not a recording (it must start with '{InputRecorder.Magic} {InputRecorder.FormatVersion}')");
-        if (head[1] != InputRecorder.FormatVersion.ToString(CultureInfo.InvariantCulture))
-            throw new InputScriptException(source, lineNo, $"recording format {Clip(head[1])} is not {InputRecorder.FormatVersion}");
-        string[] seedLine = Split(Next());
-        if (seedLine.Length != 2 || seedLine[0] != "seed" || !int.TryParse(seedLine[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
-            throw new InputScriptException(source, lineNo, "expected 'seed N'");
-        string[] settingsLine = Split(Next());
-        byte[] settings = HeaderBytes(settingsLine, "settings", source, lineNo);
-        var warnings = new List<string>();
-        byte[] table = HeaderBytes(Split(Next()), "bindings", source, lineNo);
-        var bindings = table.Length == 0 ? InputBindings.Defaults() : ReadBindings(table, warnings, source, lineNo);
-        if (warnings.Count > 0) throw new InputScriptException(source, lineNo, $"its binding table: {warnings[0]}");
+        var bindings = ReadHeader(reader, source, ref lineNo, out int seed, out byte[] settings);
 
         string? scene = null;
         var frameList = new List<InputFrame>();
@@ -147,50 +128,7 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
             if (!(dt > 0 && dt <= MaxFrameTime))
                 throw new InputScriptException(source, lineNo, $"time step {Clip(t[1])} is not between 0 and {MaxFrameTime} s");
 
-            state.Pressed = 0;
-            state.TypedText = null;
-            state.Backspaces = 0;
-            state.Captured = null;
-            sbyte fc = -1;
-            for (int i = 2; i < t.Length; i++)
-            {
-                string tok = t[i];
-                switch (tok)
-                {
-                    case "screen":
-                        state.ScreenWidth = Int(t, ++i, 1, MaxScreen, source, lineNo);
-                        state.ScreenHeight = Int(t, ++i, 1, MaxScreen, source, lineNo);
-                        break;
-                    case "mouse":
-                        state.MouseHeld = Int(t, ++i, 0, 1, source, lineNo) == 1;
-                        float x = Coordinate(t, ++i, source, lineNo), y = Coordinate(t, ++i, source, lineNo);
-                        state.MouseTopLeft = new Vector2(x, y);
-                        break;
-                    case "text":
-                        if (++i >= t.Length) throw new InputScriptException(source, lineNo, "'text' needs the typed characters");
-                        try { state.TypedText = Uri.UnescapeDataString(t[i]); }
-                        catch (UriFormatException) { throw new InputScriptException(source, lineNo, "'text' is not escaped text"); }
-                        break;
-                    case "bksp":
-                        state.Backspaces = Int(t, ++i, 0, MaxBackspaces, source, lineNo);
-                        break;
-                    case "focus":
-                        fc = (sbyte)Int(t, ++i, 0, 1, source, lineNo);
-                        break;
-                    case "bind":
-                        if (++i >= t.Length || !InputBinding.TryParse(t[i], out var captured))
-                            throw new InputScriptException(source, lineNo, "'bind' needs a key or pad button such as key:K");
-                        state.Captured = captured;
-                        break;
-                    default:
-                        char op = tok[0];
-                        if ((op != '+' && op != '-' && op != '!') || !InputBindings.TryActionName(tok[1..], out var action))
-                            throw new InputScriptException(source, lineNo, $"unknown change '{Clip(tok)}'");
-                        if (op == '!') state.Press(action);
-                        else state.Hold(action, op == '+');
-                        break;
-                }
-            }
+            sbyte fc = ReadChanges(t, ref state, source, lineNo);
             frameList.Add(state);
             timeList.Add(dt);
             focusList.Add(fc);
@@ -198,7 +136,83 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
         return new InputReplay(source, seed, settings, bindings, scene, frameList.ToArray(), timeList.ToArray(), focusList.ToArray());
     }
 
-    // A binary file fails on its first line anyway; the NUL says what is really wrong with it.
+    // The four header lines: the format, the seed, the settings and the binding table in force.
+    static InputBindings ReadHeader(TextReader reader, string source, ref int lineNo, out int seed, out byte[] settings)
+    {
+        string[] head = Split(HeaderLine(reader, source, ref lineNo));
+        if (head.Length != 2 || head[0] != InputRecorder.Magic)
+            throw new InputScriptException(source, lineNo, $"not a recording (it must start with '{InputRecorder.Magic} {InputRecorder.FormatVersion}')");
+        if (head[1] != InputRecorder.FormatVersion.ToString(CultureInfo.InvariantCulture))
+            throw new InputScriptException(source, lineNo, $"recording format {Clip(head[1])} is not {InputRecorder.FormatVersion}");
+        string[] seedLine = Split(HeaderLine(reader, source, ref lineNo));
+        if (seedLine.Length != 2 || seedLine[0] != "seed" || !int.TryParse(seedLine[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out seed))
+            throw new InputScriptException(source, lineNo, "expected 'seed N'");
+        string[] settingsLine = Split(HeaderLine(reader, source, ref lineNo));
+        settings = HeaderBytes(settingsLine, "settings", source, lineNo);
+        var warnings = new List<string>();
+        byte[] table = HeaderBytes(Split(HeaderLine(reader, source, ref lineNo)), "bindings", source, lineNo);
+        var bindings = table.Length == 0 ? InputBindings.Defaults() : ReadBindings(table, warnings, source, lineNo);
+        if (warnings.Count > 0) throw new InputScriptException(source, lineNo, $"its binding table: {warnings[0]}");
+        return bindings;
+    }
+
+    static string HeaderLine(TextReader reader, string source, ref int lineNo)
+    {
+        lineNo++;
+        return NoNul(reader.ReadLine() ?? throw new InputScriptException(source, lineNo, "the recording ends before its header does"), source, lineNo);
+    }
+
+    // A frame line's changes after FRAME DT, applied to the state carried over from the frame
+    // before; returns the focus the line sets (-1 when it sets none).
+    static sbyte ReadChanges(string[] t, ref InputFrame state, string source, int lineNo)
+    {
+        state.Pressed = 0;
+        state.TypedText = null;
+        state.Backspaces = 0;
+        state.Captured = null;
+        sbyte fc = -1;
+        for (int i = 2; i < t.Length; i++)
+        {
+            string tok = t[i];
+            switch (tok)
+            {
+                case "screen":
+                    state.ScreenWidth = Int(t, ++i, 1, MaxScreen, source, lineNo);
+                    state.ScreenHeight = Int(t, ++i, 1, MaxScreen, source, lineNo);
+                    break;
+                case "mouse":
+                    state.MouseHeld = Int(t, ++i, 0, 1, source, lineNo) == 1;
+                    float x = Coordinate(t, ++i, source, lineNo), y = Coordinate(t, ++i, source, lineNo);
+                    state.MouseTopLeft = new Vector2(x, y);
+                    break;
+                case "text":
+                    if (++i >= t.Length) throw new InputScriptException(source, lineNo, "'text' needs the typed characters");
+                    try { state.TypedText = Uri.UnescapeDataString(t[i]); }
+                    catch (UriFormatException) { throw new InputScriptException(source, lineNo, "'text' is not escaped text"); }
+                    break;
+                case "bksp":
+                    state.Backspaces = Int(t, ++i, 0, MaxBackspaces, source, lineNo);
+                    break;
+                case "focus":
+                    fc = (sbyte)Int(t, ++i, 0, 1, source, lineNo);
+                    break;
+                case "bind":
+                    if (++i >= t.Length || !InputBinding.TryParse(t[i], out var captured))
+                        throw new InputScriptException(source, lineNo, "'bind' needs a key or pad button such as key:K");
+                    state.Captured = captured;
+                    break;
+                default:
+                    char op = tok[0];
+                    if ((op != '+' && op != '-' && op != '!') || !InputBindings.TryActionName(tok[1..], out var action))
+                        throw new InputScriptException(source, lineNo, $"unknown change '{Clip(tok)}'");
+                    if (op == '!') state.Press(action);
+                    else state.Hold(action, op == '+');
+                    break;
+            }
+        }
+        return fc;
+    }
+
     static string NoNul(string line, string source, int lineNo) => line.Contains('\0', StringComparison.Ordinal)
         ? throw new InputScriptException(source, lineNo, "the line has a NUL byte; a recording is a text file")
         : line;

@@ -88,29 +88,42 @@ internal sealed class UINavigation
         lastMouse = mouse;
         mouseKnown = true;
         bool visible = (Visible || shownBetweenPages) && !mouseMoved && !pointerPressed;
+        if (KeysTakenElsewhere(keyboardCaptured, editing, visible)) return;
 
+        CollectCandidates();
+        var target = PickTarget(ref visible, out bool chosen);
+        ApplyKeys(target, chosen, visible, hoveredOrNull);
+    }
+
+    /// <summary>A text field, a binding capture or the gate has the keys this frame: the focus only keeps its place.</summary>
+    bool KeysTakenElsewhere(bool keyboardCaptured, InputField? editing, bool visible)
+    {
         if (editing != null && !Input.CapturingBinding)
         {
             LeaveField(editing, visible);
-            return;
+            return true;
         }
         if (keyboardCaptured && !Input.CapturingBinding)
         {
             // Enter just ended the typing: that Enter is spent, and the focus shows on the field.
             Array.Clear(heldFor);
             SetFocus(focused, focused != null);
-            return;
+            return true;
         }
         bool shut = Input.CapturingBinding || (Gate != null && !SafeGate());
-        if (shut)
-        {
-            // Nothing to choose meanwhile (a ride costs no search); the focus is checked again once the keys are back.
-            Array.Clear(heldFor);
-            SetFocus(focused, visible);
-            return;
-        }
+        if (!shut) return false;
+        // Nothing to choose meanwhile (a ride costs no search); the focus is checked again once the keys are back.
+        Array.Clear(heldFor);
+        SetFocus(focused, visible);
+        return true;
+    }
 
-        CollectCandidates();
+    /// <summary>
+    /// Where the focus is before this frame's keys move it: what was focused, what was asked for, or
+    /// the page's first; <paramref name="chosen"/> when the player or the page put it there.
+    /// </summary>
+    Selectable? PickTarget(ref bool visible, out bool chosen)
+    {
         var target = focused;
         if (requested != null)
         {
@@ -136,7 +149,7 @@ internal sealed class UINavigation
             placedByPage = true;
         }
         // A focus the player put there, or the page's own choice, is one Enter may press unseen.
-        bool chosen = target != null && !placedByPage;
+        chosen = target != null && !placedByPage;
         if (!chosen && Input.KeyPressed(InputAction.Confirm) && (target ?? First()) is { IsDefault: true } preferred)
         {
             target = preferred;
@@ -144,7 +157,12 @@ internal sealed class UINavigation
         }
         if (Input.KeyPressed(InputAction.Confirm) || Input.KeyPressed(InputAction.NavigateNext) || Input.KeyPressed(InputAction.NavigatePrevious)
             || DirectionPressed()) placedByPage = false;
+        return target;
+    }
 
+    /// <summary>This frame's Back, Confirm, Tab or arrow on <paramref name="target"/>, then the focus is set.</summary>
+    void ApplyKeys(Selectable? target, bool chosen, bool visible, Selectable? hoveredOrNull)
+    {
         if (Input.KeyPressed(InputAction.Back))
         {
             var back = TopBackButton();

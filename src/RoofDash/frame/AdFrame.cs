@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Frame;
 
 /// <summary>The application frame the game scenes reach, if one is running.</summary>
 public static class AdFrame

@@ -1,6 +1,7 @@
+using RoofDash.Frame.Analytics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Frame;
 
 /// <summary>
 /// Where the frame reaches outside services: the browser, the event report and the toasts. By

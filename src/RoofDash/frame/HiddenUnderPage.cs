@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Frame;
 
 /// <summary>Hides some elements while a page is open over them, where they would show through it.</summary>
 public sealed class HiddenUnderPage : Component

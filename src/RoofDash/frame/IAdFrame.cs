@@ -1,4 +1,4 @@
-namespace RoofDash;
+namespace RoofDash.Frame;
 
 /// <summary>
 /// What the game asks of the application frame (page events, videos, popups, toasts, the

@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Frame;
 
 /// <summary>Keeps its object (the frame) alive through every later scene load.</summary>
 public sealed class KeepAcrossScenes : Component

@@ -1,4 +1,4 @@
-namespace RoofDash;
+namespace RoofDash.Frame;
 
 /// <summary>The page events the front end reports to the application frame.</summary>
 public enum PageType

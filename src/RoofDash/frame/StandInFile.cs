@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Text.Json;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Frame;
 
 /// <summary>
 /// The small JSON files the desktop stand-ins keep in the data folder (leaderboard, achievements,

@@ -1,7 +1,8 @@
+using RoofDash.Scenes;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// The race opponent's driver: every frame it looks a short way straight ahead and, by the name of
@@ -47,7 +48,7 @@ public sealed class AiController : Component
             // From the right half away to the left edge, from the left half or the centre to the
             // right. A dodge under way keeps its side until the edge lets the lean go: chosen by x
             // alone, one started from the centre lane would turn back as soon as it crossed x = 0.
-            bool left = bike.isTurning && bike.val != 0 ? bike.val > 0 : p.X > 0;
+            bool left = bike.isTurning && bike.val != 0 ? bike.val > 0 : p.X > Lanes.CentreX;
             if (left) bike.LeftTurnAI();
             else bike.RightTurnAI();
         }

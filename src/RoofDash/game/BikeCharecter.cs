@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>Sits on the rider; its slide and jump clips end by calling <see cref="SlideFinished"/>.</summary>
 public sealed class BikeCharecter : Component

@@ -1,7 +1,10 @@
+using RoofDash.Scenes;
+using RoofDash.UI;
+using RoofDash.World;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>What the bike does when it touches things: pickups, ramps, stations, crashes; and the
 /// reset after a crash with its booster or shield.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// What would otherwise hold the bike for good with no crash. A ramp's throw comes once, on the

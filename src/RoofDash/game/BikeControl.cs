@@ -1,8 +1,11 @@
+using RoofDash.Progression;
+using RoofDash.UI;
+using RoofDash.World;
 using System.Numerics;
 using RoofDash.Platform;
 using Random = RoofDash.Platform.Random;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// Drives one motorbike along the roofs: forward motion, steering between the lanes with lean and
@@ -12,7 +15,8 @@ namespace RoofDash;
 /// </summary>
 public sealed partial class BikeControl : Component
 {
-    public const float LaneEdge = 4f;
+    /// <summary>Closer than this to a lane's centre, the bike is on it (no lane change to it is left to make).</summary>
+    const float LaneReached = 0.05f;
     public const float SteerStep = 0.1f;
     public const float MaxVelocity = 20f;
     public const float JumpForce = 15000f;
@@ -194,37 +198,7 @@ public sealed partial class BikeControl : Component
 
         int zone = Keys.Zone(this, ref released);
         if (zone == 0) zone = HeldZone();
-        if (turningAllowed)
-        {
-            // A lane change begins (or turns back): the air rushes past, once per push.
-            if (zone != 0 && Math.Sign(zone) != steerSide) PlaySound(laneClip);
-            steerSide = Math.Sign(zone);
-            if (zone < 0)
-            {
-                LeftPressed = true;
-                rightPressed = false;
-                LeftTurn();
-                _playerAnimator.SetInteger(TurnParam, TurnLeft);
-                TellTutorTurn();
-            }
-            else if (zone > 0)
-            {
-                rightPressed = true;
-                LeftPressed = false;
-                RightTurn();
-                _playerAnimator.SetInteger(TurnParam, TurnRight);
-                TellTutorTurn();
-            }
-            bool straighten = true;
-            if (released)
-            {
-                LeftPressed = rightPressed = isTurning = false;
-            }
-            else if (rightPressed) straighten = false;
-            if (straighten && !LeftPressed && !isTurning && !isSliding && !isJumping)
-                _playerAnimator.SetInteger(TurnParam, TurnStraight);
-            RelaxTurn();
-        }
+        if (turningAllowed) Steer(zone, released);
 
         // The tutorial holds steering during lessons; the bike still straightens itself.
         if (GameManager._mode == GameMode.help && !rightPressed && !LeftPressed && !isTurning && !isSliding && !isJumping)
@@ -236,25 +210,8 @@ public sealed partial class BikeControl : Component
         if (isTurning && !_particles.EmissionEnabled) SetParticleColor();
         _particles.EmissionEnabled = isTurning;
 
-        float f = 20f * dt;
-        t.Rotation = Mathf.Slerp(t.Rotation, targRotation, f);
-        var q = targRotation;
-        targRotation2 = new Quaternion(q.X, q.Y, 0.5f * q.Z, q.W);
-        var inv = Quaternion.Normalize(new Quaternion(-targRotation2.X, -targRotation2.Y, -targRotation2.Z, targRotation2.W));
-        handle.Transform.LocalRotation = Mathf.Slerp(handle.Transform.LocalRotation, inv, f);
-
-        var pos = t.Position;
-        if (pos.X < -LaneEdge || pos.X > LaneEdge)
-        {
-            pos.X = Mathf.Clamp(pos.X, -LaneEdge, LaneEdge);
-            t.Position = pos;
-        }
-        if ((isTurning && pos.X >= LaneEdge) || pos.X <= -LaneEdge)
-        {
-            isTurning = false;
-            LeftPressed = false;
-            rightPressed = false;
-        }
+        TurnTowardsLean(20f * dt);
+        KeepWithinLanes();
 
         float spin = _speed * 0.1f;
         tyre1.Transform.Rotate(Vector3.UnitX, spin);
@@ -268,6 +225,73 @@ public sealed partial class BikeControl : Component
 
         _bikeAnimator.Enabled = isGrounded;
         SetEngine(isGrounded);
+    }
+
+    /// <summary>The lane whose centre the bike is nearest to.</summary>
+    public int Lane => Lanes.Nearest(Transform.Position.X);
+
+    /// <summary>One physics step of steering from the zone held (-1 left, 1 right, 0 none).</summary>
+    void Steer(int zone, bool released)
+    {
+        // A lane change begins (or turns back): the air rushes past, once per push, and only
+        // towards a lane there is (not into the edge of the roof).
+        if (zone != 0 && Math.Sign(zone) != steerSide && Lanes.Next(Transform.Position.X, zone, LaneReached) >= 0)
+            PlaySound(laneClip);
+        steerSide = Math.Sign(zone);
+        if (zone < 0)
+        {
+            LeftPressed = true;
+            rightPressed = false;
+            LeftTurn();
+            _playerAnimator.SetInteger(TurnParam, TurnLeft);
+            TellTutorTurn();
+        }
+        else if (zone > 0)
+        {
+            rightPressed = true;
+            LeftPressed = false;
+            RightTurn();
+            _playerAnimator.SetInteger(TurnParam, TurnRight);
+            TellTutorTurn();
+        }
+        bool straighten = true;
+        if (released)
+        {
+            LeftPressed = rightPressed = isTurning = false;
+        }
+        else if (rightPressed) straighten = false;
+        if (straighten && !LeftPressed && !isTurning && !isSliding && !isJumping)
+            _playerAnimator.SetInteger(TurnParam, TurnStraight);
+        RelaxTurn();
+    }
+
+    /// <summary>The body and the handlebar turn a share <paramref name="f"/> of the way to the lean's yaw.</summary>
+    void TurnTowardsLean(float f)
+    {
+        var t = Transform;
+        t.Rotation = Mathf.Slerp(t.Rotation, targRotation, f);
+        var q = targRotation;
+        targRotation2 = new Quaternion(q.X, q.Y, 0.5f * q.Z, q.W);
+        var inv = Quaternion.Normalize(new Quaternion(-targRotation2.X, -targRotation2.Y, -targRotation2.Z, targRotation2.W));
+        handle.Transform.LocalRotation = Mathf.Slerp(handle.Transform.LocalRotation, inv, f);
+    }
+
+    /// <summary>Keeps the bike between the outer lanes' centres; turning ends at the right edge while turning, and always at the left.</summary>
+    void KeepWithinLanes()
+    {
+        var t = Transform;
+        var pos = t.Position;
+        if (pos.X < -Lanes.Edge || pos.X > Lanes.Edge)
+        {
+            pos.X = Mathf.Clamp(pos.X, -Lanes.Edge, Lanes.Edge);
+            t.Position = pos;
+        }
+        if ((isTurning && pos.X >= Lanes.Edge) || pos.X <= -Lanes.Edge)
+        {
+            isTurning = false;
+            LeftPressed = false;
+            rightPressed = false;
+        }
     }
 
     /// <summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>Spins a decorative part of the bike at a rate that follows the player's speed.</summary>
 public sealed class BikeWheel : Component

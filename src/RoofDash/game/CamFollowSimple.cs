@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>Moves its camera towards a followed object plus an offset at a capped speed.</summary>
 public sealed class CamFollowSimple : Component

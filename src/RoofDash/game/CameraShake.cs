@@ -1,7 +1,8 @@
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// A short, decaying shake of the game camera when the rider crashes. It runs after the follower

@@ -1,7 +1,8 @@
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// What a crash looks like: sparks and debris burst where the bike hit, and for the player's bike

@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// A tutorial hint in the form of the device last used: the pointer's gesture (a zone to hold, a

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// Names of the player's progress keys, so every part of the game spells them the same way, and the

@@ -1,9 +1,14 @@
+using RoofDash.Frame;
+using RoofDash.Progression;
+using RoofDash.Scenes;
+using RoofDash.UI;
+using RoofDash.World;
 using System.Collections;
 using System.Numerics;
 using RoofDash.Platform;
 using Random = RoofDash.Platform.Random;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// Runs one run in the game scene: counts it in, holds the pause flag, turns the rider's progress into

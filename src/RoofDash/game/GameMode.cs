@@ -1,4 +1,4 @@
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>The kind of run. Not saved: it lives in <see cref="GameManager._mode"/>.</summary>
 public enum GameMode

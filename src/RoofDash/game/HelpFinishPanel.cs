@@ -1,6 +1,7 @@
 using RoofDash.Platform;
+using RoofDash.Scenes;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>The panel shown when the tutorial is done: its button (or Enter, R, a click) starts a proper ride.</summary>
 public sealed class HelpFinishPanel : Component

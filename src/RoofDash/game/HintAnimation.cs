@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>A tutorial hint: moves its marker from one point to another over and over while shown.</summary>
 public sealed class HintAnimation : Component

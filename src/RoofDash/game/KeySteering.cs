@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// Steering by keys and pad, a lane per press. A press of SteerLeft or SteerRight counts as that
@@ -15,7 +15,6 @@ public sealed class KeySteering
 {
     /// <summary>Settings key: 1 = keys hold the zone while held, as the pointer does.</summary>
     public const string HoldSettingKey = "KeySteerHold";
-    public const float LaneWidth = BikeControl.LaneEdge;
     /// <summary>Not asked for this long (a pause, a crash, steering held by a station or lesson): what was under way is dropped.</summary>
     const float StaleSeconds = 0.5f;
     // A press from between two lanes goes to the next centre at least this far on.
@@ -25,14 +24,16 @@ public sealed class KeySteering
     enum Phase { Idle, Steering, Settling }
 
     Phase phase;
-    float target;
+    int targetLane;
     int dir;
     long seenLeft, seenRight;
     bool heldZone;
     float lastAsked = float.NegativeInfinity;
 
-    /// <summary>The lane centre the keys are taking the bike to (meaningful while <see cref="Busy"/>).</summary>
-    public float Target => target;
+    /// <summary>The lane the keys are taking the bike to (meaningful while <see cref="Busy"/>).</summary>
+    public int TargetLane => targetLane;
+    /// <summary>The centre of <see cref="TargetLane"/>.</summary>
+    public float Target => Lanes.CentreOf(targetLane);
     /// <summary>A lane change by key is under way (steering or settling onto the centre).</summary>
     public bool Busy => phase != Phase.Idle;
 
@@ -75,13 +76,13 @@ public sealed class KeySteering
         if (phase == Phase.Steering)
         {
             bool keyHeld = Input.KeyHeld(dir < 0 ? InputAction.SteerLeft : InputAction.SteerRight);
-            if ((target - x) * dir <= 0)
+            if ((Target - x) * dir <= 0)
             {
                 // At the centre: a held key goes on to the next lane, if there is one.
-                if (keyHeld && Math.Abs(target + dir * LaneWidth) <= BikeControl.LaneEdge) target += dir * LaneWidth;
+                if (keyHeld && Lanes.Exists(targetLane + dir)) targetLane += dir;
                 else return LetGo(ref released);
             }
-            else if (!keyHeld && (target - (x + Coast(bike))) * dir <= 0)
+            else if (!keyHeld && (Target - (x + Coast(bike))) * dir <= 0)
             {
                 return LetGo(ref released);
             }
@@ -105,19 +106,14 @@ public sealed class KeySteering
 
     void Press(int pressDir, float x)
     {
-        float next;
-        if (phase != Phase.Idle) next = target + pressDir * LaneWidth;
-        else
-        {
-            // The next centre past x in that direction, leaving out one the bike is nearly on.
-            float from = x + pressDir * PressMargin;
-            next = pressDir > 0 ? MathF.Ceiling(from / LaneWidth) * LaneWidth : MathF.Floor(from / LaneWidth) * LaneWidth;
-        }
-        if (Math.Abs(next) > BikeControl.LaneEdge + 1e-4f) return; // no lane there
-        target = next;
+        // The lane after the one under way, or from a standstill the next centre past x in that
+        // direction, leaving out one the bike is nearly on.
+        int next = phase != Phase.Idle ? targetLane + pressDir : Lanes.Next(x, pressDir, PressMargin);
+        if (!Lanes.Exists(next)) return; // no lane there
+        targetLane = next;
         phase = Phase.Steering;
         dir = pressDir;
-        if (target == x) phase = Phase.Settling;
+        if (Target == x) phase = Phase.Settling;
     }
 
     int LetGo(ref bool released)
@@ -137,6 +133,7 @@ public sealed class KeySteering
         }
         var t = bike.Transform;
         bool upright = bike.val == 0 && Math.Abs(t.Forward.X) < Straight;
+        float target = Target;
         float gap = target - x;
         float nx = x;
         if (gap * dir < 0) nx = target;

@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>The physics layers of the game scene and which of them meet.</summary>
 public static class Layers

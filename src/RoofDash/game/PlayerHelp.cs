@@ -1,8 +1,9 @@
+using RoofDash.Scenes;
 using System.Collections;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// The guided first run. Looks ahead of the rider; at each lesson's object it freezes the world,

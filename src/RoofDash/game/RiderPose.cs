@@ -1,7 +1,8 @@
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// Poses the rider from the rider animation's "Turn" state and clip time: lean into a turn, crouch

@@ -1,4 +1,4 @@
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>Which of its own axes a <see cref="BikeWheel"/> part spins about.</summary>
 public enum RotationDirection

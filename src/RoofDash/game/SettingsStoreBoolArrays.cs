@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>The packed boolean array operations, reachable on the store itself as well.</summary>
 public static class SettingsStoreBoolArrays

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// The game camera's follower: keeps the camera at <see cref="damp"/> from the bike (or smooths towards

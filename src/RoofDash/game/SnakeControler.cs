@@ -1,7 +1,8 @@
+using RoofDash.World;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// The train head: builds its cars behind it when it starts (after the spawner set

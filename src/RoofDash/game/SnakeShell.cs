@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>One car of a train: placed <see cref="gap"/> behind the object in front of it when it starts.</summary>
 public sealed class SnakeShell : Component

@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>On the distance-milestone banner: its animation ends by calling <see cref="HideTextAnim"/>.</summary>
 public sealed class SpecialTextIngame : Component

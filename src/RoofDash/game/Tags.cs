@@ -1,4 +1,4 @@
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>The tags the world's objects carry and the rider's contacts, the opponent and the guided run act on.</summary>
 public static class Tags

@@ -1,6 +1,7 @@
 using RoofDash.Platform;
+using RoofDash.UI;
 
-namespace RoofDash;
+namespace RoofDash.Gameplay;
 
 /// <summary>
 /// What the rider hears of the trains: one horn and one rumble loop, made with the player's bike,

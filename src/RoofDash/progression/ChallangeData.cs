@@ -1,4 +1,4 @@
-namespace RoofDash;
+namespace RoofDash.Progression;
 
 /// <summary>One challenge: its targets (0 = no such target).</summary>
 public sealed class ChallangeData

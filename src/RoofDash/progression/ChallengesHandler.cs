@@ -1,6 +1,9 @@
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Scenes;
+using RoofDash.UI;
 
-namespace RoofDash;
+namespace RoofDash.Progression;
 
 /// <summary>
 /// The challenge mode: the list, the menu's challenge buttons and the pick, and in the run the

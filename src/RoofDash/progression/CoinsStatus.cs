@@ -1,6 +1,7 @@
 using RoofDash.Platform;
+using RoofDash.UI;
 
-namespace RoofDash;
+namespace RoofDash.Progression;
 
 /// <summary>A label showing the wallet's balance ("+1250"), refreshed whenever it changes.</summary>
 public sealed class CoinsStatus : Component

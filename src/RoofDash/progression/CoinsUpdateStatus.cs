@@ -1,4 +1,4 @@
-namespace RoofDash;
+namespace RoofDash.Progression;
 
 /// <summary>The coin balance changed.</summary>
 public delegate void CoinsUpdateStatus();

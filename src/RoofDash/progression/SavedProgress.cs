@@ -1,7 +1,14 @@
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.Analytics;
+using RoofDash.Frame.Reminders;
+using RoofDash.Frame.Social;
+using RoofDash.Frame.Start;
+using RoofDash.Gameplay;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Progression;
 
 /// <summary>
 /// What the game's settings file holds, for the store that reads it: the keys the game writes (a

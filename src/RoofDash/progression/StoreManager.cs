@@ -1,6 +1,8 @@
+using RoofDash.Frame;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Progression;
 
 /// <summary>The player's banked coins, kept under "totalCoins" and cached for the program's life.</summary>
 public sealed class StoreManager : Component

@@ -1,8 +1,9 @@
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 using Random = RoofDash.Platform.Random;
 
-namespace RoofDash;
+namespace RoofDash.Progression;
 
 /// <summary>Each time the store shows, one of its items, picked at random, pulses.</summary>
 public sealed class StoreRandomHighlight : Component

@@ -1,8 +1,11 @@
+using RoofDash.Gameplay;
+using RoofDash.Scenes;
+using RoofDash.UI;
 using System.Collections;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Progression;
 
 /// <summary>
 /// The bike store page: browses the showroom row, buys locked bikes with the wallet's coins and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>
 /// One part of a bike model: a primitive of <paramref name="Size"/> at <paramref name="Position"/>,

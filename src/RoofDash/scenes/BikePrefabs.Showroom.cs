@@ -1,7 +1,8 @@
+using RoofDash.Progression;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 // The store's showroom: every bike of the catalogue on a lit turntable, 7 units apart along x, in
 // a dark studio. The bodies are the game's own (riderless, so seat and tank show); the showroom adds what the ride leaves

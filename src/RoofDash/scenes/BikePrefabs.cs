@@ -1,7 +1,10 @@
+using RoofDash.Gameplay;
+using RoofDash.UI;
+using RoofDash.World;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>
 /// The riders of the game scene, reading like scene data: the player's and the opponent's bike with

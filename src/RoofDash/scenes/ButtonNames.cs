@@ -1,4 +1,4 @@
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>
 /// Names of the buttons the pages build and the bot and the tests click by name. A page names its

@@ -1,4 +1,6 @@
-namespace RoofDash;
+using RoofDash.Progression;
+
+namespace RoofDash.Scenes;
 
 /// <summary>
 /// The challenges in unlock order. A challenge with two targets is won by whichever comes first.

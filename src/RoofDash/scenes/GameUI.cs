@@ -1,7 +1,10 @@
+using RoofDash.Frame.HouseAds;
+using RoofDash.Gameplay;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>
 /// The game scene's screens: the HUD, the run summary, the challenge and race results, the continue
@@ -84,6 +87,7 @@ public sealed class GameUI
         var distBack = UiKit.Panel("DistanceBack", hud, UiKit.TopCentre, new Vector2(0, -12), new Vector2(260, 92), Shade);
         distBack.RaycastTarget = false;
         labels[0] = UiKit.Label("DistanceText", distBack.Transform, UiKit.TopCentre, new Vector2(0, -4), new Vector2(260, 60), "0", 56, Ink);
+        labels[0].GameObject.AddComponent<RollingCount>().label = labels[0];
         UiKit.Label("DistanceUnit", distBack.Transform, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(260, 26), "METERS", 22, new Color(0.8f, 0.85f, 0.95f));
 
         // The challenge's progress line under it; the challenge checks switch it on.

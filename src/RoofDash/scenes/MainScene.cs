@@ -1,7 +1,9 @@
+using RoofDash.Gameplay;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>
 /// The game scene "Main": camera, sun, sky, the world, the riders, the session manager with every

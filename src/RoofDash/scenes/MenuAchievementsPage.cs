@@ -1,7 +1,9 @@
+using RoofDash.Frame.Social;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>Menu page 9: the ten achievements, unlocked ones lit in gold.</summary>
 public static class MenuAchievementsPage

@@ -1,6 +1,7 @@
+using RoofDash.Frame.Social;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>Lights the unlocked achievements each time the page opens.</summary>
 public sealed class MenuAchievementsView : Component

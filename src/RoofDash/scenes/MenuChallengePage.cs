@@ -1,7 +1,9 @@
+using RoofDash.Progression;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>
 /// Menu page 2: the strip of challenge buttons, in parents of nine, with lock marks and play

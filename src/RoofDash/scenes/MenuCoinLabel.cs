@@ -1,6 +1,8 @@
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.UI;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>The wallet's balance on a menu label, kept current as coins come and go.</summary>
 public sealed class MenuCoinLabel : Component

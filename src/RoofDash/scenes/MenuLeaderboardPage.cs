@@ -1,8 +1,11 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Social;
+using RoofDash.UI;
 using System.Globalization;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>Menu page 8: the best distances on the games service, sign-in, the follow button and the share.</summary>
 public static class MenuLeaderboardPage

@@ -1,6 +1,8 @@
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.Social;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>Fills the leaderboard page each time it opens.</summary>
 public sealed class MenuLeaderboardView : Component

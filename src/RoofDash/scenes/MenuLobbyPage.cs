@@ -1,7 +1,8 @@
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>Menu page 7: the player beside the opponent being searched for, then the race loads.</summary>
 public static class MenuLobbyPage

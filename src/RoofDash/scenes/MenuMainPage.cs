@@ -1,7 +1,12 @@
+using RoofDash.Frame.HouseAds;
+using RoofDash.Frame.Popups;
+using RoofDash.Frame.Social;
+using RoofDash.Gameplay;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>Menu page 0: the title card, Play, the profile, settings, sound and quit.</summary>
 public static class MenuMainPage
@@ -59,8 +64,12 @@ public static class MenuMainPage
         card.BorderColor = MenuStyle.Gold;
         card.BorderWidth = 5;
         var c = card.Transform;
-        UiKit.Label("TitleRoof", c, UiKit.TopCentre, new Vector2(-172, -12), new Vector2(340, 112), "ROOF", 106, MenuStyle.Ink);
-        UiKit.Label("TitleDash", c, UiKit.TopCentre, new Vector2(178, -12), new Vector2(340, 112), "DASH", 106, MenuStyle.Gold);
+        // The two words set as one line, a wide space apart, centred on the card.
+        const int titleSize = 106;
+        float roofWidth = TextMetrics.Width("ROOF", titleSize), dashWidth = TextMetrics.Width("DASH", titleSize);
+        float half = (roofWidth + 1.5f * TextMetrics.Width(" ", titleSize) + dashWidth) / 2;
+        UiKit.Label("TitleRoof", c, UiKit.TopCentre, new Vector2(-half + roofWidth / 2, -12), new Vector2(340, 112), "ROOF", titleSize, MenuStyle.Ink);
+        UiKit.Label("TitleDash", c, UiKit.TopCentre, new Vector2(half - dashWidth / 2, -12), new Vector2(340, 112), "DASH", titleSize, MenuStyle.Gold);
         // A train roof with a little bike riding it.
         var roof = UiKit.Panel("LogoRoof", c, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(660, 16), new Color(0.55f, 0.6f, 0.72f), ImageShape.Rounded);
         roof.RaycastTarget = false;

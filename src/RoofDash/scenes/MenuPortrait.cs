@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>
 /// A profile picture drawn from shapes: each layer is a shape with its centre and size in a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>Shows a <see cref="MenuPortrait"/> in its own rectangle, reusing its layer images.</summary>
 public sealed class MenuPortraitView : Component

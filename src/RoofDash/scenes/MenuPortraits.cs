@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>The profile pictures: riders in helmets and riders without, each in colours of its own.</summary>
 public static class MenuPortraits

@@ -1,7 +1,10 @@
+using RoofDash.Frame.Social;
+using RoofDash.Gameplay;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>Menu page 6: the player's name and one of the pictures, both kept.</summary>
 public static class MenuProfilePage

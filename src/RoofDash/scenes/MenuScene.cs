@@ -1,7 +1,9 @@
+using RoofDash.Progression;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>
 /// The menu scene "Menu": the main menu, mode selection, the challenge list, the settings, the bike

@@ -1,7 +1,8 @@
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>The menu pages' common look: colours, titles, cards and the three kinds of button.</summary>
 public static class MenuStyle

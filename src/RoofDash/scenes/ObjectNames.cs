@@ -1,4 +1,4 @@
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>Names of objects that code looks up or recognises by name.</summary>
 public static class ObjectNames

@@ -1,4 +1,4 @@
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>The race lobby's opponent names: "YourName" first, then given names, then handles.</summary>
 public static class OpponentNames

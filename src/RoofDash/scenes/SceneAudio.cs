@@ -1,6 +1,7 @@
 using RoofDash.Platform;
+using RoofDash.UI;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>
 /// Each scene's sound manager: one music source, the four effect sources, the motion source and

@@ -1,4 +1,4 @@
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>The scenes the game loads by name, and where they stand in the build order.</summary>
 public static class SceneNames

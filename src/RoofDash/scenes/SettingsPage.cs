@@ -1,7 +1,8 @@
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>
 /// The settings page of the menu: a General tab (music and effects volumes beside their switches,

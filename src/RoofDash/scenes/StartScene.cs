@@ -1,7 +1,17 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.Analytics;
+using RoofDash.Frame.HouseAds;
+using RoofDash.Frame.Popups;
+using RoofDash.Frame.Reminders;
+using RoofDash.Frame.Social;
+using RoofDash.Frame.Start;
+using RoofDash.Frame.WebView;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>
 /// The start scene: the title card, and the application frame (ad manager, document loader, ad

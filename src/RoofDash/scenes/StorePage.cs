@@ -1,7 +1,9 @@
+using RoofDash.Progression;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>The bike store page of the menu and its 3D showroom.</summary>
 public static class StorePage

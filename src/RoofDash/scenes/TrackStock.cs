@@ -1,8 +1,10 @@
+using RoofDash.Gameplay;
+using RoofDash.World;
 using System.Numerics;
 using RoofDash.Platform;
-using static RoofDash.WorldShapes;
+using static RoofDash.Scenes.WorldShapes;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>
 /// The stock of track pieces: five ordinary sets (meadow, desert, city, industry, snow), the subway
@@ -16,8 +18,6 @@ public static class TrackStock
     public const int SubwaySet = 5;
     public const int BridgeSet = 6;
     public const int FirstStationSet = 7;
-
-    static readonly float[] Lanes = { -4f, 0f, 4f };
 
     /// <summary>The dust colour of each set, by set index.</summary>
     public static readonly Color[] Colors =
@@ -123,7 +123,7 @@ public static class TrackStock
         var rail = p.Track("Rail", new Color(0.78f, 0.80f, 0.84f), 0.2f);
         var sleeper = p.Track("Sleeper", new Color(0.32f, 0.22f, 0.14f));
         float zc = z0 + length * 0.5f;
-        foreach (var x in Lanes)
+        foreach (var x in Lanes.Centres)
         {
             Box("Ballast", t, new Vector3(x, 0.03f, zc), new Vector3(3.2f, 0.06f, length), bed);
             Box("Rail", t, new Vector3(x - 0.72f, 0.16f, zc), new Vector3(0.14f, 0.16f, length), rail);

@@ -1,7 +1,9 @@
+using RoofDash.Gameplay;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>Small builders for the scene's UI: anchored nodes, labels, panels and buttons.</summary>
 public static class UiKit

@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>The colours every page shares, so the menus, the store, the settings and the run's pages read as one game.</summary>
 public static class UiPalette

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>Builders for the settings widgets in the menus' look: a volume slider and an on/off switch.</summary>
 public static class UiWidgets

@@ -1,6 +1,7 @@
 using RoofDash.Platform;
+using RoofDash.World;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>What <see cref="WorldPrefabs.BuildWorld"/> made, for the scene builder to wire up.</summary>
 public sealed class WorldObjects

@@ -1,6 +1,7 @@
 using RoofDash.Platform;
+using RoofDash.World;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>The world of the game scene: track stock, station train, builder, spawner and pool.</summary>
 public static class WorldPrefabs

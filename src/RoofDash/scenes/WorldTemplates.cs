@@ -1,8 +1,10 @@
+using RoofDash.Gameplay;
+using RoofDash.World;
 using System.Numerics;
 using RoofDash.Platform;
-using static RoofDash.WorldShapes;
+using static RoofDash.Scenes.WorldShapes;
 
-namespace RoofDash;
+namespace RoofDash.Scenes;
 
 /// <summary>
 /// Templates of everything the world generators lay: trains and their cars, coins, fuel cans,

@@ -1,8 +1,9 @@
+using RoofDash.Scenes;
 using System.Globalization;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>
 /// The controls list of the settings page: every action with its keys and pad buttons, a page of

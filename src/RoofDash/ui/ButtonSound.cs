@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>Plays the click effect whenever its button is pressed.</summary>
 public sealed class ButtonSound : Component

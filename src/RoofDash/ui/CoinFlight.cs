@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>
 /// The HUD's flying coins: a picked-up coin flies from <see cref="coinPos"/> to the counter icon in

@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>What every animated page can be asked to do.</summary>
 public class CommonUIActions : Component

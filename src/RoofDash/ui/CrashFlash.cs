@@ -1,6 +1,7 @@
 using RoofDash.Platform;
+using RoofDash.Scenes;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>A full-screen flash when the rider crashes: white at once, fading out through red.</summary>
 public sealed class CrashFlash : Component

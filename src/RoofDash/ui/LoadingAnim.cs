@@ -1,7 +1,7 @@
 using System.Collections;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>Types "Loading..." out a letter at a time, over and over.</summary>
 public sealed class LoadingAnim : Component

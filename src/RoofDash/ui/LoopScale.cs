@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>An endless size pulse by <see cref="scale"/> after <see cref="delay"/>.</summary>
 public sealed class LoopScale : Component

@@ -1,4 +1,4 @@
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>
 /// The name of the page on show, as its object is named ("SettingsPage", "HudPage"): what a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>A size pulse that starts a moment after its object shows; each showing adds one.</summary>
 public sealed class PingPong : Component

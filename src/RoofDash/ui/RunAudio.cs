@@ -1,6 +1,8 @@
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Scenes;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>
 /// The count-in heard: a beep for each countdown digit and a higher one for "GO", through the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>Pulses its object to 1.2 and back, one second each way, for ever.</summary>
 public sealed class ScaleTween : Component

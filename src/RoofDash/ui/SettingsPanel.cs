@@ -1,7 +1,7 @@
 using System.Globalization;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>
 /// The settings page's behaviour: its two tabs (general, controls), and the general choices kept in

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 // The six music pieces: a chord pad, a bass line, an arpeggio, drums and a lead melody.
 public sealed partial class SoundBank

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>
 /// The game's sounds, synthesised once per process on first use (no audio files ship with the

@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>
 /// The scene's audio hub: music sources, five effect sources and their clip lists, and the two

@@ -1,4 +1,4 @@
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>Names of the clips in the <see cref="SoundBank"/>.</summary>
 public static class SoundNames

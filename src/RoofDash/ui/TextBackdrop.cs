@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>Shows a label's backing panel only while the label has something to say.</summary>
 public sealed class TextBackdrop : Component

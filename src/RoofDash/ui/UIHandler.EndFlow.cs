@@ -1,7 +1,13 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Ads;
+using RoofDash.Gameplay;
+using RoofDash.Progression;
+using RoofDash.Scenes;
+using RoofDash.World;
 using System.Collections;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 // The end of a run: the crash, the continue offer, the settlement and the ways out of the scene.
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "scene operations, asked of the scene's instance by its buttons and by other parts")]
@@ -11,29 +17,23 @@ public sealed partial class UIHandler
     public const int MaxContinues = 3;
     /// <summary>What the countdown starts from, and what it returns to when stopped.</summary>
     public const float ContinueSeconds = 4f;
-    /// <summary>The ring is full at this many seconds, so it never shows full.</summary>
-    const float RingSeconds = 5f;
-    /// <summary>How long after the offer is withdrawn the summary comes.</summary>
-    const float AfterOfferSeconds = -2f;
     const float CountUpDelay = 0.5f, CountUpSeconds = 2f;
     /// <summary>What a summary page's gift button puts in the wallet.</summary>
     public const int GiftCoins = 100;
     /// <summary>The summary's NEW BEST, shown when the run beat the best distance kept.</summary>
     public GameObject? newBestLabel;
 
-    static readonly string[] TimerTexts = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10" };
-
-    RewardVideoCallback? continueVideoCallback, summaryVideoCallback;
+    RewardVideoCallback? continueVideoCallback;
     UpgradeUnlockCallback? nextChallengeCallback;
     Action<float>? countDistance, countCash;
     readonly List<TrainMovement> trains = new();
     // Once the summary is on its way the run is over: a late video reward no longer resumes it.
     bool summaryStarted;
     bool countdownHeldForVideo;
-    bool giftTaken;
     // The run has crashed and not been continued; it is settled once, whatever ends it.
     bool crashed, settled;
-    bool summaryVideoPaid;
+    SummaryRewards? summaryRewards;
+    SummaryRewards Rewards => summaryRewards ??= new SummaryRewards(this);
 
     /// <summary>The summary's rewarded video for coins (paid once a summary).</summary>
     public Button? summaryVideoBtn;
@@ -60,58 +60,20 @@ public sealed partial class UIHandler
         SilenceTrains();
     }
 
-    void SilenceTrains()
-    {
-        trains.Clear();
-        GameObject.FindObjectsOfType(trains);
-        foreach (var t in trains)
-        {
-            var source = t.GetComponentInChildren<AudioSource>();
-            if (source != null) source.Enabled = false;
-        }
-    }
+    void SilenceTrains() => TrainMovement.SilenceAll(trains);
 
-    void RemoveAllTrains()
-    {
-        trains.Clear();
-        GameObject.FindObjectsOfType(trains);
-        foreach (var t in trains) CopyRecycler.Remove(t.GameObject);
-        trains.Clear();
-    }
+    void RemoveAllTrains() => TrainMovement.RemoveAll(trains);
 
-    public void StartTimer()
-    {
-        startTimer = true;
-        timerVal = ContinueSeconds;
-        ShowCountdown();
-    }
+    public void StartTimer() => Countdown.Start();
 
-    public void cancelTimer()
-    {
-        startTimer = false;
-        timerVal = ContinueSeconds;
-    }
+    public void cancelTimer() => Countdown.Cancel();
 
     void TickCountdown()
     {
         // An ad over the offer holds its countdown, as a video the player asked for does.
-        if (AdPageView.Current is { PageShown: true }) return;
-        timerVal -= Time.DeltaTime;
-        ShowCountdown();
-        if (timerVal <= 0) continueBtn.Interactable = false;
-        if (timerVal <= AfterOfferSeconds)
-        {
-            startTimer = false;
-            StartSummary(0);
-            RemoveAllTrains();
-        }
-    }
-
-    void ShowCountdown()
-    {
-        failtimer.FillAmount = Mathf.Clamp01(timerVal / RingSeconds);
-        int n = Math.Clamp((int)MathF.Round(timerVal), 0, TimerTexts.Length - 1);
-        timerTxt.Value = TimerTexts[n];
+        if (!Countdown.Tick(Time.DeltaTime, held: AdPageView.Current is { PageShown: true })) return;
+        StartSummary(0);
+        RemoveAllTrains();
     }
 
     /// <summary>"No thanks" on the continue offer: the offer is withdrawn and the summary comes now.</summary>
@@ -252,49 +214,17 @@ public sealed partial class UIHandler
     }
 
     /// <summary>The gift button of the page that ends this kind of run, once per run.</summary>
-    void OfferGift()
-    {
-        if (giftTaken) return;
-        if (GameManager._mode == GameMode.challenge) ShowGiftButtonChMode(0);
-        else ShowGiftButton(GameManager._mode == GameMode.multiplay ? 1 : 0);
-    }
+    void OfferGift() => Rewards.OfferGift();
 
-    public void ShowGiftButton(int val) => ShowOnly(giftButtons, val);
+    public void ShowGiftButton(int val) => SummaryRewards.ShowOnly(giftButtons, val);
 
-    public void ShowGiftButtonChMode(int val) => ShowOnly(giftButtonsChMode, val);
-
-    static void ShowOnly(List<GameObject?> list, int val)
-    {
-        foreach (var g in list) g?.SetActive(false);
-        if (val >= 0 && val < list.Count) list[val]?.SetActive(true);
-    }
+    public void ShowGiftButtonChMode(int val) => SummaryRewards.ShowOnly(giftButtonsChMode, val);
 
     /// <summary>A gift button pressed: its coins, once a run; every gift button goes.</summary>
-    public void TakeGift()
-    {
-        if (giftTaken) return;
-        giftTaken = true;
-        StoreManager.AddCoins(GiftCoins, true);
-        ShowGiftButton(giftButtons.Count);
-        ShowGiftButtonChMode(giftButtonsChMode.Count);
-    }
+    public void TakeGift() => Rewards.TakeGift();
 
     /// <summary>The summary's video button: its coins once the video has been watched, once a summary.</summary>
-    public void WatchSummaryVideo()
-    {
-        if (summaryVideoPaid) return;
-        summaryVideoCallback ??= OnSummaryVideo;
-        AdFrame.ShowRewardVideoWithCallback(summaryVideoCallback);
-    }
-
-    void OnSummaryVideo(bool result)
-    {
-        // Paid even when the scene has gone meanwhile: the player watched the video for it.
-        if (!result || summaryVideoPaid) return;
-        summaryVideoPaid = true;
-        StoreManager.AddCoins(GameManager.VideoCoins, true);
-        if (!IsDestroyed && summaryVideoBtn != null) summaryVideoBtn.GameObject.SetActive(false);
-    }
+    public void WatchSummaryVideo() => Rewards.WatchVideo();
 
     /// <summary>Back to the menu's mode selection (<paramref name="isLF"/>: reported as a lost level).</summary>
     public void Retry(bool isLF)
@@ -349,77 +279,11 @@ public sealed partial class UIHandler
         Retry(false);
     }
 
-    // --- the menu keys around the end of a run ---------------------------------------------------
+    EndPageKeys? endPageKeys;
+    /// <summary>The menu keys around the end of a run.</summary>
+    EndPageKeys EndKeys => endPageKeys ??= new EndPageKeys(this);
 
-    Func<bool>? rideKeysGate, endPageKeysGate;
-    int keysPage = -1;
-    double keysPageIn;
-    bool keysLetGo;
+    void HoldMenuKeysForEndPage() => EndKeys.Hold();
 
-    /// <summary>
-    /// Steering keys pressed or held as the run ends are also the menu's arrows: the end pages take
-    /// the menu keys only once the page is in and the keys held at the crash have been let go.
-    /// </summary>
-    void HoldMenuKeysForEndPage()
-    {
-        endPageKeysGate ??= EndPageKeysFree;
-        keysPage = -1;
-        if (UIEventSystem.NavigationGate == endPageKeysGate) return;
-        rideKeysGate = UIEventSystem.NavigationGate;
-        UIEventSystem.NavigationGate = endPageKeysGate;
-    }
-
-    void ReleaseMenuKeys()
-    {
-        if (endPageKeysGate != null && UIEventSystem.NavigationGate == endPageKeysGate) UIEventSystem.NavigationGate = rideKeysGate;
-    }
-
-    static readonly int[] EndPages = { ContinuePage, RetryPage, ChallengeCompletePage, RaceResultPage };
-    static readonly InputAction[] Arrows = { InputAction.NavigateLeft, InputAction.NavigateRight, InputAction.NavigateUp, InputAction.NavigateDown };
-
-    bool EndPageKeysFree()
-    {
-        // Left behind by this scene: the gate that was there before answers.
-        if (IsDestroyed || Instance != this) return rideKeysGate == null || rideKeysGate();
-        int page = -1;
-        foreach (int p in EndPages)
-        {
-            if (p >= pages.Count || !IsPageShown(p)) continue;
-            page = p;
-            break;
-        }
-        if (page < 0)
-        {
-            // Between pages (the crash's wait, a popup before the result page) the keys are as they were.
-            keysPage = -1;
-            return rideKeysGate == null || rideKeysGate();
-        }
-        double now = GameLoop.Current.Now;
-        if (page != keysPage)
-        {
-            keysPage = page;
-            keysPageIn = now + EntranceSeconds(pages[page]);
-            keysLetGo = false;
-        }
-        if (now < keysPageIn) return false;
-        if (!keysLetGo)
-        {
-            foreach (var a in Arrows)
-                if (Input.KeyHeld(a)) return false;
-            keysLetGo = true;
-        }
-        return true;
-    }
-
-    /// <summary>How long the page's elements take to arrive.</summary>
-    static float EntranceSeconds(GameObject page)
-    {
-        var a = page.GetComponent<UIBase>();
-        if (a == null) return 0;
-        return Math.Max(Math.Max(Math.Max(EndOf(a.topElements), EndOf(a.bottomElements)), Math.Max(EndOf(a.leftElements), EndOf(a.rightElements))),
-            Math.Max(EndOf(a.onlyFadeElements), EndOf(a.scaleElements)));
-    }
-
-    static float EndOf(UiElementSet set) =>
-        set.elements.Count == 0 ? 0 : set.Delay + (set.elements.Count - 1) * set.elementsDelay + set.time;
+    void ReleaseMenuKeys() => EndKeys.Release();
 }

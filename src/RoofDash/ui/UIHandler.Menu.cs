@@ -1,9 +1,11 @@
+using RoofDash.Frame.Ads;
+using RoofDash.Gameplay;
+using RoofDash.Scenes;
 using System.Collections;
 using System.Numerics;
 using RoofDash.Platform;
-using Random = RoofDash.Platform.Random;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 // The menu scene's side: mode selection, the profile, the race lobby.
 public sealed partial class UIHandler
@@ -34,8 +36,9 @@ public sealed partial class UIHandler
     /// <summary>The opponents' names; entry 0 is "YourName".</summary>
     public static readonly IReadOnlyList<string> multiplayerNames = OpponentNames.All;
 
-    // Bumped whenever the lobby is left, so a sequence still waiting knows it was called off.
-    int lobbyRun;
+    RaceLobby? lobby;
+    /// <summary>The race lobby's search for an opponent.</summary>
+    RaceLobby Lobby => lobby ??= new RaceLobby(this);
 
     /// <summary>The main menu's Play: on to the mode selection.</summary>
     public void StartGame() => ShowPage(ModePage);
@@ -68,34 +71,10 @@ public sealed partial class UIHandler
     }
 
     /// <summary>Scrolls the challenge strip so the newest challenges are in view.</summary>
-    public void MoveChallengeBtnsPanel()
-    {
-        float x = ChallengeStripStart - ChallengeStripStep * SettingsStore.GetInt(GameEnums.challangesCompleted, 0);
-        SetChallengeStrip(x);
-    }
+    public void MoveChallengeBtnsPanel() => ChallengeStrip.ShowNewest(_challengePanel, SettingsStore.GetInt(GameEnums.challangesCompleted, 0));
 
     /// <summary>The challenge page's arrows: a button's width to the left (-1) or right (+1), within the list.</summary>
-    public void ScrollChallenges(int direction)
-    {
-        if (_challengePanel == null) return;
-        int last = Math.Max(0, ChallengeList.Count - 1);
-        // From the first challenge centred to the last one centred.
-        float max = ChallengeStripStart - ChallengeStripStep, min = max - ChallengeStripStep * last;
-        float x = Math.Clamp(_challengePanel.AnchoredPosition.X - direction * ChallengeStripStep, min, Math.Max(max, ChallengeStripStart));
-        SetChallengeStrip(x);
-    }
-
-    void SetChallengeStrip(float x)
-    {
-        var strip = _challengePanel;
-        if (strip == null) return;
-        float from = strip.AnchoredPosition.X + strip.Transform.LocalPosition.X;
-        strip.AnchoredPosition = new Vector2(x, 0);
-        // The strip is where it belongs at once; what the player sees glides there.
-        Tweens.Kill(strip.Transform);
-        strip.Transform.LocalPosition = new Vector3(from - x, 0, 0);
-        Tweens.LocalMove(strip.Transform, Vector3.Zero, 0.45f).SetEase(Ease.OutQuad);
-    }
+    public void ScrollChallenges(int direction) => ChallengeStrip.Scroll(_challengePanel, direction, ChallengeList.Count);
 
     /// <summary>The profile page opened from the main menu: its Back and Confirm return there.</summary>
     public void OpenProfile(int backPage)
@@ -145,58 +124,12 @@ public sealed partial class UIHandler
     }
 
     /// <summary>The race lobby: the player beside a drawn opponent, then the race loads.</summary>
-    public IEnumerator StartMultiplayer()
-    {
-        int run = ++lobbyRun;
-        if (_playerPic != null && allPics.Count > 0) _playerPic.Show(allPics[SavedPicture()]);
-        if (_playerName != null) _playerName.Value = SettingsStore.GetString(GameEnums.ProfileName, "");
-        _randOppPic = Random.Range(0, 10);
-        _randOppName = Random.Range(0, multiplayerNames.Count);
-        Log.Info("randOpp is " + _randOppPic);
-        if (_OppName != null) _OppName.Value = "SEARCHING...";
-        StartOpponentScroll();
-        yield return new WaitForSeconds(Random.Range(3, 5));
-        if (run != lobbyRun) yield break;
-
-        if (opponentList != null)
-        {
-            Tweens.Kill(opponentList);
-            opponentList.LocalPosition = new Vector3(0, OpponentPicStep / 2 + OpponentPicStep * _randOppPic, 0);
-        }
-        if (_OppName != null) _OppName.Value = multiplayerNames[_randOppName];
-        yield return new WaitForSeconds(2f);
-        if (run != lobbyRun) yield break;
-
-        Log.Info("Go In game");
-        var loading = GameObject.Find(ObjectNames.LoadingCanvas);
-        if (loading != null)
-        {
-            GameObject.DontDestroyOnLoad(loading);
-            loading.SetActive(true);
-        }
-        GameLoop.Current.Scenes.LoadScene(SceneNames.Main);
-    }
-
-    void StartOpponentScroll()
-    {
-        if (opponentList == null) return;
-        Tweens.Kill(opponentList);
-        opponentList.LocalPosition = new Vector3(0, OpponentPicStep / 2, 0);
-        var list = opponentList;
-        var window = list.Parent?.GameObject.GetComponent<MenuStripWindow>();
-        Tweens.Number(OpponentPicStep / 2, OpponentPicStep / 2 + OpponentPicStep * 9, 0.9f, y =>
-            {
-                list.LocalPosition = new Vector3(0, y, 0);
-                window?.Layout();
-            }, list)
-            .SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
-    }
+    public IEnumerator StartMultiplayer() => Lobby.Search();
 
     /// <summary>The lobby's Cancel: calls the search off and goes back to the bike store.</summary>
     public void LeaveLobby()
     {
-        lobbyRun++;
-        if (opponentList != null) Tweens.Kill(opponentList);
+        Lobby.CallOff();
         ShowPage(StorePage);
     }
 

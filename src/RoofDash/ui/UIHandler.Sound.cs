@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 // The sound button of both scenes.
 public sealed partial class UIHandler

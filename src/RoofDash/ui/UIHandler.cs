@@ -1,7 +1,11 @@
+using RoofDash.Frame;
+using RoofDash.Gameplay;
+using RoofDash.Progression;
+using RoofDash.Scenes;
 using System.Collections;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>
 /// Page controller of a scene: shows one page at a time. In the game scene it also runs the HUD
@@ -61,9 +65,12 @@ public sealed partial class UIHandler : Component
     /// </summary>
     public List<Button?> restartButtons = new();
     public int totalContinues;
+    ContinueCountdown? countdown;
+    /// <summary>The continue offer's countdown.</summary>
+    ContinueCountdown Countdown => countdown ??= new ContinueCountdown(this);
     /// <summary>Seconds left on the continue countdown.</summary>
-    public float timerVal = 4;
-    public bool startTimer;
+    public float timerVal { get => Countdown.Left; set => Countdown.Left = value; }
+    public bool startTimer { get => Countdown.Running; set => Countdown.Running = value; }
 
     float shownFuel = -1;
 
@@ -190,37 +197,7 @@ public sealed partial class UIHandler : Component
     }
 
     /// <summary>Each page's music, then its page event (only when the application frame runs).</summary>
-    void PageMusicAndEvent(int index, bool game)
-    {
-        var sound = _soundManager;
-        bool frame = AdFrame.Current != null;
-        switch (index)
-        {
-            case 0:
-                sound?.PlayBgOf(0, true, 0);
-                if (frame) AdFrame.RunActions(game ? PageType.InGame : PageType.Menu, game ? ChallengesHandler.currentChallenge + 1 : 1, 0);
-                break;
-            case 1:
-                sound?.PlayBgOf(1, true, 0);
-                // The run's summary: the fail page has opened.
-                if (game && frame) AdFrame.RunActions(PageType.LFPage, ChallengesHandler.currentChallenge + 1, 0);
-                break;
-            case 2:
-                if (!game && frame)
-                {
-                    Log.Info("unlocked " + ChallengesHandler.currentChallenge);
-                    AdFrame.RunActions(PageType.LvlSelection, ChallengesHandler.currentChallenge + 1, 0);
-                }
-                break;
-            case 3:
-                if (game && frame) AdFrame.RunActions(PageType.PreLF, 1, 0);
-                break;
-            case 4:
-                sound?.PlayBgOf(2, false, 0);
-                if (!game && frame) AdFrame.RunActions(PageType.Upgrade, totalFails, SettingsStore.GetInt(GameEnums.bestDistance, 0));
-                break;
-        }
-    }
+    void PageMusicAndEvent(int index, bool game) => PageShowRules.Shown(index, game, _soundManager);
 
     /// <summary>The page is up and not on its way out (a leaving page stays active until its exit ends).</summary>
     public bool IsPageShown(int index) =>
@@ -276,7 +253,12 @@ public sealed partial class UIHandler : Component
 
     // --- HUD ----------------------------------------------------------------------------------
 
-    public void ShowScoreIngame(string str) => textfields[0].Value = str;
+    public void ShowScoreIngame(string str)
+    {
+        // The HUD counts up to each report rather than jumping to it.
+        if (textfields[0].GetComponent<RollingCount>() is { } roll) roll.Report(str);
+        else textfields[0].Value = str;
+    }
 
     /// <summary>A coin flies from the rider to the counter, which punches and shows the run's count.</summary>
     public void AddCoin()

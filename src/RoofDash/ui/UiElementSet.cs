@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.UI;
 
 /// <summary>A group of a page's elements that enter and leave together.</summary>
 public sealed class UiElementSet

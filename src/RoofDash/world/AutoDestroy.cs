@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>Removes short-lived effects a fixed time after they start.</summary>
 public sealed class AutoDestroy : Component, IRecyclable

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>
 /// Turns a coin's disc by where it lies along the track, once each time it is laid, so coins in a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>
 /// Keeps the copies the world lays (trains, cars, pickups, obstacles, effects) for reuse: a removed

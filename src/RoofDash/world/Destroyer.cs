@@ -1,6 +1,7 @@
+using RoofDash.Gameplay;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>
 /// Removes a world object once the player's bike has left it <see cref="destroyDistance"/> units

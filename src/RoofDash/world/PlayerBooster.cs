@@ -1,7 +1,8 @@
+using RoofDash.Gameplay;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>
 /// On a boosted bike: a train front it touches blows up and the whole train is removed. Sits on the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>
 /// Six pools of inactive copies built when the scene starts; slot k of <see cref="poolObjects"/>

@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>
 /// A component of a copy the <see cref="CopyRecycler"/> lays again. It keeps the fields a live copy

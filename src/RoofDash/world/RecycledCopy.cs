@@ -1,7 +1,8 @@
+using RoofDash.Gameplay;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>
 /// One copy the <see cref="CopyRecycler"/> looks after: the template it came from and how its tree

@@ -1,7 +1,8 @@
+using RoofDash.Gameplay;
 using System.Numerics;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>
 /// Spins its object. Pickups and barrier arms turn about <see cref="axis"/> at

@@ -1,6 +1,6 @@
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>One set of the track stock: its pieces (two or more), laid in turn.</summary>
 public sealed class Sets

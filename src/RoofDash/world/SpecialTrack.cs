@@ -1,7 +1,8 @@
 using System.Numerics;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>On subway and bridge pieces: lays a fixed run of coins weaving across the lanes.</summary>
 public sealed class SpecialTrack : Component
@@ -16,9 +17,9 @@ public sealed class SpecialTrack : Component
         if (_coin == null || startPoint == null)
             throw new InvalidOperationException($"'{GameObject.Name}': SpecialTrack needs _coin and startPoint");
         var start = startPoint.Position;
-        Lay(start, 0f, 0f);
-        Lay(start, -4f, 102f);
-        Lay(start, 4f, 174f);
+        Lay(start, Lanes.CentreX, 0f);
+        Lay(start, Lanes.LeftX, 102f);
+        Lay(start, Lanes.RightX, 174f);
     }
 
     void Lay(Vector3 start, float x, float z0)

@@ -1,8 +1,9 @@
+using RoofDash.Gameplay;
 using System.Numerics;
 using RoofDash.Platform;
 using Random = RoofDash.Platform.Random;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>
 /// Lays the endless chain of track pieces: whenever the bike passes the start of the piece laid
@@ -26,7 +27,7 @@ public sealed class TrackCreator : Component
     public Transform? currentTrack;
     public bool IsStation;
     public int trainPlaced;
-    public int[] trackIndexes = { 0, -4, 4 };
+    public int[] trackIndexes = { (int)Lanes.CentreX, (int)Lanes.LeftX, (int)Lanes.RightX };
     public int tempCount;
     public int stationTracksFrom = 7;
     public int subwaySet = 5;

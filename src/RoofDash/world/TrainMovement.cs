@@ -1,6 +1,8 @@
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Scenes;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>
 /// Moves a train backwards along its own forward axis (towards the rider) every frame. It is heard
@@ -9,6 +11,31 @@ namespace RoofDash;
 /// </summary>
 public sealed class TrainMovement : RecyclableComponent
 {
+    /// <summary>Quiets every train in the scene (the run-end pages play over a silent track).</summary>
+    /// <param name="scratch">The caller's list to gather the trains in, so a run end allocates nothing.</param>
+    public static void SilenceAll(List<TrainMovement> scratch)
+    {
+        ArgumentNullException.ThrowIfNull(scratch);
+        scratch.Clear();
+        GameObject.FindObjectsOfType(scratch);
+        foreach (var t in scratch)
+        {
+            var source = t.GetComponentInChildren<AudioSource>();
+            if (source != null) source.Enabled = false;
+        }
+    }
+
+    /// <summary>Takes every train in the scene off the track and back to its pool.</summary>
+    /// <param name="scratch">The caller's list to gather the trains in; left empty.</param>
+    public static void RemoveAll(List<TrainMovement> scratch)
+    {
+        ArgumentNullException.ThrowIfNull(scratch);
+        scratch.Clear();
+        GameObject.FindObjectsOfType(scratch);
+        foreach (var t in scratch) CopyRecycler.Remove(t.GameObject);
+        scratch.Clear();
+    }
+
     /// <summary>How far ahead of the rider, in units, the train's nose is when it sounds its horn.</summary>
     public const float HornDistance = 70f;
 

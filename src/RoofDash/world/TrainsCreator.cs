@@ -1,8 +1,9 @@
+using RoofDash.Gameplay;
 using System.Numerics;
 using RoofDash.Platform;
 using Random = RoofDash.Platform.Random;
 
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>
 /// Puts trains on the lanes ahead of the rider on a timer and, on fixed multiples of its tick
@@ -21,10 +22,10 @@ public sealed class TrainsCreator : Component
     public int rampsFrequency = 5;
     public float trackLength = 336f;
     public float realLength = 336f;
-    public float[] xPoses = { -4f, 0f, 4f };
-    public float[] xPosesStationsCenter = { -4f, 4f };
-    public float[] xPosesStationsLeft = { 0f, 4f };
-    public float[] xPosesStationsRight = { 0f, -4f };
+    public float[] xPoses = { Lanes.LeftX, Lanes.CentreX, Lanes.RightX };
+    public float[] xPosesStationsCenter = { Lanes.LeftX, Lanes.RightX };
+    public float[] xPosesStationsLeft = { Lanes.CentreX, Lanes.RightX };
+    public float[] xPosesStationsRight = { Lanes.CentreX, Lanes.LeftX };
     public bool trainsCreationEnabled = true;
     public float distanceToAdd;
     public int trainsSpeed = 30;

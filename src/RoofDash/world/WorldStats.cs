@@ -1,4 +1,4 @@
-namespace RoofDash;
+namespace RoofDash.World;
 
 /// <summary>
 /// Counters of what the world generators laid and what was removed again, for the run report.

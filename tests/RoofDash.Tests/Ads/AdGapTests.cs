@@ -1,5 +1,8 @@
+using RoofDash.Frame.Ads;
 using RoofDash.Platform;
+using RoofDash.Scenes;
 using RoofDash.Tests.UI;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.Ads;
 

@@ -1,4 +1,8 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Ads;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
 using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.Ads;

@@ -1,4 +1,7 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Ads;
 using RoofDash.Platform;
+using RoofDash.Progression;
 
 namespace RoofDash.Tests.Ads;
 

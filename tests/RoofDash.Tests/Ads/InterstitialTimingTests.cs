@@ -1,3 +1,5 @@
+using RoofDash.Frame.Ads;
+
 namespace RoofDash.Tests.Ads;
 
 /// <summary>The interstitials' timing rules on a clock the test moves by hand.</summary>

@@ -1,5 +1,8 @@
+using RoofDash.Frame.Ads;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
 using RoofDash.Tests.Game;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.Ads;
 

@@ -1,6 +1,12 @@
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.Popups;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.Scenes;
 using RoofDash.Tests.RemoteConfig;
 using RoofDash.Tests.UI;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.Ads;
 

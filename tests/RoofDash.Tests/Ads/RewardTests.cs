@@ -1,3 +1,6 @@
+using RoofDash.Frame.Ads;
+using RoofDash.Gameplay;
+using RoofDash.Progression;
 using System.Text.Json;
 using RoofDash.Platform;
 

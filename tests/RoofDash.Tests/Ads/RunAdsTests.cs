@@ -1,5 +1,12 @@
+using RoofDash.Bot;
+using RoofDash.Frame;
+using RoofDash.Frame.Ads;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.Scenes;
 using RoofDash.Tests.Game;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.Ads;
 

@@ -1,3 +1,5 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Ads;
 using RoofDash.Platform;
 
 namespace RoofDash.Tests.Ads;

@@ -1,4 +1,9 @@
+using RoofDash.Bot;
+using RoofDash.Frame;
+using RoofDash.Frame.Ads;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
 using RoofDash.Tests.RemoteConfig;
 using RoofDash.Tests.UI;
 

@@ -1,3 +1,5 @@
+using RoofDash.Frame;
+
 namespace RoofDash.Tests.AppFrame;
 
 /// <summary>

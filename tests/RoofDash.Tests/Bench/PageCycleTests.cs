@@ -1,4 +1,5 @@
 using RoofDash.Bench;
+using RoofDash.Scenes;
 
 namespace RoofDash.Tests.Bench;
 

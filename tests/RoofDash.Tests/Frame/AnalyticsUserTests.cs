@@ -1,3 +1,4 @@
+using RoofDash.Frame.Analytics;
 using RoofDash.Platform;
 using RoofDash.Tests.Platform.Storage;
 

@@ -1,6 +1,11 @@
+using RoofDash.Frame.Social;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.Scenes;
 using RoofDash.Tests.Platform.Storage;
 using RoofDash.Tests.UI;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.RemoteConfig;
 

@@ -1,3 +1,4 @@
+using RoofDash.Frame.Start;
 using System.Text.Json;
 using RoofDash.Platform;
 

@@ -1,3 +1,5 @@
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.Start;
 using System.Text.RegularExpressions;
 using RoofDash.Platform;
 using RoofDash.Tests.Platform.Storage;

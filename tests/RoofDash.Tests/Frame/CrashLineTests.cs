@@ -1,3 +1,4 @@
+using RoofDash.Frame.Analytics;
 using RoofDash.Tests.Hosting;
 using RoofDash.Tests.Platform.Storage;
 

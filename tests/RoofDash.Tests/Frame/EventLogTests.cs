@@ -1,3 +1,4 @@
+using RoofDash.Frame.Analytics;
 using System.Text.Json;
 using RoofDash.Platform;
 using RoofDash.Tests.Platform.Storage;

@@ -1,3 +1,5 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Analytics;
 using RoofDash.Platform;
 using RoofDash.Tests.Platform.Storage;
 

@@ -1,4 +1,10 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.Start;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.Scenes;
 using RoofDash.Tests.Platform.Images;
 using RoofDash.Tests.Platform.Net;
 using RoofDash.Tests.Platform.Storage;

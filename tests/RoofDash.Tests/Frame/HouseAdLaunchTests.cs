@@ -1,6 +1,16 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.HouseAds;
+using RoofDash.Frame.Social;
+using RoofDash.Frame.Start;
+using RoofDash.Frame.WebView;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.Scenes;
 using RoofDash.Tests.Platform.Net;
 using RoofDash.Tests.Platform.Storage;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.RemoteConfig;
 
@@ -97,79 +107,97 @@ public sealed class HouseAdLaunchTests
             Assert.Equal(5, ads.MgImgList.Count(t => t!.IsReady));
             Assert.Equal(9, server.Requests.Count(r => r.StartsWith("GET /game/images/", StringComparison.Ordinal)));
 
-            // The menu's house ad: shown a second after the menu opened, closable 2.5 s later.
-            var page = MenuAdPageHandler.instance!;
-            Assert.True(page.IsOpen);
-            StepUntil(host, () => page.Page.ActiveSelf, 1.2f, "the house ad showed");
-            Assert.Same(ads.MenuAdTextures[0], page.MenuAdImgNew.Texture);
-            StepSeconds(host, 2.2f);
-            Assert.False(page.CloseBtn.Interactable);
-            StepSeconds(host, 0.6f);
-            Click("MenuAdClose");
-            Assert.False(page.Page.ActiveSelf);
-            Assert.False(ads.IsMenuadloaded);
-            Assert.Equal(1, ads.CurrentMenuAdIndex);
-            Assert.Empty(browser.Asked);
-
-            // The main menu's tile shows the first more-games picture; a tap opens its game.
-            var tile = GameObject.Find("MenuHouseAd")!.GetComponent<Internaladvertisement>()!;
-            Assert.True(Shown("MenuHouseAdPicture"));
-            Assert.Same(ads.MgImgList[0], tile.Gameimage.Texture);
-            Click("MenuHouseAdPicture");
-            Assert.Equal([ads.MgLinkToList[0]], browser.Opened);
-
-            // Its button opens the panel with the next tile, whose tap opens that game; the whole
-            // list is the more-games page in the web view.
-            Click("MenuHouseAdMore");
-            Assert.True(MoreGamesHandler.instance!.Panel.ActiveSelf);
-            Click("MoreGamesTile0");
-            Assert.Equal(ads.MgLinkToList[0], browser.Opened[^1]);
-            Click("MoreGamesAll");
-            var web = WebViewController.instance!;
-            Assert.True(web.Panel.ActiveSelf);
-            Assert.True(web.showWebView);
-            Assert.Equal("https://roofdash.example/more-games", web.PageAddress.Value);
-            Click("WebViewBrowser");
-            Assert.Equal("https://roofdash.example/more-games", browser.Opened[^1]);
-            Click("WebViewClose");
-            Assert.False(web.Panel.ActiveSelf);
-
-            // A run: ride, crash, turn the continue down; the summary shows its own tile.
-            UIHandler.Instance!.SelectMode(0);
-            StepUntil(host, () => Shown(ButtonNames.StorePlay), 3f, "the store showed");
-            StepSeconds(host, 1f);
-            Click(ButtonNames.StorePlay);
-            StepUntil(host, () => Scene(host) == SceneNames.Main && GameManager.Instance != null, 5f, "the run started");
-            StepUntil(host, () => GameManager.Instance!.distance >= 40 || GameManager.isPause && UIHandler.Instance!.pages[UIHandler.ContinuePage].ActiveSelf, 30f, "the ride went on");
-            if (!UIHandler.Instance!.pages[UIHandler.ContinuePage].ActiveSelf) GameManager.Instance!.Fail(GameManager.Instance._bikeControl, "TRY AGAIN");
-            StepUntil(host, () => UIHandler.Instance!.pages[UIHandler.ContinuePage].ActiveSelf, 2f, "the continue offer showed");
-            int distance = GameManager.Instance!.distance;
-            Assert.True(distance > 0);
-            UIHandler.Instance!.DeclineContinue();
-            StepUntil(host, () => UIHandler.Instance!.pages[UIHandler.RetryPage].ActiveSelf, 2f, "the summary showed");
-            StepSeconds(host, 0.5f);
-            Assert.Equal(distance, SettingsStore.GetInt(GameEnums.bestDistance, 0));
-            Assert.True(Shown("SummaryHouseAdPicture"));
-            Assert.Same(ads.MgImgList[1], GameObject.Find("SummaryHouseAdPicture")!.GetComponent<Image>()!.Texture);
-
-            // Back in the menu the leaderboard asks for a sign-in first; signed in, the best
-            // distance made while signed out is on the board.
-            Click(ButtonNames.SummaryMenu);
-            StepUntil(host, () => Scene(host) == SceneNames.Menu && GameObject.Find("Leaderboard") != null, 5f, "the menu came back");
-            StepSeconds(host, 1f);
-            Assert.False(PlayServicesHandler.instance!.IsSignedIn);
-            Click("Leaderboard");
-            Assert.True(PlayServicesHandler.instance!.IsSignedIn);
-            StepUntil(host, () => UIHandler.Instance!.pages[MenuScene.LeaderboardPage].ActiveSelf, 2f, "the leaderboard showed");
-            StepSeconds(host, 0.5f);
-            var row = GameObject.Find("Row0")!.GetComponent<Text>()!;
-            Assert.Contains($"{distance} m", row.Value, StringComparison.Ordinal);
-            Assert.Equal("Signed in", GameObject.Find("SignInStatus")!.GetComponent<Text>()!.Value);
+            MenuHouseAdShowsAndCloses(host, ads, browser);
+            HouseAdTilesOpenTheirGames(ads, browser);
+            int distance = RunEndsOnTheSummaryTile(host, ads);
+            LeaderboardShowsTheBestAfterSignIn(host, distance);
         }
         finally
         {
             host.CancelDownloads();
             host.Settings.Flush();
         }
+    }
+
+    static void MenuHouseAdShowsAndCloses(EngineHost host, AdManager ads, RecordingUrlOpener browser)
+    {
+        // The menu's house ad: shown a second after the menu opened, closable 2.5 s later.
+        var page = MenuAdPageHandler.instance!;
+        Assert.True(page.IsOpen);
+        StepUntil(host, () => page.Page.ActiveSelf, 1.2f, "the house ad showed");
+        Assert.Same(ads.MenuAdTextures[0], page.MenuAdImgNew.Texture);
+        StepSeconds(host, 2.2f);
+        Assert.False(page.CloseBtn.Interactable);
+        StepSeconds(host, 0.6f);
+        Click("MenuAdClose");
+        Assert.False(page.Page.ActiveSelf);
+        Assert.False(ads.IsMenuadloaded);
+        Assert.Equal(1, ads.CurrentMenuAdIndex);
+        Assert.Empty(browser.Asked);
+    }
+
+    static void HouseAdTilesOpenTheirGames(AdManager ads, RecordingUrlOpener browser)
+    {
+        // The main menu's tile shows the first more-games picture; a tap opens its game.
+        var tile = GameObject.Find("MenuHouseAd")!.GetComponent<Internaladvertisement>()!;
+        Assert.True(Shown("MenuHouseAdPicture"));
+        Assert.Same(ads.MgImgList[0], tile.Gameimage.Texture);
+        Click("MenuHouseAdPicture");
+        Assert.Equal([ads.MgLinkToList[0]], browser.Opened);
+
+        // Its button opens the panel with the next tile, whose tap opens that game; the whole
+        // list is the more-games page in the web view.
+        Click("MenuHouseAdMore");
+        Assert.True(MoreGamesHandler.instance!.Panel.ActiveSelf);
+        Click("MoreGamesTile0");
+        Assert.Equal(ads.MgLinkToList[0], browser.Opened[^1]);
+        Click("MoreGamesAll");
+        var web = WebViewController.instance!;
+        Assert.True(web.Panel.ActiveSelf);
+        Assert.True(web.showWebView);
+        Assert.Equal("https://roofdash.example/more-games", web.PageAddress.Value);
+        Click("WebViewBrowser");
+        Assert.Equal("https://roofdash.example/more-games", browser.Opened[^1]);
+        Click("WebViewClose");
+        Assert.False(web.Panel.ActiveSelf);
+    }
+
+    static int RunEndsOnTheSummaryTile(EngineHost host, AdManager ads)
+    {
+        // A run: ride, crash, turn the continue down; the summary shows its own tile.
+        UIHandler.Instance!.SelectMode(0);
+        StepUntil(host, () => Shown(ButtonNames.StorePlay), 3f, "the store showed");
+        StepSeconds(host, 1f);
+        Click(ButtonNames.StorePlay);
+        StepUntil(host, () => Scene(host) == SceneNames.Main && GameManager.Instance != null, 5f, "the run started");
+        StepUntil(host, () => GameManager.Instance!.distance >= 40 || GameManager.isPause && UIHandler.Instance!.pages[UIHandler.ContinuePage].ActiveSelf, 30f, "the ride went on");
+        if (!UIHandler.Instance!.pages[UIHandler.ContinuePage].ActiveSelf) GameManager.Instance!.Fail(GameManager.Instance._bikeControl, "TRY AGAIN");
+        StepUntil(host, () => UIHandler.Instance!.pages[UIHandler.ContinuePage].ActiveSelf, 2f, "the continue offer showed");
+        int distance = GameManager.Instance!.distance;
+        Assert.True(distance > 0);
+        UIHandler.Instance!.DeclineContinue();
+        StepUntil(host, () => UIHandler.Instance!.pages[UIHandler.RetryPage].ActiveSelf, 2f, "the summary showed");
+        StepSeconds(host, 0.5f);
+        Assert.Equal(distance, SettingsStore.GetInt(GameEnums.bestDistance, 0));
+        Assert.True(Shown("SummaryHouseAdPicture"));
+        Assert.Same(ads.MgImgList[1], GameObject.Find("SummaryHouseAdPicture")!.GetComponent<Image>()!.Texture);
+        return distance;
+    }
+
+    static void LeaderboardShowsTheBestAfterSignIn(EngineHost host, int distance)
+    {
+        // Back in the menu the leaderboard asks for a sign-in first; signed in, the best
+        // distance made while signed out is on the board.
+        Click(ButtonNames.SummaryMenu);
+        StepUntil(host, () => Scene(host) == SceneNames.Menu && GameObject.Find("Leaderboard") != null, 5f, "the menu came back");
+        StepSeconds(host, 1f);
+        Assert.False(PlayServicesHandler.instance!.IsSignedIn);
+        Click("Leaderboard");
+        Assert.True(PlayServicesHandler.instance!.IsSignedIn);
+        StepUntil(host, () => UIHandler.Instance!.pages[MenuScene.LeaderboardPage].ActiveSelf, 2f, "the leaderboard showed");
+        StepSeconds(host, 0.5f);
+        var row = GameObject.Find("Row0")!.GetComponent<Text>()!;
+        Assert.Contains($"{distance} m", row.Value, StringComparison.Ordinal);
+        Assert.Equal("Signed in", GameObject.Find("SignInStatus")!.GetComponent<Text>()!.Value);
     }
 }

@@ -1,3 +1,8 @@
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.HouseAds;
+using RoofDash.Frame.Start;
+using RoofDash.Frame.WebView;
+using RoofDash.Scenes;
 using System.Numerics;
 using RoofDash.Platform;
 using RoofDash.Tests.Platform.Images;

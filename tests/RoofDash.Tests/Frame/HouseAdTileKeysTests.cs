@@ -1,5 +1,8 @@
+using RoofDash.Frame.Ads;
 using RoofDash.Platform;
+using RoofDash.Scenes;
 using RoofDash.Tests.Platform.Storage;
+using RoofDash.UI;
 using static RoofDash.Tests.RemoteConfig.HouseAdTests;
 
 namespace RoofDash.Tests.RemoteConfig;

@@ -1,6 +1,13 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.Analytics;
+using RoofDash.Frame.Start;
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.Scenes;
 using RoofDash.Tests.Platform.Net;
 using RoofDash.Tests.Platform.Storage;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.RemoteConfig;
 

@@ -1,3 +1,6 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Analytics;
+using RoofDash.Scenes;
 using System.Text.Json;
 using RoofDash.Platform;
 using RoofDash.Tests.Platform.Storage;

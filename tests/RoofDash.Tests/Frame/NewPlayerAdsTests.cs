@@ -1,5 +1,12 @@
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.HouseAds;
+using RoofDash.Frame.Popups;
+using RoofDash.Frame.Start;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Scenes;
 using RoofDash.Tests.Platform.Storage;
+using RoofDash.UI;
 using static RoofDash.Tests.RemoteConfig.HouseAdTests;
 
 namespace RoofDash.Tests.RemoteConfig;

@@ -1,3 +1,4 @@
+using RoofDash.Frame.Analytics;
 using RoofDash.Platform;
 
 namespace RoofDash.Tests.AppFrame;

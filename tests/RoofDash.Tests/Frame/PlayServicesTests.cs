@@ -1,4 +1,7 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Social;
 using RoofDash.Platform;
+using RoofDash.Scenes;
 
 namespace RoofDash.Tests.Social;
 

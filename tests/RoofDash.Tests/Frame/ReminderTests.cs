@@ -1,3 +1,4 @@
+using RoofDash.Frame.Reminders;
 using RoofDash.Tests.Platform.Storage;
 using RoofDash.Platform;
 

@@ -1,3 +1,4 @@
+using RoofDash.Frame.Ads;
 using System.Text.Json;
 using RoofDash.Platform;
 

@@ -1,4 +1,7 @@
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.Social;
 using RoofDash.Platform;
+using RoofDash.Progression;
 
 namespace RoofDash.Tests.Social;
 

@@ -1,5 +1,9 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Social;
 using RoofDash.Platform;
+using RoofDash.Scenes;
 using RoofDash.Tests.Platform.Storage;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.Social;
 

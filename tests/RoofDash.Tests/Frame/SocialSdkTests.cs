@@ -1,4 +1,6 @@
+using RoofDash.Frame.Social;
 using RoofDash.Platform;
+using RoofDash.Progression;
 
 namespace RoofDash.Tests.Social;
 

@@ -1,5 +1,11 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.Start;
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.Scenes;
 using RoofDash.Tests.Platform.Storage;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.RemoteConfig;
 

@@ -1,4 +1,5 @@
 using RoofDash.Platform;
+using RoofDash.Scenes;
 using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.RemoteConfig;

@@ -1,3 +1,7 @@
+using RoofDash.Frame.Reminders;
+using RoofDash.Frame.Social;
+using RoofDash.Gameplay;
+using RoofDash.Progression;
 using System.Text;
 using System.Text.Json;
 using RoofDash.Platform;

@@ -1,3 +1,4 @@
+using RoofDash.Frame.Start;
 using RoofDash.Platform;
 using RoofDash.Tests.Platform.Images;
 using RoofDash.Tests.Platform.Storage;

@@ -1,3 +1,6 @@
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.HouseAds;
+using RoofDash.Frame.Start;
 using System.Text;
 using RoofDash.Platform;
 using RoofDash.Tests.RemoteConfig;

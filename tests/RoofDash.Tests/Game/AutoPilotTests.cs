@@ -1,4 +1,7 @@
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Scenes;
+using RoofDash.World;
 
 namespace RoofDash.Tests.Game;
 

@@ -1,4 +1,6 @@
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.Game;
 

@@ -1,3 +1,9 @@
+using RoofDash.Frame;
+using RoofDash.Gameplay;
+using RoofDash.Progression;
+using RoofDash.Scenes;
+using RoofDash.UI;
+using RoofDash.World;
 using System.Numerics;
 using RoofDash.Platform;
 

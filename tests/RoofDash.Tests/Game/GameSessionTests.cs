@@ -1,4 +1,8 @@
+using RoofDash.Frame;
+using RoofDash.Gameplay;
+using RoofDash.Progression;
 using RoofDash.Tests.AppFrame;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
@@ -142,12 +146,37 @@ public sealed class GameSessionTests
         using var s = GameScene.Start(GameMode.Loop);
         s.Step(240);
         s.ParkAt(100);
-        var label = s.Ui.textfields[0];
-        label.Value = "";
+        // What the ride reports is what the HUD counts to; the count itself moves every frame.
+        var roll = s.Ui.textfields[0].GetComponent<RollingCount>()!;
+        Assert.Equal(30, roll.Target);
+        s.MoveRider(200);
         s.Step(58);
-        Assert.Equal("", label.Value);
+        Assert.Equal(30, roll.Target);
         s.Step(2);
-        Assert.Equal("30", label.Value);
+        Assert.Equal(60, roll.Target);
+    }
+
+    [Fact]
+    public void The_hud_counts_up_to_each_reported_distance_without_a_jump()
+    {
+        using var s = GameScene.Start(GameMode.Loop, seed: 3);
+        s.Release();
+        s.Seconds(2);
+        var label = s.Ui.textfields[0];
+        int last = int.Parse(label.Value, System.Globalization.CultureInfo.InvariantCulture), biggest = 0, distinct = 0;
+        for (int i = 0; i < 180 && !GameManager.isPause; i++)
+        {
+            s.Step();
+            int now = int.Parse(label.Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(now >= last, $"the count went back from {last} to {now}");
+            if (now != last) distinct++;
+            biggest = Math.Max(biggest, now - last);
+            last = now;
+        }
+        Assert.True(distinct >= 20, $"the count moved only {distinct} times in 3 s");
+        Assert.True(biggest <= 2, $"the count jumped by {biggest} m in one frame");
+        // A second after a report the label has reached what was reported.
+        Assert.InRange(s.Gm.distance - last, 0, 40);
     }
 
     [Fact]

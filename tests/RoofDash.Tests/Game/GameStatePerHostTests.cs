@@ -1,6 +1,8 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.Game;
 
@@ -13,8 +15,8 @@ public sealed class GameStatePerHostTests
     // Class-wide fields the game keeps on purpose, each with why it is shared by every host of the process.
     static readonly Dictionary<string, string> Shared = new(StringComparer.Ordinal)
     {
-        ["RoofDash.SoundBank.instance"] = "the synthesised clips: made once per process, only read after",
-        ["RoofDash.StandInFile.Unread"] = "which files on disk the last read failed on: the files belong to the process",
+        ["RoofDash.UI.SoundBank.instance"] = "the synthesised clips: made once per process, only read after",
+        ["RoofDash.Frame.StandInFile.Unread"] = "which files on disk the last read failed on: the files belong to the process",
     };
 
     // Types a read-only class-wide field may hold without sharing anything that changes.

@@ -1,3 +1,4 @@
+using RoofDash.Gameplay;
 using RoofDash.Platform;
 
 namespace RoofDash.Tests.Game;

@@ -1,3 +1,5 @@
+using RoofDash.Gameplay;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
@@ -9,17 +11,24 @@ public sealed class LaneChangeFeelTests
     /// <summary>How far <paramref name="q"/> tips the up axis sideways.</summary>
     static float Tilt(Quaternion q) => MathF.Abs(Vector3.Transform(Vector3.UnitY, q).X);
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_lane_change_whooshes_once_and_leans_only_without_reduced_motion(bool reduced)
+    /// <summary>A ride with the world held and the rider standing at z 100 in the centre lane.</summary>
+    static GameScene ParkedRide()
     {
-        using var s = GameScene.Start(GameMode.Loop);
+        var s = GameScene.Start(GameMode.Loop);
         s.Release();
         s.Seconds(1);
         s.HoldTheWorld();
         s.ParkAt(100);
         s.Seconds(0.5f);
+        return s;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lane_change_whooshes_once_and_leans_only_without_reduced_motion(bool reduced)
+    {
+        using var s = ParkedRide();
         PlayerOptions.ReducedMotion = reduced;
         var rider = s.All<RiderPose>().Single(p => p.GameObject.GetComponentInParent<BikeControl>() == s.Bike).root;
         float x0 = s.Bike.Transform.Position.X;
@@ -46,5 +55,34 @@ public sealed class LaneChangeFeelTests
             Assert.True(bikeLean > 0.1f, $"the bike leaned only {bikeLean}");
             Assert.True(riderLean > 0.1f, $"the rider leaned only {riderLean}");
         }
+    }
+
+    /// <summary>At the edge of the roof a push has no lane to go to: nothing moves, so nothing whooshes.</summary>
+    [Fact]
+    public void A_finger_held_towards_the_edge_of_the_roof_is_silent_and_towards_a_lane_whooshes()
+    {
+        using var s = ParkedRide();
+        s.TapKey(InputKey.Left);
+        s.Seconds(2);
+        Assert.Equal(Lanes.Left, s.Bike.Lane);
+
+        int HeldCorner(float x)
+        {
+            int voices = AudioMixer.VoiceCount, most = voices;
+            var held = GameScene.Idle with { MouseHeld = true, MouseTopLeft = new Vector2(x, GameScene.H - 40) };
+            for (int i = 0; i < 20; i++)
+            {
+                s.Step(1, held);
+                most = Math.Max(most, AudioMixer.VoiceCount);
+            }
+            s.Step();
+            s.Seconds(2);
+            return most - voices;
+        }
+
+        Assert.Equal(0, HeldCorner(40));
+        Assert.Equal(Lanes.Left, s.Bike.Lane);
+        Assert.Equal(Lanes.LeftX, s.Bike.Transform.Position.X, 3);
+        Assert.Equal(1, HeldCorner(GameScene.W - 40)); // the other way there is a lane: one whoosh
     }
 }

@@ -1,6 +1,10 @@
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Scenes;
 using RoofDash.Tests.Game.Bike;
 using RoofDash.Tests.Platform.Storage;
+using RoofDash.UI;
+using RoofDash.World;
 
 namespace RoofDash.Tests.Game;
 
@@ -46,7 +50,7 @@ public sealed class MainSceneTests
     {
         var loop = new EngineHost().Loop;
         GameManager._mode = chosen;
-        loop.Scenes.Register(SceneNames.Main, SceneNames.MainBuildIndex, RoofDash.MainScene.Build);
+        loop.Scenes.Register(SceneNames.Main, SceneNames.MainBuildIndex, RoofDash.Scenes.MainScene.Build);
         loop.Scenes.LoadSceneImmediate(SceneNames.Main);
 
         Assert.Equal(GameMode.help, GameManager._mode);

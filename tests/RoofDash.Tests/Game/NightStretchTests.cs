@@ -1,3 +1,5 @@
+using RoofDash.Scenes;
+using RoofDash.World;
 using System.Numerics;
 using RoofDash.Platform;
 

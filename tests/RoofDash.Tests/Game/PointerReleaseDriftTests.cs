@@ -1,3 +1,4 @@
+using RoofDash.Gameplay;
 using System.Numerics;
 using RoofDash.Platform;
 
@@ -26,7 +27,7 @@ public sealed class PointerReleaseDriftTests
         s.Step(60);
 
         Assert.True(settled - atRelease > 0.3f, $"no drift after the release: {atRelease} -> {settled}");
-        Assert.True(settled < BikeControl.LaneEdge, $"the drift stays short of the edge here: {atRelease} -> {settled}");
+        Assert.True(settled < Lanes.Edge, $"the drift stays short of the edge here: {atRelease} -> {settled}");
         Assert.Equal(settled, s.Bike.Transform.Position.X, 0.02f);
     }
 }

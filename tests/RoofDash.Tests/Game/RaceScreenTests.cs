@@ -1,3 +1,7 @@
+using RoofDash.Gameplay;
+using RoofDash.Progression;
+using RoofDash.Scenes;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 

@@ -1,3 +1,7 @@
+using RoofDash.Gameplay;
+using RoofDash.Progression;
+using RoofDash.Scenes;
+using RoofDash.World;
 using System.Numerics;
 using RoofDash.Platform;
 using RoofDash.Tests.Platform.Storage;

@@ -1,3 +1,7 @@
+using RoofDash.Gameplay;
+using RoofDash.Scenes;
+using RoofDash.UI;
+using RoofDash.World;
 using System.Numerics;
 using RoofDash.Platform;
 

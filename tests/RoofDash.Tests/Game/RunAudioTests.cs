@@ -1,4 +1,5 @@
 using RoofDash.Platform;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.Game;
 

@@ -1,3 +1,4 @@
+using RoofDash.Scenes;
 using System.Numerics;
 using RoofDash.Platform;
 

@@ -1,4 +1,8 @@
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Scenes;
+using RoofDash.UI;
+using RoofDash.World;
 
 namespace RoofDash.Tests.Game;
 

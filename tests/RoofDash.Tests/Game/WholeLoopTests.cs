@@ -1,5 +1,10 @@
+using RoofDash.Bot;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.Scenes;
 using RoofDash.Tests.UI;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.Game;
 

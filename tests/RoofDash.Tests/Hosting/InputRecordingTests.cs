@@ -1,3 +1,5 @@
+using RoofDash.Gameplay;
+using RoofDash.Scenes;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;

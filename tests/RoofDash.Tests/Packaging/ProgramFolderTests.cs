@@ -34,8 +34,11 @@ public partial class ProgramFolderTests(ITestOutputHelper output)
     [Fact]
     public void The_build_carries_the_font_and_the_icon_beside_the_program()
     {
-        Assert.True(File.Exists(UiFont.BundledPath), $"{UiFont.BundledPath} is missing");
-        Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(UiFont.BundledPath)!, "LICENSE-DejaVu.txt")), "the font's licence is missing beside it");
+        foreach (var (font, licence) in new[] { (UiFont.BundledPath, "LICENSE-LilitaOne.txt"), (UiFont.SymbolPath, "LICENSE-DejaVu.txt") })
+        {
+            Assert.True(File.Exists(font), $"{font} is missing");
+            Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(font)!, licence)), $"the licence of {font} is missing beside it");
+        }
         var icon = PngImage.Load(WindowIcon.FilePath);
         Assert.Equal((256, 256), (icon.Width, icon.Height));
     }

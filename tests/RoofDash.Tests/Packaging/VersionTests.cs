@@ -1,3 +1,5 @@
+using RoofDash.Scenes;
+using RoofDash.UI;
 using System.Text.RegularExpressions;
 using RoofDash.Platform;
 using RoofDash.Tests.Hosting;

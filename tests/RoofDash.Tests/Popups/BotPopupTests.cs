@@ -1,4 +1,6 @@
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.Scenes;
 
 namespace RoofDash.Tests.Popups;
 

@@ -1,4 +1,9 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Popups;
+using RoofDash.Frame.WebView;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.Popups;
 

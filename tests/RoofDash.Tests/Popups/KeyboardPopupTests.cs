@@ -1,4 +1,6 @@
+using RoofDash.Frame.Popups;
 using RoofDash.Platform;
+using RoofDash.Progression;
 
 namespace RoofDash.Tests.Popups;
 

@@ -1,4 +1,9 @@
+using RoofDash.Frame.HouseAds;
+using RoofDash.Frame.Popups;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.Scenes;
 
 namespace RoofDash.Tests.Popups;
 

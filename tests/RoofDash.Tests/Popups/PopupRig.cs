@@ -1,6 +1,14 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.Popups;
+using RoofDash.Frame.Social;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.Scenes;
 using RoofDash.Tests.AppFrame;
 using RoofDash.Tests.Platform.Storage;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.Popups;
 

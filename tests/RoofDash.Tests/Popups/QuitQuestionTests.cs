@@ -1,6 +1,8 @@
+using RoofDash.Frame.Ads;
 using RoofDash.Platform;
 using RoofDash.Tests.Platform.Storage;
 using RoofDash.Tests.RemoteConfig;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.Popups;
 

@@ -1,4 +1,9 @@
+using RoofDash.Frame.Social;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.Scenes;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.Popups;
 

@@ -1,4 +1,9 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.Popups;
+using RoofDash.Frame.Social;
 using RoofDash.Platform;
+using RoofDash.Progression;
 
 namespace RoofDash.Tests.Popups;
 

@@ -1,4 +1,12 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Ads;
+using RoofDash.Frame.Popups;
+using RoofDash.Frame.Social;
+using RoofDash.Frame.Start;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Scenes;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.Popups;
 

@@ -1,3 +1,8 @@
+using RoofDash.Frame.Social;
+using RoofDash.Gameplay;
+using RoofDash.Progression;
+using RoofDash.Scenes;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 

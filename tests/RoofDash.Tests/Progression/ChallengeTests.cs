@@ -1,5 +1,9 @@
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.Scenes;
 using RoofDash.Tests.UI;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.Progression;
 

@@ -1,4 +1,7 @@
+using RoofDash.Frame;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
 using RoofDash.Tests.AppFrame;
 
 namespace RoofDash.Tests.Progression;

@@ -1,3 +1,5 @@
+using RoofDash.Frame;
+using RoofDash.Progression;
 using System.Text.Json;
 using RoofDash.Platform;
 using RoofDash.Tests.Hosting;

@@ -1,3 +1,5 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Social;
 using RoofDash.Platform;
 using RoofDash.Tests.Platform.Storage;
 

@@ -1,3 +1,6 @@
+using RoofDash.Frame;
+using RoofDash.Frame.Reminders;
+using RoofDash.Frame.Social;
 using RoofDash.Platform;
 using RoofDash.Tests.Social;
 

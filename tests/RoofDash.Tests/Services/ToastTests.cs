@@ -1,3 +1,5 @@
+using RoofDash.Frame;
+using RoofDash.Scenes;
 using System.Text.Json;
 using RoofDash.Platform;
 

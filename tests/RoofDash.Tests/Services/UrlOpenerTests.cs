@@ -1,3 +1,5 @@
+using RoofDash.Gameplay;
+using RoofDash.Scenes;
 using System.ComponentModel;
 using System.Diagnostics;
 using RoofDash.Platform;

@@ -16,7 +16,7 @@ public class WindowedFontTest(ITestOutputHelper output)
         Assert.True(code == 0, log);
         // The game's own log, information lines included.
         string lines = File.ReadAllText(data.File("roofdash.log"));
-        Assert.Contains("UI font: " + Path.Combine(Path.GetDirectoryName(WindowedSmokeTest.DesktopDll())!, "fonts", "DejaVuSans-Bold.ttf"), lines, StringComparison.Ordinal);
+        Assert.Contains("UI font: " + Path.Combine(Path.GetDirectoryName(WindowedSmokeTest.DesktopDll())!, "fonts", RoofDash.Desktop.UiFont.BundledFile), lines, StringComparison.Ordinal);
         Assert.DoesNotContain("letter widths are not the layout's", lines, StringComparison.Ordinal);
     }
 }

@@ -1,3 +1,6 @@
+using RoofDash.Scenes;
+using RoofDash.UI;
+using RoofDash.World;
 using System.Numerics;
 using RoofDash.Platform;
 

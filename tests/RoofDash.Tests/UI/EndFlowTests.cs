@@ -1,6 +1,12 @@
+using RoofDash.Frame;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.Scenes;
 using RoofDash.Tests.AppFrame;
 using RoofDash.Tests.Game;
+using RoofDash.UI;
+using RoofDash.World;
 
 namespace RoofDash.Tests.UI;
 

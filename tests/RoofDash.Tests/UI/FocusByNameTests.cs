@@ -1,4 +1,7 @@
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Scenes;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.UI;
 

@@ -1,6 +1,11 @@
+using RoofDash.Frame.Social;
+using RoofDash.Frame.WebView;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Scenes;
 using RoofDash.Tests.Game;
 using RoofDash.Tests.Popups;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.UI;
 

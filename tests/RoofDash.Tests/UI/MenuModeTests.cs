@@ -1,5 +1,10 @@
+using RoofDash.Frame;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.Scenes;
 using RoofDash.Tests.AppFrame;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.UI;
 

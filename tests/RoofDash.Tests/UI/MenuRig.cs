@@ -1,4 +1,9 @@
+using RoofDash.Frame;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.Scenes;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.UI;
 

@@ -1,5 +1,8 @@
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Scenes;
 using RoofDash.Tests.Game;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.UI;
 

@@ -1,3 +1,4 @@
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 

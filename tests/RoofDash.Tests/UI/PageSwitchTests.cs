@@ -1,3 +1,7 @@
+using RoofDash.Frame;
+using RoofDash.Gameplay;
+using RoofDash.Scenes;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 using RoofDash.Tests.AppFrame;

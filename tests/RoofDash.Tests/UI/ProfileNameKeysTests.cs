@@ -1,4 +1,6 @@
 using RoofDash.Platform;
+using RoofDash.Scenes;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.UI;
 

@@ -1,3 +1,6 @@
+using RoofDash.Gameplay;
+using RoofDash.Scenes;
+using RoofDash.UI;
 using System.Text.RegularExpressions;
 using RoofDash.Platform;
 

@@ -1,6 +1,11 @@
+using RoofDash.Frame.Ads;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.Scenes;
 using RoofDash.Tests.Ads;
 using RoofDash.Tests.Game;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.UI;
 

@@ -1,6 +1,10 @@
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.Scenes;
 using RoofDash.Tests.Ads;
 using RoofDash.Tests.Game;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.UI;
 

@@ -1,3 +1,6 @@
+using RoofDash.Gameplay;
+using RoofDash.UI;
+using RoofDash.World;
 using System.Numerics;
 using RoofDash.Platform;
 

@@ -1,3 +1,6 @@
+using RoofDash.Gameplay;
+using RoofDash.Scenes;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 using RoofDash.Tests.Game;

@@ -1,4 +1,8 @@
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Progression;
+using RoofDash.Scenes;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.UI;
 

@@ -1,3 +1,5 @@
+using RoofDash.Scenes;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 using static RoofDash.Tests.UI.PageRig;

@@ -1,3 +1,4 @@
+using RoofDash.World;
 using System.Numerics;
 using RoofDash.Platform;
 using RoofDash.Tests.Game;

@@ -1,3 +1,5 @@
+using RoofDash.Gameplay;
+using RoofDash.World;
 using System.Numerics;
 using RoofDash.Platform;
 

@@ -1,4 +1,5 @@
 using RoofDash.Platform;
+using RoofDash.Scenes;
 using Xunit;
 
 namespace RoofDash.Tests.World;

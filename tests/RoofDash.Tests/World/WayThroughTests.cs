@@ -1,4 +1,5 @@
 using RoofDash.Bench;
+using RoofDash.Gameplay;
 
 namespace RoofDash.Tests.World;
 

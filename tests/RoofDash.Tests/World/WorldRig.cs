@@ -1,5 +1,8 @@
 using RoofDash.Bench;
+using RoofDash.Gameplay;
 using RoofDash.Platform;
+using RoofDash.Scenes;
+using RoofDash.World;
 
 namespace RoofDash.Tests.World;
 

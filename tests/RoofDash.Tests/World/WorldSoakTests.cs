@@ -1,4 +1,5 @@
 using RoofDash.Platform;
+using RoofDash.World;
 
 namespace RoofDash.Tests.World;
 

@@ -1,3 +1,4 @@
+using RoofDash.Gameplay;
 using System.Numerics;
 using RoofDash.Platform;
 

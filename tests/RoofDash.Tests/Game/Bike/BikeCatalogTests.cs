@@ -1,3 +1,5 @@
+using RoofDash.Scenes;
+
 namespace RoofDash.Tests.Game.Bike;
 
 public class BikeCatalogTests

@@ -1,3 +1,5 @@
+using RoofDash.Gameplay;
+using RoofDash.Scenes;
 using System.Numerics;
 using RoofDash.Platform;
 

@@ -1,3 +1,8 @@
+using RoofDash.Frame;
+using RoofDash.Gameplay;
+using RoofDash.Progression;
+using RoofDash.Scenes;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 
@@ -57,7 +62,7 @@ internal sealed class BikeRig : IDisposable
         ui.handler._soundManager = SceneAudio.Build(menu: false);
         CrashFlash.Build(ui.handler.Transform);
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
-        RoofDash.MainScene.WireSession(gm, Bike, Opponent, ui, fx, light, sets);
+        RoofDash.Scenes.MainScene.WireSession(gm, Bike, Opponent, ui, fx, light, sets);
         gm.themeColors.Add(new Color(0.2f, 0.2f, 0.5f));
         Gm = gm;
     }

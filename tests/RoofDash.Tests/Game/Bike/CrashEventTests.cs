@@ -1,3 +1,5 @@
+using RoofDash.Gameplay;
+using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
 

@@ -1,3 +1,4 @@
+using RoofDash.Gameplay;
 using System.Numerics;
 using RoofDash.Platform;
 
@@ -21,13 +22,14 @@ public class KeySteeringTests
     static float X(BikeRig rig) => rig.Bike.Transform.Position.X;
 
     [Theory]
-    [InlineData(0f, 1, 4f)]
-    [InlineData(0f, -1, -4f)]
-    [InlineData(-4f, 1, 0f)]
-    [InlineData(4f, -1, 0f)]
-    [InlineData(1.9f, -1, 0f)] // from between lanes a press goes to the next centre, not past it
-    public void One_press_ends_centred_on_the_next_lane_without_running_past_it(float start, int dir, float lane)
+    [InlineData(0f, 1, Lanes.Right)]
+    [InlineData(0f, -1, Lanes.Left)]
+    [InlineData(-4f, 1, Lanes.Centre)]
+    [InlineData(4f, -1, Lanes.Centre)]
+    [InlineData(1.9f, -1, Lanes.Centre)] // from between lanes a press goes to the next centre, not past it
+    public void One_press_ends_centred_on_the_next_lane_without_running_past_it(float start, int dir, int laneIndex)
     {
+        float lane = Lanes.CentreOf(laneIndex);
         using var rig = RigAt(start);
         rig.Step(1, dir < 0 ? Left : Right);
         float furthest = start;
@@ -37,6 +39,7 @@ public class KeySteeringTests
             furthest = dir > 0 ? Math.Max(furthest, X(rig)) : Math.Min(furthest, X(rig));
         }
         Assert.Equal(lane, X(rig), 3);
+        Assert.Equal(laneIndex, rig.Bike.Lane);
         Assert.True((furthest - lane) * dir < 1e-3f, $"ran past the lane to {furthest}");
         Assert.Equal(0f, rig.Bike.val);
         Assert.False(rig.Bike.isTurning || rig.Bike.LeftPressed || rig.Bike.rightPressed);

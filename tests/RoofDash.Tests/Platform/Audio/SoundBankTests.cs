@@ -1,5 +1,6 @@
 using RoofDash;
 using RoofDash.Platform;
+using RoofDash.UI;
 
 namespace RoofDash.Tests.Platform.Audio;
 

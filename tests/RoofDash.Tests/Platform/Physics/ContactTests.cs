@@ -197,7 +197,7 @@ public class ContactTests
 
         int before = loop.Physics.ColliderCount;
         GameObject.Destroy(lower.GameObject);
-        loop.Step(Frame);
+        loop.Step(PhysicsFixture.Frame);
         Assert.Equal(before - 1, loop.Physics.ColliderCount);
         loop.Run(0.5f);
         Assert.True(body.Position.Y < -10);

@@ -1,3 +1,4 @@
+using RoofDash.Progression;
 using System.Text;
 using RoofDash.Platform;
 using static RoofDash.Tests.Platform.Storage.SettingsStoreTests;

@@ -39,7 +39,7 @@ public class TextFitTests
     [Fact]
     public void A_cut_drops_the_spaces_before_the_ellipsis_and_never_splits_a_character()
     {
-        var (spaced, _) = TextFit.Fit("AB    WWWWWWWWWWWWWWWWWWWWWWWW", 40, 40, 150, outline: false);
+        var (spaced, _) = TextFit.Fit("AB            WWWWWWWWWWWWWWWWWWWWWWWW", 40, 40, 150, outline: false);
         Assert.Equal("AB" + TextFit.Ellipsis, spaced);
         string emoji = string.Concat(Enumerable.Repeat("\U0001F600", 40));
         var (cut, _) = TextFit.Fit(emoji, 40, 40, 300, outline: false);

@@ -1,4 +1,0 @@
-namespace RoofDash;
-
-/// <summary>One best distance on the leaderboard.</summary>
-public readonly record struct LeaderboardEntry(int Score, DateTime At);

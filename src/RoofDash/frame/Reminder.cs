@@ -1,4 +1,0 @@
-namespace RoofDash;
-
-/// <summary>One scheduled reminder.</summary>
-public readonly record struct Reminder(int Id, DateTime Due, string Title, string Message);

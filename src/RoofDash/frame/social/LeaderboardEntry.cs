@@ -1,0 +1,4 @@
+namespace RoofDash.Frame.Social;
+
+/// <summary>One best distance on the leaderboard.</summary>
+public readonly record struct LeaderboardEntry(int Score, DateTime At);
