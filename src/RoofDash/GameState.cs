@@ -22,7 +22,7 @@ namespace RoofDash;
 /// current ads and hooks, the world counters, the bikes' shared materials. The class-wide names
 /// game code uses (<c>GameManager.isPause</c>, <c>UIHandler.Instance</c>, ...) read and write it
 /// here, through the host current on the calling thread, the way <see cref="Time"/> and
-/// <see cref="Input"/> reach theirs. A host gets its session on first use, so a new host is a
+/// <see cref="Input"/> reach theirs. A host gets its game state on first use, so a new host is a
 /// clean game and a second host in the same process has a game of its own.
 /// </summary>
 public sealed class GameState

@@ -13,7 +13,8 @@ namespace RoofDash.Gameplay;
 /// <summary>
 /// Runs one run in the game scene: counts it in, holds the pause flag, turns the rider's progress into
 /// metres, keeps the run's counters, tints the sky for night stretches, bends the world and routes
-/// crashes. A new one is created with every load of "Main"; its statics carry the run kind between scenes.
+/// crashes. A new one is created with every load of "Main"; its class-wide values (kept on the host's
+/// <see cref="GameState"/>) carry the run kind between scenes.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "the session's operations are asked of its one instance, by scene references and by name")]
 public sealed class GameManager : Component
