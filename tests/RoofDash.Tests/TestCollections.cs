@@ -9,3 +9,15 @@ public sealed class AllocationCollection
 {
     public const string Name = "Allocation counts";
 }
+
+/// <summary>
+/// Tests that run the whole program in this process (its command line, data folder, log file and crash
+/// report) take turns: a program run writes its log through the process's one log sink, as a real
+/// program does, so two at once would write into each other's files. The game's own state is per host
+/// and needs no such turn.
+/// </summary>
+[CollectionDefinition(Name)]
+public sealed class ProgramRunCollection
+{
+    public const string Name = "Program runs";
+}

@@ -4,6 +4,7 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.AppFrame;
 
+[Collection(ProgramRunCollection.Name)]
 public class CrashLineTests
 {
     [Fact]

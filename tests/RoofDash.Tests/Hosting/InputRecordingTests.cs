@@ -8,6 +8,7 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.Hosting;
 
+[Collection(ProgramRunCollection.Name)]
 public class InputRecordingTests
 {
     static (int code, string stderr) Run(params string[] args) => ProgramTests.Run(args);

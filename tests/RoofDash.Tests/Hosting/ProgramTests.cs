@@ -4,6 +4,7 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.Hosting;
 
+[Collection(ProgramRunCollection.Name)]
 public class ProgramTests
 {
     /// <summary>Runs the program's entry in-process and returns its exit code and what it wrote to stderr.</summary>

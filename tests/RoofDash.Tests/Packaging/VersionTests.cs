@@ -9,6 +9,7 @@ using RoofDash.Tests.UI;
 namespace RoofDash.Tests.Packaging;
 
 /// <summary>The version is set once, in Directory.Build.props, and every place that shows it agrees.</summary>
+[Collection(ProgramRunCollection.Name)]
 public partial class VersionTests
 {
     [GeneratedRegex("<Version>([^<]+)</Version>")]

@@ -9,6 +9,7 @@ namespace RoofDash.Tests.Saves;
 /// Things that are not regular files, put in the data folder where the game keeps its files: a
 /// launch neither hangs on them, nor reads them without end, nor writes through them.
 /// </summary>
+[Collection(ProgramRunCollection.Name)]
 public sealed class RegularFilesTests
 {
     public enum Planted { Fifo, DevZero, DevUrandom, Directory }
@@ -137,6 +138,7 @@ public sealed class RegularFilesTests
 }
 
 /// <summary>Bindings files the fuzz tests found the reader stumbling on.</summary>
+[Collection(ProgramRunCollection.Name)]
 public sealed class BindingsFileTests
 {
     [Theory]

@@ -10,6 +10,7 @@ namespace RoofDash.Tests.Services;
 /// The menu's Quit, then YES, clicked by a script: the program ends early, saves and exits with 0.
 /// Both hosts leave through the same save at exit; only the headless run can plant a change for it.
 /// </summary>
+[Collection(ProgramRunCollection.Name)]
 public class QuitTests
 {
     // Back opens the question on the main menu; YES sits left of centre below it (pixels from the bottom left).

@@ -4,6 +4,7 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.Platform.Net;
 
+[Collection(ProgramRunCollection.Name)]
 public sealed class OfflineOptionTests
 {
     [Theory]
