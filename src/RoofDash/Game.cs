@@ -106,13 +106,15 @@ public static class Game
 
     internal static void RunProgress(int distance, int coins)
     {
-        var r = Report;
+        // Every frame of a ride: the game's state is looked up once.
+        var game = GameState.Current;
+        var r = game.Report;
         r.Distance = distance;
         r.Coins = coins;
         if (distance > r.BestDistance) r.BestDistance = distance;
-        r.TrainsCreated = WorldStats.trainsCreated;
-        r.TrainsDestroyed = WorldStats.trainsDestroyed;
-        r.PickupsCreated = WorldStats.pickupsCreated;
-        r.PickupsDestroyed = WorldStats.pickupsDestroyed;
+        r.TrainsCreated = game.trainsCreated;
+        r.TrainsDestroyed = game.trainsDestroyed;
+        r.PickupsCreated = game.pickupsCreated;
+        r.PickupsDestroyed = game.pickupsDestroyed;
     }
 }

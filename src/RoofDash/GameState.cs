@@ -167,8 +167,20 @@ public sealed class GameState
     internal CoinsUpdateStatus? CoinsUpdated;
     internal RatePopHandler.RateSuccessCheck? RateSucceeded;
 
-    // FramePopup<T>: the one open instance of each kind of popup
-    internal readonly Dictionary<Type, Component> Popups = new();
+    // FramePopup<T>: the one open instance of each kind of popup, by the kind's slot
+    static int popupKinds;
+    Component?[] popups = new Component?[8];
+
+    /// <summary>A slot of its own for a kind of popup; the same numbering serves every host.</summary>
+    internal static int NewPopupSlot() => Interlocked.Increment(ref popupKinds) - 1;
+
+    internal Component? Popup(int slot) => slot < popups.Length ? popups[slot] : null;
+
+    internal void SetPopup(int slot, Component? popup)
+    {
+        if (slot >= popups.Length) Array.Resize(ref popups, Math.Max(slot + 1, 2 * popups.Length));
+        popups[slot] = popup;
+    }
 
     // FacebookHandler: the stand-in SDK lives as long as the host
     internal FacebookHandler.Sdk? FacebookSdk;

@@ -17,6 +17,7 @@ public sealed class GameStatePerHostTests
     {
         ["RoofDash.UI.SoundBank.instance"] = "the synthesised clips: made once per process, only read after",
         ["RoofDash.Frame.StandInFile.Unread"] = "which files on disk the last read failed on: the files belong to the process",
+        ["RoofDash.GameState.popupKinds"] = "numbers the kinds of popup, once for the process: every host's game keeps its popups by those numbers",
     };
 
     // Types a read-only class-wide field may hold without sharing anything that changes.
