@@ -36,7 +36,8 @@ public static class FramePages
     /// <summary>A frame while a page is up: <c>Frame</c> counts from the one that opened it, <c>At</c> is seconds since then.</summary>
     readonly record struct Sample(int Page, int Round, int Frame, float At, float Ms, long Bytes);
 
-    public static int Run(int rounds, int seed, bool window)
+    /// <param name="bytesOnly">Exit code 1 on allocation (or a cycle that did not finish) alone, not on frame times: the check for any machine, however busy.</param>
+    public static int Run(int rounds, int seed, bool window, bool bytesOnly = false)
     {
         if (rounds < 2) throw new ArgumentOutOfRangeException(nameof(rounds), rounds, "a page needs a round after its first show");
         string dataDir = Directory.CreateTempSubdirectory("roofdash-framepages-").FullName;
@@ -65,7 +66,7 @@ public static class FramePages
                 cycle.Stop = host.RequestStop;
                 host.Run(engine, most, null, cycle.OnFrame);
             }
-            return Print(pages, rounds, samples, cycle, window);
+            return Print(pages, rounds, samples, cycle, window, bytesOnly);
         }
         finally
         {
@@ -207,7 +208,7 @@ public static class FramePages
         return false;
     }
 
-    static int Print(List<Page> pages, int rounds, List<Sample> samples, Cycle cycle, bool window)
+    static int Print(List<Page> pages, int rounds, List<Sample> samples, Cycle cycle, bool window, bool bytesOnly)
     {
         Console.WriteLine(string.Format(Inv, "frame pages over the menu, {0}, {1} rounds (the first is each page's first show)",
             window ? "windowed 1280 x 720, uncapped" : "headless", rounds));
@@ -233,11 +234,12 @@ public static class FramePages
         later.Sort();
         double p99 = P99(later);
         double fps = later.Count > 0 ? 1000.0 / later.Average() : 0;
-        bool over = p99 >= FrameBudgetMs || steadyAllocating > 0 || !cycle.Done || cycle.Notes.Count > 0;
+        bool over = (!bytesOnly && p99 >= FrameBudgetMs) || steadyAllocating > 0 || !cycle.Done || cycle.Notes.Count > 0;
         Console.WriteLine("(bytes/show: what a show allocates, all in its opening frame and the frames its own animations start in; steady frames are all the others)");
         Console.WriteLine(string.Format(Inv, "after the first show: {0} frames, {1:0} fps, worst {2:0.000} ms, p99 {3:0.000} ms, {4} steady frames allocating: {5}",
             later.Count, fps, later.Count > 0 ? later[^1] : 0, p99, steadyAllocating,
-            over ? "OVER (p99 of 16.7 ms or more, a steady frame allocating, or the cycle did not finish)" : "within budget"));
+            over ? (bytesOnly ? "OVER (a steady frame allocating, or the cycle did not finish)" : "OVER (p99 of 16.7 ms or more, a steady frame allocating, or the cycle did not finish)")
+                : bytesOnly ? "within budget (frame times not judged)" : "within budget"));
         return over ? 1 : 0;
     }
 

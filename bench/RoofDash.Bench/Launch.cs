@@ -43,7 +43,8 @@ public static class Launch
             SettingsStore.SetString(AdManager.WelcomeGiftKey, "true");
             engine.Downloads = new HttpDownloader(engine, offline);
             var wall = Stopwatch.StartNew();
-            var report = Program.Boot(engine, new GameOptions(seed, dataDir, Headless: true, Offline: offline, RemoteUrl: remoteUrl));
+            Program.Boot(engine, new GameOptions(seed, dataDir, Headless: true, Offline: offline, RemoteUrl: remoteUrl));
+            var report = RoofDash.Game.Report;
             double menuAt = -1, menuWallMs = -1;
             var loop = engine.Loop;
             while (loop.Now < 20 && menuAt < 0)

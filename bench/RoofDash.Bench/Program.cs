@@ -29,12 +29,12 @@ public static class Program
         + "       RoofDash.Bench --sweep [--seeds N] [--seed FIRST] [--seconds N]     (way-through check of the world, default 200 seeds x 600 s)\n"
         + "       RoofDash.Bench --bot-runs [--seeds N] [--seed FIRST] [--seconds N]  (the bot's runs and where they end, default 40 seeds x 600 s)\n"
         + "       RoofDash.Bench --page-switches [--rounds N] [--seed N] [--window]  (every page of the game and menu scenes, N rounds, default 4; --window: in the window)\n"
-        + "       RoofDash.Bench --ride-allocations [--seed N] [--seconds N]           (the bot's riding frames that allocate, and what happened in them, default 600 s)\n"
+        + "       RoofDash.Bench --ride-allocations [--seed N] [--seconds N] [--warm-up] (the bot's riding frames that allocate, and what happened in them, default 600 s; exit 1 if more than a few do; --warm-up: after a first, uncounted ride)\n"
         + "       RoofDash.Bench --launch [--seed N]                                    (boot to the menu: shipped folder, loopback server quick and stalled, offline)\n"
         + "       RoofDash.Bench --house-ads [--seed N] [--window] [--largest]          (house-ad pictures from a loopback folder: the first menu frame, frame times while they land; --largest: scaled up to 2048 pixels)\n"
         + "       RoofDash.Bench --kills N [--seed N]                                  (N launches of the headless autoplay on one data folder, each killed at a random moment; then every file must parse and nothing go backwards)\n"
         + "       RoofDash.Bench --roof-share [--seeds N] [--seed FIRST] [--seconds N] (the share of the bot's riding time on train roofs and how it got there, default 10 seeds x 300 s)\n"
-        + "       RoofDash.Bench --frame-pages [--rounds N] [--seed N] [--window]     (test ads and every popup over the menu, one at a time, N rounds, default 4; frame times and allocation while each is up)";
+        + "       RoofDash.Bench --frame-pages [--rounds N] [--seed N] [--window] [--bytes-only] (test ads and every popup over the menu, one at a time, N rounds, default 4; frame times and allocation while each is up; --bytes-only: exit 1 on allocation alone, not frame times)";
 
     // What the command line asked for.
     sealed class BenchOptions
@@ -42,7 +42,7 @@ public static class Program
         public double Seconds = 120;
         public bool SecondsGiven;
         public int Seed = 1, Seeds, Rounds = 4, KillCount;
-        public bool RoofShare, Autoplay, Sweep, BotRuns, PageSwitches, Window, RideAllocations, HouseAds, Largest, FramePages;
+        public bool RoofShare, Autoplay, Sweep, BotRuns, PageSwitches, Window, RideAllocations, HouseAds, Largest, FramePages, WarmUp, BytesOnly;
 
         public double SecondsOr(double fallback) => SecondsGiven ? Seconds : fallback;
         public int SeedsOr(int fallback) => Seeds > 0 ? Seeds : fallback;
@@ -60,8 +60,8 @@ public static class Program
         if (o.KillCount > 0) return KillHarness.Run(o.KillCount, o.Seed);
         if (o.HouseAds) return HouseAds.Run(o.Seed, o.Window, o.Largest);
         if (o.PageSwitches) return PageSwitches.Run(o.Rounds, o.Seed, o.Window);
-        if (o.FramePages) return FramePages.Run(o.Rounds, o.Seed, o.Window);
-        if (o.RideAllocations) return RideAllocations.Run(o.Seed, o.SecondsOr(600));
+        if (o.FramePages) return FramePages.Run(o.Rounds, o.Seed, o.Window, o.BytesOnly);
+        if (o.RideAllocations) return RideAllocations.Run(o.Seed, o.SecondsOr(600), o.WarmUp);
         if (o.Sweep) return Reports.Sweep(o.Seed, o.SeedsOr(200), o.SecondsOr(600));
         if (o.RoofShare) return RoofShare.Run(o.Seed, o.SeedsOr(10), o.SecondsOr(300));
         if (o.BotRuns) return Reports.Bots(o.Seed, o.SeedsOr(40), o.SecondsOr(600));
@@ -99,6 +99,12 @@ public static class Program
                 case "--rounds" when i + 1 < args.Length
                     && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Rounds) && o.Rounds is >= 2 and <= 100:
                     i++;
+                    break;
+                case "--warm-up":
+                    o.WarmUp = true;
+                    break;
+                case "--bytes-only":
+                    o.BytesOnly = true;
                     break;
                 case "--ride-allocations":
                     o.RideAllocations = true;
@@ -147,6 +153,8 @@ public static class Program
             return "--sweep, --bot-runs, --page-switches, --ride-allocations, --house-ads, --frame-pages and --roof-share are separate runs";
         if (o.Window && !o.PageSwitches && !o.HouseAds && !o.FramePages) return "--window goes with --page-switches, --house-ads or --frame-pages";
         if (o.Largest && !o.HouseAds) return "--largest goes with --house-ads";
+        if (o.WarmUp && !o.RideAllocations) return "--warm-up goes with --ride-allocations";
+        if (o.BytesOnly && !o.FramePages) return "--bytes-only goes with --frame-pages";
         return null;
     }
 
@@ -158,7 +166,7 @@ public static class Program
         {
             var engine = new EngineHost();
             engine.Random.InitState(seed);
-            var report = Boot(engine, new GameOptions(seed, dataDir, autoplay, Headless: true, StartScene: SceneNames.Main));
+            var run = Boot(engine, new GameOptions(seed, dataDir, autoplay, Headless: true, StartScene: SceneNames.Main));
             var loop = engine.Loop;
 
             // Live objects sampled every simulated 30 s: they must level off, not grow.
@@ -186,7 +194,7 @@ public static class Program
                 }
                 ride.Restart();
             });
-            PrintRide(loop, seed, autoplay, stats, host, ride, report, samples, fromMenu);
+            PrintRide(loop, seed, autoplay, stats, host, ride, run, RoofDash.Game.Report, samples, fromMenu);
             return 0;
         }
         finally
@@ -195,7 +203,7 @@ public static class Program
         }
     }
 
-    static void PrintRide(GameLoop loop, int seed, bool autoplay, RunStats stats, HeadlessHost host, RideWatch ride, RunReport report,
+    static void PrintRide(GameLoop loop, int seed, bool autoplay, RunStats stats, HeadlessHost host, RideWatch ride, RunReport run, GameReport report,
         List<(double t, int live)> samples, int fromMenu)
     {
         var inv = CultureInfo.InvariantCulture;
@@ -214,7 +222,7 @@ public static class Program
             Console.WriteLine(string.Format(inv, "  riding (no scene loads)   {0:0.00}", rideBytes));
         Console.WriteLine(string.Format(inv, "  the ride going on         {0:0.00} ({1} frames, {2} of them allocating; --ride-allocations lists them)",
             ride.BytesPerFrame, ride.Frames, ride.AllocatingFrames));
-        Console.WriteLine(string.Format(inv, "max live objects            {0}", Math.Max(stats.MaxLiveObjects, report.MaxLiveObjects)));
+        Console.WriteLine(string.Format(inv, "max live objects            {0}", Math.Max(stats.MaxLiveObjects, run.MaxLiveObjects)));
         Console.Write("live objects every 30 s     ");
         Console.WriteLine(string.Join(' ', samples.ConvertAll(s => s.live.ToString(inv))));
         Console.WriteLine(string.Format(inv, "distance {0:0}, best {1:0}, coins {2}, runs {3}, crashes {4}, runs the bench started from the menu {5}",

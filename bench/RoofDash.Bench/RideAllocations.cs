@@ -48,8 +48,28 @@ public static class RideAllocations
 
     readonly record struct Frame(double Time, long Bytes, Happened What);
 
-    public static int Run(int seed, double seconds)
+    /// <summary>
+    /// Riding frames that may allocate in a ride that has no allocation of its own: what the process
+    /// does once (a library's first use, work handed back from another thread) lands in whichever frame
+    /// the machine's timing puts it, a few kilobytes once. An allocation of the ride's own comes every
+    /// frame or at every coin, train or jump, hundreds of frames in ten minutes.
+    /// </summary>
+    public const int OneOffFrames = 3;
+
+    /// <summary>
+    /// Rides and lists the riding frames that allocated; exit code 1 when there were any. With
+    /// <paramref name="warmUp"/> a first ride of the same length runs on a host of its own and is not
+    /// counted: what the process does once (compiling code, a library's first use) is then done, and
+    /// the figures are the ride's own.
+    /// </summary>
+    public static int Run(int seed, double seconds, bool warmUp = false)
     {
+        if (warmUp)
+        {
+            string warmDir = Directory.CreateTempSubdirectory("roofdash-alloc-").FullName;
+            try { new HeadlessHost().Run(Program.BootBotRide(seed, warmDir), seconds); }
+            finally { try { Directory.Delete(warmDir, recursive: true); } catch (IOException) { } }
+        }
         string dataDir = Directory.CreateTempSubdirectory("roofdash-alloc-").FullName;
         try
         {
@@ -70,15 +90,21 @@ public static class RideAllocations
                 watch.Restart();
             });
 
-            Console.WriteLine(string.Format(Inv, "riding frames {0}, bytes {1}, per frame {2:0.00}; frames that allocated {3}",
-                watch.Frames, watch.Bytes, watch.BytesPerFrame, watch.AllocatingFrames));
+            Console.WriteLine(string.Format(Inv, "riding frames {0}, bytes {1}, per frame {2:0.00}; frames that allocated {3}{4}",
+                watch.Frames, watch.Bytes, watch.BytesPerFrame, watch.AllocatingFrames, warmUp ? " (after a first ride that warmed the process)" : ""));
+            if (watch.SavingFrames > 0)
+                Console.WriteLine(string.Format(Inv, "riding frames left out because the settings were saved in them: {0}", watch.SavingFrames));
             Console.WriteLine("by what happened in the frame: frames, bytes, first at (s)");
             foreach (var g in allocating.GroupBy(f => f.What.ToString(), StringComparer.Ordinal).OrderByDescending(g => g.Sum(f => f.Bytes)))
                 Console.WriteLine(string.Format(Inv, "  {0,-50} {1,6} {2,9} {3,8:0.00}", g.Key, g.Count(), g.Sum(f => f.Bytes), g.First().Time));
             Console.WriteLine("the first 30 frames that allocated: time (s), bytes, what happened");
             foreach (var f in allocating.Take(30))
                 Console.WriteLine(string.Format(Inv, "  {0,8:0.000} {1,7} {2}", f.Time, f.Bytes, f.What));
-            return 0;
+            bool over = watch.AllocatingFrames > OneOffFrames;
+            Console.WriteLine(over
+                ? string.Format(Inv, "OVER: {0} riding frames allocated (budget: at most {1}, each a one-off of the process)", watch.AllocatingFrames, OneOffFrames)
+                : string.Format(Inv, "within budget: {0} riding frames allocated (at most {1}, each a one-off of the process)", watch.AllocatingFrames, OneOffFrames));
+            return over ? 1 : 0;
         }
         finally
         {

@@ -13,7 +13,15 @@ public sealed class RideWatch
 {
     long lastBytes, lastTicks;
     int loads = -1;
+    long settingsWrites = -1;
     bool wasRiding;
+
+    /// <summary>
+    /// Riding frames left out because the settings were saved in them: the save comes half a second
+    /// of wall time after a change, so which frame it lands in depends on the machine, and it writes
+    /// the whole file anew (its bytes are the save's, not the ride's).
+    /// </summary>
+    public long SavingFrames { get; private set; }
 
     public long Frames { get; private set; }
     public long Bytes { get; private set; }
@@ -36,12 +44,14 @@ public sealed class RideWatch
         long frameBytes = bytes - lastBytes;
         bool loaded = loop.Scenes.LoadCount != loads;
         loads = loop.Scenes.LoadCount;
-        var gm = GameManager.Instance;
-        bool riding = !loaded && loop.Scenes.ActiveScene.Name == SceneNames.Main && gm is { IsDestroyed: false }
-            && !GameManager.isPause && gm._bikeControl is { IsDestroyed: false, playerStopped: false };
+        bool riding = !loaded && RoofDash.Game.RideGoingOn();
         bool counted = riding && wasRiding;
         wasRiding = riding;
-        if (counted)
+        long writes = loop.Host.Settings.Writes;
+        bool saved = settingsWrites >= 0 && writes != settingsWrites;
+        settingsWrites = writes;
+        if (counted && saved) SavingFrames++;
+        else if (counted)
         {
             Frames++;
             Bytes += frameBytes;

@@ -2,8 +2,10 @@
 // This copy adds the passes the game's renderer adds: a sun shadow map (a 1024 x 1024 depth pass of
 // the boxes near the camera, from an orthographic camera along the sun) and a world shader that
 // lights every pixel with a sky/ground ambient, the sun and a four-tap lookup of that map, then fog;
-// plus the sky's gradient behind the world.
-// Usage: dotnet run -c Release -- [seconds] [boxes] [width] [height] [shadows 0|1]
+// plus the sky's gradient behind the world; and, as the game lays surface patterns over its ground,
+// track and trains, one lookup per pixel in a 1024 x 512 mipmapped atlas (bilinear in the nearest
+// mip level, explicit gradients, as the game reads it).
+// Usage: dotnet run -c Release -- [seconds] [boxes] [width] [height] [shadows 0|1] [ground 0|1] [textures 0|1]
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
@@ -14,6 +16,7 @@ int height = args.Length > 3 ? int.Parse(args[3]) : 720;
 bool shadows = args.Length <= 4 || args[4] != "0";
 // The ground the track runs over: the game's fills the lower half of the screen through the shader.
 bool ground = args.Length <= 5 || args[5] != "0";
+bool textured = args.Length <= 6 || args[6] != "0";
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.InitWindow(width, height, "baseline");
 Raylib.SetTargetFPS(0);
@@ -39,6 +42,7 @@ const string fs = """
     #version 330
     in vec4 baseColor; in vec3 ambLight; in vec3 sunLight; in vec3 worldPos;
     uniform mat4 lightVP; uniform sampler2D shadowMap; uniform vec3 camPos;
+    uniform sampler2D surfaces; uniform float textured;
     out vec4 finalColor;
     void main() {
         float share = 1.0;
@@ -55,6 +59,10 @@ const string fs = """
             }
         }
         vec3 c = baseColor.rgb * (ambLight + sunLight * share);
+        if (textured > 0.5) {
+            vec2 raw = worldPos.zx / 9.0, tile = vec2(0.25, 0.5);
+            c *= textureGrad(surfaces, (vec2(1.0, 0.0) + fract(raw)) * tile, dFdx(raw) * tile, dFdy(raw) * tile).rgb * 2.0;
+        }
         float f = clamp((250.0 - length(camPos - worldPos)) / 180.0, 0.0, 1.0);
         finalColor = vec4(mix(vec3(0.75, 0.82, 0.9), c, f), 1.0);
     }
@@ -62,6 +70,13 @@ const string fs = """
 var shader = Raylib.LoadShaderFromMemory(vs, fs);
 int locLight = Raylib.GetShaderLocation(shader, "lightDir"), locVP = Raylib.GetShaderLocation(shader, "lightVP");
 int locMap = Raylib.GetShaderLocation(shader, "shadowMap"), locCam = Raylib.GetShaderLocation(shader, "camPos");
+int locSurfaces = Raylib.GetShaderLocation(shader, "surfaces"), locTextured = Raylib.GetShaderLocation(shader, "textured");
+var atlasImage = Raylib.GenImagePerlinNoise(1024, 512, 0, 0, 8f);
+var atlas = Raylib.LoadTextureFromImage(atlasImage);
+Raylib.UnloadImage(atlasImage);
+Raylib.GenTextureMipmaps(ref atlas);
+Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
+Raylib.SetShaderValue(shader, locTextured, textured ? 1f : 0f, ShaderUniformDataType.Float);
 var lightDir = Vector3.Normalize(new Vector3(-0.32f, -0.77f, 0.56f));
 Raylib.SetShaderValue(shader, locLight, lightDir, ShaderUniformDataType.Vec3);
 uint fbo = Rlgl.LoadFramebuffer();
@@ -92,6 +107,10 @@ while (sw.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose()) {
     Raylib.SetShaderValue(shader, locMap, 10, ShaderUniformDataType.Int);
   }
   Raylib.SetShaderValue(shader, locCam, cam.Position, ShaderUniformDataType.Vec3);
+  if (textured) {
+    Rlgl.ActiveTextureSlot(11); Rlgl.EnableTexture(atlas.Id); Rlgl.ActiveTextureSlot(0);
+    Raylib.SetShaderValue(shader, locSurfaces, 11, ShaderUniformDataType.Int);
+  }
   Raylib.BeginMode3D(cam);
   Raylib.BeginShaderMode(shader);
   if (ground) Raylib.DrawCube(new Vector3(0, -0.05f, z + 100), 160, 0.1f, 260, new Color(176, 156, 118, 255));
@@ -109,4 +128,4 @@ Raylib.CloseWindow();
 times.RemoveRange(0, Math.Min(30, times.Count));
 times.Sort();
 double avg = times.Average(), p99 = times[(int)(times.Count * 0.99)];
-Console.WriteLine($"{{\"avgFps\": {1000 / avg:F1}, \"avgFrameMs\": {avg:F2}, \"p99FrameMs\": {p99:F2}, \"frames\": {times.Count}, \"boxes\": {boxes}, \"shadows\": {(shadows ? "true" : "false")}, \"ground\": {(ground ? "true" : "false")}}}");
+Console.WriteLine($"{{\"avgFps\": {1000 / avg:F1}, \"avgFrameMs\": {avg:F2}, \"p99FrameMs\": {p99:F2}, \"frames\": {times.Count}, \"boxes\": {boxes}, \"shadows\": {(shadows ? "true" : "false")}, \"ground\": {(ground ? "true" : "false")}, \"textures\": {(textured ? "true" : "false")}}}");

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Desktop.Cli;
 using RoofDash.Platform;
 
@@ -10,6 +11,14 @@ public static class Program
     /// scenes on the engine host, loads the first and returns the report it fills.
     /// </summary>
     public static readonly Func<EngineHost, GameOptions, RunReport> Boot = RoofDash.Game.Boot;
+
+    /// <summary>
+    /// The game's actions: input scripts, recordings and the bindings file name them, and the window
+    /// switches to full screen and takes a screenshot on two of them.
+    /// </summary>
+    public static readonly ActionSet Actions = GameControls.Actions;
+    public static readonly int FullscreenAction = ActionIndex.Of(InputAction.Fullscreen);
+    public static readonly int ScreenshotAction = ActionIndex.Of(InputAction.Screenshot);
 
     public static int Main(string[] args)
     {

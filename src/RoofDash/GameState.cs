@@ -27,7 +27,12 @@ namespace RoofDash;
 /// </summary>
 public sealed class GameState
 {
-    GameState(EngineHost host) => Host = host;
+    GameState(EngineHost host)
+    {
+        Host = host;
+        // Until a boot makes its own, the host's report carries the game's section as a boot's does.
+        HostReport.AddSection(Report);
+    }
 
     /// <summary>The host this game runs on.</summary>
     public EngineHost Host { get; }
@@ -158,7 +163,17 @@ public sealed class GameState
     internal double bootedAt;
     internal long bootedAtWall;
     internal GameOptions Options = new(0, "");
-    internal RunReport Report = new();
+    internal GameReport Report = new();
+    // The daily ride, its ghost, the ride's stats and an in-game replay
+    internal InGameReplay? InGameReplay;
+    internal RideStats RideStats = new("");
+    internal bool DailyActive;
+    internal bool DailyReplaying;
+    internal DateOnly DailyDay;
+    internal GhostTrack? DailyGhostTrack;
+    internal bool DailyGhostFromReplay;
+    internal RunReport HostReport = new();
+    internal DailyGhost? DailyGhost;
 
     // EventLog
     internal EventLog? EventLog;

@@ -1,3 +1,4 @@
+using RoofDash.Gameplay;
 using RoofDash.Frame.Start;
 using System.CommandLine;
 using System.CommandLine.Parsing;
@@ -206,7 +207,7 @@ internal static class CommandLine
             string full = FullPath(scriptPath, "--input-script");
             if (Directory.Exists(full)) throw new CommandLineException($"--input-script: {Shown(full)} is a folder, not a file");
             if (!File.Exists(full)) throw new CommandLineException($"--input-script: {Shown(full)} does not exist");
-            try { script = InputScript.Load(full); }
+            try { script = InputScript.Load(Program.Actions, full); }
             catch (InputScriptException e) { throw new CommandLineException($"--input-script: {e.Message}"); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -248,7 +249,7 @@ internal static class CommandLine
         if (Directory.Exists(full)) throw new CommandLineException($"--replay: {Shown(full)} is a folder, not a file");
         if (!File.Exists(full)) throw new CommandLineException($"--replay: {Shown(full)} does not exist");
         InputReplay replay;
-        try { replay = InputReplay.Load(full); }
+        try { replay = InputReplay.Load(Program.Actions, full); }
         catch (InputScriptException e) { throw new CommandLineException($"--replay: {e.Message}"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -256,8 +257,11 @@ internal static class CommandLine
         }
         if (SettingsStore.InMemory(replay.Settings, out string? damage) == null)
             throw new CommandLineException($"--replay: {Shown(Path.GetFileName(full))}: its settings are damaged ({Shown(damage ?? "")})");
+        if (DailyRide.ReplayProblem(replay) is { } problem)
+            throw new CommandLineException($"--replay: {Shown(Path.GetFileName(full))}: {problem}");
         return replay;
     }
+
 
     /// <summary>A replay brings its own seed and input; a recording needs a file it can write.</summary>
     static ProgramOptions RecordAndReplay(ParseResult p, InputReplay? replay, ProgramOptions o)

@@ -1,3 +1,4 @@
+using RoofDash.Gameplay;
 using RoofDash.Platform;
 using RoofDash.Progression;
 
@@ -43,7 +44,8 @@ internal static class GameSession
             host.Random.InitState(o.Seed);
             host.Downloads = new HttpDownloader(host, o.Offline);
             if (o.Offline) Log.Info("Offline: no network downloads (--offline)");
-            var gameOptions = new GameOptions(o.Seed, o.DataDir, o.Autoplay, o.Headless, o.Benchmark, o.StartScene, o.Offline, o.RemoteUrl);
+            var gameOptions = new GameOptions(o.Seed, o.DataDir, o.Autoplay, o.Headless, o.Benchmark, o.StartScene, o.Offline, o.RemoteUrl,
+                o.Replay?.Tags.GetValueOrDefault(DailyAttempt.DayTag));
             RunReport report = boot(host, gameOptions) ?? new RunReport();
             recorder?.RecordScene(host.Loop.Scenes.ActiveScene.Name);
 
@@ -81,7 +83,7 @@ internal static class GameSession
     {
         host.Settings = o.Replay != null ? SettingsStore.InMemory(o.Replay.Settings, out _)! : SettingsStore.Open(o.DataDir, profile: SavedProgress.Profile);
         Log.Info($"RoofDash starting ({(o.Headless ? "headless" : "windowed")}, seed {o.Seed}, data folder {CommandLine.Shown(o.DataDir)})");
-        host.Input.Bindings = o.Replay?.Bindings ?? InputBindings.Load(o.DataDir);
+        host.Input.Bindings = o.Replay?.Bindings ?? InputBindings.Load(o.DataDir, Program.Actions);
         if (o.Replay != null) Log.Info($"Replaying {CommandLine.Shown(o.Replay.Source)}: {o.Replay.FrameCount} frames, {o.Replay.Duration:0.##} s");
     }
 

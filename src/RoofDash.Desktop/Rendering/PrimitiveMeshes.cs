@@ -1,5 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using RoofDash.Platform;
+using Color = Raylib_cs.Color;
+using Mesh = RoofDash.Platform.Mesh;
 
 namespace RoofDash.Desktop;
 
@@ -51,6 +54,51 @@ internal static class PrimitiveMeshes
     {
         int n = BuildBox(axis, cuts, boxPos, boxNrm);
         Emit(boxPos.AsSpan(0, n), boxNrm.AsSpan(0, n), c);
+    }
+
+    /// <summary>A mesh fitted to the unit box (its arrays are made the first time it is drawn and kept on it).</summary>
+    public static void DrawMesh(Mesh mesh, Color c)
+    {
+        var a = Arrays(mesh);
+        Emit(a.Positions, a.Normals, c);
+    }
+
+    sealed class MeshArrays(Vector3[] positions, Vector3[] normals)
+    {
+        public readonly Vector3[] Positions = positions, Normals = normals;
+    }
+
+    static MeshArrays Arrays(Mesh mesh)
+    {
+        if (mesh.RendererData is MeshArrays a) return a;
+        a = new MeshArrays(mesh.Positions.ToArray(), mesh.Normals.ToArray());
+        mesh.RendererData = a;
+        return a;
+    }
+
+    /// <summary>
+    /// <see cref="DrawBox"/> with a surface laid over it: every corner carries where it lies on its
+    /// face (see <see cref="SurfaceTextures"/>), for a box of <paramref name="scale"/> metres lit by
+    /// <paramref name="glow"/> as <see cref="WorldShader.SetGlow"/> takes it.
+    /// </summary>
+    public static void DrawBox(int axis, ReadOnlySpan<float> cuts, Color c, Surface surface, float glow, Vector3 scale)
+    {
+        int n = BuildBox(axis, cuts, boxPos, boxNrm);
+        Rlgl.CheckRenderBatchLimit(n);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < n; i++)
+        {
+            var nn = boxNrm[i];
+            var pp = boxPos[i];
+            var place = SurfaceTextures.Place(pp, nn, scale);
+            WorldShader.SetSurface(glow, SurfaceTextures.Code(surface, place.X));
+            Rlgl.Color4ub(c.R, c.G, c.B, (byte)(Math.Clamp(place.Y, 0f, 1f) * 255f + 0.5f));
+            Rlgl.Normal3f(nn.X, nn.Y, nn.Z);
+            Rlgl.Vertex3f(pp.X, pp.Y, pp.Z);
+        }
+        Rlgl.End();
+        // The shapes after this one carry no surface.
+        WorldShader.SetGlow(glow);
     }
 
     static void Emit(ReadOnlySpan<Vector3> pos, ReadOnlySpan<Vector3> nrm, Color c)

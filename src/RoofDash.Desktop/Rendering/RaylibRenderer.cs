@@ -5,6 +5,8 @@ using RoofDash.Platform;
 using PCamera = RoofDash.Platform.Camera;
 using PColor = RoofDash.Platform.Color;
 using RColor = Raylib_cs.Color;
+using Material = RoofDash.Platform.Material;
+using Mesh = RoofDash.Platform.Mesh;
 
 namespace RoofDash.Desktop;
 
@@ -34,6 +36,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         public bool Windows;
         /// <summary>Bounding sphere radius and the top of the shape (world metres), for picking shadow casters.</summary>
         public float Radius, Top;
+        /// <summary>The pattern laid over the colour, and the part's size in metres it is laid by.</summary>
+        public Surface Surface;
+        public Vector3 Scale;
     }
 
     /// <summary>A box longer than this along z (metres) is sliced while the world bends.</summary>
@@ -43,6 +48,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly WorldShader shader;
     readonly ShadowMap shadow;
     readonly UiRenderer ui;
+    readonly SurfaceTextures surfaces = new();
     readonly Item[][] lists = { new Item[256], new Item[64], new Item[64], new Item[64] };
     // Draw order of the opaque lists: see Add.
     readonly long[][] orders = { new long[256], new long[64], new long[64], new long[64] };
@@ -162,7 +168,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // the same result: skipping the read of what lies below saves a software rasteriser work
         // on every pixel.
         Rlgl.DisableColorBlend();
-        if (shader.Valid) Raylib.BeginShaderMode(shader.Shader);
+        if (shader.Valid)
+        {
+            surfaces.Bind();
+            shader.SetSurfaces();
+            Raylib.BeginShaderMode(shader.Shader);
+        }
         WorldShader.SetUnlit(false);
         DrawList(OpaqueLit);
         WorldShader.SetUnlit(true);
@@ -304,6 +315,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (Vector3.Distance(at, centre) - it.Radius > reach) continue;
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(it.World);
+            // A rounded mesh casts the shadow of its rough form: at the map's 4 cm a texel the two
+            // shadows are one, and small faceted parts are what a software rasteriser pays most for.
             switch (it.Renderer.Shape)
             {
                 case PrimitiveShape.Box: PrimitiveMeshes.DrawBox(0, PrimitiveMeshes.WholeBox, white); break;
@@ -372,6 +385,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     {
                         Renderer = mr, World = Matrix4x4.Transpose(world), Color = UiRenderer.ToRl(col), Slices = 1, Glow = glow,
                         Windows = mat != null && mat.HasProperty(ShaderProperties.Windows), Radius = radius, Top = top,
+                        Surface = SurfaceOf(mat), Scale = new Vector3(MathF.Sqrt(sx), MathF.Sqrt(sy), MathF.Sqrt(sz)),
                     };
                     if (bending && mr.Shape == PrimitiveShape.Box) Slice(ref item, world);
                     Add(list, item, (o.Transform.Root.Position - camPos).Length());
@@ -382,6 +396,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>The surface a material asks for; none on see-through or glowing ones, and none for an unknown number.</summary>
+    static Surface SurfaceOf(Material? mat)
+    {
+        if (mat == null || !mat.HasProperty(ShaderProperties.Surface) || mat.Color.A < 0.995f || mat.Emission >= 1f) return Surface.None;
+        int s = (int)mat.GetVector(ShaderProperties.Surface).X;
+        return s > 0 && s < SurfaceAtlas.Span.Length ? (Surface)s : Surface.None;
     }
 
     // Set once the frame's first bending material was seen; with none the world draws straight.
@@ -522,15 +544,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (lit) WorldShader.SetGlow(it.Glow, it.Windows);
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(it.World);
+            var mesh = it.Renderer.Mesh;
+            if (mesh != null)
+            {
+                PrimitiveMeshes.DrawMesh(mesh, it.Color);
+                Rlgl.PopMatrix();
+                continue;
+            }
             switch (it.Renderer.Shape)
             {
                 case PrimitiveShape.Box:
+                    var cutSpan = PrimitiveMeshes.WholeBox;
+                    int axis = 0;
                     if (it.Slices > 1)
                     {
                         int cuts = Cuts(Matrix4x4.Transpose(it.World), it.SliceAxis, it.Slices, in sliceView, cutBuffer, sliceScratch);
-                        if (cuts >= 2) PrimitiveMeshes.DrawBox(it.SliceAxis, cutBuffer.AsSpan(0, cuts), it.Color);
+                        cutSpan = cuts >= 2 ? cutBuffer.AsSpan(0, cuts) : ReadOnlySpan<float>.Empty;
+                        axis = it.SliceAxis;
                     }
-                    else PrimitiveMeshes.DrawBox(0, PrimitiveMeshes.WholeBox, it.Color);
+                    if (cutSpan.Length < 2) break;
+                    if (lit && it.Surface != Surface.None) PrimitiveMeshes.DrawBox(axis, cutSpan, it.Color, it.Surface, it.Glow, it.Scale);
+                    else PrimitiveMeshes.DrawBox(axis, cutSpan, it.Color);
                     break;
                 case PrimitiveShape.Cylinder:
                     PrimitiveMeshes.DrawCylinder(it.Color);
@@ -574,6 +608,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        surfaces.Dispose();
         ui.Dispose();
         shadow.Dispose();
         shader.Dispose();

@@ -35,8 +35,10 @@ internal sealed class WorldShader : IDisposable
         out vec3 worldPos;
         flat out vec3 normal;
         flat out vec2 kind;
+        // SURFACES: declarations
         void main()
         {
+            // SURFACES: main
             vec3 p = vertexPosition;
             worldPos = p;
             float nn = dot(vertexNormal, vertexNormal);
@@ -83,6 +85,7 @@ internal sealed class WorldShader : IDisposable
         uniform vec3 headDir;
         uniform float night;
         out vec4 finalColor;
+        // SURFACES: declarations
 
         float sunShare()
         {
@@ -121,6 +124,7 @@ internal sealed class WorldShader : IDisposable
                 light += vec3(1.0, 0.93, 0.75) * (night * 2.2 * cone * face * 250.0 / (250.0 + d2));
             }
             vec3 c = baseColor.rgb * mix(light, vec3(1.0), kind.x);
+            // SURFACES: main
             if (kind.y > 0.5 && abs(normal.y) < 0.5)
             {
                 // A grid of windows on a wall: dark glass by day, some lit at night.
@@ -152,7 +156,13 @@ internal sealed class WorldShader : IDisposable
     public WorldShader()
     {
         string vertex = Vertex.Replace("BEND_SCALE", BendScale.ToString("0.0######", System.Globalization.CultureInfo.InvariantCulture));
-        Shader = Raylib.LoadShaderFromMemory(vertex, Fragment);
+        // --- surface textures: their part of the shader lives with them (SurfaceTextures) ---
+        vertex = vertex.Replace(SurfacesDeclarations, SurfaceTextures.VertexDeclarations(), StringComparison.Ordinal)
+            .Replace(SurfacesMain, SurfaceTextures.VertexMain, StringComparison.Ordinal);
+        string fragment = Fragment.Replace(SurfacesDeclarations, SurfaceTextures.FragmentDeclarations(), StringComparison.Ordinal)
+            .Replace(SurfacesMain, SurfaceTextures.FragmentMain, StringComparison.Ordinal);
+        // --- end of the surface textures' part ---
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         Valid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         locCam = Raylib.GetShaderLocation(Shader, "camPos");
         locBend = Raylib.GetShaderLocation(Shader, "bend");
@@ -169,7 +179,19 @@ internal sealed class WorldShader : IDisposable
         locHeadPos = Raylib.GetShaderLocation(Shader, "headPos");
         locHeadDir = Raylib.GetShaderLocation(Shader, "headDir");
         locNight = Raylib.GetShaderLocation(Shader, "night");
+        locSurfaces = Raylib.GetShaderLocation(Shader, "surfaces");
     }
+
+    // --- surface textures ---------------------------------------------------------------------
+    const string SurfacesDeclarations = "// SURFACES: declarations", SurfacesMain = "// SURFACES: main";
+    readonly int locSurfaces;
+
+    /// <summary>Points the shader's surface sampler at the atlas' unit.</summary>
+    public void SetSurfaces() => Raylib.SetShaderValue(Shader, locSurfaces, SurfaceTextures.Unit, ShaderUniformDataType.Int);
+
+    /// <summary>A corner of a part with a surface: lit share as for <see cref="SetGlow"/>, then the surface's code (see <see cref="SurfaceTextures"/>).</summary>
+    public static void SetSurface(float glow, float code) => Rlgl.TexCoord2f(glow, code);
+    // --- end of the surface textures ----------------------------------------------------------
 
     public Shader Shader { get; }
     /// <summary>False when the driver rejected the shader (raylib then falls back to its default one).</summary>

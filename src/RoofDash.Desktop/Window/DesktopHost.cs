@@ -70,18 +70,23 @@ public sealed class DesktopHost
             while (!stopRequested && !host.QuitRequested && !Raylib.WindowShouldClose())
             {
                 ApplyFrameCap(ref appliedFps);
-                if (!NextFocus(host, frameTimes, ref focused, out float givenDt, out bool? focusChange)) break;
+                if (!NextFocus(host, frameTimes, ref focused, out float givenDt, out bool? focusChange, out bool timesGiven)) break;
 
                 long before = FrameFigures.BeginFrame();
                 // The devices are read every frame: the window's own actions work while a bot or a script plays.
                 var live = devices.Read(loop.Now, loop.Frame);
                 var source = overrideInput ?? host.InputOverride;
                 var frame = source != null ? source.Read(loop.Now, loop.Frame) : live;
-                if (live.IsPressed(InputAction.Fullscreen) || source != null && frame.IsPressed(InputAction.Fullscreen)) host.Fullscreen = !host.Fullscreen;
+                if (live.IsPressed(Program.FullscreenAction) || source != null && frame.IsPressed(Program.FullscreenAction)) host.Fullscreen = !host.Fullscreen;
                 FollowFullscreen(host);
-                bool shotKey = live.IsPressed(InputAction.Screenshot) || source != null && frame.IsPressed(InputAction.Screenshot);
+                bool shotKey = live.IsPressed(Program.ScreenshotAction) || source != null && frame.IsPressed(Program.ScreenshotAction);
 
-                float dt = frameTimes != null ? givenDt
+                if (Raylib.IsFileDropped())
+                {
+                    string[] dropped = Raylib.GetDroppedFiles();
+                    if (dropped.Length > 0 && !string.IsNullOrEmpty(dropped[0])) host.ReportFileDropped(dropped[0]);
+                }
+                float dt = timesGiven ? givenDt
                     : figures.Frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
                 presenter.Quitting = opts.QuitAfterSeconds is double q && loop.Now + dt * host.TimeScale - simStart >= q - 1e-9;
                 presenter.ScreenshotPath = presenter.Quitting ? opts.ScreenshotPath : null;
@@ -139,14 +144,22 @@ public sealed class DesktopHost
     /// The frame's focus change, reported to the host: the given one with <paramref name="frameTimes"/>
     /// (false once they end), else the window's own.
     /// </summary>
-    static bool NextFocus(EngineHost host, IFrameTimeSource? frameTimes, ref bool focused, out float givenDt, out bool? focusChange)
+    static bool NextFocus(EngineHost host, IFrameTimeSource? frameTimes, ref bool focused, out float givenDt, out bool? focusChange, out bool timesGiven)
     {
         focusChange = null;
         givenDt = 0;
+        timesGiven = false;
         if (frameTimes != null)
         {
             if (!frameTimes.NextFrame(out givenDt, out focusChange)) return false;
             if (focusChange is bool fc) host.ReportFocus(fc);
+            timesGiven = true;
+        }
+        // A replay the game plays itself steps by its own frame times too.
+        else if (host.FrameTimeOverride is { } times && times.NextFrame(out givenDt, out focusChange))
+        {
+            if (focusChange is bool fc) host.ReportFocus(fc);
+            timesGiven = true;
         }
         else if (Raylib.IsWindowFocused() != focused)
         {

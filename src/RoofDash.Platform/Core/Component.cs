@@ -70,7 +70,11 @@ public abstract class Component
     public static GameObject Instantiate(Prefab prefab, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
         GameObject.Instantiate(prefab, position, rotation, parent);
 
-    internal void MarkDestroyed() => destroyed = true;
+    internal void MarkDestroyed()
+    {
+        destroyed = true;
+        if (this is Collider c) c.PresenceMayChange();
+    }
 
     // --- per-type facts, found once ------------------------------------------------------------
 

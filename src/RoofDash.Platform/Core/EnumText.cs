@@ -1,9 +1,24 @@
 namespace RoofDash.Platform;
 
-/// <summary>Enum names, looked up once per value (formatting an enum boxes it).</summary>
+/// <summary>The names of an enum's values, made once (every value's at once), so a log line that shows one allocates nothing.</summary>
 internal static class EnumText<T> where T : notnull
 {
-    static readonly Dictionary<T, string> names = new();
+    static readonly Dictionary<T, string> names = Build();
+
+    static Dictionary<T, string> Build()
+    {
+        var d = new Dictionary<T, string>();
+        if (typeof(T).IsEnum)
+            foreach (var v in Enum.GetValues(typeof(T)))
+                d[(T)v] = v.ToString() ?? "";
+        return d;
+    }
+
+    /// <summary>Makes the names now (the first line that shows one may come mid-ride).</summary>
+    public static void Prepare()
+    {
+        lock (names) { }
+    }
 
     public static string Of(T value)
     {

@@ -105,6 +105,9 @@ public sealed class GameLoop
         Scenes.ProcessRequested();
     }
 
+    /// <summary>Drops what the fixed-step accumulator holds, so the next frame's steps start afresh (a run that must play the same from any start).</summary>
+    public void ResetFixedStep() => fixedAccumulator = 0;
+
     enum Phase { Fixed, Update, Late }
 
     static void Tick(List<Component> list, Phase phase)
@@ -196,6 +199,7 @@ public sealed class GameLoop
 
     internal void RefreshComponent(Component c)
     {
+        if (c is Collider collider) collider.PresenceMayChange();
         if (c.inBuild) return;
         var go = c.GameObject;
         if (c.destroyed) return;

@@ -95,7 +95,7 @@ public sealed class GameObject
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        var ch = Transform.Children;
+        var ch = Transform.ChildList;
         for (int i = 0; i < ch.Count; i++)
         {
             var found = ch[i].GameObject.GetComponentInChildren<T>(includeInactive);
@@ -108,7 +108,7 @@ public sealed class GameObject
     {
         if (!includeInactive && !activeInHierarchy) return;
         GetComponents(into);
-        var ch = Transform.Children;
+        var ch = Transform.ChildList;
         for (int i = 0; i < ch.Count; i++) ch[i].GameObject.GetComponentsInChildren(into, includeInactive);
     }
 
@@ -159,9 +159,12 @@ public sealed class GameObject
         bool now = activeSelf && (parent == null || parent.GameObject.activeInHierarchy) && !destroyed;
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
+        // Before any component hears of it: its OnEnable or OnDisable may cast a ray.
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider c) c.PresenceMayChange();
         var loop = GameLoop.Current;
         for (int i = 0; i < components.Count; i++) loop.RefreshComponent(components[i]);
-        var ch = Transform.Children;
+        var ch = Transform.ChildList;
         for (int i = 0; i < ch.Count; i++) ch[i].GameObject.RefreshActive();
     }
 
@@ -171,7 +174,7 @@ public sealed class GameObject
     public void SetLayerRecursively(int newLayer)
     {
         Layer = newLayer;
-        var ch = Transform.Children;
+        var ch = Transform.ChildList;
         for (int i = 0; i < ch.Count; i++) ch[i].GameObject.SetLayerRecursively(newLayer);
     }
 

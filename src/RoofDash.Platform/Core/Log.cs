@@ -43,6 +43,9 @@ public static class Log
     // Plain text, the common case, is passed on as it is, without a copy.
     static string Shown(string? text) => PrintableText.Escaped(text ?? "", keepNewlines: true);
 
+    /// <summary>Makes the names of <typeparamref name="T"/>'s values now, so the first line that shows one (mid-ride) allocates nothing.</summary>
+    public static void PrepareNames<T>() where T : struct, Enum => EnumText<T>.Prepare();
+
     // Interpolated lines ($"page Index {index}") are built without allocating.
     public static void Info(ref LogLine line) => Write(LogLevel.Info, ref line);
 

@@ -44,6 +44,9 @@ public sealed class LogSink : IDisposable
         _time = time ?? TimeProvider.System;
         for (int i = 0; i < HistorySize; i++)
             _history[i] = new char[128];
+        // Each slot names its line in a summary: its room is made now, not as a new line first comes mid-ride.
+        for (int i = 0; i < RepeatSlots; i++)
+            _repeats[i].Text = new char[SummaryTextLength];
     }
 
     /// <summary>
@@ -211,7 +214,6 @@ public sealed class LogSink : IDisposable
         ReadOnlySpan<char> first = FirstLine(text);
         if (first.Length > SummaryTextLength)
             first = first[..SummaryTextLength];
-        r.Text ??= new char[SummaryTextLength];
         first.CopyTo(r.Text);
         r.TextLength = first.Length;
         r.LastWritten = now;
@@ -238,7 +240,7 @@ public sealed class LogSink : IDisposable
         text.Append(r.Count == 1 ? " time in the last " : " times in the last ");
         text.Append(seconds);
         text.Append(" s: ");
-        text.Append(r.Text.AsSpan(0, r.TextLength)); // set when the slot was taken
+        text.Append(r.Text.AsSpan(0, r.TextLength));
         text.Append(")");
         Emit(r.Level, text.Written);
         r.Count = 0;
@@ -372,7 +374,7 @@ public sealed class LogSink : IDisposable
         public long LastSeen;
         public long LastWritten;
         public int Count;
-        public char[]? Text;
+        public char[] Text;
         public int TextLength;
     }
 

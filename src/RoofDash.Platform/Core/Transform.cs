@@ -19,6 +19,12 @@ public sealed class Transform
     Vector3 worldPosition;
     Quaternion worldRotation = Quaternion.Identity;
     Vector3 worldScale = Vector3.One;
+    // The physics' own pose cache: a collider keeps the pose it found until its transform or a
+    // parent moves. Invariant, as for the world cache: a stale transform has only stale descendants,
+    // so a transform that is not stale has no stale parent. The stamp moves each time it is read
+    // fresh, so a collider can tell whether someone else's read came in between.
+    internal bool poseStale = true;
+    internal int poseStamp;
 
     public Vector3 LocalPosition
     {
@@ -40,15 +46,27 @@ public sealed class Transform
 
     void Invalidate()
     {
-        if (dirty) return;
+        if (dirty && poseStale) return;
         dirty = true;
+        poseStale = true;
         for (int i = 0; i < children.Count; i++) children[i].Invalidate();
     }
 
     void InvalidateForced()
     {
         dirty = false;
+        poseStale = false;
         Invalidate();
+    }
+
+    /// <summary>Marks this transform and its parents as read for the physics' pose cache (their local values as they stand now).</summary>
+    internal void MarkPoseRead()
+    {
+        for (var t = this; t != null && t.poseStale; t = t.parent)
+        {
+            t.poseStale = false;
+            t.poseStamp++;
+        }
     }
 
     void Refresh()
@@ -72,6 +90,8 @@ public sealed class Transform
 
     public Transform? Parent => parent;
     public IReadOnlyList<Transform> Children => children;
+    // The list itself, for the engine's walks over a tree (no call through the interface per child).
+    internal List<Transform> ChildList => children;
     public int ChildCount => children.Count;
     public Transform GetChild(int i) => children[i];
 

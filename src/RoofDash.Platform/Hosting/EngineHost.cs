@@ -64,6 +64,29 @@ public sealed class EngineHost
     /// <summary>An input source the game asks the host to use instead of the devices (the autoplay bot); a replay still wins over it.</summary>
     public IInputSource? InputOverride { get; set; }
 
+    /// <summary>Frame times the game asks the host to step by instead of the clock's (a replay the game plays itself); a replay given to the host still wins.</summary>
+    public IFrameTimeSource? FrameTimeOverride { get; set; }
+
+    /// <summary>Raised on the main thread when a file is dropped on the window, with its path.</summary>
+    public event Action<string>? FileDropped;
+
+    /// <summary>Hosts with a window report a file dropped on it through here.</summary>
+    public void ReportFileDropped(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        FileDropped?.Invoke(path);
+    }
+
+    /// <summary>Sees every frame's input and time before the loop steps (the game records a run of its own with it).</summary>
+    public IFrameRecorder? FrameTap { get; set; }
+
+    /// <summary>
+    /// Asked after each frame: whether the game's ride went on in it (not a menu, a pause or the end of
+    /// a run). The report's ride figure counts only frames that end a ride's frame and follow one; with
+    /// none set, every frame after the first minute counts (scene loads aside).
+    /// </summary>
+    public Func<bool>? RideGoingOn { get; set; }
+
     /// <summary>Raised on the main thread when the window gains (true) or loses (false) focus.</summary>
     public event Action<bool>? FocusChanged;
 
@@ -174,6 +197,7 @@ public sealed class EngineHost
         SynchronizationContext.SetSynchronizationContext(syncContext);
         try
         {
+            FrameTap?.Record(Loop.Frame + 1, dt, in input, null);
             Input.Feed(in input);
             Loop.Step(dt * timeScale);
             RunServices();

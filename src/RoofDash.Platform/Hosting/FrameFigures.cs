@@ -24,6 +24,7 @@ public sealed class FrameFigures
     long bytesAll, bytesSteady, framesSteady, bytesRide, framesRide;
     long primitivesTotal;
     int maxPrimitives, maxLive, loads, lastLoadFrame = -10;
+    bool wasRiding;
 
     public FrameFigures(EngineHost host)
     {
@@ -48,13 +49,17 @@ public sealed class FrameFigures
         frames++;
         bytesAll += bytes;
         var loop = host.Loop;
+        // A ride's frame, and not its first: the frame it starts in does the starting.
+        bool riding = host.RideGoingOn?.Invoke() ?? true;
+        bool rideGoesOn = riding && wasRiding;
+        wasRiding = riding;
         if (loop.Now - simStart > WarmUpSeconds + 1e-9)
         {
             bytesSteady += bytes;
             framesSteady++;
             // A retry rebuilds the scene; that frame and the next (where its components start) are not riding.
             if (loop.Scenes.LoadCount != loads) { loads = loop.Scenes.LoadCount; lastLoadFrame = (int)Math.Min(int.MaxValue, frames); }
-            else if (frames > lastLoadFrame + 1) { bytesRide += bytes; framesRide++; }
+            else if (frames > lastLoadFrame + 1 && rideGoesOn) { bytesRide += bytes; framesRide++; }
         }
         else loads = loop.Scenes.LoadCount;
         if (frames > WarmUpFrames)

@@ -44,7 +44,7 @@ public sealed class HeadlessHost
         if (!(FrameTime > 0)) throw new InvalidOperationException("FrameTime must be positive");
 
         stopRequested = false;
-        float dt = (float)FrameTime;
+        float dt;
         // Whole frames: the same seconds always give the same frame count, whatever rounding says.
         long frames = FrameTimes != null ? long.MaxValue : (long)Math.Ceiling(seconds / FrameTime - 1e-9);
         double start = host.Loop.Now;
@@ -60,6 +60,12 @@ public sealed class HeadlessHost
                 if (loop.Now - start >= seconds - 1e-9 || !FrameTimes.NextFrame(out dt, out focus)) break;
                 if (focus is bool fc) host.ReportFocus(fc);
             }
+            else if (host.FrameTimeOverride is { } times && times.NextFrame(out float given, out focus))
+            {
+                dt = given;
+                if (focus is bool fc) host.ReportFocus(fc);
+            }
+            else dt = (float)FrameTime;
             long before = FrameFigures.BeginFrame();
             var source = input ?? host.InputOverride;
             InputFrame f = source != null ? source.Read(loop.Now, loop.Frame) : idle;

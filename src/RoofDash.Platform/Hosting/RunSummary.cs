@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace RoofDash.Platform;
 
-/// <summary>The JSON summary a run writes at exit (<c>--report FILE</c>): host figures plus the game's <see cref="RunReport"/>.</summary>
+/// <summary>The JSON summary a run writes at exit (<c>--report FILE</c>): host figures, then the game's <see cref="RunReport"/> and its sections.</summary>
 public sealed class RunSummary
 {
     public long Frames;
@@ -53,30 +53,10 @@ public sealed class RunSummary
             w.WriteNumber("simulatedSeconds", Round(SimulatedSeconds));
             w.WriteNumber("wallSeconds", Round(WallSeconds));
             w.WriteString("scene", Game.Scene);
-            w.WriteNumber("distance", Game.Distance);
-            w.WriteNumber("coins", Game.Coins);
             w.WriteNumber("managedBytesPerFrame", Round(ManagedBytesPerFrame));
             WriteOptional(w, "managedBytesPerFrameAfterFirstMinute", ManagedBytesPerFrameAfterFirstMinute);
             WriteOptional(w, "managedBytesPerRideFrame", ManagedBytesPerRideFrame);
-            w.WriteNumber("runsStarted", Game.RunsStarted);
-            w.WriteNumber("crashes", Game.Crashes);
-            w.WriteNumber("bestDistance", Game.BestDistance);
             w.WriteNumber("maxLiveObjects", Game.MaxLiveObjects);
-            w.WriteNumber("trainsCreated", Game.TrainsCreated);
-            w.WriteNumber("trainsDestroyed", Game.TrainsDestroyed);
-            w.WriteNumber("pickupsCreated", Game.PickupsCreated);
-            w.WriteNumber("pickupsDestroyed", Game.PickupsDestroyed);
-            w.WriteNumber("endlessRuns", Game.EndlessRuns);
-            w.WriteNumber("challengeRuns", Game.ChallengeRuns);
-            w.WriteNumber("raceRuns", Game.RaceRuns);
-            w.WriteNumber("tutorialRuns", Game.TutorialRuns);
-            w.WriteNumber("continuesTaken", Game.ContinuesTaken);
-            w.WriteNumber("summaries", Game.Summaries);
-            w.WriteNumber("challengesWon", Game.ChallengesWon);
-            w.WriteNumber("racesFinished", Game.RacesFinished);
-            w.WriteNumber("walletCoins", Game.WalletCoins);
-            w.WriteNumber("savedBestDistance", Game.SavedBestDistance);
-            Game.Config.Write(w);
             w.WriteStartArray("toasts");
             foreach (var t in Game.Toasts)
             {
@@ -86,28 +66,13 @@ public sealed class RunSummary
                 w.WriteEndObject();
             }
             w.WriteEndArray();
-            w.WriteNumber("eventsWritten", Game.EventsWritten);
-            Game.Start.Write(w);
-            w.WriteStartObject("ads");
-            foreach (var (code, c) in Game.AdNetworks)
-            {
-                w.WriteStartObject("network" + code);
-                w.WriteNumber("requests", c.Requests);
-                w.WriteNumber("fills", c.Fills);
-                w.WriteNumber("loadFailures", c.LoadFailures);
-                w.WriteNumber("shows", c.Shows);
-                w.WriteNumber("finished", c.Finished);
-                w.WriteNumber("skipped", c.Skipped);
-                w.WriteNumber("failed", c.Failed);
-                w.WriteEndObject();
-            }
-            w.WriteEndObject();
             w.WriteNumber("seed", Seed);
             w.WriteBoolean("headless", Headless);
             if (WallSeconds > 0) w.WriteNumber("simulatedPerWallSecond", Round(SimulatedSeconds / WallSeconds));
             w.WriteNumber("avgFps", Round(AvgFps));
             w.WriteNumber("p99FrameMs", Round(P99FrameMs));
             w.WriteNumber("primitivesPerFrame", Round(PrimitivesPerFrame));
+            foreach (var section in Game.Sections) section.Write(w);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

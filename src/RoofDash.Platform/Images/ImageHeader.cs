@@ -28,19 +28,19 @@ public readonly record struct ImageHeader(ImageFormat Format, int Width, int Hei
         // Signature, then IHDR: length (13), type, 13 bytes of data, CRC.
         const int ihdrEnd = 8 + 4 + 4 + 13 + 4;
         if (file.Length < ihdrEnd) { reason = "PNG header cut short"; return false; }
-        var chunk = file.Slice(8, ihdrEnd - 8);
+        var chunk = file[8..ihdrEnd];
         if (BinaryPrimitives.ReadUInt32BigEndian(chunk) != 13 || !chunk.Slice(4, 4).SequenceEqual("IHDR"u8))
         {
             reason = "PNG does not start with its header chunk";
             return false;
         }
-        if (Crc32.Compute(chunk.Slice(4, 17)) != BinaryPrimitives.ReadUInt32BigEndian(chunk.Slice(21)))
+        if (Crc32.Compute(chunk[4..21]) != BinaryPrimitives.ReadUInt32BigEndian(chunk[21..]))
         {
             reason = "PNG header chunk is damaged (bad CRC)";
             return false;
         }
-        uint w = BinaryPrimitives.ReadUInt32BigEndian(chunk.Slice(8));
-        uint h = BinaryPrimitives.ReadUInt32BigEndian(chunk.Slice(12));
+        uint w = BinaryPrimitives.ReadUInt32BigEndian(chunk[8..]);
+        uint h = BinaryPrimitives.ReadUInt32BigEndian(chunk[12..]);
         if (w == 0 || h == 0 || w > int.MaxValue || h > int.MaxValue)
         {
             reason = $"PNG header gives an impossible size {w} x {h}";
@@ -71,14 +71,14 @@ public readonly record struct ImageHeader(ImageFormat Format, int Width, int Hei
                 return false;
             }
             if (i + 2 > file.Length) break;
-            int length = BinaryPrimitives.ReadUInt16BigEndian(file.Slice(i));
+            int length = BinaryPrimitives.ReadUInt16BigEndian(file[i..]);
             if (length < 2) { reason = "JPEG marker has a bad length"; return false; }
             if (IsStartOfFrame(marker))
             {
                 // Length, precision, height, width, component count.
                 if (length < 8 || i + 8 > file.Length) break;
-                int h = BinaryPrimitives.ReadUInt16BigEndian(file.Slice(i + 3));
-                int w = BinaryPrimitives.ReadUInt16BigEndian(file.Slice(i + 5));
+                int h = BinaryPrimitives.ReadUInt16BigEndian(file[(i + 3)..]);
+                int w = BinaryPrimitives.ReadUInt16BigEndian(file[(i + 5)..]);
                 if (w == 0 || h == 0)
                 {
                     reason = $"JPEG frame header gives no size ({w} x {h})";
@@ -102,9 +102,9 @@ public readonly record struct ImageHeader(ImageFormat Format, int Width, int Hei
             while (i < file.Length && file[i] == 0xFF) i++;
             if (i + 3 > file.Length) return false;
             byte marker = file[i++];
-            if (marker == 0xDA) return file.Slice(i).IndexOf([(byte)0xFF, (byte)0xD9]) >= 0;
+            if (marker == 0xDA) return file[i..].IndexOf([(byte)0xFF, (byte)0xD9]) >= 0;
             if (marker == 0x01 || marker is >= 0xD0 and <= 0xD7) continue;
-            int length = BinaryPrimitives.ReadUInt16BigEndian(file.Slice(i));
+            int length = BinaryPrimitives.ReadUInt16BigEndian(file[i..]);
             if (length < 2) return false;
             i += length;
         }

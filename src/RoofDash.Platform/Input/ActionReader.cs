@@ -15,7 +15,7 @@ public sealed class ActionReader
     readonly bool[] stickPressed = new bool[Enum.GetValues<PadStick>().Length];
     readonly bool[] chordKeys = new bool[Enum.GetValues<InputKey>().Length];
 
-    /// <summary>When set, keys act only as the actions that leave a text field (<see cref="InputState.WorksWhileTyping"/>): the field wants the letters, and F11 or F12 mid-name would surprise; the pad still works.</summary>
+    /// <summary>When set, keys act only as the actions that leave a text field (<see cref="ActionSet.TypingMask"/>): the field wants the letters, and F11 or F12 mid-name would surprise; the pad still works.</summary>
     public bool SuppressActionKeys { get; set; }
 
     /// <summary>Adds the actions of this frame's keys, buttons and sticks to <paramref name="f"/>'s held and pressed bits.</summary>
@@ -46,7 +46,7 @@ public sealed class ActionReader
                     {
                         bool chord = b.Modifiers != KeyModifiers.None;
                         if (chord != (pass == 0) || (uint)b.Code >= (uint)chordKeys.Length) continue;
-                        if (SuppressActionKeys && !InputState.WorksWhileTyping(action)) continue;
+                        if (SuppressActionKeys && !table.Actions.WorksWhileTyping(action)) continue;
                         if (chord ? (mods & b.Modifiers) != b.Modifiers : chordKeys[b.Code]) continue;
                         down = devices.KeyDown(b.Key);
                         pressed = devices.KeyPressed(b.Key);

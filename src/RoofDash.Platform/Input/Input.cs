@@ -16,25 +16,27 @@ public static class Input
     public static Vector2 PointerPosition => S.PointerPosition;
     /// <summary>Where the mouse is, pixels from the bottom-left, every frame whether held or not (UI hover).</summary>
     public static Vector2 MousePosition => S.MousePosition;
+    // The game's actions, by its own enum (see ActionSet<TAction>).
+
     /// <summary>The action is held this frame (by a key, the pad, a script or the pointer).</summary>
-    public static bool Held(InputAction action) => S.Held(action);
+    public static bool Held<TAction>(TAction action) where TAction : struct, Enum => S.Held(action);
     /// <summary>The action went down this frame.</summary>
-    public static bool Pressed(InputAction action) => S.Pressed(action);
+    public static bool Pressed<TAction>(TAction action) where TAction : struct, Enum => S.Pressed(action);
     /// <summary>Held by a pointer gesture the binding table gives the action (a corner held).</summary>
-    public static bool GestureHeld(InputAction action) => S.GestureHeld(action);
+    public static bool GestureHeld<TAction>(TAction action) where TAction : struct, Enum => S.GestureHeld(action);
     /// <summary>Held by a key, the pad, a script or a bot: not by the pointer.</summary>
-    public static bool KeyHeld(InputAction action) => S.KeyHeld(action);
-    public static bool KeyPressed(InputAction action) => S.KeyPressed(action);
+    public static bool KeyHeld<TAction>(TAction action) where TAction : struct, Enum => S.KeyHeld(action);
+    public static bool KeyPressed<TAction>(TAction action) where TAction : struct, Enum => S.KeyPressed(action);
     /// <summary>Presses by keys, pad, scripts or bots so far (for readers that do not look every frame).</summary>
-    public static long KeyPressCount(InputAction action) => S.KeyPressCount(action);
-    public static bool BackPressed => S.BackPressed;
-    public static bool PausePressed => S.PausePressed;
-    public static bool ConfirmPressed => S.ConfirmPressed;
-    public static bool RestartPressed => S.RestartPressed;
-    public static bool MusicTogglePressed => S.MusicTogglePressed;
-    public static bool EffectsTogglePressed => S.EffectsTogglePressed;
-    public static bool SteerLeftHeld => S.SteerLeftHeld;
-    public static bool SteerRightHeld => S.SteerRightHeld;
+    public static long KeyPressCount<TAction>(TAction action) where TAction : struct, Enum => S.KeyPressCount(action);
+
+    // The menus' commands, through whichever of the game's actions stands for each.
+
+    /// <summary>The game's action for the command went down this frame (by any device).</summary>
+    public static bool Pressed(MenuCommand command) => S.Pressed(command);
+    public static bool KeyPressed(MenuCommand command) => S.KeyPressed(command);
+    public static bool KeyHeld(MenuCommand command) => S.KeyHeld(command);
+
     public static string TypedText => S.TypedText;
     public static string? FocusName => S.FocusName;
     public static int Backspaces => S.Backspaces;

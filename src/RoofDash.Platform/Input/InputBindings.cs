@@ -5,17 +5,18 @@ using System.Text.Json;
 namespace RoofDash.Platform;
 
 /// <summary>
-/// The one table from keys, pad buttons, stick directions and pointer gestures to actions. A binding
+/// The one table from keys, pad buttons, stick directions and pointer gestures to the game's actions
+/// (an <see cref="ActionSet"/>; the game reads it as <see cref="InputBindings{TAction}"/>). A binding
 /// may serve several actions (the pad's A jumps and confirms). Kept in "bindings.json" in the data
 /// folder:
 /// <code>
-/// { "version": 1, "actions": { "Jump": ["key:Up", "key:W", "key:Space", "pad:FaceDown", ...], ... } }
+/// { "version": 1, "actions": { "Confirm": ["key:Enter", "key:KpEnter", "pad:FaceDown"], ... } }
 /// </code>
 /// An action the file leaves out keeps its default bindings; an empty list unbinds it. A file that
 /// cannot be read is reported, set aside and the defaults are used; unknown names are skipped with a
 /// warning, so one bad entry does not cost the rest.
 /// </summary>
-public sealed class InputBindings
+public class InputBindings
 {
     public const string FileName = "bindings.json";
     public const int FormatVersion = 1;
@@ -24,8 +25,6 @@ public sealed class InputBindings
 
     // A table is a few kilobytes; anything much bigger is not ours.
     const long MaxFileBytes = 64 * 1024;
-
-    public static readonly int ActionCount = Enum.GetValues<InputAction>().Length;
 
     static readonly JsonDocumentOptions ReadOptions = new()
     {
@@ -37,14 +36,18 @@ public sealed class InputBindings
     readonly List<InputBinding>[] byAction;
     // Flattened for the per-frame readers, rebuilt on every change.
     InputBinding[] flatBindings = [];
-    InputAction[] flatActions = [];
+    int[] flatActions = [];
     readonly uint[] pointerMasks = new uint[Enum.GetValues<PointerGesture>().Length];
 
-    InputBindings()
+    internal InputBindings(ActionSet actions)
     {
-        byAction = new List<InputBinding>[ActionCount];
+        Actions = actions;
+        byAction = new List<InputBinding>[actions.Count];
         for (int i = 0; i < byAction.Length; i++) byAction[i] = new List<InputBinding>(4);
     }
+
+    /// <summary>The game's actions this table binds.</summary>
+    public ActionSet Actions { get; }
 
     /// <summary>Bumped on every change, so readers can tell a table was edited.</summary>
     public int Version { get; private set; }
@@ -52,76 +55,50 @@ public sealed class InputBindings
     /// <summary>Entries of the table, for readers that scan it every frame without allocating.</summary>
     public int Count => flatBindings.Length;
     public InputBinding BindingAt(int i) => flatBindings[i];
-    public InputAction ActionAt(int i) => flatActions[i];
+    /// <summary>The number of the action entry <paramref name="i"/> binds (see <see cref="ActionSet"/>).</summary>
+    public int ActionAt(int i) => flatActions[i];
 
     /// <summary>The actions a pointer gesture stands for, one bit per action (as in <see cref="InputFrame"/>).</summary>
     public uint PointerActions(PointerGesture gesture) => pointerMasks[(int)gesture];
 
-    public IReadOnlyList<InputBinding> For(InputAction action) => byAction[(int)action];
+    private protected IReadOnlyList<InputBinding> For(int action) => byAction[action];
 
-    /// <summary>The game's own table.</summary>
     // Loaded while the file was there but could not be read: this session never writes over it.
     bool fileUnread;
 
-    public static InputBindings Defaults()
+    /// <summary>The game's own table: each action with the bindings its set gives it.</summary>
+    public static InputBindings Defaults(ActionSet actions)
     {
-        var t = new InputBindings();
-        foreach (var a in Enum.GetValues<InputAction>()) t.byAction[(int)a].AddRange(DefaultsFor(a));
+        ArgumentNullException.ThrowIfNull(actions);
+        var t = actions.NewTable();
+        for (int a = 0; a < actions.Count; a++) t.byAction[a].AddRange(actions.DefaultsFor(a));
         t.Rebuild();
         return t;
     }
 
-    static InputBinding[] DefaultsFor(InputAction a) => a switch
-    {
-        InputAction.SteerLeft => [K(InputKey.Left), K(InputKey.A), P(PadButton.DpadLeft), S(PadStick.LeftStickLeft), G(PointerGesture.HoldLowerLeft)],
-        InputAction.SteerRight => [K(InputKey.Right), K(InputKey.D), P(PadButton.DpadRight), S(PadStick.LeftStickRight), G(PointerGesture.HoldLowerRight)],
-        InputAction.Jump => [K(InputKey.Up), K(InputKey.W), K(InputKey.Space), P(PadButton.FaceDown), P(PadButton.DpadUp), S(PadStick.LeftStickUp), G(PointerGesture.SwipeUp)],
-        InputAction.Slide => [K(InputKey.Down), K(InputKey.S), P(PadButton.FaceRight), P(PadButton.DpadDown), S(PadStick.LeftStickDown), G(PointerGesture.SwipeDown)],
-        InputAction.Pause => [K(InputKey.P), P(PadButton.Start)],
-        InputAction.Back => [K(InputKey.Escape), P(PadButton.Select)],
-        InputAction.Confirm => [K(InputKey.Enter), K(InputKey.KpEnter), P(PadButton.FaceDown)],
-        InputAction.Restart => [K(InputKey.R), P(PadButton.FaceUp)],
-        InputAction.ToggleMusic => [K(InputKey.M)],
-        InputAction.ToggleEffects => [K(InputKey.N)],
-        InputAction.Fullscreen => [K(InputKey.F11), K(InputKey.Enter, KeyModifiers.Alt), K(InputKey.KpEnter, KeyModifiers.Alt)],
-        InputAction.Screenshot => [K(InputKey.F12)],
-        InputAction.NavigateUp => [K(InputKey.Up), P(PadButton.DpadUp), S(PadStick.LeftStickUp)],
-        InputAction.NavigateDown => [K(InputKey.Down), P(PadButton.DpadDown), S(PadStick.LeftStickDown)],
-        InputAction.NavigateLeft => [K(InputKey.Left), P(PadButton.DpadLeft), S(PadStick.LeftStickLeft)],
-        InputAction.NavigateRight => [K(InputKey.Right), P(PadButton.DpadRight), S(PadStick.LeftStickRight)],
-        InputAction.NavigateNext => [K(InputKey.Tab), P(PadButton.RightShoulder)],
-        InputAction.NavigatePrevious => [K(InputKey.Tab, KeyModifiers.Shift), P(PadButton.LeftShoulder)],
-        _ => [],
-    };
-
-    static InputBinding K(InputKey k, KeyModifiers m = KeyModifiers.None) => InputBinding.Of(k, m);
-    static InputBinding P(PadButton b) => InputBinding.Of(b);
-    static InputBinding S(PadStick s) => InputBinding.Of(s);
-    static InputBinding G(PointerGesture g) => InputBinding.Of(g);
-
     // --- changes -------------------------------------------------------------------------------
 
     /// <summary>Adds <paramref name="binding"/> to <paramref name="action"/> (nothing if it is there or the action is full).</summary>
-    public bool Bind(InputAction action, InputBinding binding)
+    private protected bool Bind(int action, InputBinding binding)
     {
-        var list = byAction[(int)action];
+        var list = byAction[action];
         if (list.Contains(binding) || list.Count >= MaxPerAction) return false;
         list.Add(binding);
         Rebuild();
         return true;
     }
 
-    public bool Unbind(InputAction action, InputBinding binding)
+    private protected bool Unbind(int action, InputBinding binding)
     {
-        if (!byAction[(int)action].Remove(binding)) return false;
+        if (!byAction[action].Remove(binding)) return false;
         Rebuild();
         return true;
     }
 
     /// <summary>Replaces every binding of <paramref name="action"/> (duplicates dropped, at most <see cref="MaxPerAction"/>).</summary>
-    public void Set(InputAction action, IEnumerable<InputBinding> bindings)
+    private protected void Set(int action, IEnumerable<InputBinding> bindings)
     {
-        var list = byAction[(int)action];
+        var list = byAction[action];
         list.Clear();
         foreach (var b in bindings)
             if (!list.Contains(b) && list.Count < MaxPerAction) list.Add(b);
@@ -130,7 +107,7 @@ public sealed class InputBindings
 
     public void ResetToDefaults()
     {
-        foreach (var a in Enum.GetValues<InputAction>()) Set(a, DefaultsFor(a));
+        for (int a = 0; a < byAction.Length; a++) Set(a, Actions.DefaultsFor(a));
     }
 
     void Rebuild()
@@ -138,7 +115,7 @@ public sealed class InputBindings
         int n = 0;
         foreach (var l in byAction) n += l.Count;
         var b = new InputBinding[n];
-        var a = new InputAction[n];
+        var a = new int[n];
         Array.Clear(pointerMasks);
         int i = 0;
         for (int act = 0; act < byAction.Length; act++)
@@ -146,10 +123,10 @@ public sealed class InputBindings
             foreach (var binding in byAction[act])
             {
                 b[i] = binding;
-                a[i] = (InputAction)act;
+                a[i] = act;
                 i++;
                 if (binding.Kind == InputBindingKind.Pointer && (uint)binding.Code < (uint)pointerMasks.Length)
-                    pointerMasks[binding.Code] |= InputFrame.Bit((InputAction)act);
+                    pointerMasks[binding.Code] |= 1u << act;
             }
         }
         flatBindings = b;
@@ -164,8 +141,9 @@ public sealed class InputBindings
     /// oversized file: logged, renamed aside ("bindings.json.damaged-&lt;UTC time&gt;") and the defaults.
     /// Never throws for what is on disk.
     /// </summary>
-    public static InputBindings Load(string folder)
+    public static InputBindings Load(string folder, ActionSet actions)
     {
+        ArgumentNullException.ThrowIfNull(actions);
         string path = Path.Combine(folder, FileName);
         // Only a regular file, and no more of it than the cap: a device or FIFO here must not hang or
         // flood the start.
@@ -173,27 +151,27 @@ public sealed class InputBindings
         switch (read.State)
         {
             case DataFileState.Missing:
-                return Defaults();
+                return Defaults(actions);
             case DataFileState.TooLarge:
                 SetAside(path, $"too large (over {MaxFileBytes} bytes)");
-                return Defaults();
+                return Defaults(actions);
             case DataFileState.NotRegular:
                 SetAside(path, $"not a regular file: {read.Problem}");
-                return Defaults();
+                return Defaults(actions);
             case DataFileState.Unreadable:
                 Log.Error($"Bindings file {FileName} could not be read ({read.Problem}); using the default bindings, and the file is kept as it is");
-                var kept = Defaults();
+                var kept = Defaults(actions);
                 kept.fileUnread = true;
                 return kept;
         }
         byte[] bytes = read.Bytes;
 
         var warnings = new List<string>();
-        var table = Parse(bytes, warnings, out string? damage);
+        var table = Parse(bytes, actions, warnings, out string? damage);
         if (table == null)
         {
             SetAside(path, damage!);
-            return Defaults();
+            return Defaults(actions);
         }
         foreach (var w in warnings) Log.Warning($"{FileName}: {w}");
         return table;
@@ -212,8 +190,9 @@ public sealed class InputBindings
     }
 
     /// <summary>Reads the file form. Null (with the reason) when it is not a binding table at all.</summary>
-    public static InputBindings? Parse(ReadOnlyMemory<byte> bytes, List<string> warnings, out string? damage)
+    public static InputBindings? Parse(ReadOnlyMemory<byte> bytes, ActionSet actions, List<string> warnings, out string? damage)
     {
+        ArgumentNullException.ThrowIfNull(actions);
         ArgumentNullException.ThrowIfNull(warnings);
         damage = null;
         if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
@@ -238,7 +217,7 @@ public sealed class InputBindings
                 damage = "not a JSON object";
                 return null;
             }
-            if (!root.TryGetProperty("actions", out var actions) || actions.ValueKind != JsonValueKind.Object)
+            if (!root.TryGetProperty("actions", out var named) || named.ValueKind != JsonValueKind.Object)
             {
                 damage = "no \"actions\" object";
                 return null;
@@ -246,19 +225,19 @@ public sealed class InputBindings
             if (root.TryGetProperty("version", out var v) && (!v.TryGetInt32(out int version) || version != FormatVersion))
                 warnings.Add($"version {v.GetRawText()} is not {FormatVersion}; reading what this version understands");
 
-            var table = Defaults();
-            foreach (var prop in actions.EnumerateObject())
+            var table = Defaults(actions);
+            foreach (var prop in named.EnumerateObject())
             {
                 // An escape for half a character ("\ud800") cannot be read as text: such a name or binding is skipped.
                 string? name = NameOf(prop);
-                if (name == null || !TryActionName(name, out var action))
+                if (name == null || !actions.TryParse(name, out int action))
                 {
                     warnings.Add($"unknown action {Quote(name ?? prop.Value.GetRawText())} ignored");
                     continue;
                 }
                 if (prop.Value.ValueKind != JsonValueKind.Array)
                 {
-                    warnings.Add($"{action}: not a list of bindings; keeping its defaults");
+                    warnings.Add($"{actions.NameOf(action)}: not a list of bindings; keeping its defaults");
                     continue;
                 }
                 var list = new List<InputBinding>();
@@ -267,13 +246,13 @@ public sealed class InputBindings
                     string? text = item.ValueKind == JsonValueKind.String ? StringOf(item) : null;
                     if (text == null || !InputBinding.TryParse(text, out var b))
                     {
-                        warnings.Add($"{action}: unknown binding {Quote(text ?? item.GetRawText())} ignored");
+                        warnings.Add($"{actions.NameOf(action)}: unknown binding {Quote(text ?? item.GetRawText())} ignored");
                         continue;
                     }
                     if (list.Contains(b)) continue;
                     if (list.Count >= MaxPerAction)
                     {
-                        warnings.Add($"{action}: more than {MaxPerAction} bindings; the rest ignored");
+                        warnings.Add($"{actions.NameOf(action)}: more than {MaxPerAction} bindings; the rest ignored");
                         break;
                     }
                     list.Add(b);
@@ -282,14 +261,6 @@ public sealed class InputBindings
             }
             return table;
         }
-    }
-
-    /// <summary>Action names as files and scripts write them: the enum name, not case-sensitive.</summary>
-    public static bool TryActionName(string? name, out InputAction action)
-    {
-        action = default;
-        if (string.IsNullOrEmpty(name) || name.Length > 32 || !char.IsLetter(name[0]) || name.Contains(',')) return false;
-        return Enum.TryParse(name, ignoreCase: true, out action) && Enum.IsDefined(action);
     }
 
     // Names from a file go into the log: keep them short and on one line.
@@ -310,10 +281,10 @@ public sealed class InputBindings
             w.WriteStartObject();
             w.WriteNumber("version", FormatVersion);
             w.WriteStartObject("actions");
-            foreach (var a in Enum.GetValues<InputAction>())
+            for (int a = 0; a < byAction.Length; a++)
             {
-                w.WriteStartArray(a.ToString());
-                foreach (var b in byAction[(int)a]) w.WriteStringValue(b.ToString());
+                w.WriteStartArray(Actions.NameOf(a));
+                foreach (var b in byAction[a]) w.WriteStringValue(b.ToString());
                 w.WriteEndArray();
             }
             w.WriteEndObject();
@@ -369,14 +340,14 @@ public sealed class InputBindings
     {
         var sb = new StringBuilder();
         sb.Append("| Action | Keyboard | Gamepad | Mouse / touch |\n|---|---|---|---|\n");
-        foreach (var a in Enum.GetValues<InputAction>())
+        for (int a = 0; a < byAction.Length; a++)
         {
-            sb.Append("| ").Append(Describe(a));
+            sb.Append("| ").Append(Actions.Describe(a));
             foreach (var kind in (ReadOnlySpan<InputBindingKind>)[InputBindingKind.Key, InputBindingKind.PadButton, InputBindingKind.Pointer])
             {
                 sb.Append(" | ");
                 bool first = true;
-                foreach (var b in byAction[(int)a])
+                foreach (var b in byAction[a])
                 {
                     bool match = kind == InputBindingKind.PadButton ? b.Kind is InputBindingKind.PadButton or InputBindingKind.PadStick : b.Kind == kind;
                     if (!match) continue;
@@ -390,16 +361,10 @@ public sealed class InputBindings
         return sb.ToString();
     }
 
-    /// <summary>The keys bound to <paramref name="action"/>, as a player reads them ("Up / W / Space"); empty when none.</summary>
-    public string KeyLabels(InputAction action, string separator = " / ") => Labels(action, pad: false, separator);
-
-    /// <summary>The pad buttons and stick directions bound to <paramref name="action"/> ("A / d-pad up / left stick up"); empty when none.</summary>
-    public string PadLabels(InputAction action, string separator = " / ") => Labels(action, pad: true, separator);
-
-    string Labels(InputAction action, bool pad, string separator)
+    private protected string Labels(int action, bool pad, string separator)
     {
         var sb = new StringBuilder();
-        foreach (var b in byAction[(int)action])
+        foreach (var b in byAction[action])
         {
             bool isPad = b.Kind is InputBindingKind.PadButton or InputBindingKind.PadStick;
             if (pad ? !isPad : b.Kind != InputBindingKind.Key) continue;
@@ -408,23 +373,34 @@ public sealed class InputBindings
         }
         return sb.ToString();
     }
+}
 
-    /// <summary>What an action does, in a player's words.</summary>
-    public static string Describe(InputAction a) => a switch
-    {
-        InputAction.SteerLeft => "Steer left",
-        InputAction.SteerRight => "Steer right",
-        InputAction.ToggleMusic => "Music on or off",
-        InputAction.ToggleEffects => "Effects on or off",
-        InputAction.Restart => "Ride again after a crash",
-        InputAction.Confirm => "Confirm",
-        InputAction.Screenshot => "Screenshot into the data folder",
-        InputAction.NavigateUp => "Menus: up",
-        InputAction.NavigateDown => "Menus: down",
-        InputAction.NavigateLeft => "Menus: left",
-        InputAction.NavigateRight => "Menus: right",
-        InputAction.NavigateNext => "Menus: next",
-        InputAction.NavigatePrevious => "Menus: previous",
-        _ => a.ToString(),
-    };
+/// <summary>The binding table of a game's actions, read and changed by the game's own action names.</summary>
+public sealed class InputBindings<TAction> : InputBindings where TAction : struct, Enum
+{
+    internal InputBindings(ActionSet<TAction> actions) : base(actions) { }
+
+    /// <summary>The game's actions, with their defaults and texts.</summary>
+    public new ActionSet<TAction> Actions => (ActionSet<TAction>)base.Actions;
+
+    static int I(TAction action) => ActionIndex.Of(action);
+
+    /// <summary>The action entry <paramref name="i"/> binds (see <see cref="InputBindings.BindingAt"/>).</summary>
+    public TAction ActionOf(int i) => ActionIndex.To<TAction>(ActionAt(i));
+
+    public IReadOnlyList<InputBinding> For(TAction action) => For(I(action));
+
+    /// <summary>Adds <paramref name="binding"/> to <paramref name="action"/> (nothing if it is there or the action is full).</summary>
+    public bool Bind(TAction action, InputBinding binding) => Bind(I(action), binding);
+
+    public bool Unbind(TAction action, InputBinding binding) => Unbind(I(action), binding);
+
+    /// <summary>Replaces every binding of <paramref name="action"/> (duplicates dropped, at most <see cref="InputBindings.MaxPerAction"/>).</summary>
+    public void Set(TAction action, IEnumerable<InputBinding> bindings) => Set(I(action), bindings);
+
+    /// <summary>The keys bound to <paramref name="action"/>, as a player reads them ("Up / W / Space"); empty when none.</summary>
+    public string KeyLabels(TAction action, string separator = " / ") => Labels(I(action), pad: false, separator);
+
+    /// <summary>The pad buttons and stick directions bound to <paramref name="action"/> ("A / d-pad up / left stick up"); empty when none.</summary>
+    public string PadLabels(TAction action, string separator = " / ") => Labels(I(action), pad: true, separator);
 }

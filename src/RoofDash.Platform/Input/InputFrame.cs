@@ -5,7 +5,7 @@ namespace RoofDash.Platform;
 /// <summary>
 /// What a host read for one frame: the pointer as the window reports it, and the actions of keys,
 /// pad, scripts or bots (the binding table has already turned keys into actions), one bit per
-/// <see cref="InputAction"/>.
+/// action of the game's <see cref="ActionSet"/>.
 /// </summary>
 public struct InputFrame
 {
@@ -28,34 +28,34 @@ public struct InputFrame
     /// <summary>A menu element to put the keyboard focus on, by its object name (an input script's 'focus NAME'); shown, as a menu key shows it.</summary>
     public string? FocusName;
 
-    public static uint Bit(InputAction action) => 1u << (int)action;
+    /// <summary>The mask bit of the action numbered <paramref name="action"/>; 0 for none (-1).</summary>
+    public static uint Bit(int action) => (uint)action < 32 ? 1u << action : 0u;
 
-    public readonly bool IsHeld(InputAction action) => (Held & Bit(action)) != 0;
-    public readonly bool IsPressed(InputAction action) => (Pressed & Bit(action)) != 0;
+    public static uint Bit<TAction>(TAction action) where TAction : struct, Enum => Bit(ActionIndex.Of(action));
+
+    public readonly bool IsHeld(int action) => (Held & Bit(action)) != 0;
+    public readonly bool IsPressed(int action) => (Pressed & Bit(action)) != 0;
+
+    public readonly bool IsHeld<TAction>(TAction action) where TAction : struct, Enum => (Held & Bit(action)) != 0;
+    public readonly bool IsPressed<TAction>(TAction action) where TAction : struct, Enum => (Pressed & Bit(action)) != 0;
 
     /// <summary>Sets or clears the held bit of <paramref name="action"/>.</summary>
-    public void Hold(InputAction action, bool down = true)
+    public void Hold<TAction>(TAction action, bool down = true) where TAction : struct, Enum => Hold(ActionIndex.Of(action), down);
+
+    /// <summary>Sets or clears the pressed bit of <paramref name="action"/>.</summary>
+    public void Press<TAction>(TAction action, bool pressed = true) where TAction : struct, Enum => Press(ActionIndex.Of(action), pressed);
+
+    /// <summary>Sets or clears the held bit of the action numbered <paramref name="action"/>.</summary>
+    public void Hold(int action, bool down = true)
     {
         if (down) Held |= Bit(action);
         else Held &= ~Bit(action);
     }
 
-    /// <summary>Sets or clears the pressed bit of <paramref name="action"/>.</summary>
-    public void Press(InputAction action, bool pressed = true)
+    /// <summary>Sets or clears the pressed bit of the action numbered <paramref name="action"/>.</summary>
+    public void Press(int action, bool pressed = true)
     {
         if (pressed) Pressed |= Bit(action);
         else Pressed &= ~Bit(action);
     }
-
-    // Short spellings of the ride's actions, for bots and tests that build frames by hand.
-    public bool SteerLeft { readonly get => IsHeld(InputAction.SteerLeft); set => Hold(InputAction.SteerLeft, value); }
-    public bool SteerRight { readonly get => IsHeld(InputAction.SteerRight); set => Hold(InputAction.SteerRight, value); }
-    public bool SwipeUp { readonly get => IsPressed(InputAction.Jump); set => Press(InputAction.Jump, value); }
-    public bool SwipeDown { readonly get => IsPressed(InputAction.Slide); set => Press(InputAction.Slide, value); }
-    public bool Back { readonly get => IsPressed(InputAction.Back); set => Press(InputAction.Back, value); }
-    public bool Pause { readonly get => IsPressed(InputAction.Pause); set => Press(InputAction.Pause, value); }
-    public bool Confirm { readonly get => IsPressed(InputAction.Confirm); set => Press(InputAction.Confirm, value); }
-    public bool Restart { readonly get => IsPressed(InputAction.Restart); set => Press(InputAction.Restart, value); }
-    public bool MusicToggle { readonly get => IsPressed(InputAction.ToggleMusic); set => Press(InputAction.ToggleMusic, value); }
-    public bool EffectsToggle { readonly get => IsPressed(InputAction.ToggleEffects); set => Press(InputAction.ToggleEffects, value); }
 }

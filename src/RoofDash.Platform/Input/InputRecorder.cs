@@ -39,7 +39,14 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
     // Bytes written so far: every line is ASCII (typed text is escaped), so characters and a newline each.
     long bytes;
 
-    InputRecorder(StreamWriter writer) => this.writer = writer;
+    // Action names as recordings write them (lower case).
+    readonly ActionSet actions;
+
+    InputRecorder(StreamWriter writer, ActionSet actions)
+    {
+        this.writer = writer;
+        this.actions = actions;
+    }
 
     public string Path { get; private init; } = "";
     public long FramesRecorded { get; private set; }
@@ -73,7 +80,7 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
             w.Dispose();
             throw;
         }
-        return new InputRecorder(w) { Path = path, bytes = written };
+        return new InputRecorder(w, bindings.Actions) { Path = path, bytes = written };
     }
 
     /// <summary>Notes the scene the run opened with (once, before the first frame), so a replay opens it too.</summary>
@@ -93,6 +100,36 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
         }
     }
 
+    /// <summary>Notes <paramref name="name"/> = <paramref name="value"/> before the first frame (a replay reads it as a tag); words only.</summary>
+    public void RecordTag(string name, string value)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        ArgumentException.ThrowIfNullOrWhiteSpace(value);
+        if (!first || broken) return;
+        try
+        {
+            writer.WriteLine($"tag {name} {value}");
+            bytes += "tag ".Length + name.Length + 1 + value.Length + 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            broken = true;
+            Log.Error($"Recording {Path} stopped before its first frame: it could not be written ({e.Message})");
+        }
+    }
+
+    /// <summary>Writes what is held so far to the file.</summary>
+    public void Flush()
+    {
+        if (broken) return;
+        try { writer.Flush(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            broken = true;
+            Log.Error($"Recording {Path} stopped: it could not be written ({e.Message})");
+        }
+    }
+
     public void Record(long frame, float dt, in InputFrame input, bool? focus)
     {
         if (broken) return;
@@ -109,17 +146,22 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
     {
         var inv = CultureInfo.InvariantCulture;
         // Floats print as the shortest text that reads back as the same value, so a replay steps by exactly the same times.
-        var sb = line.Clear().Append(inv, $"{frame} {dt}");
+        // Formatted through a span: the same text, without a string made for it on every frame.
+        Span<char> number = stackalloc char[32];
+        var sb = line.Clear();
+        if (frame.TryFormat(number, out int n, default, inv)) sb.Append(number[..n]);
+        sb.Append(' ');
+        if (dt.TryFormat(number, out n, default, inv)) sb.Append(number[..n]);
         if (first || f.ScreenWidth != last.ScreenWidth || f.ScreenHeight != last.ScreenHeight)
             sb.Append(inv, $" screen {f.ScreenWidth} {f.ScreenHeight}");
         if (first || f.MouseHeld != last.MouseHeld || f.MouseTopLeft != last.MouseTopLeft)
             sb.Append(inv, $" mouse {(f.MouseHeld ? 1 : 0)} {f.MouseTopLeft.X} {f.MouseTopLeft.Y}");
         uint changed = f.Held ^ (first ? 0 : last.Held);
-        for (int a = 0; a < Names.Length; a++)
+        for (int a = 0; a < actions.Count; a++)
         {
             uint bit = 1u << a;
-            if ((changed & bit) != 0) sb.Append(' ').Append((f.Held & bit) != 0 ? '+' : '-').Append(Names[a]);
-            if ((f.Pressed & bit) != 0) sb.Append(" !").Append(Names[a]);
+            if ((changed & bit) != 0) sb.Append(' ').Append((f.Held & bit) != 0 ? '+' : '-').Append(actions.LowerNameOf(a));
+            if ((f.Pressed & bit) != 0) sb.Append(" !").Append(actions.LowerNameOf(a));
         }
         if (!string.IsNullOrEmpty(f.TypedText)) sb.Append(" text ").Append(Uri.EscapeDataString(f.TypedText));
         if (f.Backspaces != 0) sb.Append(inv, $" bksp {f.Backspaces}");
@@ -144,9 +186,6 @@ public sealed class InputRecorder : IFrameRecorder, IDisposable
             unflushed = 0;
         }
     }
-
-    /// <summary>Action names as recordings write them (lower case).</summary>
-    internal static readonly string[] Names = Array.ConvertAll(Enum.GetNames<InputAction>(), n => n.ToLowerInvariant());
 
     public void Dispose()
     {

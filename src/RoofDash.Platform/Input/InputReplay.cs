@@ -28,8 +28,10 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
     readonly sbyte[] focus;
     int cursor = -1;
 
-    InputReplay(string source, int seed, byte[] settings, InputBindings bindings, string? scene, InputFrame[] frames, float[] times, sbyte[] focus)
+    InputReplay(string source, int seed, byte[] settings, InputBindings bindings, string? scene, InputFrame[] frames, float[] times, sbyte[] focus,
+        Dictionary<string, string> tags)
     {
+        Tags = tags;
         Scene = scene;
         Source = source;
         Seed = seed;
@@ -47,6 +49,8 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
     public byte[] Settings { get; }
     /// <summary>The binding table of the recorded run (its pointer gestures made actions).</summary>
     public InputBindings Bindings { get; }
+    /// <summary>What the game noted about the run before its first frame (<c>tag NAME VALUE</c> lines).</summary>
+    public IReadOnlyDictionary<string, string> Tags { get; }
     /// <summary>The scene the recorded run opened with; null in recordings that do not say.</summary>
     public string? Scene { get; }
     public int FrameCount => frames.Length;
@@ -83,23 +87,26 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
     }
 
     /// <summary>Reads and parses a recording. Throws <see cref="InputScriptException"/> when it is malformed.</summary>
-    public static InputReplay Load(string path)
+    public static InputReplay Load(ActionSet actions, string path)
     {
         if (!File.Exists(path)) throw new FileNotFoundException($"recording {InputScriptText.Printable(path, InputScriptText.PathChars)} does not exist", path);
         string name = System.IO.Path.GetFileName(path);
         // Read up to the cap whatever the file's length says (a pipe, a device).
         using var reader = new StreamReader(new CappedReadStream(File.OpenRead(path), MaxBytes,
             () => new InputScriptException(name, $"is larger than {MaxBytes / (1024 * 1024)} MiB, the most a recording may be")));
-        return Parse(reader, name);
+        return Parse(actions, reader, name);
     }
 
-    public static InputReplay Parse(TextReader reader, string source = "recording")
+    /// <summary>Parses a recording of a game whose actions are <paramref name="actions"/>.</summary>
+    public static InputReplay Parse(ActionSet actions, TextReader reader, string source = "recording")
     {
+        ArgumentNullException.ThrowIfNull(actions);
         ArgumentNullException.ThrowIfNull(reader);
         int lineNo = 0;
-        var bindings = ReadHeader(reader, source, ref lineNo, out int seed, out byte[] settings);
+        var bindings = ReadHeader(actions, reader, source, ref lineNo, out int seed, out byte[] settings);
 
         string? scene = null;
+        var tags = new Dictionary<string, string>(StringComparer.Ordinal);
         var frameList = new List<InputFrame>();
         var timeList = new List<float>();
         var focusList = new List<sbyte>();
@@ -117,6 +124,12 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
                 scene = t[1];
                 continue;
             }
+            if (t[0] == "tag" && frameList.Count == 0)
+            {
+                if (t.Length != 3 || tags.Count >= MaxTags || !IsTagWord(t[1]) || !IsTagWord(t[2]) || !tags.TryAdd(t[1], t[2]))
+                    throw new InputScriptException(source, lineNo, "expected 'tag NAME VALUE' (letters, digits, '.', '-', '+', once each name)");
+                continue;
+            }
             if (t.Length < 2 || !long.TryParse(t[0], NumberStyles.None, CultureInfo.InvariantCulture, out long frame))
                 throw new InputScriptException(source, lineNo, "a frame line is 'FRAME DT [changes]'");
             if (expected >= 0 && frame != expected)
@@ -128,16 +141,20 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
             if (!(dt > 0 && dt <= MaxFrameTime))
                 throw new InputScriptException(source, lineNo, $"time step {Clip(t[1])} is not between 0 and {MaxFrameTime} s");
 
-            sbyte fc = ReadChanges(t, ref state, source, lineNo);
+            sbyte fc = ReadChanges(actions, t, ref state, source, lineNo);
             frameList.Add(state);
             timeList.Add(dt);
             focusList.Add(fc);
         }
-        return new InputReplay(source, seed, settings, bindings, scene, frameList.ToArray(), timeList.ToArray(), focusList.ToArray());
+        return new InputReplay(source, seed, settings, bindings, scene, frameList.ToArray(), timeList.ToArray(), focusList.ToArray(), tags);
     }
 
+    const int MaxTags = 16, MaxTagWord = 64;
+
+    static bool IsTagWord(string w) => w.Length <= MaxTagWord && w.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or '+');
+
     // The four header lines: the format, the seed, the settings and the binding table in force.
-    static InputBindings ReadHeader(TextReader reader, string source, ref int lineNo, out int seed, out byte[] settings)
+    static InputBindings ReadHeader(ActionSet actions, TextReader reader, string source, ref int lineNo, out int seed, out byte[] settings)
     {
         string[] head = Split(HeaderLine(reader, source, ref lineNo));
         if (head.Length != 2 || head[0] != InputRecorder.Magic)
@@ -151,7 +168,7 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
         settings = HeaderBytes(settingsLine, "settings", source, lineNo);
         var warnings = new List<string>();
         byte[] table = HeaderBytes(Split(HeaderLine(reader, source, ref lineNo)), "bindings", source, lineNo);
-        var bindings = table.Length == 0 ? InputBindings.Defaults() : ReadBindings(table, warnings, source, lineNo);
+        var bindings = table.Length == 0 ? InputBindings.Defaults(actions) : ReadBindings(table, actions, warnings, source, lineNo);
         if (warnings.Count > 0) throw new InputScriptException(source, lineNo, $"its binding table: {warnings[0]}");
         return bindings;
     }
@@ -164,7 +181,7 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
 
     // A frame line's changes after FRAME DT, applied to the state carried over from the frame
     // before; returns the focus the line sets (-1 when it sets none).
-    static sbyte ReadChanges(string[] t, ref InputFrame state, string source, int lineNo)
+    static sbyte ReadChanges(ActionSet actions, string[] t, ref InputFrame state, string source, int lineNo)
     {
         state.Pressed = 0;
         state.TypedText = null;
@@ -203,7 +220,7 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
                     break;
                 default:
                     char op = tok[0];
-                    if ((op != '+' && op != '-' && op != '!') || !InputBindings.TryActionName(tok[1..], out var action))
+                    if ((op != '+' && op != '-' && op != '!') || !actions.TryParse(tok[1..], out int action))
                         throw new InputScriptException(source, lineNo, $"unknown change '{Clip(tok)}'");
                     if (op == '!') state.Press(action);
                     else state.Hold(action, op == '+');
@@ -217,12 +234,12 @@ public sealed class InputReplay : IInputSource, IFrameTimeSource
         ? throw new InputScriptException(source, lineNo, "the line has a NUL byte; a recording is a text file")
         : line;
 
-    static InputBindings ReadBindings(byte[] table, List<string> warnings, string source, int lineNo)
+    static InputBindings ReadBindings(byte[] table, ActionSet actions, List<string> warnings, string source, int lineNo)
     {
         InputBindings? bindings;
         string? damage;
         // The JSON reader checks a name's UTF-8 only when it is read, and throws then.
-        try { bindings = InputBindings.Parse(table, warnings, out damage); }
+        try { bindings = InputBindings.Parse(table, actions, warnings, out damage); }
         catch (InvalidOperationException) { (bindings, damage) = (null, "its text is not UTF-8"); }
         return bindings ?? throw new InputScriptException(source, lineNo, $"its binding table is damaged ({damage})");
     }

@@ -9,9 +9,9 @@ namespace RoofDash.Platform;
 /// &lt;seconds&gt; down &lt;x&gt; &lt;y&gt;        pointer pressed  (pixels from the bottom-left, or 50% style fractions)
 /// &lt;seconds&gt; move &lt;x&gt; &lt;y&gt;        pointer moved
 /// &lt;seconds&gt; up &lt;x&gt; &lt;y&gt;          pointer released
-/// &lt;seconds&gt; key left|right down|up   a held steering action
-/// &lt;seconds&gt; press up|down|back|pause|confirm|restart   a one-frame action
-/// &lt;seconds&gt; hold|release|press &lt;action&gt;   any action by its own name (jump, steerleft, screenshot, ...)
+/// &lt;seconds&gt; key &lt;short name&gt; down|up   a held action by the short name the game gives it ('key left down')
+/// &lt;seconds&gt; press &lt;short name&gt;      a one-frame action by its short name ('press up')
+/// &lt;seconds&gt; hold|release|press &lt;action&gt;   any action by its own name (the game's <see cref="ActionSet"/>)
 /// &lt;seconds&gt; focus &lt;name&gt;          the menu focus goes to the on-screen element of that name (shown), e.g. focus Settings
 /// </code>
 /// Times are simulated seconds since the start, in order (equal times allowed).
@@ -28,9 +28,6 @@ public sealed class InputScript
 
     /// <summary>Longest element name a focus line may give.</summary>
     public const int MaxNameLength = 64;
-    const string HeldActions = "left or right";
-    const string PressActions = "up, down, back, pause, confirm or restart";
-
     readonly InputScriptEvent[] events;
 
     InputScript(string source, InputScriptEvent[] events)
@@ -48,18 +45,18 @@ public sealed class InputScript
     public double Duration => events.Length == 0 ? 0 : events[^1].Time;
 
     /// <summary>Reads and parses a script file. Throws <see cref="InputScriptException"/> when it is malformed.</summary>
-    public static InputScript Load(string path)
+    public static InputScript Load(ActionSet actions, string path)
     {
         if (!File.Exists(path)) throw new FileNotFoundException($"input script {InputScriptText.Printable(path, InputScriptText.PathChars)} does not exist", path);
         using var file = File.OpenRead(path);
-        return Read(file, Path.GetFileName(path));
+        return Read(actions, file, Path.GetFileName(path));
     }
 
     /// <summary>
     /// Reads and parses a script from a stream. Reads at most one byte past <see cref="MaxBytes"/>:
     /// a device or a pipe has no length to check beforehand, and /dev/zero has no end.
     /// </summary>
-    public static InputScript Read(Stream stream, string source = "input script")
+    public static InputScript Read(ActionSet actions, Stream stream, string source = "input script")
     {
         ArgumentNullException.ThrowIfNull(stream);
         var bytes = new MemoryStream();
@@ -74,12 +71,13 @@ public sealed class InputScript
             throw new InputScriptException(source, $"is larger than {MaxBytes / (1024 * 1024)} MiB, the most an input script may be");
         bytes.Position = 0;
         using var reader = new StreamReader(bytes, detectEncodingFromByteOrderMarks: true);
-        return Parse(reader.ReadToEnd(), source);
+        return Parse(actions, reader.ReadToEnd(), source);
     }
 
     /// <summary>Parses script text. Throws <see cref="InputScriptException"/> at the first malformed line.</summary>
-    public static InputScript Parse(string text, string source = "input script")
+    public static InputScript Parse(ActionSet actions, string text, string source = "input script")
     {
+        ArgumentNullException.ThrowIfNull(actions);
         ArgumentNullException.ThrowIfNull(text);
         var list = new List<InputScriptEvent>();
         if (text.Contains('\0')) throw NulLine(text, source);
@@ -93,7 +91,7 @@ public sealed class InputScript
             string line = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (line.Length == 0) continue;
             var t = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            var ev = ParseLine(t, lineNo, source);
+            var ev = ParseLine(actions, t, lineNo, source);
             if (ev.Time < previous)
                 throw Fail(source, lineNo, $"time {Num(ev.Time)} is earlier than the event before it ({Num(previous)}); events must be in time order");
             previous = ev.Time;
@@ -115,7 +113,7 @@ public sealed class InputScript
         return Fail(source, lineNo, "the line has a NUL byte; an input script is a text file");
     }
 
-    static InputScriptEvent ParseLine(string[] t, int line, string source)
+    static InputScriptEvent ParseLine(ActionSet actions, string[] t, int line, string source)
     {
         if (!double.TryParse(t[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || !double.IsFinite(time))
             throw Fail(source, line, $"'{Q(t[0])}' is not a time in seconds (a line is '<seconds> <event> [args]')");
@@ -125,7 +123,7 @@ public sealed class InputScript
             throw Fail(source, line, $"missing event after the time (expected {EventNames})");
 
         string name = t[1].ToLowerInvariant();
-        if (NamedActionLine(t, time, line, source) is { } named) return named;
+        if (NamedActionLine(actions, t, time, line, source) is { } named) return named;
         switch (name)
         {
             case "down":
@@ -137,18 +135,18 @@ public sealed class InputScript
                 var kind = name == "down" ? InputScriptEventKind.PointerDown
                     : name == "move" ? InputScriptEventKind.PointerMove : InputScriptEventKind.PointerUp;
                 return new InputScriptEvent(time, kind, Coordinate(t[2], MaxX, line, source), Coordinate(t[3], MaxY, line, source),
-                    InputScriptAction.None, kind != InputScriptEventKind.PointerUp, line);
+                    InputScriptEvent.NoAction, kind != InputScriptEventKind.PointerUp, line);
             }
             case "key":
             {
                 if (t.Length != 4)
                     throw Fail(source, line, "'key' needs an action and down or up, e.g. 'key left down'");
-                var action = Action(t[2]);
-                if (action is InputScriptAction.Left or InputScriptAction.Right) { }
-                else if (action != InputScriptAction.None)
+                int action = Short(actions.HeldShortNames, t[2]);
+                if (action >= 0) { }
+                else if (Short(actions.PressShortNames, t[2]) >= 0)
                     throw Fail(source, line, $"'{Q(t[2])}' is a one-frame action: use 'press {t[2].ToLowerInvariant()}'");
                 else
-                    throw Fail(source, line, $"unknown held action '{Q(t[2])}' (expected {HeldActions})");
+                    throw Fail(source, line, $"unknown held action '{Q(t[2])}' (expected {Listed(actions.HeldShortNames)})");
                 string state = t[3].ToLowerInvariant();
                 if (state != "down" && state != "up")
                     throw Fail(source, line, $"'{Q(t[3])}' is not down or up");
@@ -158,11 +156,11 @@ public sealed class InputScript
             {
                 if (t.Length != 3)
                     throw Fail(source, line, "'press' needs one action, e.g. 'press up'");
-                var action = Action(t[2]);
-                if (action is InputScriptAction.Left or InputScriptAction.Right)
+                if (Short(actions.HeldShortNames, t[2]) >= 0)
                     throw Fail(source, line, $"'{Q(t[2])}' is held: use 'key {t[2].ToLowerInvariant()} down' and 'key {t[2].ToLowerInvariant()} up'");
-                if (action == InputScriptAction.None)
-                    throw Fail(source, line, $"unknown action '{Q(t[2])}' (expected {PressActions})");
+                int action = Short(actions.PressShortNames, t[2]);
+                if (action < 0)
+                    throw Fail(source, line, $"unknown action '{Q(t[2])}' (expected {Listed(actions.PressShortNames)})");
                 return new InputScriptEvent(time, InputScriptEventKind.Press, default, default, action, true, line);
             }
             case "focus":
@@ -171,7 +169,7 @@ public sealed class InputScript
                     throw Fail(source, line, "'focus' needs the name of one element, e.g. 'focus Settings'");
                 if (t[2].Length > MaxNameLength || !t[2].All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.'))
                     throw Fail(source, line, $"'{Q(t[2])}' is not an element name (letters, digits, '_', '-' and '.', at most {MaxNameLength})");
-                return new InputScriptEvent(time, InputScriptEventKind.Focus, default, default, InputScriptAction.None, true, line) { Name = t[2] };
+                return new InputScriptEvent(time, InputScriptEventKind.Focus, default, default, InputScriptEvent.NoAction, true, line) { Name = t[2] };
             }
             default:
                 throw Fail(source, line, $"unknown event '{Q(t[1])}' (expected {EventNames})");
@@ -193,17 +191,20 @@ public sealed class InputScript
         return percent ? new InputScriptCoordinate(v / 100f, true) : new InputScriptCoordinate(v, false);
     }
 
-    static InputScriptAction Action(string s) => s.ToLowerInvariant() switch
+    /// <summary>The action a short name stands for; -1 when it is none of them.</summary>
+    static int Short(IReadOnlyList<(string Name, int Action)> names, string s)
     {
-        "left" => InputScriptAction.Left,
-        "right" => InputScriptAction.Right,
-        "up" => InputScriptAction.Up,
-        "down" => InputScriptAction.Down,
-        "back" => InputScriptAction.Back,
-        "pause" => InputScriptAction.Pause,
-        "confirm" => InputScriptAction.Confirm,
-        "restart" => InputScriptAction.Restart,
-        _ => InputScriptAction.None,
+        foreach (var (name, action) in names)
+            if (string.Equals(name, s, StringComparison.OrdinalIgnoreCase)) return action;
+        return -1;
+    }
+
+    /// <summary>"up, down or back".</summary>
+    static string Listed(IReadOnlyList<(string Name, int Action)> names) => names.Count switch
+    {
+        0 => "none",
+        1 => names[0].Name,
+        _ => string.Join(", ", names.Take(names.Count - 1).Select(n => n.Name)) + " or " + names[^1].Name,
     };
 
     static string Q(string token) => InputScriptText.Printable(token);
@@ -211,21 +212,20 @@ public sealed class InputScript
     // --- lines that name actions by their own names -------------------------------------------
 
     /// <summary>'hold ACTION', 'release ACTION' and 'press ACTION' for any action; null for the short names above.</summary>
-    static InputScriptEvent? NamedActionLine(string[] t, double time, int line, string source)
+    static InputScriptEvent? NamedActionLine(ActionSet actions, string[] t, double time, int line, string source)
     {
         string verb = t[1].ToLowerInvariant();
         if (verb is not ("hold" or "release" or "press")) return null;
         // Short names, and names that are no action at all, keep the messages of 'press' above.
-        if (verb == "press" && (t.Length != 3 || Action(t[2]) != InputScriptAction.None || !InputBindings.TryActionName(t[2], out _))) return null;
+        if (verb == "press" && (t.Length != 3 || Short(actions.HeldShortNames, t[2]) >= 0 || Short(actions.PressShortNames, t[2]) >= 0
+            || !actions.TryParse(t[2], out _))) return null;
         if (t.Length != 3)
             throw Fail(source, line, $"'{verb}' needs one action, e.g. '{verb} jump'");
-        if (!InputBindings.TryActionName(t[2], out var action))
-            throw Fail(source, line, $"unknown action '{Q(t[2])}' (expected one of {ActionNames})");
+        if (!actions.TryParse(t[2], out int action))
+            throw Fail(source, line, $"unknown action '{Q(t[2])}' (expected one of {actions.LowerNames})");
         var kind = verb == "press" ? InputScriptEventKind.Press : InputScriptEventKind.Key;
-        return new InputScriptEvent(time, kind, default, default, InputScriptAction.None, verb != "release", line) { Named = action };
+        return new InputScriptEvent(time, kind, default, default, action, verb != "release", line);
     }
-
-    static readonly string ActionNames = string.Join(", ", Enum.GetNames<InputAction>()).ToLowerInvariant();
 
     static string Num(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 

@@ -1,32 +1,18 @@
 namespace RoofDash.Platform;
 
 /// <summary>One timed event of an input script.</summary>
+/// <param name="Action">The action a key or press event acts on, by its number in the game's <see cref="ActionSet"/>, whichever way the line named it; <see cref="NoAction"/> for the pointer and focus.</param>
 public readonly record struct InputScriptEvent(
     double Time,
     InputScriptEventKind Kind,
     InputScriptCoordinate X,
     InputScriptCoordinate Y,
-    InputScriptAction Action,
+    int Action,
     bool Down,
     int Line)
 {
-    /// <summary>The action a line named by its own name ('hold jump'); used when <see cref="Action"/> is None.</summary>
-    public InputAction Named { get; init; }
+    public const int NoAction = -1;
 
     /// <summary>The element a focus line names.</summary>
     public string? Name { get; init; }
-
-    /// <summary>The action a key or press event acts on, whichever way the line named it.</summary>
-    public InputAction Target => Action switch
-    {
-        InputScriptAction.Left => InputAction.SteerLeft,
-        InputScriptAction.Right => InputAction.SteerRight,
-        InputScriptAction.Up => InputAction.Jump,
-        InputScriptAction.Down => InputAction.Slide,
-        InputScriptAction.Back => InputAction.Back,
-        InputScriptAction.Pause => InputAction.Pause,
-        InputScriptAction.Confirm => InputAction.Confirm,
-        InputScriptAction.Restart => InputAction.Restart,
-        _ => Named,
-    };
 }

@@ -45,7 +45,7 @@ public sealed class InputScriptSource : IInputSource
         {
             var e = events[next];
             bool isAction = e.Kind is InputScriptEventKind.Key or InputScriptEventKind.Press;
-            uint bit = 1u << (isAction ? (int)e.Target : e.Kind == InputScriptEventKind.Focus ? FocusBit : PointerBit);
+            uint bit = 1u << (isAction ? e.Action : e.Kind == InputScriptEventKind.Focus ? FocusBit : PointerBit);
             if ((touched & bit) != 0) break; // this one waits for the next frame, and so do those after it
             touched |= bit;
             next++;
@@ -66,7 +66,7 @@ public sealed class InputScriptSource : IInputSource
                     else held &= ~bit;
                     break;
                 default:
-                    f.Press(e.Target);
+                    f.Press(e.Action);
                     break;
             }
         }

@@ -19,12 +19,15 @@ public sealed class InputState
     // What the source held last frame, before the text-entry mask: a key held through the end of
     // typing does not press its action then.
     uint sourceHeld;
-    readonly long[] keyPresses = new long[InputBindings.ActionCount];
+    readonly long[] keyPresses = new long[ActionSet.MaxActions];
     bool swipeArmed;
     Vector2 swipeFrom;
 
-    /// <summary>The binding table: the desktop host reads keys and pad through it; pointer gestures are read here.</summary>
-    public InputBindings Bindings { get; set; } = InputBindings.Defaults();
+    /// <summary>
+    /// The binding table: the desktop host reads keys and pad through it; pointer gestures are read
+    /// here. A host starts with a table of no actions; the game puts its own in.
+    /// </summary>
+    public InputBindings Bindings { get; set; } = InputBindings.Defaults(ActionSet.None);
 
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
@@ -51,26 +54,35 @@ public sealed class InputState
     /// <summary>Where the mouse is, pixels from the bottom-left, every frame whether held or not (UI hover).</summary>
     public Vector2 MousePosition { get; private set; }
 
-    /// <summary>The action is held this frame (by a key, the pad, a script or the pointer).</summary>
-    public bool Held(InputAction a) => !Shut && ((keyHeld | pointerHeld) & InputFrame.Bit(a)) != 0;
-    /// <summary>The action went down this frame.</summary>
-    public bool Pressed(InputAction a) => !Shut && ((keyPressed | pointerPressed) & InputFrame.Bit(a)) != 0;
-    /// <summary>Held by a pointer gesture the binding table gives the action (a corner held).</summary>
-    public bool GestureHeld(InputAction a) => !Shut && (pointerHeld & InputFrame.Bit(a)) != 0;
-    /// <summary>Held by a key, the pad, a script or a bot: not by the pointer.</summary>
-    public bool KeyHeld(InputAction a) => !Shut && (keyHeld & InputFrame.Bit(a)) != 0;
-    public bool KeyPressed(InputAction a) => !Shut && (keyPressed & InputFrame.Bit(a)) != 0;
-    /// <summary>Presses by keys, pad, scripts or bots so far: a reader that does not look every frame misses none.</summary>
-    public long KeyPressCount(InputAction a) => keyPresses[(int)a];
+    // Actions by their number in the game's set (see ActionSet); -1 is none, never held.
 
-    public bool BackPressed => Pressed(InputAction.Back);
-    public bool PausePressed => Pressed(InputAction.Pause);
-    public bool ConfirmPressed => Pressed(InputAction.Confirm);
-    public bool RestartPressed => Pressed(InputAction.Restart);
-    public bool MusicTogglePressed => Pressed(InputAction.ToggleMusic);
-    public bool EffectsTogglePressed => Pressed(InputAction.ToggleEffects);
-    public bool SteerLeftHeld => Held(InputAction.SteerLeft);
-    public bool SteerRightHeld => Held(InputAction.SteerRight);
+    /// <summary>The action is held this frame (by a key, the pad, a script or the pointer).</summary>
+    public bool Held(int a) => !Shut && ((keyHeld | pointerHeld) & InputFrame.Bit(a)) != 0;
+    /// <summary>The action went down this frame.</summary>
+    public bool Pressed(int a) => !Shut && ((keyPressed | pointerPressed) & InputFrame.Bit(a)) != 0;
+    /// <summary>Held by a pointer gesture the binding table gives the action (a corner held).</summary>
+    public bool GestureHeld(int a) => !Shut && (pointerHeld & InputFrame.Bit(a)) != 0;
+    /// <summary>Held by a key, the pad, a script or a bot: not by the pointer.</summary>
+    public bool KeyHeld(int a) => !Shut && (keyHeld & InputFrame.Bit(a)) != 0;
+    public bool KeyPressed(int a) => !Shut && (keyPressed & InputFrame.Bit(a)) != 0;
+    /// <summary>Presses by keys, pad, scripts or bots so far: a reader that does not look every frame misses none.</summary>
+    public long KeyPressCount(int a) => (uint)a < (uint)keyPresses.Length ? keyPresses[a] : 0;
+
+    /// <summary>The same by the game's own action names.</summary>
+    public bool Held<TAction>(TAction a) where TAction : struct, Enum => Held(ActionIndex.Of(a));
+    public bool Pressed<TAction>(TAction a) where TAction : struct, Enum => Pressed(ActionIndex.Of(a));
+    public bool GestureHeld<TAction>(TAction a) where TAction : struct, Enum => GestureHeld(ActionIndex.Of(a));
+    public bool KeyHeld<TAction>(TAction a) where TAction : struct, Enum => KeyHeld(ActionIndex.Of(a));
+    public bool KeyPressed<TAction>(TAction a) where TAction : struct, Enum => KeyPressed(ActionIndex.Of(a));
+    public long KeyPressCount<TAction>(TAction a) where TAction : struct, Enum => KeyPressCount(ActionIndex.Of(a));
+
+    /// <summary>The menus' commands, through whichever of the game's actions stands for each.</summary>
+    public bool Pressed(MenuCommand c) => Pressed(MenuAction(c));
+    public bool KeyPressed(MenuCommand c) => KeyPressed(MenuAction(c));
+    public bool KeyHeld(MenuCommand c) => KeyHeld(MenuAction(c));
+
+    /// <summary>The game's action for a menu command (-1: none).</summary>
+    public int MenuAction(MenuCommand c) => Bindings.Actions.MenuAction(c);
     public string TypedText { get; private set; } = "";
     /// <summary>The element this frame asks the focus to go to, by name (see <see cref="InputFrame.FocusName"/>); null on most frames.</summary>
     public string? FocusName { get; private set; }
@@ -82,17 +94,10 @@ public sealed class InputState
     /// <summary>
     /// A text field has the keyboard (the UI keeps this up to date). Meanwhile the keys, the pad,
     /// scripts and bots act only as the actions that leave or end the typing
-    /// (<see cref="WorksWhileTyping"/>), and not even those on a frame that typed or deleted
+    /// (<see cref="ActionSet.TypingMask"/>), and not even those on a frame that typed or deleted
     /// a character: the letters are the field's, not the music's, the pause's or the steering's.
     /// </summary>
     public bool TextEntry { get; internal set; }
-
-    const uint TypingMask = 1u << (int)InputAction.Back | 1u << (int)InputAction.Confirm
-        | 1u << (int)InputAction.NavigateNext | 1u << (int)InputAction.NavigatePrevious
-        | 1u << (int)InputAction.NavigateUp | 1u << (int)InputAction.NavigateDown;
-
-    /// <summary>The actions keys still make while a text field has the keyboard: Escape, Enter, Tab and Shift+Tab, up and down leave it.</summary>
-    public static bool WorksWhileTyping(InputAction a) => (TypingMask & InputFrame.Bit(a)) != 0;
 
     /// <summary>The game waits for the next key or pad button to bind (hosts then report it in <see cref="InputFrame.Captured"/>).</summary>
     public bool CapturingBinding { get; private set; }
@@ -133,7 +138,7 @@ public sealed class InputState
         sourceHeld = f.Held;
         if (TextEntry)
         {
-            uint keep = f.TypedText is { Length: > 0 } || f.Backspaces > 0 ? 0u : TypingMask;
+            uint keep = f.TypedText is { Length: > 0 } || f.Backspaces > 0 ? 0u : Bindings.Actions.TypingMask;
             pressedBits &= keep;
             heldBits &= keep;
         }
@@ -164,6 +169,7 @@ public sealed class InputState
     void ReadPointerGestures()
     {
         var t = Bindings;
+        var rules = t.Actions.Gestures;
         uint wasHeld = pointerHeld;
         pointerHeld = 0;
         pointerPressed = 0;
@@ -172,22 +178,22 @@ public sealed class InputState
         float w = ScreenWidth, h = ScreenHeight;
         if (pointerDown)
         {
-            if (SteeringZones.InLeft(p, w, h)) pointerHeld |= t.PointerActions(PointerGesture.HoldLowerLeft);
-            else if (SteeringZones.InRight(p, w, h)) pointerHeld |= t.PointerActions(PointerGesture.HoldLowerRight);
+            if (rules.InLowerLeft(p, w, h)) pointerHeld |= t.PointerActions(PointerGesture.HoldLowerLeft);
+            else if (rules.InLowerRight(p, w, h)) pointerHeld |= t.PointerActions(PointerGesture.HoldLowerRight);
         }
         pointerPressed = pointerHeld & ~wasHeld;
 
         if (pointerWentDown)
         {
-            swipeArmed = SwipeRules.StartsIn(p.X, w);
+            swipeArmed = rules.SwipeStartsIn(p.X, w);
             swipeFrom = p;
         }
         if (pointerReleased && swipeArmed)
         {
             swipeArmed = false;
             float dy = p.Y - swipeFrom.Y;
-            if (dy >= SwipeRules.Pixels) pointerPressed |= t.PointerActions(PointerGesture.SwipeUp);
-            else if (dy <= -SwipeRules.Pixels) pointerPressed |= t.PointerActions(PointerGesture.SwipeDown);
+            if (dy >= rules.SwipePixels) pointerPressed |= t.PointerActions(PointerGesture.SwipeUp);
+            else if (dy <= -rules.SwipePixels) pointerPressed |= t.PointerActions(PointerGesture.SwipeDown);
         }
     }
 }

@@ -8,8 +8,20 @@ namespace RoofDash.Platform;
 /// </summary>
 public class BoxCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public Vector3 Size { get; set; } = Vector3.One;
+    Vector3 center;
+    Vector3 size = Vector3.One;
+
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; ShapeChanged(); }
+    }
+
+    public Vector3 Size
+    {
+        get => size;
+        set { size = value; ShapeChanged(); }
+    }
 
     internal override float EnclosingRadius(Vector3 scale) =>
         (Center * scale).Length() + (Size * scale).Length() * 0.5f;

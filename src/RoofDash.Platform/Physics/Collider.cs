@@ -24,6 +24,9 @@ public abstract class Collider : Component
     internal Bounds bounds;
     internal Bounds prevBounds;
     internal long prevStamp = -1;
+    // The pose above holds while the transform is not stale and its stamp is the one it was read at.
+    bool poseKnown;
+    int poseStamp;
 
     public bool IsTrigger { get; set; }
 
@@ -32,6 +35,9 @@ public abstract class Collider : Component
 
     /// <summary>Taking part in physics now: enabled, active and not destroyed.</summary>
     public bool IsInWorld => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    /// <summary>Whether the collider takes part may have changed (enabled, active, destroyed).</summary>
+    internal void PresenceMayChange() => world?.MarkPresenceChanged();
 
     /// <summary>World bounding box of the shape as it stands now.</summary>
     public Bounds Bounds
@@ -60,12 +66,20 @@ public abstract class Collider : Component
         UpdateShape();
     }
 
-    /// <summary>World pose of the object and the radius that encloses the shape.</summary>
+    /// <summary>World pose of the object and the radius that encloses the shape (kept while nothing above it moved).</summary>
     internal void UpdatePose()
     {
-        WorldPose(Transform, out posePosition, out poseRotation, out poseScale);
+        var t = Transform;
+        if (poseKnown && !t.poseStale && t.poseStamp == poseStamp) return;
+        WorldPose(t, out posePosition, out poseRotation, out poseScale);
         poseRadius = EnclosingRadius(poseScale);
+        t.MarkPoseRead();
+        poseStamp = t.poseStamp;
+        poseKnown = true;
     }
+
+    /// <summary>The shape's own size or offset changed: its enclosing radius is found again.</summary>
+    protected void ShapeChanged() => poseKnown = false;
 
     /// <summary>Shape in world space from the pose found by <see cref="UpdatePose"/>.</summary>
     internal abstract void UpdateShape();

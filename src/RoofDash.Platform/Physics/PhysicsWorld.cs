@@ -16,6 +16,11 @@ public sealed class PhysicsWorld
     public const float ContactSkin = 0.01f;
 
     readonly List<Collider> colliders = new(4096);
+    // The registered colliders taking part now, in registration order: most of a ride's colliders
+    // wait switched off in reserve, so the step and the ray casts walk these alone. Found again
+    // after any change that could move a collider in or out.
+    readonly List<Collider> present = new(1024);
+    bool presentStale = true;
     readonly List<Rigidbody> bodies = new();
     // Sized for a busy ride up front, so the first crowded moments do not grow them.
     readonly List<Collider> active = new(1024);
@@ -37,12 +42,38 @@ public sealed class PhysicsWorld
         public Vector3 Normal, Point, RelativeVelocity;
     }
 
+    public PhysicsWorld()
+    {
+        // The pair sets' comparer is made now, not at the first contact of a ride.
+        _ = touching.Contains(0);
+    }
+
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
     public int ColliderCount => colliders.Count;
     public int BodyCount => bodies.Count;
     /// <summary>Registered collider i (0..ColliderCount-1); check IsInWorld before using it.</summary>
     public Collider ColliderAt(int i) => colliders[i];
+
+    /// <summary>
+    /// The registered colliders that are in the world now (<see cref="Collider.IsInWorld"/>), in
+    /// registration order; good until a collider comes or goes (read it again after a change).
+    /// </summary>
+    public ReadOnlySpan<Collider> Present => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(PresentList());
+
+    List<Collider> PresentList()
+    {
+        if (presentStale)
+        {
+            presentStale = false;
+            present.Clear();
+            for (int i = 0; i < colliders.Count; i++)
+                if (colliders[i].IsInWorld) present.Add(colliders[i]);
+        }
+        return present;
+    }
+
+    internal void MarkPresenceChanged() => presentStale = true;
 
     // --- layers --------------------------------------------------------------------------------
 
@@ -85,6 +116,7 @@ public sealed class PhysicsWorld
         c.world = this;
         c.id = ++nextId;
         colliders.Add(c);
+        presentStale = true;
     }
 
     internal void Register(Rigidbody b)
@@ -102,6 +134,7 @@ public sealed class PhysicsWorld
         if (!dirty) return;
         dirty = false;
         colliders.RemoveAll(static c => c.IsDestroyed);
+        presentStale = true;
         bodies.RemoveAll(static b => b.IsDestroyed);
     }
 
@@ -120,10 +153,10 @@ public sealed class PhysicsWorld
         float best = float.PositiveInfinity;
         Collider? bestCollider = null;
         Vector3 bestNormal = default;
-        for (int i = 0; i < colliders.Count; i++)
+        var inWorld = PresentList();
+        for (int i = 0; i < inWorld.Count; i++)
         {
-            var c = colliders[i];
-            if (!c.IsInWorld) continue;
+            var c = inWorld[i];
             if ((layerMask & (1 << c.GameObject.Layer)) == 0) continue;
             if (c.IsTrigger && !hitTriggers) continue;
             c.UpdatePose();
@@ -212,10 +245,10 @@ public sealed class PhysicsWorld
     {
         active.Clear();
         near.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        var inWorld = PresentList();
+        for (int i = 0; i < inWorld.Count; i++)
         {
-            var c = colliders[i];
-            if (!c.IsInWorld) continue;
+            var c = inWorld[i];
             c.bodyIndex = FindBody(c);
             if (c.bodyIndex < 0) { near.Add(c); continue; }
             c.UpdateWorld();

@@ -12,7 +12,7 @@ public sealed class Rigidbody : Component
     internal PhysicsWorld? world;
     internal Vector3 pendingForce, pendingAcceleration, pendingTorque;
     internal Vector3 velocityBeforeContacts;
-    internal readonly List<Collider> colliders = new();
+    internal readonly List<Collider> colliders = new(16);
 
     /// <summary>Linear velocity, world units per second.</summary>
     public Vector3 Velocity { get; set; }

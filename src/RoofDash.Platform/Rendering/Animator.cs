@@ -7,8 +7,9 @@ namespace RoofDash.Platform;
 /// </summary>
 public sealed class Animator : Component
 {
-    readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
-    readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
+    // Room for a controller's parameters up front: the first SetBool or SetInteger comes mid-ride.
+    readonly Dictionary<string, int> ints = new(8, StringComparer.Ordinal);
+    readonly Dictionary<string, bool> bools = new(8, StringComparer.Ordinal);
 
     public List<AnimationState> States { get; } = new();
     public AnimationState? Current { get; private set; }

@@ -40,16 +40,28 @@ public sealed class ParticleEffect : Component, IRecyclable
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, ParticleCount);
 
     Particle[] particles = Array.Empty<Particle>();
+    // The array made as the effect was built, not yet played into: its wake takes it as it is.
+    bool unused;
     float emitAccumulator, playTime;
+
+    // An effect waits switched off until a ride needs it (a booster's glow, a blast): its
+    // particles are made with the scene, not as it first wakes mid-ride.
+    internal override void Built()
+    {
+        particles = new Particle[Math.Max(1, MaxParticles)];
+        unused = true;
+    }
 
     protected internal override void Awake()
     {
-        particles = new Particle[Math.Max(1, MaxParticles)];
+        if (!unused || particles.Length != Math.Max(1, MaxParticles)) particles = new Particle[Math.Max(1, MaxParticles)];
+        unused = false;
         if (PlayOnAwake) Play();
     }
 
     public void Play()
     {
+        unused = false;
         if (particles.Length != Math.Max(1, MaxParticles)) particles = new Particle[Math.Max(1, MaxParticles)];
         IsPlaying = true;
         playTime = 0;

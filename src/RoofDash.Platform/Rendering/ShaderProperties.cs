@@ -9,4 +9,6 @@ public static class ShaderProperties
     public const string CurveOffset = "_QOffset";
     /// <summary>Present on a wall's material: the renderer lays a grid of windows over it (lit at night).</summary>
     public const string Windows = "_Windows";
+    /// <summary>The surface pattern laid over the material's colour: x holds a <see cref="Surface"/>.</summary>
+    public const string Surface = "_Surface";
 }

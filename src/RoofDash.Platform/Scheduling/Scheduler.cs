@@ -17,12 +17,18 @@ public sealed class Scheduler
 
     readonly GameLoop loop;
     readonly List<Coroutine> routines = new(16);
-    readonly List<Call> calls = new(32);
-    readonly List<Call> dueNow = new(16);
+    const int SpareCalls = 64;
+    readonly List<Call> calls = new(SpareCalls);
+    readonly List<Call> dueNow = new(SpareCalls);
     // Finished call records are reused: boosters and shields schedule calls all through a ride.
-    readonly Stack<Call> spare = new(32);
+    // A ride's worth is made up front, so its first booster does not make one.
+    readonly Stack<Call> spare = new(SpareCalls);
 
-    internal Scheduler(GameLoop loop) { this.loop = loop; }
+    internal Scheduler(GameLoop loop)
+    {
+        this.loop = loop;
+        for (int i = 0; i < SpareCalls; i++) spare.Push(new Call());
+    }
 
     public int RunningCoroutines => routines.Count;
     public int PendingCalls => calls.Count;

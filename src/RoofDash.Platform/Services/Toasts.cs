@@ -1,7 +1,7 @@
 namespace RoofDash.Platform;
 
 /// <summary>
-/// Short messages over the game ("100 Coins added"): queued, shown one at a time for
+/// Short messages over the game ("Settings saved"): queued, shown one at a time for
 /// <see cref="ShowSeconds"/> of game time each, drawn above every canvas. The host ticks the queue
 /// once a frame after the loop has stepped, so scene loads never cut a toast short. Main thread only:
 /// other threads hand a toast over with <see cref="EngineHost.Post"/>.

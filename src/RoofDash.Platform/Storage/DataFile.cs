@@ -72,7 +72,7 @@ public static partial class DataFile
             int fd = Native.open(path, flags.ReadOnly | flags.NoFollow | flags.NonBlock | flags.CloseOnExec);
             if (fd < 0)
                 return new FileInfo(path).Exists ? DataFileState.NotRegular : DataFileState.Missing;
-            using var handle = new SafeFileHandle((nint)fd, ownsHandle: true);
+            using var handle = new SafeFileHandle(fd, ownsHandle: true);
             return Native.IsRegular(handle) ? DataFileState.Read : DataFileState.NotRegular;
         }
         return DataFileState.Read;
@@ -126,7 +126,7 @@ public static partial class DataFile
         int fd = Native.open(path, flags.WriteOnly | flags.Create | flags.Exclusive | flags.NoFollow | flags.NonBlock | flags.CloseOnExec, 0b110_000_000);
         if (fd < 0)
             throw Native.Error(path);
-        var handle = new SafeFileHandle((nint)fd, ownsHandle: true);
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
         try
         {
             if (mode is { } m)
@@ -194,7 +194,7 @@ public static partial class DataFile
                     continue;
                 throw Native.Error(path, errno);
             }
-            var handle = new SafeFileHandle((nint)fd, ownsHandle: true);
+            var handle = new SafeFileHandle(fd, ownsHandle: true);
             if (!Native.IsRegular(handle))
             {
                 handle.Dispose();
@@ -220,7 +220,7 @@ public static partial class DataFile
                 return new(DataFileState.NotRegular, [], "a symbolic link");
             return new(DataFileState.Unreadable, [], Marshal.GetPInvokeErrorMessage(errno));
         }
-        using var handle = new SafeFileHandle((nint)fd, ownsHandle: true);
+        using var handle = new SafeFileHandle(fd, ownsHandle: true);
         if (!Native.IsRegular(handle))
             return new(DataFileState.NotRegular, [], Directory.Exists(path) ? "a directory" : "not a regular file");
         // Another program writing it holds a lock: what is there now may be half of it.

@@ -38,6 +38,9 @@ internal static class SettingsJson
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>Makes the reader's and writer's options (and the text escaping they hold) now.</summary>
+    public static void Prepare() => _ = WriteOptions.Encoder;
+
     /// <summary>
     /// Reads <paramref name="bytes"/> into <paramref name="into"/>. Returns null when the file is good,
     /// else the reason it is damaged (then <paramref name="into"/> is left empty and nothing is added

@@ -14,7 +14,7 @@ namespace RoofDash.Platform;
 /// file) is logged and retried; it never throws into the game.
 ///
 /// Keys may be declared with a type and a range (<see cref="Declare"/>), so a hand-edited "-500" or
-/// "\"500\"" under "totalCoins" reads as the caller's default with a warning.
+/// "\"500\"" under "score" reads as the caller's default with a warning.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -60,6 +60,9 @@ public sealed class SettingsStore
     /// <summary>The folder of the settings file, or null for an in-memory store.</summary>
     public string? Folder { get; }
 
+    /// <summary>Saves written so far (each one writes the whole file anew).</summary>
+    public long Writes { get; private set; }
+
     /// <summary>Whether <see cref="Tick"/> writes pending changes on its own.</summary>
     public bool AutoSave { get; set; } = true;
 
@@ -98,6 +101,8 @@ public sealed class SettingsStore
         }
         var store = new SettingsStore(folder, time ?? TimeProvider.System, profile);
         store.Load();
+        // The writer's text escaping is made now: the first save comes mid-ride, a coin or a best later.
+        SettingsJson.Prepare();
         return store;
     }
 
@@ -258,6 +263,7 @@ public sealed class SettingsStore
             if (_path == null || !_dirty)
                 return true;
             _lastWrite = _time.GetTimestamp();
+            Writes++;
             try
             {
                 WriteFiles(SettingsJson.Write(_values));

@@ -3,8 +3,9 @@ namespace RoofDash.Platform;
 /// <summary>Advances tweens once per frame, after LateUpdate.</summary>
 public sealed class TweenManager
 {
-    readonly List<Tween> active = new();
-    readonly List<Tween> adding = new();
+    // Sized for a busy page's animations, so a page show mid-ride does not grow them.
+    readonly List<Tween> active = new(256);
+    readonly List<Tween> adding = new(256);
 
     public int Count => active.Count + adding.Count;
 

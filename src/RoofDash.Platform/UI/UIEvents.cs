@@ -162,7 +162,7 @@ public sealed class UIEvents
         if (focused == null) return null;
         if (focused.IsDestroyed || !focused.IsActiveAndEnabled || !focused.Interactable) { SetFocus(null); return null; }
         if (Input.Backspaces > 0 || Input.TypedText.Length > 0) focused.Type(Input.TypedText, Input.Backspaces);
-        if (!Input.ConfirmPressed) return focused;
+        if (!Input.Pressed(MenuCommand.Confirm)) return focused;
         SetFocus(null);
         return null;
     }

@@ -18,12 +18,12 @@ internal sealed class UINavigation
     const float RepeatDelay = 0.45f, RepeatEvery = 0.1f;
     const float MouseSlack = 2f;
 
-    static readonly InputAction[] Directions = [InputAction.NavigateUp, InputAction.NavigateDown, InputAction.NavigateLeft, InputAction.NavigateRight];
+    static readonly MenuCommand[] Directions = [MenuCommand.Up, MenuCommand.Down, MenuCommand.Left, MenuCommand.Right];
     static readonly Vector2[] DirectionVectors = [new(0, 1), new(0, -1), new(-1, 0), new(1, 0)];
 
     readonly UIWalker walker;
-    readonly List<UIFocusable> candidates = new();
-    readonly List<UIFocusable> ordered = new();
+    readonly List<UIFocusable> candidates = new(128);
+    readonly List<UIFocusable> ordered = new(128);
     readonly float[] heldFor = new float[4];
     Selectable? focused;
     Vector2 lastMouse;
@@ -150,12 +150,12 @@ internal sealed class UINavigation
         }
         // A focus the player put there, or the page's own choice, is one Enter may press unseen.
         chosen = target != null && !placedByPage;
-        if (!chosen && Input.KeyPressed(InputAction.Confirm) && (target ?? First()) is { IsDefault: true } preferred)
+        if (!chosen && Input.KeyPressed(MenuCommand.Confirm) && (target ?? First()) is { IsDefault: true } preferred)
         {
             target = preferred;
             chosen = true;
         }
-        if (Input.KeyPressed(InputAction.Confirm) || Input.KeyPressed(InputAction.NavigateNext) || Input.KeyPressed(InputAction.NavigatePrevious)
+        if (Input.KeyPressed(MenuCommand.Confirm) || Input.KeyPressed(MenuCommand.Next) || Input.KeyPressed(MenuCommand.Previous)
             || DirectionPressed()) placedByPage = false;
         return target;
     }
@@ -163,7 +163,7 @@ internal sealed class UINavigation
     /// <summary>This frame's Back, Confirm, Tab or arrow on <paramref name="target"/>, then the focus is set.</summary>
     void ApplyKeys(Selectable? target, bool chosen, bool visible, Selectable? hoveredOrNull)
     {
-        if (Input.KeyPressed(InputAction.Back))
+        if (Input.KeyPressed(MenuCommand.Back))
         {
             var back = TopBackButton();
             if (back != null)
@@ -172,7 +172,7 @@ internal sealed class UINavigation
                 back.Click();
             }
         }
-        else if (Input.KeyPressed(InputAction.Confirm))
+        else if (Input.KeyPressed(MenuCommand.Confirm))
         {
             // A hidden focus the player chose shows where the press lands, and the press counts:
             // one Enter, one press. Where the page only fell back on its first element (often
@@ -188,10 +188,10 @@ internal sealed class UINavigation
             target?.Activate();
             return;
         }
-        else if (Input.KeyPressed(InputAction.NavigateNext) || Input.KeyPressed(InputAction.NavigatePrevious))
+        else if (Input.KeyPressed(MenuCommand.Next) || Input.KeyPressed(MenuCommand.Previous))
         {
             if (!visible || target == null) (target, visible) = Reveal(target, hoveredOrNull);
-            else target = MoveTo(target, Step(target, Input.KeyPressed(InputAction.NavigateNext) ? 1 : -1));
+            else target = MoveTo(target, Step(target, Input.KeyPressed(MenuCommand.Next) ? 1 : -1));
         }
         else
         {
@@ -224,11 +224,11 @@ internal sealed class UINavigation
         CollectCandidates();
         Selectable target = editing;
         bool leave = true;
-        if (Input.KeyPressed(InputAction.Back)) BackHandled = true;
-        else if (Input.KeyPressed(InputAction.NavigateNext) || Input.KeyPressed(InputAction.NavigatePrevious))
-            target = IndexOf(editing) >= 0 ? Step(editing, Input.KeyPressed(InputAction.NavigateNext) ? 1 : -1) : First() ?? editing;
-        else if (Input.KeyPressed(InputAction.NavigateUp) || Input.KeyPressed(InputAction.NavigateDown))
-            target = Nearest(editing, DirectionVectors[Input.KeyPressed(InputAction.NavigateUp) ? 0 : 1]) ?? editing;
+        if (Input.KeyPressed(MenuCommand.Back)) BackHandled = true;
+        else if (Input.KeyPressed(MenuCommand.Next) || Input.KeyPressed(MenuCommand.Previous))
+            target = IndexOf(editing) >= 0 ? Step(editing, Input.KeyPressed(MenuCommand.Next) ? 1 : -1) : First() ?? editing;
+        else if (Input.KeyPressed(MenuCommand.Up) || Input.KeyPressed(MenuCommand.Down))
+            target = Nearest(editing, DirectionVectors[Input.KeyPressed(MenuCommand.Up) ? 0 : 1]) ?? editing;
         else leave = false;
         if (leave)
         {

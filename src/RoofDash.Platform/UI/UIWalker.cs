@@ -10,11 +10,12 @@ internal sealed class UIWalker
 
     public UIWalker(UIRegistry registry) => this.registry = registry;
 
-    readonly List<Canvas> sorted = new();
+    // Sized for the biggest page set up front: the first frames a page is up in must not grow them.
+    readonly List<Canvas> sorted = new(32);
     UIDrawItem[]? draws;
     int drawCount;
-    readonly List<UIHit> hits = new();
-    readonly List<UIFocusable> focusables = new();
+    readonly List<UIHit> hits = new(512);
+    readonly List<UIFocusable> focusables = new(128);
     bool collectDraws;
     int rootIndex;
 
@@ -71,7 +72,9 @@ internal sealed class UIWalker
         var go = node.GameObject;
         if (!go.ActiveInHierarchy || go.IsDestroyed) return;
         RectTransform? rt = null;
-        var comps = go.Components;
+        // Most nodes are containers: what is drawn or chosen (and so the screen rect) is looked at only where there is some.
+        bool shown = false;
+        var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
@@ -83,12 +86,13 @@ internal sealed class UIWalker
                 interactable &= g.Interactable;
                 blocks &= g.BlocksRaycasts;
             }
+            else if (comp is Graphic or Selectable) shown = true;
         }
         var frame = root ? parentFrame : UILayout.ChildFrame(parentFrame, node, rt);
-        var screen = UILayout.ToScreen(frame.CanvasRect, k);
+        var screen = shown ? UILayout.ToScreen(frame.CanvasRect, k) : default;
         bool takesPointer = false;
         Selectable? selectable = null;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; shown && i < comps.Count; i++)
         {
             var comp = comps[i];
             if (comp.IsDestroyed || !comp.Enabled) continue;
@@ -108,12 +112,12 @@ internal sealed class UIWalker
         // A faded-out or blocked element is not one a player can see to choose.
         if (selectable != null && blocks && interactable && selectable.Interactable && alpha > 0.01f)
             focusables.Add(new UIFocusable { Selectable = selectable, ScreenRect = screen, Root = rootIndex });
-        var ch = node.Children;
+        var ch = node.ChildList;
         for (int i = 0; i < ch.Count; i++)
         {
             var child = ch[i];
             // A nested canvas keeps its own layout root but draws in this tree's order.
-            var nested = child.GameObject.GetComponent<Canvas>();
+            var nested = CanvasOn(child.GameObject);
             if (nested != null)
                 Visit(child, UILayout.CanvasFrame(nested), nested, nested.ScaleFactor, alpha, interactable, blocks, root: true);
             else
@@ -121,6 +125,15 @@ internal sealed class UIWalker
         }
         // Over the element and its caption, under whatever is drawn after it.
         if (collectDraws && selectable != null && ReferenceEquals(selectable, RingOn)) AddRing(screen, canvas, k * MathF.Abs(frame.Scale.Y), alpha);
+    }
+
+    /// <summary>The object's canvas if it has one (GetComponent, without the generic type test on every node).</summary>
+    static Canvas? CanvasOn(GameObject go)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Canvas c && !c.IsDestroyed) return c;
+        return null;
     }
 
     void AddRing(Rect screen, Canvas canvas, float ps, float alpha)

@@ -24,7 +24,7 @@ public sealed partial class AutoPilot
     bool seeded;
     int pageKey = int.MinValue;
     double pageSince, nextClickAt;
-    /// <summary>The kind of run the next visit to the mode page picks: 0 endless, 1 a challenge, 2 a race.</summary>
+    /// <summary>The kind of run the next visit to the mode page picks: 0 endless, 1 a challenge, 2 a race, 3 the daily ride.</summary>
     int nextKind;
     /// <summary>On this visit to the store, look at the next bike and buy it.</summary>
     bool buying;
@@ -136,10 +136,12 @@ public sealed partial class AutoPilot
             case MenuScene.MainPage:
                 return clicker.Click(Named(ButtonNames.QuitNo)) || clicker.Click(Named(ButtonNames.Play));
             case MenuScene.ModePage:
-                string card = nextKind switch { 0 => ButtonNames.Endless, 1 => ButtonNames.Challenges, _ => ButtonNames.Race };
+                string card = nextKind switch { 0 => ButtonNames.Endless, 1 => ButtonNames.Challenges, 2 => ButtonNames.Race, _ => ButtonNames.Daily };
                 if (!clicker.Click(Named(card))) return false;
-                nextKind = (nextKind + 1) % 3;
+                nextKind = (nextKind + 1) % 4;
                 return true;
+            case MenuScene.DailyPage:
+                return clicker.Click(Named(ButtonNames.DailyRide));
             case MenuScene.ChallengePage:
             {
                 var ch = ChallengesHandler.Instance;

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Gameplay;
 using RoofDash.Scenes;
 using RoofDash.World;
@@ -142,12 +143,11 @@ public sealed partial class AutoPilot : IInputSource
         hazardCount = 0;
         float z = bike.Transform.Position.Z;
         riding = RoofUnder(bike);
-        var world = GameLoop.Current.Physics;
-        int n = world.ColliderCount;
+        var inWorld = GameLoop.Current.Physics.Present;
+        int n = inWorld.Length;
         for (int i = 0; i < n && hazardCount < MostHazards; i++)
         {
-            var c = world.ColliderAt(i);
-            if (!c.IsInWorld) continue;
+            var c = inWorld[i];
             var go = c.GameObject;
             int layer = go.Layer;
             if (layer == Layers.Ground || layer == Layers.Bike || layer == Layers.BoosterSensor) continue;
@@ -229,7 +229,7 @@ public sealed partial class AutoPilot : IInputSource
         if (swipeCooldown == 0) Swipe(bike, p, v, ref f);
     }
 
-    static int Direction(in InputFrame f) => f.SteerRight && !f.SteerLeft ? 1 : f.SteerLeft && !f.SteerRight ? -1 : 0;
+    static int Direction(in InputFrame f) => f.IsHeld(InputAction.SteerRight) && !f.IsHeld(InputAction.SteerLeft) ? 1 : f.IsHeld(InputAction.SteerLeft) && !f.IsHeld(InputAction.SteerRight) ? -1 : 0;
 
     /// <summary>
     /// The bike's sideways motion as its steering rules make it, frame by frame: a held steering
@@ -242,7 +242,7 @@ public sealed partial class AutoPilot : IInputSource
         const float EaseEachStep = 0.4f;
         public float X, Val, Yaw;
 
-        public Lateral Frame(int dir, float speed)
+        public readonly Lateral Frame(int dir, float speed)
         {
             var s = this;
             s.X += s.Yaw * speed / 60f;
@@ -259,7 +259,7 @@ public sealed partial class AutoPilot : IInputSource
         }
 
         /// <summary>Where the bike comes to rest sideways if no steering is held from now on.</summary>
-        public float StopX(float speed)
+        public readonly float StopX(float speed)
         {
             var s = this;
             for (int i = 0; i < 90 && (Math.Abs(s.Val) > 0.01f || Math.Abs(s.Yaw) > 1e-3f); i++) s = s.Frame(0, speed);

@@ -26,7 +26,7 @@ public sealed partial class BikeControl
         slideClip = Sound(SoundNames.Slide);
         boosterClip = Sound(SoundNames.Booster);
         laneClip = Sound(SoundNames.Lane);
-        if (_soundSource.Clip == null) _soundSource.Clip = Sound(SoundNames.Engine);
+        _soundSource.Clip ??= Sound(SoundNames.Engine);
     }
 
     static AudioClip? Sound(string name) => SoundBank.TryGet(name, out var c) ? c : null;
@@ -142,6 +142,37 @@ public sealed partial class BikeControl
         Log.Info($"Velocity after {_rigidBody.Velocity}");
     }
 
+    // --- time on train roofs -------------------------------------------------------------------
+
+    // What the ground probe saw under the player's bike last, and whether that is a moving train's roof.
+    GameObject? roofProbe;
+    bool roofProbeIsTrain;
+    double roofStay;
+
+    /// <summary>
+    /// One riding step's look under the player's bike: grounded over a train that is not standing in
+    /// a station lengthens the stay on its roof; anything else ends it. Whether a part is a train's is
+    /// asked only when the probe meets a new one.
+    /// </summary>
+    void TrackRoofStay(GameObject? under)
+    {
+        if (IsAI) return;
+        if (!ReferenceEquals(under, roofProbe))
+        {
+            roofProbe = under;
+            roofProbeIsTrain = under != null && !under.Name.StartsWith(ObjectNames.StationTrainPrefix, StringComparison.Ordinal)
+                && under.GetComponentInParent<TrainMovement>() != null;
+        }
+        if (isGrounded && roofProbeIsTrain) roofStay += Time.DeltaTime / Time.TimeScale;
+        else EndRoofStay();
+    }
+
+    void EndRoofStay()
+    {
+        if (roofStay > 0) Game.RoofStayEnded(roofStay);
+        roofStay = 0;
+    }
+
     // --- zone contacts (also while paused) -----------------------------------------------------
 
     protected override void OnTriggerEnter(Collider other)
@@ -208,6 +239,9 @@ public sealed partial class BikeControl
     /// </summary>
     void Crash(GameObject hit, Collider? disable, int clip, GameObject? recordAs = null, bool releaseCamera = true)
     {
+        // Counted once: a second contact while the bike lies stopped is the same crash.
+        if (!IsAI && !playerStopped) Game.PlayerCrashed(hit);
+        EndRoofStay();
         GetComponent<CrashEvent>()?.Play(hit);
         _bikeAnimator.Enabled = false;
         Fail();

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Progression;
 using RoofDash.UI;
 using RoofDash.World;
@@ -117,6 +118,8 @@ public sealed partial class BikeControl : Component
             throw new InvalidOperationException($"'{who}': {nameof(bikeSet)} and {nameof(bodySet)} differ in length ({bikeSet.Count} and {bodySet.Count})");
     }
 
+    static readonly string[] TimedStops = [nameof(StopBooster), nameof(DisableShield), nameof(DisableSliderSafe), nameof(Tumble)];
+
     protected override void Awake()
     {
         CheckConfiguration();
@@ -124,6 +127,8 @@ public sealed partial class BikeControl : Component
         _emission = _particles;
         _mainMod = _particles;
         LoadSounds();
+        // The timed stops a ride's pickups and crashes schedule are bound now, not at the first booster.
+        foreach (var stop in TimedStops) GameObject.PrepareMessage(stop);
         if (!IsAI)
         {
             sparkle = MakeSparkle();
@@ -157,6 +162,7 @@ public sealed partial class BikeControl : Component
 
     protected override void OnDestroy()
     {
+        EndRoofStay();
         if (Instance == this) Instance = null;
     }
 
@@ -310,13 +316,16 @@ public sealed partial class BikeControl : Component
             isGrounded = false;
             groundGap = float.PositiveInfinity;
             if (!IsAI) Physics.Gravity = GravityAirborne;
+            TrackRoofStay(null);
+            return;
         }
-        else if (hit.GameObject.Layer == Layers.Ground)
+        if (hit.GameObject.Layer == Layers.Ground)
         {
             isGrounded = true;
             groundGap = hit.Distance - 1f;
             if (!IsAI) Physics.Gravity = GravityGrounded;
         }
+        TrackRoofStay(hit.GameObject);
     }
 
     void SetEngine(bool on)

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Platform;
 
 namespace RoofDash.Gameplay;
@@ -19,7 +20,7 @@ public sealed class ControlPrompt
     }
 
     /// <summary>"<paramref name="before"/> Right / D <paramref name="after"/>" for the keys, the same with the pad's names, and <paramref name="pointer"/> for the pointer.</summary>
-    public static ControlPrompt For(InputBindings bindings, InputAction action, string pointer, string before = "", string after = "")
+    public static ControlPrompt For(InputBindings<InputAction> bindings, InputAction action, string pointer, string before = "", string after = "")
     {
         string keys = bindings.KeyLabels(action), pad = bindings.PadLabels(action);
         return new ControlPrompt(pointer,

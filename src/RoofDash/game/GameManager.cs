@@ -44,6 +44,8 @@ public sealed class GameManager : Component
     public GameObject _oppPlayer = null!;
     public GameObject _map = null!;
     public int distance;
+    /// <summary>Seconds of this run ridden unpaused, in real time (a slower game speed does not stretch them).</summary>
+    public double riddenSeconds;
     public int jumps;
     public int fuelsCollected;
     public int oppDistance;
@@ -207,6 +209,7 @@ public sealed class GameManager : Component
 
     protected override void OnDestroy()
     {
+        Game.RunEnded(distance, riddenSeconds);
         if (Instance == this) Instance = null;
     }
 
@@ -294,6 +297,7 @@ public sealed class GameManager : Component
     {
         if (isPause) return;
         float dt = Time.DeltaTime;
+        riddenSeconds += dt / Time.TimeScale;
 
         if (changeToNight)
         {
@@ -426,15 +430,16 @@ public sealed class GameManager : Component
     /// <summary>Text over the race while the player's bike waits to be put back.</summary>
     public const string PlayerResettingText = "PLAYER RESETTING";
     public const float RaceResetWait = 4f;
+    static readonly WaitForSeconds RaceResetPause = new(RaceResetWait);
 
     /// <summary>Puts a crashed racer back on the track after a short wait; the other rides on.</summary>
     IEnumerator MultiPlayerReset(BikeControl _object)
     {
         string name = _object.GameObject.Name;
-        Log.Error("MultiPlayerReset" + name);
+        Log.Error($"MultiPlayerReset{name}");
         bool player = name.Contains(ObjectNames.PlayerBike, StringComparison.Ordinal);
         if (player) resetTxt.Value = PlayerResettingText;
-        yield return new WaitForSeconds(RaceResetWait);
+        yield return RaceResetPause;
         _object.ResetBike();
         // Only the player's own reset takes the message down: the opponent's, ending in the middle
         // of the player's wait, would otherwise cut it short.
@@ -446,6 +451,7 @@ public sealed class GameManager : Component
     public void Fail(BikeControl _bike, string str)
     {
         Game.RunCrashed();
+        if (_bike == _bikeControl) DailyGhost.Instance?.PlayerCrashed();
         if (_mode == GameMode.multiplay)
         {
             _bike.StopBike();

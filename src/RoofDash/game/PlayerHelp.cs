@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Scenes;
 using System.Collections;
 using System.Numerics;
@@ -53,7 +54,7 @@ public sealed class PlayerHelp : Component
         if (helpText == null) throw new InvalidOperationException($"'{GameObject.Name}': {nameof(PlayerHelp)}.{nameof(helpText)} is not set");
         if (helpAnimations.Count < 3) throw new InvalidOperationException($"'{GameObject.Name}': {nameof(PlayerHelp)} needs three hint animations");
         Instance = this;
-        var keys = EngineHost.Current.Input.Bindings;
+        var keys = GameControls.Table;
         turn = ControlPrompt.For(keys, InputAction.SteerRight, TurnText, "Press ", " to turn");
         jump = ControlPrompt.For(keys, InputAction.Jump, JumpText, "Press ", " to jump");
         slide = ControlPrompt.For(keys, InputAction.Slide, SlideText, "Press ", " to slide");

@@ -194,6 +194,10 @@ public sealed class ChallengesHandler : Component
     void StartChecks(ChallangeData c)
     {
         checking = true;
+        scoreLines.Prepare(c.taregetScore);
+        fuelLines.Prepare(c.targetFuels);
+        jumpLines.Prepare(c.targetJumps);
+        coinLines.Prepare(c.targetCoins);
         if (c.taregetScore > 0) InvokeRepeating(nameof(ValidateScore), 1f, 1f);
         if (c.targetFuels > 0) InvokeRepeating(nameof(ValidateFuels), 1f, 1f);
         if (c.targetJumps > 0) InvokeRepeating(nameof(ValidateJumps), 1f, 1f);
@@ -247,36 +251,41 @@ public sealed class ChallengesHandler : Component
 
     public void ValidateScore()
     {
-        if (GameManager.Instance is { } gm && Current is { } c) Check("Reach X ", c.taregetScore, gm.distance, " more", "levelcomplete : ");
+        if (GameManager.Instance is { } gm && Current is { } c) Check(scoreLines, c.taregetScore, gm.distance, "levelcomplete : ");
     }
 
     public void ValidateFuels()
     {
-        if (GameManager.Instance is { } gm && Current is { } c) Check("Collect X ", c.targetFuels, gm.fuelsCollected, " fuel", null);
+        if (GameManager.Instance is { } gm && Current is { } c) Check(fuelLines, c.targetFuels, gm.fuelsCollected, null);
     }
 
     public void ValidateJumps()
     {
-        if (GameManager.Instance is { } gm && Current is { } c) Check("Jump on ", c.targetJumps, gm.jumps, " more ramps", null);
+        if (GameManager.Instance is { } gm && Current is { } c) Check(jumpLines, c.targetJumps, gm.jumps, null);
     }
 
     public void ValidateCoins()
     {
-        if (GameManager.Instance != null && Current is { } c) Check("Collect X ", c.targetCoins, GameManager.coinsCollected, " more", null);
+        if (GameManager.Instance != null && Current is { } c) Check(coinLines, c.targetCoins, GameManager.coinsCollected, null);
     }
 
-    void Check(string head, int target, int progress, string tail, string? completeLog)
+    readonly TargetLines scoreLines = new("Reach X ", " more");
+    readonly TargetLines fuelLines = new("Collect X ", " fuel");
+    readonly TargetLines jumpLines = new("Jump on ", " more ramps");
+    readonly TargetLines coinLines = new("Collect X ", " more");
+
+    void Check(TargetLines lines, int target, int progress, string? completeLog)
     {
-        if (Remaining(head, target, progress, tail)) return;
+        if (Remaining(lines, target, progress)) return;
         if (completeLog != null) Log.Info(completeLog);
         Complete();
     }
 
     /// <summary>Writes what is left of a target; true while it is not met.</summary>
-    static bool Remaining(string head, int target, int progress, string tail)
+    static bool Remaining(TargetLines lines, int target, int progress)
     {
         var line = UIHandler.Instance?.ingameDetail;
-        if (line != null) line.Value = head + IntText.Of(Math.Max(0, target - progress)) + tail;
+        if (line != null) line.Value = lines.For(Math.Max(0, target - progress));
         return progress < target;
     }
 

@@ -19,7 +19,7 @@ public sealed class CoinsStatus : Component
         // Disable refresh twice per change.
         StoreManager.coinsUpdatedEvent += refresh;
         subscriptions++;
-        if (txt == null) txt = GetComponentInChildren<Text>(includeInactive: true);
+        txt ??= GetComponentInChildren<Text>(includeInactive: true);
         Write();
     }
 

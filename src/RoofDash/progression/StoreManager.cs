@@ -31,8 +31,10 @@ public sealed class StoreManager : Component
     /// <summary>Adds coins (negative subtracts), never leaving 0 … int.MaxValue.</summary>
     public static void AddCoins(int _coins, bool toastEnable)
     {
-        totalCoins = Saturate((long)GetCoins() + _coins);
+        int before = GetCoins();
+        totalCoins = Saturate((long)before + _coins);
         SettingsStore.SetInt(GameEnums.totalCoins, totalCoins);
+        RideStats.Current.WalletChanged((long)totalCoins - before);
         Game.WalletChanged(totalCoins);
         GameState.Current.CoinsUpdated?.Invoke();
         Log.Error($"-->> AddCoins {_coins}");
@@ -42,8 +44,10 @@ public sealed class StoreManager : Component
 
     public static void DeductCoins(int coins)
     {
+        int before = totalCoins;
         totalCoins = Saturate((long)totalCoins - coins);
         SettingsStore.SetInt(GameEnums.totalCoins, totalCoins);
+        RideStats.Current.WalletChanged((long)totalCoins - before);
         Game.WalletChanged(totalCoins);
         GameState.Current.CoinsUpdated?.Invoke();
     }

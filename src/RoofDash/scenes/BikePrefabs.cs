@@ -118,89 +118,24 @@ public static partial class BikePrefabs
 
     static BikeControl BuildBike(string name, Vector3 position, bool isAI)
     {
-        var root = new GameObject(name) { Layer = Layers.Bike };
+        var (root, body) = Chassis(name, position);
         var t = root.Transform;
-        t.Position = position;
-
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = BikeMass;
-        body.Constraints = RigidbodyConstraints.FreezeRotation;
-        var col = root.AddComponent<BoxCollider>();
-        // Tall enough to hold the ground probe's start (1 unit up), so the probe never sees its own bike.
-        col.Center = new Vector3(0, 0.75f, 0);
-        col.Size = new Vector3(0.9f, 1.5f, 2.2f);
-
-        var engine = root.AddComponent<AudioSource>();
-        engine.Clip = SoundBank.Get(SoundNames.Engine);
-        engine.Loop = true;
-        engine.Volume = isAI ? 0.2f : 0.35f;
-        engine.PlayOnAwake = true;
-        var effects = root.AddComponent<AudioSource>();
-        effects.Volume = isAI ? 0.4f : 0.9f;
-
-        var bounce = root.AddComponent<Animator>();
-        bounce.AddState(new AnimationState("Ride", 1f, loop: true));
-        bounce.AddState(new AnimationState("Bounce", 0.3f) { WhenBool = (BikeControl.BounceParam, true) }.On(0.3f, nameof(BikeControl.StopBounce)));
+        var (engine, effects) = Sounds(root, isAI);
+        var bounce = BounceAnimator(root);
 
         var dark = Mat(BikeCatalog.Tyre);
         var steel = Mat(BikeCatalog.Steel);
         var chrome = Mat(BikeCatalog.Chrome);
         var lamp = Mat("BikeLamp", new Color(1f, 0.96f, 0.75f), emission: 1f);
-
         var tyre1 = Wheel("tyre1", t, RearHub, 0.7f, dark, chrome);
         var tyre2 = Wheel("tyre2", t, FrontHub, 0.7f, dark, chrome);
-
-        var handle = new GameObject("handle", t);
-        handle.Transform.LocalPosition = BarCentre;
-        Part("HandleBar", handle.Transform, PrimitiveShape.Box, Vector3.Zero, new Vector3(GripSpan * 2f + 0.04f, 0.06f, 0.06f), steel);
-        Part("HandleGripL", handle.Transform, PrimitiveShape.Box, new Vector3(-GripSpan, 0, 0), new Vector3(0.1f, 0.09f, 0.09f), dark);
-        Part("HandleGripR", handle.Transform, PrimitiveShape.Box, new Vector3(GripSpan, 0, 0), new Vector3(0.1f, 0.09f, 0.09f), dark);
-
-        var light = Part("bikeLight", t, PrimitiveShape.Sphere, new Vector3(0, 0.88f, 1.02f), new Vector3(0.22f, 0.2f, 0.1f), lamp);
-
-        var dustObj = new GameObject("Dust", t);
-        dustObj.Transform.LocalPosition = new Vector3(0, 0.05f, -1f);
-        var dust = dustObj.AddComponent<ParticleEffect>();
-        dust.Looping = true;
-        dust.PlayOnAwake = true;
-        dust.EmissionEnabled = false;
-        dust.RateOverTime = 45;
-        dust.StartSpeed = 2.5f;
-        dust.StartLifetime = 0.45f;
-        dust.StartSize = 0.18f;
-        dust.SpreadDegrees = 60;
-        dust.Gravity = new Vector3(0, -4, 0);
-        dust.StartColor = new Color(0.7f, 0.62f, 0.5f);
-
+        var handle = Handle(t, steel, dark);
+        var light = Prim(t, "bikeLight", PrimitiveShape.Sphere, new Vector3(0, 0.88f, 1.02f), new Vector3(0.22f, 0.2f, 0.1f), lamp);
+        var dust = Dust(t);
         var shield = Shield(t);
         var crash = CrashBursts(root);
-
-        var bikes = BikeCatalog.All;
-        var bikeSet = new List<GameObject>(bikes.Count);
-        var models = new GameObject("BikeBody", t);
-        foreach (var record in bikes)
-        {
-            var m = new GameObject("Bike_" + record.Style, models.Transform);
-            BuildModel(record, m.Transform);
-            bikeSet.Add(m);
-        }
-
-        var rider = new GameObject("Rider", t);
-        var riderRoot = new GameObject("RiderRoot", rider.Transform);
-        riderRoot.Transform.LocalPosition = RiderSeat;
-        var bodySet = new List<GameObject>(bikes.Count);
-        var pose = rider.AddComponent<RiderPose>();
-        foreach (var record in bikes)
-        {
-            var r = BuildRider(record, riderRoot.Transform, out var upper, out var lower);
-            bodySet.Add(r);
-            pose.uppers.Add(upper);
-            pose.lowers.Add(lower);
-        }
-        var anim = rider.AddComponent<Animator>();
-        RiderPose.AddStates(anim);
-        pose.animator = anim;
-        pose.root = riderRoot.Transform;
+        var bikeSet = Bodies(t);
+        var (rider, bodySet, anim) = Riders(t);
 
         var bike = root.AddComponent<BikeControl>();
         var character = rider.AddComponent<BikeCharecter>();
@@ -232,17 +167,122 @@ public static partial class BikePrefabs
         return bike;
     }
 
-    /// <summary>A wheel that spins about its own x axis: tyre, a bright rim inside it, and one spoke bar so the spin shows.</summary>
+    /// <summary>The bike's root: a body that does not turn over and a box collider around bike and rider.</summary>
+    static (GameObject root, Rigidbody body) Chassis(string name, Vector3 position)
+    {
+        var root = new GameObject(name) { Layer = Layers.Bike };
+        root.Transform.Position = position;
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = BikeMass;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        var col = root.AddComponent<BoxCollider>();
+        // Tall enough to hold the ground probe's start (1 unit up), so the probe never sees its own bike.
+        col.Center = new Vector3(0, 0.75f, 0);
+        col.Size = new Vector3(0.9f, 1.5f, 2.2f);
+        return (root, body);
+    }
+
+    /// <summary>The engine's loop and the source for one-off effects; the rival's are quieter.</summary>
+    static (AudioSource engine, AudioSource effects) Sounds(GameObject root, bool isAI)
+    {
+        var engine = root.AddComponent<AudioSource>();
+        engine.Clip = SoundBank.Get(SoundNames.Engine);
+        engine.Loop = true;
+        engine.Volume = isAI ? 0.2f : 0.35f;
+        engine.PlayOnAwake = true;
+        var effects = root.AddComponent<AudioSource>();
+        effects.Volume = isAI ? 0.4f : 0.9f;
+        return (engine, effects);
+    }
+
+    static Animator BounceAnimator(GameObject root)
+    {
+        var bounce = root.AddComponent<Animator>();
+        bounce.AddState(new AnimationState("Ride", 1f, loop: true));
+        bounce.AddState(new AnimationState("Bounce", 0.3f) { WhenBool = (BikeControl.BounceParam, true) }.On(0.3f, nameof(BikeControl.StopBounce)));
+        return bounce;
+    }
+
+    /// <summary>The handlebar that steers: the bar and a grip at each end.</summary>
+    static GameObject Handle(Transform t, Material steel, Material grip)
+    {
+        var handle = new GameObject("handle", t);
+        handle.Transform.LocalPosition = BarCentre;
+        Part("HandleBar", handle.Transform, PrimitiveShape.Box, Vector3.Zero, new Vector3(GripSpan * 2f + 0.04f, 0.06f, 0.06f), steel);
+        Prim(handle.Transform, "HandleGripL", PrimitiveShape.Box, new Vector3(-GripSpan, 0, 0), new Vector3(0.1f, 0.09f, 0.09f), grip);
+        Prim(handle.Transform, "HandleGripR", PrimitiveShape.Box, new Vector3(GripSpan, 0, 0), new Vector3(0.1f, 0.09f, 0.09f), grip);
+        return handle;
+    }
+
+    /// <summary>The dust the rear wheel kicks up (emitting only while the bike rides on the ground).</summary>
+    static ParticleEffect Dust(Transform t)
+    {
+        var dustObj = new GameObject("Dust", t);
+        dustObj.Transform.LocalPosition = new Vector3(0, 0.05f, -1f);
+        var dust = dustObj.AddComponent<ParticleEffect>();
+        dust.Looping = true;
+        dust.PlayOnAwake = true;
+        dust.EmissionEnabled = false;
+        dust.RateOverTime = 45;
+        dust.StartSpeed = 2.5f;
+        dust.StartLifetime = 0.45f;
+        dust.StartSize = 0.18f;
+        dust.SpreadDegrees = 60;
+        dust.Gravity = new Vector3(0, -4, 0);
+        dust.StartColor = new Color(0.7f, 0.62f, 0.5f);
+        return dust;
+    }
+
+    /// <summary>One body per store bike, under "BikeBody"; the bike shows the selected one.</summary>
+    static List<GameObject> Bodies(Transform t)
+    {
+        var bikes = BikeCatalog.All;
+        var bikeSet = new List<GameObject>(bikes.Count);
+        var models = new GameObject("BikeBody", t);
+        foreach (var record in bikes)
+        {
+            var m = new GameObject("Bike_" + record.Style, models.Transform);
+            BuildModel(record, m.Transform);
+            bikeSet.Add(m);
+        }
+        return bikeSet;
+    }
+
+    /// <summary>"Rider": one rider per store bike on the seat, posed by its <see cref="RiderPose"/> and animator.</summary>
+    static (GameObject rider, List<GameObject> bodySet, Animator anim) Riders(Transform t)
+    {
+        var bikes = BikeCatalog.All;
+        var rider = new GameObject("Rider", t);
+        var riderRoot = new GameObject("RiderRoot", rider.Transform);
+        riderRoot.Transform.LocalPosition = RiderSeat;
+        var bodySet = new List<GameObject>(bikes.Count);
+        var pose = rider.AddComponent<RiderPose>();
+        foreach (var record in bikes)
+        {
+            var r = BuildRider(record, riderRoot.Transform, out var upper, out var lower);
+            bodySet.Add(r);
+            pose.uppers.Add(upper);
+            pose.lowers.Add(lower);
+        }
+        var anim = rider.AddComponent<Animator>();
+        RiderPose.AddStates(anim);
+        pose.animator = anim;
+        pose.root = riderRoot.Transform;
+        return (rider, bodySet, anim);
+    }
+
+    /// <summary>A wheel that spins about its own x axis: a fat tyre and a bright spoked rim inside it.</summary>
     static GameObject Wheel(string name, Transform parent, Vector3 hub, float diameter, Material tyre, Material rim)
     {
         var w = new GameObject(name, parent);
         w.Transform.LocalPosition = hub;
-        var tyreObj = Part(name + "Tyre", w.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(diameter, 0.16f, diameter), tyre);
+        var tyreObj = Part(name + "Tyre", w.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(diameter, 0.2f, diameter), tyre);
         tyreObj.Transform.LocalRotation = Mathf.Euler(0, 0, 90);
-        // A little wider than the tyre, so its faces show on both sides.
-        var rimObj = Part(name + "Rim", w.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(diameter * 0.66f, 0.18f, diameter * 0.66f), rim);
+        WorldShapes.Shaped(tyreObj, MeshShapes.Tyre);
+        // The rim's ring sits in the tyre's inner edge; its spokes show the spin.
+        var rimObj = Part(name + "Rim", w.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(diameter * 0.5f, 0.2f, diameter * 0.5f), rim);
         rimObj.Transform.LocalRotation = Mathf.Euler(0, 0, 90);
-        Part(name + "Spoke", w.Transform, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.2f, diameter * 0.62f, 0.07f), tyre);
+        WorldShapes.Shaped(rimObj, MeshShapes.Rim);
         return w;
     }
 
@@ -379,7 +419,10 @@ public static partial class BikePrefabs
         w.Transform.LocalPosition = hub;
         var tyre = Part(name + "Tyre", w.Transform, PrimitiveShape.Cylinder, Vector3.Zero, tyreSize, Mat(BikeCatalog.Tyre));
         tyre.Transform.LocalRotation = Mathf.Euler(0, 0, 90);
-        Part(name + "Spoke", w.Transform, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.32f, 0.5f, 0.07f), Mat(BikeCatalog.Steel));
+        WorldShapes.Shaped(tyre, MeshShapes.Tyre);
+        var spokes = Part(name + "Spoke", w.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(tyreSize.X * 0.55f, tyreSize.Y * 1.05f, tyreSize.Z * 0.55f), Mat(BikeCatalog.Steel));
+        spokes.Transform.LocalRotation = Mathf.Euler(0, 0, 90);
+        WorldShapes.Shaped(spokes, MeshShapes.Rim);
         w.AddComponent<BikeWheel>()._dir = RotationDirection.side;
     }
 
@@ -411,19 +454,21 @@ public static partial class BikePrefabs
             var hip = new Vector3(side * 0.12f, 0, 0.02f);
             var knee = new Vector3(side * 0.23f, -0.04f, 0.42f);
             var ankle = new Vector3(side * footPeg.X, footPeg.Y + 0.06f, footPeg.Z + 0.02f);
-            Segment(lo.Transform, "Thigh" + s, hip, knee, 0.15f, 0.15f, pants);
-            Segment(lo.Transform, "Shin" + s, knee, ankle, 0.12f, 0.12f, pants);
+            Segment(lo.Transform, "Thigh" + s, hip, knee, 0.17f, 0.17f, pants);
+            Segment(lo.Transform, "Shin" + s, knee, ankle, 0.135f, 0.135f, pants);
             Box(lo.Transform, "Boot" + s, ankle + new Vector3(0, -0.03f, 0.06f), new(0.12f, 0.11f, 0.26f), glove);
         }
 
         var up = new GameObject("Upper", r.Transform);
         var chest = new Vector3(0, 0.5f, 0.2f);
-        Segment(up.Transform, "Torso", new Vector3(0, 0.02f, -0.02f), chest, 0.4f, 0.25f, suit);
+        // A fuller chest than a tube: shoulders and back.
+        WorldShapes.Shaped(Segment(up.Transform, "Torso", new Vector3(0, 0.02f, -0.02f), chest, 0.42f, 0.3f, suit), MeshShapes.Cushion);
         var head = chest + new Vector3(0, 0.24f, 0.1f);
         // Open or full helmets, so bodies differ in outline too.
         if (look.RoundHelmet) Prim(up.Transform, "Helmet", PrimitiveShape.Sphere, head, new(0.33f, 0.34f, 0.37f), helmet);
-        else Box(up.Transform, "Helmet", head, new(0.3f, 0.31f, 0.35f), helmet);
-        Box(up.Transform, "Visor", head + new Vector3(0, 0, 0.17f), new(0.24f, 0.11f, 0.05f), visor);
+        else WorldShapes.Shaped(Box(up.Transform, "Helmet", head, new(0.31f, 0.32f, 0.36f), helmet), MeshShapes.Cushion);
+        // Curved with the shell, a little into it, so only its face shows.
+        WorldShapes.Shaped(Box(up.Transform, "Visor", head + new Vector3(0, 0.01f, 0.14f), new(0.28f, 0.14f, 0.11f), visor), MeshShapes.Cushion);
         // The grips, seen from the bent body at rest.
         var unbend = Quaternion.Inverse(Mathf.Euler(RiderPose.RestBend, 0, 0));
         for (int side = -1; side <= 1; side += 2)
@@ -433,8 +478,8 @@ public static partial class BikePrefabs
             var grip = Vector3.Transform(BarCentre + new Vector3(side * GripSpan, 0, 0) - RiderSeat, unbend);
             // Elbows a little out and down, as a rider's are.
             var elbow = (shoulder + grip) * 0.5f + new Vector3(side * 0.13f, -0.05f, 0);
-            Segment(up.Transform, "UpperArm" + s, shoulder, elbow, 0.11f, 0.11f, suit);
-            Segment(up.Transform, "Arm" + s, elbow, grip, 0.1f, 0.1f, suit);
+            Segment(up.Transform, "UpperArm" + s, shoulder, elbow, 0.13f, 0.13f, suit);
+            Segment(up.Transform, "Arm" + s, elbow, grip, 0.115f, 0.115f, suit);
             Box(up.Transform, "Glove" + s, grip, new(0.11f, 0.1f, 0.12f), glove);
         }
         if (look.Badge) Box(up.Transform, "Badge", chest + new Vector3(0.1f, -0.1f, 0.1f), new(0.08f, 0.08f, 0.02f), Mat("RiderBadge", new Color(1f, 0.85f, 0.2f)));
@@ -460,24 +505,40 @@ public static partial class BikePrefabs
     static GameObject Part(string name, Transform parent, PrimitiveShape shape, Vector3 pos, Vector3 size, Material mat) =>
         WorldShapes.Prim(name, parent, shape, pos, size, mat);
 
-    /// <summary>A box of <paramref name="width"/> by <paramref name="depth"/> reaching from <paramref name="from"/> to <paramref name="to"/> (a limb, a tube).</summary>
+    /// <summary>A rounded tube of <paramref name="width"/> by <paramref name="depth"/> reaching from <paramref name="from"/> to <paramref name="to"/> (a limb, a tube).</summary>
     static GameObject Segment(Transform parent, string name, Vector3 from, Vector3 to, float width, float depth, Material mat)
     {
         var d = to - from;
         float len = d.Length();
-        var o = Part(name, parent, PrimitiveShape.Box, (from + to) * 0.5f, new Vector3(width, depth, len), mat);
+        // A little longer than the span, so rounded ends overlap at the joints as they bend.
+        var o = Part(name, parent, PrimitiveShape.Box, (from + to) * 0.5f, new Vector3(width, depth, len + MathF.Min(width, depth) * 0.6f), mat);
+        WorldShapes.Shaped(o, MeshShapes.Pill);
         var dir = d / len;
         // Pitch down by the rise, then turn about the vertical: the box's z axis ends up along dir.
         o.Transform.LocalRotation = Mathf.Euler(-MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * Mathf.Rad2Deg, MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg, 0);
         return o;
     }
 
+    /// <summary>Parts no bigger than this (metres, their largest side) get the plainer rounded box.</summary>
+    const float SmallPart = 0.16f;
+
+    static Mesh? RoundedOf(PrimitiveShape shape, Vector3 size) => shape switch
+    {
+        PrimitiveShape.Box when MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= SmallPart => MeshShapes.SmallRoundedBox,
+        PrimitiveShape.Box => MeshShapes.RoundedBox,
+        PrimitiveShape.Sphere => MeshShapes.Helmet,
+        _ => null,
+    };
+
     static GameObject Box(Transform parent, string name, Vector3 pos, Vector3 size, Material mat, float pitch = 0, float roll = 0) =>
         Prim(parent, name, PrimitiveShape.Box, pos, size, mat, pitch, roll);
 
+    /// <summary>A bike or rider part: boxes have rounded edges, balls are smooth, cylinders stay as they are.</summary>
     static GameObject Prim(Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 size, Material mat, float pitch = 0, float roll = 0)
     {
         var o = Part(name, parent, shape, pos, size, mat);
+        var mesh = RoundedOf(shape, size);
+        if (mesh != null) WorldShapes.Shaped(o, mesh);
         if (pitch != 0 || roll != 0) o.Transform.LocalRotation = Mathf.Euler(pitch, 0, roll);
         return o;
     }

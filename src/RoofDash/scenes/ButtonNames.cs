@@ -11,6 +11,10 @@ public static class ButtonNames
     public const string Endless = "Endless";
     public const string Challenges = "Challenges";
     public const string Race = "Race";
+    public const string Daily = "Daily";
+    /// <summary>The daily ride page's start button.</summary>
+    public const string DailyRide = "DailyRide";
+    public const string Stats = "Stats";
     /// <summary>Challenge buttons are this and their number from 1: "Challenge3".</summary>
     public const string ChallengePrefix = "Challenge";
     public const string SettingsBack = "SettingsBack";
@@ -36,6 +40,8 @@ public static class ButtonNames
     public const string SummaryMenu = SummaryPrefix + MenuSuffix;
     public const string RaceRetry = RaceResultPrefix + RetrySuffix;
     public const string RaceMenu = RaceResultPrefix + MenuSuffix;
+    /// <summary>A daily ride's summary: writes the attempt as a replay file.</summary>
+    public const string SaveReplay = "SaveReplay";
 
     // Popups
     public const string QuitNo = "QuitNo";

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Frame.HouseAds;
 using RoofDash.Gameplay;
 using RoofDash.UI;
@@ -183,8 +184,24 @@ public sealed class GameUI
         video.AddListener(h.WatchSummaryVideo);
         h.summaryVideoBtn = video;
         anim.scaleElements.elements.Add(video.GameObject);
+        if (DailyRide.InRun) DailySummary(h, card, anim);
         return page.GameObject;
     }
+
+    /// <summary>A daily ride's summary: a taller card with today's best, the best daily ride ever and SAVE REPLAY.</summary>
+    static void DailySummary(UIHandler h, Transform card, UIBase anim)
+    {
+        var rect = card.GameObject.GetComponent<RectTransform>()!;
+        rect.SizeDelta += new Vector2(0, DailyExtra);
+        h.dailySummaryLine = UiKit.Label("DailySummaryLine", card, UiKit.Centre, new Vector2(0, -128), new Vector2(rect.SizeDelta.X - 40, 36), "", 30, Soft).Fit(20);
+        var save = UiKit.Button(ButtonNames.SaveReplay, card, UiKit.Centre, new Vector2(0, -181), new Vector2(300, 64), "SAVE REPLAY", 30, Raised);
+        save.AddListener(h.SaveDailyReplay);
+        h.saveReplayBtn = save;
+        anim.scaleElements.elements.AddRange(new[] { h.dailySummaryLine.GameObject, save.GameObject });
+    }
+
+    /// <summary>How much taller a daily ride's summary card is, for its two extra rows.</summary>
+    public const float DailyExtra = 130;
 
     /// <summary>
     /// The result card's body: distance and cash labels (<paramref name="labels"/> at the indices
@@ -406,7 +423,7 @@ public sealed class GameUI
         // Every hint has the pointer's gesture and a button card naming the player's own keys or pad
         // controls; the device last used picks which shows. Each sits on a panel of its own, so
         // it reads over sand, snow or a tunnel alike.
-        var keys = EngineHost.Current.Input.Bindings;
+        var keys = GameControls.Table;
 
         // 0: steer right: the lower-right steering zone with a marker sliding into it. The box
         // covers the zone itself, a little inside its edges, whatever the screen's shape.

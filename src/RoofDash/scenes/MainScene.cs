@@ -2,6 +2,7 @@ using RoofDash.Gameplay;
 using RoofDash.UI;
 using System.Numerics;
 using RoofDash.Platform;
+using Random = RoofDash.Platform.Random;
 
 namespace RoofDash.Scenes;
 
@@ -63,6 +64,13 @@ public static class MainScene
 
     public static void Build()
     {
+        // A daily ride's world comes from the day alone: the same seed, and the fixed steps in the
+        // same phase, however the player got here.
+        if (DailyRide.InRun)
+        {
+            Random.InitState(DailyRide.SeedFor(DailyRide.Day));
+            GameLoop.Current.ResetFixedStep();
+        }
         RenderSettings.Reset();
         RenderSettings.Fog = true;
         RenderSettings.FogStart = 70f;
@@ -115,6 +123,9 @@ public static class MainScene
         var tutor = help.AddComponent<PlayerHelp>();
         tutor.helpText = ui.helpText;
         tutor.helpAnimations.AddRange(ui.hints);
+
+        if (DailyRide.InRun)
+            DailyGhost.Build(bike, DailyRide.Ghost, DailyRide.Ghost != null ? GhostBikeShape.Build(gm.otherMaterials) : null, SceneNames.Main);
 
         var audio = new GameObject("RunAudio");
         var runAudio = audio.AddComponent<RunAudio>();

@@ -46,12 +46,13 @@ public static class MenuMainPage
         anim.bottomElements.elements.AddRange([profile.GameObject, settings.GameObject, soundOn.GameObject, soundOff.GameObject, quit.GameObject]);
 
         // Below Play, so Play stays first in the focus order.
-        var scores = MenuStyle.Secondary("Leaderboard", t, row, new Vector2(-290, 150), new Vector2(250, 72), "SCORES", () => MenuLeaderboardPage.Open(h));
-        var awards = MenuStyle.Secondary("Achievements", t, row, new Vector2(0, 150), new Vector2(250, 72), "AWARDS", () => MenuAchievementsPage.Open(h));
-        var rate = MenuStyle.Secondary("Rate", t, row, new Vector2(290, 150), new Vector2(250, 72), "\u2605 RATE US", () => { });
+        var scores = MenuStyle.Secondary("Leaderboard", t, row, new Vector2(-435, 150), new Vector2(250, 72), "SCORES", () => MenuLeaderboardPage.Open(h));
+        var awards = MenuStyle.Secondary("Achievements", t, row, new Vector2(-145, 150), new Vector2(250, 72), "AWARDS", () => MenuAchievementsPage.Open(h));
+        var stats = MenuStyle.Secondary(ButtonNames.Stats, t, row, new Vector2(145, 150), new Vector2(250, 72), "STATS", () => h.ShowPage(MenuScene.StatsPage));
+        var rate = MenuStyle.Secondary("Rate", t, row, new Vector2(435, 150), new Vector2(250, 72), "\u2605 RATE US", () => { });
         rate.RemoveAllListeners();
         rate.GameObject.AddComponent<RateBtnHandler>();
-        anim.bottomElements.elements.AddRange([scores.GameObject, awards.GameObject, rate.GameObject]);
+        anim.bottomElements.elements.AddRange([scores.GameObject, awards.GameObject, stats.GameObject, rate.GameObject]);
         UiKit.Label("Version", t, UiKit.BottomLeft, new Vector2(14, 8), new Vector2(240, 24), "v" + AppVersion.Text, 18, MenuStyle.Soft, TextAlign.Left);
         Internaladvertisement.Build("MenuHouseAd", t, new Vector2(1, 0.5f), new Vector2(-18, 20), Internaladvertisement.Games.Game1);
         return page;

@@ -12,8 +12,8 @@ namespace RoofDash.Scenes;
 public static class MenuScene
 {
     /// <summary>Menu page indices.</summary>
-    public const int MainPage = 0, ModePage = 1, ChallengePage = 2, SettingsPageIndex = 3, StorePageIndex = 4, ProfilePage = 6, LobbyPage = 7,
-        LeaderboardPage = 8, AchievementsPage = 9;
+    public const int MainPage = 0, ModePage = 1, ChallengePage = 2, SettingsPageIndex = 3, StorePageIndex = 4, DailyPage = 5, ProfilePage = 6, LobbyPage = 7,
+        LeaderboardPage = 8, AchievementsPage = 9, StatsPage = 10;
 
     public static void Build()
     {
@@ -31,7 +31,7 @@ public static class MenuScene
         var handler = canvas.AddComponent<UIHandler>();
         MenuBackdrop.Build(canvas.Transform, handler);
         var pagesRoot = UiKit.Fill("Pages", canvas.Transform).Transform;
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i <= StatsPage; i++)
         {
             GameObject page = i switch
             {
@@ -40,10 +40,12 @@ public static class MenuScene
                 ChallengePage => MenuChallengePage.Build(handler, pagesRoot, challenges),
                 SettingsPageIndex => SettingsPage.Build(handler, pagesRoot),
                 StorePageIndex => StorePage.Build(handler, pagesRoot, cameraObj.Transform),
+                DailyPage => MenuDailyPage.Build(handler, pagesRoot),
                 ProfilePage => MenuProfilePage.Build(handler, pagesRoot),
                 LobbyPage => MenuLobbyPage.Build(handler, pagesRoot),
                 LeaderboardPage => MenuLeaderboardPage.Build(handler, pagesRoot),
                 AchievementsPage => MenuAchievementsPage.Build(handler, pagesRoot),
+                StatsPage => MenuStatsPage.Build(handler, pagesRoot),
                 _ => UiKit.Fill("MenuPage" + i, pagesRoot),
             };
             handler.pages.Add(page);

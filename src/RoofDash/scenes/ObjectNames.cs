@@ -7,6 +7,8 @@ public static class ObjectNames
     public const string OpponentBike = "Bike_Opponent";
     /// <summary>Every barrier's name starts with this: the guided run and the bot tell barriers from trains by it.</summary>
     public const string StoppagePrefix = "Stopage";
+    /// <summary>The parts of a train standing in a station start with this; its roof is not a moving train's.</summary>
+    public const string StationTrainPrefix = "StationTrain";
     /// <summary>The loading overlay the store keeps alive into the game scene.</summary>
     public const string LoadingCanvas = "CanvasLoading";
 }

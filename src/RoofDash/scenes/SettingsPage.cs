@@ -54,7 +54,8 @@ public static class SettingsPage
 
     // --- general ------------------------------------------------------------------------------
 
-    const float LabelX = 150, ControlX = 500, RowStep = 74;
+    // Rows close enough together that the daily ghost's switch, the last, fits a 720-high window.
+    const float LabelX = 150, ControlX = 500, RowStep = 66;
 
     static void BuildGeneral(SettingsPanel p, Transform parent)
     {
@@ -85,6 +86,10 @@ public static class SettingsPage
         p.fullSpeed = UiKit.Button("FullSpeed", parent, UiKit.TopLeft, new Vector2(ControlX, y - 2), new Vector2(150, 64), "100 %", 32, SettingsPanel.TabOn);
         p.slowSpeed = UiKit.Button("SlowSpeed", parent, UiKit.TopLeft, new Vector2(ControlX + 166, y - 2), new Vector2(150, 64), "75 %", 32, SettingsPanel.TabOff);
         UiKit.Label("GameSpeedNote", parent, UiKit.TopLeft, new Vector2(ControlX + 334, y), new Vector2(320, 60), "for the rides", 26, Soft, TextAlign.Left);
+        y -= RowStep;
+        Row("Daily ghost", parent, y);
+        p.dailyGhost = UiWidgets.Toggle("DailyGhostSwitch", parent, UiKit.TopLeft, new Vector2(ControlX, y - 2), new Vector2(140, 64), true);
+        UiKit.Label("DailyGhostNote", parent, UiKit.TopLeft, new Vector2(ControlX + 160, y), new Vector2(480, 60), "your best daily ride beside you", 26, Soft, TextAlign.Left);
     }
 
     static void Section(string name, Transform parent, string text, float y) =>

@@ -119,9 +119,9 @@ public static class TrackStock
     /// <summary>Three tracks: a ballast bed and two rails per lane, sleepers across all three.</summary>
     static void Rails(Transform t, WorldPalette p, Color ballast, float length = PieceLength, float z0 = 0f)
     {
-        var bed = p.Track("Ballast" + ballast.R.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), ballast);
+        var bed = Surfaced(p.Track("Ballast" + ballast.R.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), ballast), Surface.Ballast);
         var rail = p.Track("Rail", new Color(0.78f, 0.80f, 0.84f), 0.2f);
-        var sleeper = p.Track("Sleeper", new Color(0.32f, 0.22f, 0.14f));
+        var sleeper = Surfaced(p.Track("Sleeper", new Color(0.32f, 0.22f, 0.14f)), Surface.Wood);
         float zc = z0 + length * 0.5f;
         foreach (var x in Lanes.Centres)
         {
@@ -150,7 +150,7 @@ public static class TrackStock
         var apron = new GameObject("StartApron", root);
         var t = apron.Transform;
         t.LocalPosition = new Vector3(0, 0, -150f);
-        SolidBox("Ground", t, new Vector3(0, -0.5f, 75f), new Vector3(70f, 1f, 150f), p.Track("ApronGround", new Color(0.50f, 0.55f, 0.42f)), Layers.Ground);
+        SolidBox("Ground", t, new Vector3(0, -0.5f, 75f), new Vector3(70f, 1f, 150f), Surfaced(p.Track("ApronGround", new Color(0.50f, 0.55f, 0.42f)), Surface.Grass), Layers.Ground);
         Rails(t, p, new Color(0.40f, 0.37f, 0.33f), 150f);
     }
 
@@ -158,7 +158,7 @@ public static class TrackStock
 
     static void Meadow(Transform t, WorldPalette p, System.Random rng)
     {
-        Ground(t, p.Track("MeadowGrass", new Color(0.36f, 0.62f, 0.28f)));
+        Ground(t, Surfaced(p.Track("MeadowGrass", new Color(0.36f, 0.62f, 0.28f)), Surface.Grass));
         Rails(t, p, new Color(0.45f, 0.40f, 0.34f));
         Color[] walls = { new(0.95f, 0.92f, 0.82f), new(0.85f, 0.75f, 0.55f), new(0.75f, 0.85f, 0.92f) };
         var roof = p.Track("MeadowRoof", new Color(0.70f, 0.22f, 0.16f));
@@ -184,7 +184,7 @@ public static class TrackStock
 
     static void Desert(Transform t, WorldPalette p, System.Random rng)
     {
-        Ground(t, p.Track("DesertSand", new Color(0.88f, 0.74f, 0.48f)));
+        Ground(t, Surfaced(p.Track("DesertSand", new Color(0.88f, 0.74f, 0.48f)), Surface.Sand));
         Rails(t, p, new Color(0.62f, 0.50f, 0.36f));
         var rock = p.Track("DesertRock", new Color(0.66f, 0.36f, 0.22f));
         for (int i = 0; i < 5; i++)
@@ -210,7 +210,7 @@ public static class TrackStock
 
     static void City(Transform t, WorldPalette p, System.Random rng)
     {
-        Ground(t, p.Track("CityAsphalt", new Color(0.36f, 0.36f, 0.40f)));
+        Ground(t, Surfaced(p.Track("CityAsphalt", new Color(0.36f, 0.36f, 0.40f)), Surface.Asphalt));
         Rails(t, p, new Color(0.30f, 0.30f, 0.32f));
         Color[] fronts = { new(0.55f, 0.60f, 0.70f), new(0.75f, 0.55f, 0.45f), new(0.85f, 0.82f, 0.75f), new(0.35f, 0.45f, 0.55f) };
         for (int i = 0; i < 8; i++)
@@ -234,7 +234,7 @@ public static class TrackStock
 
     static void Industry(Transform t, WorldPalette p, System.Random rng)
     {
-        Ground(t, p.Track("IndustryGround", new Color(0.30f, 0.28f, 0.25f)));
+        Ground(t, Surfaced(p.Track("IndustryGround", new Color(0.30f, 0.28f, 0.25f)), Surface.Asphalt));
         Rails(t, p, new Color(0.26f, 0.24f, 0.22f));
         var shed = Windowed(p.Track("Warehouse", new Color(0.55f, 0.55f, 0.50f)));
         var shedRoof = p.Track("WarehouseRoof", new Color(0.30f, 0.38f, 0.45f));
@@ -257,7 +257,7 @@ public static class TrackStock
 
     static void Snow(Transform t, WorldPalette p, System.Random rng)
     {
-        Ground(t, p.Track("SnowGround", new Color(0.93f, 0.95f, 0.99f)));
+        Ground(t, Surfaced(p.Track("SnowGround", new Color(0.93f, 0.95f, 0.99f)), Surface.Snow));
         Rails(t, p, new Color(0.55f, 0.55f, 0.60f));
         var trunk = TreeTrunk(p);
         var pine = p.Track("Pine", new Color(0.10f, 0.32f, 0.22f));
@@ -282,7 +282,7 @@ public static class TrackStock
 
     static void Subway(Transform t, WorldPalette p)
     {
-        Ground(t, p.Track("SubwayFloor", new Color(0.30f, 0.30f, 0.33f)));
+        Ground(t, Surfaced(p.Track("SubwayFloor", new Color(0.30f, 0.30f, 0.33f)), Surface.Asphalt));
         Rails(t, p, new Color(0.22f, 0.22f, 0.24f));
         var wall = p.Track("TunnelWall", new Color(0.45f, 0.42f, 0.40f));
         var rib = p.Track("TunnelRib", new Color(0.30f, 0.28f, 0.27f));
@@ -307,7 +307,7 @@ public static class TrackStock
     {
         var water = p.Track("RiverWater", new Color(0.18f, 0.42f, 0.62f), 0.1f);
         Box("River", t, new Vector3(0, -12f, PieceLength * 0.5f), new Vector3(220f, 1f, PieceLength + 0.2f), water);
-        Ground(t, p.Track("BridgeDeck", new Color(0.40f, 0.38f, 0.36f)), 15f);
+        Ground(t, Surfaced(p.Track("BridgeDeck", new Color(0.40f, 0.38f, 0.36f)), Surface.Asphalt), 15f);
         Rails(t, p, new Color(0.34f, 0.32f, 0.30f));
         var steel = p.Track("BridgeSteel", new Color(0.65f, 0.18f, 0.12f));
         foreach (var x in new[] { -7.5f, 7.5f })
@@ -324,7 +324,7 @@ public static class TrackStock
 
     static void Station(Transform t, WorldPalette p, bool glass)
     {
-        Ground(t, p.Track(glass ? "StationGroundGlass" : "StationGroundBrick", glass ? new Color(0.66f, 0.68f, 0.70f) : new Color(0.62f, 0.58f, 0.54f)));
+        Ground(t, Surfaced(p.Track(glass ? "StationGroundGlass" : "StationGroundBrick", glass ? new Color(0.66f, 0.68f, 0.70f) : new Color(0.62f, 0.58f, 0.54f)), Surface.Asphalt));
         Rails(t, p, new Color(0.36f, 0.34f, 0.32f));
         var platform = p.Track(glass ? "PlatformGlass" : "PlatformBrick", glass ? new Color(0.80f, 0.82f, 0.84f) : new Color(0.70f, 0.36f, 0.26f));
         var edge = p.Track("PlatformEdge", new Color(1f, 0.85f, 0.1f), 0.3f);

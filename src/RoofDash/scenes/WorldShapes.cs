@@ -45,6 +45,20 @@ public static class WorldShapes
         return o;
     }
 
+    /// <summary>Draws <paramref name="o"/>'s renderer as <paramref name="mesh"/> (its scale still gives the size).</summary>
+    public static GameObject Shaped(GameObject o, Mesh mesh)
+    {
+        o.GetComponent<MeshRenderer>()!.Mesh = mesh;
+        return o;
+    }
+
+    /// <summary>Lays <paramref name="surface"/>'s pattern over the material (shared: every part wearing it shows it).</summary>
+    public static Material Surfaced(Material m, Surface surface)
+    {
+        m.SetVector(ShaderProperties.Surface, new Vector4((int)surface, 0, 0, 0));
+        return m;
+    }
+
     /// <summary>A collider on an existing object.</summary>
     public static BoxCollider AddBox(GameObject o, Vector3 center, Vector3 size, bool trigger)
     {

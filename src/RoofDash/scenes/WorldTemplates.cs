@@ -67,7 +67,8 @@ public sealed class WorldTemplates
 
     // Materials more than one template wears.
     (Material body, Material accent, Material roof) LiveryPaints(Livery l) =>
-        (M("Train" + l.Name + "Body", l.Body), M("Train" + l.Name + "Accent", l.Accent), M("Train" + l.Name + "Roof", l.Roof));
+        (Surfaced(M("Train" + l.Name + "Body", l.Body), Surface.VehicleSide), M("Train" + l.Name + "Accent", l.Accent),
+            Surfaced(M("Train" + l.Name + "Roof", l.Roof), Surface.VehicleRoof));
     Material TrainGlass => M("TrainGlass", new Color(0.10f, 0.14f, 0.20f), 0.15f);
     Material TrainUnderframe => M("TrainUnderframe", new Color(0.12f, 0.12f, 0.13f));
     Material RampDeck => M("RampDeck", new Color(0.95f, 0.75f, 0.1f));
@@ -111,20 +112,28 @@ public sealed class WorldTemplates
             SolidBox("TrainRoof", t, new Vector3(0, 1.6f, 0.5f), new Vector3(3.5f, 0.2f, HeadLength - 1f), roof, Layers.Ground);
             // The face a bike runs into: deep enough that a closing speed of 100 units/s cannot skip it.
             Volume("TrainFront", t, new Vector3(0, -0.25f, -h + 1.5f), new Vector3(3.4f, 2.9f, 3.2f), Layers.TrainFront, Tags.Danger, false);
-            Box("TrainNose", t, new Vector3(0, -0.3f, -h - 0.15f), new Vector3(3.4f, 2.5f, 0.3f), accent);
-            Box("TrainWindshield", t, new Vector3(0, 0.75f, -h - 0.2f), new Vector3(2.7f, 0.9f, 0.12f), glass);
-            Prim("TrainHeadlight", t, PrimitiveShape.Sphere, new Vector3(0, -0.95f, -h - 0.3f), new Vector3(0.7f, 0.5f, 0.3f), light);
-            Box("TrainWindows", t, new Vector3(0, 0.6f, 0.6f), new Vector3(3.4f, 0.7f, HeadLength - 3.5f), glass);
+            TrainFront(t, h, accent, glass, light);
             Box("TrainStripe", t, new Vector3(0, -0.55f, 0), new Vector3(3.38f, 0.3f, HeadLength), accent);
             Box("TrainUnderframe", t, new Vector3(0, -1.65f, 0), new Vector3(2.6f, 0.4f, HeadLength - 2f), dark);
             return root;
         });
     }
 
+    /// <summary>
+    /// The cab's face, <paramref name="h"/> ahead of the body's middle (towards -z): a rounded nose
+    /// in the accent colour, a windscreen raked back over it and a pair of round headlights low down.
+    /// </summary>
+    static void TrainFront(Transform t, float h, Material accent, Material glass, Material light)
+    {
+        Shaped(Box("TrainNose", t, new Vector3(0, -0.3f, -h - 0.15f), new Vector3(3.4f, 2.6f, 0.5f), accent), MeshShapes.RoundedBox);
+        var screen = Shaped(Box("TrainWindshield", t, new Vector3(0, 0.62f, -h - 0.32f), new Vector3(2.8f, 0.95f, 0.16f), glass), MeshShapes.RoundedBox);
+        screen.Transform.LocalRotation = Mathf.Euler(-14, 0, 0);
+        Shaped(Prim("TrainHeadlight", t, PrimitiveShape.Sphere, new Vector3(0, -0.95f, -h - 0.42f), new Vector3(2.5f, 0.42f, 0.16f), light), MeshShapes.TwinLamp);
+    }
+
     Prefab CarPrefab(Livery l)
     {
         var (body, accent, roof) = LiveryPaints(l);
-        var glass = TrainGlass;
         var dark = TrainUnderframe;
         string name = "TrainCar_" + l.Name;
         return new Prefab(name, () =>
@@ -134,7 +143,6 @@ public sealed class WorldTemplates
             var t = root.Transform;
             SolidBox("TrainCarBody", t, Vector3.Zero, new Vector3(3.3f, 3f, CarLength), body, Layers.Passable);
             SolidBox("TrainCarRoof", t, new Vector3(0, 1.6f, 0), new Vector3(3.5f, 0.2f, CarLength), roof, Layers.Ground);
-            Box("TrainCarWindows", t, new Vector3(0, 0.6f, 0), new Vector3(3.4f, 0.7f, CarLength - 2f), glass);
             Box("TrainCarStripe", t, new Vector3(0, -0.55f, 0), new Vector3(3.38f, 0.3f, CarLength), accent);
             Box("TrainCarUnderframe", t, new Vector3(0, -1.65f, 0), new Vector3(2.6f, 0.4f, CarLength - 2f), dark);
             return root;

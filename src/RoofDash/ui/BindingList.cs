@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Scenes;
 using System.Globalization;
 using System.Numerics;
@@ -60,7 +61,7 @@ public sealed class BindingList : Component
 
     int Rows => rebinds.Count;
     int MaxOffset => Math.Max(0, (Actions.Length - 1) / Rows * Rows);
-    static InputBindings Table => EngineHost.Current.Input.Bindings;
+    static InputBindings<InputAction> Table => GameControls.Table;
 
     /// <summary>The key slot of <paramref name="row"/>, <paramref name="slot"/>.</summary>
     public Button KeySlot(int row, int slot) => keySlots[row * SlotsPerRow + slot];
@@ -188,7 +189,7 @@ public sealed class BindingList : Component
         or InputAction.NavigateLeft or InputAction.NavigateRight or InputAction.NavigateNext or InputAction.NavigatePrevious;
 
     /// <summary>The other actions <paramref name="binding"/> would clash with on <paramref name="action"/>.</summary>
-    public static List<InputAction> OtherOwners(InputBindings table, InputAction action, InputBinding binding)
+    public static List<InputAction> OtherOwners(InputBindings<InputAction> table, InputAction action, InputBinding binding)
     {
         ArgumentNullException.ThrowIfNull(table);
         var owners = new List<InputAction>();
@@ -219,7 +220,7 @@ public sealed class BindingList : Component
         foreach (var a in pendingFrom)
         {
             table.Unbind(a, pendingBinding);
-            Log.Info($"{pendingBinding.Label} moved from {InputBindings.Describe(a)}");
+            Log.Info($"{pendingBinding.Label} moved from {GameControls.Describe(a)}");
         }
         Rebind(pendingAction, pendingSlot, pendingBinding);
         CloseQuestion();
@@ -264,7 +265,7 @@ public sealed class BindingList : Component
         }
         keys.AddRange(rest);
         table.Set(action, keys);
-        Log.Info($"{InputBindings.Describe(action)} bound to {binding.Label}");
+        Log.Info($"{GameControls.Describe(action)} bound to {binding.Label}");
         Save(table);
     }
 
@@ -279,7 +280,7 @@ public sealed class BindingList : Component
     }
 
     // Beside the settings file: an in-memory store (a replay, a test) leaves the player's files alone.
-    static void Save(InputBindings table)
+    static void Save(InputBindings<InputAction> table)
     {
         var folder = SettingsStore.Current.Folder;
         if (folder != null) table.Save(folder);
@@ -345,13 +346,13 @@ public sealed class BindingList : Component
         InputAction.NavigateRight => "Menu right",
         InputAction.NavigateNext => "Menu next",
         InputAction.NavigatePrevious => "Menu previous",
-        _ => InputBindings.Describe(a),
+        _ => GameControls.Describe(a),
     };
 
     static string Or(string s, string none) => s.Length > 0 ? s : none;
 
     /// <summary>The pad buttons and stick directions of an action, as a player reads them.</summary>
-    public static string PadLabels(InputBindings table, InputAction action)
+    public static string PadLabels(InputBindings<InputAction> table, InputAction action)
     {
         ArgumentNullException.ThrowIfNull(table);
         var sb = new System.Text.StringBuilder();

@@ -13,6 +13,7 @@ public static class PlayerOptions
     public const string EffectsVolumeKey = "EffectsVolume";
     public const string ReducedMotionKey = "ReducedMotion";
     public const string GameSpeedKey = "GameSpeed";
+    public const string DailyGhostKey = "DailyGhost";
     /// <summary>The slower choice of game speed.</summary>
     public const float SlowSpeed = 0.75f;
 
@@ -22,6 +23,14 @@ public static class PlayerOptions
         SettingsStore.Declare(EffectsVolumeKey, SettingKind.Float, min: 0, max: 1);
         SettingsStore.Declare(ReducedMotionKey, SettingKind.Int, min: 0, max: 1);
         SettingsStore.Declare(GameSpeedKey, SettingKind.Float, min: SlowSpeed, max: 1);
+        SettingsStore.Declare(DailyGhostKey, SettingKind.Int, min: 0, max: 1);
+    }
+
+    /// <summary>Daily rides show the day's best as a ghost.</summary>
+    public static bool DailyGhost
+    {
+        get => SettingsStore.GetInt(DailyGhostKey, 1) != 0;
+        set => SettingsStore.SetInt(DailyGhostKey, value ? 1 : 0);
     }
 
     public static float MusicVolume

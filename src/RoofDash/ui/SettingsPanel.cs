@@ -17,7 +17,7 @@ public sealed class SettingsPanel : Component
     public GameObject generalPanel = null!, controlsPanel = null!;
     public Slider musicVolume = null!, effectsVolume = null!;
     public Text musicValue = null!, effectsValue = null!;
-    public Toggle music = null!, effects = null!, fullscreen = null!, reducedMotion = null!;
+    public Toggle music = null!, effects = null!, fullscreen = null!, reducedMotion = null!, dailyGhost = null!;
     public Button fullSpeed = null!, slowSpeed = null!;
     public BindingList bindings = null!;
 
@@ -51,6 +51,7 @@ public sealed class SettingsPanel : Component
         };
         fullscreen.ValueChanged += on => Screen.FullScreen = on;
         reducedMotion.ValueChanged += on => PlayerOptions.ReducedMotion = on;
+        dailyGhost.ValueChanged += on => PlayerOptions.DailyGhost = on;
         fullSpeed.AddListener(() => ChooseSpeed(1f));
         slowSpeed.AddListener(() => ChooseSpeed(PlayerOptions.SlowSpeed));
     }
@@ -69,6 +70,7 @@ public sealed class SettingsPanel : Component
         musicValue.Value = Percent(musicVolume.Value);
         effectsValue.Value = Percent(effectsVolume.Value);
         reducedMotion.SetIsOnWithoutNotify(PlayerOptions.ReducedMotion);
+        dailyGhost.SetIsOnWithoutNotify(PlayerOptions.DailyGhost);
         ShowSpeed();
         Sync();
     }

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Platform;
 
 namespace RoofDash.UI;

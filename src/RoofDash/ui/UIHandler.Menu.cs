@@ -10,7 +10,7 @@ namespace RoofDash.UI;
 // The menu scene's side: mode selection, the profile, the race lobby.
 public sealed partial class UIHandler
 {
-    public const int MenuMainPage = 0, ModePage = 1, ChallengeListPage = 2, ProfilePage = 6, LobbyPage = 7;
+    public const int MenuMainPage = 0, ModePage = 1, ChallengeListPage = 2, DailyPage = 5, ProfilePage = 6, LobbyPage = 7;
 
     /// <summary>Strip position with no challenge done; each one done moves it a button to the left.</summary>
     public const float ChallengeStripStart = 5210, ChallengeStripStep = 350;
@@ -43,9 +43,13 @@ public sealed partial class UIHandler
     /// <summary>The main menu's Play: on to the mode selection.</summary>
     public void StartGame() => ShowPage(ModePage);
 
-    /// <summary>The mode page's buttons: 0 endless, 1 challenges, 2 race.</summary>
+    /// <summary>The daily ride page's lines: the day, its best and attempts, the ghost.</summary>
+    public Text? dailyDate, dailyBest, dailyAttempts, dailyGhost;
+
+    /// <summary>The mode page's buttons: 0 endless, 1 challenges, 2 race, 3 the daily ride.</summary>
     public void SelectMode(int mode)
     {
+        if (mode != 3) DailyRide.Leave();
         switch (mode)
         {
             case 0:
@@ -67,7 +71,45 @@ public sealed partial class UIHandler
                 }
                 else ShowPage(StorePage);
                 break;
+            case 3:
+                GameManager._mode = GameMode.Loop;
+                DailyRide.ChooseToday();
+                ShowDailyLines();
+                ShowPage(DailyPage);
+                break;
         }
+    }
+
+    /// <summary>The daily page's RIDE caption: "RACE THIS GHOST" when a replay's ride waits to be raced.</summary>
+    public Text? dailyRideCaption;
+
+    void ShowDailyLines()
+    {
+        var bests = DailyBests.Load(Game.Options.DataDir);
+        var day = DailyRide.Day;
+        int best = bests.BestOn(day), tries = bests.AttemptsOn(day);
+        if (dailyDate != null) dailyDate.Value = day.ToString("dddd d MMMM yyyy", System.Globalization.CultureInfo.InvariantCulture);
+        if (dailyBest != null) dailyBest.Value = tries == 0 ? "No ride yet today" : "Best today: " + IntText.Of(best) + " m";
+        if (dailyAttempts != null) dailyAttempts.Value = tries == 0 ? "No attempts yet" : tries == 1 ? "1 attempt" : IntText.Of(tries) + " attempts";
+        if (dailyRideCaption != null) dailyRideCaption.Value = DailyRide.GhostFromReplay ? "RACE THIS GHOST" : "RIDE";
+        if (dailyGhost != null)
+            dailyGhost.Value = DailyRide.GhostFromReplay ? "The replay's ride comes along as a ghost"
+                : !DailyRide.GhostsOn ? "Ghost off (settings)" : DailyRide.Ghost != null ? "Your best rides beside you as a ghost" : "Your best ride today will come back as a ghost";
+    }
+
+    /// <summary>The daily page's RIDE: today's world with the bike the player has chosen.</summary>
+    public void StartDailyRide()
+    {
+        // The day may have turned while the page was up: a new day is a new ride.
+        if (DailyRide.Today != DailyRide.Day) DailyRide.ChooseToday();
+        GameManager._mode = GameMode.Loop;
+        var loading = GameObject.Find(ObjectNames.LoadingCanvas);
+        if (loading != null)
+        {
+            GameObject.DontDestroyOnLoad(loading);
+            loading.SetActive(true);
+        }
+        GameLoop.Current.Scenes.LoadScene(SceneNames.Main);
     }
 
     /// <summary>Scrolls the challenge strip so the newest challenges are in view.</summary>

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Frame;
 using RoofDash.Gameplay;
 using RoofDash.Progression;
@@ -122,6 +123,12 @@ public sealed partial class UIHandler : Component
     protected override void Start()
     {
         ShowPage(StartPageIndex);
+        // Back from a replay played: the daily page, with its ride to race as a ghost.
+        if (!InGameScene && StartPageIndex == DailyPage)
+        {
+            StartPageIndex = MenuMainPage;
+            ShowDailyLines();
+        }
         // Another race asked for on a race's result: the lobby draws the next rival at once.
         if (!InGameScene && StartPageIndex == LobbyPage)
         {
@@ -198,6 +205,17 @@ public sealed partial class UIHandler : Component
 
     /// <summary>Each page's music, then its page event (only when the application frame runs).</summary>
     void PageMusicAndEvent(int index, bool game) => PageShowRules.Shown(index, game, _soundManager);
+
+    /// <summary>A page is on its way out: the pages are changing (a continue's way back to the ride, the pause coming and going).</summary>
+    public bool PagesChanging
+    {
+        get
+        {
+            for (int i = 0; i < pages.Count; i++)
+                if (pages[i].ActiveSelf && pages[i].GetComponent<UIBase>() is { IsExiting: true }) return true;
+            return false;
+        }
+    }
 
     /// <summary>The page is up and not on its way out (a leaving page stays active until its exit ends).</summary>
     public bool IsPageShown(int index) =>

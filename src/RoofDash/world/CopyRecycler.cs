@@ -19,7 +19,7 @@ public sealed class CopyRecycler : Component
 
     readonly Dictionary<GameObject, RecycledCopy> copies = new();
     readonly Dictionary<Prefab, Shelf> shelves = new();
-    readonly List<Timed> timed = new();
+    readonly List<Timed> timed = new(64);
     readonly List<(Prefab prefab, int count)> wanted = new();
     GameObject shelf = null!;
     int reserved;

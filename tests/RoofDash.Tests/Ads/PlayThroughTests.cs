@@ -59,7 +59,8 @@ public sealed class PlayThroughTests
         // Interstitials from the first second, so the first end of a run can bring one.
         var host = WholeLoopAdsTests.ReturningPlayer(StartRig.ShippedDocument().Replace("AdStartdelay=\"90\"", "AdStartdelay=\"0\"", StringComparison.Ordinal));
         host.Services.Browser = new RecordingUrlOpener();
-        var report = RoofDash.Game.Boot(host, new GameOptions(1, "", RemoteUrl: StartRig.Folder));
+        RoofDash.Game.Boot(host, new GameOptions(1, "", RemoteUrl: StartRig.Folder));
+        var report = RoofDash.Game.Report;
         var p = new Player(host);
         p.Until(() => p.Scene == SceneNames.Menu && p.PageShown(0), 12, "the menu");
         var ads = AdManager.instance!;

@@ -91,16 +91,23 @@ public sealed class RewardTests
         rig.Seconds(1);
         rig.Ads.ShowRewardVideoWithCallback(rig.Callback);
         rig.Seconds(SimulatedAdNetwork.VideoSeconds + 0.1f);
-        var report = new RunReport();
+        var report = new GameReport();
         report.AdNetworks[AdNetworkCodes.Admob] = rig.Admob.Counters;
         report.AdNetworks[AdNetworkCodes.Orvex] = rig.Orvex.Counters;
 
-        using var json = JsonDocument.Parse(new RunSummary { Game = report }.ToJson());
+        using var json = JsonDocument.Parse(SummaryOf(report).ToJson());
         var ads = json.RootElement.GetProperty("ads");
         var admob = ads.GetProperty("network2");
         // The next video was asked for as this one closed, and is still loading.
         Assert.Equal((2, 1, 1, 1), (admob.GetProperty("requests").GetInt32(), admob.GetProperty("fills").GetInt32(),
             admob.GetProperty("shows").GetInt32(), admob.GetProperty("finished").GetInt32()));
         Assert.Equal(0, ads.GetProperty("network3").GetProperty("skipped").GetInt32());
+    }
+
+    static RunSummary SummaryOf(GameReport game)
+    {
+        var run = new RunReport();
+        run.AddSection(game);
+        return new RunSummary { Game = run };
     }
 }

@@ -29,7 +29,8 @@ public sealed class WholeLoopAdsTests
     public void The_bot_goes_round_the_whole_loop_closing_interstitials_and_watching_videos_to_the_end()
     {
         var host = ReturningPlayer(StartRig.ShippedDocument());
-        var report = RoofDash.Game.Boot(host, new GameOptions(1, "", Autoplay: true, RemoteUrl: StartRig.Folder));
+        RoofDash.Game.Boot(host, new GameOptions(1, "", Autoplay: true, RemoteUrl: StartRig.Folder));
+        var report = RoofDash.Game.Report;
         var bot = Assert.IsType<AutoPilot>(host.InputOverride);
         for (int i = 0; i < 600 * 60; i++)
         {

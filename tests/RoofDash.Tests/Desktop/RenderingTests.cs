@@ -12,15 +12,14 @@ public class RenderingTests
 
     static (Vector3[] pos, Vector3[] nrm, float volume) Mesh(string which)
     {
-        switch (which)
+        return which switch
         {
-            case "cylinder": return (PrimitiveMeshes.CylinderPositions.ToArray(), PrimitiveMeshes.CylinderNormals.ToArray(), MathF.PI / 4f);
-            case "sphere": return (PrimitiveMeshes.SpherePositions.ToArray(), PrimitiveMeshes.SphereNormals.ToArray(), MathF.PI / 6f);
-            case "box": return Box(0, PrimitiveMeshes.WholeBox);
-            default:
-                // A visible run of a sliced box: from a cut inside to the far end.
-                return Box(which[^1] - 'x', new[] { -0.3f, -0.1f, 0.05f, 0.4f, 0.5f });
-        }
+            "cylinder" => (PrimitiveMeshes.CylinderPositions.ToArray(), PrimitiveMeshes.CylinderNormals.ToArray(), MathF.PI / 4f),
+            "sphere" => (PrimitiveMeshes.SpherePositions.ToArray(), PrimitiveMeshes.SphereNormals.ToArray(), MathF.PI / 6f),
+            "box" => Box(0, PrimitiveMeshes.WholeBox),
+            // A visible run of a sliced box: from a cut inside to the far end.
+            _ => Box(which[^1] - 'x', new[] { -0.3f, -0.1f, 0.05f, 0.4f, 0.5f }),
+        };
 
         static (Vector3[], Vector3[], float) Box(int axis, ReadOnlySpan<float> cuts)
         {
@@ -87,7 +86,7 @@ public class RenderingTests
         var world = Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateFromQuaternion(Mathf.Euler(0, yaw, 0)) * Matrix4x4.CreateTranslation(0, 0, 50);
         var item = new RaylibRenderer.Item { Slices = 1 };
         RaylibRenderer.Slice(ref item, world);
-        Assert.Equal(slices, (int)item.Slices);
+        Assert.Equal(slices, item.Slices);
     }
 
     // A ground slab 336 m long along z, centred 100 m ahead; the camera looks down the track.
@@ -114,7 +113,7 @@ public class RenderingTests
     {
         var cuts = Cuts(View(5f), Slab);
         float step = 1f / SlabSlices;
-        float zOf(float t) => 100f + 336f * t;
+        static float zOf(float t) => 100f + 336f * t;
         // Slices start at most one slice behind the camera, and end about one slice past the
         // cull distance (plus the slab's half width, which the bounding spheres carry).
         Assert.InRange(zOf(cuts[0]), -336f * step - 16f, 0f);

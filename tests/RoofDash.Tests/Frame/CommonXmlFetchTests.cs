@@ -53,7 +53,7 @@ public sealed class CommonXmlFetchTests
         Assert.Equal(expected, Lines(rig).SkipWhile(l => l != expected[0]).Where(expected.Contains).ToArray());
 
         // The run report carries what was loaded, from where, and the values in force.
-        var config = JsonDocument.Parse(new RunSummary { Game = RoofDash.Game.Report }.ToJson()).RootElement.GetProperty("config");
+        var config = JsonDocument.Parse(new RunSummary { Game = RoofDash.Game.HostReport }.ToJson()).RootElement.GetProperty("config");
         Assert.True(config.GetProperty("loaded").GetBoolean());
         Assert.Equal(Url, config.GetProperty("source").GetString());
         Assert.Equal("2_4_0_3", config.GetProperty("rotationAds").GetString());

@@ -44,7 +44,7 @@ public class EventLogTests
         var log = new EventLog(data.Path);
         string current = data.File(EventLog.FileName), previous = data.File(EventLog.PreviousFileName);
         // A line is about 110 bytes: the filler leaves room for one, not two.
-        string filler = new string('x', (int)EventLog.MaxBytes - 200);
+        string filler = new('x', (int)EventLog.MaxBytes - 200);
         File.WriteAllText(current, filler + "\n");
 
         Assert.True(log.Write("first"));

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Frame.Ads;
 using RoofDash.Platform;
 using RoofDash.Scenes;

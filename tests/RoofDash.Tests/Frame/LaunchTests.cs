@@ -20,11 +20,12 @@ public sealed class LaunchTests
 {
     const float Frame = 1f / 60f;
 
-    static EngineHost Launch(string dataDir, string folder, bool offline, out RunReport report)
+    static EngineHost Launch(string dataDir, string folder, bool offline, out GameReport report)
     {
         var host = new EngineHost { Settings = SettingsStore.Open(dataDir) };
         host.Downloads = new HttpDownloader(host, offline);
-        report = RoofDash.Game.Boot(host, new GameOptions(1, dataDir, RemoteUrl: folder, Offline: offline));
+        RoofDash.Game.Boot(host, new GameOptions(1, dataDir, RemoteUrl: folder, Offline: offline));
+        report = RoofDash.Game.Report;
         return host;
     }
 

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Frame;
 using RoofDash.Frame.Ads;
 using RoofDash.Frame.Start;
@@ -21,7 +22,7 @@ sealed class StartRig : IDisposable
     public readonly EngineHost Host = new();
     public readonly ScriptedDownloader Downloads;
     public readonly LogRecorder Log;
-    public readonly RunReport Report;
+    public readonly GameReport Report;
 
     public StartRig(string dataDir, bool reachable = true, float documentDelay = 0.2f, string? document = null)
     {
@@ -30,7 +31,8 @@ sealed class StartRig : IDisposable
         Downloads = new ScriptedDownloader(Host) { IsReachable = reachable };
         Downloads.RespondText(Folder + AdManager.CommonXmlFileName, document ?? ShippedDocument(), documentDelay);
         Host.Downloads = Downloads;
-        Report = RoofDash.Game.Boot(Host, new GameOptions(1, dataDir, RemoteUrl: Folder));
+        RoofDash.Game.Boot(Host, new GameOptions(1, dataDir, RemoteUrl: Folder));
+        Report = RoofDash.Game.Report;
     }
 
     /// <summary>The common document shipped beside the program.</summary>

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Frame.Reminders;
 using RoofDash.Frame.Social;
 using RoofDash.Gameplay;
@@ -41,11 +42,17 @@ public sealed class FileReaderFuzzTests
           {"id":99,"due":"2026-12-02T12:00:00.0000000Z","title":"RoofDash","message":" Trains are waiting"}]}
         """);
 
+    static readonly byte[] Stats = Encoding.UTF8.GetBytes("""
+        {"version":1,"distance":48213,"seconds":4023.5,"coinsEarned":128450,"coinsSpent":95000,"longestRoofSeconds":14.27,
+          "runs":{"endless":57,"challenge":23,"race":11,"guided":1},"best":{"endless":3412,"challenge":1210,"race":1000,"guided":420},
+          "crashes":{"trainFront":61,"barrier":18,"slideObstacle":9}}
+        """);
+
     /// <summary>
     /// Runs the check <paramref name="prepare"/> makes on every case, on a thread of its own with its own
     /// host (so a hang fails the test), within a time limit and an allocation budget per case.
     /// </summary>
-    static void Each(int seed, byte[][] corpus, Func<Action<byte[]>> prepare)
+    internal static void Each(int seed, byte[][] corpus, Func<Action<byte[]>> prepare)
     {
         var run = Task.Factory.StartNew(() =>
         {
@@ -110,13 +117,13 @@ public sealed class FileReaderFuzzTests
     public void Bindings_files()
     {
         using var data = new TempFolder();
-        byte[] defaults = InputBindings.Defaults().ToJson();
+        byte[] defaults = GameControls.Defaults().ToJson();
         Each(1802, [defaults], () => bytes =>
         {
             data.Write(InputBindings.FileName, bytes);
-            var table = InputBindings.Load(data.Path);
+            var table = GameControls.Load(data.Path);
             // Whatever was read, the table writes out and reads back as itself.
-            var again = InputBindings.Parse(table.ToJson(), [], out string? damage);
+            var again = GameControls.Actions.ParseTable(table.ToJson(), [], out string? damage);
             Assert.Null(damage);
             Assert.Equal(table.ToJson(), again!.ToJson());
             foreach (var f in Directory.GetFiles(data.Path)) File.Delete(f);
@@ -158,6 +165,27 @@ public sealed class FileReaderFuzzTests
             else Assert.Empty(list);
             foreach (var f in Directory.GetFiles(data.Path)) File.Delete(f);
         };
+        });
+    }
+
+    [Fact]
+    public void Stats_files()
+    {
+        using var data = new TempFolder();
+        string path = data.File(RideStats.FileName);
+        byte[] largest = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(Stats).Replace("61", "9223372036854775807", StringComparison.Ordinal).Replace("18", "9223372036854775807", StringComparison.Ordinal));
+        Each(1805, [Stats, largest, Leaderboard], () => bytes =>
+        {
+            File.WriteAllBytes(path, bytes);
+            var stats = RideStats.Load(data.Path);
+            Assert.True(stats.DistanceMeters >= 0 && stats.CoinsEarned >= 0 && stats.CoinsSpent >= 0);
+            Assert.True(double.IsFinite(stats.SecondsPlayed) && stats.SecondsPlayed >= 0 && double.IsFinite(stats.LongestRoofSeconds) && stats.LongestRoofSeconds >= 0);
+            for (int i = 0; i < RideStats.Kinds.Length; i++) Assert.True(stats.Runs(i) >= 0 && stats.Best(i) >= 0);
+            Assert.True(stats.TotalCrashes >= 0);
+            // Kept as it was when read as good; set aside (and counted from nothing) otherwise.
+            if (File.Exists(path)) Assert.Equal(bytes, File.ReadAllBytes(path));
+            else Assert.Equal(0, stats.DistanceMeters + stats.TotalCrashes);
+            foreach (var f in Directory.GetFiles(data.Path)) File.Delete(f);
         });
     }
 

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using System.CommandLine;
 using System.Text;
 using RoofDash.Desktop.Cli;
@@ -55,7 +56,7 @@ public sealed class InputFuzzTests
             InputScript? script = null;
             long cost = Allocated(() =>
             {
-                try { script = InputScript.Read(new MemoryStream(bytes), "walk.txt"); }
+                try { script = InputScript.Read(GameControls.Actions, new MemoryStream(bytes), "walk.txt"); }
                 catch (InputScriptException e) { FuzzText.AssertPrintable(e.Message, what); }
             });
             Assert.True(cost < CaseBytes, $"{what}: {cost} bytes");
@@ -77,9 +78,12 @@ public sealed class InputFuzzTests
     static byte[] Recording(string folder)
     {
         string path = Path.Combine(folder, "good.rec");
-        using (var rec = InputRecorder.Create(path, 42, SettingsStore.InMemory(), InputBindings.Defaults()))
+        using (var rec = InputRecorder.Create(path, 42, SettingsStore.InMemory(), GameControls.Defaults()))
         {
             rec.RecordScene("Main");
+            // A daily ride's tags.
+            rec.RecordTag("game", AppVersion.Text);
+            rec.RecordTag("daily", "2027-01-03");
             var f = EngineHost.IdleInput(1280, 720);
             for (int n = 0; n < 40; n++)
             {
@@ -111,15 +115,16 @@ public sealed class InputFuzzTests
             InputReplay? replay = null;
             long cost = Allocated(() =>
             {
-                try { replay = InputReplay.Load(data.File("case.rec")); }
+                try { replay = InputReplay.Load(GameControls.Actions, data.File("case.rec")); }
                 catch (InputScriptException e) { FuzzText.AssertPrintable(e.Message, what); }
             });
             Assert.True(cost < CaseBytes, $"{what}: {cost} bytes");
             if (replay == null) continue;
             taken++;
             Assert.InRange(replay.FrameCount, 0, InputReplay.MaxFrames);
-            // What --replay does with the recorded settings before the ride.
+            // What --replay does with the recorded settings and a daily ride's tags before the ride.
             _ = SettingsStore.InMemory(replay.Settings, out _);
+            if (RoofDash.Gameplay.DailyRide.ReplayProblem(replay) is { } problem) FuzzText.AssertPrintable(problem, what);
             while (replay.NextFrame(out float dt, out _))
             {
                 Assert.InRange(dt, float.Epsilon, 1f);

@@ -23,7 +23,7 @@ internal sealed class GameScene : IDisposable
     public static readonly InputFrame Idle = EngineHost.IdleInput(W, H);
 
     public readonly EngineHost Host;
-    public readonly RunReport Report;
+    public readonly GameReport Report;
     readonly Keyboard keyboard = new();
 
     GameScene(GameMode mode, bool tutorialDone, int seed, int bike, bool autoplay)
@@ -31,7 +31,8 @@ internal sealed class GameScene : IDisposable
         Host = new EngineHost();
         if (tutorialDone) SettingsStore.SetInt(GameEnums.helpShowed, 1);
         SettingsStore.SetInt(UpgradeHandler.LatestBikeUnlockedKey, bike);
-        Report = RoofDash.Game.Boot(Host, new GameOptions(seed, "", Autoplay: autoplay, StartScene: SceneNames.Main));
+        RoofDash.Game.Boot(Host, new GameOptions(seed, "", Autoplay: autoplay, StartScene: SceneNames.Main));
+        Report = RoofDash.Game.Report;
         if (mode != GameMode.Loop)
         {
             GameManager._mode = mode;
@@ -49,7 +50,8 @@ internal sealed class GameScene : IDisposable
         Host = new EngineHost();
         SettingsStore.SetInt(GameEnums.helpShowed, 1);
         SettingsStore.SetInt(GameEnums.challangesCompleted, unlocked);
-        Report = RoofDash.Game.Boot(Host, new GameOptions(seed, "", StartScene: SceneNames.Menu));
+        RoofDash.Game.Boot(Host, new GameOptions(seed, "", StartScene: SceneNames.Menu));
+        Report = RoofDash.Game.Report;
         Step(2);
         UIHandler.Instance!.SelectMode(1);
         Step(2);
@@ -62,6 +64,44 @@ internal sealed class GameScene : IDisposable
     }
 
     public static GameScene Challenge(int index, int seed = 7) => new(index, index + 1, seed);
+
+    /// <summary>
+    /// Today's daily ride as a player starts it: the menu opens on <paramref name="dataDir"/>, then
+    /// clicks on Play, the DAILY RIDE card and RIDE. Built up to the ride's countdown.
+    /// </summary>
+    GameScene(string dataDir, int seed)
+    {
+        Host = new EngineHost();
+        SettingsStore.SetInt(GameEnums.helpShowed, 1);
+        RoofDash.Game.Boot(Host, new GameOptions(seed, dataDir, StartScene: SceneNames.Menu));
+        Report = RoofDash.Game.Report;
+        Step(2);
+        ClickThrough(ButtonNames.Play, ButtonNames.Daily);
+        Seconds(1);
+        ClickThrough(ButtonNames.DailyRide);
+        if (Loop.Scenes.ActiveScene.Name != SceneNames.Main) throw new InvalidOperationException("the daily ride did not start");
+    }
+
+    public static GameScene Daily(string dataDir, int seed = 7) => new(dataDir, seed);
+
+    /// <summary>A crash into a barrier, No thanks to the continue, and the run's summary shown.</summary>
+    public void CrashToSummary()
+    {
+        Touch(Tags.Danger);
+        Seconds(1.2f);
+        Click(ButtonNamed(ButtonNames.NoThanksButton));
+        Seconds(1.5f);
+    }
+
+    /// <summary>Clicks each named button in turn, waiting for the page it opens.</summary>
+    public void ClickThrough(params string[] names)
+    {
+        foreach (string name in names)
+        {
+            Click(ButtonNamed(name));
+            Step(3);
+        }
+    }
 
     /// <summary>
     /// A run of <paramref name="mode"/> (the tutorial instead while it was never finished) on store
@@ -77,13 +117,17 @@ internal sealed class GameScene : IDisposable
     public PlayerHelp Help => PlayerHelp.Instance!;
     public TrainsCreator Spawner => TrainsCreator.Instance!;
 
-    /// <summary>Runs frames with <paramref name="input"/>, else what the bot plays (autoplay), else an idle pointer.</summary>
+    /// <summary>
+    /// Runs frames with <paramref name="input"/>, else what the bot plays (autoplay), else an idle
+    /// pointer; while the game plays a replay of its own, at the replay's frame times as the hosts do.
+    /// </summary>
     public void Step(int frames = 1, InputFrame? input = null)
     {
         for (int i = 0; i < frames; i++)
         {
+            float dt = Host.FrameTimeOverride is { } times && times.NextFrame(out float given, out _) ? given : Frame;
             var f = input ?? Host.InputOverride?.Read(Loop.Now, Loop.Frame) ?? Idle;
-            Host.RunFrame(in f, Frame);
+            Host.RunFrame(in f, dt);
         }
     }
 
@@ -152,9 +196,9 @@ internal sealed class GameScene : IDisposable
     /// Lays a box tagged <paramref name="tag"/> around the rider, as the world lays coins, fuel,
     /// ramps (solid) and train fronts, and runs the frames in which the rider touches it.
     /// </summary>
-    public GameObject Touch(string tag, bool solid = false)
+    public GameObject Touch(string tag, bool solid = false, string? name = null)
     {
-        var zone = new GameObject(tag + " Touched") { Tag = tag };
+        var zone = new GameObject(name ?? tag + " Touched") { Tag = tag };
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = !solid;
         box.Size = new Vector3(2, 2, 2);

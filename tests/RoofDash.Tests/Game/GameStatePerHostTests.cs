@@ -17,6 +17,7 @@ public sealed class GameStatePerHostTests
     {
         ["RoofDash.UI.SoundBank.instance"] = "the synthesised clips: made once per process, only read after",
         ["RoofDash.Frame.StandInFile.Unread"] = "which files on disk the last read failed on: the files belong to the process",
+        ["RoofDash.Gameplay.DailyRide.<Clock>k__BackingField"] = "the day's clock, which only tests set (they take turns with the program runs, or run alone)",
         ["RoofDash.GameState.popupKinds"] = "numbers the kinds of popup, once for the process: every host's game keeps its popups by those numbers",
     };
 
@@ -24,6 +25,7 @@ public sealed class GameStatePerHostTests
     static readonly Type[] Settled =
     [
         typeof(string), typeof(Delegate), typeof(Lock), typeof(WaitForSeconds), typeof(SettingsProfile),
+        typeof(System.Globalization.CultureInfo), typeof(ActionSet),
         typeof(System.Buffers.SearchValues<char>),
     ];
 

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Gameplay;
 using RoofDash.Platform;
 
@@ -11,7 +12,7 @@ public sealed class KeyboardRideTests
     public static TheoryData<InputKey, InputAction> DefaultRideKeys()
     {
         var data = new TheoryData<InputKey, InputAction>();
-        var table = InputBindings.Defaults();
+        var table = GameControls.Defaults();
         foreach (var move in RideMoves)
             foreach (var b in table.For(move))
                 if (b.Kind == InputBindingKind.Key && b.Modifiers == KeyModifiers.None) data.Add(b.Key, move);

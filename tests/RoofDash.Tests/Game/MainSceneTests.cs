@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Gameplay;
 using RoofDash.Platform;
 using RoofDash.Scenes;
@@ -38,7 +39,7 @@ public sealed class MainSceneTests
         Assert.Equal(expected, GameManager._mode);
         Assert.False(GameManager.isPause);
         Assert.Equal(SceneNames.Main, report.Scene);
-        Assert.Equal(1, report.RunsStarted);
+        Assert.Equal(1, RoofDash.Game.Report.RunsStarted);
         Assert.Equal(!tutorialDone, gm.helpUI.ActiveSelf);
         Assert.True(UIHandler.Instance!.IsPageShown(UIHandler.HudPage));
     }

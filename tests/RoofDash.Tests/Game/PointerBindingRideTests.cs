@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Gameplay;
 using RoofDash.UI;
 using System.Numerics;
@@ -30,7 +31,7 @@ public sealed class PointerBindingRideTests : IDisposable
         if (actions != null)
             File.WriteAllText(Path.Combine(dir, InputBindings.FileName), "{ \"version\": 1, \"actions\": { " + actions + " } }", Encoding.UTF8);
         var s = GameScene.Start();
-        s.Host.Input.Bindings = InputBindings.Load(dir);
+        s.Host.Input.Bindings = GameControls.Load(dir);
         s.Release();
         s.Step(10);
         Assert.True(s.Bike.isGrounded);

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Gameplay;
 using RoofDash.Platform;
 using RoofDash.Scenes;
@@ -62,7 +63,7 @@ public sealed class RideKeysAndSpeedTests
     [Fact]
     public void TheSlowerGameSpeedSlowsTheRideAndNotTheMenu()
     {
-        float Travel(float speed, out float dt)
+        static float Travel(float speed, out float dt)
         {
             using var g = GameScene.Start();
             PlayerOptions.GameSpeed = speed;

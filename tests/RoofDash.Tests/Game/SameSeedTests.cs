@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using System.Globalization;
 using System.Text;
 using RoofDash.Platform;
@@ -25,7 +26,7 @@ public sealed class SameSeedTests
     {
         using var s = GameScene.Start(seed: seed);
         var watch = new RideWatch();
-        new HeadlessHost().Run(s.Host, 60, new InputScriptSource(InputScript.Parse(Script)), watch.Look);
+        new HeadlessHost().Run(s.Host, 60, new InputScriptSource(InputScript.Parse(GameControls.Actions, Script)), watch.Look);
         Assert.True(watch.Trains.Count >= 8, $"a normal ride lays trains ({watch.Trains.Count} in a minute)");
         var r = s.Report;
         return (string.Join("\n", watch.Trains.Select(t => $"{t.frame} {t.name} {t.x:R}")),

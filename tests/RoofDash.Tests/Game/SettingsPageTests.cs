@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Frame;
 using RoofDash.Gameplay;
 using RoofDash.Scenes;
@@ -20,7 +21,7 @@ public sealed class SettingsPageTests : IDisposable
     {
         host = fresh ?? new EngineHost();
         host.Settings = SettingsStore.Open(dir);
-        host.Input.Bindings = InputBindings.Load(dir);
+        host.Input.Bindings = GameControls.Load(dir);
         RoofDash.Game.Boot(host, new GameOptions(1, dir, StartScene: SceneNames.Menu));
         Step(2);
         UIHandler.Instance!.ShowPage(MenuScene.SettingsPageIndex);
@@ -157,7 +158,7 @@ public sealed class SettingsPageTests : IDisposable
         Key(InputAction.Back, InputBinding.Of(InputKey.Escape));
         Assert.Null(list.Rebinding);
         Assert.True(page.controlsPanel.ActiveInHierarchy);
-        Assert.Contains(InputBinding.Of(InputKey.W), host.Input.Bindings.For(InputAction.Jump));
+        Assert.Contains(InputBinding.Of(InputKey.W), GameControls.TableOf(host).For(InputAction.Jump));
 
         // K takes W's place; the other keys, the pad, stick and swipe bindings stay.
         Tap(list.KeySlot(row, 1));
@@ -166,7 +167,7 @@ public sealed class SettingsPageTests : IDisposable
         Step(1, new InputFrame { ScreenWidth = W, ScreenHeight = H, Captured = InputBinding.Of(InputKey.K) });
         Assert.Null(list.Rebinding);
         Assert.False(Input.CapturingBinding);
-        var jump = host.Input.Bindings.For(InputAction.Jump);
+        var jump = GameControls.TableOf(host).For(InputAction.Jump);
         Assert.Equal([InputBinding.Of(InputKey.Up), InputBinding.Of(InputKey.K), InputBinding.Of(InputKey.Space)], jump.Where(b => b.Kind == InputBindingKind.Key));
         Assert.Contains(InputBinding.Of(PadButton.FaceDown), jump);
         Assert.Contains(InputBinding.Of(PointerGesture.SwipeUp), jump);
@@ -175,7 +176,7 @@ public sealed class SettingsPageTests : IDisposable
         // A pad button replaces the pad buttons only.
         Tap(list.rebinds[row]);
         Step(1, new InputFrame { ScreenWidth = W, ScreenHeight = H, Captured = InputBinding.Of(PadButton.FaceLeft) });
-        jump = host.Input.Bindings.For(InputAction.Jump);
+        jump = GameControls.TableOf(host).For(InputAction.Jump);
         Assert.Contains(InputBinding.Of(InputKey.K), jump);
         Assert.Contains(InputBinding.Of(PadButton.FaceLeft), jump);
         Assert.DoesNotContain(InputBinding.Of(PadButton.FaceDown), jump);
@@ -183,14 +184,14 @@ public sealed class SettingsPageTests : IDisposable
 
         // Read back by the next start.
         page = Open();
-        jump = host.Input.Bindings.For(InputAction.Jump);
+        jump = GameControls.TableOf(host).For(InputAction.Jump);
         Assert.Contains(InputBinding.Of(InputKey.K), jump);
         Assert.Contains(InputBinding.Of(PadButton.FaceLeft), jump);
 
         Tap(page.controlsTab);
         Tap(page.bindings.resetButton);
-        Assert.Equal(InputBindings.Defaults().ToJson(), host.Input.Bindings.ToJson());
-        Assert.Equal(InputBindings.Defaults().ToJson(), InputBindings.Load(dir).ToJson());
+        Assert.Equal(GameControls.Defaults().ToJson(), host.Input.Bindings.ToJson());
+        Assert.Equal(GameControls.Defaults().ToJson(), GameControls.Load(dir).ToJson());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Scenes;
 using System.Numerics;
 using RoofDash.Platform;
@@ -16,7 +17,7 @@ public sealed class SteeringZoneTests
     [MemberData(nameof(Screens))]
     public void A_pointer_held_in_a_corner_holds_that_corner_steering_only(int w, int h)
     {
-        var host = new EngineHost();
+        var host = new EngineHost().WithControls();
         foreach (var (at, steers) in new[] { (new Vector2(0.1f * w, 0.1f * h), InputAction.SteerLeft), (new Vector2(0.9f * w, 0.1f * h), InputAction.SteerRight) })
         {
             Assert.True(SteeringZones.InLeft(at, w, h) == (steers == InputAction.SteerLeft) && SteeringZones.InRight(at, w, h) == (steers == InputAction.SteerRight));
@@ -43,7 +44,7 @@ public sealed class SteeringZoneTests
     [MemberData(nameof(Screens))]
     public void The_tutorial_steering_box_lies_inside_the_right_zone(int w, int h)
     {
-        var loop = new EngineHost().Loop;
+        var loop = new EngineHost().WithControls().Loop;
         GameUI ui = null!;
         loop.Build(() => ui = GameUI.Build());
         loop.Host.RunFrame(new InputFrame { ScreenWidth = w, ScreenHeight = h }, 1f / 60f);

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Gameplay;
 using RoofDash.Platform;
 using RoofDash.Scenes;
@@ -37,7 +38,7 @@ public sealed class TutorialHintTests
     [Fact]
     public void Keys_and_pad_buttons_through_the_binding_table_name_their_device()
     {
-        var table = InputBindings.Defaults();
+        var table = GameControls.Defaults();
         var keys = new Keyboard();
         Assert.Equal(InputDevice.Keyboard, keys.Read(table, Idle, InputKey.Space).ActionDevice);
         Assert.Equal(InputDevice.None, keys.Read(table, Idle).ActionDevice);
@@ -61,7 +62,7 @@ public sealed class TutorialHintTests
     public void The_hints_and_the_lesson_switch_with_the_device_and_name_the_players_own_keys()
     {
         using var s = GameScene.Start(GameMode.help, tutorialDone: false);
-        s.Host.Input.Bindings.Set(InputAction.Jump, [InputBinding.Of(InputKey.J), InputBinding.Of(PadButton.FaceUp)]);
+        GameControls.TableOf(s.Host).Set(InputAction.Jump, [InputBinding.Of(InputKey.J), InputBinding.Of(PadButton.FaceUp)]);
         s.Loop.Scenes.LoadSceneImmediate(SceneNames.Main); // built with the new binding
         s.Step();
         var help = s.Help;

@@ -1,4 +1,5 @@
 using RoofDash.Bot;
+using RoofDash.Controls;
 using RoofDash.Gameplay;
 using RoofDash.Platform;
 using RoofDash.Progression;

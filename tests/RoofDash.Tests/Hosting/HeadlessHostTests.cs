@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using System.Numerics;
 using RoofDash.Platform;
 
@@ -24,7 +25,7 @@ public class HeadlessHostTests
         var loop = new EngineHost().Loop;
         global::RoofDash.Platform.Random.InitState(seed);
         PlaceholderScene.Boot(loop.Host, new GameOptions(seed, Path.GetTempPath(), Headless: true));
-        new HeadlessHost().Run(loop, seconds, new InputScriptSource(InputScript.Parse(script)));
+        new HeadlessHost().Run(loop, seconds, new InputScriptSource(InputScript.Parse(GameControls.Actions, script)));
         var objects = new List<(string, Vector3)>();
         foreach (var o in loop.Scenes.ActiveScene.Objects)
             if (!o.IsDestroyed) objects.Add((o.Name, o.Transform.Position));

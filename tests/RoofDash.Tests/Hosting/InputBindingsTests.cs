@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using System.Numerics;
 using System.Text;
 using RoofDash.Platform;
@@ -81,7 +82,7 @@ public class InputBindingsTests
     [MemberData(nameof(DeviceCases))]
     public void Keys_pad_buttons_and_sticks_become_the_actions_the_default_table_gives_them(string[] state, InputAction[] expected)
     {
-        var f = Read(InputBindings.Defaults(), new FakeDevices(state));
+        var f = Read(GameControls.Defaults(), new FakeDevices(state));
         Assert.Equal(expected, Actions(f.Held));
         Assert.Equal(expected, Actions(f.Pressed));
     }
@@ -89,7 +90,7 @@ public class InputBindingsTests
     [Fact]
     public void Without_a_pad_its_buttons_do_nothing_and_a_text_field_keeps_only_the_keys_that_leave_it()
     {
-        var table = InputBindings.Defaults();
+        var table = GameControls.Defaults();
         Assert.Equal(0u, Read(table, new FakeDevices("pad:FaceDown") { PadAvailable = false }).Held);
 
         var reader = new ActionReader { SuppressActionKeys = true };
@@ -100,7 +101,7 @@ public class InputBindingsTests
     [Fact]
     public void A_stick_holds_from_half_way_and_lets_go_only_back_near_the_middle_so_a_flick_counts_once()
     {
-        var table = InputBindings.Defaults();
+        var table = GameControls.Defaults();
         var reader = new ActionReader();
         var pad = new FakeDevices();
         (bool held, bool pressed) Push(float amount)
@@ -138,7 +139,7 @@ public class InputBindingsTests
     [MemberData(nameof(PointerCases))]
     public void Pointer_gestures_raise_their_actions_and_never_count_as_keys(float x0, float y0, float x1, float y1, InputAction? expected)
     {
-        var input = new InputState();
+        var input = HostControls.GameInput();
         input.Feed(Pointer(true, x0, y0));
         bool steer = expected is InputAction.SteerLeft or InputAction.SteerRight;
         if (steer)
@@ -157,7 +158,7 @@ public class InputBindingsTests
     public void A_rebinding_is_saved_durably_read_back_and_used()
     {
         using var data = new TempFolder();
-        var table = InputBindings.Defaults();
+        var table = GameControls.Defaults();
         table.Set(InputAction.Jump, [InputBinding.Of(InputKey.J)]);
         Assert.True(table.Bind(InputAction.Pause, InputBinding.Of(PadButton.FaceLeft)));
         Assert.False(table.Bind(InputAction.Pause, InputBinding.Of(PadButton.FaceLeft)), "a binding is in an action's list once");
@@ -168,7 +169,7 @@ public class InputBindingsTests
 
         _ = new EngineHost();
         using var log = new LogRecorder();
-        var back = InputBindings.Load(data.Path);
+        var back = GameControls.Load(data.Path);
         Assert.Empty(log.Lines);
         Assert.Equal(Encoding.UTF8.GetString(table.ToJson()), Encoding.UTF8.GetString(back.ToJson()));
         Assert.Equal([InputBinding.Of(InputKey.J)], back.For(InputAction.Jump));
@@ -205,9 +206,9 @@ public class InputBindingsTests
         File.WriteAllText(data.File(InputBindings.FileName), content);
         _ = new EngineHost();
         using var log = new LogRecorder();
-        var table = InputBindings.Load(data.Path);
+        var table = GameControls.Load(data.Path);
 
-        Assert.Equal(InputBindings.Defaults().ToJson(), table.ToJson());
+        Assert.Equal(GameControls.Defaults().ToJson(), table.ToJson());
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.StartsWith($"Bindings file damaged ({reason}", line.Text);
@@ -231,11 +232,11 @@ public class InputBindingsTests
             """);
         _ = new EngineHost();
         using var log = new LogRecorder();
-        var table = InputBindings.Load(data.Path);
+        var table = GameControls.Load(data.Path);
 
         Assert.Equal([InputBinding.Of(InputKey.Q), InputBinding.Of(InputKey.Q, KeyModifiers.Ctrl | KeyModifiers.Shift)], table.For(InputAction.Jump));
-        Assert.Equal(InputBindings.Defaults().For(InputAction.Slide), table.For(InputAction.Slide));
-        Assert.Equal(InputBindings.Defaults().For(InputAction.Pause), table.For(InputAction.Pause));
+        Assert.Equal(GameControls.Defaults().For(InputAction.Slide), table.For(InputAction.Slide));
+        Assert.Equal(GameControls.Defaults().For(InputAction.Pause), table.For(InputAction.Pause));
         Assert.True(data.Exists(InputBindings.FileName), "a readable file stays where it is");
         var warnings = log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToArray();
         Assert.Equal(5, warnings.Length);
@@ -268,7 +269,7 @@ public class InputBindingsTests
     public void The_readme_controls_table_is_the_default_binding_table()
     {
         string readme = File.ReadAllText(Path.Combine(RepoRoot(), "README.md")).Replace("\r\n", "\n");
-        string table = InputBindings.Defaults().ControlsTable();
+        string table = GameControls.Defaults().ControlsTable();
         Assert.True(readme.Contains(table), "README.md's Controls section must hold this table (paste it in):\n" + table);
     }
 

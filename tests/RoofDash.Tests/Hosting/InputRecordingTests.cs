@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Gameplay;
 using RoofDash.Scenes;
 using System.Globalization;
@@ -92,7 +93,7 @@ public class InputRecordingTests
         var settings = SettingsStore.InMemory();
         settings.Set(GameEnums.helpShowed, 1);
         var host = Boot(settings, 11);
-        var input = new InputScriptSource(InputScript.Parse(script));
+        var input = new InputScriptSource(InputScript.Parse(GameControls.Actions, script));
         var times = new System.Random(3);
         using (var recorder = InputRecorder.Create(recording, 11, settings, host.Input.Bindings))
         {
@@ -120,7 +121,7 @@ public class InputRecordingTests
             .OrderBy(l => double.Parse(l.Split(' ')[0], CultureInfo.InvariantCulture))) + "\n";
         string played = RideUnevenly(data.File("uneven.rec"), script, even: false);
 
-        var replay = InputReplay.Load(data.File("uneven.rec"));
+        var replay = InputReplay.Load(GameControls.Actions, data.File("uneven.rec"));
         Assert.Equal(1500, replay.FrameCount);
         var host = Boot(SettingsStore.InMemory(replay.Settings, out _)!, replay.Seed);
         host.Input.Bindings = replay.Bindings;
@@ -156,7 +157,7 @@ public class InputRecordingTests
         string path = Path.Combine(Path.GetTempPath(), "roofdash-bind-" + Guid.NewGuid().ToString("N") + ".rec");
         try
         {
-            using (var rec = InputRecorder.Create(path, 3, SettingsStore.InMemory(), InputBindings.Defaults()))
+            using (var rec = InputRecorder.Create(path, 3, SettingsStore.InMemory(), GameControls.Defaults()))
             {
                 var f = EngineHost.IdleInput(1280, 720);
                 rec.Record(0, 0.01f, in f, null);
@@ -165,7 +166,7 @@ public class InputRecordingTests
                 f.Captured = null;
                 rec.Record(2, 0.01f, in f, null);
             }
-            var replay = InputReplay.Load(path);
+            var replay = InputReplay.Load(GameControls.Actions, path);
             var seen = new List<InputBinding?>();
             while (replay.NextFrame(out _, out _)) seen.Add(replay.Read(0, 0).Captured);
             Assert.Equal(new InputBinding?[] { null, InputBinding.Of(InputKey.K, KeyModifiers.Shift), null }, seen);
@@ -177,7 +178,7 @@ public class InputRecordingTests
     [MemberData(nameof(BadRecordings))]
     public void A_malformed_recording_is_refused_naming_the_line(string text, string message)
     {
-        var e = Assert.Throws<InputScriptException>(() => InputReplay.Parse(new StringReader(text), "r.rec"));
+        var e = Assert.Throws<InputScriptException>(() => InputReplay.Parse(GameControls.Actions, new StringReader(text), "r.rec"));
         Assert.Contains("r.rec " + message, e.Message);
     }
 

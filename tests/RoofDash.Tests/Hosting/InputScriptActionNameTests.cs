@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Platform;
 
 namespace RoofDash.Tests.Hosting;
@@ -18,8 +19,8 @@ public class InputScriptActionNameTests
     [InlineData("1 press back", InputScriptEventKind.Press, InputAction.Back, true)]
     public void Lines_may_name_any_action_and_the_short_names_still_work(string line, InputScriptEventKind kind, InputAction action, bool down)
     {
-        var e = Assert.Single(InputScript.Parse(line).Events);
-        Assert.Equal((kind, action, down), (e.Kind, e.Target, e.Down));
+        var e = Assert.Single(InputScript.Parse(GameControls.Actions, line).Events);
+        Assert.Equal((kind, (int)action, down), (e.Kind, e.Action, e.Down));
     }
 
     [Theory]
@@ -28,7 +29,7 @@ public class InputScriptActionNameTests
     [InlineData("1 hold jump now", "line 1: 'hold' needs one action, e.g. 'hold jump'")]
     public void A_bad_action_line_names_the_problem(string line, string message)
     {
-        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(line, "s.txt"));
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(GameControls.Actions, line, "s.txt"));
         Assert.Contains("s.txt " + message, e.Message);
     }
 
@@ -36,7 +37,7 @@ public class InputScriptActionNameTests
     public void Held_actions_press_on_the_frame_they_start_and_each_press_counts_once()
     {
         var host = new EngineHost();
-        var source = new InputScriptSource(InputScript.Parse("0 hold steerright\n0 press jump\n0 press steerleft\n0 press steerleft\n0.5 release steerright\n"));
+        var source = new InputScriptSource(InputScript.Parse(GameControls.Actions, "0 hold steerright\n0 press jump\n0 press steerleft\n0 press steerleft\n0.5 release steerright\n"));
         var input = host.Input;
         void Frame() { var f = source.Read(host.Loop.Now, host.Loop.Frame); host.RunFrame(in f, 1f / 60f); }
 

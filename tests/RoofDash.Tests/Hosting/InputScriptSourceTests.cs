@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using System.Numerics;
 using RoofDash.Platform;
 
@@ -13,7 +14,7 @@ public class InputScriptSourceTests
 
         public Player(string script, int width = 1280, int height = 720)
         {
-            source = new InputScriptSource(InputScript.Parse(script), width, height);
+            source = new InputScriptSource(InputScript.Parse(GameControls.Actions, script), width, height);
         }
 
         public (double start, bool down, bool held, bool released, Vector2 pos) Frame()
@@ -66,7 +67,7 @@ public class InputScriptSourceTests
     [Fact]
     public void Fractions_refer_to_the_current_screen_size()
     {
-        var source = new InputScriptSource(InputScript.Parse("0 down 25% 10%"), 800, 600);
+        var source = new InputScriptSource(InputScript.Parse(GameControls.Actions, "0 down 25% 10%"), 800, 600);
         var f = source.Read(0, 0);
         Assert.Equal(new Vector2(200, 600 - 60), f.MouseTopLeft);
         source.ScreenWidth = 1600;
@@ -79,7 +80,7 @@ public class InputScriptSourceTests
     [Fact]
     public void Held_keys_hold_until_released_and_presses_last_one_frame()
     {
-        var source = new InputScriptSource(InputScript.Parse("0 key left down\n0 press pause\n0.5 key left up\n0.5 press back"));
+        var source = new InputScriptSource(InputScript.Parse(GameControls.Actions, "0 key left down\n0 press pause\n0.5 key left up\n0.5 press back"));
         var f0 = source.Read(0, 0);
         Assert.True(f0.SteerLeft && f0.Pause && !f0.Back);
         var f1 = source.Read(0.25, 1);

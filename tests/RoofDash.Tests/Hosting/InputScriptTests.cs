@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Platform;
 using RoofDash.Tests.Platform.Storage;
 
@@ -8,7 +9,7 @@ public class InputScriptTests
     [Fact]
     public void Parses_every_event_kind_and_skips_comments_and_blank_lines()
     {
-        var script = InputScript.Parse("""
+        var script = InputScript.Parse(GameControls.Actions, """
             # a tap, a drag and some keys
             0.5 down 100 50
 
@@ -21,15 +22,15 @@ public class InputScriptTests
 
         var e = script.Events;
         Assert.Equal(6, e.Count);
-        Assert.Equal(new InputScriptEvent(0.5, InputScriptEventKind.PointerDown, new(100, false), new(50, false), InputScriptAction.None, true, 2), e[0]);
+        Assert.Equal(new InputScriptEvent(0.5, InputScriptEventKind.PointerDown, new(100, false), new(50, false), InputScriptEvent.NoAction, true, 2), e[0]);
         Assert.Equal(InputScriptEventKind.PointerMove, e[1].Kind);
         Assert.Equal(new InputScriptCoordinate(0.5f, true), e[1].X);
         Assert.Equal(0.255f, e[1].Y.Value, 5);
         Assert.Equal(4, e[1].Line);
         Assert.Equal((InputScriptEventKind.PointerUp, false), (e[2].Kind, e[2].Down));
-        Assert.Equal((InputScriptEventKind.Key, InputScriptAction.Left, true), (e[3].Kind, e[3].Action, e[3].Down));
-        Assert.Equal((InputScriptEventKind.Key, InputScriptAction.Right, false), (e[4].Kind, e[4].Action, e[4].Down));
-        Assert.Equal((InputScriptEventKind.Press, InputScriptAction.Restart), (e[5].Kind, e[5].Action));
+        Assert.Equal((InputScriptEventKind.Key, (int)InputAction.SteerLeft, true), (e[3].Kind, e[3].Action, e[3].Down));
+        Assert.Equal((InputScriptEventKind.Key, (int)InputAction.SteerRight, false), (e[4].Kind, e[4].Action, e[4].Down));
+        Assert.Equal((InputScriptEventKind.Press, (int)InputAction.Restart), (e[5].Kind, e[5].Action));
         Assert.Equal(2, script.Duration);
     }
 
@@ -56,7 +57,7 @@ public class InputScriptTests
     [InlineData("1 press left", "'left' is held: use 'key left down' and 'key left up'")]
     public void A_malformed_line_is_reported_with_its_line_number_and_problem(string bad, string problem)
     {
-        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse($"# header\n0 press up\n\n{bad}\n2 press down", "walk.txt"));
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(GameControls.Actions, $"# header\n0 press up\n\n{bad}\n2 press down", "walk.txt"));
         Assert.Equal(4, ex.LineNumber);
         Assert.StartsWith("walk.txt line 4: ", ex.Message);
         Assert.Contains(problem, ex.Problem);
@@ -65,8 +66,8 @@ public class InputScriptTests
     [Fact]
     public void Events_out_of_time_order_are_rejected_but_equal_times_are_fine()
     {
-        InputScript.Parse("1 down 1 1\n1 up 7680 4320");
-        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse("2 press up\n1.5 press down"));
+        InputScript.Parse(GameControls.Actions, "1 down 1 1\n1 up 7680 4320");
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(GameControls.Actions, "2 press up\n1.5 press down"));
         Assert.Equal(2, ex.LineNumber);
         Assert.Contains("time 1.5 is earlier than the event before it (2)", ex.Message);
     }
@@ -78,7 +79,7 @@ public class InputScriptTests
     [InlineData("1 fly\u202e", @"unknown event 'fly\u202e'")]
     public void Control_characters_in_a_quoted_token_are_escaped(string bad, string problem)
     {
-        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(bad));
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(GameControls.Actions, bad));
         Assert.Contains(problem, ex.Problem);
     }
 
@@ -95,7 +96,7 @@ public class InputScriptTests
     public void A_huge_token_is_quoted_as_a_short_escaped_prefix(string template, char fill, string quoted, string problem)
     {
         string line = string.Format(template, new string(fill, 4_000_000));
-        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(line, "walk.txt"));
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(GameControls.Actions, line, "walk.txt"));
         Assert.Contains(quoted, ex.Message);
         Assert.Contains(problem, ex.Message);
         Assert.Contains(fill + "…", ex.Message);
@@ -106,7 +107,7 @@ public class InputScriptTests
     public void A_NUL_byte_anywhere_is_reported_at_its_line_before_anything_else()
     {
         // A binary file: the first lines would fail as text anyway, but the NUL says what is really wrong.
-        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse("0 press up\nnonsense\n1 press\0 up # \0\n"));
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(GameControls.Actions, "0 press up\nnonsense\n1 press\0 up # \0\n"));
         Assert.Equal(3, ex.LineNumber);
         Assert.Equal("the line has a NUL byte; an input script is a text file", ex.Problem);
     }
@@ -137,7 +138,7 @@ public class InputScriptTests
     public void A_stream_longer_than_the_cap_is_refused_without_reading_it_all()
     {
         var zeros = new Zeros(4 * InputScript.MaxBytes);
-        var ex = Assert.Throws<InputScriptException>(() => InputScript.Read(zeros, "zero"));
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Read(GameControls.Actions, zeros, "zero"));
         Assert.Equal("zero is larger than 4 MiB, the most an input script may be", ex.Message);
         Assert.True(zeros.Served <= InputScript.MaxBytes + 1024 * 1024, $"read {zeros.Served} bytes");
     }
@@ -147,7 +148,7 @@ public class InputScriptTests
     {
         using var data = new TempFolder();
         File.WriteAllText(data.File("walk\u001b[2J.txt"), "1 press fly\n");
-        var ex = Assert.Throws<InputScriptException>(() => InputScript.Load(data.File("walk\u001b[2J.txt")));
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Load(GameControls.Actions, data.File("walk\u001b[2J.txt")));
         Assert.StartsWith(@"walk\x1b[2J.txt line 1: ", ex.Message);
     }
 }

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Gameplay;
 using System.Numerics;
 
@@ -17,15 +18,35 @@ public static class PlaceholderScene
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
         var loop = host.Loop;
-        var report = new RunReport();
-        loop.Scenes.Register(SceneName, 0, () => Build(report, options.Autoplay));
+        var run = new RunReport();
+        var report = new RideReport();
+        run.AddSection(report);
+        loop.Scenes.Register(SceneName, 0, () => Build(run, report, options.Autoplay));
         loop.Scenes.LoadSceneImmediate(SceneName);
-        return report;
+        return run;
     }
 
-    static void Build(RunReport report, bool autoplay)
+    /// <summary>The placeholder ride's own part of the report.</summary>
+    sealed class RideReport : IRunReportSection
     {
-        report.Scene = SceneName;
+        public float Distance, BestDistance;
+        public int Coins, RunsStarted;
+        public long PickupsCreated, PickupsDestroyed;
+
+        public void Write(System.Text.Json.Utf8JsonWriter writer)
+        {
+            writer.WriteNumber("distance", Distance);
+            writer.WriteNumber("coins", Coins);
+            writer.WriteNumber("runsStarted", RunsStarted);
+            writer.WriteNumber("bestDistance", BestDistance);
+            writer.WriteNumber("pickupsCreated", PickupsCreated);
+            writer.WriteNumber("pickupsDestroyed", PickupsDestroyed);
+        }
+    }
+
+    static void Build(RunReport run, RideReport report, bool autoplay)
+    {
+        run.Scene = SceneName;
         report.RunsStarted++;
 
         var sun = new GameObject("Directional Light");
@@ -73,7 +94,7 @@ public static class PlaceholderScene
         const float SteerSpeed = 9f;
         const float CoinEvery = 0.8f;
 
-        public RunReport Report = null!;
+        public RideReport Report = null!;
         public Transform Floor = null!;
         public Material CoinMaterial = null!;
         public bool Autoplay;
@@ -134,7 +155,7 @@ public static class PlaceholderScene
 
         static float PlayerSteer()
         {
-            if (Input.SteerLeftHeld != Input.SteerRightHeld) return Input.SteerLeftHeld ? -1f : 1f;
+            if (Input.Held(InputAction.SteerLeft) != Input.Held(InputAction.SteerRight)) return Input.Held(InputAction.SteerLeft) ? -1f : 1f;
             if (!Input.PointerHeld) return 0f;
             return Input.PointerPosition.X < Input.ScreenWidth * 0.5f ? -1f : 1f;
         }

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using System.Text;
 using RoofDash.Platform;
 using RoofDash.Tests.Platform.Storage;
@@ -59,7 +60,7 @@ public sealed class RecordingLimitTests
         using var data = new TempFolder();
         string path = data.File("long.rec");
         var f = EngineHost.IdleInput(1280, 720);
-        using (var rec = InputRecorder.Create(path, 3, SettingsStore.InMemory(), InputBindings.Defaults()))
+        using (var rec = InputRecorder.Create(path, 3, SettingsStore.InMemory(), GameControls.Defaults()))
         {
             for (int i = 0; i < InputReplay.MaxFrames + 50; i++)
             {
@@ -71,6 +72,6 @@ public sealed class RecordingLimitTests
         }
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning
             && l.Text == $"Recording {path} stopped at frame {InputReplay.MaxFrames}: a recording holds at most {InputReplay.MaxFrames} frames and 32 MiB");
-        Assert.Equal(InputReplay.MaxFrames, InputReplay.Load(path).FrameCount);
+        Assert.Equal(InputReplay.MaxFrames, InputReplay.Load(GameControls.Actions, path).FrameCount);
     }
 }

@@ -13,6 +13,7 @@ public sealed partial class DependencyOrderTests
     /// <summary>Folder under src/RoofDash and its namespace, lowest first: each may use those above it in the list.</summary>
     internal static readonly (string Folder, string Namespace)[] Order =
     [
+        ("controls", "RoofDash.Controls"),
         ("frame/analytics", "RoofDash.Frame.Analytics"),
         ("frame/reminders", "RoofDash.Frame.Reminders"),
         ("frame", "RoofDash.Frame"),

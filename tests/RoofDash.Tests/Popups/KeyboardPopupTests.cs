@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Frame.Popups;
 using RoofDash.Platform;
 using RoofDash.Progression;

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Frame;
 using RoofDash.Frame.Social;
 using RoofDash.Platform;
@@ -164,8 +165,8 @@ public sealed class BindingsFileTests
         const string mine = """{"version":1,"actions":{"Jump":["key:J"]}}""";
         File.WriteAllText(path, mine);
 
-        InputBindings table;
-        using (DataFile.Inject(path, DataFileFault.ReadDenied)) table = InputBindings.Load(data.Path);
+        InputBindings<InputAction> table;
+        using (DataFile.Inject(path, DataFileFault.ReadDenied)) table = GameControls.Load(data.Path);
 
         Assert.Contains(InputBinding.Of(InputKey.Space), table.For(InputAction.Jump));
         Assert.False(table.Save(data.Path));

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Frame;
 using RoofDash.Gameplay;
 using RoofDash.Platform;

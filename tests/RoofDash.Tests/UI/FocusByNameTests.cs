@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Gameplay;
 using RoofDash.Platform;
 using RoofDash.Scenes;
@@ -14,7 +15,7 @@ public sealed class FocusByNameTests
     [InlineData("2 focus Daily-Claim.B_1", "Daily-Claim.B_1")]
     public void A_focus_line_names_one_element(string line, string name)
     {
-        var e = Assert.Single(InputScript.Parse(line).Events);
+        var e = Assert.Single(InputScript.Parse(GameControls.Actions, line).Events);
         Assert.Equal((InputScriptEventKind.Focus, name, 2.0), (e.Kind, e.Name, e.Time));
     }
 
@@ -25,14 +26,14 @@ public sealed class FocusByNameTests
     [InlineData("1 focus \u00e9t\u00e9", "is not an element name")]
     public void A_bad_focus_line_names_the_problem(string line, string message)
     {
-        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(line, "s.txt"));
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(GameControls.Actions, line, "s.txt"));
         Assert.Contains("s.txt line 1: ", e.Message);
         Assert.Contains(message, e.Message);
     }
 
     [Fact]
     public void A_too_long_name_is_refused() =>
-        Assert.Throws<InputScriptException>(() => InputScript.Parse("1 focus " + new string('a', InputScript.MaxNameLength + 1)));
+        Assert.Throws<InputScriptException>(() => InputScript.Parse(GameControls.Actions, "1 focus " + new string('a', InputScript.MaxNameLength + 1)));
 
     [Fact]
     public void Focus_by_name_then_confirm_opens_that_buttons_page()
@@ -42,7 +43,7 @@ public sealed class FocusByNameTests
         Assert.Equal("MainMenuPage", PageOnScreen.Name());
         // Settings is not the first button in reading order: Confirm alone would not reach it.
         double t = rig.Loop.Now;
-        rig.Host.InputOverride = new InputScriptSource(InputScript.Parse($"{t + 0.1:0.###} focus Settings\n{t + 0.2:0.###} press confirm\n"));
+        rig.Host.InputOverride = new InputScriptSource(InputScript.Parse(GameControls.Actions, $"{t + 0.1:0.###} focus Settings\n{t + 0.2:0.###} press confirm\n"));
         rig.Seconds(1);
         Assert.Equal(MenuScene.SettingsPageIndex, rig.ShownPage());
         Assert.Equal("SettingsPage", PageOnScreen.Name());
@@ -55,7 +56,7 @@ public sealed class FocusByNameTests
         rig.Seconds(1.5f);
         double t = rig.Loop.Now;
         // Challenges is the mode page's second card, named on the frame that asks for that page.
-        rig.Host.InputOverride = new InputScriptSource(InputScript.Parse(
+        rig.Host.InputOverride = new InputScriptSource(InputScript.Parse(GameControls.Actions, 
             $"{t + 0.1:0.###} focus {ButtonNames.Play}\n{t + 0.2:0.###} press confirm\n{t + 0.2:0.###} focus {ButtonNames.Challenges}\n{t + 2.5:0.###} press confirm\n"));
         rig.Seconds(1);
         Assert.Equal("ModePage", PageOnScreen.Name());
@@ -69,7 +70,7 @@ public sealed class FocusByNameTests
         using var rig = new MenuRig(() => SettingsStore.SetInt(GameEnums.helpShowed, 1));
         rig.Seconds(1.5f);
         double t = rig.Loop.Now;
-        rig.Host.InputOverride = new InputScriptSource(InputScript.Parse($"{t + 0.1:0.###} focus NoSuchButton\n"));
+        rig.Host.InputOverride = new InputScriptSource(InputScript.Parse(GameControls.Actions, $"{t + 0.1:0.###} focus NoSuchButton\n"));
         rig.Seconds(4);
         Assert.Null(UIEventSystem.FocusedSelectable);
         Assert.False(UIEventSystem.FocusVisible);

@@ -16,12 +16,18 @@ public sealed class MenuLayoutTests
     [InlineData(UIHandler.ChallengeListPage, 800)]
     [InlineData(UIHandler.ProfilePage, 720)]
     [InlineData(UIHandler.ProfilePage, 800)]
+    [InlineData(MenuScene.SettingsPageIndex, 720)]
+    [InlineData(MenuScene.SettingsPageIndex, 800)]
+    [InlineData(UIHandler.DailyPage, 720)]
+    [InlineData(UIHandler.DailyPage, 800)]
     [InlineData(UIHandler.LobbyPage, 720)]
     [InlineData(UIHandler.LobbyPage, 800)]
     [InlineData(MenuScene.LeaderboardPage, 720)]
     [InlineData(MenuScene.LeaderboardPage, 800)]
     [InlineData(MenuScene.AchievementsPage, 720)]
     [InlineData(MenuScene.AchievementsPage, 800)]
+    [InlineData(MenuScene.StatsPage, 720)]
+    [InlineData(MenuScene.StatsPage, 800)]
     public void Every_button_of_a_page_is_on_screen_big_enough_and_clear_of_the_others_with_one_way_back(int index, int height)
     {
         using var m = new MenuRig();

@@ -18,11 +18,13 @@ internal sealed class MenuRig : IDisposable
 
     public readonly EngineHost Host;
 
-    public MenuRig(Action? saved = null, int seed = 1, bool autoplay = false)
+    /// <param name="dataDir">The data folder the settings and the game's own files are kept in, as the program keeps them (none: in memory, no file is read or written).</param>
+    public MenuRig(Action? saved = null, int seed = 1, bool autoplay = false, string dataDir = "")
     {
         Host = new EngineHost();
+        if (dataDir.Length > 0) Host.Settings = SettingsStore.Open(dataDir, profile: SavedProgress.Profile);
         saved?.Invoke();
-        RoofDash.Game.Boot(Host, new GameOptions(seed, "", Autoplay: autoplay, StartScene: SceneNames.Menu));
+        RoofDash.Game.Boot(Host, new GameOptions(seed, dataDir, Autoplay: autoplay, StartScene: SceneNames.Menu));
         // The scene starts, then opens its first page on the frame after.
         Step(2);
     }

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Platform;
 using RoofDash.UI;
 
@@ -19,7 +20,7 @@ public sealed class RebindKeysTests
     }
 
     static List<InputBinding> Keys(MenuRig m, InputAction a) =>
-        m.Host.Input.Bindings.For(a).Where(b => b.Kind == InputBindingKind.Key).ToList();
+        GameControls.TableOf(m.Host).For(a).Where(b => b.Kind == InputBindingKind.Key).ToList();
 
     [Fact]
     public void A_rebind_changes_the_slot_picked_and_the_empty_slot_adds_a_key()
@@ -32,8 +33,8 @@ public sealed class RebindKeysTests
         keys.Tap(InputKey.J);
         Assert.Equal([K(InputKey.Left), K(InputKey.J)], Keys(m, InputAction.SteerLeft));
         // The pad, the stick and the corner still steer.
-        Assert.Contains(InputBinding.Of(PadButton.DpadLeft), m.Host.Input.Bindings.For(InputAction.SteerLeft));
-        Assert.Contains(InputBinding.Of(PointerGesture.HoldLowerLeft), m.Host.Input.Bindings.For(InputAction.SteerLeft));
+        Assert.Contains(InputBinding.Of(PadButton.DpadLeft), GameControls.TableOf(m.Host).For(InputAction.SteerLeft));
+        Assert.Contains(InputBinding.Of(PointerGesture.HoldLowerLeft), GameControls.TableOf(m.Host).For(InputAction.SteerLeft));
 
         list.KeySlot(row, 2).Click();   // +
         keys.Tap(InputKey.H);
@@ -104,7 +105,7 @@ public sealed class RebindKeysTests
         var (m, keys, list) = OpenControls();
         using var _ = m;
         int row = (int)InputAction.Pause - list.Offset;
-        var pause = () => m.Host.Input.Bindings.For(InputAction.Pause);
+        var pause = () => GameControls.TableOf(m.Host).For(InputAction.Pause);
 
         list.rebinds[row].Click();
         keys.Tap(InputKey.J);            // a key is not a pad button: still waiting
@@ -114,7 +115,7 @@ public sealed class RebindKeysTests
         Assert.StartsWith("B is already Slide.", list.conflictText.Value, StringComparison.Ordinal);
         list.moveButton.Click();
         Assert.Equal([InputBinding.Of(InputKey.P), InputBinding.Of(PadButton.FaceRight)], pause());
-        Assert.DoesNotContain(InputBinding.Of(PadButton.FaceRight), m.Host.Input.Bindings.For(InputAction.Slide));
+        Assert.DoesNotContain(InputBinding.Of(PadButton.FaceRight), GameControls.TableOf(m.Host).For(InputAction.Slide));
         Assert.DoesNotContain(InputBinding.Of(InputKey.J), pause());
     }
 

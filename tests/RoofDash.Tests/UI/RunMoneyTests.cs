@@ -1,3 +1,4 @@
+using RoofDash.Frame.Ads;
 using RoofDash.Gameplay;
 using RoofDash.Platform;
 using RoofDash.Progression;

@@ -280,7 +280,7 @@ public class UIBaseTests
     [Fact]
     public void Reduced_motion_keeps_the_timing_without_overshoot_bounce_or_pulse()
     {
-        (float lowest, float highestOut, double arrived, bool pulsed) Run(bool reduced)
+        static (float lowest, float highestOut, double arrived, bool pulsed) Run(bool reduced)
         {
             var r = new PageRig(dt: 1f / 500f, reducedMotion: reduced);
             r.Anim.IsScaleAnim = true;

@@ -151,8 +151,7 @@ public class TrackCreatorTests
     [Fact]
     public void The_first_placement_comes_when_the_bike_crosses_zero()
     {
-        var rig = new WorldRig();
-        rig.BikeZ = -10f;
+        var rig = new WorldRig { BikeZ = -10f };
         rig.Step(5);
         rig.BikeZ = 0f;
         rig.Step();
@@ -213,8 +212,7 @@ public class TrackCreatorTests
     [InlineData(0f, 2, 167)]
     public void A_bend_eases_the_curve_and_ends_once_it_rounds_to_the_target(float current, int target, int framesToEnd)
     {
-        var rig = new WorldRig();
-        rig.BikeZ = -5f;
+        var rig = new WorldRig { BikeZ = -5f };
         rig.Step();
         rig.CurveMaterial.SetVector(ShaderProperties.CurveOffset, new Vector4(current, 0, 0, 0));
         rig.Manager.targetVector = new Vector4(target, 0, 0, 0);

@@ -84,7 +84,7 @@ public class TrainsCreatorTests
         rig.Trains.AddNewTrain();
         Assert.Equal(interval, rig.Trains._interval);
         var train = Assert.Single(rig.Roots("Train_"));
-        Assert.Equal((float)speed, train.GetComponent<TrainMovement>()!._speed);
+        Assert.Equal(speed, train.GetComponent<TrainMovement>()!._speed);
         Assert.InRange(train.GetComponent<SnakeControler>()!.totalShells, 2, 9);
     }
 
@@ -165,8 +165,7 @@ public class TrainsCreatorTests
     [InlineData(GameMode.multiplay, new[] { "Coin", "Booster", "Stopage" })]
     public void A_tick_lays_train_coins_booster_fuel_ramp_barrier_in_that_order(GameMode mode, string[] order)
     {
-        var rig = new WorldRig(mode);
-        rig.BikeZ = 0f;
+        var rig = new WorldRig(mode) { BikeZ = 0f };
         rig.Track.count = 5;
         rig.Trains.created = 47;
         rig.Trains._delay = rig.Trains._interval;

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Frame.Ads;
 using RoofDash.Scenes;
 using System.Numerics;

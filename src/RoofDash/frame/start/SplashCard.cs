@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using RoofDash.Scenes;
 using RoofDash.UI;
 using System.Numerics;

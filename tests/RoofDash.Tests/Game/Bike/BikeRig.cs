@@ -30,7 +30,7 @@ internal sealed class BikeRig : IDisposable
 
     public BikeRig(GameMode mode = GameMode.Loop, int selectedBike = 0)
     {
-        Loop = new EngineHost().Loop;
+        Loop = new EngineHost().WithControls().Loop;
         SettingsStore.SetInt(GameEnums.helpShowed, 1);
         GameManager._mode = mode;
         UpgradeHandler.selectedBike = selectedBike;

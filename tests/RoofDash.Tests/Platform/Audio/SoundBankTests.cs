@@ -78,7 +78,7 @@ public class SoundBankTests
     {
         var s = SoundBank.Get(name).Samples;
         int win = SoundBank.Rate / 100, hits = 0;
-        double prev = 0, hp = 0, last = 0;
+        double prev = 0, hp, last = 0;
         for (int w = 0; w + win <= s.Length; w += win)
         {
             double e = 0;

@@ -62,7 +62,7 @@ public sealed class ImageBudgetTests
         // A zlib header naming a 64 KB window: no PNG has one, and some inflaters take it anyway.
         var data = PngFiles.Zeros(8 * (1 + 8 * 4));
         data[0] = 0x88;
-        data[1] = (byte)(31 - 0x8800 % 31);
+        data[1] = 31 - 0x8800 % 31;
         var file = ImageFiles.PngHeader(8, 8, [.. ImageFiles.PngChunk("IDAT", data), .. ImageFiles.PngChunk("IEND", [])]);
         var (image, _) = Decode("wide window", file);
         Assert.Equal(ImageState.Failed, image.State);

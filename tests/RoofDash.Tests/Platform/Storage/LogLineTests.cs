@@ -35,7 +35,7 @@ public sealed class LogLineTests
     [Fact]
     public void A_long_line_is_kept_whole()
     {
-        string longName = new string('x', 900);
+        string longName = new('x', 900);
         using var sink = new InstalledSink();
         using var log = new LogRecorder();
         Log.Info($"hits {longName} at {12}");
@@ -54,6 +54,19 @@ public sealed class LogLineTests
         for (int i = 0; i < 300; i++) Write(v, mode, i); // fill the history once and warm the code
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++) Write(v, mode, i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_line_not_seen_before_allocates_nothing_either()
+    {
+        // Rare events (a first ramp, a booster) each bring a line of their own, mid-ride.
+        using var sink = new InstalledSink(new LogSink());
+        var words = Enumerable.Range(0, 40).Select(i => new string((char)('a' + i % 26), 1 + i / 26)).ToArray();
+        Log.Info($"warm {words[0]}");
+        Log.Info($"warm {words[1]}");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 2; i < words.Length; i++) Log.Info($"first time {words[i]}");
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 

@@ -177,7 +177,7 @@ public sealed class LogTests
         Assert.Equal(Enumerable.Range(numbers[0], numbers.Length), numbers);
 
         // A line longer than the cap is still written whole, alone in its file.
-        string huge = new string('z', 1500);
+        string huge = new('z', 1500);
         sink.Write(LogLevel.Info, huge);
         sink.Close();
         Assert.EndsWith(" INFO " + huge, Assert.Single(File.ReadAllLines(path)), StringComparison.Ordinal);

@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using System.Numerics;
 using RoofDash.Platform;
 using static RoofDash.Tests.Platform.UI.UITestScene;

@@ -201,7 +201,7 @@ public class UIEventSystemTests
         field.TextComponent = label;
         field.Placeholder = "Name";
         var ended = new List<string>();
-        field.EndEdit += v => ended.Add(v);
+        field.EndEdit += ended.Add;
         var other = Button("other", c.Transform, new Vector2(200, 600), Size);
 
         s.Mouse(false, Centre);

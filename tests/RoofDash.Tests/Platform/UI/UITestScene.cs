@@ -1,3 +1,4 @@
+using RoofDash.Controls;
 using System.Numerics;
 using RoofDash.Platform;
 
@@ -6,7 +7,7 @@ namespace RoofDash.Tests.Platform.UI;
 /// <summary>A small UI world: a loop, canvases, elements placed in reference units, and a pointer to drive.</summary>
 sealed class UITestScene
 {
-    public readonly GameLoop Loop = new EngineHost().Loop;
+    public readonly GameLoop Loop = new EngineHost().WithControls().Loop;
     public int Width = 1280, Height = 720;
 
     public Canvas Canvas(string name = "Canvas", int sortOrder = 0)

@@ -1,3 +1,4 @@
+using RoofDash.Frame.Ads;
 using RoofDash.Platform;
 
 namespace RoofDash.Tests.Services.Ads;

@@ -1,4 +1,4 @@
-namespace RoofDash.Platform;
+namespace RoofDash.Controls;
 
 /// <summary>
 /// What makes a press and release of the pointer a vertical swipe: it went down clear of both side
@@ -13,6 +13,5 @@ public static class SwipeRules
     public const float EdgeFraction = 0.05f;
 
     /// <summary>A touch going down at <paramref name="x"/> pixels from the left may become a swipe.</summary>
-    public static bool StartsIn(float x, float screenWidth) =>
-        x > screenWidth * EdgeFraction && x < screenWidth * (1f - EdgeFraction);
+    public static bool StartsIn(float x, float screenWidth) => GameControls.Actions.Gestures.SwipeStartsIn(x, screenWidth);
 }

@@ -1,9 +1,9 @@
-namespace RoofDash.Platform;
+namespace RoofDash.Controls;
 
 /// <summary>
 /// What a player can do. The game reads these, never keys: keys, pad buttons, stick directions and
-/// pointer gestures reach it through the binding table (<see cref="InputBindings"/>). The order is
-/// the bit order of the masks in <see cref="InputFrame"/>; files name actions, so they do not depend on it.
+/// pointer gestures reach it through the binding table (<see cref="GameControls"/>). The order is the
+/// bit order of the engine's input masks; files name actions, so they do not depend on it.
 /// </summary>
 public enum InputAction
 {

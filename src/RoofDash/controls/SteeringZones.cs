@@ -1,6 +1,7 @@
 using System.Numerics;
+using RoofDash.Platform;
 
-namespace RoofDash.Platform;
+namespace RoofDash.Controls;
 
 /// <summary>
 /// The two lower corners of the screen that steer the bike while held, as fractions of the screen
@@ -17,8 +18,8 @@ public static class SteeringZones
     public const float RightFrom = 0.8f;
 
     public static bool InLeft(Vector2 p, float screenWidth, float screenHeight) =>
-        p.X < screenWidth * Width && p.Y < screenHeight * Height;
+        GameControls.Actions.Gestures.InLowerLeft(p, screenWidth, screenHeight);
 
     public static bool InRight(Vector2 p, float screenWidth, float screenHeight) =>
-        p.X > screenWidth * RightFrom && p.Y < screenHeight * Height;
+        GameControls.Actions.Gestures.InLowerRight(p, screenWidth, screenHeight);
 }

@@ -1,4 +1,6 @@
-namespace RoofDash.Platform;
+using RoofDash.Platform;
+
+namespace RoofDash.Frame.Ads;
 
 /// <summary>
 /// A stand-in for a phone ad SDK: loads take a moment of game time, and a show puts up a test
@@ -54,7 +56,7 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
         return name.Length > 0 && char.IsLetter(name[0]) && Enum.TryParse(name, ignoreCase: true, out AdBehaviour b) ? b : AdBehaviour.Fills;
     }
 
-    protected internal override void Awake() => host = GameLoop.Current.Host;
+    protected override void Awake() => host = GameLoop.Current.Host;
 
     public int Load(AdKind kind)
     {
@@ -101,7 +103,7 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
         End(AdResult.Skipped);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         double now = GameLoop.Current.Now;
         for (int i = 0; i < slots.Length; i++)

@@ -1,4 +1,4 @@
-namespace RoofDash.Platform;
+namespace RoofDash.Frame.Ads;
 
 /// <summary>What one network was asked for and what it answered, for the run report.</summary>
 public sealed class AdNetworkCounters

@@ -1,4 +1,4 @@
-namespace RoofDash.Platform;
+namespace RoofDash.Frame.Ads;
 
 /// <summary>
 /// One ad network as the game sees it. Every ad a network loads gets a number of its own, and

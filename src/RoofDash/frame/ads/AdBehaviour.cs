@@ -1,4 +1,4 @@
-namespace RoofDash.Platform;
+namespace RoofDash.Frame.Ads;
 
 /// <summary>
 /// How a simulated network behaves, for tests and demos. Set per network through its setting

@@ -1,4 +1,4 @@
-namespace RoofDash.Platform;
+namespace RoofDash.Frame.Ads;
 
 /// <summary>The test page of one show, as the drawing needs it.</summary>
 public sealed class AdPageState

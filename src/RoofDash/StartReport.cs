@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace RoofDash.Platform;
+namespace RoofDash;
 
 /// <summary>How the program got going: the launch count, the welcome page, the way to the menu, the downloads.</summary>
 public sealed class StartReport
@@ -14,7 +14,7 @@ public sealed class StartReport
     /// <summary>One line per finished download, in the order they ended.</summary>
     public List<string> Downloads = new();
 
-    internal void Write(Utf8JsonWriter w)
+    public void Write(Utf8JsonWriter w)
     {
         w.WriteStartObject("start");
         w.WriteNumber("sessionCount", SessionCount);

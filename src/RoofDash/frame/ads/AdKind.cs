@@ -1,4 +1,4 @@
-namespace RoofDash.Platform;
+namespace RoofDash.Frame.Ads;
 
 /// <summary>What an ad network is asked to load and show.</summary>
 public enum AdKind

@@ -1,4 +1,4 @@
-namespace RoofDash.Platform;
+namespace RoofDash.Frame.Ads;
 
 /// <summary>
 /// One ad object of a network, as the phone SDKs hand them out: made for a request, loaded,

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace RoofDash.Platform;
+namespace RoofDash;
 
 /// <summary>The remote configuration as the run used it: where it came from, whether it was read whole, and the values in force.</summary>
 public sealed class RemoteConfigReport
@@ -18,7 +18,7 @@ public sealed class RemoteConfigReport
     /// <summary>Waits before the interstitials of the level-complete, level-fail, pre-fail and level-selection pages.</summary>
     public float LcAdDelay, LfAdDelay, PreLfAdDelay, LsAdDelay;
 
-    internal void Write(Utf8JsonWriter w)
+    public void Write(Utf8JsonWriter w)
     {
         w.WriteStartObject("config");
         w.WriteBoolean("loaded", Loaded);
