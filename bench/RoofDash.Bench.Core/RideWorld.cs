@@ -25,8 +25,8 @@ public sealed class RideWorld
 
     public RideWorld(GameMode mode = GameMode.Loop, int seed = 1, float bikeSpeed = 28f)
     {
-        ResetStatics(mode);
         Loop = new EngineHost().Loop;
+        GameManager._mode = mode;
         Random.InitState(seed);
         Loop.Build(() =>
         {
@@ -45,18 +45,6 @@ public sealed class RideWorld
             AllSets = new GameObject("AllSets");
             World = WorldPrefabs.BuildWorld(AllSets, bikeObj.Transform);
         });
-    }
-
-    public static void ResetStatics(GameMode mode)
-    {
-        GameManager._mode = mode;
-        GameManager.isPause = false;
-        GameManager.trainsMovable = true;
-        GameManager.Instance = null;
-        TrackCreator.Instance = null;
-        TrainsCreator.Instance = null;
-        PoolsHandler.Instance = null;
-        WorldStats.Reset();
     }
 
     public TrackCreator Track => World.TrackCreator;

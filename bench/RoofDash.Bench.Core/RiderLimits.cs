@@ -34,68 +34,53 @@ public sealed record RiderLimits(float StartSpeed, float LaneSeconds, float Jump
             barrierTop = barrier.GetComponent<BoxCollider>()!.Bounds.Max.Y;
             GameObject.Destroy(barrier);
         });
-        try
+        float start = bike._speed;
+        var box = bike.GetComponent<BoxCollider>()!;
+        var size = box.Size;
+        Settle(loop);
+
+        int frames = 0;
+        while (bike.Transform.Position.X < Lane - 1e-3f && frames < 600)
         {
-            float start = bike._speed;
-            var box = bike.GetComponent<BoxCollider>()!;
-            var size = box.Size;
-            Settle(loop);
-
-            int frames = 0;
-            while (bike.Transform.Position.X < Lane - 1e-3f && frames < 600)
-            {
-                Step(loop, new InputFrame { SteerRight = true });
-                frames++;
-            }
-            float laneSeconds = frames * Frame;
-
-            Settle(loop);
-            Step(loop, new InputFrame { SwipeUp = true });
-            frames = 1;
-            while (bike.Transform.Position.Y <= barrierTop && frames < 120)
-            {
-                Step(loop, default);
-                frames++;
-            }
-            float jumpLead = frames * Frame;
-
-            Settle(loop, 60);
-            var ramp = GameObject.Instantiate(templates.Ramp, bike.Transform.Position + new Vector3(0, 1.47f, 20f), Quaternion.Identity);
-            float rampZ = ramp.Transform.Position.Z;
-            float launchZ = float.NaN;
-            frames = 0;
-            int air = 0;
-            for (int i = 0; i < 600; i++)
-            {
-                Step(loop, default);
-                float y = bike.Transform.Position.Y;
-                if (y > 0.05f)
-                {
-                    if (float.IsNaN(launchZ)) launchZ = bike.Transform.Position.Z;
-                    air++;
-                }
-                else if (!float.IsNaN(launchZ)) break;
-            }
-            return new RiderLimits(start, laneSeconds, jumpLead, launchZ - rampZ, air * Frame, size.X * 0.5f, size.Z * 0.5f);
+            Step(loop, new InputFrame { SteerRight = true });
+            frames++;
         }
-        finally
+        float laneSeconds = frames * Frame;
+
+        Settle(loop);
+        Step(loop, new InputFrame { SwipeUp = true });
+        frames = 1;
+        while (bike.Transform.Position.Y <= barrierTop && frames < 120)
         {
-            GameManager.isPause = false;
-            BikeControl.Instance = null;
-            JumpSliderControl.Instance = null;
+            Step(loop, default);
+            frames++;
         }
+        float jumpLead = frames * Frame;
+
+        Settle(loop, 60);
+        var ramp = GameObject.Instantiate(templates.Ramp, bike.Transform.Position + new Vector3(0, 1.47f, 20f), Quaternion.Identity);
+        float rampZ = ramp.Transform.Position.Z;
+        float launchZ = float.NaN;
+        frames = 0;
+        int air = 0;
+        for (int i = 0; i < 600; i++)
+        {
+            Step(loop, default);
+            float y = bike.Transform.Position.Y;
+            if (y > 0.05f)
+            {
+                if (float.IsNaN(launchZ)) launchZ = bike.Transform.Position.Z;
+                air++;
+            }
+            else if (!float.IsNaN(launchZ)) break;
+        }
+        return new RiderLimits(start, laneSeconds, jumpLead, launchZ - rampZ, air * Frame, size.X * 0.5f, size.Z * 0.5f);
     }
 
     static (BikeControl bike, GameLoop loop) Build(GameMode mode, Action extra)
     {
-        GameManager._mode = mode;
-        GameManager.isPause = false;
-        GameManager.HelpActive = false;
-        GameManager.Instance = null;
-        TrackCreator.Instance = null;
-        BikeControl.Instance = null;
-        JumpSliderControl.Instance = null;
         var loop = new EngineHost().Loop;
+        GameManager._mode = mode;
         BikeControl bike = null!;
         loop.Build(() =>
         {

@@ -13,7 +13,7 @@ namespace RoofDash.Bench;
 public static class Program
 {
     /// <summary>The game's entry, the same seam the desktop program boots through.</summary>
-    public static Func<EngineHost, GameOptions, RunReport> Boot = RoofDash.Game.Boot;
+    public static readonly Func<EngineHost, GameOptions, RunReport> Boot = RoofDash.Game.Boot;
 
     /// <summary>An endless ride for the autoplay bot, headless, the tutorial taken as done.</summary>
     public static EngineHost BootBotRide(int seed, string dataDir)

@@ -10,7 +10,7 @@ public static class Program
     /// The game this program hosts: the one place the desktop layer names it. Boot registers its
     /// scenes on the engine host, loads the first and returns the report it fills.
     /// </summary>
-    public static Func<EngineHost, GameOptions, RunReport> Boot = RoofDash.Game.Boot;
+    public static readonly Func<EngineHost, GameOptions, RunReport> Boot = RoofDash.Game.Boot;
 
     /// <summary>
     /// The game's actions: input scripts, recordings and the bindings file name them, and the window
@@ -27,10 +27,13 @@ public static class Program
     }
 
     /// <summary>Parses <paramref name="args"/> and runs the program; returns the exit code (2 for a bad command line).</summary>
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, Boot);
+
+    /// <summary>The program with <paramref name="boot"/> in place of the game's boot (a stand-in game, a boot that fails).</summary>
+    public static int Run(string[] args, Func<EngineHost, GameOptions, RunReport> boot)
     {
         CrashWatch.Install();
-        var root = CommandLine.Build(o => GameSession.Run(o, Boot, args));
+        var root = CommandLine.Build(o => GameSession.Run(o, boot, args));
         var parse = root.Parse(args);
         var errors = CommandLine.Errors(parse);
         if (errors.Count > 0)

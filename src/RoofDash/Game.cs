@@ -20,13 +20,13 @@ namespace RoofDash;
 public static class Game
 {
     /// <summary>How the program was started (the bot reads Autoplay).</summary>
-    public static GameOptions Options { get; private set; } = new(0, "");
+    public static GameOptions Options { get => GameState.Current.Options; private set => GameState.Current.Options = value; }
 
     /// <summary>The autoplay bot's shortest stint on a run when it plays the whole loop.</summary>
     public const float LoopStintSeconds = 50f;
 
     /// <summary>What the host writes to its report file: its own fields and, in it, the game's section (<see cref="Report"/>).</summary>
-    public static RunReport HostReport { get; private set; } = new();
+    public static RunReport HostReport { get => GameState.Current.HostReport; private set => GameState.Current.HostReport = value; }
 
     /// <summary>
     /// A ride is going on: the game scene, not paused, the player's bike riding (not stopped by a crash
@@ -41,7 +41,7 @@ public static class Game
     }
 
     /// <summary>The game's section of the report file; the game fills it in as it runs.</summary>
-    public static GameReport Report { get; private set; } = new();
+    public static GameReport Report { get => GameState.Current.Report; private set => GameState.Current.Report = value; }
 
     /// <summary>
     /// Seeds the random source, builds the sounds, registers the scenes and opens the first. The
@@ -57,7 +57,6 @@ public static class Game
         Report = new GameReport();
         HostReport = new RunReport { Toasts = host.Services.Toasts.Shown };
         HostReport.AddSection(Report);
-        WorldStats.Reset();
         // A replay rides on an in-memory copy of the recorded settings: what it rides is not the player's riding.
         RideStats.Load(host.Settings.Folder != null ? options.DataDir : "");
         EventLog.Current = string.IsNullOrEmpty(options.DataDir) ? null : new EventLog(options.DataDir);
@@ -70,13 +69,10 @@ public static class Game
         // Lines of a ride name the game's mode.
         Log.PrepareNames<GameMode>();
         _ = SoundBank.Instance;
-        // The mute switches last for one program run only.
-        SoundManager.ResetSwitches();
         UpgradeHandler.LoadSelectedBike();
         PlayerOptions.ApplyVolumes();
 
         // The program opens the start scene, for the bot too; tests and benchmarks ask for the scene they need.
-        GameManager._mode = GameMode.Loop;
         if (options.DailyDay != null && DailyRide.TryParseDay(options.DailyDay, out var replayDay)) DailyRide.StartReplay(replayDay);
         else DailyRide.Leave();
         string first = options.StartScene ?? SceneNames.Start;
@@ -90,18 +86,7 @@ public static class Game
         }
         Report.WalletCoins = StoreManager.GetCoins();
         Report.SavedBestDistance = SettingsStore.GetInt(GameEnums.bestDistance, 0);
-        UIHandler.StartPageIndex = 0;
 
-        // A frame left by an earlier boot on this thread belongs to another host.
-        AdManager.instance = null;
-        AdFrame.Current = null;
-        XMLLoadHandler.Instance = null;
-        AllAdsHandler.instance = null;
-        FacebookAdHandler.instance = null;
-        AdPageView.Current = null;
-        WelcomePageHandler.instance = null;
-        PlayServicesHandler.instance = null;
-        Notifynow.Instance = null;
         bootedAt = host.Clock.SinceStart;
         bootedAtWall = System.Diagnostics.Stopwatch.GetTimestamp();
         loop.Scenes.Register(SceneNames.Start, SceneNames.StartBuildIndex, StartScene.Build);
@@ -111,8 +96,8 @@ public static class Game
         return HostReport;
     }
 
-    static double bootedAt;
-    static long bootedAtWall;
+    static double bootedAt { get => GameState.Current.bootedAt; set => GameState.Current.bootedAt = value; }
+    static long bootedAtWall { get => GameState.Current.bootedAtWall; set => GameState.Current.bootedAtWall = value; }
 
     /// <summary>The start flow asked for the menu: how long the launch took, in game seconds and wall time.</summary>
     internal static void MenuOpened()

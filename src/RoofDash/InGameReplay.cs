@@ -52,7 +52,7 @@ public sealed class InGameReplay : IFrameTimeSource, IInputSource
     }
 
     /// <summary>The replay under way, null when none.</summary>
-    public static InGameReplay? Current { get; private set; }
+    public static InGameReplay? Current { get => GameState.Current.InGameReplay; private set => GameState.Current.InGameReplay = value; }
 
     public string Source => replay.Source;
 

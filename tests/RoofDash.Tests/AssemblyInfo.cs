@@ -1,2 +1,3 @@
-// Engine tests build hosts of their own and run in parallel; tests of the game share its statics
-// and sit in one collection (GameStateCollection).
+// Every test builds the hosts it drives, and the game's state belongs to its host, so test classes
+// run in parallel; the allocation counts run alone (AllocationCollection), and the tests that run the
+// whole program in this process take turns with each other (ProgramRunCollection).

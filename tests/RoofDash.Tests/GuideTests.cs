@@ -3,7 +3,6 @@ using System.Text.RegularExpressions;
 namespace RoofDash.Tests;
 
 /// <summary>The contributors' guide names files that exist, and the README points to it.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed partial class GuideTests
 {
     [GeneratedRegex(@"`((?:src|tests|tools|docs|bench|assets|remote|packaging)/[^`\s]+)`")]

@@ -58,6 +58,9 @@ public sealed class EngineHost
     /// <summary>Where this host's log lines go (a sink of its own unless the program hands it the process's one).</summary>
     public LogSink LogSink { get; }
 
+    /// <summary>The game's own state on this host; the engine only keeps it, so a new host starts a clean game.</summary>
+    public object? Game { get; set; }
+
     /// <summary>An input source the game asks the host to use instead of the devices (the autoplay bot); a replay still wins over it.</summary>
     public IInputSource? InputOverride { get; set; }
 

@@ -69,6 +69,9 @@ public sealed partial class AutoPilot : IInputSource
     // Decisions waiting for the reaction time, one per frame.
     readonly Queue<InputFrame> hands = new(64);
 
+    // The game the bot plays, the one of the host it was made on: it reads the run every frame.
+    readonly GameState game = GameState.Current;
+
     public InputFrame Read(double simulatedTime, long frame)
     {
         var f = new InputFrame { ScreenWidth = Input.ScreenWidth, ScreenHeight = Input.ScreenHeight };
@@ -77,7 +80,7 @@ public sealed partial class AutoPilot : IInputSource
 
         if (Menus(ref f, simulatedTime)) return f;
 
-        var gm = GameManager.Instance;
+        var gm = game.GameManager;
         if (!gm.Alive()) return f;
         var bike = gm!._bikeControl;
         if (!bike.Alive()) return f;
@@ -91,14 +94,14 @@ public sealed partial class AutoPilot : IInputSource
             return f;
         }
 
-        if (GameManager.isPause)
+        if (game.isPause)
         {
             // The crash pages are the menus' part; during the countdown just wait.
             hands.Clear();
             return f;
         }
 
-        if (GameManager._mode == GameMode.help && PlayerHelp.Instance.Alive())
+        if (game._mode == GameMode.help && PlayerHelp.Instance.Alive())
         {
             FollowLesson(PlayerHelp.Instance!, ref f);
             return f;
@@ -173,7 +176,7 @@ public sealed partial class AutoPilot : IInputSource
                 if (movement == null && tag != Tags.Danger && tag != Tags.Danger2) continue;
                 // The train under the bike is its road.
                 if (movement != null && ReferenceEquals(movement, riding)) continue;
-                if (movement != null && GameManager.trainsMovable) speed = movement._speed;
+                if (movement != null && game.trainsMovable) speed = movement._speed;
                 owner = movement;
             }
             hazards[hazardCount++] = new Hazard { MinX = b.Min.X, MaxX = b.Max.X, MinZ = b.Min.Z, MaxZ = b.Max.Z, Speed = speed, Kind = kind, Owner = owner };

@@ -6,7 +6,7 @@ namespace RoofDash.Frame;
 public static class AdFrame
 {
     /// <summary>Set by the frame when it starts; null while none runs (tests, early builds).</summary>
-    public static IAdFrame? Current;
+    public static IAdFrame? Current { get => GameState.Current.AdFrame; set => GameState.Current.AdFrame = value; }
 
     /// <summary>Asks the frame for a rewarded video; with no frame there is no video and no reward.</summary>
     public static void ShowRewardVideoWithCallback(RewardVideoCallback callback)

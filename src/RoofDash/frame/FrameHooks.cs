@@ -11,13 +11,13 @@ namespace RoofDash.Frame;
 public static class FrameHooks
 {
     /// <summary>Opens an address in the system browser (the opener refuses anything but absolute http and https).</summary>
-    public static Action<string>? OpenUrl;
+    public static Action<string>? OpenUrl { get => GameState.Current.OpenUrl; set => GameState.Current.OpenUrl = value; }
 
     /// <summary>Writes the "CloseApp" event to the event log before the program quits.</summary>
-    public static Action? CloseAppEvent;
+    public static Action? CloseAppEvent { get => GameState.Current.CloseAppEvent; set => GameState.Current.CloseAppEvent = value; }
 
     /// <summary>Shows a short toast in the game.</summary>
-    public static Action<string>? ShowToast;
+    public static Action<string>? ShowToast { get => GameState.Current.ShowToast; set => GameState.Current.ShowToast = value; }
 
     public static void Toast(string text)
     {

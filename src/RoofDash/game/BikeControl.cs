@@ -37,7 +37,7 @@ public sealed partial class BikeControl : Component
     static readonly Vector3 GravityAirborne = new(0, -50, 0);
 
     /// <summary>The player's bike (an opponent registers only while no player bike is registered).</summary>
-    public static BikeControl? Instance;
+    public static BikeControl? Instance { get => GameState.Current.BikeControl; set => GameState.Current.BikeControl = value; }
 
     public List<GameObject> bikeSet = new();
     public List<GameObject> bodySet = new();

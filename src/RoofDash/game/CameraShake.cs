@@ -16,7 +16,7 @@ public sealed class CameraShake : Component
     /// <summary>Largest offset, in units, at the start of a shake.</summary>
     public const float Amplitude = 0.22f;
 
-    public static CameraShake? Instance;
+    public static CameraShake? Instance { get => GameState.Current.CameraShake; set => GameState.Current.CameraShake = value; }
 
     float elapsed = Duration;
     Vector3 applied, lastWritten;

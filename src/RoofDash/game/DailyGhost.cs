@@ -11,7 +11,7 @@ namespace RoofDash.Gameplay;
 /// </summary>
 public sealed class DailyGhost : Component
 {
-    public static DailyGhost? Instance;
+    public static DailyGhost? Instance { get => GameState.Current.DailyGhost; set => GameState.Current.DailyGhost = value; }
 
     /// <summary>This attempt's positions, up to its first crash.</summary>
     public GhostTrack ridden = null!;

@@ -20,16 +20,16 @@ public static class DailyRide
     public static Func<DateTimeOffset> Clock { get; set; } = static () => DateTimeOffset.UtcNow;
 
     /// <summary>The next run (or the run under way) is a daily ride.</summary>
-    public static bool Active { get; set; }
+    public static bool Active { get => GameState.Current.DailyActive; set => GameState.Current.DailyActive = value; }
 
     /// <summary>The daily ride under way is a replay (<c>--replay</c>): it changes nothing in the data folder.</summary>
-    public static bool Replaying { get; set; }
+    public static bool Replaying { get => GameState.Current.DailyReplaying; set => GameState.Current.DailyReplaying = value; }
 
     /// <summary>The day of the daily ride chosen last.</summary>
-    public static DateOnly Day { get; set; }
+    public static DateOnly Day { get => GameState.Current.DailyDay; set => GameState.Current.DailyDay = value; }
 
     /// <summary>The ghost the ride shows: the day's best, or a replay raced; null for none.</summary>
-    public static GhostTrack? Ghost { get; set; }
+    public static GhostTrack? Ghost { get => GameState.Current.DailyGhostTrack; set => GameState.Current.DailyGhostTrack = value; }
 
     /// <summary>The UTC calendar day of <paramref name="moment"/>, wherever the player is.</summary>
     public static DateOnly DayOf(DateTimeOffset moment) => DateOnly.FromDateTime(moment.UtcDateTime);
@@ -60,7 +60,7 @@ public static class DailyRide
     public static bool InRun => Active && GameManager._mode == GameMode.Loop && SettingsStore.GetInt(GameEnums.helpShowed, 0) != 0;
 
     /// <summary>The ghost raced comes from a replay played, not from the day's best.</summary>
-    public static bool GhostFromReplay { get; private set; }
+    public static bool GhostFromReplay { get => GameState.Current.DailyGhostFromReplay; private set => GameState.Current.DailyGhostFromReplay = value; }
 
     /// <summary>Today's ride with <paramref name="ghost"/> (a replay's ride) to race.</summary>
     public static void RaceGhost(GhostTrack ghost)

@@ -13,7 +13,8 @@ namespace RoofDash.Gameplay;
 /// <summary>
 /// Runs one run in the game scene: counts it in, holds the pause flag, turns the rider's progress into
 /// metres, keeps the run's counters, tints the sky for night stretches, bends the world and routes
-/// crashes. A new one is created with every load of "Main"; its statics carry the run kind between scenes.
+/// crashes. A new one is created with every load of "Main"; its class-wide values (kept on the host's
+/// <see cref="GameState"/>) carry the run kind between scenes.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "the session's operations are asked of its one instance, by scene references and by name")]
 public sealed class GameManager : Component
@@ -29,14 +30,14 @@ public sealed class GameManager : Component
 
     // --- shared across scenes -------------------------------------------------------------------
     /// <summary>The game is frozen: every moving part of a run checks it.</summary>
-    public static bool isPause;
-    public static bool trainsMovable = true;
-    public static int distanceIndex = 1;
-    public static GameManager? Instance;
-    public static GameMode _mode = GameMode.Loop;
+    public static bool isPause { get => GameState.Current.isPause; set => GameState.Current.isPause = value; }
+    public static bool trainsMovable { get => GameState.Current.trainsMovable; set => GameState.Current.trainsMovable = value; }
+    public static int distanceIndex { get => GameState.Current.distanceIndex; set => GameState.Current.distanceIndex = value; }
+    public static GameManager? Instance { get => GameState.Current.GameManager; set => GameState.Current.GameManager = value; }
+    public static GameMode _mode { get => GameState.Current._mode; set => GameState.Current._mode = value; }
     /// <summary>While set, a released swipe neither jumps nor slides.</summary>
-    public static bool HelpActive;
-    public static int coinsCollected;
+    public static bool HelpActive { get => GameState.Current.HelpActive; set => GameState.Current.HelpActive = value; }
+    public static int coinsCollected { get => GameState.Current.coinsCollected; set => GameState.Current.coinsCollected = value; }
 
     // --- scene-supplied and per-run values ------------------------------------------------------
     public GameObject _player = null!;

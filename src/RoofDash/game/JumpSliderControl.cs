@@ -17,7 +17,7 @@ public sealed class JumpSliderControl : Component
     /// <summary>Touches that start this close to a side edge (fraction of the width) never swipe.</summary>
     public const float EdgeFraction = SwipeRules.EdgeFraction;
 
-    public static JumpSliderControl? Instance;
+    public static JumpSliderControl? Instance { get => GameState.Current.JumpSliderControl; set => GameState.Current.JumpSliderControl = value; }
 
     public BikeControl _bike = null!;
     /// <summary>The last swipe, screen pixels.</summary>

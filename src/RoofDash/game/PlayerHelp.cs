@@ -25,9 +25,9 @@ public sealed class PlayerHelp : Component
     const float RightLaneX = 3.5f;
 
     /// <summary>The tutorial of the game scene, if there is one.</summary>
-    public static PlayerHelp? Instance;
+    public static PlayerHelp? Instance { get => GameState.Current.PlayerHelp; set => GameState.Current.PlayerHelp = value; }
     /// <summary>The kind of run the player picked when the lesson was put first; it follows the lesson.</summary>
-    public static GameMode modeAfterLesson = GameMode.Loop;
+    public static GameMode modeAfterLesson { get => GameState.Current.modeAfterLesson; set => GameState.Current.modeAfterLesson = value; }
     /// <summary>How long the announcement stays, from the scene's start (the lesson's count-in is 2 s).</summary>
     const float AnnouncementSeconds = 3f;
 

@@ -11,7 +11,7 @@ public sealed class SmoothFollow : Component
 {
     public const float SMOOTH_TIME = 0.3f;
 
-    public static SmoothFollow? Instance;
+    public static SmoothFollow? Instance { get => GameState.Current.SmoothFollow; set => GameState.Current.SmoothFollow = value; }
 
     public bool LockX, LockY, LockZ;
     public bool useSmoothing;

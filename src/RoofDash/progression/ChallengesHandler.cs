@@ -35,11 +35,11 @@ public sealed class ChallengesHandler : Component
     public Text? progressTxt;
 
     /// <summary>Index of the challenge being played or last picked.</summary>
-    public static int currentChallenge;
+    public static int currentChallenge { get => GameState.Current.currentChallenge; set => GameState.Current.currentChallenge = value; }
     /// <summary>Number of unlocked challenges; indices below it are playable.</summary>
-    public static int unlockedChallenges = 1;
-    public static ChallengesHandler? Instance;
-    public static bool challengeSelected;
+    public static int unlockedChallenges { get => GameState.Current.unlockedChallenges; set => GameState.Current.unlockedChallenges = value; }
+    public static ChallengesHandler? Instance { get => GameState.Current.ChallengesHandler; set => GameState.Current.ChallengesHandler = value; }
+    public static bool challengeSelected { get => GameState.Current.challengeSelected; set => GameState.Current.challengeSelected = value; }
 
     protected override void Awake()
     {

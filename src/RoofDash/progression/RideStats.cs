@@ -33,7 +33,7 @@ public sealed class RideStats
     public static readonly string[] CauseKeys = ["trainFront", "barrier", "slideObstacle"];
 
     /// <summary>The stats of this program run; loaded at boot from the data folder (in memory only without one).</summary>
-    public static RideStats Current { get; private set; } = new("");
+    public static RideStats Current { get => GameState.Current.RideStats; private set => GameState.Current.RideStats = value; }
 
     readonly string path;
 
@@ -51,7 +51,7 @@ public sealed class RideStats
     int runCountedMeters;
     double runCountedSeconds;
 
-    RideStats(string path) => this.path = path;
+    internal RideStats(string path) => this.path = path;
 
     public long Runs(int kind) => runs[kind];
     public long Best(int kind) => bests[kind];

@@ -10,13 +10,17 @@ public sealed class StoreManager : Component
     static StoreManager() => SettingsStore.Declare(GameEnums.totalCoins, SettingKind.Int, min: 0);
 
     /// <summary>Cached balance; the stored value is the truth.</summary>
-    public static int totalCoins;
+    public static int totalCoins { get => GameState.Current.totalCoins; set => GameState.Current.totalCoins = value; }
 
     /// <summary>Fired after every change of the balance.</summary>
-    public static event CoinsUpdateStatus? coinsUpdatedEvent;
+    public static event CoinsUpdateStatus? coinsUpdatedEvent
+    {
+        add => GameState.Current.CoinsUpdated += value;
+        remove => GameState.Current.CoinsUpdated -= value;
+    }
 
     /// <summary>How many listeners the notification has.</summary>
-    internal static int ListenerCount => coinsUpdatedEvent?.GetInvocationList().Length ?? 0;
+    internal static int ListenerCount => GameState.Current.CoinsUpdated?.GetInvocationList().Length ?? 0;
 
     public static int GetCoins()
     {
@@ -32,7 +36,7 @@ public sealed class StoreManager : Component
         SettingsStore.SetInt(GameEnums.totalCoins, totalCoins);
         RideStats.Current.WalletChanged((long)totalCoins - before);
         Game.WalletChanged(totalCoins);
-        coinsUpdatedEvent?.Invoke();
+        GameState.Current.CoinsUpdated?.Invoke();
         Log.Error($"-->> AddCoins {_coins}");
         if (_coins > 0 && toastEnable && AdFrame.Current != null)
             AdFrame.ShowToast(_coins + " Coins added");
@@ -45,7 +49,7 @@ public sealed class StoreManager : Component
         SettingsStore.SetInt(GameEnums.totalCoins, totalCoins);
         RideStats.Current.WalletChanged((long)totalCoins - before);
         Game.WalletChanged(totalCoins);
-        coinsUpdatedEvent?.Invoke();
+        GameState.Current.CoinsUpdated?.Invoke();
     }
 
     static int Saturate(long v) => (int)Math.Clamp(v, 0, int.MaxValue);

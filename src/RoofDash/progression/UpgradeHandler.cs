@@ -30,9 +30,9 @@ public sealed class UpgradeHandler : Component
     /// <summary>The store key of the most recently unlocked bike.</summary>
     public static readonly string latestBikeUnlock = LatestBikeUnlockedKey;
     /// <summary>The store created last.</summary>
-    public static UpgradeHandler? Instance;
+    public static UpgradeHandler? Instance { get => GameState.Current.UpgradeHandler; set => GameState.Current.UpgradeHandler = value; }
     /// <summary>The bike shown in the store and ridden in the run; loaded from "latestBikeUnlocked".</summary>
-    public static int selectedBike;
+    public static int selectedBike { get => GameState.Current.selectedBike; set => GameState.Current.selectedBike = value; }
 
     public Button buyBtn = null!;
     /// <summary>Kept hidden.</summary>

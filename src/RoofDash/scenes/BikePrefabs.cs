@@ -21,7 +21,7 @@ public static partial class BikePrefabs
     public static readonly Vector3 CameraOffset = new(0, 2.7f, -3.5f);
 
     /// <summary>Every material the bikes use, for the scene to bend with the world if it wants to.</summary>
-    public static readonly List<Material> Materials = new();
+    public static List<Material> Materials => GameState.Current.BikeMaterials;
 
     static readonly Vector3 RearHub = new(0, 0.35f, -0.75f);
     static readonly Vector3 FrontHub = new(0, 0.35f, 0.8f);
@@ -494,14 +494,13 @@ public static partial class BikePrefabs
 
     // --- primitives ----------------------------------------------------------------------------
 
-    static readonly MaterialCache cache = MaterialCache.Curved();
 
     static Material Mat(BikePaint paint) => Mat(paint.Name, paint.Color, paint.Emission);
 
     /// <summary>One material per look (name, colour, emission), shared by both bikes (and by every build of the scene).</summary>
     static Material Mat(string name, Color c, float emission = 0f)
     {
-        var m = cache.Get(name, c, emission, out bool isNew);
+        var m = GameState.Current.BikeMaterialCache.Get(name, c, emission, out bool isNew);
         if (isNew) Materials.Add(m);
         return m;
     }

@@ -11,7 +11,7 @@ public sealed class CrashFlash : Component
     static readonly Color Hot = new(1f, 1f, 1f);
     static readonly Color Red = new(0.95f, 0.15f, 0.1f);
 
-    public static CrashFlash? Instance;
+    public static CrashFlash? Instance { get => GameState.Current.CrashFlash; set => GameState.Current.CrashFlash = value; }
 
     public Image image = null!;
     float elapsed = Duration;

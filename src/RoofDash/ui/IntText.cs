@@ -7,11 +7,11 @@ namespace RoofDash.UI;
 public static class IntText
 {
     const int Cached = 20001;
-    static string[]? table;
+    static readonly string[] Table = Build();
 
     public static string Of(int value)
     {
-        var t = table ??= Build();
+        var t = Table;
         return (uint)value < (uint)t.Length ? t[value] : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 

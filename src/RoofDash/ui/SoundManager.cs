@@ -29,24 +29,17 @@ public sealed class SoundManager : Component
     public List<AudioClip?> source3clips = new();
     public List<AudioClip?> source4clips = new();
     /// <summary>Music muted; not saved: every program start begins with music on.</summary>
-    public static bool ismutemusic;
+    public static bool ismutemusic { get => GameState.Current.ismutemusic; set => GameState.Current.ismutemusic = value; }
     /// <summary>
     /// Effects muted; not saved either. Read by the play calls below: an effect played any other way
     /// would have to check it by hand, so play new effects through <see cref="PlayOneShot"/> or a
     /// PlaySource*Clip call.
     /// </summary>
-    public static bool ismutesound;
-    public static SoundManager? obj;
+    public static bool ismutesound { get => GameState.Current.ismutesound; set => GameState.Current.ismutesound = value; }
+    public static SoundManager? obj { get => GameState.Current.SoundManager; set => GameState.Current.SoundManager = value; }
     public bool PlayMusicDefault = true;
     public bool PlayMusicLoop = true;
     public float bgMusicDelay;
-
-    /// <summary>Music and effects on, as at a program start.</summary>
-    public static void ResetSwitches()
-    {
-        ismutemusic = false;
-        ismutesound = false;
-    }
 
     protected override void Awake()
     {

@@ -31,10 +31,10 @@ public sealed partial class UIHandler
     /// <summary>Where the profile page's Back leads (the page it was opened from).</summary>
     public int profileBackPage = ModePage;
 
-    public static int _randOppPic;
-    public static int _randOppName;
+    public static int _randOppPic { get => GameState.Current._randOppPic; set => GameState.Current._randOppPic = value; }
+    public static int _randOppName { get => GameState.Current._randOppName; set => GameState.Current._randOppName = value; }
     /// <summary>The opponents' names; entry 0 is "YourName".</summary>
-    public static readonly List<string> multiplayerNames = new(OpponentNames.All);
+    public static readonly IReadOnlyList<string> multiplayerNames = OpponentNames.All;
 
     RaceLobby? lobby;
     /// <summary>The race lobby's search for an opponent.</summary>

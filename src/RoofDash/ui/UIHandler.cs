@@ -25,13 +25,13 @@ public sealed partial class UIHandler : Component
     public const int StorePage = 4;
 
     /// <summary>The controller of the current scene.</summary>
-    public static UIHandler? Instance;
+    public static UIHandler? Instance { get => GameState.Current.UIHandler; set => GameState.Current.UIHandler = value; }
     /// <summary>Page shown when a controller starts.</summary>
-    public static int StartPageIndex;
+    public static int StartPageIndex { get => GameState.Current.StartPageIndex; set => GameState.Current.StartPageIndex = value; }
     /// <summary>Run summaries brought up by a crash since the game started.</summary>
-    public static int totalFails;
+    public static int totalFails { get => GameState.Current.totalFails; set => GameState.Current.totalFails = value; }
     /// <summary>Retry presses since the game started.</summary>
-    public static int totalRetrys;
+    public static int totalRetrys { get => GameState.Current.totalRetrys; set => GameState.Current.totalRetrys = value; }
 
     public List<GameObject> pages = new();
     /// <summary>The scene's sound manager; page switches start its music.</summary>

@@ -15,7 +15,7 @@ namespace RoofDash.World;
 /// </summary>
 public sealed class CopyRecycler : Component
 {
-    public static CopyRecycler? Instance;
+    public static CopyRecycler? Instance { get => GameState.Current.CopyRecycler; set => GameState.Current.CopyRecycler = value; }
 
     readonly Dictionary<GameObject, RecycledCopy> copies = new();
     readonly Dictionary<Prefab, Shelf> shelves = new();

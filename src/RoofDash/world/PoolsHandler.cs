@@ -19,7 +19,7 @@ public sealed class PoolsHandler : Component
 
     public GameObject? pool1, pool2, pool3, pool4, pool5, pool6;
 
-    public static PoolsHandler? Instance;
+    public static PoolsHandler? Instance { get => GameState.Current.PoolsHandler; set => GameState.Current.PoolsHandler = value; }
 
     protected override void Awake()
     {

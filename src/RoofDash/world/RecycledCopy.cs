@@ -34,9 +34,9 @@ public sealed class RecycledCopy
     readonly SnakeControler? body;
     readonly Destroyer? destroyer;
 
-    static readonly List<Transform> nodeScratch = new();
-    static readonly List<Component> componentScratch = new();
-    static readonly List<IRecyclable> recyclableScratch = new();
+    static List<Transform> nodeScratch => GameState.Current.CopyNodeScratch;
+    static List<Component> componentScratch => GameState.Current.CopyComponentScratch;
+    static List<IRecyclable> recyclableScratch => GameState.Current.CopyRecyclableScratch;
 
     internal RecycledCopy(GameObject obj, Prefab prefab)
     {

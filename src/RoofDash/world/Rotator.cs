@@ -18,6 +18,15 @@ public sealed class Rotator : RecyclableComponent
     public bool gameDepended;
     public Vector3 Axis;
 
+    // The game this pickup belongs to, looked up once: every pickup asks for the pause each frame.
+    GameState game = null!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        game = GameState.Current;
+    }
+
     protected override void Update()
     {
         if (Axis != Vector3.Zero || rotationSpeed != 0 || gameDepended)
@@ -25,7 +34,7 @@ public sealed class Rotator : RecyclableComponent
             if (!gameDepended) Transform.LocalRotation = Quaternion.Normalize(Transform.LocalRotation * Mathf.Euler(Axis * (rotationSpeed * 50f * Time.DeltaTime)));
             return;
         }
-        if (GameManager.isPause || Resting) return;
+        if (game.isPause || Resting) return;
         Transform.Rotate(axis, degreesPerSecond * Time.DeltaTime);
     }
 }

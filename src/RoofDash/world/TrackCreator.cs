@@ -19,7 +19,7 @@ public sealed class TrackCreator : Component
     public float trackLength2 = 336f;
     public Color[] colors = Array.Empty<Color>();
 
-    public static TrackCreator? Instance;
+    public static TrackCreator? Instance { get => GameState.Current.TrackCreator; set => GameState.Current.TrackCreator = value; }
 
     public int currentSet;
     public int _index = 1;

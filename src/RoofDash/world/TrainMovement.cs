@@ -45,11 +45,14 @@ public sealed class TrainMovement : RecyclableComponent
     float builtSpeed;
     bool hornSounded;
     SnakeControler? body;
+    // The game this train belongs to, looked up once: every train asks for the pause each frame.
+    GameState game = null!;
 
     protected override void Awake()
     {
         base.Awake();
         body = GameObject.GetComponent<SnakeControler>();
+        game = GameState.Current;
     }
 
     protected override void KeepAsBuilt() => builtSpeed = _speed;
@@ -62,7 +65,7 @@ public sealed class TrainMovement : RecyclableComponent
 
     protected override void Update()
     {
-        if (GameManager.isPause || !GameManager.trainsMovable || Resting) return;
+        if (game.isPause || !game.trainsMovable || Resting) return;
         var t = Transform;
         t.Position -= t.Forward * (_speed * Time.DeltaTime);
         Listen(t.Position.Z);

@@ -14,7 +14,7 @@ public sealed class TrainsCreator : Component
     public Prefab[] trainObjects = Array.Empty<Prefab>();
     public Transform? _player;
 
-    public static TrainsCreator? Instance;
+    public static TrainsCreator? Instance { get => GameState.Current.TrainsCreator; set => GameState.Current.TrainsCreator = value; }
 
     public float _delay;
     public float _interval = 1.5f;

@@ -2,14 +2,14 @@ namespace RoofDash.World;
 
 /// <summary>
 /// Counters of what the world generators laid and what was removed again, for the run report.
-/// Plain static longs: incrementing them never allocates.
+/// Plain longs of the host's game: incrementing them never allocates.
 /// </summary>
 public static class WorldStats
 {
-    public static long trainsCreated;
-    public static long trainsDestroyed;
-    public static long pickupsCreated;
-    public static long pickupsDestroyed;
+    public static long trainsCreated { get => GameState.Current.trainsCreated; set => GameState.Current.trainsCreated = value; }
+    public static long trainsDestroyed { get => GameState.Current.trainsDestroyed; set => GameState.Current.trainsDestroyed = value; }
+    public static long pickupsCreated { get => GameState.Current.pickupsCreated; set => GameState.Current.pickupsCreated = value; }
+    public static long pickupsDestroyed { get => GameState.Current.pickupsDestroyed; set => GameState.Current.pickupsDestroyed = value; }
 
     /// <summary>Counts a freshly laid object and marks its <see cref="Destroyer"/> so its removal is counted too.</summary>
     public static void Laid(Platform.GameObject obj, bool isTrain)
@@ -22,10 +22,5 @@ public static class WorldStats
             d.laid = true;
             d.isTrain = isTrain;
         }
-    }
-
-    public static void Reset()
-    {
-        trainsCreated = trainsDestroyed = pickupsCreated = pickupsDestroyed = 0;
     }
 }

@@ -7,7 +7,6 @@ using RoofDash.UI;
 namespace RoofDash.Tests.Ads;
 
 /// <summary>The least gap between two interstitials, as a player meets it on the menu's pages.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class AdGapTests
 {
     static void Press(MenuRig menu, string name)

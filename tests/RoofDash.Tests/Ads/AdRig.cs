@@ -43,7 +43,6 @@ sealed class AdRig : IDisposable
         Admob = network(AdNetworkCodes.Admob);
         Orvex = network(AdNetworkCodes.Orvex);
         Audience = network(AdNetworkCodes.Audience);
-        StoreManager.totalCoins = 0;
         var frame = new GameObject("Frame");
         // Kept across scene loads, as the start scene keeps it.
         GameObject.DontDestroyOnLoad(frame);
@@ -107,8 +106,6 @@ sealed class AdRig : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        StoreManager.totalCoins = 0;
-        AdFrame.Current = null;
     }
 }
 

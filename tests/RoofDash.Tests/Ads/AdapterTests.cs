@@ -6,7 +6,6 @@ using RoofDash.Progression;
 namespace RoofDash.Tests.Ads;
 
 /// <summary>The networks' adapters: the fallbacks, the one retry, and callbacks that come late, twice, off the main thread or never.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class AdapterTests
 {
     /// <summary>A rig whose networks listed in <paramref name="ready"/> fill and the others never load; <paramref name="failsToShow"/> loads but cannot show.</summary>

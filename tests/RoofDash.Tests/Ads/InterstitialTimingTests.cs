@@ -3,7 +3,6 @@ using RoofDash.Frame.Ads;
 namespace RoofDash.Tests.Ads;
 
 /// <summary>The interstitials' timing rules on a clock the test moves by hand.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class InterstitialTimingTests
 {
     float now;

@@ -7,7 +7,6 @@ using RoofDash.UI;
 namespace RoofDash.Tests.Ads;
 
 /// <summary>With no network (the program's --offline) the simulated networks have nothing to show.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class OfflineAdsTests
 {
     [Fact]

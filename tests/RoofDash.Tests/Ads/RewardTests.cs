@@ -7,7 +7,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Ads;
 
 /// <summary>The rewarded flow: the stored callback, the built-in rewards and the delayed coin grant.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RewardTests
 {
     [Fact]
@@ -63,19 +62,12 @@ public sealed class RewardTests
     {
         using var rig = new AdRig(videoRotation: "2");
         GameManager.coinsCollected = 120; // what the last settled run banked
-        try
-        {
-            rig.Ads.RequestRewardVideo();
-            rig.Seconds(1);
-            int wallet = StoreManager.GetCoins();
-            rig.Ads.ShowRewardVideo(coins, type);
-            rig.Seconds(SimulatedAdNetwork.VideoSeconds + 0.1f);
-            Assert.Equal(wallet + paid, StoreManager.GetCoins());
-        }
-        finally
-        {
-            GameManager.coinsCollected = 0;
-        }
+        rig.Ads.RequestRewardVideo();
+        rig.Seconds(1);
+        int wallet = StoreManager.GetCoins();
+        rig.Ads.ShowRewardVideo(coins, type);
+        rig.Seconds(SimulatedAdNetwork.VideoSeconds + 0.1f);
+        Assert.Equal(wallet + paid, StoreManager.GetCoins());
     }
 
     [Fact]

@@ -11,7 +11,6 @@ using RoofDash.UI;
 namespace RoofDash.Tests.Ads;
 
 /// <summary>The ads meeting a run: the continue bought with a real video, a delayed interstitial whose page has gone, and the bot in front of a test ad.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RunAdsTests
 {
     /// <summary>An endless run under way with the ad frame running, the rider parked and nothing moving towards it.</summary>

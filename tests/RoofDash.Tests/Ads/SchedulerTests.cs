@@ -5,7 +5,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Ads;
 
 /// <summary>When interstitials are requested and shown, which network the rotations pick, and the first-time keys.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class SchedulerTests
 {
     const string Refused = "------- Wait for addelay or Ads Not Activated";

@@ -4,7 +4,6 @@ using RoofDash.Scenes;
 namespace RoofDash.Tests.Bench;
 
 /// <summary>The page-switch bench's cycle, two rounds headless: what it books, not how fast it is.</summary>
-[Collection(GameStateCollection.Name)]
 public class PageCycleTests
 {
     [Theory]

@@ -10,7 +10,6 @@ namespace RoofDash.Tests.Desktop;
 /// point's shadow on the ground lies down-sun of it in the same texel and behind it in depth; and the
 /// sky's night tints darken the scene into night lighting.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class SunShadowTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.AppFrame;
 
-[Collection(GameStateCollection.Name)]
 public class AnalyticsUserTests
 {
     static string IdIn(string folder)

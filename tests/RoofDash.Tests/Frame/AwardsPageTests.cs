@@ -10,7 +10,6 @@ using RoofDash.UI;
 namespace RoofDash.Tests.RemoteConfig;
 
 /// <summary>Awards won in play, read back from their page.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class AwardsPageTests
 {
     /// <summary>Plays challenge <paramref name="index"/> from the menu's strip and the store, meets its target and waits for its page.</summary>

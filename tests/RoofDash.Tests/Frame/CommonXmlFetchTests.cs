@@ -4,7 +4,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.RemoteConfig;
 
-[Collection(GameStateCollection.Name)]
 public sealed class CommonXmlFetchTests
 {
     const string Url = "http://127.0.0.1:1/allcomman.xml";

@@ -4,33 +4,24 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.AppFrame;
 
-[Collection(GameStateCollection.Name)]
+[Collection(ProgramRunCollection.Name)]
 public class CrashLineTests
 {
     [Fact]
     public void An_unexpected_error_leaves_its_crash_report_and_a_crash_line_in_the_event_report()
     {
         using var data = new TempFolder();
-        var boot = RoofDash.Desktop.Program.Boot;
-        RoofDash.Desktop.Program.Boot = (host, options) =>
+        var (code, _) = ProgramTests.RunWith((host, options) =>
         {
             new EventLog(options.DataDir).Write("before");
             throw new InvalidOperationException("the scene fell over");
-        };
-        try
-        {
-            var (code, _) = ProgramTests.Run("--headless", "--seconds", "1", "--data-dir", data.Path);
-            Assert.Equal(1, code);
-            Assert.Single(Directory.GetFiles(data.Path, "crash-*.txt"));
-            var lines = EventLogTests.Lines(data.File(EventLog.FileName));
-            Assert.Equal(["before", "crash"], lines.Select(l => l.GetProperty("event").GetString()));
-            var values = lines[1].GetProperty("values");
-            Assert.Equal("System.InvalidOperationException", values.GetProperty("type").GetString());
-            Assert.Equal("the scene fell over", values.GetProperty("message").GetString());
-        }
-        finally
-        {
-            RoofDash.Desktop.Program.Boot = boot;
-        }
+        }, "--headless", "--seconds", "1", "--data-dir", data.Path);
+        Assert.Equal(1, code);
+        Assert.Single(Directory.GetFiles(data.Path, "crash-*.txt"));
+        var lines = EventLogTests.Lines(data.File(EventLog.FileName));
+        Assert.Equal(["before", "crash"], lines.Select(l => l.GetProperty("event").GetString()));
+        var values = lines[1].GetProperty("values");
+        Assert.Equal("System.InvalidOperationException", values.GetProperty("type").GetString());
+        Assert.Equal("the scene fell over", values.GetProperty("message").GetString());
     }
 }

@@ -5,7 +5,6 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.AppFrame;
 
-[Collection(GameStateCollection.Name)]
 public class EventLogTests
 {
     internal static List<JsonElement> Lines(string path) =>

@@ -6,7 +6,6 @@ using RoofDash.Tests.Platform.Storage;
 namespace RoofDash.Tests.AppFrame;
 
 /// <summary>With no hook set, the frame's links reach the host's opener and its close-app event the event report.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class FrameHooksTests
 {
     [Fact]
@@ -15,7 +14,6 @@ public sealed class FrameHooksTests
         var host = new EngineHost();
         var browser = new RecordingUrlOpener();
         host.Services.Browser = browser;
-        FrameHooks.OpenUrl = null;
 
         FrameHooks.Open("https://example.com/terms");
         FrameHooks.Open("javascript:alert(1)");
@@ -29,7 +27,6 @@ public sealed class FrameHooksTests
     {
         using var data = new TempFolder();
         var loop = new EngineHost().Loop;
-        FrameHooks.CloseAppEvent = null;
         var flurry = new GameObject("Frame").AddComponent<FlurryHandler>();
         flurry.Events = new EventLog(data.Path);
         try
@@ -39,7 +36,6 @@ public sealed class FrameHooksTests
         }
         finally
         {
-            FlurryHandler.Instance = null;
             GC.KeepAlive(loop);
         }
     }

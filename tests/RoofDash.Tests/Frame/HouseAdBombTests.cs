@@ -12,7 +12,6 @@ using RoofDash.Tests.Platform.Storage;
 namespace RoofDash.Tests.RemoteConfig;
 
 /// <summary>A returning player's launch with the shipped web folder on the loopback interface, its first house-ad picture a bomb.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class HouseAdBombTests
 {
     const float Short = 0.00005f;
@@ -34,8 +33,6 @@ public sealed class HouseAdBombTests
         });
         using var data = new TempFolder();
         File.WriteAllText(data.File("settings.json"), "{ \"" + AdManager.WelcomeGiftKey + "\": \"true\", \"" + GameEnums.helpShowed + "\": 1 }");
-        AdFrame.Current = null;
-        StoreManager.totalCoins = 0;
         var host = new EngineHost { Settings = SettingsStore.Open(data.Path) };
         using var log = new LogRecorder(host);
         host.Services.Browser = new RecordingUrlOpener();

@@ -19,7 +19,6 @@ namespace RoofDash.Tests.RemoteConfig;
 /// and every picture) on the loopback interface: the house ads, the more-games tiles, the web page
 /// and the leaderboard as a player meets them.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class HouseAdLaunchTests
 {
     const float Frame = 1f / 60f;
@@ -81,8 +80,6 @@ public sealed class HouseAdLaunchTests
         File.WriteAllText(Path.Combine(data.Path, "settings.json"),
             "{ \"" + AdManager.WelcomeGiftKey + "\": \"true\", \"" + GameEnums.helpShowed + "\": 1, \"" + AdManager.SessionCountKey + "\": 1 }");
         using var server = new LoopbackServer(Serve);
-        AdFrame.Current = null;
-        StoreManager.totalCoins = 0;
         var host = new EngineHost { Settings = SettingsStore.Open(data.Path) };
         var browser = new RecordingUrlOpener();
         host.Services.Browser = browser;

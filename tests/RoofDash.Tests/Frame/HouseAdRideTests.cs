@@ -10,7 +10,6 @@ using static RoofDash.Tests.RemoteConfig.HouseAdTests;
 namespace RoofDash.Tests.RemoteConfig;
 
 /// <summary>The menu's house ad meeting a player who is quicker than its delay.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class HouseAdRideTests
 {
     const string OneAd = $"""

@@ -10,7 +10,6 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.RemoteConfig;
 
-[Collection(GameStateCollection.Name)]
 public sealed class HouseAdTests
 {
     const string Doc = StartRig.Folder + "Driving.xml";
@@ -443,6 +442,12 @@ public sealed class HouseAdTests
 
         StepUntil(rig, () => MoreGamesHandler.instance!.IsCreatedMGList && MenuUp(rig), 14f);
         var ads = rig.Ads;
+        // The good pictures decode on worker threads, as fast as the tests running beside this one let them.
+        for (int i = 0; i < 5000 && !(ads.MenuAdTextures[1] is { IsReady: true } && ads.MgImgList[1] is { IsReady: true }); i++)
+        {
+            Thread.Sleep(1);
+            Step(rig);
+        }
         Assert.Null(ads.MenuAdTextures[0]);
         Assert.True(ads.MenuAdTextures[1]!.IsReady, name);
         Assert.Equal(1, ads.CurrentMenuAdIndex);

@@ -9,7 +9,6 @@ using static RoofDash.Tests.RemoteConfig.HouseAdTests;
 namespace RoofDash.Tests.RemoteConfig;
 
 /// <summary>The main menu's house-ad tile under the menu keys.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class HouseAdTileKeysTests
 {
     static readonly string[] Pictures = ["mg_skyrail", "mg_neondrift", "mg_canyonkart", "mg_harborhopper", "mg_towerstack"];

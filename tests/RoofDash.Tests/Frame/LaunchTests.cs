@@ -16,15 +16,12 @@ namespace RoofDash.Tests.RemoteConfig;
 /// loopback interface: the card, the welcome page, accept, the menu, with the document applied and
 /// the session's events in the event report.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class LaunchTests
 {
     const float Frame = 1f / 60f;
 
     static EngineHost Launch(string dataDir, string folder, bool offline, out GameReport report)
     {
-        AdFrame.Current = null;
-        StoreManager.totalCoins = 0;
         var host = new EngineHost { Settings = SettingsStore.Open(dataDir) };
         host.Downloads = new HttpDownloader(host, offline);
         RoofDash.Game.Boot(host, new GameOptions(1, dataDir, RemoteUrl: folder, Offline: offline));

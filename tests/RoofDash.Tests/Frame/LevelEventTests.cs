@@ -8,7 +8,6 @@ using RoofDash.Tests.Platform.Storage;
 namespace RoofDash.Tests.AppFrame;
 
 /// <summary>Both analytics channels on one host, writing to one event report in a fresh data folder.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class LevelEventTests : IDisposable
 {
     readonly TempFolder data = new();
@@ -122,6 +121,5 @@ public sealed class LevelEventTests : IDisposable
         Assert.Equal(["CloseApp"], Names);
         var json = JsonDocument.Parse(RunSummary.From(new RunStats(), report, 1, headless: true).ToJson()).RootElement;
         Assert.Equal(1, json.GetProperty("eventsWritten").GetInt32());
-        EventLog.Current = null;
     }
 }

@@ -3,7 +3,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.RemoteConfig;
 
 /// <summary>Links from the documents stay what they look like: a link the browser must not open is left out when the document is read, with a log line.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class LinkReadingTests
 {
     const string Source = "http://127.0.0.1:8000/allcomman.xml";

@@ -7,7 +7,6 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.RemoteConfig;
 
-[Collection(GameStateCollection.Name)]
 public sealed partial class MenuAdXmlTests
 {
     static readonly string MenuAdUrl = StartRig.Folder + AdManager.CategoryDocument(AdManager.GameCategory.Driving);

@@ -12,7 +12,6 @@ using static RoofDash.Tests.RemoteConfig.HouseAdTests;
 namespace RoofDash.Tests.RemoteConfig;
 
 /// <summary>A new player's first launch and first run with the shipped documents: no house ads, no interstitials.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class NewPlayerAdsTests
 {
     const string HouseAdDocument = StartRig.Folder + "Driving.xml";

@@ -3,7 +3,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.AppFrame;
 
-[Collection(GameStateCollection.Name)]
 public class PhpEventHandlerTests
 {
     [Theory]

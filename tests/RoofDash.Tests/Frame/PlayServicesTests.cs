@@ -5,7 +5,6 @@ using RoofDash.Scenes;
 
 namespace RoofDash.Tests.Social;
 
-[Collection(GameStateCollection.Name)]
 public class PlayServicesTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Social;
 
-[Collection(GameStateCollection.Name)]
 public class ReminderTests
 {
     static readonly DateTimeOffset Start = new(2026, 12, 1, 12, 0, 0, TimeSpan.Zero);

@@ -4,7 +4,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.RemoteConfig;
 
-[Collection(GameStateCollection.Name)]
 public sealed class RemoteConfigTests
 {
     const string Source = "test://allcomman.xml";

@@ -5,7 +5,6 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.RemoteConfig;
 
-[Collection(GameStateCollection.Name)]
 public sealed class RemoteListLaunchTests
 {
     [Fact]

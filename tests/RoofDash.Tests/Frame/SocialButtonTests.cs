@@ -5,7 +5,6 @@ using RoofDash.Progression;
 
 namespace RoofDash.Tests.Social;
 
-[Collection(GameStateCollection.Name)]
 public class SocialButtonTests
 {
     static readonly string[] UsedKeys = [AdManager.FacebookUsedKey, AdManager.YoutubeUsedKey, AdManager.TwitterUsedKey, AdManager.InstagramUsedKey];

@@ -8,7 +8,6 @@ using RoofDash.UI;
 namespace RoofDash.Tests.Social;
 
 /// <summary>The leaderboard and achievement pages of the menu, reached from the main menu's buttons.</summary>
-[Collection(GameStateCollection.Name)]
 public class SocialPageTests
 {
     static void Open(EngineHost host, string button, int page)
@@ -41,7 +40,6 @@ public class SocialPageTests
         data.Write(PlayServicesHandler.LeaderboardFileName, System.Text.Encoding.UTF8.GetBytes(
             "{\"entries\":[{\"score\":950,\"at\":\"2026-12-21T10:00:00Z\"},{\"score\":1840,\"at\":\"2026-12-20T10:00:00Z\"}]}"));
         var host = new EngineHost();
-        AdFrame.Current = null;
         RoofDash.Game.Boot(host, new GameOptions(1, data.Path, StartScene: SceneNames.Menu));
         Open(host, "Leaderboard", MenuScene.LeaderboardPage);
         Assert.Contains("1840 m", Label(MenuScene.LeaderboardPage, "Row0").Value, StringComparison.Ordinal);
@@ -57,7 +55,6 @@ public class SocialPageTests
         data.Write(PlayServicesHandler.AchievementsFileName, System.Text.Encoding.UTF8.GetBytes(
             "{\"unlocked\":{\"rail_rookie\":\"2026-12-21T10:00:00Z\"}}"));
         var host = new EngineHost();
-        AdFrame.Current = null;
         RoofDash.Game.Boot(host, new GameOptions(1, data.Path, StartScene: SceneNames.Menu));
         Open(host, "Achievements", MenuScene.AchievementsPage);
         Assert.Equal("1 / 10 UNLOCKED", Label(MenuScene.AchievementsPage, "UnlockedCount").Value);
@@ -76,25 +73,17 @@ public class SocialPageTests
     {
         using var data = new TempFolder();
         var host = new EngineHost();
-        AdFrame.Current = null;
         RoofDash.Game.Boot(host, new GameOptions(1, data.Path, StartScene: SceneNames.Menu));
         SettingsStore.SetString(PlayServicesHandler.SignInOutcomeKey, outcome);
         var services = new GameObject("Services").AddComponent<PlayServicesHandler>();
         services.Folder = data.Path;
-        try
-        {
-            for (int i = 0; i < 60 && GameObject.Find(button) == null; i++) Step(host);
-            Step(host, 60);
-            GameObject.Find(button)!.GetComponent<Button>()!.Click();
-            Step(host, 60);
-            bool signedIn = outcome == "succeed";
-            Assert.Equal(signedIn, services.IsSignedIn);
-            Assert.Equal(signedIn, UIHandler.Instance!.pages[page].ActiveSelf);
-            Assert.Equal(signedIn ? null : MenuLeaderboardPage.SignInFailedToast, host.Services.Toasts.Current);
-        }
-        finally
-        {
-            PlayServicesHandler.instance = null;
-        }
+        for (int i = 0; i < 60 && GameObject.Find(button) == null; i++) Step(host);
+        Step(host, 60);
+        GameObject.Find(button)!.GetComponent<Button>()!.Click();
+        Step(host, 60);
+        bool signedIn = outcome == "succeed";
+        Assert.Equal(signedIn, services.IsSignedIn);
+        Assert.Equal(signedIn, UIHandler.Instance!.pages[page].ActiveSelf);
+        Assert.Equal(signedIn ? null : MenuLeaderboardPage.SignInFailedToast, host.Services.Toasts.Current);
     }
 }

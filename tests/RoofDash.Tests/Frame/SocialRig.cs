@@ -19,8 +19,6 @@ sealed class SocialRig : IDisposable
 
     public SocialRig(Action? settings = null)
     {
-        AdFrame.Current = null;
-        StoreManager.totalCoins = 0;
         Log = new LogRecorder(Host);
         Host.Services.Browser = Browser;
         settings?.Invoke();
@@ -33,9 +31,6 @@ sealed class SocialRig : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        AdFrame.Current = null;
-        AdManager.instance = null;
-        PlayServicesHandler.instance = null;
         Data.Dispose();
     }
 

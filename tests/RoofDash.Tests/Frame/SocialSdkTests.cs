@@ -4,7 +4,6 @@ using RoofDash.Progression;
 
 namespace RoofDash.Tests.Social;
 
-[Collection(GameStateCollection.Name)]
 public class SocialSdkTests
 {
     static FacebookHandler Started(SocialRig rig)

@@ -26,9 +26,6 @@ sealed class StartRig : IDisposable
 
     public StartRig(string dataDir, bool reachable = true, float documentDelay = 0.2f, string? document = null)
     {
-        AdFrame.Current = null;
-        // A new program starts with no cached balance.
-        StoreManager.totalCoins = 0;
         Log = new LogRecorder(Host);
         Host.Settings = SettingsStore.Open(dataDir);
         Downloads = new ScriptedDownloader(Host) { IsReachable = reachable };
@@ -87,7 +84,6 @@ sealed class StartRig : IDisposable
     }
 }
 
-[Collection(GameStateCollection.Name)]
 public sealed class StartFlowTests
 {
     [Fact]
@@ -204,33 +200,25 @@ public sealed class StartFlowTests
         using var data = new TempFolder();
         var opened = new List<string>();
         int closeEvents = 0;
+        using var rig = new StartRig(data.Path);
         FrameHooks.OpenUrl = opened.Add;
         FrameHooks.CloseAppEvent = () => closeEvents++;
-        try
-        {
-            using var rig = new StartRig(data.Path);
-            rig.StepSeconds(3f);
-            rig.Click("WelcomeTerms");
-            rig.Click("WelcomePrivacy");
-            Assert.Equal([rig.Ads.Termofserviceurl, rig.Ads.Privacypolicyurl], opened);
-            Assert.True(rig.Welcome.IsOpen);
-            Assert.False(rig.Host.QuitRequested);
-            rig.Click("WelcomeCloseApp");
-            Assert.Equal(1, closeEvents);
-            Assert.True(rig.Host.QuitRequested);
+        rig.StepSeconds(3f);
+        rig.Click("WelcomeTerms");
+        rig.Click("WelcomePrivacy");
+        Assert.Equal([rig.Ads.Termofserviceurl, rig.Ads.Privacypolicyurl], opened);
+        Assert.True(rig.Welcome.IsOpen);
+        Assert.False(rig.Host.QuitRequested);
+        rig.Click("WelcomeCloseApp");
+        Assert.Equal(1, closeEvents);
+        Assert.True(rig.Host.QuitRequested);
 
-            // The menu's own buttons open the same addresses once the frame runs.
-            rig.Click("WelcomeAccept");
-            rig.StepUntilMenu(10f);
-            UIHandler.Instance!.PrivacyPolicy();
-            UIHandler.Instance!.TermsAndConditions();
-            Assert.Equal([rig.Ads.Privacypolicyurl, rig.Ads.Termofserviceurl], opened.Skip(2));
-        }
-        finally
-        {
-            FrameHooks.OpenUrl = null;
-            FrameHooks.CloseAppEvent = null;
-        }
+        // The menu's own buttons open the same addresses once the frame runs.
+        rig.Click("WelcomeAccept");
+        rig.StepUntilMenu(10f);
+        UIHandler.Instance!.PrivacyPolicy();
+        UIHandler.Instance!.TermsAndConditions();
+        Assert.Equal([rig.Ads.Privacypolicyurl, rig.Ads.Termofserviceurl], opened.Skip(2));
     }
 
     [Fact]
@@ -247,7 +235,6 @@ public sealed class StartFlowTests
     }
 }
 
-[Collection(GameStateCollection.Name)]
 public sealed class RemoteFolderTests
 {
     [Theory]
@@ -270,11 +257,9 @@ public sealed class RemoteFolderTests
 
         RoofDash.Desktop.Cli.ProgramOptions? seen = null;
         using var stderr = new StringWriter();
-        var previous = Console.Error;
-        Console.SetError(stderr);
         int code;
-        try { code = RoofDash.Desktop.Cli.CommandLine.Build(o => { seen = o; return 0; }).Parse(["--headless", "--seconds", "1", "--remote-url", address]).Invoke(); }
-        finally { Console.SetError(previous); }
+        using (ConsoleCapture.Error(stderr))
+            code = RoofDash.Desktop.Cli.CommandLine.Build(o => { seen = o; return 0; }).Parse(["--headless", "--seconds", "1", "--remote-url", address]).Invoke();
         if (folder != null)
         {
             Assert.Equal(0, code);

@@ -5,7 +5,6 @@ using RoofDash.Tests.Platform.Storage;
 namespace RoofDash.Tests.RemoteConfig;
 
 /// <summary>What a player sees of the title card and what lies under it, frame by frame.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class TitleCardTests
 {
     /// <summary>The graphics drawn this frame that nothing opaque covers.</summary>

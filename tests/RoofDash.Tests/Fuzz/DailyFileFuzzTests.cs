@@ -6,7 +6,6 @@ using RoofDash.Tests.Platform.Storage;
 namespace RoofDash.Tests.Fuzz;
 
 /// <summary>The daily ride's files in the data folder, damaged: read or set aside, never thrown on, never read past their size.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class DailyFileFuzzTests
 {
     static readonly DateOnly Day = new(2027, 1, 3);

@@ -14,7 +14,6 @@ namespace RoofDash.Tests.Fuzz;
 /// The data folder's readers fed damaged copies of good files: none throws, hangs or swallows
 /// memory, and what a damaged file still holds intact (or the good backup) is what the game gets.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class FileReaderFuzzTests
 {
     const int Count = 4000;

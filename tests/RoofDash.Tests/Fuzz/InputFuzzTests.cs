@@ -12,7 +12,6 @@ namespace RoofDash.Tests.Fuzz;
 /// that names the problem in plain text (no other exception), costs what such a file may cost,
 /// and what is taken plays to its end.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class InputFuzzTests
 {
     const long CaseBytes = 64L << 20;

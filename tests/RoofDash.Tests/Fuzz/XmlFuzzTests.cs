@@ -12,7 +12,6 @@ namespace RoofDash.Tests.Fuzz;
 /// the loader, a case costs what a document may cost, the log stays text, and what the damage
 /// leaves whole is kept (the values read before a damaged one, the house-ad pairs it did not touch).
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class XmlFuzzTests
 {
     const string CommonSource = "http://127.0.0.1:8000/allcomman.xml";

@@ -10,7 +10,6 @@ namespace RoofDash.Tests.Game;
 /// the barriers across its lane, rides far, takes the continue after a crash and gets through the tutorial.
 /// What any bot that plays the game reasonably does, not how far this one gets.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class AutoPilotTests
 {
     static int Lane(float x) => x < -2f ? -1 : x > 2f ? 1 : 0;

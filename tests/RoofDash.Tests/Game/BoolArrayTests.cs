@@ -4,7 +4,6 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.Game;
 
-[Collection(GameStateCollection.Name)]
 public sealed class BoolArrayTests
 {
     const string Key = "vehicleBought";

@@ -5,7 +5,6 @@ using RoofDash.UI;
 namespace RoofDash.Tests.Game;
 
 /// <summary>Coins ridden through: the pickup sound climbs along a row and a sparkle stays where each was.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class CoinRowTests
 {
     [Fact]

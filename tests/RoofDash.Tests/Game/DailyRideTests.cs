@@ -10,7 +10,7 @@ using RoofDash.World;
 
 namespace RoofDash.Tests.Game;
 
-[Collection(GameStateCollection.Name)]
+[Collection(ProgramRunCollection.Name)]
 public sealed class DailyRideTests : IDisposable
 {
     static readonly DateTimeOffset Noon = new(2027, 1, 3, 12, 0, 0, TimeSpan.Zero);

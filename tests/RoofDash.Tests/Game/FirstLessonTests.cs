@@ -4,7 +4,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Game;
 
 /// <summary>A new player's first pick of a race or a challenge: the lesson comes first, says so, and leads on to the pick.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class FirstLessonTests
 {
     /// <summary>On to the lesson's end: in the right lane before the coin beside the train, until the finish panel is up.</summary>

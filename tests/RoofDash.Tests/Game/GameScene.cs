@@ -26,14 +26,11 @@ internal sealed class GameScene : IDisposable
     public readonly GameReport Report;
     readonly Keyboard keyboard = new();
 
-    readonly bool fromMenu;
-
     GameScene(GameMode mode, bool tutorialDone, int seed, int bike, bool autoplay)
     {
         Host = new EngineHost();
         if (tutorialDone) SettingsStore.SetInt(GameEnums.helpShowed, 1);
         SettingsStore.SetInt(UpgradeHandler.LatestBikeUnlockedKey, bike);
-        AdFrame.Current = null;
         RoofDash.Game.Boot(Host, new GameOptions(seed, "", Autoplay: autoplay, StartScene: SceneNames.Main));
         Report = RoofDash.Game.Report;
         if (mode != GameMode.Loop)
@@ -50,11 +47,9 @@ internal sealed class GameScene : IDisposable
     /// </summary>
     GameScene(int index, int unlocked, int seed)
     {
-        fromMenu = true;
         Host = new EngineHost();
         SettingsStore.SetInt(GameEnums.helpShowed, 1);
         SettingsStore.SetInt(GameEnums.challangesCompleted, unlocked);
-        AdFrame.Current = null;
         RoofDash.Game.Boot(Host, new GameOptions(seed, "", StartScene: SceneNames.Menu));
         Report = RoofDash.Game.Report;
         Step(2);
@@ -76,10 +71,8 @@ internal sealed class GameScene : IDisposable
     /// </summary>
     GameScene(string dataDir, int seed)
     {
-        fromMenu = true;
         Host = new EngineHost();
         SettingsStore.SetInt(GameEnums.helpShowed, 1);
-        AdFrame.Current = null;
         RoofDash.Game.Boot(Host, new GameOptions(seed, dataDir, StartScene: SceneNames.Menu));
         Report = RoofDash.Game.Report;
         Step(2);
@@ -239,17 +232,9 @@ internal sealed class GameScene : IDisposable
         return found;
     }
 
+    /// <summary>Nothing to put back: the game's state belongs to the scene's own host.</summary>
     public void Dispose()
     {
-        GameManager._mode = GameMode.Loop;
-        GameManager.isPause = false;
-        GameManager.trainsMovable = true;
-        GameManager.HelpActive = false;
-        GameManager.coinsCollected = 0;
-        PlayerHelp.modeAfterLesson = GameMode.Loop;
-        UpgradeHandler.selectedBike = 0;
-        AdFrame.Current = null;
-        if (fromMenu) RoofDash.Tests.UI.MenuRig.ResetStatics();
     }
 }
 

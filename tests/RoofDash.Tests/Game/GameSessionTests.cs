@@ -9,7 +9,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Game;
 
-[Collection(GameStateCollection.Name)]
 public sealed class GameSessionTests
 {
     [Fact]
@@ -366,17 +365,13 @@ public sealed class GameSessionTests
         using var s = GameScene.Start(GameMode.Loop);
         var frame = new FakeAdFrame();
         AdFrame.Current = frame;
-        try
-        {
-            s.Gm.WatchVideoClick();
-            frame.Finish(false);
-            Assert.Equal(0, StoreManager.GetCoins());
-            s.Gm.WatchVideoClick();
-            frame.Finish(true);
-            Assert.Equal(500, StoreManager.GetCoins());
-            Assert.Equal(new[] { "500 Coins added" }, frame.Toasts);
-        }
-        finally { AdFrame.Current = null; }
+        s.Gm.WatchVideoClick();
+        frame.Finish(false);
+        Assert.Equal(0, StoreManager.GetCoins());
+        s.Gm.WatchVideoClick();
+        frame.Finish(true);
+        Assert.Equal(500, StoreManager.GetCoins());
+        Assert.Equal(new[] { "500 Coins added" }, frame.Toasts);
 
         // No frame: no video and no coins.
         s.Gm.WatchVideoClick();

@@ -6,7 +6,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Game;
 
 /// <summary>A crash holds the bike where it hit for a moment before the tumble; reduced motion tumbles at once.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class HitStopTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Game;
 
 /// <summary>The desktop's main controls: each default key of the ride, read through the binding table, moves the real bike.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class KeyboardRideTests
 {
     static readonly InputAction[] RideMoves = [InputAction.Jump, InputAction.Slide, InputAction.SteerLeft, InputAction.SteerRight];

@@ -6,7 +6,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Game;
 
 /// <summary>A lane change heard and seen: one whoosh a push; the bike and rider lean, unless motion is reduced.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class LaneChangeFeelTests
 {
     /// <summary>How far <paramref name="q"/> tips the up axis sideways.</summary>

@@ -10,17 +10,8 @@ using RoofDash.World;
 namespace RoofDash.Tests.Game;
 
 /// <summary>The assembled game scene boots and plays without a configuration fault; a new player can finish its tutorial.</summary>
-[Collection(GameStateCollection.Name)]
-public sealed class MainSceneTests : IDisposable
+public sealed class MainSceneTests
 {
-    public void Dispose()
-    {
-        GameManager._mode = GameMode.Loop;
-        GameManager.isPause = false;
-        GameManager.HelpActive = false;
-        GameManager.trainsMovable = true;
-    }
-
     static void Run(GameLoop loop, int frames)
     {
         var idle = new InputFrame { ScreenWidth = 1280, ScreenHeight = 720 };

@@ -6,7 +6,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Game;
 
 /// <summary>A tunnel darkens the world while the rider is in it, and the day comes back once it is left.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class NightStretchTests
 {
     static float FromWhite() =>

@@ -7,7 +7,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Game;
 
 /// <summary>A paused ride stands still: nothing of the world the player sees moves or turns, however the pause came.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class PauseTests
 {
     public enum PauseBy { Key, Button, FocusLost }

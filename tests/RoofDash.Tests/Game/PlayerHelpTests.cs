@@ -8,7 +8,6 @@ using RoofDash.Tests.Platform.Storage;
 namespace RoofDash.Tests.Game;
 
 /// <summary>The tutorial's lessons, met in the layout the spawner lays for the guided run.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class PlayerHelpTests
 {
     /// <summary>The guided run, released after its short count-in.</summary>

@@ -12,7 +12,6 @@ namespace RoofDash.Tests.Game;
 /// in the data folder says what a swipe or a held corner does, and the ride does that and nothing
 /// else.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class PointerBindingRideTests : IDisposable
 {
     const int W = GameScene.W, H = GameScene.H;

@@ -8,7 +8,6 @@ namespace RoofDash.Tests.Game;
 /// Letting go of the pointer ends the steering steps, but the bike rides along its heading, which
 /// turns with its lean: it drifts on the same way while the lean relaxes, then rides straight.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class PointerReleaseDriftTests
 {
     [Fact]

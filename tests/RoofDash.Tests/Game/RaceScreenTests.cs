@@ -8,18 +8,10 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Game;
 
 /// <summary>What a racer sees around the race: the reset message, the strip under the result card, and R for another race.</summary>
-[Collection(GameStateCollection.Name)]
-public sealed class RaceScreenTests : IDisposable
+public sealed class RaceScreenTests
 {
     // 0.3 m a unit: the first z that rounds to 500 m.
     const float LineOf500 = 499.5f / 0.3f;
-
-    public void Dispose()
-    {
-        GameManager.distanceIndex = 1;
-        StoreManager.totalCoins = 0;
-        UIHandler.StartPageIndex = 0;
-    }
 
     static GameScene Race()
     {

@@ -12,7 +12,6 @@ namespace RoofDash.Tests.Game;
 /// A race against the computer opponent in the real game scene: the finish, the strip, the world laid
 /// ahead of the leader, crashes that reset instead of ending the race, and the opponent's driving.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RaceTests : IDisposable
 {
     // 0.3 m a unit: the first z that rounds to 500 m.
@@ -23,9 +22,6 @@ public sealed class RaceTests : IDisposable
     public void Dispose()
     {
         foreach (var s in scenes) s.Dispose();
-        GameManager.distanceIndex = 1;
-        // The wallet's cache outlives the host: the coins these races banked must not reach the next test.
-        StoreManager.totalCoins = 0;
     }
 
     /// <summary>A released race to 500 m (<paramref name="targetIndex"/> 0) or another target.</summary>

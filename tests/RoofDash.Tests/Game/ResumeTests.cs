@@ -8,7 +8,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Game;
 
 /// <summary>Pausing and resuming as a player sees it: the pause card comes and goes whole, and the ride counts back in.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class ResumeTests
 {
     static List<string> Drawn()

@@ -7,7 +7,6 @@ using RoofDash.UI;
 namespace RoofDash.Tests.Game;
 
 /// <summary>The menu keys during a ride, and the slower game speed.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RideKeysAndSpeedTests
 {
     static InputFrame Keys(params InputAction[] actions)

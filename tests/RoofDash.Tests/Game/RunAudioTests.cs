@@ -4,7 +4,6 @@ using RoofDash.UI;
 namespace RoofDash.Tests.Game;
 
 /// <summary>The ride is heard: its music with the HUD, a beep per count-in step, mutes by key.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RunAudioTests
 {
     /// <summary>The loudest sample of the next tenth of a second of the ride's mix.</summary>

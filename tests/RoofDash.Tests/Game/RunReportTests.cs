@@ -3,7 +3,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Game;
 
 /// <summary>The run report counts what the ride really did.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RunReportTests
 {
     [Theory]

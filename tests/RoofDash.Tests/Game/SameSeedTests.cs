@@ -6,7 +6,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Game;
 
 /// <summary>A seed and an input script replay a ride: the same trains in the same lanes at the same moments.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class SameSeedTests
 {
     // A minute of an ordinary ride: a lane change now and then, and riding again after each crash.

@@ -10,7 +10,6 @@ using RoofDash.Tests.Platform.Storage;
 namespace RoofDash.Tests.Game;
 
 /// <summary>The menu's settings page on a data folder of its own: what it sets, saves and reads back.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class SettingsPageTests : IDisposable
 {
     const int W = 1280, H = 720;
@@ -23,7 +22,6 @@ public sealed class SettingsPageTests : IDisposable
         host = fresh ?? new EngineHost();
         host.Settings = SettingsStore.Open(dir);
         host.Input.Bindings = GameControls.Load(dir);
-        AdFrame.Current = null;
         RoofDash.Game.Boot(host, new GameOptions(1, dir, StartScene: SceneNames.Menu));
         Step(2);
         UIHandler.Instance!.ShowPage(MenuScene.SettingsPageIndex);
@@ -91,7 +89,6 @@ public sealed class SettingsPageTests : IDisposable
         Assert.False(UIHandler.Instance.IsPageShown(MenuScene.SettingsPageIndex));
         host.Settings.Flush();
 
-        SoundManager.ismutesound = false;
         page = Open();
         Assert.Equal(0.3f, PlayerOptions.MusicVolume, 2);
         Assert.Equal(0.9f, PlayerOptions.EffectsVolume, 3);
@@ -224,9 +221,6 @@ public sealed class SettingsPageTests : IDisposable
 
     public void Dispose()
     {
-        SoundManager.ismutemusic = SoundManager.ismutesound = false;
-        GameManager._mode = GameMode.Loop;
-        AdFrame.Current = null;
         try { Directory.Delete(dir, recursive: true); }
         catch (IOException) { }
     }

@@ -9,7 +9,6 @@ namespace RoofDash.Tests.Game;
 /// One definition of the steering corners: the pointer's hold gestures are read by it, and the
 /// tutorial's "HOLD HERE" box marks it, on any screen shape.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class SteeringZoneTests
 {
     public static TheoryData<int, int> Screens => new() { { 1280, 720 }, { 1024, 768 }, { 2560, 1080 } };

@@ -7,7 +7,6 @@ using RoofDash.World;
 namespace RoofDash.Tests.Game;
 
 /// <summary>Trains heard on a ride: a horn once per train as it closes on the rider, a rumble while one passes.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class TrainSoundTests
 {
     /// <summary>

@@ -6,7 +6,6 @@ using RoofDash.Scenes;
 namespace RoofDash.Tests.Game;
 
 /// <summary>The tutorial's hints show the controls of the device last used, with the player's own bindings.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class TutorialHintTests
 {
     static readonly InputFrame Idle = EngineHost.IdleInput(1280, 720);

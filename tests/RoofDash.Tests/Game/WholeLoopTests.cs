@@ -13,7 +13,6 @@ namespace RoofDash.Tests.Game;
 /// The game from the menu round to the menu again, played through actions alone (the menu keys,
 /// Confirm, Back and the ride's actions), as a keyboard or pad player plays it.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class WholeLoopTests
 {
     const float Frame = MenuRig.Frame;

@@ -9,7 +9,7 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.Hosting;
 
-[Collection(GameStateCollection.Name)]
+[Collection(ProgramRunCollection.Name)]
 public class InputRecordingTests
 {
     static (int code, string stderr) Run(params string[] args) => ProgramTests.Run(args);

@@ -4,23 +4,18 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.Hosting;
 
-[Collection(GameStateCollection.Name)]
+[Collection(ProgramRunCollection.Name)]
 public class ProgramTests
 {
     /// <summary>Runs the program's entry in-process and returns its exit code and what it wrote to stderr.</summary>
-    internal static (int code, string stderr) Run(params string[] args)
+    internal static (int code, string stderr) Run(params string[] args) => RunWith(RoofDash.Desktop.Program.Boot, args);
+
+    /// <summary>The program with <paramref name="boot"/> in place of the game's boot; the exit code and what it wrote to stderr.</summary>
+    internal static (int code, string stderr) RunWith(Func<EngineHost, GameOptions, RunReport> boot, params string[] args)
     {
-        var saved = Console.Error;
         var err = new StringWriter();
-        Console.SetError(err);
-        try
-        {
-            return (RoofDash.Desktop.Program.Run(args), err.ToString());
-        }
-        finally
-        {
-            Console.SetError(saved);
-        }
+        using (ConsoleCapture.Error(err))
+            return (RoofDash.Desktop.Program.Run(args, boot), err.ToString());
     }
 
     const string SecondsRange = "is out of range: seconds go from 1/60 (one frame) to 86400 (24 hours)";
@@ -209,45 +204,29 @@ public class ProgramTests
     public void An_exception_escaping_the_game_leaves_a_crash_report_in_the_data_folder()
     {
         using var data = new TempFolder();
-        var boot = RoofDash.Desktop.Program.Boot;
-        RoofDash.Desktop.Program.Boot = (_, _) => throw new InvalidOperationException("the scene fell over");
-        try
-        {
-            var (code, stderr) = Run("--headless", "--seconds", "1", "--data-dir", data.Path);
-            Assert.Equal(1, code);
-            var crash = Assert.Single(Directory.GetFiles(data.Path, "crash-*.txt"));
-            Assert.Contains("crash report was written to " + crash, stderr);
-            string text = File.ReadAllText(crash);
-            Assert.Contains("InvalidOperationException: the scene fell over", text);
-            Assert.Contains("RoofDash starting", text);
-            Assert.Contains("the scene fell over", File.ReadAllText(data.File("roofdash.log")));
-        }
-        finally
-        {
-            RoofDash.Desktop.Program.Boot = boot;
-        }
+        var (code, stderr) = RunWith((_, _) => throw new InvalidOperationException("the scene fell over"),
+            "--headless", "--seconds", "1", "--data-dir", data.Path);
+        Assert.Equal(1, code);
+        var crash = Assert.Single(Directory.GetFiles(data.Path, "crash-*.txt"));
+        Assert.Contains("crash report was written to " + crash, stderr);
+        string text = File.ReadAllText(crash);
+        Assert.Contains("InvalidOperationException: the scene fell over", text);
+        Assert.Contains("RoofDash starting", text);
+        Assert.Contains("the scene fell over", File.ReadAllText(data.File("roofdash.log")));
     }
 
     [Fact]
     public void Settings_changed_during_the_run_are_saved_at_exit()
     {
         using var data = new TempFolder();
-        var boot = RoofDash.Desktop.Program.Boot;
-        RoofDash.Desktop.Program.Boot = (loop, options) =>
+        Func<EngineHost, GameOptions, RunReport> boot = (loop, options) =>
         {
             SettingsStore.Current.AutoSave = false; // only the exit save may write it
             SettingsStore.SetInt("bestScore", 1234);
             return PlaceholderScene.Boot(loop, options);
         };
-        try
-        {
-            var (code, stderr) = Run("--headless", "--seconds", "0.5", "--data-dir", data.Path);
-            Assert.True(code == 0, stderr);
-            Assert.Equal(1234, SettingsStore.Open(data.Path).TryGetInt("bestScore", out int v) ? v : -1);
-        }
-        finally
-        {
-            RoofDash.Desktop.Program.Boot = boot;
-        }
+        var (code, stderr) = RunWith(boot, "--headless", "--seconds", "0.5", "--data-dir", data.Path);
+        Assert.True(code == 0, stderr);
+        Assert.Equal(1234, SettingsStore.Open(data.Path).TryGetInt("bestScore", out int v) ? v : -1);
     }
 }

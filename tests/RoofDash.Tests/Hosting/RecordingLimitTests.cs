@@ -6,7 +6,7 @@ using RoofDash.Tests.Platform.Storage;
 namespace RoofDash.Tests.Hosting;
 
 /// <summary>A recording costs what two hours of play cost, at most, and is text: the replay refuses more, and the recorder never writes more.</summary>
-[Collection(GameStateCollection.Name)]
+[Collection(ProgramRunCollection.Name)]
 public sealed class RecordingLimitTests
 {
     const string Header = "roofdash-recording 1\nseed 7\nsettings\nbindings\nscene Main\n";

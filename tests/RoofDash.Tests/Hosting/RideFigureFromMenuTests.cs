@@ -4,7 +4,6 @@ using RoofDash.Tests.UI;
 
 namespace RoofDash.Tests.Hosting;
 
-[Collection(GameStateCollection.Name)]
 public class RideFigureFromMenuTests
 {
     [Fact]

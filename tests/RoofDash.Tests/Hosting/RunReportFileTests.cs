@@ -4,7 +4,7 @@ using RoofDash.Tests.Platform.Storage;
 namespace RoofDash.Tests.Hosting;
 
 /// <summary>The report file of a run from the start scene: every field it has always had, the host's first and then the game's section.</summary>
-[Collection(GameStateCollection.Name)]
+[Collection(ProgramRunCollection.Name)]
 public sealed class RunReportFileTests
 {
     static readonly string[] HostFields =

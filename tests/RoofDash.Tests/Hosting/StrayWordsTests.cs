@@ -1,7 +1,7 @@
 namespace RoofDash.Tests.Hosting;
 
 /// <summary>Found by the command line's fuzz test: thousands of stray words cost the parse quadratic memory and an error line each.</summary>
-[Collection(GameStateCollection.Name)]
+[Collection(ProgramRunCollection.Name)]
 public sealed class StrayWordsTests
 {
     [Fact]

@@ -8,7 +8,6 @@ namespace RoofDash.Tests.Layout;
 /// names in its code. The uses against the order that are left are listed one by one, so a new one
 /// fails with its file named.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed partial class DependencyOrderTests
 {
     /// <summary>Folder under src/RoofDash and its namespace, lowest first: each may use those above it in the list.</summary>

@@ -7,7 +7,6 @@ using Xunit.Abstractions;
 namespace RoofDash.Tests.Packaging;
 
 /// <summary>The icon and the font come from the program's own folder, on every machine.</summary>
-[Collection(GameStateCollection.Name)]
 public partial class ProgramFolderTests(ITestOutputHelper output)
 {
     [GeneratedRegex(@"INFO Window icon: (.+) \((\d+ x \d+)\)")]

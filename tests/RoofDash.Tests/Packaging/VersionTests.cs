@@ -9,7 +9,7 @@ using RoofDash.Tests.UI;
 namespace RoofDash.Tests.Packaging;
 
 /// <summary>The version is set once, in Directory.Build.props, and every place that shows it agrees.</summary>
-[Collection(GameStateCollection.Name)]
+[Collection(ProgramRunCollection.Name)]
 public partial class VersionTests
 {
     [GeneratedRegex("<Version>([^<]+)</Version>")]
@@ -34,17 +34,11 @@ public partial class VersionTests
 
     static (int code, string stdout, string stderr) RunProgram(params string[] args)
     {
-        var saved = Console.Out;
         var output = new StringWriter();
-        Console.SetOut(output);
-        try
+        using (ConsoleCapture.Output(output))
         {
             var (code, stderr) = ProgramTests.Run(args);
             return (code, output.ToString(), stderr);
-        }
-        finally
-        {
-            Console.SetOut(saved);
         }
     }
 

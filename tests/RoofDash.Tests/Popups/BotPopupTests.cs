@@ -5,7 +5,6 @@ using RoofDash.Scenes;
 namespace RoofDash.Tests.Popups;
 
 /// <summary>The autoplay bot answers each popup by clicking it, as a player would, and plays on.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class BotPopupTests
 {
     public static TheoryData<string> Popups => new() { "daily", "offer", "rate", "share", "claimed", "exit" };

@@ -8,7 +8,6 @@ using RoofDash.UI;
 namespace RoofDash.Tests.Popups;
 
 /// <summary>The back action's one answer: the exit popup in the menus, the pause in a run.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class ExitPopupTests
 {
     [Fact]
@@ -74,19 +73,11 @@ public sealed class ExitPopupTests
     {
         using var rig = new PopupRig(reachable: false);
         int reported = 0;
-        var hook = FrameHooks.CloseAppEvent;
         FrameHooks.CloseAppEvent = () => reported++;
-        try
-        {
-            rig.Button("Quit").Click();
-            rig.Seconds(1.2f);
-            rig.Button("QuitYes").Click();
-            Assert.Equal(1, reported);
-            Assert.True(rig.Host.QuitRequested);
-        }
-        finally
-        {
-            FrameHooks.CloseAppEvent = hook;
-        }
+        rig.Button("Quit").Click();
+        rig.Seconds(1.2f);
+        rig.Button("QuitYes").Click();
+        Assert.Equal(1, reported);
+        Assert.True(rig.Host.QuitRequested);
     }
 }

@@ -6,7 +6,6 @@ using RoofDash.Progression;
 namespace RoofDash.Tests.Popups;
 
 /// <summary>The popups played with the menu keys: the focus lands on an answer, Back takes the way out.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class KeyboardPopupTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using RoofDash.Scenes;
 namespace RoofDash.Tests.Popups;
 
 /// <summary>The daily reward and the bike offer: designs, the late answers, what they pay and unlock.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class OfferPopupTests
 {
     static int ShownDesign(List<GameObject> designs) => designs.FindIndex(d => d.ActiveSelf);

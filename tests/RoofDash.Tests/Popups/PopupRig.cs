@@ -34,8 +34,6 @@ internal sealed class PopupRig : IDisposable
     {
         ScreenHeight = screenHeight;
         Idle = EngineHost.IdleInput(1280, screenHeight);
-        AdFrame.Current = null;
-        StoreManager.totalCoins = 0;
         Log = new LogRecorder(Host);
         Host.Services.Browser = Browser;
         Downloads = new ScriptedDownloader(Host) { IsReachable = reachable };
@@ -146,6 +144,5 @@ internal sealed class PopupRig : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        RoofDash.Tests.UI.MenuRig.ResetStatics();
     }
 }

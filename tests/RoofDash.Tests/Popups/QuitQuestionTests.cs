@@ -8,7 +8,6 @@ using RoofDash.UI;
 namespace RoofDash.Tests.Popups;
 
 /// <summary>Escape asks before the program quits, on the first launch's welcome page as on the menu.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class QuitQuestionTests
 {
     static void Press(StartRig rig, InputAction action)

@@ -7,7 +7,6 @@ using RoofDash.UI;
 
 namespace RoofDash.Tests.Popups;
 
-[Collection(GameStateCollection.Name)]
 public sealed class RatePopupTests
 {
     static int FilledStars(RatePopHandler rate) => rate.FillStars.Count(s => s.ActiveSelf);

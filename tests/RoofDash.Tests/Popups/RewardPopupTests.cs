@@ -8,7 +8,6 @@ using RoofDash.Progression;
 namespace RoofDash.Tests.Popups;
 
 /// <summary>The coins-claimed and share popups.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RewardPopupTests
 {
     [Theory]
@@ -57,9 +56,7 @@ public sealed class RewardPopupTests
         var fake = rig.FakeVideos();
         // The frame's own toasts as well as the wallet's (which go through the game's seam).
         var frameToasts = new List<string>();
-        var hook = FrameHooks.ShowToast;
         FrameHooks.ShowToast = frameToasts.Add;
-        using var restore = new Restore(() => FrameHooks.ShowToast = hook);
         int before = StoreManager.GetCoins();
         rig.Button("ClaimWatchVideo").Click();
         fake.Finish(false);
@@ -72,11 +69,6 @@ public sealed class RewardPopupTests
         Assert.Equal(before + rig.Ads.RewardToWatchAnotherVideo, StoreManager.GetCoins());
         rig.Seconds(1);
         Assert.Single(fake.Toasts.Concat(frameToasts));
-    }
-
-    sealed class Restore(Action undo) : IDisposable
-    {
-        public void Dispose() => undo();
     }
 
     [Fact]

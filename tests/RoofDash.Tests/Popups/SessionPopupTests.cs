@@ -11,7 +11,6 @@ using RoofDash.UI;
 namespace RoofDash.Tests.Popups;
 
 /// <summary>The once-per-launch popup and the delayed popups, which never land on a page that has gone.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class SessionPopupTests
 {
     /// <summary>What the menu's page event schedules.</summary>

@@ -9,7 +9,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Popups;
 
 /// <summary>The share offer after a won challenge, as the player moves on from its page.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class ShareOfferTests
 {
     static void Press(string name)

@@ -7,7 +7,6 @@ using RoofDash.UI;
 
 namespace RoofDash.Tests.Progression;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ChallengeTests
 {
     static MenuRig Menu(int unlocked = 0) => new(() =>

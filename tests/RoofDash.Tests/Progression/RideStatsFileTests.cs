@@ -11,7 +11,7 @@ using RoofDash.Tests.UI;
 namespace RoofDash.Tests.Progression;
 
 /// <summary>The stats file: written whole when coins are spent or a run ends, read back at the next launch, a damaged one set aside, an unreadable one never written over.</summary>
-[Collection(GameStateCollection.Name)]
+[Collection(ProgramRunCollection.Name)]
 public sealed class RideStatsFileTests
 {
     static readonly int Price = BikeCatalog.All[1].Price;

@@ -11,7 +11,6 @@ using RoofDash.World;
 namespace RoofDash.Tests.Progression;
 
 /// <summary>The record of the player's riding: counted at the run's events, once across a continue, and kept in its file.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RideStatsTests
 {
     static readonly int Endless = Array.FindIndex(RideStats.Kinds, k => k.Key == "endless");

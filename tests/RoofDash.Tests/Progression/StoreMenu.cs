@@ -24,10 +24,6 @@ internal sealed class StoreMenu : IDisposable
     public StoreMenu(Action? before = null)
     {
         Host = new EngineHost();
-        AdFrame.Current = null;
-        GameManager._mode = GameMode.Loop;
-        ChallengesHandler.challengeSelected = false;
-        StoreManager.totalCoins = 0;
         before?.Invoke();
         RoofDash.Game.Boot(Host, new GameOptions(3, "", StartScene: SceneNames.Menu));
         Step(2);
@@ -73,12 +69,8 @@ internal sealed class StoreMenu : IDisposable
 
     public string Owned => SettingsStore.GetString(GameEnums.charactersBought);
 
+    /// <summary>Nothing to put back: the game's state belongs to the rig's own host.</summary>
     public void Dispose()
     {
-        GameManager._mode = GameMode.Loop;
-        UpgradeHandler.selectedBike = 0;
-        ChallengesHandler.challengeSelected = false;
-        UIHandler.StartPageIndex = 0;
-        AdFrame.Current = null;
     }
 }

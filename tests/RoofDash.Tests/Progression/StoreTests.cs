@@ -8,7 +8,6 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.Progression;
 
-[Collection(GameStateCollection.Name)]
 public class StoreTests
 {
     // 20 flags with only bike 0 owned, and with bikes 0 and 2 owned.
@@ -235,16 +234,11 @@ public class StoreTests
         using var m = new StoreMenu();
         m.OpenStore();
         GameManager._mode = GameMode.challenge;
-        int was = ChallengesHandler.currentChallenge;
-        try
-        {
-            // Further on than any challenge yet open.
-            ChallengesHandler.currentChallenge = ChallengesHandler.unlockedChallenges + 5;
-            m.Store.PlayGame();
-            Assert.False(m.Loop.Scenes.LoadPending);
-            Assert.Null(GameObject.Find(ObjectNames.LoadingCanvas));
-        }
-        finally { ChallengesHandler.currentChallenge = was; }
+        // Further on than any challenge yet open.
+        ChallengesHandler.currentChallenge = ChallengesHandler.unlockedChallenges + 5;
+        m.Store.PlayGame();
+        Assert.False(m.Loop.Scenes.LoadPending);
+        Assert.Null(GameObject.Find(ObjectNames.LoadingCanvas));
     }
 
     [Theory]

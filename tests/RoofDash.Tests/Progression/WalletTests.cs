@@ -6,18 +6,9 @@ using RoofDash.Tests.AppFrame;
 
 namespace RoofDash.Tests.Progression;
 
-[Collection(GameStateCollection.Name)]
-public sealed class WalletTests : IDisposable
+public sealed class WalletTests
 {
     readonly EngineHost host = new();
-
-    public WalletTests()
-    {
-        StoreManager.totalCoins = 0;
-        AdFrame.Current = null;
-    }
-
-    public void Dispose() => AdFrame.Current = null;
 
     [Fact]
     public void With_nothing_stored_the_balance_is_the_cached_one_and_nothing_is_written()

@@ -44,7 +44,6 @@ internal sealed class LaunchRig : IDisposable
     /// <summary>Boots the game in this process as the program does (settings, then the game) on the folder; no frame run yet.</summary>
     public EngineHost Boot()
     {
-        AdFrame.Current = null;
         var host = new EngineHost { Settings = SettingsStore.Open(Path, profile: SavedProgress.Profile) };
         RoofDash.Game.Boot(host, new GameOptions(1, Path, Offline: true));
         return host;

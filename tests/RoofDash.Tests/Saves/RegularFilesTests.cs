@@ -10,7 +10,7 @@ namespace RoofDash.Tests.Saves;
 /// Things that are not regular files, put in the data folder where the game keeps its files: a
 /// launch neither hangs on them, nor reads them without end, nor writes through them.
 /// </summary>
-[Collection(GameStateCollection.Name)]
+[Collection(ProgramRunCollection.Name)]
 public sealed class RegularFilesTests
 {
     public enum Planted { Fifo, DevZero, DevUrandom, Directory }
@@ -28,9 +28,6 @@ public sealed class RegularFilesTests
 
     [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
     static extern int mkfifo(string path, int mode);
-
-    /// <summary>Runs the program on the folder on a thread of its own, so a hang fails the test instead of stopping it.</summary>
-    static int LaunchWithin(LaunchRig rig, TimeSpan limit) => Within(() => rig.Launch(1).Code, limit, "the launch");
 
     /// <summary>Runs <paramref name="work"/> on a thread of its own (a host of its own, if it makes one); fails when it takes past <paramref name="limit"/>.</summary>
     static T Within<T>(Func<T> work, TimeSpan limit, string what)
@@ -59,12 +56,17 @@ public sealed class RegularFilesTests
         rig.Write("settings.json.bak", LaunchRig.Veteran);
         if (file == "settings.json.bak" || file == "settings.json") File.Delete(rig.Data.File(file));
         Plant(rig.Data.File(file), what);
-        long before = GC.GetTotalMemory(false);
+        var (code, allocated) = Within(() =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int exit = rig.Launch(1).Code;
+            return (exit, GC.GetAllocatedBytesForCurrentThread() - before);
+        }, TimeSpan.FromSeconds(30), "the launch");
+        Assert.Equal(0, code);
 
-        Assert.Equal(0, LaunchWithin(rig, TimeSpan.FromSeconds(30)));
-
-        // Read no further than a cap: a device behind a link is never swallowed whole.
-        Assert.InRange(GC.GetTotalMemory(false) - before, long.MinValue, 64L << 20);
+        // Read no further than a cap: a device behind a link is never swallowed whole. Counted on the
+        // launch's own thread: the tests running beside this one allocate too.
+        Assert.InRange(allocated, 0, 64L << 20);
         Assert.NotEqual(DataFileState.NotRegular, DataFile.Kind(rig.Data.File(file)));
         Assert.Contains(Directory.GetFileSystemEntries(rig.Path, file + ".*"), n => n.Contains("damaged-", StringComparison.Ordinal)
             || n.Contains("not-a-file-", StringComparison.Ordinal) || n.EndsWith(".bad", StringComparison.Ordinal));
@@ -137,7 +139,7 @@ public sealed class RegularFilesTests
 }
 
 /// <summary>Bindings files the fuzz tests found the reader stumbling on.</summary>
-[Collection(GameStateCollection.Name)]
+[Collection(ProgramRunCollection.Name)]
 public sealed class BindingsFileTests
 {
     [Theory]

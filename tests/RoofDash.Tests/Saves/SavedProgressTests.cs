@@ -1,7 +1,7 @@
 namespace RoofDash.Tests.Saves;
 
 /// <summary>A launch on a data folder whose settings file is not the player's best copy.</summary>
-[Collection(GameStateCollection.Name)]
+[Collection(ProgramRunCollection.Name)]
 public sealed class SavedProgressTests
 {
     public static TheoryData<string> NotTheGamesFiles => new()

@@ -5,7 +5,7 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Saves;
 
 /// <summary>A full disk and a crash mid-write: the event report stays whole lines, saves come back by themselves.</summary>
-[Collection(GameStateCollection.Name)]
+[Collection(ProgramRunCollection.Name)]
 public sealed class TornWriteTests
 {
     static void EveryLineParses(LaunchRig rig)
@@ -60,7 +60,7 @@ public sealed class TornWriteTests
 }
 
 /// <summary>A settings file that is a folder the game cannot move out of the way.</summary>
-[Collection(GameStateCollection.Name)]
+[Collection(ProgramRunCollection.Name)]
 public sealed class StuckSettingsTests
 {
     [Fact]

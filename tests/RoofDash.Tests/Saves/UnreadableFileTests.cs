@@ -10,7 +10,6 @@ namespace RoofDash.Tests.Saves;
 /// Leaderboard and reminders files that are there but cannot be read: kept as they are, never
 /// written over as if empty, and the player told once.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class UnreadableFileTests
 {
     const string FourScores = """

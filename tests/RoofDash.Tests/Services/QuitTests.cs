@@ -10,7 +10,7 @@ namespace RoofDash.Tests.Services;
 /// The menu's Quit, then YES, clicked by a script: the program ends early, saves and exits with 0.
 /// Both hosts leave through the same save at exit; only the headless run can plant a change for it.
 /// </summary>
-[Collection(GameStateCollection.Name)]
+[Collection(ProgramRunCollection.Name)]
 public class QuitTests
 {
     // Back opens the question on the main menu; YES sits left of centre below it (pixels from the bottom left).
@@ -27,28 +27,20 @@ public class QuitTests
     public void Headless_the_quit_saves_the_settings_and_exits_with_0()
     {
         using var data = new TempFolder();
-        var boot = RoofDash.Desktop.Program.Boot;
-        RoofDash.Desktop.Program.Boot = (host, options) =>
+        Func<EngineHost, GameOptions, RunReport> boot = (host, options) =>
         {
             var report = RoofDash.Game.Boot(host, options);
             host.Settings.AutoSave = false; // only the save on the way out may write it
             host.Settings.Set("quitProbe", 77);
             return report;
         };
-        try
-        {
-            var (code, stderr) = ProgramTests.Run("--headless", "--seconds", "20", "--scene", "Menu", "--data-dir", data.Path,
-                "--input-script", Script(data), "--report", data.File("r.json"));
-            Assert.True(code == 0, stderr);
-            using var doc = JsonDocument.Parse(File.ReadAllText(data.File("r.json")));
-            Assert.InRange(doc.RootElement.GetProperty("simulatedSeconds").GetDouble(), 2.5, 3.5);
-            Assert.True(SettingsStore.Open(data.Path).TryGetInt("quitProbe", out int v));
-            Assert.Equal(77, v);
-        }
-        finally
-        {
-            RoofDash.Desktop.Program.Boot = boot;
-        }
+        var (code, stderr) = ProgramTests.RunWith(boot, "--headless", "--seconds", "20", "--scene", "Menu", "--data-dir", data.Path,
+            "--input-script", Script(data), "--report", data.File("r.json"));
+        Assert.True(code == 0, stderr);
+        using var doc = JsonDocument.Parse(File.ReadAllText(data.File("r.json")));
+        Assert.InRange(doc.RootElement.GetProperty("simulatedSeconds").GetDouble(), 2.5, 3.5);
+        Assert.True(SettingsStore.Open(data.Path).TryGetInt("quitProbe", out int v));
+        Assert.Equal(77, v);
     }
 
     [VirtualScreenFact]

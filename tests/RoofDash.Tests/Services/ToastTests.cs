@@ -5,7 +5,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Services;
 
-[Collection(GameStateCollection.Name)]
 public class ToastTests
 {
     const double Dt = 1.0 / 60.0;
@@ -90,7 +89,6 @@ public class ToastTests
     public void The_games_toasts_show_without_a_frame_and_the_run_report_lists_them()
     {
         var host = new EngineHost();
-        AdFrame.Current = null;
         var report = RoofDash.Game.Boot(host, new GameOptions(1, "", StartScene: SceneNames.Menu));
         AdFrame.ShowToast("250 Coins added");
         Ride(host, 0.5);

@@ -7,7 +7,6 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.Services;
 
-[Collection(GameStateCollection.Name)]
 public class UrlOpenerTests
 {
     public static TheoryData<string> Refused => new()

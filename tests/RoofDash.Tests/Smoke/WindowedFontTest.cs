@@ -4,7 +4,6 @@ using Xunit.Abstractions;
 namespace RoofDash.Tests.Smoke;
 
 /// <summary>The window draws text with the font whose widths the headless layout fits labels to.</summary>
-[Collection(GameStateCollection.Name)]
 public class WindowedFontTest(ITestOutputHelper output)
 {
     [VirtualScreenFact]

@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 namespace RoofDash.Tests.Smoke;
 
 /// <summary>Records a ride in the window under a virtual screen and replays it headless: the same world, frame for frame.</summary>
-[Collection(GameStateCollection.Name)]
+[Collection(ProgramRunCollection.Name)]
 public class WindowedReplayTest(ITestOutputHelper output)
 {
     [VirtualScreenFact]

@@ -7,7 +7,7 @@ using RoofDash.UI;
 namespace RoofDash.Tests.UI;
 
 /// <summary>What the daily ride adds to pages is on screen at both window heights, clear of the rest.</summary>
-[Collection(GameStateCollection.Name)]
+[Collection(ProgramRunCollection.Name)]
 public sealed class DailyLayoutTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("roofdash-daily-layout-").FullName;

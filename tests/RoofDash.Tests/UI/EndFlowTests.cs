@@ -12,7 +12,6 @@ using RoofDash.World;
 namespace RoofDash.Tests.UI;
 
 /// <summary>The end of a run: the continue offer and its countdown, the settlement, and the ways out.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class EndFlowTests
 {
     /// <summary>An endless run under way, the rider parked 30 m in and nothing moving towards it.</summary>
@@ -321,22 +320,18 @@ public sealed class EndFlowTests
         var fake = new FakeAdFrame { UpgradeOfferDue = offerDue };
         AdFrame.Current = fake;
         ChallengesHandler.currentChallenge = before;
-        try
+        s.Ui.NextChallenge();
+        Assert.Equal(afterRequest, ChallengesHandler.currentChallenge);
+        Assert.Equal(new[] { (PageType.LC, lcLevel, 0) }, fake.Events.Where(e => e.Type == PageType.LC));
+        if (offerDue)
         {
-            s.Ui.NextChallenge();
-            Assert.Equal(afterRequest, ChallengesHandler.currentChallenge);
-            Assert.Equal(new[] { (PageType.LC, lcLevel, 0) }, fake.Events.Where(e => e.Type == PageType.LC));
-            if (offerDue)
-            {
-                s.Step(2);
-                Assert.Equal(SceneNames.Main, s.Loop.Scenes.ActiveScene.Name);
-                fake.CloseUpgradeOffer();
-                Assert.Equal(before + 1, ChallengesHandler.currentChallenge);
-            }
             s.Step(2);
-            Assert.Equal(SceneNames.Menu, s.Loop.Scenes.ActiveScene.Name);
-            Assert.Equal(MenuScene.ModePage, UIHandler.StartPageIndex);
+            Assert.Equal(SceneNames.Main, s.Loop.Scenes.ActiveScene.Name);
+            fake.CloseUpgradeOffer();
+            Assert.Equal(before + 1, ChallengesHandler.currentChallenge);
         }
-        finally { ChallengesHandler.currentChallenge = 0; }
+        s.Step(2);
+        Assert.Equal(SceneNames.Menu, s.Loop.Scenes.ActiveScene.Name);
+        Assert.Equal(MenuScene.ModePage, UIHandler.StartPageIndex);
     }
 }

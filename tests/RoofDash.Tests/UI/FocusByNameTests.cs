@@ -7,7 +7,6 @@ using RoofDash.UI;
 namespace RoofDash.Tests.UI;
 
 /// <summary>Scripts put the menu focus on a button by its name, and a picture's page is the one on show.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class FocusByNameTests
 {
     [Theory]

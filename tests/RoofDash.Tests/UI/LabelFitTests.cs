@@ -10,7 +10,6 @@ using RoofDash.UI;
 namespace RoofDash.Tests.UI;
 
 /// <summary>Labels of text that players and documents supply stay in their boxes; toasts stay off the buttons.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class LabelFitTests
 {
     /// <summary>As wide as a name of the field's 16 characters gets.</summary>

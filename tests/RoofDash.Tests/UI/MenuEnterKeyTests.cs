@@ -5,7 +5,6 @@ using RoofDash.UI;
 namespace RoofDash.Tests.UI;
 
 /// <summary>Enter on the main menu after the mouse hid the focus ring.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class MenuEnterKeyTests
 {
     [Fact]

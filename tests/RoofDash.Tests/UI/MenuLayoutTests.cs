@@ -5,7 +5,6 @@ using RoofDash.UI;
 
 namespace RoofDash.Tests.UI;
 
-[Collection(GameStateCollection.Name)]
 public sealed class MenuLayoutTests
 {
     [Theory]

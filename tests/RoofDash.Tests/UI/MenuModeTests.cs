@@ -8,7 +8,6 @@ using RoofDash.UI;
 
 namespace RoofDash.Tests.UI;
 
-[Collection(GameStateCollection.Name)]
 public sealed class MenuModeTests
 {
     [Fact]

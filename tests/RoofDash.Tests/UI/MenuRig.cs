@@ -23,7 +23,6 @@ internal sealed class MenuRig : IDisposable
     {
         Host = new EngineHost();
         if (dataDir.Length > 0) Host.Settings = SettingsStore.Open(dataDir, profile: SavedProgress.Profile);
-        AdFrame.Current = null;
         saved?.Invoke();
         RoofDash.Game.Boot(Host, new GameOptions(seed, dataDir, Autoplay: autoplay, StartScene: SceneNames.Menu));
         // The scene starts, then opens its first page on the frame after.
@@ -68,22 +67,8 @@ internal sealed class MenuRig : IDisposable
         return all.Single(b => b.GameObject.Name == name);
     }
 
-    public void Dispose() => ResetStatics();
-
-    /// <summary>The class-wide values a boot of the menu or the whole game leaves behind.</summary>
-    public static void ResetStatics()
+    /// <summary>Nothing to put back: the game's state belongs to the rig's own host.</summary>
+    public void Dispose()
     {
-        GameManager._mode = GameMode.Loop;
-        GameManager.isPause = false;
-        GameManager.trainsMovable = true;
-        GameManager.coinsCollected = 0;
-        PlayerHelp.modeAfterLesson = GameMode.Loop;
-        // The wallet's cache outlives the host; the next fresh store must not inherit it.
-        StoreManager.totalCoins = 0;
-        ChallengesHandler.currentChallenge = 0;
-        ChallengesHandler.unlockedChallenges = 1;
-        ChallengesHandler.challengeSelected = false;
-        UIHandler.StartPageIndex = 0;
-        AdFrame.Current = null;
     }
 }

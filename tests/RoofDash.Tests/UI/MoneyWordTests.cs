@@ -3,7 +3,6 @@ using RoofDash.Tests.Game;
 
 namespace RoofDash.Tests.UI;
 
-[Collection(GameStateCollection.Name)]
 public sealed class MoneyWordTests
 {
     static List<string> SaysCash(GameLoop loop)

@@ -7,7 +7,6 @@ using RoofDash.UI;
 namespace RoofDash.Tests.UI;
 
 /// <summary>A run's distance against the best kept: the summary's NEW BEST and the menu's best.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class NewBestTests
 {
     /// <summary>

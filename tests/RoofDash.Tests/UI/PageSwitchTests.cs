@@ -11,7 +11,6 @@ using RoofDash.Tests.Game;
 namespace RoofDash.Tests.UI;
 
 /// <summary>The page controller's switch, the HUD's parts and how the game's pages sit on the screen.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class PageSwitchTests
 {
     /// <summary>A page whose exit takes its time: it stays up until the test ends the exit.</summary>

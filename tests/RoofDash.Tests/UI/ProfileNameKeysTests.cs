@@ -5,7 +5,6 @@ using RoofDash.UI;
 namespace RoofDash.Tests.UI;
 
 /// <summary>The profile's name field on the keyboard: the letters are the name's, and the menu keys reach it and leave it.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class ProfileNameKeysTests : IDisposable
 {
     readonly MenuRig m = new();
@@ -14,12 +13,10 @@ public sealed class ProfileNameKeysTests : IDisposable
     public ProfileNameKeysTests()
     {
         keys = new MenuKeys(m);
-        SoundManager.ismutemusic = SoundManager.ismutesound = false;
     }
 
     public void Dispose()
     {
-        SoundManager.ismutemusic = SoundManager.ismutesound = false;
         m.Dispose();
     }
 

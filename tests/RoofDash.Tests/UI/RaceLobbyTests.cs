@@ -6,7 +6,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.UI;
 
-[Collection(GameStateCollection.Name)]
 public sealed class RaceLobbyTests
 {
     /// <summary>The store's Play in race mode: the lobby page at once and its sequence on the controller.</summary>

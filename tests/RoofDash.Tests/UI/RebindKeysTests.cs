@@ -5,7 +5,6 @@ using RoofDash.UI;
 namespace RoofDash.Tests.UI;
 
 /// <summary>The settings page's controls list, played on the keyboard: a rebind changes one slot, a key in use elsewhere is asked about.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RebindKeysTests
 {
     static InputBinding K(InputKey k) => InputBinding.Of(k);

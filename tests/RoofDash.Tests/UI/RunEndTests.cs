@@ -13,7 +13,6 @@ namespace RoofDash.Tests.UI;
 /// The end of a run as a player meets it, with the frame's test ads: a real crash, the pages
 /// answered with the mouse and the keys, and what the ad pages over them let through.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RunEndTests
 {
     /// <summary>An endless run under way with a video loaded, the rider parked and nothing moving towards it.</summary>
@@ -115,42 +114,34 @@ public sealed class RunEndTests
         using var _ = s;
         using var __ = rig;
         bool music = SoundManager.ismutemusic, effects = SoundManager.ismutesound;
-        try
+        Crash(s);
+        s.Seconds(1.2f);
+        var noThanks = s.ButtonNamed(ButtonNames.NoThanksButton);
+        s.Click(s.Ui.continueBtn);
+        s.Seconds(1);
+        Assert.Equal(2, rig.Showing());
+        var x = s.Bike.Transform.Position.X;
+        switch (what)
         {
-            Crash(s);
-            s.Seconds(1.2f);
-            var noThanks = s.ButtonNamed(ButtonNames.NoThanksButton);
-            s.Click(s.Ui.continueBtn);
-            s.Seconds(1);
-            Assert.Equal(2, rig.Showing());
-            var x = s.Bike.Transform.Position.X;
-            switch (what)
-            {
-                case Under.Restart: s.TapKey(InputKey.R); break;
-                case Under.Pause: s.TapKey(InputKey.P); break;
-                case Under.Music: s.TapKey(InputKey.M); break;
-                case Under.Effects: s.TapKey(InputKey.N); break;
-                case Under.SteerAndJump: s.HoldKeys(30, InputKey.Right, InputKey.Space); break;
-                default: s.Click(noThanks); break;
-            }
-            s.Step(2);
-            Assert.Equal(2, rig.Showing());
-            Assert.Equal((music, effects), (SoundManager.ismutemusic, SoundManager.ismutesound));
-            Assert.True(s.PageShown(UIHandler.ContinuePage));
-            Assert.False(s.PageShown(UIHandler.PausePage));
-            Assert.Equal(0, RoofDash.Game.Report.Summaries);
+            case Under.Restart: s.TapKey(InputKey.R); break;
+            case Under.Pause: s.TapKey(InputKey.P); break;
+            case Under.Music: s.TapKey(InputKey.M); break;
+            case Under.Effects: s.TapKey(InputKey.N); break;
+            case Under.SteerAndJump: s.HoldKeys(30, InputKey.Right, InputKey.Space); break;
+            default: s.Click(noThanks); break;
+        }
+        s.Step(2);
+        Assert.Equal(2, rig.Showing());
+        Assert.Equal((music, effects), (SoundManager.ismutemusic, SoundManager.ismutesound));
+        Assert.True(s.PageShown(UIHandler.ContinuePage));
+        Assert.False(s.PageShown(UIHandler.PausePage));
+        Assert.Equal(0, RoofDash.Game.Report.Summaries);
 
-            // The video plays out and buys the continue; nothing pressed under it steers the ride after.
-            s.Seconds(SimulatedAdNetwork.VideoSeconds);
-            Assert.False(GameManager.isPause);
-            Assert.True(s.PageShown(UIHandler.HudPage));
-            Assert.Equal(x, s.Bike.Transform.Position.X);
-        }
-        finally
-        {
-            SoundManager.ismutemusic = music;
-            SoundManager.ismutesound = effects;
-        }
+        // The video plays out and buys the continue; nothing pressed under it steers the ride after.
+        s.Seconds(SimulatedAdNetwork.VideoSeconds);
+        Assert.False(GameManager.isPause);
+        Assert.True(s.PageShown(UIHandler.HudPage));
+        Assert.Equal(x, s.Bike.Transform.Position.X);
     }
 
     [Fact]

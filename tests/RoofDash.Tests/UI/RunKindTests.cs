@@ -7,7 +7,6 @@ using RoofDash.UI;
 namespace RoofDash.Tests.UI;
 
 /// <summary>The run the store's Play starts is the kind the player chose last, however the pages were walked.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RunKindTests
 {
     static void Click(MenuRig m, string button)

@@ -15,7 +15,6 @@ namespace RoofDash.Tests.UI;
 /// fuel cans and ramps, the crash a real one against a train front, and the end-of-run pages
 /// answered with the mouse.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RunMoneyTests
 {
     public enum Kind { Distance, Coins, Jumps, Fuel }

@@ -6,7 +6,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.UI;
 
-[Collection(GameStateCollection.Name)]
 public class SmallAnimatorsTests
 {
     [Fact]
@@ -47,27 +46,23 @@ public class SmallAnimatorsTests
     {
         var r = new PageRig(dt: 1f / 100f);
         GameManager.isPause = true;
-        try
-        {
-            var spin = new GameObject("Spinner").AddComponent<Rotator>();
-            spin.Axis = new Vector3(0, 0, 1);
-            spin.rotationSpeed = 2f;
-            var held = new GameObject("Held").AddComponent<Rotator>();
-            held.Axis = new Vector3(0, 0, 1);
-            held.rotationSpeed = 2f;
-            held.gameDepended = true;
-            var pickup = new GameObject("Coin").AddComponent<Rotator>();
-            r.Step(0.9f);
-            // 2 x 50 = 100 degrees a second about its own z, paused run or not.
-            Assert.Equal(90f, spin.Transform.LocalEulerAngles.Z, 1);
-            Assert.Equal(Quaternion.Identity, held.Transform.LocalRotation);
-            // A pickup keeps its own rule: it waits out the pause.
-            Assert.Equal(Quaternion.Identity, pickup.Transform.LocalRotation);
-            GameManager.isPause = false;
-            r.Step(0.5f);
-            Assert.Equal(90f, pickup.Transform.LocalEulerAngles.Y, 1);
-        }
-        finally { GameManager.isPause = false; }
+        var spin = new GameObject("Spinner").AddComponent<Rotator>();
+        spin.Axis = new Vector3(0, 0, 1);
+        spin.rotationSpeed = 2f;
+        var held = new GameObject("Held").AddComponent<Rotator>();
+        held.Axis = new Vector3(0, 0, 1);
+        held.rotationSpeed = 2f;
+        held.gameDepended = true;
+        var pickup = new GameObject("Coin").AddComponent<Rotator>();
+        r.Step(0.9f);
+        // 2 x 50 = 100 degrees a second about its own z, paused run or not.
+        Assert.Equal(90f, spin.Transform.LocalEulerAngles.Z, 1);
+        Assert.Equal(Quaternion.Identity, held.Transform.LocalRotation);
+        // A pickup keeps its own rule: it waits out the pause.
+        Assert.Equal(Quaternion.Identity, pickup.Transform.LocalRotation);
+        GameManager.isPause = false;
+        r.Step(0.5f);
+        Assert.Equal(90f, pickup.Transform.LocalEulerAngles.Y, 1);
     }
 
     [Fact]

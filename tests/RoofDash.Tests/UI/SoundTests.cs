@@ -10,7 +10,6 @@ using RoofDash.Tests.Platform.Storage;
 namespace RoofDash.Tests.UI;
 
 /// <summary>The scenes' sound managers: page music, the two mute switches, effects and their clip lists.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class SoundTests
 {
     static SoundManager Sm => SoundManager.obj!;

@@ -7,7 +7,6 @@ using RoofDash.Tests.Platform.Storage;
 namespace RoofDash.Tests.UI;
 
 /// <summary>The stats page: reached from the main menu by keys and by the mouse, and its figures fitting their boxes at the sizes the game opens.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class StatsPageTests
 {
     /// <summary>Figures as long as a player who has been at it for years gets them.</summary>

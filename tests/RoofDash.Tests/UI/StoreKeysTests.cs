@@ -7,7 +7,6 @@ using RoofDash.UI;
 namespace RoofDash.Tests.UI;
 
 /// <summary>The bike store on the keyboard: where the focus starts, left and right browsing, and a BUY the wallet cannot pay.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class StoreKeysTests
 {
     static string? Focus => UIEventSystem.FocusedSelectable?.GameObject.Name;

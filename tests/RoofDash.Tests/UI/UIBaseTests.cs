@@ -6,7 +6,6 @@ using static RoofDash.Tests.UI.PageRig;
 
 namespace RoofDash.Tests.UI;
 
-[Collection(GameStateCollection.Name)]
 public class UIBaseTests
 {
     [Fact]
@@ -344,7 +343,6 @@ public class UIBaseTests
     [Fact]
     public void The_page_switch_brings_back_a_page_still_leaving_and_keeps_a_page_shown_twice()
     {
-        UIHandler.StartPageIndex = 0;
         var r = new PageRig(dt: 1f / 100f);
         var top = r.Element("Top", r.Anim.topElements);
         var other = new GameObject("Other", r.Canvas.Transform);

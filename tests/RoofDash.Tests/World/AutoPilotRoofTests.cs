@@ -12,7 +12,6 @@ namespace RoofDash.Tests.World;
 /// ramp and comes down on the train's roof where the throw carries it over the front, goes round
 /// where it would not, and rides on unhurt either way.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class AutoPilotRoofTests
 {
     static bool OnTrainRoof(BikeControl bike)

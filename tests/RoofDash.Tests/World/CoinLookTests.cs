@@ -5,7 +5,6 @@ using RoofDash.Tests.Game;
 
 namespace RoofDash.Tests.World;
 
-[Collection(GameStateCollection.Name)]
 public sealed class CoinLookTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.World;
 
-[Collection(GameStateCollection.Name)]
 public class CopyRecyclerTests
 {
     static WorldRig Rig()
@@ -204,7 +203,6 @@ public class CopyRecyclerTests
     [InlineData(true)]
     public void Each_part_of_a_copy_laid_again_resets_itself_once_and_rests_that_frame(bool reserved)
     {
-        WorldRig.ResetStatics(GameMode.Loop);
         var loop = new EngineHost().Loop;
         var prefab = new Prefab("Spinner", () =>
         {

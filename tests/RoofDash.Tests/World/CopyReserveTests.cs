@@ -8,7 +8,6 @@ using Random = RoofDash.Platform.Random;
 
 namespace RoofDash.Tests.World;
 
-[Collection(GameStateCollection.Name)]
 public class CopyReserveTests
 {
     // What is in play: every laid copy's name, pose and particle count, in a fixed order.

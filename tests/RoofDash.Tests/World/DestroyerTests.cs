@@ -5,7 +5,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.World;
 
-[Collection(GameStateCollection.Name)]
 public class DestroyerTests
 {
     const float BikeZ = 1000f;

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace RoofDash.Tests.World;
 
-[Collection(GameStateCollection.Name)]
 public sealed class MaterialLookTests
 {
     static readonly Color Red = new(0.9f, 0.1f, 0.1f), Blue = new(0.1f, 0.1f, 0.9f);

@@ -6,7 +6,6 @@ using RoofDash.Tests.Game.Bike;
 
 namespace RoofDash.Tests.World;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ModelLookTests
 {
     static List<MeshRenderer> Renderers(GameObject root)

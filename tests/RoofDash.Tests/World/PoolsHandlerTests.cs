@@ -6,7 +6,6 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.World;
 
-[Collection(GameStateCollection.Name)]
 public class PoolsHandlerTests
 {
     static int built, builtAtStart;
@@ -19,7 +18,6 @@ public class PoolsHandlerTests
 
     static (GameLoop loop, PoolsHandler pools) Pool(params Prefab?[] slots)
     {
-        WorldRig.ResetStatics(GameMode.Loop);
         var loop = new EngineHost().Loop;
         PoolsHandler pools = null!;
         loop.Build(() =>

@@ -9,7 +9,6 @@ using RoofDash.Tests.Game.Bike;
 namespace RoofDash.Tests.World;
 
 /// <summary>The real bike against the world's real templates: ramps, barriers, train widths, boosters.</summary>
-[Collection(GameStateCollection.Name)]
 public class RiderInWorldTests
 {
     static WorldTemplates AddTemplates(BikeRig rig)
@@ -20,7 +19,6 @@ public class RiderInWorldTests
             t = new WorldTemplates(new WorldPalette());
             new GameObject("CopyRecycler").AddComponent<CopyRecycler>();
         });
-        WorldStats.Reset();
         return t;
     }
 

@@ -7,7 +7,6 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.World;
 
-[Collection(GameStateCollection.Name)]
 public class TrackCreatorTests
 {
     /// <summary>Moves the bike just past the start of the piece laid last and runs one frame.</summary>

@@ -5,7 +5,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.World;
 
-[Collection(GameStateCollection.Name)]
 public class TrainsCreatorTests
 {
     const float Dt = 0.25f; // exact in binary: delays add up without rounding

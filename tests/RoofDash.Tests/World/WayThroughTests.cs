@@ -7,7 +7,6 @@ namespace RoofDash.Tests.World;
 /// The way-through check, short: a few seeds through the first two minutes, the stretch after the
 /// eleventh placement where trains come a second apart. The long sweep is the bench's --sweep.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public class WayThroughTests
 {
     static readonly Lazy<RiderLimits> Rider = new(() => RiderLimits.Measure(GameMode.Loop));

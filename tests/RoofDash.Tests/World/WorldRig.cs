@@ -19,8 +19,6 @@ internal sealed class WorldRig
         Ride = new RideWorld(mode, seed, bikeSpeed);
     }
 
-    public static void ResetStatics(GameMode mode) => RideWorld.ResetStatics(mode);
-
     public GameLoop Loop => Ride.Loop;
     public WorldObjects World => Ride.World;
     public GameManager Manager => Ride.Manager;

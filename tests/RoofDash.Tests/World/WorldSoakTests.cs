@@ -3,7 +3,6 @@ using RoofDash.World;
 
 namespace RoofDash.Tests.World;
 
-[Collection(GameStateCollection.Name)]
 public class WorldSoakTests
 {
     [Fact]

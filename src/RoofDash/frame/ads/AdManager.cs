@@ -12,7 +12,7 @@ public sealed partial class AdManager : Component, IAdFrame
     /// <summary>File name of the common document in the remote folder.</summary>
     public const string CommonXmlFileName = "allcomman.xml";
 
-    public static AdManager? instance;
+    public static AdManager? instance { get => GameState.Current.AdManager; set => GameState.Current.AdManager = value; }
 
     /// <summary>Address of the common document; the start flow sets it from the remote-folder setting.</summary>
     public string AllCommonUrl = "";

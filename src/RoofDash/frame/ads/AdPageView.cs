@@ -36,7 +36,7 @@ public sealed class AdPageView : Component
     InputState input = null!;
 
     /// <summary>The page of the running frame, if one was made.</summary>
-    public static AdPageView? Current;
+    public static AdPageView? Current { get => GameState.Current.AdPageView; set => GameState.Current.AdPageView = value; }
 
     public Text Subtitle => subtitle;
     public Text Countdown => countdown;

@@ -19,7 +19,7 @@ public sealed class AllAdsHandler : AdNetworkAdapter
     public const float OrvexRecacheSeconds = 10f;
     public const string VideoNotReadyToast = "Video not ready to display";
 
-    public static AllAdsHandler? instance;
+    public static AllAdsHandler? instance { get => GameState.Current.AllAdsHandler; set => GameState.Current.AllAdsHandler = value; }
 
     /// <summary>The networks' SDKs (the start scene plugs them in).</summary>
     public IAdNetwork? Admob;

@@ -8,7 +8,7 @@ namespace RoofDash.Frame.Ads;
 /// </summary>
 public sealed class FacebookAdHandler : AdNetworkAdapter
 {
-    public static FacebookAdHandler? instance;
+    public static FacebookAdHandler? instance { get => GameState.Current.FacebookAdHandler; set => GameState.Current.FacebookAdHandler = value; }
 
     /// <summary>The network's SDK (the start scene plugs it in).</summary>
     public IAdNetwork? Network;

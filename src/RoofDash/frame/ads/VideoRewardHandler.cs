@@ -7,7 +7,7 @@ namespace RoofDash.Frame.Ads;
 /// <summary>The reward of a video shown without a callback, and the coin grants with their thanks.</summary>
 public sealed class VideoRewardHandler : Component
 {
-    public static VideoRewardHandler? instance;
+    public static VideoRewardHandler? instance { get => GameState.Current.VideoRewardHandler; set => GameState.Current.VideoRewardHandler = value; }
 
     protected override void Awake() => instance = this;
 

@@ -24,7 +24,7 @@ public sealed class EventLog
     public static string Session { get; } = Guid.NewGuid().ToString("N");
 
     /// <summary>The running game's report, when it has a data folder.</summary>
-    public static EventLog? Current { get; set; }
+    public static EventLog? Current { get => GameState.Current.EventLog; set => GameState.Current.EventLog = value; }
 
     readonly TimeProvider time;
     int written;

@@ -12,10 +12,10 @@ public sealed class Firebasesetup : Component
     public const string LevelNameParameter = "level_name";
     public const string ContentTypeParameter = "content_type";
 
-    public static Firebasesetup? Instance;
+    public static Firebasesetup? Instance { get => GameState.Current.Firebasesetup; set => GameState.Current.Firebasesetup = value; }
 
     /// <summary>The product name the user id used to be built from.</summary>
-    public static string Appname = "RoofDash";
+    public static string Appname { get => GameState.Current.Appname; set => GameState.Current.Appname = value; }
 
     /// <summary>The dependency check's answer; "unavailable" until it answers.</summary>
     public string dependencyStatus = "unavailable";

@@ -13,7 +13,7 @@ public sealed class FlurryHandler : Component
     public const string AgentVersion = "RoofDash events 1";
     public const string ReleaseVersion = "1.0";
 
-    public static FlurryHandler? Instance;
+    public static FlurryHandler? Instance { get => GameState.Current.FlurryHandler; set => GameState.Current.FlurryHandler = value; }
 
     /// <summary>Where the events go; null: <see cref="EventLog.Current"/>.</summary>
     public EventLog? Events;

@@ -9,7 +9,7 @@ public sealed class PhpEventHandler : Component
     /// <summary>The setting holding the event page's address prefix.</summary>
     public const string EventUrlKey = "EventURL";
 
-    public static PhpEventHandler? Instance;
+    public static PhpEventHandler? Instance { get => GameState.Current.PhpEventHandler; set => GameState.Current.PhpEventHandler = value; }
 
     /// <summary>The address prefix; empty: the setting, if any.</summary>
     public string EventURL = "";

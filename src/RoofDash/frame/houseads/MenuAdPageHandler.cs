@@ -17,7 +17,7 @@ public sealed class MenuAdPageHandler : Component
     public const float CloseDelaySeconds = 2.5f;
     public const float CloseGrowSeconds = 0.4f;
 
-    public static MenuAdPageHandler? instance;
+    public static MenuAdPageHandler? instance { get => GameState.Current.MenuAdPageHandler; set => GameState.Current.MenuAdPageHandler = value; }
 
     /// <summary>The page shown over the game; this component's own object stays active.</summary>
     public GameObject Page = null!;

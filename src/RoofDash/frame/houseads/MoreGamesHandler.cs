@@ -16,7 +16,7 @@ public sealed class MoreGamesHandler : Component
     public const string LastShownKey = "LastShownMGIndex";
     public const int MaxTiles = 10;
 
-    public static MoreGamesHandler? instance;
+    public static MoreGamesHandler? instance { get => GameState.Current.MoreGamesHandler; set => GameState.Current.MoreGamesHandler = value; }
 
     public GameObject Panel = null!;
     /// <summary>The panel's tiles; tile i shows more-games image i.</summary>

@@ -16,7 +16,7 @@ public sealed class ExitPopHandler : Component
 {
     public const float YesDelay = 0.4f, NoDelay = 0.5f, ButtonGrow = 0.5f;
 
-    public static ExitPopHandler? instance;
+    public static ExitPopHandler? instance { get => GameState.Current.ExitPopHandler; set => GameState.Current.ExitPopHandler = value; }
 
     /// <summary>The popup itself (this component's object stays active to hear the back action).</summary>
     public GameObject? ExitInNoNet;

@@ -8,8 +8,15 @@ namespace RoofDash.Frame.Popups;
 /// </summary>
 public abstract class FramePopup<T> : Component where T : FramePopup<T>
 {
+    // This kind's place among the open popups the host's game keeps (the bot looks every frame).
+    static readonly int Slot = GameState.NewPopupSlot();
+
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "each popup's own instance, reached through its type")]
-    public static T? instance;
+    public static T? instance
+    {
+        get => (T?)GameState.Current.Popup(Slot);
+        set => GameState.Current.SetPopup(Slot, value);
+    }
 
     protected override void Awake()
     {

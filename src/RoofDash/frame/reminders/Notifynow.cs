@@ -16,7 +16,7 @@ public sealed class Notifynow : Component
     public const string FileName = "reminders.json";
     public const string Title = "RoofDash";
 
-    public static Notifynow? Instance;
+    public static Notifynow? Instance { get => GameState.Current.Notifynow; set => GameState.Current.Notifynow = value; }
 
     public List<string> Allnotificaiontexts = new()
     {

@@ -1,7 +1,6 @@
 using RoofDash.Frame.Ads;
 using RoofDash.Scenes;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using RoofDash.Platform;
 
 namespace RoofDash.Frame.Social;
@@ -21,7 +20,7 @@ public sealed class FacebookHandler : Component
     /// <summary>The user id the stand-in logs in as.</summary>
     public const string LocalUserId = "local-player";
 
-    public static FacebookHandler? instance;
+    public static FacebookHandler? instance { get => GameState.Current.FacebookHandler; set => GameState.Current.FacebookHandler = value; }
 
     /// <summary>The read permissions asked for at log-in.</summary>
     public readonly List<string> perms = new() { "public_profile", "email" };
@@ -30,16 +29,14 @@ public sealed class FacebookHandler : Component
     public readonly List<string> SharesMade = new();
 
     // The SDK lives as long as the program (its host), not as long as this component.
-    sealed class Sdk
+    internal sealed class Sdk
     {
         public bool Initialized;
         public bool LoggedIn;
         public List<string> Granted = new();
     }
 
-    static readonly ConditionalWeakTable<EngineHost, Sdk> Sdks = new();
-
-    static Sdk State => Sdks.GetOrCreateValue(EngineHost.Current);
+    static Sdk State => GameState.Current.FacebookSdk ??= new();
 
     /// <summary>The stand-in SDK has started.</summary>
     public static bool IsInitialized => State.Initialized;

@@ -24,7 +24,7 @@ public sealed class PlayServicesHandler : Component
     /// <summary>Entries the leaderboard keeps.</summary>
     public const int LeaderboardSize = 10;
 
-    public static PlayServicesHandler? instance;
+    public static PlayServicesHandler? instance { get => GameState.Current.PlayServicesHandler; set => GameState.Current.PlayServicesHandler = value; }
 
     public bool mAuthenticating;
     /// <summary>Challenge numbers that unlock the achievements, in achievement order.</summary>

@@ -20,10 +20,14 @@ public sealed class RatePopHandler : FramePopup<RatePopHandler>
 
     /// <summary>Raised once the player has rated or thanked.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1003", Justification = "a plain notification with no arguments")]
-    public static event RateSuccessCheck? RateSuccessCallBack;
+    public static event RateSuccessCheck? RateSuccessCallBack
+    {
+        add => GameState.Current.RateSucceeded += value;
+        remove => GameState.Current.RateSucceeded -= value;
+    }
 
     /// <summary>How many listeners the notification has.</summary>
-    internal static int ListenerCount => RateSuccessCallBack?.GetInvocationList().Length ?? 0;
+    internal static int ListenerCount => GameState.Current.RateSucceeded?.GetInvocationList().Length ?? 0;
 
     public GameObject? PopUp;
     /// <summary>The filled stars, first to last.</summary>
@@ -58,7 +62,7 @@ public sealed class RatePopHandler : FramePopup<RatePopHandler>
     public void ThankYouClick()
     {
         SettingsStore.SetString(IsRatedKey, "true");
-        RateSuccessCallBack?.Invoke();
+        GameState.Current.RateSucceeded?.Invoke();
         Close();
     }
 
@@ -74,7 +78,7 @@ public sealed class RatePopHandler : FramePopup<RatePopHandler>
         {
             SettingsStore.SetString(IsRatedKey, "true");
             if (ads != null && ads.RateCoins > 0) ads.AddCoinsWithDelay(RateCoinsDelay, ads.RateCoins, AdManager.RewardDescType.Rating);
-            RateSuccessCallBack?.Invoke();
+            GameState.Current.RateSucceeded?.Invoke();
         }
         else Log.Warning("Rate: the store page did not open; not counted as rated");
         Close();

@@ -12,7 +12,7 @@ public sealed class SocialBtnsController : Component
     public const string BtnTypeKey = "ScocialBtnType";
     static readonly string[] UsedKeys = [AdManager.FacebookUsedKey, AdManager.YoutubeUsedKey, AdManager.TwitterUsedKey, AdManager.InstagramUsedKey];
 
-    public static SocialBtnsController? instance;
+    public static SocialBtnsController? instance { get => GameState.Current.SocialBtnsController; set => GameState.Current.SocialBtnsController = value; }
 
     public GameObject? FacebookBtn, YoutubeBtn, TwitterBtn, InstagramBtn;
     public Text? FBCoinsTxt, YoutubeCoinsTxt, TwitterCoinsTxt, InstagramCoinsTxt;

@@ -22,7 +22,7 @@ public sealed partial class XMLLoadHandler : Component
     /// <summary>Longest the loader waits for the download, on top of the downloader's own deadline.</summary>
     public const float FetchDeadlineSeconds = 15f;
 
-    public static XMLLoadHandler? Instance;
+    public static XMLLoadHandler? Instance { get => GameState.Current.XMLLoadHandler; set => GameState.Current.XMLLoadHandler = value; }
 
     /// <summary>The "GameData" root once parsed; null before, or when the text had no such root.</summary>
     public XElement? MainNode;

@@ -13,7 +13,7 @@ namespace RoofDash.Frame.WebView;
 /// </summary>
 public sealed class WebViewController : Component
 {
-    public static WebViewController? instance;
+    public static WebViewController? instance { get => GameState.Current.WebViewController; set => GameState.Current.WebViewController = value; }
 
     /// <summary>The more-games page, or the exit page, is showing.</summary>
     public bool showWebView;

@@ -7,7 +7,6 @@ using RoofDash.Platform;
 namespace RoofDash.Tests.Game.Bike;
 
 /// <summary>The boosted bike against the real train and coin templates, with the world's recycler.</summary>
-[Collection(GameStateCollection.Name)]
 public class BikeBoosterSmashTests
 {
     sealed class Scene
@@ -24,7 +23,6 @@ public class BikeBoosterSmashTests
             s.Templates = new WorldTemplates(new WorldPalette());
             s.Recycler = new GameObject("CopyRecycler").AddComponent<CopyRecycler>();
         });
-        WorldStats.Reset();
         return s;
     }
 

@@ -4,7 +4,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Game.Bike;
 
-[Collection(GameStateCollection.Name)]
 public class BikeCameraTrainTests
 {
     [Theory]

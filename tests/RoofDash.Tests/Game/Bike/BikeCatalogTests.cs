@@ -2,7 +2,6 @@ using RoofDash.Scenes;
 
 namespace RoofDash.Tests.Game.Bike;
 
-[Collection(GameStateCollection.Name)]
 public class BikeCatalogTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Game.Bike;
 
-[Collection(GameStateCollection.Name)]
 public class BikeContactTests
 {
     static Vector3 Ahead(BikeRig rig, float dz, float y = 0.8f) => new(rig.Bike.Transform.Position.X, y, rig.Bike.Transform.Position.Z + dz);

@@ -4,7 +4,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Game.Bike;
 
-[Collection(GameStateCollection.Name)]
 public class BikeMotionTests
 {
     const float LeftZoneX = 100, RightZoneX = 1180, ZoneY = 100;

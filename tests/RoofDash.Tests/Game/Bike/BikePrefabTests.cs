@@ -5,7 +5,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Game.Bike;
 
-[Collection(GameStateCollection.Name)]
 public class BikePrefabTests
 {
     [Theory]
@@ -65,8 +64,6 @@ public class BikePrefabTests
         finally
         {
             Log.LineWritten -= Listen;
-            BikeControl.Instance = null;
-            JumpSliderControl.Instance = null;
         }
     }
 

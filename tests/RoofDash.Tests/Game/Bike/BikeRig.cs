@@ -33,17 +33,7 @@ internal sealed class BikeRig : IDisposable
         Loop = new EngineHost().WithControls().Loop;
         SettingsStore.SetInt(GameEnums.helpShowed, 1);
         GameManager._mode = mode;
-        GameManager.isPause = false;
-        GameManager.trainsMovable = true;
-        GameManager.HelpActive = false;
-        GameManager.coinsCollected = 0;
-        BikeControl.Instance = null;
-        JumpSliderControl.Instance = null;
-        PlayerHelp.Instance = null;
         UpgradeHandler.selectedBike = selectedBike;
-        UIHandler.StartPageIndex = 0;
-        AdFrame.Current = null;
-        SoundManager.ResetSwitches();
 
         RoofDash.Platform.Random.InitState(3);
         listener = (_, line) => Lines.Add(line);
@@ -128,12 +118,5 @@ internal sealed class BikeRig : IDisposable
     public void Dispose()
     {
         Log.LineWritten -= listener;
-        GameManager._mode = GameMode.Loop;
-        GameManager.isPause = false;
-        GameManager.trainsMovable = true;
-        GameManager.HelpActive = false;
-        BikeControl.Instance = null;
-        JumpSliderControl.Instance = null;
-        UpgradeHandler.selectedBike = 0;
     }
 }

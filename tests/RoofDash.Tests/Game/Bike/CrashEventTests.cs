@@ -5,7 +5,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Game.Bike;
 
-[Collection(GameStateCollection.Name)]
 public sealed class CrashEventTests
 {
     static void CrashIntoABarrier(BikeRig rig)

@@ -5,7 +5,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Game.Bike;
 
-[Collection(GameStateCollection.Name)]
 public class KeySteeringTests
 {
     static readonly InputFrame Left = BikeRig.Idle with { SteerLeft = true };

@@ -4,7 +4,7 @@ using RoofDash.Tests.Platform.Storage;
 
 namespace RoofDash.Tests.Platform.Net;
 
-[Collection(GameStateCollection.Name)]
+[Collection(ProgramRunCollection.Name)]
 public sealed class OfflineOptionTests
 {
     [Theory]

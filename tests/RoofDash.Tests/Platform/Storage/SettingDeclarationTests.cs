@@ -7,7 +7,6 @@ namespace RoofDash.Tests.Platform.Storage;
 
 /// <summary>Keys declared with a type and a range read back only as what they may hold.</summary>
 // The wallet case reads the game's coin count.
-[Collection(GameStateCollection.Name)]
 public sealed class SettingDeclarationTests : IDisposable
 {
     // Declarations are program-wide, so these keys are used by no other test.
@@ -109,7 +108,6 @@ public sealed class SettingDeclarationTests : IDisposable
     {
         _dir.Write(SettingsStore.FileName, Encoding.UTF8.GetBytes($"{{\"totalCoins\": {json}}}"));
         SettingsStore previous = SettingsStore.Current;
-        int cached = StoreManager.totalCoins;
         try
         {
             SettingsStore.Current = SettingsStore.Open(_dir.Path);
@@ -120,7 +118,6 @@ public sealed class SettingDeclarationTests : IDisposable
         finally
         {
             SettingsStore.Current = previous;
-            StoreManager.totalCoins = cached;
         }
     }
 }

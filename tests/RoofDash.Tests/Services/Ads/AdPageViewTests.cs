@@ -3,7 +3,6 @@ using RoofDash.Platform;
 
 namespace RoofDash.Tests.Services.Ads;
 
-[Collection(GameStateCollection.Name)]
 public class AdPageViewTests
 {
     const float Dt = 1f / 60f;
