@@ -174,6 +174,8 @@ public sealed class GameState
     internal bool DailyGhostFromReplay;
     internal RunReport HostReport = new();
     internal DailyGhost? DailyGhost;
+    // The far silhouettes the renderer draws behind the world
+    internal Skyline? Skyline;
 
     // EventLog
     internal EventLog? EventLog;

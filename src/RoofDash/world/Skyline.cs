@@ -24,7 +24,7 @@ public sealed class Skyline : Component
     /// <summary>Seconds for the far band to sink and rise again when the theme changes.</summary>
     const float ChangeTime = 2.5f;
 
-    public static Skyline? Instance;
+    public static Skyline? Instance { get => GameState.Current.Skyline; set => GameState.Current.Skyline = value; }
 
     readonly SkylineShape[] shapes = new SkylineShape[PerSide * 2 + Across];
     readonly float[] along = new float[PerSide * 2];

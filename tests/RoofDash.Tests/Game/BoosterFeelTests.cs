@@ -5,7 +5,6 @@ using RoofDash.UI;
 namespace RoofDash.Tests.Game;
 
 /// <summary>A booster is felt: the view widens, streaks fly past and a trail follows the bike; reduced motion keeps the view still.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class BoosterFeelTests
 {
     [Theory]

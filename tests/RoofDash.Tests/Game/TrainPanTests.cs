@@ -6,7 +6,6 @@ using RoofDash.World;
 namespace RoofDash.Tests.Game;
 
 /// <summary>A train is heard from its side: its horn and its rumble lean to the ear it passes on.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class TrainPanTests
 {
     [Fact]

@@ -12,7 +12,6 @@ namespace RoofDash.Tests.World;
 /// so a piece laid again looks different, a seed rides through the same world every time, the
 /// decoration touches nothing, and the world's own rolls (sets, trains) are left as they were.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class SceneryTests
 {
     /// <summary>Where every prop of a dresser stands, how big, and whether it shows.</summary>
