@@ -8,9 +8,13 @@ internal static class EnumText<T> where T : notnull
     static Dictionary<T, string> Build()
     {
         var d = new Dictionary<T, string>();
+        // By name: the ahead-of-time build cannot make an array of an enum type it only knows at run time.
         if (typeof(T).IsEnum)
-            foreach (var v in Enum.GetValues(typeof(T)))
-                d[(T)v] = v.ToString() ?? "";
+            foreach (var name in Enum.GetNames(typeof(T)))
+            {
+                var v = (T)Enum.Parse(typeof(T), name);
+                d.TryAdd(v, v.ToString() ?? "");
+            }
         return d;
     }
 
