@@ -430,21 +430,40 @@ public sealed class GameManager : Component
     /// <summary>Text over the race while the player's bike waits to be put back.</summary>
     public const string PlayerResettingText = "PLAYER RESETTING";
     public const float RaceResetWait = 4f;
-    static readonly WaitForSeconds RaceResetPause = new(RaceResetWait);
+    // The racers waiting to be put back (each is put back by a timed call of its own, which the
+    // scheduler keeps in its pool: a timed sequence made per crash allocated mid-race).
+    BikeControl? playerRacerDown, opponentRacerDown;
 
     /// <summary>Puts a crashed racer back on the track after a short wait; the other rides on.</summary>
-    IEnumerator MultiPlayerReset(BikeControl _object)
+    void MultiPlayerReset(BikeControl _object)
     {
         string name = _object.GameObject.Name;
         Log.Error($"MultiPlayerReset{name}");
-        bool player = name.Contains(ObjectNames.PlayerBike, StringComparison.Ordinal);
-        if (player) resetTxt.Value = PlayerResettingText;
-        yield return RaceResetPause;
-        _object.ResetBike();
-        // Only the player's own reset takes the message down: the opponent's, ending in the middle
-        // of the player's wait, would otherwise cut it short.
-        if (player) resetTxt.Value = "";
+        if (name.Contains(ObjectNames.PlayerBike, StringComparison.Ordinal))
+        {
+            resetTxt.Value = PlayerResettingText;
+            playerRacerDown = _object;
+            Invoke(nameof(PutPlayerRacerBack), RaceResetWait);
+        }
+        else
+        {
+            opponentRacerDown = _object;
+            Invoke(nameof(PutOpponentRacerBack), RaceResetWait);
+        }
     }
+
+    /// <summary>The player's wait is over: back on the track, and the message goes.</summary>
+    public void PutPlayerRacerBack()
+    {
+        playerRacerDown?.ResetBike();
+        resetTxt.Value = "";
+    }
+
+    /// <summary>
+    /// The opponent's wait is over. Only the player's own reset takes the message down: the
+    /// opponent's, ending in the middle of the player's wait, would otherwise cut it short.
+    /// </summary>
+    public void PutOpponentRacerBack() => opponentRacerDown?.ResetBike();
 
     // --- operations called by the other parts of a run -------------------------------------------
 
@@ -455,7 +474,7 @@ public sealed class GameManager : Component
         if (_mode == GameMode.multiplay)
         {
             _bike.StopBike();
-            StartCoroutine(MultiPlayerReset(_bike));
+            MultiPlayerReset(_bike);
             return;
         }
         isPause = true;
