@@ -126,6 +126,9 @@ public abstract class Component
     /// The parameterless operation of this component named <paramref name="methodName"/>, bound to
     /// it (null when it has none); found and bound on the first ask, then kept.
     /// </summary>
+    /// <summary>Binds the operation <paramref name="methodName"/> now, so that a first <see cref="Invoke"/> of it in the middle of play allocates nothing.</summary>
+    public void PrepareCall(string methodName) => FindCall(methodName);
+
     internal Action? FindCall(string methodName)
     {
         boundCalls ??= new Dictionary<string, Action?>(StringComparer.Ordinal);

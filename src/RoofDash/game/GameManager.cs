@@ -180,6 +180,9 @@ public sealed class GameManager : Component
 
     protected override void Start()
     {
+        // A racer's crash schedules these; bound now, the first crash of a race allocates nothing.
+        PrepareCall(nameof(PutPlayerRacerBack));
+        PrepareCall(nameof(PutOpponentRacerBack));
         allRenderers.Clear();
         allMaterials.Clear();
         allSets.GetComponentsInChildren(allRenderers);
