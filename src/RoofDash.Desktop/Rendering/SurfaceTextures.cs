@@ -21,6 +21,8 @@ internal sealed class SurfaceTextures : IDisposable
     public const int Unit = WorldShader.ShadowUnit + 1;
     /// <summary>Room for the metres along a part in the surface's code: parts are shorter than this.</summary>
     public const float CodeStep = 64f;
+    /// <summary>The angle one pixel spans: a 60 degree view over 720 pixels (a larger window only picks a coarser level a little early).</summary>
+    const float PixelAngle = 0.0016f;
 
     Texture2D texture;
     bool tried;
@@ -71,6 +73,7 @@ internal sealed class SurfaceTextures : IDisposable
     public static string VertexDeclarations() => Fill("""
         out vec2 surfRaw;
         flat out vec2 surfTileAt;
+        flat out float surfDensity;
         const vec2 surfTile = vec2(1.0 / COLUMNS, 1.0 / ROWS);
         const vec2 surfSpan[COUNT] = vec2[](SPANS);
         void surfacePlace()
@@ -78,9 +81,11 @@ internal sealed class SurfaceTextures : IDisposable
             float code = -vertexTexCoord.y;
             surfTileAt = vec2(-1.0);
             surfRaw = vec2(0.0);
+            surfDensity = 0.0;
             if (code < 0.5) return;
             float s = floor(code / STEP + 0.001);
             vec2 span = surfSpan[int(s)];
+            surfDensity = TILE / span.x;
             if (s < 2.5)
             {
                 // A train: metres along the car, and across the face from 0 to 1.
@@ -105,11 +110,22 @@ internal sealed class SurfaceTextures : IDisposable
     public static string FragmentDeclarations() => Fill("""
         in vec2 surfRaw;
         flat in vec2 surfTileAt;
+        flat in float surfDensity;
         uniform sampler2D surfaces;
         const vec2 surfTile = vec2(1.0 / COLUMNS, 1.0 / ROWS);
+        // The mip level from how many texels a pixel covers there: distance, the pattern's texels
+        // a metre, and how steeply the face is seen. Worked out from what the pixel already knows,
+        // it spares the software rasteriser the screen derivatives of an explicit-gradient lookup.
+        float surfLod()
+        {
+            vec3 v = camPos - worldPos;
+            float d = max(length(v), 0.01);
+            float facing = max(abs(dot(v / d, normal)), 0.1);
+            return max(log2(d * PIXEL_ANGLE * surfDensity / facing), 0.0);
+        }
         vec3 surfaced(vec3 c, vec3 light)
         {
-            vec4 t = textureGrad(surfaces, surfTileAt + fract(surfRaw) * surfTile, dFdx(surfRaw) * surfTile, dFdy(surfRaw) * surfTile);
+            vec4 t = textureLod(surfaces, surfTileAt + fract(surfRaw) * surfTile, surfLod());
             vec3 tint = t.rgb * 2.0;
             // Glass (alpha 0): dark, with a little of the sky in it; lit from inside at night.
             vec3 glass = mix((vec3(0.05, 0.07, 0.1) * light + vec3(0.03, 0.045, 0.07)) * tint, vec3(1.0, 0.86, 0.58) * (0.8 + 0.2 * tint.r), night * 0.9);
@@ -132,7 +148,9 @@ internal sealed class SurfaceTextures : IDisposable
             .Replace("ROWS", SurfaceAtlas.Rows.ToString("0.0", CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("COUNT", SurfaceAtlas.Span.Length.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("SPANS", spans.ToString(), StringComparison.Ordinal)
-            .Replace("STEP", CodeStep.ToString("0.0", CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            .Replace("STEP", CodeStep.ToString("0.0", CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("TILE", SurfaceAtlas.Tile.ToString("0.0", CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("PIXEL_ANGLE", PixelAngle.ToString("0.0#####", CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
     /// <summary>
