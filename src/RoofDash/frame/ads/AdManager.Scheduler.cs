@@ -21,7 +21,7 @@ public sealed partial class AdManager
     DelayedInterstitials Delayed => delayed ??= new DelayedInterstitials(this, ShowAd);
 
     // Scene loads so far: a delayed popup remembers the count it was asked under.
-    int SceneLoadCount => Delayed.SceneLoads;
+    internal int SceneLoadCount => Delayed.SceneLoads;
 
     /// <summary>
     /// A new player's first minutes are ours to keep clear: no house ad in a player's first
