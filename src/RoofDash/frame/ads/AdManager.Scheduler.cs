@@ -13,7 +13,7 @@ public sealed partial class AdManager
     public bool IsMenuAdOpenedInMenu, IsMenuAdOpenedInLvlSelection, IsMenuAdOpenedInUpgrade, IsMenuAdOpenedInLC, IsMenuAdOpenedInLF;
 
     /// <summary>Interstitials shown since the start, and delayed shows dropped because their page had gone.</summary>
-    public int InterstitialsShown { get; private set; }
+    public int InterstitialsShown => Shows.Shown;
     public int DelayedShowsDropped => Delayed.Dropped;
 
     DelayedInterstitials? delayed;
@@ -170,35 +170,14 @@ public sealed partial class AdManager
 
     // --- interstitials ---------------------------------------------------------------------
 
-    /// <summary>Preloads an interstitial of the current network, now or once the least gap since the last one is half gone.</summary>
-    public void RequestAd()
-    {
-        Log.Info("-------AdManager RequestAd");
-        if (!isWifi_OR_Data_Availble) return;
-        CancelInvoke(nameof(RequestAdWithDelay));
-        float wait = Interstitials.PreloadWait;
-        if (wait > 0) Invoke(nameof(RequestAdWithDelay), wait);
-        else RequestAdWithDelay();
-    }
+    InterstitialShows? shows;
+    /// <summary>The interstitials' preloads and shows, and the videos' preloads.</summary>
+    InterstitialShows Shows => shows ??= new InterstitialShows(this);
 
-    public void RequestAdWithDelay()
-    {
-        Log.Info("--- Request AdWith Delay SessionCount=" + SessionCount + "::AdsStartFromSession=" + AdsStartFromSession);
-        SessionCount = SettingsStore.GetInt(SessionCountKey, 1);
-        if (SessionCount < AdsStartFromSession) return;
-        var handler = AllAdsHandler.instance;
-        if (handler == null) return;
-        handler.RequestNextAdInFail = 0;
-        try
-        {
-            if (RotationAdsList.Count == 0 || AdIndexAtRAdsList < 0 || AdIndexAtRAdsList >= RotationAdsList.Count) return;
-            AdNetworkCalls.RequestInterstitial(handler, RotationAdsList[AdIndexAtRAdsList]);
-        }
-        catch (Exception ex)
-        {
-            Log.Error("Request Ad With Delay exception=" + ex);
-        }
-    }
+    /// <summary>Preloads an interstitial of the current network, now or once the least gap since the last one is half gone.</summary>
+    public void RequestAd() => Shows.Request();
+
+    public void RequestAdWithDelay() => Shows.RequestNow();
 
     void ShowAdAfter(float delay, bool keptWhenLost = false) => Delayed.After(delay, keptWhenLost);
 
@@ -209,51 +188,10 @@ public sealed partial class AdManager
     void ShowOwedInterstitial() => Delayed.ShowOwed(LcAdDelay);
 
     /// <summary>Shows an interstitial of the current network if the timing rules allow, then moves the rotation on.</summary>
-    public void ShowAd()
-    {
-        Log.Info("------------ Show Ad ----------- AdIndexAtRAdsList=" + AdIndexAtRAdsList);
-        SessionCount = SettingsStore.GetInt(SessionCountKey, 1);
-        Log.Info("-- ShowAd SessionCount=" + SessionCount + ":::AdsStartFromSession=" + AdsStartFromSession);
-        if (SessionCount < AdsStartFromSession) return;
-        Log.Info(" ShowAd time=" + Interstitials.Now + "ReqTime To AdDisplay=" + Interstitials.NextDue + ":::Adindex=" + AdIndexAtRAdsList + ":::count=" + RotationAdsList.Count);
-        if (!Interstitials.MayShow || AdIndexAtRAdsList < 0 || RotationAdsList.Count == 0)
-        {
-            Log.Error("------- Wait for addelay or Ads Not Activated");
-            return;
-        }
-        var handler = AllAdsHandler.instance;
-        int shownBefore = handler?.InterstitialShows ?? 0;
-        try
-        {
-            int code = AdIndexAtRAdsList < RotationAdsList.Count ? RotationAdsList[AdIndexAtRAdsList] : 0;
-            AdNetworkCalls.ShowInterstitial(handler, code);
-        }
-        catch (Exception ex)
-        {
-            Log.Error("Show Ad exception=" + ex);
-        }
-        // Every attempt starts the gap, one with nothing ready too: a poor fill must not bring the
-        // next page's interstitial sooner than the configured gap.
-        Interstitials.Attempted();
-        if (handler != null && handler.InterstitialShows > shownBefore) InterstitialsShown++;
-        RotationAdCheckCount = 0;
-        setNextInterstitialAdIndex();
-    }
+    public void ShowAd() => Shows.Show();
 
     /// <summary>Preloads a rewarded video of every network in the video rotation.</summary>
-    public void RequestRewardVideo()
-    {
-        Log.Info("Reward ad request");
-        var handler = AllAdsHandler.instance;
-        try
-        {
-            AdNetworkCalls.RequestVideos(handler, RotationVideoAdsList);
-        }
-        catch (Exception ex)
-        {
-            Log.Error("Request Ad With Delay exception=" + ex);
-        }
-    }
+    public void RequestRewardVideo() => Shows.RequestVideos();
 
     void OnSceneLoadedForAds(Scene scene)
     {
