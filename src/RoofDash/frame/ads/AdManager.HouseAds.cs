@@ -47,7 +47,7 @@ public sealed partial class AdManager
     /// slot is on, the current image has arrived and the page has not shown it yet. The menu pages
     /// mark it shown only when the ad is once per run; <paramref name="everyTimeOnce"/> pages always.
     /// </summary>
-    void HouseAdOnPage(int slot, ref bool shownFlag, bool everyTimeOnce)
+    internal void HouseAdOnPage(int slot, ref bool shownFlag, bool everyTimeOnce)
     {
         if (MenuAdInPages[slot] != 1 || !HouseAdRotation.CurrentReady || shownFlag) return;
         if (SessionCount < HouseAdsStartFromSession || InFirstRun)

@@ -20,7 +20,7 @@ public sealed partial class AdManager
     /// <summary>Offers the share popup after a level; true when it will open.</summary>
     public bool CheckAndDisplayPopUp(int LvlNo) => Offers.OfferShare(LvlNo);
     public void DelayedSharePopUp() => Offers.ShareDue();
-    void OfferOwedSharePopUp() => Offers.OfferOwedShare();
+    internal void OfferOwedSharePopUp() => Offers.OfferOwedShare();
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "a frame operation the pages call on the instance")]
     public void ShowSharePopUp() => SharePopHandler.instance?.Open();

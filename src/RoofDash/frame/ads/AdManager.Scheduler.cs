@@ -1,12 +1,10 @@
-using RoofDash.Frame.Analytics;
-using RoofDash.Frame.Social;
 using System.Collections;
 using RoofDash.Platform;
 
 namespace RoofDash.Frame.Ads;
 
-// The page events: what each page's report sets off (interstitials, house ads, first-time events,
-// the games service) and the rotations that pick the network.
+// The page events, handed on to PageEvents; the interstitials' delays and the first-run rule,
+// and the forwarders of the interstitial and video shows.
 public sealed partial class AdManager
 {
     /// <summary>The house ad has been shown on that page in this run.</summary>
@@ -32,125 +30,17 @@ public sealed partial class AdManager
     public bool FirstRunFree { get => Delayed.FirstRunFree; set => Delayed.FirstRunFree = value; }
 
     /// <summary>The page events come from the player's first run (the ride or its end pages).</summary>
-    bool InFirstRun => Delayed.InFirstRun;
+    internal bool InFirstRun => Delayed.InFirstRun;
+
+    PageEvents? pageEvents;
+    /// <summary>What each page's report sets off.</summary>
+    PageEvents Pages => pageEvents ??= new PageEvents(this);
 
     /// <summary>A page was shown: ads, popups and the event report follow from it.</summary>
-    public void RunActions(PageType CurrentPage, int LvlNo, int score)
-    {
-        Log.Info("----- RunActions pageType=" + CurrentPage + " Currentlevelnumber" + LvlNo + "::CurrentPageName" + CurrentPageName);
-        switch (CurrentPage)
-        {
-            case PageType.Menu:
-                MenuShown();
-                break;
-            case PageType.LvlSelection:
-                Log.Info("LvlSelection currentMenuAdIndex=" + CurrentMenuAdIndex);
-                CurrentPageName = "LevelSelection";
-                RequestRewardVideo();
-                if (AdInPages[1] == 2)
-                {
-                    Log.Info("--- LS Ad");
-                    ShowAdAfter(LsAdDelay);
-                }
-                HouseAdOnPage(1, ref IsMenuAdOpenedInLvlSelection, everyTimeOnce: false);
-                FirstTimeEvent("LevelSelectionEvent", "LevelSelection");
-                break;
-            case PageType.Upgrade:
-                RequestRewardVideo();
-                if (AdInPages[2] == 3)
-                {
-                    Log.Info("--- upgrade Ad");
-                    ShowAdAfter(LsAdDelay);
-                }
-                HouseAdOnPage(2, ref IsMenuAdOpenedInUpgrade, everyTimeOnce: false);
-                FirstTimeEvent("UpgradeEvent", "Upgrade");
-                break;
-            case PageType.InGame:
-                RideShown(LvlNo);
-                break;
-            case PageType.LC:
-                CurrentPageName = "Complete";
-                CheckAndDisplayPopUp(LvlNo);
-                if (AdInPages[3] == 4)
-                {
-                    Log.Info("--- LC Ad");
-                    ShowAdAfter(LcAdDelay, keptWhenLost: true);
-                }
-                break;
-            case PageType.LF:
-                CurrentPageName = "Fail";
-                if (AdInPages[5] == 6)
-                {
-                    Log.Info("--- LF Ad");
-                    ShowAdAfter(LfAdDelay);
-                }
-                break;
-            case PageType.PreLF:
-                if (AdInPages[4] == 5)
-                {
-                    Log.Info("--- PLF Ad");
-                    ShowAdAfter(PreLfAdDelay);
-                }
-                break;
-            case PageType.LCPage:
-                CurrentPageName = "Complete";
-                UnlockAchievements(LvlNo);
-                if (score > 0) SubmitScore(score);
-                LevelEvent(LvlNo, "Complete");
-                HouseAdOnPage(3, ref IsMenuAdOpenedInLC, everyTimeOnce: true);
-                EndPageShown();
-                break;
-            case PageType.LFPage:
-                CurrentPageName = "Fail";
-                LevelEvent(LvlNo, "Fail");
-                HouseAdOnPage(4, ref IsMenuAdOpenedInLF, everyTimeOnce: true);
-                EndPageShown();
-                break;
-        }
-        FlurryHandler.Instance?.SetGameAnalyticsEvent(CurrentPage, LvlNo, score);
-        Firebasesetup.Instance?.SetGameAnalyticsEvent(CurrentPage, LvlNo);
-    }
+    public void RunActions(PageType CurrentPage, int LvlNo, int score) => Pages.Shown(CurrentPage, LvlNo, score);
 
-    // The main menu: the silent sign-in, its house ad, the store's and list's interstitials
-    // preloaded, the once-per-launch popup and the videos.
-    void MenuShown()
-    {
-        if (SessionCount >= PlayServicesStartFrom)
-        {
-            Log.Info("------------ Call PlayServices CheckAutoSignIn");
-            PlayServicesHandler.instance?.CheckAutoSignIn();
-        }
-        Log.Info("IsMenuAdOnlyOnce=" + IsMenuAdOnlyOnce + ":::CurrentMenuAdIndex=" + CurrentMenuAdIndex + ":::count=" + MenuAdTextures.Count);
-        HouseAdOnPage(0, ref IsMenuAdOpenedInMenu, everyTimeOnce: false);
-        if (AdInPages[1] == 2 || AdInPages[2] == 3) RequestAd();
-        Invoke(nameof(Opensessionbasedpopups), PopUpDelayTime);
-        RequestRewardVideo();
-        FirstTimeEvent("MenuEvent", "Menu");
-    }
-
-    // A ride's HUD: the end pages' interstitial and the videos are preloaded.
-    void RideShown(int LvlNo)
-    {
-        Delayed.RideStarted();
-        RequestRewardVideo();
-        if (AdInPages[3] == 4 || AdInPages[4] == 5 || AdInPages[5] == 6) RequestAd();
-        if (LvlNo > 9) FirstTimeEvent("StartEvent", "Start");
-        else FirstTimeEvent(LvlNo + "_Start", LvlNo + "_Start");
-    }
-
-    // The first-time event of a level's end: one per level up to the ninth, one for all after.
-    void LevelEvent(int LvlNo, string what)
-    {
-        if (LvlNo <= 9) FirstTimeEvent(LvlNo + "_" + what, LvlNo + "_" + what);
-        else FirstTimeEvent(what + "Event", what);
-    }
-
-    // A run's end page: the share offer and the interstitial that lost their page come now.
-    void EndPageShown()
-    {
-        OfferOwedSharePopUp();
-        ShowOwedInterstitial();
-    }
+    /// <summary>A ride's HUD: the first-run rule learns where the ride's scene loads stand.</summary>
+    internal void RideStarted() => Delayed.RideStarted();
 
     /// <summary>Records a first occurrence once per installation: key <paramref name="key"/> is kept as 1.</summary>
     public void FirstTimeEvent(string key, string name)
@@ -179,13 +69,13 @@ public sealed partial class AdManager
 
     public void RequestAdWithDelay() => Shows.RequestNow();
 
-    void ShowAdAfter(float delay, bool keptWhenLost = false) => Delayed.After(delay, keptWhenLost);
+    internal void ShowAdAfter(float delay, bool keptWhenLost = false) => Delayed.After(delay, keptWhenLost);
 
     /// <summary>An interstitial that lost its page to the next run and waits for that run's end.</summary>
     public bool InterstitialOwed => Delayed.Owed;
 
     /// <summary>A run's end page has opened: an interstitial that lost its page is shown now, after the usual delay.</summary>
-    void ShowOwedInterstitial() => Delayed.ShowOwed(LcAdDelay);
+    internal void ShowOwedInterstitial() => Delayed.ShowOwed(LcAdDelay);
 
     /// <summary>Shows an interstitial of the current network if the timing rules allow, then moves the rotation on.</summary>
     public void ShowAd() => Shows.Show();
