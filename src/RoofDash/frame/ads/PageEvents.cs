@@ -1,6 +1,8 @@
 using RoofDash.Frame.Analytics;
+using RoofDash.Frame.HouseAds;
 using RoofDash.Frame.Social;
 using RoofDash.Platform;
+using RoofDash.UI;
 
 namespace RoofDash.Frame.Ads;
 
@@ -63,13 +65,13 @@ public sealed class PageEvents
                 ads.UnlockAchievements(LvlNo);
                 if (score > 0) ads.SubmitScore(score);
                 LevelEvent(LvlNo, "Complete");
-                ads.HouseAdOnPage(3, ref ads.IsMenuAdOpenedInLC, everyTimeOnce: true);
+                HouseAdOnPage(3, ref ads.IsMenuAdOpenedInLC, everyTimeOnce: true);
                 EndPageShown();
                 break;
             case PageType.LFPage:
                 ads.CurrentPageName = "Fail";
                 LevelEvent(LvlNo, "Fail");
-                ads.HouseAdOnPage(4, ref ads.IsMenuAdOpenedInLF, everyTimeOnce: true);
+                HouseAdOnPage(4, ref ads.IsMenuAdOpenedInLF, everyTimeOnce: true);
                 EndPageShown();
                 break;
         }
@@ -87,7 +89,7 @@ public sealed class PageEvents
             Log.Info(adLine);
             ads.ShowAdAfter(ads.LsAdDelay);
         }
-        ads.HouseAdOnPage(slot, ref houseAdShown, everyTimeOnce: false);
+        HouseAdOnPage(slot, ref houseAdShown, everyTimeOnce: false);
         ads.FirstTimeEvent(eventName + "Event", eventName);
     }
 
@@ -101,7 +103,7 @@ public sealed class PageEvents
             PlayServicesHandler.instance?.CheckAutoSignIn();
         }
         Log.Info("IsMenuAdOnlyOnce=" + ads.IsMenuAdOnlyOnce + ":::CurrentMenuAdIndex=" + ads.CurrentMenuAdIndex + ":::count=" + ads.MenuAdTextures.Count);
-        ads.HouseAdOnPage(0, ref ads.IsMenuAdOpenedInMenu, everyTimeOnce: false);
+        HouseAdOnPage(0, ref ads.IsMenuAdOpenedInMenu, everyTimeOnce: false);
         if (ads.AdInPages[1] == 2 || ads.AdInPages[2] == 3) ads.RequestAd();
         ads.Invoke(nameof(AdManager.Opensessionbasedpopups), ads.PopUpDelayTime);
         ads.RequestRewardVideo();
@@ -130,5 +132,31 @@ public sealed class PageEvents
     {
         ads.OfferOwedSharePopUp();
         ads.ShowOwedInterstitial();
+    }
+
+    /// <summary>
+    /// The house ad of a page (slot <paramref name="slot"/> of <see cref="AdManager.MenuAdInPages"/>), when its
+    /// slot is on, the current image has arrived and the page has not shown it yet. The menu pages
+    /// mark it shown only when the ad is once per run; <paramref name="everyTimeOnce"/> pages always.
+    /// </summary>
+    void HouseAdOnPage(int slot, ref bool shownFlag, bool everyTimeOnce)
+    {
+        if (ads.MenuAdInPages[slot] != 1 || !ads.HouseAdRotation.CurrentReady || shownFlag) return;
+        if (ads.SessionCount < ads.HouseAdsStartFromSession || ads.InFirstRun)
+        {
+            Log.Info("House ad left out: a new player's first session or first run");
+            return;
+        }
+        // The page of each slot: main menu, challenge list, store; challenge complete, run summary.
+        int page = slot switch
+        {
+            0 => UIHandler.MenuMainPage,
+            1 => UIHandler.ChallengeListPage,
+            2 => UIHandler.StorePage,
+            3 => UIHandler.ChallengeCompletePage,
+            _ => UIHandler.RetryPage,
+        };
+        MenuAdPageHandler.instance?.Open(page);
+        if (everyTimeOnce || ads.IsMenuAdOnlyOnce == 1) shownFlag = true;
     }
 }
