@@ -18,7 +18,7 @@ public sealed partial class UIHandler
     public const int MaxContinues = 3;
     /// <summary>What the countdown starts from, and what it returns to when stopped.</summary>
     public const float ContinueSeconds = 4f;
-    const float CountUpDelay = 0.5f, CountUpSeconds = 2f;
+    internal const float CountUpDelay = 0.5f, CountUpSeconds = 2f;
     /// <summary>What a summary page's gift button puts in the wallet.</summary>
     public const int GiftCoins = 100;
     /// <summary>The summary's NEW BEST, shown when the run beat the best distance kept.</summary>
@@ -26,13 +26,14 @@ public sealed partial class UIHandler
 
     RewardVideoCallback? continueVideoCallback;
     UpgradeUnlockCallback? nextChallengeCallback;
-    Action<float>? countDistance, countCash;
     readonly List<TrainMovement> trains = new();
     // Once the summary is on its way the run is over: a late video reward no longer resumes it.
     bool summaryStarted;
     bool countdownHeldForVideo;
     // The run has crashed and not been continued; it is settled once, whatever ends it.
-    bool crashed, settled;
+    bool crashed;
+    RunSettlement? settlement;
+    RunSettlement Settlement => settlement ??= new RunSettlement(this);
     SummaryRewards? summaryRewards;
     SummaryRewards Rewards => summaryRewards ??= new SummaryRewards(this);
 
@@ -49,7 +50,7 @@ public sealed partial class UIHandler
     public void Fail()
     {
         // A second contact of the same crash, or one after the run was settled, changes nothing.
-        if (crashed || settled) return;
+        if (crashed || Settlement.Settled) return;
         crashed = true;
         HoldMenuKeysForEndPage();
         if (totalContinues < MaxContinues)
@@ -163,44 +164,9 @@ public sealed partial class UIHandler
     /// Settles the run: the coins picked up (and any bonus the caller added) are worth ten each and
     /// go to the wallet; the labels count up to the result; a new best distance is kept and posted.
     /// </summary>
-    public void ShowScores()
-    {
-        if (settled)
-        {
-            Log.Warning("The run is settled already; its coins are not banked again");
-            return;
-        }
-        settled = true;
-        HoldMenuKeysForEndPage();
-        var gm = GameManager.Instance;
-        int d = gm != null ? gm.distance : 0;
-        OnUpdateVal(d);
-        GameManager.coinsCollected *= 10;
-        int c = GameManager.coinsCollected;
+    public void ShowScores() => Settlement.Settle();
 
-        countDistance ??= v => OnUpdateVal((int)MathF.Round(v));
-        countCash ??= v => OnUpdateCash((int)MathF.Round(v));
-        Tweens.Number(0, d, CountUpSeconds, countDistance, this).SetDelay(CountUpDelay);
-        Tweens.Number(0, c, CountUpSeconds, countCash, this).SetDelay(CountUpDelay);
-
-        StoreManager.AddCoins(c, false);
-        OnUpdateCash(c);
-        textfields[5].Value = CashText(c);
-
-        bool newBest = d > SettingsStore.GetInt(GameEnums.bestDistance, 0);
-        newBestLabel?.SetActive(newBest);
-        if (newBest)
-        {
-            SettingsStore.SetInt(GameEnums.bestDistance, d);
-            Game.BestDistanceSaved(d);
-            if (AdFrame.Current != null) AdFrame.SubmitScore(SettingsStore.GetInt(GameEnums.bestDistance, 0));
-        }
-        if (DailyRide.InRun) SettleDaily(d);
-        Game.RunSettled();
-        OfferGift();
-    }
-
-    static string CashText(int c) => "Cash : " + c;
+    internal static string CashText(int c) => "Cash : " + c;
 
     public void OnUpdateVal(int val)
     {
@@ -217,7 +183,7 @@ public sealed partial class UIHandler
     }
 
     /// <summary>The gift button of the page that ends this kind of run, once per run.</summary>
-    void OfferGift() => Rewards.OfferGift();
+    internal void OfferGift() => Rewards.OfferGift();
 
     public void ShowGiftButton(int val) => SummaryRewards.ShowOnly(giftButtons, val);
 
@@ -287,7 +253,7 @@ public sealed partial class UIHandler
     /// <summary>The menu keys around the end of a run.</summary>
     EndPageKeys EndKeys => endPageKeys ??= new EndPageKeys(this);
 
-    void HoldMenuKeysForEndPage() => EndKeys.Hold();
+    internal void HoldMenuKeysForEndPage() => EndKeys.Hold();
 
     void ReleaseMenuKeys() => EndKeys.Release();
 
@@ -298,7 +264,7 @@ public sealed partial class UIHandler
     DailySummary? dailySummary;
     DailySummary Daily => dailySummary ??= new DailySummary(this);
 
-    void SettleDaily(int distance) => Daily.Settle(distance);
+    internal void SettleDaily(int distance) => Daily.Settle(distance);
 
     /// <summary>SAVE REPLAY: the attempt as a file in the data folder, named for its day and distance; a toast says where.</summary>
     public void SaveDailyReplay() => Daily.SaveReplay();
