@@ -18,7 +18,7 @@ public sealed partial class UIHandler
     public const int MaxContinues = 3;
     /// <summary>What the countdown starts from, and what it returns to when stopped.</summary>
     public const float ContinueSeconds = 4f;
-    const float CountUpDelay = 0.5f, CountUpSeconds = 2f;
+    internal const float CountUpDelay = 0.5f, CountUpSeconds = 2f;
     /// <summary>What a summary page's gift button puts in the wallet.</summary>
     public const int GiftCoins = 100;
     /// <summary>The summary's NEW BEST, shown when the run beat the best distance kept.</summary>
@@ -26,13 +26,14 @@ public sealed partial class UIHandler
 
     RewardVideoCallback? continueVideoCallback;
     UpgradeUnlockCallback? nextChallengeCallback;
-    Action<float>? countDistance, countCash;
     readonly List<TrainMovement> trains = new();
     // Once the summary is on its way the run is over: a late video reward no longer resumes it.
     bool summaryStarted;
     bool countdownHeldForVideo;
     // The run has crashed and not been continued; it is settled once, whatever ends it.
-    bool crashed, settled;
+    bool crashed;
+    RunSettlement? settlement;
+    RunSettlement Settlement => settlement ??= new RunSettlement(this);
     SummaryRewards? summaryRewards;
     SummaryRewards Rewards => summaryRewards ??= new SummaryRewards(this);
 
@@ -49,7 +50,7 @@ public sealed partial class UIHandler
     public void Fail()
     {
         // A second contact of the same crash, or one after the run was settled, changes nothing.
-        if (crashed || settled) return;
+        if (crashed || Settlement.Settled) return;
         crashed = true;
         HoldMenuKeysForEndPage();
         if (totalContinues < MaxContinues)
@@ -163,44 +164,9 @@ public sealed partial class UIHandler
     /// Settles the run: the coins picked up (and any bonus the caller added) are worth ten each and
     /// go to the wallet; the labels count up to the result; a new best distance is kept and posted.
     /// </summary>
-    public void ShowScores()
-    {
-        if (settled)
-        {
-            Log.Warning("The run is settled already; its coins are not banked again");
-            return;
-        }
-        settled = true;
-        HoldMenuKeysForEndPage();
-        var gm = GameManager.Instance;
-        int d = gm != null ? gm.distance : 0;
-        OnUpdateVal(d);
-        GameManager.coinsCollected *= 10;
-        int c = GameManager.coinsCollected;
+    public void ShowScores() => Settlement.Settle();
 
-        countDistance ??= v => OnUpdateVal((int)MathF.Round(v));
-        countCash ??= v => OnUpdateCash((int)MathF.Round(v));
-        Tweens.Number(0, d, CountUpSeconds, countDistance, this).SetDelay(CountUpDelay);
-        Tweens.Number(0, c, CountUpSeconds, countCash, this).SetDelay(CountUpDelay);
-
-        StoreManager.AddCoins(c, false);
-        OnUpdateCash(c);
-        textfields[5].Value = CashText(c);
-
-        bool newBest = d > SettingsStore.GetInt(GameEnums.bestDistance, 0);
-        newBestLabel?.SetActive(newBest);
-        if (newBest)
-        {
-            SettingsStore.SetInt(GameEnums.bestDistance, d);
-            Game.BestDistanceSaved(d);
-            if (AdFrame.Current != null) AdFrame.SubmitScore(SettingsStore.GetInt(GameEnums.bestDistance, 0));
-        }
-        if (DailyRide.InRun) SettleDaily(d);
-        Game.RunSettled();
-        OfferGift();
-    }
-
-    static string CashText(int c) => "Cash : " + c;
+    internal static string CashText(int c) => "Cash : " + c;
 
     public void OnUpdateVal(int val)
     {
@@ -217,7 +183,7 @@ public sealed partial class UIHandler
     }
 
     /// <summary>The gift button of the page that ends this kind of run, once per run.</summary>
-    void OfferGift() => Rewards.OfferGift();
+    internal void OfferGift() => Rewards.OfferGift();
 
     public void ShowGiftButton(int val) => SummaryRewards.ShowOnly(giftButtons, val);
 
@@ -287,7 +253,7 @@ public sealed partial class UIHandler
     /// <summary>The menu keys around the end of a run.</summary>
     EndPageKeys EndKeys => endPageKeys ??= new EndPageKeys(this);
 
-    void HoldMenuKeysForEndPage() => EndKeys.Hold();
+    internal void HoldMenuKeysForEndPage() => EndKeys.Hold();
 
     void ReleaseMenuKeys() => EndKeys.Release();
 
@@ -295,62 +261,11 @@ public sealed partial class UIHandler
 
     public Text? dailySummaryLine;
     public Button? saveReplayBtn;
-    bool replaySaved;
+    DailySummary? dailySummary;
+    DailySummary Daily => dailySummary ??= new DailySummary(this);
 
-    /// <summary>Counts the attempt, keeps a new best of the day (and its ghost), and fills the summary's daily line.</summary>
-    void SettleDaily(int distance)
-    {
-        var day = DailyRide.Day;
-        var ghost = DailyGhost.Instance;
-        if (DailyRide.Replaying)
-        {
-            if (dailySummaryLine != null) dailySummaryLine.Value = "A replay of the daily ride of " + DailyRide.DayText(day);
-            if (saveReplayBtn != null) saveReplayBtn.GameObject.SetActive(false);
-            return;
-        }
-        var bests = DailyBests.Load(Game.Options.DataDir);
-        int before = bests.BestOn(day);
-        bool better = bests.AddAttempt(day, distance);
-        if (better && ghost != null && ghost.ridden.Count > 0)
-        {
-            ghost.ridden.SaveAsBest(Game.Options.DataDir);
-            if (DailyRide.GhostsOn) DailyRide.Ghost = ghost.ridden;
-        }
-        if (dailySummaryLine != null)
-        {
-            string today = better ? "A new best today" + (before > 0 ? " (was " + IntText.Of(before) + " m)" : "") : "Today's best: " + IntText.Of(bests.BestOn(day)) + " m";
-            dailySummaryLine.Value = today + "  \u00B7  Best daily ride: " + IntText.Of(bests.BestEver) + " m";
-        }
-        replaySaved = false;
-        if (saveReplayBtn != null) saveReplayBtn.Interactable = ghost?.attempt != null;
-    }
+    internal void SettleDaily(int distance) => Daily.Settle(distance);
 
     /// <summary>SAVE REPLAY: the attempt as a file in the data folder, named for its day and distance; a toast says where.</summary>
-    public void SaveDailyReplay()
-    {
-        var attempt = DailyGhost.Instance?.attempt;
-        if (attempt == null || replaySaved) return;
-        int distance = GameManager.Instance?.distance ?? 0;
-        attempt.Flush();
-        string folder = Game.Options.DataDir;
-        // The name is made here from the day and the distance alone: nothing from outside goes into it.
-        string stem = "replay-" + DailyRide.DayText(DailyRide.Day) + "-" + IntText.Of(distance) + "m";
-        string name = stem + ".rec";
-        for (int n = 2; DataFile.Kind(Path.Combine(folder, name)) != DataFileState.Missing && n < 1000; n++)
-            name = stem + "-" + IntText.Of(n) + ".rec";
-        try
-        {
-            var bytes = File.ReadAllBytes(attempt.Path);
-            DurableFile.Replace(Path.Combine(folder, name), bytes);
-            replaySaved = true;
-            if (saveReplayBtn != null) saveReplayBtn.Interactable = false;
-            Log.Info($"Replay saved as {Path.Combine(folder, name)}");
-            AdFrame.ShowToast("Replay saved in the data folder: " + name);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Replay {name} could not be saved ({e.Message})");
-            AdFrame.ShowToast("The replay could not be saved");
-        }
-    }
+    public void SaveDailyReplay() => Daily.SaveReplay();
 }

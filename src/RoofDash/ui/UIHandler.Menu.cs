@@ -83,19 +83,7 @@ public sealed partial class UIHandler
     /// <summary>The daily page's RIDE caption: "RACE THIS GHOST" when a replay's ride waits to be raced.</summary>
     public Text? dailyRideCaption;
 
-    void ShowDailyLines()
-    {
-        var bests = DailyBests.Load(Game.Options.DataDir);
-        var day = DailyRide.Day;
-        int best = bests.BestOn(day), tries = bests.AttemptsOn(day);
-        if (dailyDate != null) dailyDate.Value = day.ToString("dddd d MMMM yyyy", System.Globalization.CultureInfo.InvariantCulture);
-        if (dailyBest != null) dailyBest.Value = tries == 0 ? "No ride yet today" : "Best today: " + IntText.Of(best) + " m";
-        if (dailyAttempts != null) dailyAttempts.Value = tries == 0 ? "No attempts yet" : tries == 1 ? "1 attempt" : IntText.Of(tries) + " attempts";
-        if (dailyRideCaption != null) dailyRideCaption.Value = DailyRide.GhostFromReplay ? "RACE THIS GHOST" : "RIDE";
-        if (dailyGhost != null)
-            dailyGhost.Value = DailyRide.GhostFromReplay ? "The replay's ride comes along as a ghost"
-                : !DailyRide.GhostsOn ? "Ghost off (settings)" : DailyRide.Ghost != null ? "Your best rides beside you as a ghost" : "Your best ride today will come back as a ghost";
-    }
+    void ShowDailyLines() => DailyPageLines.Show(this);
 
     /// <summary>The daily page's RIDE: today's world with the bike the player has chosen.</summary>
     public void StartDailyRide()

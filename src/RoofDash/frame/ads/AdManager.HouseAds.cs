@@ -1,6 +1,5 @@
 using RoofDash.Frame.HouseAds;
 using RoofDash.Platform;
-using RoofDash.UI;
 
 namespace RoofDash.Frame.Ads;
 
@@ -41,32 +40,6 @@ public sealed partial class AdManager
     public void ShowLCMoreGames() => MoreGamesHandler.instance?.Open();
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "a frame operation the pages call on the instance")]
     public void HideLCMoreGames() => MoreGamesHandler.instance?.Close();
-
-    /// <summary>
-    /// The house ad of a page (slot <paramref name="slot"/> of <see cref="MenuAdInPages"/>), when its
-    /// slot is on, the current image has arrived and the page has not shown it yet. The menu pages
-    /// mark it shown only when the ad is once per run; <paramref name="everyTimeOnce"/> pages always.
-    /// </summary>
-    void HouseAdOnPage(int slot, ref bool shownFlag, bool everyTimeOnce)
-    {
-        if (MenuAdInPages[slot] != 1 || !HouseAdRotation.CurrentReady || shownFlag) return;
-        if (SessionCount < HouseAdsStartFromSession || InFirstRun)
-        {
-            Log.Info("House ad left out: a new player's first session or first run");
-            return;
-        }
-        // The page of each slot: main menu, challenge list, store; challenge complete, run summary.
-        int page = slot switch
-        {
-            0 => UIHandler.MenuMainPage,
-            1 => UIHandler.ChallengeListPage,
-            2 => UIHandler.StorePage,
-            3 => UIHandler.ChallengeCompletePage,
-            _ => UIHandler.RetryPage,
-        };
-        MenuAdPageHandler.instance?.Open(page);
-        if (everyTimeOnce || IsMenuAdOnlyOnce == 1) shownFlag = true;
-    }
 
     /// <summary>
     /// Opens a target the house-ad document named: an absolute http or https address in the

@@ -22,52 +22,15 @@ public sealed partial class AdManager
     public int VideoRewardCoins { get => Videos.Coins; set => Videos.Coins = value; }
     public RewardType VideoRewardType { get => Videos.Type; set => Videos.Type = value; }
 
+    RewardedVideoShows? videoShows;
+    /// <summary>Shows the rewarded videos of the video rotation.</summary>
+    public RewardedVideoShows VideoShows => videoShows ??= new RewardedVideoShows(this);
+
     /// <summary>Shows a rewarded video and runs <paramref name="SuccessCallback"/> once when it ends.</summary>
-    public void ShowRewardVideoWithCallback(RewardVideoCallback SuccessCallback)
-    {
-        ArgumentNullException.ThrowIfNull(SuccessCallback);
-        Log.Info("------------ ShowRewardVideoWithCallback Ad ----------- AdIndexAtVideoRAdsList=" + AdIndexAtVideoRAdsList);
-        // A second tap while a video plays must not take the first one's place.
-        if (VideoOnScreen()) return;
-        RewardSuccessEvent = SuccessCallback;
-        ShowCurrentVideo();
-    }
+    public void ShowRewardVideoWithCallback(RewardVideoCallback SuccessCallback) => VideoShows.ShowWithCallback(SuccessCallback);
 
     /// <summary>Shows a rewarded video whose reward is the built-in one.</summary>
-    public void ShowRewardVideo(int coins, RewardType type)
-    {
-        Log.Info("------------ ShowRewardVideo Ad ----------- AdIndexAtVideoRAdsList=" + AdIndexAtVideoRAdsList);
-        if (VideoOnScreen()) return;
-        VideoRewardCoins = coins;
-        VideoRewardType = type;
-        ShowCurrentVideo();
-    }
-
-    static bool VideoOnScreen()
-    {
-        if (AllAdsHandler.instance is not { IsRewardVideoRequested: true }) return false;
-        Log.Info("-------- Rewarded video refused: one is already on screen");
-        return true;
-    }
-
-    // The network of the current video slot shows (with its fallbacks), then the rotation moves on.
-    void ShowCurrentVideo()
-    {
-        var handler = AllAdsHandler.instance;
-        if (handler == null || AdIndexAtVideoRAdsList < 0 || RotationVideoAdsList.Count == 0 || AdIndexAtVideoRAdsList >= RotationVideoAdsList.Count)
-        {
-            AdFrame.ShowToast(AllAdsHandler.VideoNotReadyToast);
-            VideoNotShown();
-            return;
-        }
-        if (!AdNetworkCalls.ShowVideo(handler, RotationVideoAdsList[AdIndexAtVideoRAdsList]))
-        {
-            AdFrame.ShowToast(AllAdsHandler.VideoNotReadyToast);
-            VideoNotShown();
-        }
-        RotationVideoAdCheckCount = 0;
-        setNextVideoAdIndex();
-    }
+    public void ShowRewardVideo(int coins, RewardType type) => VideoShows.Show(coins, type);
 
     /// <summary>No video could be shown: the waiting page hears "no reward" at once instead of waiting for ever.</summary>
     public void VideoNotShown() => Videos.NotShown();

@@ -1,19 +1,17 @@
-using RoofDash.Frame.Analytics;
-using RoofDash.Frame.Social;
 using System.Collections;
 using RoofDash.Platform;
 
 namespace RoofDash.Frame.Ads;
 
-// The page events: what each page's report sets off (interstitials, house ads, first-time events,
-// the games service) and the rotations that pick the network.
+// The page events, handed on to PageEvents; the interstitials' delays and the first-run rule,
+// and the forwarders of the interstitial and video shows.
 public sealed partial class AdManager
 {
     /// <summary>The house ad has been shown on that page in this run.</summary>
     public bool IsMenuAdOpenedInMenu, IsMenuAdOpenedInLvlSelection, IsMenuAdOpenedInUpgrade, IsMenuAdOpenedInLC, IsMenuAdOpenedInLF;
 
     /// <summary>Interstitials shown since the start, and delayed shows dropped because their page had gone.</summary>
-    public int InterstitialsShown { get; private set; }
+    public int InterstitialsShown => Shows.Shown;
     public int DelayedShowsDropped => Delayed.Dropped;
 
     DelayedInterstitials? delayed;
@@ -21,7 +19,7 @@ public sealed partial class AdManager
     DelayedInterstitials Delayed => delayed ??= new DelayedInterstitials(this, ShowAd);
 
     // Scene loads so far: a delayed popup remembers the count it was asked under.
-    int SceneLoadCount => Delayed.SceneLoads;
+    internal int SceneLoadCount => Delayed.SceneLoads;
 
     /// <summary>
     /// A new player's first minutes are ours to keep clear: no house ad in a player's first
@@ -32,125 +30,17 @@ public sealed partial class AdManager
     public bool FirstRunFree { get => Delayed.FirstRunFree; set => Delayed.FirstRunFree = value; }
 
     /// <summary>The page events come from the player's first run (the ride or its end pages).</summary>
-    bool InFirstRun => Delayed.InFirstRun;
+    internal bool InFirstRun => Delayed.InFirstRun;
+
+    PageEvents? pageEvents;
+    /// <summary>What each page's report sets off.</summary>
+    PageEvents Pages => pageEvents ??= new PageEvents(this);
 
     /// <summary>A page was shown: ads, popups and the event report follow from it.</summary>
-    public void RunActions(PageType CurrentPage, int LvlNo, int score)
-    {
-        Log.Info("----- RunActions pageType=" + CurrentPage + " Currentlevelnumber" + LvlNo + "::CurrentPageName" + CurrentPageName);
-        switch (CurrentPage)
-        {
-            case PageType.Menu:
-                MenuShown();
-                break;
-            case PageType.LvlSelection:
-                Log.Info("LvlSelection currentMenuAdIndex=" + CurrentMenuAdIndex);
-                CurrentPageName = "LevelSelection";
-                RequestRewardVideo();
-                if (AdInPages[1] == 2)
-                {
-                    Log.Info("--- LS Ad");
-                    ShowAdAfter(LsAdDelay);
-                }
-                HouseAdOnPage(1, ref IsMenuAdOpenedInLvlSelection, everyTimeOnce: false);
-                FirstTimeEvent("LevelSelectionEvent", "LevelSelection");
-                break;
-            case PageType.Upgrade:
-                RequestRewardVideo();
-                if (AdInPages[2] == 3)
-                {
-                    Log.Info("--- upgrade Ad");
-                    ShowAdAfter(LsAdDelay);
-                }
-                HouseAdOnPage(2, ref IsMenuAdOpenedInUpgrade, everyTimeOnce: false);
-                FirstTimeEvent("UpgradeEvent", "Upgrade");
-                break;
-            case PageType.InGame:
-                RideShown(LvlNo);
-                break;
-            case PageType.LC:
-                CurrentPageName = "Complete";
-                CheckAndDisplayPopUp(LvlNo);
-                if (AdInPages[3] == 4)
-                {
-                    Log.Info("--- LC Ad");
-                    ShowAdAfter(LcAdDelay, keptWhenLost: true);
-                }
-                break;
-            case PageType.LF:
-                CurrentPageName = "Fail";
-                if (AdInPages[5] == 6)
-                {
-                    Log.Info("--- LF Ad");
-                    ShowAdAfter(LfAdDelay);
-                }
-                break;
-            case PageType.PreLF:
-                if (AdInPages[4] == 5)
-                {
-                    Log.Info("--- PLF Ad");
-                    ShowAdAfter(PreLfAdDelay);
-                }
-                break;
-            case PageType.LCPage:
-                CurrentPageName = "Complete";
-                UnlockAchievements(LvlNo);
-                if (score > 0) SubmitScore(score);
-                LevelEvent(LvlNo, "Complete");
-                HouseAdOnPage(3, ref IsMenuAdOpenedInLC, everyTimeOnce: true);
-                EndPageShown();
-                break;
-            case PageType.LFPage:
-                CurrentPageName = "Fail";
-                LevelEvent(LvlNo, "Fail");
-                HouseAdOnPage(4, ref IsMenuAdOpenedInLF, everyTimeOnce: true);
-                EndPageShown();
-                break;
-        }
-        FlurryHandler.Instance?.SetGameAnalyticsEvent(CurrentPage, LvlNo, score);
-        Firebasesetup.Instance?.SetGameAnalyticsEvent(CurrentPage, LvlNo);
-    }
+    public void RunActions(PageType CurrentPage, int LvlNo, int score) => Pages.Shown(CurrentPage, LvlNo, score);
 
-    // The main menu: the silent sign-in, its house ad, the store's and list's interstitials
-    // preloaded, the once-per-launch popup and the videos.
-    void MenuShown()
-    {
-        if (SessionCount >= PlayServicesStartFrom)
-        {
-            Log.Info("------------ Call PlayServices CheckAutoSignIn");
-            PlayServicesHandler.instance?.CheckAutoSignIn();
-        }
-        Log.Info("IsMenuAdOnlyOnce=" + IsMenuAdOnlyOnce + ":::CurrentMenuAdIndex=" + CurrentMenuAdIndex + ":::count=" + MenuAdTextures.Count);
-        HouseAdOnPage(0, ref IsMenuAdOpenedInMenu, everyTimeOnce: false);
-        if (AdInPages[1] == 2 || AdInPages[2] == 3) RequestAd();
-        Invoke(nameof(Opensessionbasedpopups), PopUpDelayTime);
-        RequestRewardVideo();
-        FirstTimeEvent("MenuEvent", "Menu");
-    }
-
-    // A ride's HUD: the end pages' interstitial and the videos are preloaded.
-    void RideShown(int LvlNo)
-    {
-        Delayed.RideStarted();
-        RequestRewardVideo();
-        if (AdInPages[3] == 4 || AdInPages[4] == 5 || AdInPages[5] == 6) RequestAd();
-        if (LvlNo > 9) FirstTimeEvent("StartEvent", "Start");
-        else FirstTimeEvent(LvlNo + "_Start", LvlNo + "_Start");
-    }
-
-    // The first-time event of a level's end: one per level up to the ninth, one for all after.
-    void LevelEvent(int LvlNo, string what)
-    {
-        if (LvlNo <= 9) FirstTimeEvent(LvlNo + "_" + what, LvlNo + "_" + what);
-        else FirstTimeEvent(what + "Event", what);
-    }
-
-    // A run's end page: the share offer and the interstitial that lost their page come now.
-    void EndPageShown()
-    {
-        OfferOwedSharePopUp();
-        ShowOwedInterstitial();
-    }
+    /// <summary>A ride's HUD: the first-run rule learns where the ride's scene loads stand.</summary>
+    internal void RideStarted() => Delayed.RideStarted();
 
     /// <summary>Records a first occurrence once per installation: key <paramref name="key"/> is kept as 1.</summary>
     public void FirstTimeEvent(string key, string name)
@@ -170,90 +60,28 @@ public sealed partial class AdManager
 
     // --- interstitials ---------------------------------------------------------------------
 
+    InterstitialShows? shows;
+    /// <summary>The interstitials' preloads and shows, and the videos' preloads.</summary>
+    InterstitialShows Shows => shows ??= new InterstitialShows(this);
+
     /// <summary>Preloads an interstitial of the current network, now or once the least gap since the last one is half gone.</summary>
-    public void RequestAd()
-    {
-        Log.Info("-------AdManager RequestAd");
-        if (!isWifi_OR_Data_Availble) return;
-        CancelInvoke(nameof(RequestAdWithDelay));
-        float wait = Interstitials.PreloadWait;
-        if (wait > 0) Invoke(nameof(RequestAdWithDelay), wait);
-        else RequestAdWithDelay();
-    }
+    public void RequestAd() => Shows.Request();
 
-    public void RequestAdWithDelay()
-    {
-        Log.Info("--- Request AdWith Delay SessionCount=" + SessionCount + "::AdsStartFromSession=" + AdsStartFromSession);
-        SessionCount = SettingsStore.GetInt(SessionCountKey, 1);
-        if (SessionCount < AdsStartFromSession) return;
-        var handler = AllAdsHandler.instance;
-        if (handler == null) return;
-        handler.RequestNextAdInFail = 0;
-        try
-        {
-            if (RotationAdsList.Count == 0 || AdIndexAtRAdsList < 0 || AdIndexAtRAdsList >= RotationAdsList.Count) return;
-            AdNetworkCalls.RequestInterstitial(handler, RotationAdsList[AdIndexAtRAdsList]);
-        }
-        catch (Exception ex)
-        {
-            Log.Error("Request Ad With Delay exception=" + ex);
-        }
-    }
+    public void RequestAdWithDelay() => Shows.RequestNow();
 
-    void ShowAdAfter(float delay, bool keptWhenLost = false) => Delayed.After(delay, keptWhenLost);
+    internal void ShowAdAfter(float delay, bool keptWhenLost = false) => Delayed.After(delay, keptWhenLost);
 
     /// <summary>An interstitial that lost its page to the next run and waits for that run's end.</summary>
     public bool InterstitialOwed => Delayed.Owed;
 
     /// <summary>A run's end page has opened: an interstitial that lost its page is shown now, after the usual delay.</summary>
-    void ShowOwedInterstitial() => Delayed.ShowOwed(LcAdDelay);
+    internal void ShowOwedInterstitial() => Delayed.ShowOwed(LcAdDelay);
 
     /// <summary>Shows an interstitial of the current network if the timing rules allow, then moves the rotation on.</summary>
-    public void ShowAd()
-    {
-        Log.Info("------------ Show Ad ----------- AdIndexAtRAdsList=" + AdIndexAtRAdsList);
-        SessionCount = SettingsStore.GetInt(SessionCountKey, 1);
-        Log.Info("-- ShowAd SessionCount=" + SessionCount + ":::AdsStartFromSession=" + AdsStartFromSession);
-        if (SessionCount < AdsStartFromSession) return;
-        Log.Info(" ShowAd time=" + Interstitials.Now + "ReqTime To AdDisplay=" + Interstitials.NextDue + ":::Adindex=" + AdIndexAtRAdsList + ":::count=" + RotationAdsList.Count);
-        if (!Interstitials.MayShow || AdIndexAtRAdsList < 0 || RotationAdsList.Count == 0)
-        {
-            Log.Error("------- Wait for addelay or Ads Not Activated");
-            return;
-        }
-        var handler = AllAdsHandler.instance;
-        int shownBefore = handler?.InterstitialShows ?? 0;
-        try
-        {
-            int code = AdIndexAtRAdsList < RotationAdsList.Count ? RotationAdsList[AdIndexAtRAdsList] : 0;
-            AdNetworkCalls.ShowInterstitial(handler, code);
-        }
-        catch (Exception ex)
-        {
-            Log.Error("Show Ad exception=" + ex);
-        }
-        // Every attempt starts the gap, one with nothing ready too: a poor fill must not bring the
-        // next page's interstitial sooner than the configured gap.
-        Interstitials.Attempted();
-        if (handler != null && handler.InterstitialShows > shownBefore) InterstitialsShown++;
-        RotationAdCheckCount = 0;
-        setNextInterstitialAdIndex();
-    }
+    public void ShowAd() => Shows.Show();
 
     /// <summary>Preloads a rewarded video of every network in the video rotation.</summary>
-    public void RequestRewardVideo()
-    {
-        Log.Info("Reward ad request");
-        var handler = AllAdsHandler.instance;
-        try
-        {
-            AdNetworkCalls.RequestVideos(handler, RotationVideoAdsList);
-        }
-        catch (Exception ex)
-        {
-            Log.Error("Request Ad With Delay exception=" + ex);
-        }
-    }
+    public void RequestRewardVideo() => Shows.RequestVideos();
 
     void OnSceneLoadedForAds(Scene scene)
     {

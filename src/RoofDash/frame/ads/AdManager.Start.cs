@@ -1,5 +1,4 @@
 using RoofDash.Frame.HouseAds;
-using RoofDash.Frame.Start;
 using RoofDash.Scenes;
 using System.Collections;
 using RoofDash.Platform;
@@ -120,65 +119,15 @@ public sealed partial class AdManager
         Log.Info("Adinpages00=" + AdInPages[0] + ":::IsMenuAdOpened=" + IsMenuadloaded);
     }
 
-    /// <summary>The welcome page until it is accepted, then the menu scene after the house-ad wait.</summary>
-    public void LoadFirstScene()
-    {
-        Log.Info("------- LoadFirstScene");
-        Loading?.SetActive(false);
-        if (!SettingsStore.HasKey(WelcomeGiftKey))
-        {
-            Log.Info("------Give welcome gift");
-            if (WelcomePageHandler.instance is { } welcome) welcome.Open();
-            else Log.Error("No welcome page in the start scene; the menu stays closed");
-            return;
-        }
-        if (IsMenuLoaded) return;
-        Log.Info("------OpenMenuScene");
-        Loading?.SetActive(true);
-        var loader = XMLLoadHandler.Instance;
-        float wait;
-        if (loader == null || !loader.IsXmlDataLoaded)
-        {
-            Log.Info("--- OpenMenuScene from xmldata not loaded");
-            wait = HasMenuAdImage ? 0f : MenuWaitSeconds;
-            if (!HasMenuAdImage) Log.Info("Call OpenMenuScene from xmldata not loaded after 8sec");
-            OpenMenuScene(wait, false);
-            return;
-        }
-        Log.Info("--- OpenMenuScene from xmldataloaded MenuAdInPages[0]=" + MenuAdInPages[0]);
-        if (MenuAdInPages[0] != 0)
-        {
-            Log.Info("-- OpenMenuscen xmldata loaded and menu ads on menuad=" + HasMenuAdImage);
-            wait = HasMenuAdImage ? 0f : MenuWaitSeconds;
-            if (!HasMenuAdImage) Log.Info("Call OpenMenuScene from xmldata loaded after 8sec");
-        }
-        else
-        {
-            Log.Info("Admanager call menuscene medu ad disabled case");
-            wait = 0f;
-        }
-        OpenMenuScene(wait, false);
-    }
+    MenuSceneStart? menuStart;
+    /// <summary>The way from the start scene to the menu.</summary>
+    public MenuSceneStart MenuStart => menuStart ??= new MenuSceneStart(this);
 
-    /// <summary>
-    /// The timed sequence behind <see cref="OpenMenuScene"/>: several may wait at once, and the
-    /// first to finish its wait opens the menu; the rest end there.
-    /// </summary>
-    public IEnumerator OpenMenuSceneAfter(float waitTime, bool IsFromXml)
-    {
-        Log.Info("--------- Open Menu Scene");
-        if (waitTime > 0) yield return new WaitForSeconds(waitTime);
-        Log.Info("--------- Open Menu Scene 22 is menu loaded=" + IsMenuadloaded);
-        if (IsMenuLoaded)
-        {
-            Log.Info("--------- Open Menu Scene menu loaded break");
-            yield break;
-        }
-        Log.Info("-------- CallToOpenMenuScene IsFromXml=" + IsFromXml);
-        GameLoop.Current.Scenes.LoadScene(SceneNames.MenuBuildIndex);
-        IsMenuLoaded = true;
-        Game.MenuOpened();
-    }
+    /// <summary>The welcome page until it is accepted, then the menu scene after the house-ad wait.</summary>
+    public void LoadFirstScene() => MenuStart.LoadFirstScene();
+
+    /// <summary>The timed sequence behind <see cref="OpenMenuScene"/>; the first of several to finish its wait opens the menu.</summary>
+    public IEnumerator OpenMenuSceneAfter(float waitTime, bool IsFromXml) => MenuStart.OpenMenuSceneAfter(waitTime, IsFromXml);
 
     public void Privacypolicybuttonfunction()
     {
