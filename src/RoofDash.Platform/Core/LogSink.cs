@@ -21,6 +21,7 @@ public sealed class LogSink : IDisposable
 
     // Enough of a repeated line to name it in its summary.
     private const int SummaryTextLength = 200;
+    private const int HistoryLineRoom = 32 + 16 + 64 + SummaryTextLength;
 
     private readonly Lock _gate = new();
     private readonly TimeProvider _time;
@@ -42,8 +43,10 @@ public sealed class LogSink : IDisposable
     public LogSink(TimeProvider? time = null)
     {
         _time = time ?? TimeProvider.System;
+        // Room for the longest count of a repeated line (stamp, level, the count's words and the
+        // line's first 200 characters), so writing one mid-ride grows nothing.
         for (int i = 0; i < HistorySize; i++)
-            _history[i] = new char[128];
+            _history[i] = new char[HistoryLineRoom];
         // Each slot names its line in a summary: its room is made now, not as a new line first comes mid-ride.
         for (int i = 0; i < RepeatSlots; i++)
             _repeats[i].Text = new char[SummaryTextLength];

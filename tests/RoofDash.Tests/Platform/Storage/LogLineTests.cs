@@ -70,6 +70,26 @@ public sealed class LogLineTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void A_repeated_lines_summary_as_long_as_a_summary_gets_allocates_nothing()
+    {
+        // The count of a line repeated mid-ride ("(repeated 3 times in the last 1 s: ...)") is
+        // written by itself, and is longer than most lines: its room in the history is made with the sink.
+        var clock = new ManualClock(new DateTimeOffset(2027, 1, 3, 7, 0, 0, TimeSpan.Zero));
+        using var sink = new InstalledSink(new LogSink(clock));
+        string line = new('x', 190);
+        Log.Info("warm");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 3; round++)
+        {
+            Log.Info(line);
+            Log.Info(line);
+            clock.Advance(2);
+            Log.Info("another line, after which the count of the first is written");
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     static void Write(Vector3 v, Mode mode, int i)
     {
         Log.Info($"Velocity after {v}");
