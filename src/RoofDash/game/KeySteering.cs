@@ -31,9 +31,7 @@ public sealed class KeySteering
     bool heldZone;
     float lastAsked = float.NegativeInfinity;
 
-    /// <summary>The lane the keys are taking the bike to (meaningful while <see cref="Busy"/>).</summary>
-    public int TargetLane => targetLane;
-    /// <summary>The centre of <see cref="TargetLane"/>.</summary>
+    /// <summary>The centre of the lane the keys are taking the bike to (meaningful while <see cref="Busy"/>).</summary>
     public float Target => Lanes.CentreOf(targetLane);
     /// <summary>A lane change by key is under way (steering or settling onto the centre).</summary>
     public bool Busy => phase != Phase.Idle;

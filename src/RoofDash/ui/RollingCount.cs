@@ -18,8 +18,6 @@ public sealed class RollingCount : Component
     int from, target = -1, shown = -1;
     float elapsed;
 
-    /// <summary>The number on the label now (-1 before the first, or after a text that is not a number).</summary>
-    public int Shown => shown;
     /// <summary>The last value given (-1 before the first, or after a text that is not a number).</summary>
     public int Target => target;
 
@@ -31,13 +29,12 @@ public sealed class RollingCount : Component
     /// <summary>The value to count to, as the text of a whole number.</summary>
     public void Report(string text)
     {
-        if (!int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int value)
-            || shown < 0 || value < shown || label.Value.Length == 0)
+        bool number = int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int value);
+        if (!number || shown < 0 || value < shown || label.Value.Length == 0)
         {
             // Not a count we can roll, or a fresh start: show it as it is.
             label.Value = text;
-            shown = int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out value) ? value : -1;
-            from = target = shown;
+            from = target = shown = number ? value : -1;
             elapsed = RollSeconds;
             return;
         }
